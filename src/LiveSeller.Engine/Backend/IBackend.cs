@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace LiveSeller.Engine.Backend;
+
+/// <summary>An sRGB colour with straight alpha.</summary>
+public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
+{
+    public static readonly Color32 White = new(255, 255, 255);
+    public static readonly Color32 Black = new(0, 0, 0);
+    public static readonly Color32 Transparent = new(0, 0, 0, 0);
+
+    /// <summary>Parses "RRGGBB" or "RRGGBBAA", with or without a leading '#'.</summary>
+    public static Color32 Hex(string hex)
+    {
+        var s = hex.AsSpan().TrimStart('#');
+        if (s.Length != 6 && s.Length != 8) throw new FormatException($"colour '{hex}' is not RRGGBB or RRGGBBAA");
+        byte P(int i) => byte.Parse(s.Slice(i, 2), System.Globalization.NumberStyles.HexNumber);
+        return new Color32(P(0), P(2), P(4), s.Length == 8 ? P(6) : (byte)255);
+    }
+
+    public Color32 WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(A * alpha), 0, 255) };
+}
+
+/// <summary>An axis-aligned rectangle in screen pixels: x right, y down, (X, Y) the top-left corner.</summary>
+public readonly record struct RectF(float X, float Y, float W, float H)
+{
+    public float Right => X + W;
+    public float Bottom => Y + H;
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + W && p.Y >= Y && p.Y < Y + H;
+    public RectF Intersect(RectF o)
+    {
+        float x = MathF.Max(X, o.X), y = MathF.Max(Y, o.Y);
+        float r = MathF.Min(Right, o.Right), b = MathF.Min(Bottom, o.Bottom);
+        return new RectF(x, y, MathF.Max(0, r - x), MathF.Max(0, b - y));
+    }
+}
+
+/// <summary>A picture the renderer owns (a PNG file or pixels made in code).</summary>
+public interface ITexture
+{
+    int Width { get; }
+    int Height { get; }
+}
+
+/// <summary>
+/// Drawing in screen pixels (y down). The engine converts its interface units to pixels before calling.
+/// Every call happens between <see cref="BeginFrame"/> and <see cref="EndFrame"/> on the frame thread.
+/// Text calls take a span so a frame can draw without allocating.
+/// </summary>
+public interface IRenderer
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    void BeginFrame(Color32 clear);
+    void EndFrame();
+
+    void FillRect(RectF r, Color32 color);
+    /// <summary>Vertical gradient, top colour to bottom colour.</summary>
+    void FillRectGradient(RectF r, Color32 top, Color32 bottom);
+    void FillRoundedRect(RectF r, float radius, Color32 color);
+    void StrokeRoundedRect(RectF r, float radius, float thickness, Color32 color);
+    void FillCircle(Vector2 center, float radius, Color32 color);
+    /// <summary>A pie slice; angles in degrees, 0 = up (12 o'clock), growing clockwise.</summary>
+    void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color32 color);
+    /// <summary>Any winding order.</summary>
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color32 color);
+    void DrawLine(Vector2 a, Vector2 b, float thickness, Color32 color);
+    /// <summary>Draws part of a texture into dst, rotated by rotationDeg (clockwise) about dst's centre.</summary>
+    void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint);
+
+    /// <summary>Draws one line of text with its top-left corner at pos.</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color);
+    /// <summary>Width in pixels of one line of text at the given size (no wrapping).</summary>
+    float MeasureText(ReadOnlySpan<char> text, float size, bool bold);
+    /// <summary>Distance between baselines of consecutive lines at the given size.</summary>
+    float LineHeight(float size);
+
+    /// <summary>Clipping nests: each push intersects with the current region.</summary>
+    void PushClip(RectF r);
+    void PopClip();
+
+    ITexture LoadTexture(string path);
+    ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+}
+
+/// <summary>Mono PCM samples in [-1, 1], made in code.</summary>
+public sealed record AudioClipData(string Name, float[] Samples, int SampleRate)
+{
+    public double LengthSeconds => Samples.Length / (double)SampleRate;
+}
+
+/// <summary>A playable voice of one clip.</summary>
+public interface IVoice
+{
+    AudioClipData Clip { get; }
+    bool Loop { get; set; }
+    float Volume { get; set; }
+    bool IsPlaying { get; }
+    void Play();
+    void Stop();
+}
+
+public interface IAudio
+{
+    /// <summary>False when the machine has no audio device; voices then play silently (but still report their length).</summary>
+    bool HasDevice { get; }
+    IVoice CreateVoice(AudioClipData clip);
+    /// <summary>Called once per frame (streams music, advances silent voices).</summary>
+    void Update(double dt);
+}
+
+/// <summary>Pointer state of this frame, in screen pixels.</summary>
+public interface IInput
+{
+    Vector2 PointerPosition { get; }
+    bool PointerDown { get; }
+    /// <summary>Wheel movement since the last frame; positive = away from the user (scroll up).</summary>
+    float WheelDelta { get; }
+    /// <summary>Called once at the start of each frame to take the device's state.</summary>
+    void Poll();
+}
+
+/// <summary>Everything the engine needs from the machine it runs on.</summary>
+public interface IBackend : IDisposable
+{
+    IRenderer Renderer { get; }
+    IAudio Audio { get; }
+    IInput Input { get; }
+    /// <summary>The user asked to close the window (never set by Esc).</summary>
+    bool CloseRequested { get; }
+    /// <summary>The screen size changed since the last frame (re-run screen fitting).</summary>
+    bool ConsumeResized();
+    /// <summary>Saves the last frame drawn as a PNG file.</summary>
+    void SaveScreenshot(string path);
+}
