@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace LiveSeller.Game.Data;
+
+/// <summary>
+/// The cash rule over <c>Perdata</c> slot 1, the pair "H|L" worth H × 100000000 + L.
+/// Every change of cash goes through here.
+/// </summary>
+public static class Cash
+{
+    public const int Slot = 1;
+    public const int Unit = 100000000;
+
+    /// <summary>Reads the pair. Throws <see cref="FormatException"/> when slot 1 is not "H|L".</summary>
+    public static void Get(GameStore store, out int high, out int low)
+    {
+        if (!TryParse(store.Perdata[Slot], out high, out low))
+            throw new FormatException($"cash '{store.Perdata[Slot]}' is not two integers joined by '|'");
+    }
+
+    public static void Set(GameStore store, int high, int low) =>
+        store.Perdata[Slot] = high.ToString(CultureInfo.InvariantCulture) + "|" + low.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Adds <paramref name="amount"/> to L with one carry into H.</summary>
+    public static void Add(GameStore store, int amount)
+    {
+        Get(store, out int h, out int l);
+        l = unchecked(l + amount);
+        if (l > Unit - 1)
+        {
+            h++;
+            l -= Unit;
+        }
+        Set(store, h, l);
+    }
+
+    /// <summary>False (refused) when H ≤ 0 and L is below the price.</summary>
+    public static bool CanAfford(GameStore store, int price)
+    {
+        Get(store, out int h, out int l);
+        return !(h <= 0 && l < price);
+    }
+
+    /// <summary>Takes <paramref name="price"/> off L with one borrow from H. Check <see cref="CanAfford"/> first.</summary>
+    public static void Pay(GameStore store, int price)
+    {
+        Get(store, out int h, out int l);
+        l = unchecked(l - price);
+        if (l < 0)
+        {
+            h--;
+            l += Unit;
+        }
+        Set(store, h, l);
+    }
+
+    /// <summary>
+    /// Adds an amount that may pass 32 bits (session bonuses): the sum is taken in 64 bits and
+    /// stored back with 0 ≤ L &lt; 100000000, carrying as often as needed. H stops at the
+    /// largest 32-bit value rather than wrapping.
+    /// </summary>
+    public static void Add64(GameStore store, long amount)
+    {
+        Get(store, out int h, out int l);
+        long worth = (long)h * Unit + l + amount;
+        long newHigh = Math.DivRem(worth, Unit, out long newLow);
+        if (newLow < 0)
+        {
+            newLow += Unit;
+            newHigh--;
+        }
+        if (newHigh > int.MaxValue)
+        {
+            newHigh = int.MaxValue;
+            newLow = Unit - 1;
+        }
+        else if (newHigh < int.MinValue)
+        {
+            newHigh = int.MinValue;
+            newLow = 0;
+        }
+        Set(store, (int)newHigh, (int)newLow);
+    }
+
+    /// <summary>Parses "H|L" (plain decimals, optional leading "-").</summary>
+    public static bool TryParse(string? text, out int high, out int low)
+    {
+        high = low = 0;
+        if (text == null) return false;
+        int bar = text.IndexOf('|');
+        if (bar < 0 || text.IndexOf('|', bar + 1) >= 0) return false;
+        var span = text.AsSpan();
+        return int.TryParse(span[..bar], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out high)
+            && int.TryParse(span[(bar + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out low);
+    }
+}

@@ -1,0 +1,35 @@
+namespace LiveSeller.Game.Data;
+
+public sealed partial class GameStore
+{
+    /// <summary>
+    /// Sets the defaults of a new game. Tables must be built first: the progress lists get one row
+    /// per skill, achievement, streamer level and festival.
+    /// </summary>
+    public void InitData()
+    {
+        ADData = [-1, 0];
+        TipShow = [];
+        FansOrSellNum_now = [0, 0];
+        Time_StartGame = Clock.Now;
+        Guide_ID = 2;
+        SetData = ["1", "1", "0"];
+        JuQingData = ["-1", "0"];
+        Perdata = ["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"];
+
+        var ratios = new List<string>(30) { "1" };
+        for (int i = 1; i < 30; i++) ratios.Add("3");
+        GoodsPriceInit_now = ratios;
+
+        DayTask_now = [];
+        Goods_now = [];
+        Skill_now = [];
+        Achieve_now = [];
+        LinePKData_now = [];
+        FestivalData_Now = [];
+        for (int i = 0; i < SkillData_All.Count; i++) Skill_now.Add(["1"]);
+        for (int i = 0; i < Achieve_All.Count; i++) Achieve_now.Add(["1"]);
+        for (int i = 0; i < PlayerLv_Data.Count; i++) LinePKData_now.Add(["0"]);
+        for (int i = 0; i < Festival_All.Count; i++) FestivalData_Now.Add(["0"]);
+    }
+}
