@@ -3,6 +3,36 @@ namespace LiveSeller.Game.Data;
 public sealed partial class GameStore
 {
     /// <summary>
+    /// The start-up sequence, run once by the start scene before anything else reads the store:
+    /// fix the frame rate, build the tables, set the defaults, then let the save file replace them.
+    /// </summary>
+    /// <param name="setTargetFrameRate">The engine's frame-rate setter; receives <see cref="TargetFrameRate"/>.</param>
+    public void StartUp(Action<int>? setTargetFrameRate = null)
+    {
+        setTargetFrameRate?.Invoke(TargetFrameRate);
+        LoadData();
+        InitData();
+        ReadData();
+    }
+
+    /// <summary>Builds the twelve tables, in the game's fixed order.</summary>
+    public void LoadData()
+    {
+        JuQing_All = GameTables.JuQing_All();
+        Goods_All = GameTables.Goods_All();
+        SkillData_All = GameTables.SkillData_All();
+        Award_All = GameTables.Award_All();
+        PlayerLv_Data = GameTables.PlayerLv_Data();
+        AllMessageText = GameTables.AllMessageText();
+        PKMessageText = GameTables.PKMessageText();
+        HeiMessageText = GameTables.HeiMessageText();
+        Achieve_All = GameTables.Achieve_All();
+        Festival_All = GameTables.Festival_All();
+        MessageCD_data = GameTables.MessageCD_data();
+        AwardRange = GameTables.AwardRange();
+    }
+
+    /// <summary>
     /// Sets the defaults of a new game. Tables must be built first: the progress lists get one row
     /// per skill, achievement, streamer level and festival.
     /// </summary>

@@ -1,0 +1,283 @@
+using System.Globalization;
+using System.Text;
+using System.Xml;
+using System.Xml.Linq;
+
+namespace LiveSeller.Game.Data;
+
+/// <summary>
+/// The save file's text: one line of XML, elements a1 to a10 under "data", economy numbers
+/// scrambled. Building and parsing only; <see cref="GameStore"/> owns the file on disk.
+/// </summary>
+public static class SaveFile
+{
+    public const string Prologue = "<?xml version=\"1.0\" encoding=\"utf-8\" ?><data>";
+    public const string Epilogue = "</data>";
+
+    /// <summary>UTF-8 with a byte-order mark, as the game has always written it.</summary>
+    public static readonly Encoding Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: true);
+
+    /// <summary>Attribute names of a1 (the 15 <c>Perdata</c> slots).</summary>
+    public static readonly IReadOnlyList<string> PerdataNames =
+        ["a", "b", "c", "d", "e", "f", "g", "h", "i", "j", "k", "l", "m", "n", "o"];
+
+    /// <summary>Attribute names of a9: "aa" to "az", then "bc" to "bf" (there never were "ba" or "bb").</summary>
+    public static readonly IReadOnlyList<string> PriceRatioNames = BuildPriceRatioNames();
+
+    // Scrambler column of each scrambled Perdata slot; slot 6 (session allowance) uses column 9.
+    private static readonly int[] PerdataColumns = [0, 1, 2, 3, 4, 5, 9];
+    private const int SkillColumn = 6, GoodsIdColumn = 7, UnitsColumn = 8;
+
+    private static string[] BuildPriceRatioNames()
+    {
+        var names = new string[30];
+        for (int i = 0; i < 26; i++) names[i] = "a" + (char)('a' + i);
+        for (int i = 26; i < 30; i++) names[i] = "b" + (char)('c' + i - 26);
+        return names;
+    }
+
+    /// <summary>The whole file text (without the byte-order mark) for the store's current state.</summary>
+    public static string Build(GameStore store)
+    {
+        var sb = new StringBuilder(2048);
+        sb.Append(Prologue);
+
+        sb.Append("<a1");
+        for (int k = 0; k < 15; k++)
+        {
+            string value = k < 7 ? store.CodeStr(store.Perdata[k], PerdataColumns[k]) : store.Perdata[k];
+            Attr(sb, PerdataNames[k], value);
+        }
+        sb.Append("/>");
+
+        foreach (var row in store.Skill_now)
+        {
+            sb.Append("<a2");
+            Attr(sb, "a", store.CodeStr(row[0], SkillColumn));
+            sb.Append("/>");
+        }
+        foreach (var row in store.Goods_now)
+        {
+            sb.Append("<a3");
+            Attr(sb, "a", store.CodeStr(row[0], GoodsIdColumn));
+            Attr(sb, "b", store.CodeStr(row[1], UnitsColumn));
+            Attr(sb, "c", row[2]);
+            sb.Append("/>");
+        }
+        OneColumnRows(sb, "a4", store.FestivalData_Now);
+        OneColumnRows(sb, "a5", store.Achieve_now);
+        OneColumnRows(sb, "a6", store.LinePKData_now);
+        foreach (var row in store.DayTask_now)
+        {
+            sb.Append("<a7");
+            for (int c = 0; c < 5; c++) Attr(sb, PerdataNames[c], row[c]);
+            sb.Append("/>");
+        }
+
+        sb.Append("<a8");
+        for (int c = 0; c < 3; c++) Attr(sb, PerdataNames[c], store.SetData[c]);
+        sb.Append("/>");
+
+        sb.Append("<a9");
+        for (int c = 0; c < 30; c++) Attr(sb, PriceRatioNames[c], store.GoodsPriceInit_now[c]);
+        sb.Append("/>");
+
+        sb.Append("<a10");
+        Attr(sb, "a", store.JuQingData[0]);
+        Attr(sb, "b", store.JuQingData[1]);
+        sb.Append("/>");
+
+        sb.Append(Epilogue);
+        return sb.ToString();
+    }
+
+    private static void OneColumnRows(StringBuilder sb, string element, List<List<string>> rows)
+    {
+        foreach (var row in rows)
+        {
+            sb.Append('<').Append(element);
+            Attr(sb, "a", row[0]);
+            sb.Append("/>");
+        }
+    }
+
+    private static void Attr(StringBuilder sb, string name, string value)
+    {
+        sb.Append(' ').Append(name).Append("=\"");
+        // The game's own values never hold these characters; escaping keeps a stray one from
+        // making the whole file unreadable.
+        foreach (char ch in value)
+        {
+            switch (ch)
+            {
+                case '&': sb.Append("&amp;"); break;
+                case '<': sb.Append("&lt;"); break;
+                case '>': sb.Append("&gt;"); break;
+                case '"': sb.Append("&quot;"); break;
+                default: sb.Append(ch); break;
+            }
+        }
+        sb.Append('"');
+    }
+
+    /// <summary>What a save file holds, checked and decoded, ready to replace the defaults.</summary>
+    public sealed class Content
+    {
+        public required string[] Perdata { get; init; }
+        public required List<List<string>> Skill_now { get; init; }
+        public required List<List<string>> Goods_now { get; init; }
+        public required List<List<string>> FestivalData_Now { get; init; }
+        public required List<List<string>> Achieve_now { get; init; }
+        public required List<List<string>> LinePKData_now { get; init; }
+        public required List<List<string>> DayTask_now { get; init; }
+        public required string[] SetData { get; init; }
+        public required string[] GoodsPriceInit_now { get; init; }
+        public required string[] JuQingData { get; init; }
+    }
+
+    /// <summary>
+    /// Reads a save file. DTDs are refused and no outside entity is ever fetched.
+    /// Throws <see cref="SaveDamagedException"/> (or <see cref="XmlException"/>) when the file cannot be trusted.
+    /// </summary>
+    public static Content Parse(Stream stream, GameStore store)
+    {
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            IgnoreComments = true,
+            IgnoreProcessingInstructions = true,
+            CloseInput = false,
+        };
+        XDocument doc;
+        using (var reader = XmlReader.Create(stream, settings))
+            doc = XDocument.Load(reader);
+
+        XElement data = FirstNamed(doc, "data") ?? throw new SaveDamagedException("no <data> element");
+
+        var perdata = new string[15];
+        var setData = new string[3];
+        var ratios = new string[30];
+        var juQing = new string[2];
+        bool hasA1 = false, hasA8 = false, hasA9 = false, hasA10 = false;
+        var content = new Content
+        {
+            Perdata = perdata,
+            Skill_now = [],
+            Goods_now = [],
+            FestivalData_Now = [],
+            Achieve_now = [],
+            LinePKData_now = [],
+            DayTask_now = [],
+            SetData = setData,
+            GoodsPriceInit_now = ratios,
+            JuQingData = juQing,
+        };
+
+        foreach (var e in data.Elements())
+        {
+            switch (e.Name.LocalName)
+            {
+                case "a1":
+                    hasA1 = true;
+                    for (int k = 0; k < 6; k++) perdata[k] = Decode(e, PerdataNames[k], k);
+                    perdata[6] = Decode(e, "g", 9);
+                    for (int k = 7; k < 15; k++) perdata[k] = Attribute(e, PerdataNames[k]);
+                    break;
+                case "a2":
+                    content.Skill_now.Add([Decode(e, "a", SkillColumn)]);
+                    break;
+                case "a3":
+                    content.Goods_now.Add([Decode(e, "a", GoodsIdColumn), Decode(e, "b", UnitsColumn), Attribute(e, "c")]);
+                    break;
+                case "a4":
+                    content.FestivalData_Now.Add([Attribute(e, "a")]);
+                    break;
+                case "a5":
+                    content.Achieve_now.Add([Attribute(e, "a")]);
+                    break;
+                case "a6":
+                    content.LinePKData_now.Add([Attribute(e, "a")]);
+                    break;
+                case "a7":
+                    content.DayTask_now.Add([Attribute(e, "a"), Attribute(e, "b"), Attribute(e, "c"), Attribute(e, "d"), Attribute(e, "e")]);
+                    break;
+                case "a8":
+                    hasA8 = true;
+                    for (int c = 0; c < 3; c++) setData[c] = Attribute(e, PerdataNames[c]);
+                    break;
+                case "a9":
+                    hasA9 = true;
+                    for (int c = 0; c < 30; c++) ratios[c] = Attribute(e, PriceRatioNames[c]);
+                    break;
+                case "a10":
+                    hasA10 = true;
+                    juQing[0] = Attribute(e, "a");
+                    juQing[1] = Attribute(e, "b");
+                    break;
+            }
+        }
+
+        if (!hasA1) throw new SaveDamagedException("no a1 element");
+        if (!hasA8) throw new SaveDamagedException("no a8 element");
+        if (!hasA9) throw new SaveDamagedException("no a9 element");
+        if (!hasA10) throw new SaveDamagedException("no a10 element");
+        Validate(content, store);
+        return content;
+    }
+
+    private static XElement? FirstNamed(XDocument doc, string name)
+    {
+        foreach (var e in doc.Descendants())
+            if (e.Name.LocalName == name) return e;
+        return null;
+    }
+
+    private static string Attribute(XElement e, string name) =>
+        e.Attribute(name)?.Value ?? throw new SaveDamagedException($"<{e.Name.LocalName}> has no attribute '{name}'");
+
+    private static string Decode(XElement e, string name, int column) => DataCode.ReCodeStr(Attribute(e, name), column);
+
+    // Everything later code parses as a number must be one, and the per-item lists must have a row
+    // per table row: the game indexes them by id.
+    private static void Validate(Content c, GameStore store)
+    {
+        int[] intSlots = [0, 2, 3, 4, 5, 6, 8, 10, 12, 13];
+        foreach (int k in intSlots) Int(c.Perdata[k], $"a1 slot {k}");
+        if (!Cash.TryParse(c.Perdata[1], out _, out _)) throw new SaveDamagedException($"a1 cash '{c.Perdata[1]}' is not a cash pair");
+
+        Rows(c.Skill_now, store.SkillData_All.Count, "a2");
+        Rows(c.FestivalData_Now, store.Festival_All.Count, "a4");
+        Rows(c.Achieve_now, store.Achieve_All.Count, "a5");
+        Rows(c.LinePKData_now, store.PlayerLv_Data.Count, "a6");
+        foreach (var list in new[] { c.Skill_now, c.FestivalData_Now, c.Achieve_now, c.LinePKData_now, c.DayTask_now })
+            foreach (var row in list)
+                foreach (var cell in row) Int(cell, "list cell");
+
+        foreach (var row in c.Goods_now)
+        {
+            int id = Int(row[0], "a3 goods id");
+            if (id < 0 || id >= store.Goods_All.Count) throw new SaveDamagedException($"a3 goods id {id} is not a goods kind");
+            Int(row[1], "a3 units");
+            Int(row[2], "a3 price");
+        }
+        foreach (var s in c.SetData) Int(s, "a8");
+        foreach (var s in c.JuQingData) Int(s, "a10");
+        foreach (var s in c.GoodsPriceInit_now)
+            if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                throw new SaveDamagedException($"a9 ratio '{s}' is not a number");
+    }
+
+    private static void Rows(List<List<string>> rows, int expected, string element)
+    {
+        if (rows.Count != expected) throw new SaveDamagedException($"{rows.Count} <{element}> rows, expected {expected}");
+    }
+
+    private static int Int(string s, string what) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
+            ? v
+            : throw new SaveDamagedException($"{what} '{s}' is not a number");
+}
+
+/// <summary>A save file that is well-formed XML but cannot be loaded as this game's save.</summary>
+public sealed class SaveDamagedException(string message) : Exception(message);
