@@ -1,0 +1,42 @@
+using System.Globalization;
+
+namespace LiveSeller.Game.Formulas;
+
+/// <summary>
+/// Numbers in the store are plain decimal text. These are the parse and write helpers the
+/// formulas and the session steps share: invariant culture, no grouping, "-" for negatives,
+/// and no allocation on the reading side.
+/// </summary>
+internal static class Txt
+{
+    public static int Int(string text) =>
+        int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+
+    public static string Of(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>True when <paramref name="text"/> is exactly the plain decimal form of <paramref name="value"/>.</summary>
+    public static bool Is(string text, int value)
+    {
+        Span<char> buffer = stackalloc char[11];
+        value.TryFormat(buffer, out int written, default, CultureInfo.InvariantCulture);
+        return text.AsSpan().SequenceEqual(buffer[..written]);
+    }
+
+    /// <summary>
+    /// Adds to a decimal text total. Totals of a session's results never wrap negative: a sum past
+    /// the 32-bit range stays at the largest value, so the end panel still reads a number.
+    /// </summary>
+    public static string AddSaturating(string total, int amount)
+    {
+        long sum = (long)Int(total) + amount;
+        if (sum > int.MaxValue) sum = int.MaxValue;
+        else if (sum < int.MinValue) sum = int.MinValue;
+        return Of((int)sum);
+    }
+
+    // Float-to-int rounding as the formulas use it. .NET converts out-of-range values by
+    // saturating and NaN to 0; callers keep their inputs away from NaN anyway.
+    public static int Ceil(float x) => (int)MathF.Ceiling(x);
+
+    public static int Floor(float x) => (int)MathF.Floor(x);
+}

@@ -1,0 +1,105 @@
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+
+namespace LiveSeller.Game.Session;
+
+public sealed partial class GameUpdate
+{
+    /// <summary>Ticks between two sales, minus one: a sale every 31 ticks, 58 in a full session.</summary>
+    public const int SellEvery = 30;
+
+    /// <summary>
+    /// The selling step of one tick. A normal session sells from the warehouse stock (its cadence
+    /// stands still while the warehouse is empty), a festival session sells the festival's goods
+    /// without stock, a PK sells nothing.
+    /// </summary>
+    public void UpdateSell()
+    {
+        var s = _store;
+        switch (s.SellID)
+        {
+            case 0:
+                if (s.Goods_now.Count == 0) return;
+                if (!SaleDue()) return;
+                SellFromStock();
+                break;
+            case 1:
+                if (!SaleDue()) return;
+                SellFestival();
+                break;
+        }
+    }
+
+    private bool SaleDue()
+    {
+        if (Sell_CD_now < SellEvery)
+        {
+            Sell_CD_now++;
+            return false;
+        }
+        Sell_CD_now = 0;
+        return true;
+    }
+
+    private void SellFromStock()
+    {
+        var s = _store;
+        int index = s.GetRanom(s.Goods_now.Count);
+        var row = s.Goods_now[index];
+        int viewers = Txt.Int(s.LineNum_Now);
+        int id = Txt.Int(row[0]);
+        int n = FormulaData.SellGoodsNum(s, viewers, id, s.FansOrSellNum_now[1]);
+        if (n < 1) return;
+
+        int stock = Txt.Int(row[1]);
+        if (stock < n) n = stock;
+        if (n < 1)
+        {
+            // A row without stock (never left by a sale, but a save could hold one) is taken away
+            // instead of announcing a sale of nothing.
+            s.Goods_now.RemoveAt(index);
+            return;
+        }
+
+        int price = Txt.Int(row[2]);
+        int purchase = Txt.Int(s.Goods_All[id][0]);
+        int fans = Txt.Int(s.Perdata[0]);
+        if (fans < s.FansMax && price < purchase)
+        {
+            int g = FormulaData.FansAddForGoods(s, unchecked(n * (purchase - price)));
+            s.Perdata[0] = Txt.Of(unchecked(fans + g));
+            s.EndData[2] = Txt.AddSaturating(s.EndData[2], g);
+        }
+
+        int income = unchecked(price * n);
+        s.EndData[0] = Txt.AddSaturating(s.EndData[0], n);
+        s.EndData[3] = Txt.AddSaturating(s.EndData[3], income);
+        stock -= n;
+        row[1] = Txt.Of(stock);
+        Cash.Add(s, income);
+        s.PushTip("3", row[0], Txt.Of(n));
+        s.PushTip("2", Txt.Of(income));
+        if (stock < 1) s.Goods_now.RemoveAt(index);
+    }
+
+    private void SellFestival()
+    {
+        var s = _store;
+        var festival = s.Festival_All[s.FestivalID_now];
+        int lo = Txt.Int(festival[3]);
+        int hi = Txt.Int(festival[4]);
+        int id = lo + s.GetRanom(hi - lo + 1);
+        int viewers = Txt.Int(s.LineNum_Now);
+        int n = FormulaData.SellGoodsNumFestival(s, viewers, id, s.FansOrSellNum_now[1]);
+        if (n < 1) return;
+
+        int purchase = Txt.Int(s.Goods_All[id][0]);
+        int unit = Txt.Ceil((float)purchase * (float)s.FestivalMoneyGet);
+        int income = unchecked(unit * n);
+        s.EndData[0] = Txt.AddSaturating(s.EndData[0], n);
+        s.EndData[3] = Txt.AddSaturating(s.EndData[3], income);
+        Cash.Add(s, income);
+        s.PushTip("3", Txt.Of(id), Txt.Of(n));
+        s.PushTip("2", Txt.Of(income));
+    }
+}

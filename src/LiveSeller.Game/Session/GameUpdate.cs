@@ -1,0 +1,159 @@
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+
+namespace LiveSeller.Game.Session;
+
+/// <summary>
+/// The session clock of the session screen. Each frame it advances the running broadcast by one
+/// tick unless paused (selling, audience, fans, PK), watches the fans for a new streamer level and
+/// the next goods unlock, and raises the end panel's flag once the broadcast time is used up.
+/// </summary>
+/// <remarks>
+/// A plain class over the store so that tests can run whole sessions tick by tick. The screen's
+/// behaviour calls <see cref="OnCreate"/> once, <see cref="OnShow"/> each time the session screen
+/// is shown and <see cref="OnUpdate"/> every frame while it is shown; it must not call
+/// <see cref="OnUpdate"/> while the screen is hidden.
+/// Field names are the game's own; the counters are public so tests can put a session at any point.
+/// </remarks>
+public sealed partial class GameUpdate
+{
+    private readonly GameStore _store;
+
+    public GameUpdate(GameStore store) => _store = store ?? throw new ArgumentNullException(nameof(store));
+
+    // Counters that start every session afresh (see OnShow) ...
+    public int Sell_CD_now;
+    public int PKChangeInitCD;
+    public int PKOtherSkillTimeLast;
+    public int lineNum_A;
+    public int LineNum_B;
+    /// <summary>Pairs [skill id, cool-down frames left] the PK opponent may use; rebuilt each session.</summary>
+    public List<int[]> PKOtherSkill_canUse = [];
+    /// <summary>[goods id, fans needed] of the next goods kind to announce; [-1, -1] for none.</summary>
+    public List<int> NextGoodUnlock = [-1, -1];
+
+    // ... and those that carry over from one session to the next.
+    public int AddFansCD_now;
+    public int UpdateLineNumCD_now;
+    public int PKChangeCD;
+    /// <summary>Current PK direction, +1 or −1 (0 until the first PK tick chooses one).</summary>
+    public int PKChangeInit;
+    /// <summary>Streamer level last computed from the fans.</summary>
+    public int PlayerLv_Now;
+    /// <summary>Streamer level last announced.</summary>
+    public int PlayerLv_last;
+
+    /// <summary>Once, when the screen is first made: the player's current level counts as announced.</summary>
+    public void OnCreate()
+    {
+        int fans = Fans;
+        var levels = _store.PlayerLv_Data;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (fans >= Txt.Int(levels[i][1]))
+            {
+                PlayerLv_last = i;
+                PlayerLv_Now = i;
+            }
+        }
+    }
+
+    /// <summary>Each time the session screen is shown, before its first frame: the session reset.</summary>
+    public void OnShow()
+    {
+        var s = _store;
+        lineNum_A = 0;
+        LineNum_B = 0;
+        Sell_CD_now = 0;
+        PKChangeInitCD = 0;
+
+        s.EndData = ["0", "0", "0", "0", "0"];
+
+        // Built in every mode; only a PK reads it. Skill 0 unlocks at 0 fans, so the list is never empty.
+        PKOtherSkillTimeLast = 0;
+        PKOtherSkill_canUse = [];
+        int opponentFans = Txt.Int(s.PlayerLv_Data[s.PKID_now][1]);
+        for (int i = 0; i < s.SkillData_All.Count; i++)
+        {
+            if (opponentFans >= Txt.Int(s.SkillData_All[i][1])) PKOtherSkill_canUse.Add([i, 0]);
+        }
+
+        NextGoodUnlock = [-1, -1];
+        int fans = Fans;
+        for (int i = 0; i < s.Goods_All.Count; i++)
+        {
+            int unlock = Txt.Int(s.Goods_All[i][1]);
+            if (unlock > fans)
+            {
+                NextGoodUnlock[0] = i;
+                NextGoodUnlock[1] = unlock;
+                break;
+            }
+        }
+    }
+
+    /// <summary>The frame step: a clock tick unless paused, then the level and goods-unlock checks.</summary>
+    public void OnUpdate()
+    {
+        if (!_store.isPause) ClockTick();
+        LevelCheck();
+        GoodsUnlockCheck();
+    }
+
+    /// <summary>
+    /// One tick of the broadcast, or, once its time is used up, the end panel's flag
+    /// (the PK end panel's in a PK). Nothing happens once the session is closed: an end panel that
+    /// has cleared <c>isSelling</c> also clears <c>isPause</c> while the time stands at its end, and
+    /// must not be opened (and pay) a second time; a session ended early must not sell on while the
+    /// screen is on its way out.
+    /// </summary>
+    public void ClockTick()
+    {
+        var s = _store;
+        if (!s.isSelling) return;
+        if (s.GameTimeLast_Now < s.GameTimeMax)
+        {
+            s.GameTimeLast_Now++;
+            UpdateSell();
+            UpdateLineNum();
+            UpdateFansAdd();
+            UpdatePKNum();
+        }
+        else if (s.SellID == 2)
+        {
+            s.isOpenEndPKPanel = true;
+        }
+        else
+        {
+            s.isOpenEndPanel = true;
+        }
+    }
+
+    /// <summary>Announces a new streamer level; several gained at once give one entry for the highest.</summary>
+    public void LevelCheck()
+    {
+        int fans = Fans;
+        var levels = _store.PlayerLv_Data;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (fans >= Txt.Int(levels[i][1])) PlayerLv_Now = i;
+        }
+        if (PlayerLv_Now != PlayerLv_last)
+        {
+            PlayerLv_last = PlayerLv_Now;
+            _store.PushTip("4", Txt.Of(PlayerLv_Now));
+        }
+    }
+
+    /// <summary>Announces the next goods kind once the fans reach it: at most one per session, never goods 0.</summary>
+    public void GoodsUnlockCheck()
+    {
+        if (NextGoodUnlock[0] > 0 && Fans >= NextGoodUnlock[1])
+        {
+            _store.PushTip("6", Txt.Of(NextGoodUnlock[0]));
+            NextGoodUnlock[0] = -1;
+        }
+    }
+
+    private int Fans => Txt.Int(_store.Perdata[0]);
+}
