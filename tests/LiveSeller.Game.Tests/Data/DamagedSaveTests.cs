@@ -1,0 +1,117 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
+
+namespace LiveSeller.Game.Tests.Data;
+
+public class DamagedSaveTests
+{
+    private static readonly UTF8Encoding Bom = new(true);
+
+    /// <summary>The text of a good save of a progressed player.</summary>
+    private static string GoodSave()
+    {
+        using var folder = new TempFolder();
+        var store = TestStores.Started(folder.Path);
+        TestStores.Progress(store);
+        store.SaveAllData();
+        return File.ReadAllText(store.SavePath!, Encoding.UTF8);
+    }
+
+    private static readonly string Good = GoodSave();
+
+    public static TheoryData<string, byte[]> DamagedFiles()
+    {
+        static byte[] T(string text) => Bom.GetBytes(text);
+        byte[] good = T(Good);
+        string a1 = Regex.Match(Good, "<a1 [^>]*/>").Value;
+        return new TheoryData<string, byte[]>
+        {
+            { "not xml", T("this is not a save") },
+            { "empty", [] },
+            { "only a byte-order mark", Bom.GetPreamble() },
+            { "truncated", good[..(good.Length * 2 / 3)] },
+            { "zero bytes at the end of a crash", [.. good[..(good.Length / 2)], .. new byte[64]] },
+            { "missing attribute", T(Good.Replace(" g=\"", " gx=\"")) },
+            { "missing a9", T(Regex.Replace(Good, "<a9 [^>]*/>", "")) },
+            { "missing a1", T(Good.Replace(a1, "")) },
+            { "undecodable fans", T(Good.Replace(a1, Regex.Replace(a1, " a=\"[^\"]*\"", " a=\"garbage\""))) },
+            { "undecodable cash", T(Good.Replace(a1, Regex.Replace(a1, " b=\"[^\"]*\"", " b=\"" + DataCode.Numcode[1, 1] + "q\""))) },
+            { "ratio not a number", T(Good.Replace(" aa=\"1.5\"", " aa=\"x\"")) },
+            { "task progress not a number", T(Good.Replace(" d=\"4600\"", " d=\"lots\"")) },
+            { "a skill row missing", T(new Regex("<a2 [^>]*/>").Replace(Good, "", 1)) },
+            { "goods id outside the table", T(Regex.Replace(Good, "<a3 a=\"[a-z]+\"", "<a3 a=\"" + DataCode.Numcode[9, 7] + DataCode.Numcode[9, 7] + "a\"")) },
+            { "no data element", T("<?xml version=\"1.0\" encoding=\"utf-8\" ?><save/>") },
+            { "dtd with entity", T("<?xml version=\"1.0\"?><!DOCTYPE data [<!ENTITY x \"1\">]>" + Good[(Good.IndexOf("<data>", StringComparison.Ordinal))..].Replace("<a8 a=\"0\"", "<a8 a=\"&x;\"")) },
+            { "dtd with external entity", T("<?xml version=\"1.0\"?><!DOCTYPE data [<!ENTITY x SYSTEM \"file:///etc/hostname\">]><data>&x;</data>") },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_save_is_kept_aside_and_a_new_game_starts(string why, byte[] content)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("Vantor"), content);
+        var clock = new ManualClock(TestStores.StartTime, TimeSpan.FromHours(8));
+
+        var store = new GameStore(new SeededRandomSource(1), clock, folder.Path);
+        var error = Record.Exception(() => store.StartUp());
+
+        Assert.Null(error);
+        Assert.True(store.isFirst, why);
+        Assert.Equal(2, store.Guide_ID);
+        Assert.Equal(TestStores.SavedState(TestStores.Started(null)), TestStores.SavedState(store));
+        Assert.Equal([["1", "存档损坏，已备份原文件并开始新游戏"]], store.TipShow);
+        Assert.Equal(["Vantor.damaged-20250314T012653Z"], folder.FileNames());
+        Assert.Equal(folder.File("Vantor.damaged-20250314T012653Z"), store.DamagedSaveBackup);
+        Assert.Equal(content, File.ReadAllBytes(store.DamagedSaveBackup!));
+    }
+
+    [Fact]
+    public void The_good_save_used_by_the_table_loads()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("Vantor"), Bom.GetBytes(Good));
+        var store = TestStores.Started(folder.Path);
+        Assert.False(store.isFirst);
+        Assert.Empty(store.TipShow);
+        Assert.Equal(["Vantor"], folder.FileNames());
+    }
+
+    [Fact]
+    public void Backups_never_overwrite_each_other()
+    {
+        using var folder = new TempFolder();
+        var clock = new ManualClock(TestStores.StartTime);
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(folder.File("Vantor"), "broken " + i);
+            TestStores.Started(folder.Path, clock: clock);
+        }
+
+        Assert.Equal(["Vantor.damaged-20250314T092653Z", "Vantor.damaged-20250314T092653Z-1", "Vantor.damaged-20250314T092653Z-2"], folder.FileNames());
+        Assert.Equal("broken 0", File.ReadAllText(folder.File("Vantor.damaged-20250314T092653Z")));
+        Assert.Equal("broken 2", File.ReadAllText(folder.File("Vantor.damaged-20250314T092653Z-2")));
+    }
+
+    [Fact]
+    public void After_a_damaged_save_the_new_game_saves_and_loads_normally()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("Vantor"), "<data>");
+        var store = TestStores.Started(folder.Path);
+        store.Perdata[12] = "1";
+        store.isSaveData = true;
+        store.SaveData();
+
+        var next = TestStores.Started(folder.Path);
+
+        Assert.Null(store.LastSaveError);
+        Assert.False(next.isFirst);
+        Assert.Equal("1", next.Perdata[12]);
+        Assert.Empty(next.TipShow); // told once only
+        Assert.Equal(2, folder.FileNames().Length);
+    }
+}

@@ -1,0 +1,171 @@
+using LiveSeller.Game.Data;
+
+namespace LiveSeller.Game.Tests.Data;
+
+public class GameTablesTests
+{
+    private static readonly GameStore Store = Loaded();
+
+    private static GameStore Loaded()
+    {
+        var s = TestStores.Started(null);
+        return s;
+    }
+
+    private static List<List<string>> StringTable(string name) => name switch
+    {
+        "Goods_All" => Store.Goods_All,
+        "SkillData_All" => Store.SkillData_All,
+        "Award_All" => Store.Award_All,
+        "PlayerLv_Data" => Store.PlayerLv_Data,
+        "Achieve_All" => Store.Achieve_All,
+        "Festival_All" => Store.Festival_All,
+        "JuQing_son" => Store.JuQing_All[0],
+        "JuQing_daughter" => Store.JuQing_All[1],
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [InlineData("Goods_All", 26, 3, "20|0|饼干", "400000|700000000|月岩")]
+    [InlineData("SkillData_All", 5, 9, "尬聊|0|50|1|2|300|120|0|10", "演奏|1500000|200|5|2|1500|600|0|50")]
+    [InlineData("Award_All", 15, 3, "爱心|10|50", "火箭|10000|20000000")]
+    [InlineData("PlayerLv_Data", 7, 2, "小白主播|0", "钻石主播|350000000")]
+    [InlineData("Achieve_All", 6, 5, "成为“#”|2|1|30000|6", "直播天数达到(@/#)|4|10|10000|100")]
+    [InlineData("Festival_All", 6, 5, "初级主播-带货节| |1|0|3", "钻石主播-带货节| |6|19|23")]
+    [InlineData("JuQing_son", 19, 5, "儿子，找工作还顺利吗？|就算暂时没找到工作，也不要着急！|刚毕业嘛，总归会四处碰壁，实在不行就回家！|4|1",
+        "儿子，昨天看你直播到12点，太晚了！|年轻人也不能总熬夜，对身体不好！|你以后尽量早睡早起，早上起来搞个晨练什么的！|22|1")]
+    [InlineData("JuQing_daughter", 19, 5, "女儿，找工作还顺利吗？|就算暂时没找到工作，也不要着急！|刚毕业嘛，总归会四处碰壁，实在不行就回家！|4|1",
+        "女儿，昨天看你直播到12点，太晚了！|年轻人也不能总熬夜，对身体不好！|你以后尽量早睡早起，早上起来搞个晨练什么的！|22|1")]
+    public void String_tables_have_their_shape_and_end_rows(string name, int rows, int columns, string first, string last)
+    {
+        var table = StringTable(name);
+        Assert.Equal(rows, table.Count);
+        Assert.All(table, row => Assert.Equal(columns, row.Count));
+        Assert.Equal(first, string.Join("|", table[0]));
+        Assert.Equal(last, string.Join("|", table[^1]));
+    }
+
+    [Theory]
+    [InlineData("MessageCD_data", 17, 2, "100000|20", "50|100")]
+    [InlineData("AwardRange", 15, 3, "100000000|9|14", "0|0|0")]
+    public void Integer_tables_have_their_shape_and_end_rows(string name, int rows, int columns, string first, string last)
+    {
+        var table = name == "MessageCD_data" ? Store.MessageCD_data : Store.AwardRange;
+        Assert.Equal(rows, table.Count);
+        Assert.All(table, row => Assert.Equal(columns, row.Count));
+        Assert.Equal(first, string.Join("|", table[0]));
+        Assert.Equal(last, string.Join("|", table[^1]));
+        for (int i = 1; i < table.Count; i++) Assert.True(table[i][0] < table[i - 1][0], $"{name} row {i} not below row {i - 1}");
+    }
+
+    [Fact]
+    public void Chat_lines_come_in_their_groups()
+    {
+        Assert.Equal([30, 40, 40, 40, 40, 40], Store.AllMessageText.Select(g => g.Count));
+        Assert.Equal("东西很一般，千万别买！", Store.AllMessageText[0][0]);
+        Assert.Equal("就差没把自己挂闲鱼卖了", Store.AllMessageText[0][^1]);
+        Assert.Equal("这个直播间是干嘛的呀？", Store.AllMessageText[1][0]);
+        Assert.Equal("郑女士都是对的！", Store.AllMessageText[1][^1]);
+        Assert.Equal("实力diss", Store.AllMessageText[2][^1]);
+        Assert.Equal("谢谢，有被笑到！", Store.AllMessageText[3][^1]);
+        Assert.Equal("Rua！Rua", Store.AllMessageText[4][^1]);
+        Assert.Equal("好厉害啊，乐器也会的吗？", Store.AllMessageText[5][0]);
+        Assert.Equal("绝绝子", Store.AllMessageText[5][^1]);
+
+        Assert.Equal(40, Store.PKMessageText.Count);
+        Assert.Equal("主播加油啊！干掉对面~", Store.PKMessageText[0]);
+        Assert.Equal("好一朵母单花", Store.PKMessageText[^1]);
+        Assert.Equal(20, Store.HeiMessageText.Count);
+        Assert.Equal("都是假货，不要买", Store.HeiMessageText[0]);
+        Assert.Equal("我是**", Store.HeiMessageText[^1]);
+    }
+
+    [Fact]
+    public void Festival_descriptions_are_one_space()
+    {
+        Assert.All(Store.Festival_All, row => Assert.Equal(" ", row[1]));
+    }
+
+    [Fact]
+    public void Daughter_script_differs_from_the_son_only_in_the_address_and_two_lines()
+    {
+        var son = Store.JuQing_All[0];
+        var daughter = Store.JuQing_All[1];
+        Assert.Equal("隔壁李阿姨给你介绍了一个不错的姑娘！", son[4][1]);
+        Assert.Equal("隔壁李阿姨给你介绍了一个不错的小伙子！", daughter[4][1]);
+        Assert.Equal("哪怕你喜欢男的，爸也没意见！", son[5][2]);
+        Assert.Equal("哪怕你喜欢女的，爸也没意见！", daughter[5][2]);
+        Assert.Equal("儿子，你得争气啊，咱不能让人比下去了！", son[6][2]);
+        Assert.Equal("女儿，你得争气啊，咱不能让人比下去了！", daughter[6][2]);
+
+        int addressChanges = 0;
+        for (int r = 0; r < 19; r++)
+        {
+            for (int c = 0; c < 5; c++)
+            {
+                string s = son[r][c], d = daughter[r][c];
+                if ((r, c) is (4, 1) or (5, 2)) continue;
+                if (s.StartsWith("儿子，", StringComparison.Ordinal))
+                {
+                    Assert.Equal("女儿，" + s[3..], d);
+                    addressChanges++;
+                }
+                else
+                {
+                    Assert.Equal(s, d);
+                }
+            }
+        }
+        Assert.Equal(17, addressChanges);
+        // The neighbour's son stays a son.
+        Assert.Equal("跟我说，他儿子刚毕业就年薪百万！", daughter[6][1]);
+    }
+
+    [Fact]
+    public void Unlock_thresholds_ascend_from_zero()
+    {
+        static void Ascending(List<List<string>> table, int column)
+        {
+            Assert.Equal(0, int.Parse(table[0][column]));
+            for (int i = 1; i < table.Count; i++)
+                Assert.True(int.Parse(table[i][column]) > int.Parse(table[i - 1][column]), $"row {i}");
+        }
+        Ascending(Store.Goods_All, 1);
+        Ascending(Store.PlayerLv_Data, 1);
+        Ascending(Store.SkillData_All, 1);
+    }
+
+    [Fact]
+    public void Each_game_builds_its_own_tables()
+    {
+        var other = TestStores.Started(null);
+        other.Goods_All[0][2] = "changed";
+        other.AllMessageText[0].Clear();
+        Assert.Equal("饼干", Store.Goods_All[0][2]);
+        Assert.Equal(30, Store.AllMessageText[0].Count);
+    }
+
+    [Fact]
+    public void Constants_hold_their_values()
+    {
+        var s = new GameStore(new Platform.SeededRandomSource(1), new Platform.ManualClock(TestStores.StartTime), null);
+        Assert.Equal(1800, s.GameTimeMax);
+        Assert.Equal(2000000000, s.FansMax);
+        Assert.Equal(1000, s.Line_FansAddInit);
+        Assert.Equal(5.0f, s.lineNumForAllInit);
+        Assert.Equal(5.0f, s.lineNumForTimeInit);
+        Assert.Equal(40.0f, s.BuyFensPrice);
+        Assert.Equal(80, s.SellRandInit);
+        Assert.Equal(2, s.FestivalMoneyGet);
+        Assert.Equal(20.0f, s.RandPKSucessInit);
+        Assert.Equal(100, s.FansAddForPKInit);
+        Assert.Equal((60, 40, 100), (s.RoomUpCost, s.LooksUpCost, s.CangUpCost));
+        Assert.Equal((18, 2, 15, 5), (s.RoomFansAdd_Min, s.RoomFansAdd_init, s.LooksFansAdd_init, s.Cang_init));
+        Assert.Equal([140, 140], s.Room_Looks_Lv_Max);
+        Assert.Equal((200, 120, 20, 20), (s.SkillLv_Max, s.CangLv_Max, s.RoomShowInit, s.LooksShowInit));
+        Assert.Equal((10, 10, 10), (s.updateTaskNum_Max, s.updatePKNum_Max, s.updateFestivalNum_Max));
+        Assert.Equal((24, 5), (s.OutLineAwardTime_Max, s.OutLineAwardInit));
+        Assert.Equal("Vantor", s.saveName);
+        Assert.Equal(60, GameStore.TargetFrameRate);
+    }
+}

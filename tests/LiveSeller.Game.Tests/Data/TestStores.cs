@@ -1,0 +1,71 @@
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
+
+namespace LiveSeller.Game.Tests.Data;
+
+/// <summary>A private data folder per test, removed afterwards, so tests can run side by side.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder() => Path = Directory.CreateTempSubdirectory("liveseller-data-").FullName;
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public string[] FileNames() =>
+        Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToArray()!;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+internal static class TestStores
+{
+    public static readonly DateTime StartTime = new(2025, 3, 14, 9, 26, 53);
+
+    /// <summary>A store that has run the start-up sequence against <paramref name="folder"/> (null: memory only).</summary>
+    public static GameStore Started(string? folder, IRandomSource? random = null, ILocalClock? clock = null)
+    {
+        var store = new GameStore(random ?? new SeededRandomSource(7), clock ?? new ManualClock(StartTime), folder);
+        store.StartUp();
+        return store;
+    }
+
+    /// <summary>Everything the save file carries, as one comparable text.</summary>
+    public static string SavedState(GameStore s)
+    {
+        static string Rows(List<List<string>> rows) => string.Join(";", rows.Select(r => string.Join(",", r)));
+        return string.Join("\n",
+            "Perdata=" + string.Join(",", s.Perdata),
+            "Skill_now=" + Rows(s.Skill_now),
+            "Goods_now=" + Rows(s.Goods_now),
+            "FestivalData_Now=" + Rows(s.FestivalData_Now),
+            "Achieve_now=" + Rows(s.Achieve_now),
+            "LinePKData_now=" + Rows(s.LinePKData_now),
+            "DayTask_now=" + Rows(s.DayTask_now),
+            "SetData=" + string.Join(",", s.SetData),
+            "GoodsPriceInit_now=" + string.Join(",", s.GoodsPriceInit_now),
+            "JuQingData=" + string.Join(",", s.JuQingData));
+    }
+
+    /// <summary>A progressed player whose every saved field differs from the defaults.</summary>
+    public static void Progress(GameStore s)
+    {
+        s.Perdata = ["123456", "3|45678901", "17", "21", "9", "42", "0", AwardStamp.ToText(StartTime), "3", "2025|3|14", "4", "2025|3|13", "1", "5", "2025|3|12"];
+        for (int i = 0; i < s.Skill_now.Count; i++) s.Skill_now[i][0] = (10 + i * 37).ToString();
+        s.Goods_now = [["5", "3", "1800"], ["0", "10", "20"], ["12", "1", "8000"]];
+        for (int i = 0; i < s.FestivalData_Now.Count; i++) s.FestivalData_Now[i][0] = (i % 2).ToString();
+        for (int i = 0; i < s.Achieve_now.Count; i++) s.Achieve_now[i][0] = (6 - i).ToString();
+        for (int i = 0; i < s.LinePKData_now.Count; i++) s.LinePKData_now[i][0] = (i % 3).ToString();
+        s.DayTask_now = [["6", "1", "900", "0", "0"], ["7", "4500", "900", "4600", "1"], ["2", "1", "600", "1", "0"], ["9", "9000", "900", "12", "0"], ["0", "4", "900", "2", "0"]];
+        s.SetData = ["0", "1", "1"];
+        s.GoodsPriceInit_now[0] = "1.5";
+        s.GoodsPriceInit_now[25] = "0.5";
+        s.GoodsPriceInit_now[26] = "2";
+        s.GoodsPriceInit_now[29] = "2.5";
+        s.JuQingData = ["4", "3"];
+    }
+}
