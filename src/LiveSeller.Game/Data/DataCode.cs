@@ -10,7 +10,7 @@ public static class DataCode
     /// [digit, column]: 100 distinct codes of four lowercase letters. Saved files depend on this
     /// exact table; never change a code.
     /// </summary>
-    public static readonly string[,] Numcode =
+    internal static readonly string[,] Numcode =
     {
         { "tyki", "zelw", "ylka", "hwvj", "tdbn", "lxjv", "tcfd", "agka", "hjjn", "mgot" }, // 0
         { "vxvl", "nhwb", "xsil", "imhg", "renv", "bvma", "kwqm", "ldvn", "wokz", "bdst" }, // 1
