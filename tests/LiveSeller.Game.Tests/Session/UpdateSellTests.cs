@@ -140,6 +140,19 @@ public class UpdateSellTests
     }
 
     [Fact]
+    public void A_sales_income_past_the_32_bit_range_stays_at_the_largest_value()
+    {
+        // A late-game festival can sell for more than 2147483647 in one session; the result must
+        // not wrap into a negative income on the end panel. The cash itself carries as usual.
+        var rig = SaleDue(1, "300000", [4, 0], festival: 5);
+        var s = rig.Store;
+        s.EndData[3] = "2147000000";
+        rig.Clock.UpdateSell();
+        Assert.Equal("2147483647", s.EndData[3]);
+        Assert.Equal("0|600200", s.Perdata[1]);
+    }
+
+    [Fact]
     public void A_festival_sells_on_its_cadence_with_an_empty_warehouse()
     {
         var rig = new SessionRig(fans: "1000000").Start(1, festival: 0);
