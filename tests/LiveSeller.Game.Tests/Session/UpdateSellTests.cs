@@ -69,6 +69,18 @@ public class UpdateSellTests
     }
 
     [Fact]
+    public void A_row_without_stock_is_taken_away_without_announcing_a_sale_of_nothing()
+    {
+        var rig = SaleDue(0, "1000", [0, 0]);
+        var s = rig.Store;
+        s.Goods_now = [["0", "0", "20"]];
+        rig.Clock.UpdateSell();
+        Assert.Empty(s.TipShow);
+        Assert.Empty(s.Goods_now);
+        Assert.Equal("0|200", s.Perdata[1]);
+    }
+
+    [Fact]
     public void The_row_is_drawn_uniformly_and_only_that_row_sells()
     {
         var rig = SaleDue(0, "1000", [1, 0]);
