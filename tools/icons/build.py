@@ -18,7 +18,7 @@ from dataclasses import dataclass
 from pathlib import Path
 
 SIZE = 128          # pixels, square, transparent background
-STYLE = "modern"    # the set's gradient style ("Color" upstream); fits the soft, bright look
+STYLE = "modern"    # the set's soft-gradient style: fits the bright, warm look better than flat
 STYLE_FALLBACK = "flat"
 
 
