@@ -1,0 +1,57 @@
+using LiveSeller.Engine.Backend;
+
+namespace LiveSeller.Game.Sound;
+
+/// <summary>
+/// The game's music and its four one-shot sounds, synthesised once at start-up (no sound files ship
+/// with the game). Sound request ids: 1 click, 2 level-up, 3 skill unlock, 4 goods unlock.
+/// </summary>
+public sealed class SoundBank
+{
+    public const int SampleRate = 44100;
+
+    public const string MusicName = "BGM";
+    public const string ClickName = "click";
+    public const string LevelUpName = "levelup";
+    public const string SkillUnlockName = "skillunlock";
+    public const string GoodsUnlockName = "goodsunlock";
+
+    // Music sits well below the sounds so a click or a fanfare is heard over it; the click is
+    // the softest because it plays on every tap.
+    internal const float MusicPeak = 0.5f;
+    internal const float ClickPeak = 0.55f;
+    internal const float SoundPeak = 0.85f;
+
+    /// <summary>The looping music (32 s, seamless at the loop point).</summary>
+    public AudioClipData Music { get; }
+    public AudioClipData Click { get; }
+    public AudioClipData LevelUp { get; }
+    public AudioClipData SkillUnlock { get; }
+    public AudioClipData GoodsUnlock { get; }
+
+    /// <summary>All five clips, music first.</summary>
+    public IReadOnlyList<AudioClipData> All { get; }
+
+    private SoundBank()
+    {
+        Music = new AudioClipData(MusicName, Sound.Music.Render(SampleRate, MusicPeak), SampleRate);
+        Click = new AudioClipData(ClickName, Effects.Click(SampleRate, ClickPeak), SampleRate);
+        LevelUp = new AudioClipData(LevelUpName, Effects.LevelUp(SampleRate, SoundPeak), SampleRate);
+        SkillUnlock = new AudioClipData(SkillUnlockName, Effects.SkillUnlock(SampleRate, SoundPeak), SampleRate);
+        GoodsUnlock = new AudioClipData(GoodsUnlockName, Effects.GoodsUnlock(SampleRate, SoundPeak), SampleRate);
+        All = [Music, Click, LevelUp, SkillUnlock, GoodsUnlock];
+    }
+
+    /// <summary>Synthesises every clip; takes a few tens of milliseconds, call it once.</summary>
+    public static SoundBank Create() => new();
+
+    /// <summary>The one-shot for a sound request id (1 to 4), or null for 0 and any other value.</summary>
+    public AudioClipData? ForRequest(int audioId) => audioId switch
+    {
+        1 => Click,
+        2 => LevelUp,
+        3 => SkillUnlock,
+        4 => GoodsUnlock,
+        _ => null,
+    };
+}
