@@ -1,0 +1,86 @@
+using System.Numerics;
+using LiveSeller.Engine.Backend;
+
+namespace LiveSeller.Engine;
+
+/// <summary>Draws the running scene: parent first, children in order, clips for masks and viewports.</summary>
+internal sealed class SceneDrawer
+{
+    const float PressScale = 0.95f;
+    const float HoverBrighten = 0.12f;
+    static readonly Color32 PressTint = new(225, 225, 225);
+
+    readonly GameHost host;
+    readonly DrawContext ctx = new();
+    IRenderer r = null!;
+    float sw, sh, k;
+    double time;
+
+    public SceneDrawer(GameHost host) => this.host = host;
+
+    public void Draw()
+    {
+        r = host.Backend.Renderer;
+        r.BeginFrame(host.ClearColor);
+        var scene = host.CurrentScene;
+        if (scene != null)
+        {
+            sw = r.ScreenWidth;
+            sh = r.ScreenHeight;
+            k = host.CanvasScale;
+            time = host.Time;
+            var screen = new RectF(0, 0, sw, sh);
+            var roots = scene.roots;
+            for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], Vector2.Zero, Vector2.One, 1f, screen);
+        }
+        r.EndFrame();
+    }
+
+    void DrawNode(Node n, Vector2 parentPos, Vector2 parentScale, float parentAlpha, RectF clip)
+    {
+        if (!n.shown) return;
+        float alpha = parentAlpha * n.Alpha;
+        if (alpha <= 0) return;
+        var pos = parentPos + parentScale * n.LocalPosition;
+        var scale = parentScale * n.Scale;
+
+        var tint = Color32.White;
+        float brighten = 0;
+        var c = n.clickable;
+        if (c != null)
+        {
+            if (!c.Interactable) { if (c.DisabledTint is { } dt) tint = dt; }
+            else if (c.Feedback)
+            {
+                if (c.IsPressed) { scale *= PressScale; tint = PressTint; }
+                else if (c.IsHovered) brighten = HoverBrighten;
+            }
+        }
+
+        n.scrollView?.Clamp();
+        var rect = Canvas.ToScreen(n.UnitRect(pos, scale), sw, sh, k);
+        var ppu = new Vector2(MathF.Abs(scale.X * k), MathF.Abs(scale.Y * k));
+
+        var image = n.image;
+        if (image != null)
+        {
+            float margin = image.Shadow != null ? (image.ShadowBlur + image.ShadowOffset.Length()) * ppu.Y : 0;
+            if (rect.X - margin < clip.Right && rect.Right + margin > clip.X && rect.Y - margin < clip.Bottom && rect.Bottom + margin > clip.Y)
+                image.Draw(r, ctx, rect, ppu, tint, brighten, alpha, time);
+        }
+        n.text?.Draw(r, host.textMetrics, rect, ppu, alpha);
+
+        var kids = n.children;
+        if (kids == null || kids.Count == 0) return;
+        bool clips = n.mask != null || n.viewportOf != null;
+        var childClip = clip;
+        if (clips)
+        {
+            childClip = clip.Intersect(rect);
+            if (childClip.W <= 0 || childClip.H <= 0) return;
+            r.PushClip(rect);
+        }
+        for (int i = 0; i < kids.Count; i++) DrawNode(kids[i], pos, scale, alpha, childClip);
+        if (clips) r.PopClip();
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using LiveSeller.Engine.Backend;
+
+namespace LiveSeller.Engine;
+
+/// <summary>
+/// Runs the game on a backend at a fixed 60 frames a second. Game time advances exactly 1/60 s per
+/// <see cref="RunFrame"/> (a frame counter, never a wall clock), so headless runs and tests are exact.
+/// Frame pacing is the caller's business: the desktop calls RunFrame in its loop, tests call it directly.
+/// </summary>
+/// <remarks>
+/// One frame, in order: input (the click handler runs here) → frame steps of shown behaviours, parent first →
+/// delayed calls that are due → tweens → audio → deferred destroys and the pending scene load → drawing.
+/// </remarks>
+public sealed class GameHost
+{
+    /// <summary>Fixed frame rate.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>Seconds per frame.</summary>
+    public const double FrameTime = 1.0 / FramesPerSecond;
+
+    internal readonly Scheduler scheduler = new();
+    internal readonly List<Node> tweenNodes = new(64);
+    readonly List<Node> destroyQueue = new(16);
+    internal readonly TextMetrics textMetrics;
+    readonly PointerRouter pointer;
+    readonly SceneDrawer drawer;
+    string? pendingScene;
+
+    /// <summary>Creates a host; load a scene with <see cref="LoadScene"/> before or after the first frame.</summary>
+    public GameHost(IBackend backend)
+    {
+        Backend = backend ?? throw new ArgumentNullException(nameof(backend));
+        textMetrics = new TextMetrics(backend.Renderer);
+        Pictures = new PictureRegistry(() => Backend.Renderer);
+        pointer = new PointerRouter(this);
+        drawer = new SceneDrawer(this);
+    }
+
+    /// <summary>The machine side: drawing, audio, input.</summary>
+    public IBackend Backend { get; }
+
+    /// <summary>Frames run so far. Setup code before the first frame runs at frame 0.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Game time in seconds: <see cref="Frame"/> / 60.</summary>
+    public double Time => Frame / (double)FramesPerSecond;
+
+    /// <summary>Screen pixels per interface unit; screen fitting sets it. Default 1.</summary>
+    public float CanvasScale { get; set; } = 1;
+
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth => Backend.Renderer.ScreenWidth;
+
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight => Backend.Renderer.ScreenHeight;
+
+    /// <summary>Raised at the start of a frame when the backend reports a new screen size.</summary>
+    public event Action? Resized;
+
+    /// <summary>Background colour of every frame.</summary>
+    public Color32 ClearColor { get; set; } = new(245, 240, 235);
+
+    /// <summary>Pictures by resource path.</summary>
+    public PictureRegistry Pictures { get; }
+
+    /// <summary>Node templates by resource path.</summary>
+    public TemplateRegistry Templates { get; } = new();
+
+    /// <summary>Scene builders by name.</summary>
+    public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>Objects that outlive scenes (the game's store…).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The running scene, or null before the first load takes effect.</summary>
+    public Scene? CurrentScene { get; private set; }
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the desktop loop ends when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the program to end after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    internal bool InStepPhase { get; private set; }
+
+    /// <summary>
+    /// Loads a registered scene at the end of this frame (or of the first frame, when called before it):
+    /// the old scene's nodes are destroyed (OnDestroy), the builder adds the new roots, they get OnCreate/OnShow,
+    /// and the new scene draws in that same frame. Throws at once for an unknown name.
+    /// </summary>
+    public void LoadScene(string name)
+    {
+        Scenes.Builder(name);
+        pendingScene = name;
+    }
+
+    /// <summary>The node at a path whose first name is a root of the current scene, or null.</summary>
+    public Node? Find(string path) => CurrentScene?.Find(path);
+
+    /// <summary>The node (T = Node) or component T at a path from a root of the current scene; a miss throws with details.</summary>
+    public T Get<T>(string path) where T : class
+    {
+        var scene = CurrentScene ?? throw new InvalidOperationException($"no scene is loaded (looking for '{path}')");
+        var node = scene.Get(path);
+        return node.Get<T>("");
+    }
+
+    internal void QueueDestroy(Node node) => destroyQueue.Add(node);
+
+    /// <summary>Runs one frame (see the class remarks for the order).</summary>
+    public void RunFrame()
+    {
+        Frame++;
+        if (Backend.ConsumeResized()) Resized?.Invoke();
+
+        Backend.Input.Poll();
+        pointer.Update();
+
+        var scene = CurrentScene;
+        if (scene != null)
+        {
+            InStepPhase = true;
+            try
+            {
+                int version = scene.version;
+                var roots = scene.roots;
+                for (int i = 0; i < roots.Count; i++)
+                {
+                    var r = roots[i];
+                    if (r.shown) r.Step(Frame);
+                    if (version != scene.version) { version = scene.version; i = -1; }
+                }
+            }
+            finally { InStepPhase = false; }
+        }
+
+        scheduler.RunDue(Frame);
+        RunTweens();
+        Backend.Audio.Update(FrameTime);
+        EndOfFrame();
+        drawer.Draw();
+    }
+
+    void RunTweens()
+    {
+        double now = Time;
+        for (int i = 0; i < tweenNodes.Count; i++) tweenNodes[i].UpdateTweens(now);
+        int w = 0;
+        for (int i = 0; i < tweenNodes.Count; i++)
+        {
+            var n = tweenNodes[i];
+            if (!n.IsDestroyed && n.tweens is { Count: > 0 }) tweenNodes[w++] = n;
+            else n.inTweenList = false;
+        }
+        tweenNodes.RemoveRange(w, tweenNodes.Count - w);
+    }
+
+    void EndOfFrame()
+    {
+        while (true)
+        {
+            for (int i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
+            destroyQueue.Clear();
+            if (pendingScene == null) break;
+            var name = pendingScene;
+            pendingScene = null;
+            SwitchScene(name);
+        }
+    }
+
+    void SwitchScene(string name)
+    {
+        var old = CurrentScene;
+        if (old != null)
+        {
+            for (int i = old.roots.Count - 1; i >= 0; i--)
+                if (i < old.roots.Count) old.roots[i].DestroyNow();
+            old.IsLive = false;
+            CurrentScene = null;
+        }
+        pointer.Reset();
+        var scene = new Scene(name, this);
+        Scenes.Builder(name)(scene);
+        CurrentScene = scene;
+        scene.IsLive = true;
+        int version = scene.version;
+        for (int i = 0; i < scene.roots.Count; i++)
+        {
+            scene.roots[i].RefreshShown();
+            if (version != scene.version) { version = scene.version; i = -1; }
+        }
+    }
+
+    // ---- scripted pointer ---------------------------------------------------------------------
+
+    /// <summary>
+    /// Replaces the device pointer from the next frame on (scripted play and tests); the wheel still comes from the device.
+    /// </summary>
+    public void OverridePointer(Vector2 screenPosition, bool down) => pointer.SetOverride(screenPosition, down);
+
+    /// <summary>Gives the pointer back to the device.</summary>
+    public void ReleasePointerOverride() => pointer.ClearOverride();
+
+    /// <summary>The clickable that received the last click, and the frame it happened in.</summary>
+    public (Widgets.Clickable? Target, long Frame) LastClick => (pointer.lastClicked, pointer.lastClickFrame);
+
+    /// <summary>
+    /// Whether a mouse click at the centre of the node's screen rectangle would reach the node's Button or Toggle
+    /// (or its nearest ancestor's). Returns null and the point when it would, otherwise the reason:
+    /// "hidden", "not interactable", "invisible (alpha 0)", "off screen", "clipped by …", "covered by …", "nothing to tap …".
+    /// </summary>
+    public string? WhyNotTappable(Node node, out Vector2 screenPoint)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        screenPoint = default;
+        if (!node.IsShown)
+        {
+            if (node.Host != this) return "hidden (not in the running scene)";
+            for (var n = node; n != null; n = n.Parent)
+                if (!n.ActiveSelf) return ReferenceEquals(n, node) ? "hidden" : $"hidden (inactive ancestor '{n.Path}')";
+            return "hidden";
+        }
+        var target = PointerRouter.HandlerOf(node);
+        if (target == null) return $"nothing to tap: '{node.Path}' has no Button or Toggle (has: {node.ComponentNames()})";
+        if (!target.Interactable) return "not interactable";
+        for (var n = node; n != null; n = n.Parent)
+            if (n.Alpha <= 0) return $"invisible (alpha 0 at '{n.Path}')";
+        var rect = node.ScreenRect;
+        screenPoint = new Vector2(rect.X + rect.W / 2, rect.Y + rect.H / 2);
+        if (screenPoint.X < 0 || screenPoint.Y < 0 || screenPoint.X >= ScreenWidth || screenPoint.Y >= ScreenHeight)
+            return $"off screen (centre at {screenPoint.X:0.#}, {screenPoint.Y:0.#})";
+        for (var n = node.Parent; n != null; n = n.Parent)
+            if ((n.mask != null || n.viewportOf != null) && !n.ScreenRect.Contains(screenPoint))
+                return $"clipped by '{n.Path}' (scrolled or masked out)";
+        var hit = pointer.HitTest(screenPoint);
+        var handler = PointerRouter.HandlerOf(hit);
+        if (!ReferenceEquals(handler, target))
+            return hit == null ? "not hit (zero-size rectangle?)" : $"covered by '{hit.Path}'";
+        return null;
+    }
+}
