@@ -1,0 +1,70 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Art;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
+using LiveSeller.Game.UI.Hub;
+using LiveSeller.Game.UI.Onboarding;
+
+namespace LiveSeller.Game;
+
+/// <summary>
+/// One running game on a host: its store, its platform stand-ins, its scenes and pictures. The store lives
+/// as long as this object and outlives scene changes.
+/// </summary>
+public sealed class LiveSellerGame
+{
+    bool startedUp;
+
+    LiveSellerGame(GameHost host, GameOptions options)
+    {
+        Host = host;
+        Options = options;
+        Clock = options.Clock ?? new SystemClock();
+        IRandomSource random = options.Random
+            ?? (options.Seed is int seed ? new SeededRandomSource(seed) : new CryptoRandomSource());
+        Store = new GameStore(random, Clock, options.DataFolder);
+        Settings = new PlatformSettings();
+        Analytics = new LocalAnalytics(options.DataFolder, Clock);
+    }
+
+    public GameHost Host { get; }
+    public GameOptions Options { get; }
+    public GameStore Store { get; }
+    public ILocalClock Clock { get; }
+    public PlatformSettings Settings { get; }
+    public IAnalytics Analytics { get; }
+
+    /// <summary>Sets the game up on the host and opens its first scene at the end of the next frame.</summary>
+    public static LiveSellerGame Start(GameHost host, GameOptions? options = null)
+    {
+        var game = new LiveSellerGame(host, options ?? new GameOptions());
+        host.Services.Set(game);
+        host.Services.Set(game.Store);
+        host.Services.Set(game.Settings);
+        host.Services.Set(game.Analytics);
+        Icons.Register(host, options?.AssetsFolder ?? Assets.FindFolder());
+        host.Scenes.Register(GameScenes.Start, StartScene.Build);
+        host.Scenes.Register(GameScenes.MainGame, scene =>
+        {
+            game.EnsureStartedUp();
+            MainGameScene.Build(scene);
+        });
+        host.LoadScene(game.Options.FirstScene);
+        return game;
+    }
+
+    /// <summary>Runs the start-up sequence (frame rate, tables, defaults, save file) the first time it is asked.</summary>
+    public void EnsureStartedUp()
+    {
+        if (startedUp) return;
+        startedUp = true;
+        Store.StartUp(rate =>
+        {
+            if (rate != GameHost.FramesPerSecond)
+                throw new InvalidOperationException($"the engine runs at {GameHost.FramesPerSecond} frames a second, not {rate}");
+        });
+    }
+
+    /// <summary>The window is closing: keep what the player earned.</summary>
+    public bool OnQuit() => !startedUp || Store.SaveOnQuit();
+}

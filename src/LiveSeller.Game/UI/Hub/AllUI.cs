@@ -1,0 +1,102 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Platform;
+
+namespace LiveSeller.Game.UI.Hub;
+
+/// <summary>
+/// The root view of the game scene: switches between the hub and the session screen with the transition card,
+/// shows the guide overlay while the tutorial runs, decides once whether the offline award opens, and drives
+/// the daily rollover.
+/// </summary>
+public sealed class AllUI : GameBehaviour
+{
+    /// <summary>The value of isSelling that the screens currently show.</summary>
+    public bool isSelling_last;
+
+    DayCheck dayCheck = null!;
+    Node mainUI = null!, gameUI = null!, switchUI = null!, guideUI = null!;
+    Action mainUIShow = null!, gameUIShow = null!;
+
+    protected override void OnCreate()
+    {
+        mainUI = Get<Node>("MainUI");
+        gameUI = Get<Node>("GameUI");
+        switchUI = Get<Node>("SwitchUI");
+        guideUI = Get<Node>("GuideUI");
+        mainUIShow = MainUIShow;
+        gameUIShow = GameUIShow;
+        dayCheck = new DayCheck(S);
+        initData();
+        initShow();
+    }
+
+    void initData()
+    {
+        var settings = Host.Services.Get<PlatformSettings>();
+        Host.Services.Get<IAnalytics>().Start(settings.AnalyticsAppKey, settings.AnalyticsChannel);
+        S.isPause = false;
+        S.isSelling = false;
+        isSelling_last = false;
+        S.isOpenOutLineAwardPanel = OfflineAwardDue(S);
+    }
+
+    /// <summary>
+    /// Slot 7 never set: stamp it with the start time, no award. Otherwise the award opens when the start
+    /// time is 4 hours or more from the stamp, either way (a clock set back counts by its distance).
+    /// A stamp that does not parse is treated as never set.
+    /// </summary>
+    public static bool OfflineAwardDue(GameStore s)
+    {
+        if (!AwardStamp.TryRead(s, out var stamp))
+        {
+            AwardStamp.Write(s, s.Time_StartGame);
+            return false;
+        }
+        return Math.Abs((s.Time_StartGame - stamp).TotalHours) >= 4.0;
+    }
+
+    void initShow()
+    {
+        if (!mainUI.ActiveSelf) mainUI.SetActive(true);
+        if (gameUI.ActiveSelf) gameUI.SetActive(false);
+        if (switchUI.ActiveSelf) switchUI.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        dayCheck.updateDayTask_PK_Data();
+
+        if (S.isSelling != isSelling_last)
+        {
+            isSelling_last = S.isSelling;
+            Action chosen;
+            if (S.isSelling)
+            {
+                if (mainUI.ActiveSelf) mainUI.SetActive(false);
+                chosen = gameUIShow;
+            }
+            else
+            {
+                if (gameUI.ActiveSelf) gameUI.SetActive(false);
+                chosen = mainUIShow;
+            }
+            if (!switchUI.ActiveSelf) switchUI.SetActive(true);
+            Node.After(0.3, chosen);
+        }
+
+        bool guide = S.Guide_ID <= 11;
+        if (guideUI.ActiveSelf != guide) guideUI.SetActive(guide);
+    }
+
+    void MainUIShow()
+    {
+        if (!mainUI.ActiveSelf) mainUI.SetActive(true);
+    }
+
+    void GameUIShow()
+    {
+        if (!gameUI.ActiveSelf) gameUI.SetActive(true);
+    }
+}

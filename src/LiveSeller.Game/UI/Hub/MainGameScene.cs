@@ -1,0 +1,32 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Platform;
+using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Onboarding;
+using LiveSeller.Game.UI.Session;
+
+namespace LiveSeller.Game.UI.Hub;
+
+/// <summary>Builds the game scene: the root view with hub, session screen, panel host, card and guide overlay.</summary>
+public static class MainGameScene
+{
+    public static void Build(Scene scene)
+    {
+        var root = new Node("AllUI", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(750, 1334));
+        // Screen fitting first: every later view lays itself out in the scaled canvas.
+        root.AddComponent(new AutoScaleUI());
+
+        var bg = Ui.Box(root, "BG", 0, 0, 751, 1335);
+        Ui.Fill(bg, Theme.BgTop, 0, Theme.BgBottom);
+        bg.AddComponent(new FitSizeForScreen());
+
+        root.AddChild(MainUI.Build());
+        root.AddChild(GameUI.Build());
+        root.AddChild(PanelUI.Build());
+        root.AddChild(SwitchUI.Build());
+        root.AddChild(GuideUI.Build());
+        root.AddComponent(new AllUI());
+
+        scene.Add(root);
+        scene.Add(SaveStep.Build());
+    }
+}

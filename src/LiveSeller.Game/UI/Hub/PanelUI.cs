@@ -1,0 +1,73 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Notify;
+
+namespace LiveSeller.Game.UI.Hub;
+
+/// <summary>
+/// The panel host: the one place where panels are shown and hidden. Every frame it turns the open-flags into
+/// visible panels with the dimmer "Back" behind them, then takes one notification from the queue.
+/// </summary>
+public sealed class PanelUI : GameBehaviour
+{
+    /// <summary>Some panel flag is set this frame.</summary>
+    public bool isShowBack;
+
+    Node back = null!;
+    // Catalog entries that are built, with their nodes, in the host's order.
+    PanelEntry[] entries = [];
+    Node[] panels = [];
+    TipConsumer tips = null!;
+
+    /// <summary>Builds the host's node tree: the dimmer, then every built panel (all hidden).</summary>
+    public static Node Build()
+    {
+        var host = new Node("PanelUI");
+        Ui.Dimmer(host, "Back").SetActive(false);
+        foreach (var e in PanelCatalog.All)
+        {
+            if (e.Build == null) continue;
+            var panel = e.Build();
+            if (panel.Name != e.Name) throw new InvalidOperationException($"panel builder for '{e.Name}' made '{panel.Name}'");
+            panel.SetActive(false);
+            host.AddChild(panel);
+        }
+        host.AddComponent(new PanelUI());
+        return host;
+    }
+
+    protected override void OnCreate()
+    {
+        back = Get<Node>("Back");
+        var list = new List<PanelEntry>();
+        var nodes = new List<Node>();
+        foreach (var e in PanelCatalog.All)
+        {
+            if (e.Build == null) continue;
+            list.Add(e);
+            nodes.Add(Get<Node>(e.Name));
+        }
+        entries = [.. list];
+        panels = [.. nodes];
+        tips = new TipConsumer(S, Node);
+    }
+
+    protected override void OnUpdate()
+    {
+        UpdateShow();
+        tips.Step();
+    }
+
+    void UpdateShow()
+    {
+        isShowBack = false;
+        var s = S;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            bool open = entries[i].IsOpen(s);
+            if (open) isShowBack = true;
+            if (panels[i].ActiveSelf != open) panels[i].SetActive(open);
+        }
+        if (back.ActiveSelf != isShowBack) back.SetActive(isShowBack);
+    }
+}
