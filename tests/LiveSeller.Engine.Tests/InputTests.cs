@@ -23,10 +23,10 @@ public class InputTests
 
     static void MouseClick(TestGame game, Vector2 at, Vector2? releaseAt = null)
     {
-        game.Backend.Input.PointerDownAt(at);
+        game.Backend.Input.PointerDown(at);
         game.Run(1);
         game.Backend.Input.PointerMove(releaseAt ?? at);
-        game.Backend.Input.Release();
+        game.Backend.Input.PointerUp();
         game.Run(2);
     }
 
@@ -76,7 +76,7 @@ public class InputTests
         Assert.True(b.IsHovered);
         var hovered = game.Backend.Renderer.Calls.Last(c => c.Kind == Headless.DrawKind.RoundedRect);
         Assert.True(hovered.Color.R > 80);   // brightened
-        game.Backend.Input.Press();
+        game.Backend.Input.PointerDown();
         game.Run(1);
         Assert.True(b.IsPressed);
         Assert.Equal(Vector2.One, b.Node.Scale);   // the node's own scale is untouched

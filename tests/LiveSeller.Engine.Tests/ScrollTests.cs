@@ -74,20 +74,20 @@ public class ScrollTests
         var (game, clicks, view) = List();
         float y0 = view.Content.LocalPosition.Y;
         var input = game.Backend.Input;
-        input.PointerDownAt(new Vector2(375, 667 + 100));  // on item 2
+        input.PointerDown(new Vector2(375, 667 + 100));  // on item 2
         game.Run(1);
         input.PointerMove(new Vector2(375, 667 + 40));     // drag up 60 px = 60 units
         game.Run(1);
-        input.Release();
+        input.PointerUp();
         game.Run(1);
 
         Assert.Empty(clicks);
         Assert.Equal(60, view.Content.LocalPosition.Y - y0);
 
-        input.PointerDownAt(new Vector2(375, 667 + 100));
+        input.PointerDown(new Vector2(375, 667 + 100));
         game.Run(1);
         input.PointerMove(new Vector2(375, 667 + 95));     // within the threshold: still a click
-        input.Release();
+        input.PointerUp();
         game.Run(2);
         Assert.Single(clicks);
     }
