@@ -27,6 +27,7 @@ public sealed class GameHost
     readonly PointerRouter pointer;
     readonly SceneDrawer drawer;
     string? pendingScene;
+    bool inFrame;
 
     /// <summary>Creates a host; load a scene with <see cref="LoadScene"/> before or after the first frame.</summary>
     public GameHost(IBackend backend)
@@ -86,14 +87,16 @@ public sealed class GameHost
     internal bool InStepPhase { get; private set; }
 
     /// <summary>
-    /// Loads a registered scene at the end of this frame (or of the first frame, when called before it):
+    /// Loads a registered scene at the end of the current frame (called between frames: of the next one):
     /// the old scene's nodes are destroyed (OnDestroy), the builder adds the new roots, they get OnCreate/OnShow,
-    /// and the new scene draws in that same frame. Throws at once for an unknown name.
+    /// and the new scene draws in that same frame. The first scene, loaded while none is running and outside a
+    /// frame (start-up), loads at once. Throws at once for an unknown name.
     /// </summary>
     public void LoadScene(string name)
     {
         Scenes.Builder(name);
-        pendingScene = name;
+        if (CurrentScene == null && !inFrame) { pendingScene = null; SwitchScene(name); }
+        else pendingScene = name;
     }
 
     /// <summary>The node at a path whose first name is a root of the current scene, or null.</summary>
@@ -111,6 +114,14 @@ public sealed class GameHost
 
     /// <summary>Runs one frame (see the class remarks for the order).</summary>
     public void RunFrame()
+    {
+        if (inFrame) throw new InvalidOperationException("RunFrame called from inside a frame");
+        inFrame = true;
+        try { RunFrameInner(); }
+        finally { inFrame = false; }
+    }
+
+    void RunFrameInner()
     {
         Frame++;
         if (Backend.ConsumeResized()) Resized?.Invoke();

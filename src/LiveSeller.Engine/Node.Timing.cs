@@ -71,6 +71,8 @@ public sealed partial class Node
     {
         var t = new Tween(this, kind, ch, target, duration, ease, delay, null);
         AddTween(t);
+        // Starting now takes the value the node has now, before a tween it replaces moves it again this frame.
+        if (delay <= 0) t.Begin();
         return t;
     }
 

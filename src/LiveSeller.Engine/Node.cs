@@ -49,15 +49,24 @@ public sealed partial class Node
     /// <summary>Creates a detached, active node.</summary>
     public Node(string name, Vector2 position = default, Vector2 size = default)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        if (name.Contains('/')) throw new ArgumentException($"node name '{name}' must not contain '/'", nameof(name));
         Name = name;
         localPosition = position;
         this.size = size;
     }
 
     /// <summary>The child name used by path lookups. Never contains '/'.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Contains('/')) throw new ArgumentException($"node name '{value}' must not contain '/'", nameof(value));
+            name = value;
+        }
+    }
+
+    string name = "";
 
     /// <summary>The parent node; null for a detached node or a scene root.</summary>
     public Node? Parent { get; private set; }

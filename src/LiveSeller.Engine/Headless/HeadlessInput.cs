@@ -16,19 +16,18 @@ public sealed class HeadlessInput : IInput
 
     /// <inheritdoc/>
     public Vector2 PointerPosition => position;
-    /// <inheritdoc/>
-    public bool PointerDown => down;
+    /// <summary>The button state as of the last poll.</summary>
+    public bool IsDown => down;
+    bool IInput.PointerDown => down;
     /// <inheritdoc/>
     public float WheelDelta => wheel;
 
     /// <summary>Moves the pointer (screen pixels).</summary>
     public void PointerMove(Vector2 screenPosition) => events.Enqueue((0, screenPosition));
-    /// <summary>Presses the button, optionally moving first.</summary>
-    public void PointerDownAt(Vector2 screenPosition) { PointerMove(screenPosition); Press(); }
-    /// <summary>Presses the button where the pointer is.</summary>
-    public void Press() => events.Enqueue((1, default));
-    /// <summary>Releases the button.</summary>
-    public void Release() => events.Enqueue((2, default));
+    /// <summary>Presses the button, moving there first when a position is given.</summary>
+    public void PointerDown(Vector2? at = null) { if (at is { } p) PointerMove(p); events.Enqueue((1, default)); }
+    /// <summary>Releases the button, moving there first when a position is given.</summary>
+    public void PointerUp(Vector2? at = null) { if (at is { } p) PointerMove(p); events.Enqueue((2, default)); }
     /// <summary>Turns the wheel (positive = scroll up), delivered with the next poll.</summary>
     public void Wheel(float notches) => events.Enqueue((3, new Vector2(notches, 0)));
 

@@ -158,6 +158,7 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Reads the size from a PNG header when the file exists; a missing file throws like a real renderer.</summary>
     public ITexture LoadTexture(string path)
     {
+        if (!File.Exists(path)) throw new FileNotFoundException($"no image file at '{path}'", path);
         Span<byte> head = stackalloc byte[24];
         using var f = File.OpenRead(path);
         if (f.Read(head) == 24 && head[1] == (byte)'P' && head[2] == (byte)'N' && head[3] == (byte)'G')

@@ -5,12 +5,15 @@ public enum Ease
 {
     /// <summary>Out-quad: fast start, gentle stop.</summary>
     Default,
+    /// <summary>Constant speed.</summary>
     Linear,
     /// <summary>Overshoots the target, then settles (the panel drop-in).</summary>
     OutBack,
     /// <summary>Pulls back first, then goes.</summary>
     InBack,
+    /// <summary>Pulls back, goes, overshoots and settles.</summary>
     InOutBack,
+    /// <summary>Fast start, softer stop than out-quad.</summary>
     OutCubic,
 }
 

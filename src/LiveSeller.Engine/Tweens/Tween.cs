@@ -13,7 +13,7 @@ internal enum TweenKind { Move, MoveBy, WorldMove, Scale, Alpha, Volume }
 
 /// <summary>
 /// One animated property change owned by a node. It starts at its start time (creation, or the planned end of
-/// the tween it follows, plus its delay), takes its start value then, and takes the property over from any
+/// the tween it follows, plus its delay), takes its start value then (a tween without delay: at creation), and takes the property over from any
 /// running tween of the same node (that one stops without completing; the rest of its chain keeps its times).
 /// It dies with its node. Times are game seconds.
 /// </summary>
@@ -109,13 +109,13 @@ public sealed class Tween
         if (state != State.Running) return;
         double p = duration <= 0 ? 1 : (now - StartTime) / duration;
         bool done = p >= 1 - Epsilon;
-        Apply(done ? 1 : Easing.Apply(ease, p, overshoot));
+        Apply(done ? 1 : Easing.Apply(ease, p, overshoot), done);
         if (!done) return;
         state = State.Done;
         onComplete?.Invoke();
     }
 
-    void Begin()
+    internal void Begin()
     {
         state = State.Running;
         node.TakeOverChannels(this);
@@ -153,11 +153,9 @@ public sealed class Tween
         }
     }
 
-    void Apply(double e)
+    void Apply(double e, bool done)
     {
-        float k = (float)e;
-        var v = from + (to - from) * k;
-        if (e >= 1) v = to;
+        var v = done ? to : from + (to - from) * (float)e;
         switch (kind)
         {
             case TweenKind.Move or TweenKind.MoveBy or TweenKind.WorldMove:

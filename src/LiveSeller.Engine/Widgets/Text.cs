@@ -207,9 +207,8 @@ public sealed class Text : Component
         char prev = plain[k - 1], c = plain[k];
         if (char.IsLowSurrogate(c) || c == ' ') return false;
         if (prev == ' ') return true;
-        if (NoLineStart(c)) return false;
-        if (IsWide(c)) return true;
-        return IsWide(prev) && !NoLineEnd(prev);
+        if (NoLineStart(c) || NoLineEnd(prev)) return false;
+        return IsWide(c) || IsWide(prev);
     }
 
     internal static bool IsWide(char c) =>

@@ -1,0 +1,95 @@
+using System.Numerics;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Headless;
+using LiveSeller.Engine.Widgets;
+
+namespace LiveSeller.Engine.Tests;
+
+public class HostTests
+{
+    [Fact]
+    public void TimeIsFramesOverSixtyAndResizeIsReportedNextFrame()
+    {
+        var game = new TestGame();
+        int resized = 0;
+        game.Host.Resized += () => resized++;
+        game.Run(90);
+        Assert.Equal(1.5, game.Host.Time);
+        game.Backend.Resize(1080, 1920);
+        Assert.Equal(0, resized);
+        game.Run(2);
+        Assert.Equal(1, resized);
+        Assert.Equal(1080, game.Host.ScreenWidth);
+
+        var path = Path.Combine(Path.GetTempPath(), $"shot-{Guid.NewGuid():N}.png");
+        game.Backend.SaveScreenshot(path);
+        Assert.Equal(game.Backend.Renderer.LoadTexture(path), new HeadlessTexture(1, 1, path));
+        File.Delete(path);
+    }
+
+    [Fact]
+    public void RunUntilWaitsInGameTimeAndNamesTheStepOnTimeout()
+    {
+        var game = new TestGame();
+        bool ready = false;
+        game.Root.After(0.5, () => ready = true);
+        game.Driver.RunUntil(() => ready, seconds: 1, "wait for ready");
+        Assert.Equal(30, game.Host.Frame);
+
+        var e = Assert.Throws<TimeoutException>(() => game.Driver.RunUntil(() => false, 0.25, "never"));
+        Assert.Contains("'never'", e.Message);
+        Assert.Equal(45, game.Host.Frame);
+    }
+
+    [Fact]
+    public void PicturesAndTemplatesAreFoundByResourcePath()
+    {
+        var game = new TestGame();
+        int built = 0;
+        game.Host.Pictures.Register("AllGoods/icon/3", () => { built++; return new Picture((ctx, r) => ctx.FillRect(r, Color32.White)); });
+        game.Host.Templates.Register("AllGoods/buy/3", () => new Node("3").AddChild(new Node("Name")).Parent!);
+
+        Assert.Same(game.Host.Pictures.Get("AllGoods/icon/3"), game.Host.Pictures.Get("AllGoods/icon/3"));
+        Assert.Equal(1, built);
+        var item = game.Host.Templates.Instantiate("AllGoods/buy/3", game.Root);
+        Assert.Same(item, game.Root.Find("3"));
+        Assert.NotNull(item.Find("Name"));
+        Assert.NotSame(item, game.Host.Templates.Instantiate("AllGoods/buy/3"));
+
+        Assert.Contains("'AllGoods/icon/4'", Assert.Throws<KeyNotFoundException>(() => game.Host.Pictures.Get("AllGoods/icon/4")).Message);
+        Assert.Contains("'AllGoods/buy/4'", Assert.Throws<KeyNotFoundException>(() => game.Host.Templates.Instantiate("AllGoods/buy/4", game.Root)).Message);
+        Assert.Throws<FileNotFoundException>(() => game.Host.Pictures.LoadFile("no/such/file.png"));
+    }
+
+    [Fact]
+    public void MasksClipDescendantsAndNestedClipsIntersect()
+    {
+        var game = new TestGame(root =>
+        {
+            var outer = root.AddChild(new Node("Outer", size: new Vector2(200, 200)));
+            outer.AddComponent(new Mask());
+            var inner = outer.AddChild(new Node("Inner", new Vector2(100, 0), new Vector2(200, 50)));
+            inner.AddComponent(new Mask());
+            inner.AddChild(new Node("Fill", size: new Vector2(400, 400))).AddComponent(new Image());
+        });
+        game.Run(1);
+        var fill = Assert.Single(game.Backend.Renderer.Calls, c => c.Kind == DrawKind.Rect);
+        // Outer spans x 275..475, inner 375..575 and y 642..692: the overlap.
+        Assert.Equal(new RectF(375, 642, 100, 50), fill.Clip);
+    }
+
+    [Theory]
+    [InlineData(ImageShape.Circle, FillMethod.Radial, 0.25f, DrawKind.Sector, 90f)]     // clockwise from 12 o'clock
+    [InlineData(ImageShape.Rect, FillMethod.Radial, 0.5f, DrawKind.Sector, 180f)]
+    [InlineData(ImageShape.RoundedRect, FillMethod.Horizontal, 0.3f, DrawKind.RoundedRect, 0f)]
+    public void FillAmountCutsTheImage(ImageShape shape, FillMethod method, float amount, DrawKind kind, float sweep)
+    {
+        var game = new TestGame();
+        game.Root.AddChild(new Node("Bar", size: new Vector2(100, 100)))
+            .AddComponent(new Image(Color32.White, shape, 10) { FillAmount = amount, FillMethod = method });
+        game.Run(1);
+        var call = Assert.Single(game.Backend.Renderer.Calls, c => c.Kind == kind);
+        if (kind == DrawKind.Sector) Assert.Equal(sweep, call.Size);
+        else Assert.Equal(new RectF(325, 617, 30, 100), call.Clip);   // a 30 % wide clip from the left edge
+    }
+}

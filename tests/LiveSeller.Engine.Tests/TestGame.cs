@@ -1,0 +1,36 @@
+using System.Numerics;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Headless;
+using LiveSeller.Engine.Widgets;
+
+namespace LiveSeller.Engine.Tests;
+
+/// <summary>A headless game with one scene "Test" whose root "Root" fills the 750×1334 canvas.</summary>
+internal sealed class TestGame
+{
+    public readonly HeadlessDriver Driver = new();
+    public GameHost Host => Driver.Host;
+    public HeadlessBackend Backend => Driver.Backend;
+    public Node Root => Host.Get<Node>("Root");
+
+    public TestGame(Action<Node>? build = null)
+    {
+        Host.Scenes.Register("Test", s =>
+        {
+            var root = new Node("Root", size: new Vector2(750, 1334));
+            build?.Invoke(root);
+            s.Add(root);
+        });
+        Host.LoadScene("Test");  // the first scene loads at once: setup code runs at frame 0
+    }
+
+    public void Run(int frames) => Driver.RunFrames(frames);
+
+    public static Node Button(string name, Vector2 pos, Vector2 size, Action? onClick = null)
+    {
+        var n = new Node(name, pos, size);
+        n.AddComponent(new Image(new Color32(80, 160, 255), ImageShape.RoundedRect, 12));
+        n.AddComponent(new Button(onClick));
+        return n;
+    }
+}

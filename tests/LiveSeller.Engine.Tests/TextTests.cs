@@ -1,0 +1,78 @@
+using System.Numerics;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+
+namespace LiveSeller.Engine.Tests;
+
+public class TextTests
+{
+    [Theory]
+    [InlineData("现金不足！", "现金不足！", "")]
+    [InlineData("现金<color=#FF0000>100</color>元", "现金100元", "2:FF0000FF 5:-")]
+    [InlineData("<color=#00FF0080>半透明", "半透明", "0:00FF0080")]
+    [InlineData("<color=#ff8800>a</color><color=#0000FF>b</color>", "ab", "0:FF8800FF 1:- 1:0000FFFF 2:-")]
+    [InlineData("<b>粗</b>", "<b>粗</b>", "")]                                    // unknown tags stay literal
+    [InlineData("<color=red>x</color>", "<color=red>x</color>", "")]              // names are not hex
+    [InlineData("<color=#12345>x", "<color=#12345>x", "")]                        // five digits
+    [InlineData("a</color>b", "a</color>b", "")]                                  // a close without an open
+    [InlineData("1<2 <color=#000000", "1<2 <color=#000000", "")]                  // unterminated tag
+    public void ColourTagsAreParsedOnce(string value, string plain, string runs)
+    {
+        var list = new List<ColorRun>();
+        Assert.Equal(plain, RichText.Parse(value, list));
+        Assert.Equal(runs, string.Join(" ", list.Select(r => r.Start + ":" + (r.Color is { } c ? $"{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}" : "-"))));
+    }
+
+    [Fact]
+    public void ColourRunsDrawInTheirColoursAtTheirOffsets()
+    {
+        var game = new TestGame(root =>
+            root.AddChild(new Node("Tip", size: new Vector2(400, 40))).AddComponent(
+                new Text("ab<color=#FF0000>cd</color>e", 20) { Alignment = TextAlign.MiddleLeft, Color = Color32.Black }));
+        game.Run(1);
+        var texts = game.Backend.Renderer.Texts();
+        Assert.Equal(["ab", "cd", "e"], texts.Select(t => t.Text));
+        Assert.Equal([Color32.Black, new Color32(255, 0, 0), Color32.Black], texts.Select(t => t.Color));
+        // Left edge at 375 - 200; each ASCII character is 0.55 × 20 = 11 px wide; one 25 px line centred in 40.
+        Assert.Equal([175f, 197f, 219f], texts.Select(t => t.Position.X));
+        Assert.All(texts, t => Assert.Equal(667 - 20 + 7.5f, t.Position.Y));
+        Assert.Equal("ab<color=#FF0000>cd</color>e", game.Driver.Text("Root/Tip"));
+    }
+
+    // Headless widths at size 10: Chinese 10 units, Latin 5.5 units.
+    [Theory]
+    [InlineData("一二三四五六七八九十", 50, "一二三四五|六七八九十")]
+    [InlineData("hello world foo", 60, "hello|world foo")]
+    [InlineData("abcdefghijklmnop", 30, "abcde|fghij|klmno|p")]     // a word longer than the line is cut
+    [InlineData("一二\n三", 100, "一二|三")]
+    [InlineData("一二三四，五", 40, "一二三|四，五")]                 // a comma never starts a line
+    [InlineData("你好world再见", 60, "你好world再|见")]
+    [InlineData("（一二三）四", 40, "（一二|三）四")]                 // nor a closing bracket
+    [InlineData("一二（三四", 30, "一二|（三四")]                     // an opening bracket never ends a line
+    [InlineData("a  b", 200, "a  b")]
+    public void WrapsChineseAnywhereAndLatinAtSpaces(string value, float width, string expected)
+    {
+        var game = new TestGame();
+        var text = game.Root.AddChild(new Node("T", size: new Vector2(width, 200))).AddComponent(new Text(value, 10) { Wrap = true });
+        Assert.Equal(expected, string.Join("|", Enumerable.Range(0, text.LineCount).Select(text.GetLine)));
+
+        text.Wrap = false;
+        Assert.Equal(value.Count(c => c == '\n') + 1, text.LineCount);
+    }
+
+    [Fact]
+    public void LayoutIsRebuiltOnlyWhenItsInputsChange()
+    {
+        var game = new TestGame();
+        var node = game.Root.AddChild(new Node("T", size: new Vector2(50, 100)));
+        var text = node.AddComponent(new Text("一二三四五六", 10) { Wrap = true });
+        Assert.Equal(2, text.LineCount);
+        node.Size = new Vector2(100, 100);
+        Assert.Equal(1, text.LineCount);
+        text.BestFit = true;
+        text.MinFontSize = 2;
+        node.Size = new Vector2(30, 12.5f);   // two lines of 12.5 at size 10 do not fit: shrink to size 5 or less
+        Assert.InRange(text.UsedFontSize, 2, 5);
+        Assert.True(text.PreferredSize.Y <= 12.5f);
+    }
+}
