@@ -34,8 +34,9 @@ public sealed class LiveSellerGame
     public PlatformSettings Settings { get; }
     public IAnalytics Analytics { get; }
 
-    /// <summary>Sets the game up on the host and opens its first scene at the end of the next frame.</summary>
-    public static LiveSellerGame Start(GameHost host, GameOptions? options = null)
+    /// <summary>Sets the game up on the host and opens its first scene.</summary>
+    /// <param name="beforeFirstScene">When given, start-up runs at once and this sees the store before any scene is built (tests, scripted set-ups).</param>
+    public static LiveSellerGame Start(GameHost host, GameOptions? options = null, Action<GameStore>? beforeFirstScene = null)
     {
         var game = new LiveSellerGame(host, options ?? new GameOptions());
         host.Services.Set(game);
@@ -49,6 +50,11 @@ public sealed class LiveSellerGame
             game.EnsureStartedUp();
             MainGameScene.Build(scene);
         });
+        if (beforeFirstScene != null)
+        {
+            game.EnsureStartedUp();
+            beforeFirstScene(game.Store);
+        }
         host.LoadScene(game.Options.FirstScene);
         return game;
     }

@@ -35,10 +35,8 @@ public sealed class GameRig : IDisposable
             Clock = Clock,
             Random = random ?? new SeededRandomSource(12345),
             FirstScene = scene,
-        });
-        Game.EnsureStartedUp();
-        setup?.Invoke(Store);
-        Driver.RunFrame(); // the scene is built at the end of this frame
+        }, setup ?? (_ => { }));
+        Driver.RunFrame();
     }
 
     public HeadlessDriver Driver { get; }
