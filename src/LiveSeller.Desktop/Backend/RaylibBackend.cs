@@ -33,9 +33,9 @@ public sealed class RaylibBackend : IBackend
     private int _knownWidth, _knownHeight;
     private bool _disposed;
 
-    private RaylibBackend(GameFonts fonts, TextWriter log)
+    private RaylibBackend(GameFonts fonts, TextWriter log, bool multisampled)
     {
-        _renderer = new RaylibRenderer(fonts);
+        _renderer = new RaylibRenderer(fonts) { Multisampled = multisampled };
         _audio = new RaylibAudio(log);
         _knownWidth = Raylib.GetScreenWidth();
         _knownHeight = Raylib.GetScreenHeight();
@@ -45,14 +45,14 @@ public sealed class RaylibBackend : IBackend
     public static RaylibBackend Open(WindowSettings settings, GameFonts fonts, TextWriter log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!TryInit(settings, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint) &&
-            !TryInit(settings, ConfigFlags.ResizableWindow))
+        bool multisampled = TryInit(settings, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        if (!multisampled && !TryInit(settings, ConfigFlags.ResizableWindow))
             throw new InvalidOperationException("could not open a window (is there a display? DISPLAY=" +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
         Raylib.SetWindowMinSize(settings.MinWidth, settings.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game, never closes the window
         Raylib.SetTargetFPS(60);
-        return new RaylibBackend(fonts, log);
+        return new RaylibBackend(fonts, log, multisampled);
     }
 
     private static bool TryInit(WindowSettings settings, ConfigFlags flags)

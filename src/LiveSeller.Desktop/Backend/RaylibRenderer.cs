@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using LiveSeller.Desktop.Text;
 using LiveSeller.Engine.Backend;
@@ -70,9 +71,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
+        var image = Multisampled ? ResolveScreen() : Raylib.LoadImageFromScreen();
         try
         {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8); // the screen is opaque
             if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write the screenshot {full}");
         }
         finally
@@ -80,6 +82,40 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>The window was made with multisampling.</summary>
+    public bool Multisampled { get; init; }
+
+    /// <summary>
+    /// The back buffer resolved through a blit into a plain framebuffer. Reading a multisampled
+    /// window directly returns one sample per pixel on some drivers (Mesa's software one among
+    /// them), which would lose the anti-aliasing the window shows.
+    /// </summary>
+    private static Image ResolveScreen()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var target = Raylib.LoadRenderTexture(w, h);
+        try
+        {
+            const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, framebuffer = 0x8D40;
+            Rlgl.BindFramebuffer(readFramebuffer, 0);
+            Rlgl.BindFramebuffer(drawFramebuffer, target.Id);
+            BlitFramebuffer(0, 0, w, h, 0, 0, w, h, 0x4000 /* colour */);
+            Rlgl.BindFramebuffer(framebuffer, 0);
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image); // framebuffer rows run bottom-up
+            return image;
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    // Raylib-cs binds rlBlitFramebuffer without its parameters; this is the C signature.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
+        int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void FillRect(RectF r, Color32 color)
     {
