@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using LiveSeller.Desktop.Text;
 using LiveSeller.Engine.Backend;
 using Raylib_cs;
@@ -24,6 +25,34 @@ internal sealed class RaylibInput : IInput
     }
 }
 
+/// <summary>Whether an X display can be reached, asked of Xlib directly (Raylib's window opens on X11).</summary>
+internal static partial class X11Display
+{
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    /// <summary>Null when the display opens, else why not.</summary>
+    public static string? Problem()
+    {
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name)) return "no display (DISPLAY is not set)";
+        try
+        {
+            var display = XOpenDisplay(name);
+            if (display == IntPtr.Zero) return $"cannot connect to the display {name}";
+            XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "the X library libX11.so.6 is missing (Debian: apt-get install libx11-6)";
+        }
+    }
+}
+
 /// <summary>The game's window: drawing, sound and pointer input through Raylib.</summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -44,22 +73,21 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Opens the window; throws when no window can be made (no display, no OpenGL).</summary>
     public static RaylibBackend Open(WindowSettings settings, GameFonts fonts, TextWriter log)
     {
+        // Raylib crashes the process when its window cannot be made, so check the X display first.
+        if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem)
+            throw new InvalidOperationException($"could not open a window: {problem}");
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool multisampled = TryInit(settings, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        if (!multisampled && !TryInit(settings, ConfigFlags.ResizableWindow))
-            throw new InvalidOperationException("could not open a window (is there a display? DISPLAY=" +
+        // Multisampling is a preference: without it the window still opens, with hard edges.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("could not open a window (DISPLAY=" +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
         Raylib.SetWindowMinSize(settings.MinWidth, settings.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game, never closes the window
         Raylib.SetTargetFPS(60);
-        return new RaylibBackend(fonts, log, multisampled);
-    }
-
-    private static bool TryInit(WindowSettings settings, ConfigFlags flags)
-    {
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        return Raylib.IsWindowReady();
+        return new RaylibBackend(fonts, log, Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
     }
 
     public IRenderer Renderer => _renderer;
