@@ -44,8 +44,15 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
     {
         if (!canScreenshot) return "no screenshot without a window";
         if (FramesRun == 0) return "no frame drawn yet";
-        backend.SaveScreenshot(path);
-        return null;
+        try
+        {
+            backend.SaveScreenshot(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>The end of every run: the asked-for screenshot, then the game's last word.</summary>

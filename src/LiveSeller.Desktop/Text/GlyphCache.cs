@@ -25,6 +25,7 @@ internal sealed unsafe class GlyphCache : IDisposable
     private readonly List<Texture2D> _pages = new();
     private int _page, _shelfX, _shelfY, _shelfHeight;
     private byte[] _upload = new byte[64 * 64 * 2];
+    private bool _disposed;
 
     private readonly record struct GlyphKey(int Face, int Bucket, int Codepoint);
 
@@ -147,6 +148,8 @@ internal sealed unsafe class GlyphCache : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         foreach (var page in _pages) Raylib.UnloadTexture(page);
         _pages.Clear();
         _glyphs.Clear();
