@@ -9,7 +9,7 @@ public class StoreAccessorTests
     private sealed class FakeStore
     {
         public int AudioID = 3;
-        public bool isSelling;
+        public bool isSelling = false;
         public string RoleName = "小王";
         public float UIScaler = 0.72f;
         public List<string> Perdata = ["12", "0|500", "1"];
@@ -17,7 +17,7 @@ public class StoreAccessorTests
         public List<int> Counts = [1, 2, 3];
         public int[] Slots = [4, 5];
         public Mode SellMode = Mode.Festival;
-        public string? Missing;
+        public string? Missing = null;
         public readonly int Fixed = 1;
         public int Level { get; set; } = 7;
         public int Computed => 42;
