@@ -73,6 +73,7 @@ public static class Program
         {
             var game = GameComposition.Create(backend, fonts, options);
             var runner = new DesktopRunner(backend, game, canScreenshot: !options.Headless);
+            game.UseFrameRunner(() => runner.RunFrames(1));
             int exit = 0;
             try
             {

@@ -1,6 +1,6 @@
 namespace LiveSeller.Desktop.Tests;
 
-/// <summary>The whole program run headless with a play script against the title card.</summary>
+/// <summary>The whole program run headless with a play script.</summary>
 public class ProgramTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("liveseller-program-").FullName;
@@ -17,7 +17,7 @@ public class ProgramTests : IDisposable
     [Fact]
     public void A_passing_script_exits_0_and_notes_skipped_screenshots()
     {
-        var (code, _, stderr) = RunScript("wait 5\nscene Title\nshown Title\ntext Title 带货主播\nscreenshot end.png\n");
+        var (code, _, stderr) = RunScript("wait 5\nscene Start\nshown Loader/Title\ntext Loader/Title 带货主播\nwait 60\nscene MainGame\nshown AllUI/MainUI\nscreenshot end.png\n");
         Assert.Equal(0, code);
         Assert.Contains("screenshot end.png skipped: no window", stderr);
         Assert.True(Directory.Exists(Path.Combine(_dir, "data")), "the data folder is made at start-up");
@@ -26,9 +26,9 @@ public class ProgramTests : IDisposable
     [Fact]
     public void A_failing_step_exits_1_naming_the_line_expected_and_found()
     {
-        var (code, _, stderr) = RunScript("wait 2\n\ntext Title 带货\nwait 5\n");
+        var (code, _, stderr) = RunScript("wait 2\n\ntext Loader/Title 带货\nwait 5\n");
         Assert.Equal(1, code);
-        Assert.Contains("play.txt: line 3: expected text \"带货\" at Title, found \"带货主播\"", stderr);
+        Assert.Contains("play.txt: line 3: expected text \"带货\" at Loader/Title, found \"带货主播\"", stderr);
     }
 
     [Fact]

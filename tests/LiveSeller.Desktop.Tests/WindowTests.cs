@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using LiveSeller.Desktop.Hosting;
 using LiveSeller.Desktop.Tests.Support;
-using LiveSeller.Desktop.Text;
 using LiveSeller.Engine.Backend;
 
 namespace LiveSeller.Desktop.Tests;
@@ -22,29 +20,36 @@ public class WindowTests
             var png = PngImage.Load(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
 
-            var title = TitleCard.Layout(png.Width, png.Height, GameFonts.Load()).InkBox;
-            var bg = TitleCard.Background;
-            // Around the title: nothing but the background.
-            foreach (var (x, y) in new[] { (2, 2), (537, 2), (2, 957), (537, 957), (270, (int)title.Y - 12), (270, (int)title.Bottom + 12) })
-                Assert.True(Near(png[x, y], bg, 6), $"pixel ({x},{y}) is {png[x, y]}, expected the background");
-
-            // Inside the title's box: a good share of the glyphs' ink.
+            // The loader at 0.5 s: the title "带货主播" (84 units, bold, ink colour) centred 10 units below the middle.
+            // At 540 × 960 the canvas scale is 0.72, so the four ideographs fill about 242 × 60 pixels around (270, 487).
+            float scale = 540f / 750f, size = 84 * scale;
+            var title = new RectF(270 - 2 * size, 480 + 10 * scale - size / 2, 4 * size, size);
             int total = 0, ink = 0, changed = 0;
-            for (int y = (int)title.Y; y < (int)title.Bottom; y++)
-                for (int x = (int)title.X; x < (int)title.Right; x++)
+            for (int y = (int)title.Y + 4; y < (int)title.Bottom - 4; y++)
+            {
+                var bg = png[8, y]; // the backdrop is a vertical gradient: compare with the same row at the edge
+                for (int x = (int)title.X + 4; x < (int)title.Right - 4; x++)
                 {
                     total++;
                     if (!Near(png[x, y], bg, 24)) changed++;
-                    if (Near(png[x, y], TitleCard.Ink, 24)) ink++;
+                    if (Near(png[x, y], Ink, 40)) ink++;
                 }
-            Assert.True(changed > total / 5, $"only {changed} of {total} pixels in the title box differ from the background");
-            Assert.True(ink > total / 10, $"only {ink} of {total} pixels in the title box have the title's colour");
+            }
+            Assert.True(changed > total / 6, $"only {changed} of {total} pixels in the title box differ from the background");
+            Assert.True(ink > total / 12, $"only {ink} of {total} pixels in the title box have the title's colour");
+            // Away from the title, the row is plain backdrop.
+            Assert.True(Near(png[20, 487], png[8, 487], 6), "the backdrop beside the title is not plain");
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    static readonly Color32 Ink = Color32.Hex("4A3440");
+
+    private static bool Near((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q, int tolerance) =>
+        Math.Abs(p.R - q.R) <= tolerance && Math.Abs(p.G - q.G) <= tolerance && Math.Abs(p.B - q.B) <= tolerance;
 
     private static bool Near((byte R, byte G, byte B, byte A) p, Color32 c, int tolerance) =>
         Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance;

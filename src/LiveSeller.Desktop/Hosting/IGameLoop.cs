@@ -28,7 +28,7 @@ public readonly record struct Probe<T>(T? Value, string? Failure)
 public interface IScriptableGame : IGameLoop
 {
     /// <summary>
-    /// Queues a click on the button or toggle at path, to land in the next frame;
+    /// Clicks the button or toggle at path like a mouse (a press frame, then a release frame);
     /// null, or why it cannot be clicked (missing, hidden, not interactable).
     /// </summary>
     string? Tap(string path);

@@ -7,8 +7,8 @@ public sealed class RunnerScriptTarget(DesktopRunner runner, IScriptableGame gam
 {
     public string? RunFrames(int count) => runner.RunFrames(count);
 
-    // A tap or a scene load lands in the next frame: run it, so the next step sees the result.
-    public string? Tap(string path) => game.Tap(path) ?? runner.RunFrames(1);
+    // A tap runs its own press and release frames; a scene load lands at the end of the next frame.
+    public string? Tap(string path) => game.Tap(path);
 
     public string? LoadScene(string name) => game.LoadScene(name) ?? runner.RunFrames(1);
 

@@ -73,13 +73,15 @@ internal static class CSharpLiterals
         {
             int start = _i++;
             var text = new StringBuilder();
+            bool escaped = false;
             while (_i < s.Length && At() != '\'' && At() != '\n')
             {
-                if (At() == '\\') Escape(text);
+                if (At() == '\\') { Escape(text); escaped = true; }
                 else text.Append(s[_i++]);
             }
             _i++;
-            Found.Add(new Literal(text.ToString(), Line(start)));
+            // A character written as an escape ('\u9FFF') is a code range bound, not something shown.
+            if (!escaped) Found.Add(new Literal(text.ToString(), Line(start)));
         }
 
         private void StringLiteral()
