@@ -8,7 +8,7 @@ namespace LiveSeller.Game.Tests.Hub;
 
 public class HubLayoutTests
 {
-    public static TheoryData<int, int> Screens => new() { { 750, 1334 }, { 1536, 2048 }, { 1080, 2400 }, { 540, 960 } };
+    public static TheoryData<int, int> Screens => new() { { 750, 1334 }, { 1536, 2048 }, { 1080, 2400 }, { 540, 960 }, { 720, 1800 } };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -36,8 +36,11 @@ public class HubLayoutTests
     static readonly string[] Parts =
     [
         "GoodsBT", "LooksBT", "SkillBT", "RoomBT", "CangBT", "AchieveBT", "FestivalBT", "LinePkBT", "DayTaskBT",
-        "SetBT", "StartSellBT", "Fans", "Cash", "PlayerLv/TitleBadge", "StartSellBT/Allowance",
+        "SetBT", "StartSellBT", "Fans", "Cash", "PlayerLv/TitleBadge", "StartSellBT/Allowance", "Stage",
     ];
+
+    // The event buttons stand on the stage.
+    static bool OnStage(string a, string b) => b == "Stage" && a is "AchieveBT" or "FestivalBT" or "LinePkBT" or "DayTaskBT";
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -60,10 +63,16 @@ public class HubLayoutTests
             {
                 var (a, ra) = rects[i];
                 var (b, rb) = rects[j];
-                if (b.StartsWith(a + "/", StringComparison.Ordinal)) continue; // a tag on its own button
+                if (b.StartsWith(a + "/", StringComparison.Ordinal) || OnStage(a, b)) continue; // a tag on its own button
                 bool overlap = ra.X < rb.X + rb.W && rb.X < ra.X + ra.W && ra.Y < rb.Y + rb.H && rb.Y < ra.Y + ra.H;
                 Assert.False(overlap, $"{a} {ra} overlaps {b} {rb}");
             }
+        var stage = rig.Get<Node>("AllUI/MainUI/Stage").WorldRect;
+        foreach (var e in new[] { "AchieveBT", "DayTaskBT", "Desk", "PlayerLv/0" })
+        {
+            var r = rig.Get<Node>("AllUI/MainUI/" + e).WorldRect;
+            Assert.True(r.Y >= stage.Y && r.Y + r.H <= stage.Y + stage.H + 1, $"{e} {r} is not on the stage {stage}");
+        }
         // The start button is a big target near the bottom edge.
         var start = rig.Get<Node>("AllUI/MainUI/StartSellBT").WorldRect;
         Assert.True(start.H >= 100 && start.Y < -hh + 120, $"start button {start}");

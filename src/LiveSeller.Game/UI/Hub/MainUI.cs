@@ -48,7 +48,7 @@ public sealed class MainUI : GameBehaviour
     Text title = null!, days = null!, fansNum = null!, cashNum = null!, allowanceText = null!;
     Node allowanceIcon = null!;
     string? shownFans, shownCash, shownAllowance;
-    int placedWidth = -1;
+    int placedWidth = -1, placedHeight = -1;
     float placedScale = -1;
 
     protected override void OnCreate()
@@ -87,18 +87,23 @@ public sealed class MainUI : GameBehaviour
 
         // 4. The row, spread by the screen width.
         rowButtons = [Get<Node>("GoodsBT"), Get<Node>("LooksBT"), Get<Node>("SkillBT"), Get<Node>("RoomBT"), Get<Node>("CangBT")];
-        PlaceRow();
+        Place();
     }
 
     void Bind(string name, Action handler) => Get<Button>(name).OnClick = handler;
 
-    /// <summary>x = screen width / UIScaler × f. Run again when a desktop window changes size.</summary>
-    void PlaceRow()
+    /// <summary>
+    /// Row buttons at x = screen width / UIScaler × f, and the stage fitted to the screen's height. Run again
+    /// when a desktop window changes size.
+    /// </summary>
+    void Place()
     {
         float scaler = S.UIScaler;
         if (scaler <= 0) return;
         placedWidth = Host.ScreenWidth;
+        placedHeight = Host.ScreenHeight;
         placedScale = scaler;
+        MainUILayout.FitStage(Node, placedHeight / scaler * 0.5f);
         float units = placedWidth / scaler;
         for (int i = 0; i < rowButtons.Length; i++)
         {
@@ -111,6 +116,7 @@ public sealed class MainUI : GameBehaviour
     protected override void OnShow()
     {
         S.skillID_now = -1;
+        if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
 
         // The last level whose fan threshold is reached names the streamer.
         int fans = ParseOr(S.Perdata[0], 0);
@@ -134,7 +140,7 @@ public sealed class MainUI : GameBehaviour
     protected override void OnUpdate()
     {
         UpdateADData();
-        if (Host.ScreenWidth != placedWidth || S.UIScaler != placedScale) PlaceRow();
+        if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
         UpdateShow();
     }
 
