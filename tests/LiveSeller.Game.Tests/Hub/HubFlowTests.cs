@@ -201,7 +201,7 @@ public class HubFlowTests
         { "StartSellBT", 19, 20 }, { "StartSellBT", 20, 20 },
         { "GoodsBT", 19, 20 }, { "GoodsBT", 20, 20 },
         { "CangBT", 19, 20 }, { "CangBT", 20, 20 },
-        { "GoodsBT", 5, 6 },
+        { "GoodsBT", 15, 16 },
     };
 
     [Theory]
@@ -209,8 +209,9 @@ public class HubFlowTests
     public void Start_purchase_and_warehouse_count_the_guide_up_to_20(string button, int before, int after)
     {
         using var rig = new GameRig(s => s.Guide_ID = before);
-        var hub = rig.Get<MainUI>("AllUI/MainUI");
-        Handlers[button].Press(hub);
+        // A button whose panel is still to come is hidden: press its handler instead.
+        if (rig.IsShown(Hub + button)) rig.Tap(Hub + button);
+        else Handlers[button].Press(rig.Get<MainUI>("AllUI/MainUI"));
         Assert.Equal(after, rig.S.Guide_ID);
     }
 
