@@ -14,11 +14,11 @@ public static class Glow
         float radius = MathF.Min(r.W, r.H) / 2;
         const int rays = 12;
         float turn = (float)(ctx.Time * 18 % 360);
-        var ray = colour.WithAlpha(0.35f);
+        var ray = colour.WithAlpha(0.26f);
         for (int i = 0; i < rays; i++)
         {
             float a = turn + i * 360f / rays;
-            ctx.FillSector(c, radius, a, a + 360f / rays / 2.2f, ray);
+            ctx.FillSector(c, radius, a, a + 360f / rays / 3f, ray);
         }
         // Halo: stacked discs read as a soft falloff without a blur shader.
         for (int i = 4; i >= 1; i--)
