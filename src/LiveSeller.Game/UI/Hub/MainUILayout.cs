@@ -47,10 +47,9 @@ public static class MainUILayout
         // Level title and the two role pictures. "PlayerLv" sits at the canvas centre so its title can be
         // anchored to the top edge while the streamers stand on the stage.
         var lv = Ui.Box(hub, "PlayerLv", 0, 0);
-        var son = Ui.Picture(lv, "0", StreamerArt.Son, -40, 118, 380, 440);
-        var daughter = Ui.Picture(lv, "1", StreamerArt.Daughter, -40, 118, 380, 440);
-        daughter.Node.SetActive(false);
-        _ = son;
+        // The son is the default role; the view swaps them for the daughter.
+        Ui.Picture(lv, "0", StreamerArt.Son, -40, 118, 380, 440);
+        Ui.Picture(lv, "1", StreamerArt.Daughter, -40, 118, 380, 440).Node.SetActive(false);
         var badge = Ui.Box(lv, "TitleBadge", 0, 667 - TitleFromTop, 330, 64);
         Ui.Fill(badge, Theme.PrimaryTop, 32, Theme.PrimaryBottom, shadow: true);
         badge.AddComponent(new ScreenAnchor(ScreenEdge.Top, TitleFromTop));
