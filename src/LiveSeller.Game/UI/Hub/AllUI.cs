@@ -18,6 +18,7 @@ public sealed class AllUI : GameBehaviour
     DayCheck dayCheck = null!;
     Node mainUI = null!, gameUI = null!, switchUI = null!, guideUI = null!;
     Action mainUIShow = null!, gameUIShow = null!;
+    ScheduledCall? pendingShow;
 
     protected override void OnCreate()
     {
@@ -83,7 +84,9 @@ public sealed class AllUI : GameBehaviour
                 chosen = mainUIShow;
             }
             if (!switchUI.ActiveSelf) switchUI.SetActive(true);
-            Node.After(0.3, chosen);
+            // A switch back within 0.3 s overrides the one still waiting, or both screens would end up shown.
+            pendingShow?.Cancel();
+            pendingShow = Node.After(0.3, chosen);
         }
 
         bool guide = S.Guide_ID <= 11;

@@ -27,6 +27,7 @@ public static class MainGameScene
         root.AddComponent(new AllUI());
 
         scene.Add(root);
+        scene.Add(Events.AllAudio.Build());
         scene.Add(SaveStep.Build());
     }
 }

@@ -1,15 +1,291 @@
+using System.Globalization;
+using System.Numerics;
 using LiveSeller.Engine;
-using LiveSeller.Game.UI.Kit;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Formulas;
 
 namespace LiveSeller.Game.UI.Hub;
 
-/// <summary>The hub between sessions.</summary>
+/// <summary>
+/// The hub between sessions: level title, fans, cash and day, the eleven buttons that open the panels or start
+/// a normal session, and the rewarded video that refills the session allowance. Requester 0 of the video protocol.
+/// </summary>
+/// <remarks>
+/// Each session started from the start button uses one unit of the allowance (<c>Perdata</c> slot 6); with none
+/// left the button asks for a video, whose reward sets the allowance to 20 and starts the session. Festival
+/// and PK sessions are started elsewhere and use none.
+/// </remarks>
 public sealed class MainUI : GameBehaviour
 {
-    public static Node Build()
+    public const int AllowanceSlot = 6;
+    public const string AllowanceRefill = "20";
+    /// <summary>The ad requester id of the hub.</summary>
+    public const int AdRequester = 0;
+
+    /// <summary>Horizontal place of each row button, as a fraction of the screen width.</summary>
+    static readonly float[] RowFactors = [-0.38f, -0.19f, 0f, 0.19f, 0.38f];
+
+    /// <summary>Every hub button with its label and, for those that open one, its panel.</summary>
+    public static readonly (string Button, string Label, string? Panel)[] Buttons =
+    [
+        ("GoodsBT", "采购", "GoodsBuyPanel"),
+        ("LooksBT", "形象", "UpLooksPanel"),
+        ("SkillBT", "技能", "SkillPanel"),
+        ("RoomBT", "直播间", "UpRoomPanel"),
+        ("CangBT", "仓库", "CangPanel"),
+        ("AchieveBT", "成就", "AchievePanel"),
+        ("FestivalBT", "带货节", "FestivalPanel"),
+        ("LinePkBT", "连线PK", "LinePKPanel"),
+        ("DayTaskBT", "任务", "DayTaskPanel"),
+        ("SetBT", "设置", "SetPanel"),
+        ("StartSellBT", "开始直播", null),
+    ];
+
+    public static Node Build() => MainUILayout.Build();
+
+    Node[] buttons = [];
+    Node[] rowButtons = [];
+    Text title = null!, days = null!, fansNum = null!, cashNum = null!, allowanceText = null!;
+    Node allowanceIcon = null!;
+    string? shownFans, shownCash, shownAllowance;
+    int placedWidth = -1, placedHeight = -1;
+    float placedScale = -1;
+
+    protected override void OnCreate()
     {
-        var n = Ui.Box(null, "MainUI", 0, 0, 750, 1334);
-        n.AddComponent(new MainUI());
-        return n;
+        // 1. Handlers.
+        buttons = new Node[Buttons.Length];
+        for (int i = 0; i < Buttons.Length; i++) buttons[i] = Get<Node>(Buttons[i].Button);
+        Bind("GoodsBT", GoodsBT);
+        Bind("LooksBT", LooksBT);
+        Bind("SkillBT", SkillBT);
+        Bind("RoomBT", RoomBT);
+        Bind("CangBT", CangBT);
+        Bind("AchieveBT", AchieveBT);
+        Bind("FestivalBT", FestivalBT);
+        Bind("LinePkBT", LinePkBT);
+        Bind("DayTaskBT", DayTaskBT);
+        Bind("SetBT", SetBT);
+        Bind("StartSellBT", StartSellBT);
+
+        // 2. The streamer of the chosen role.
+        var son = Get<Node>("PlayerLv/0");
+        var daughter = Get<Node>("PlayerLv/1");
+        string role = S.Perdata[12];
+        if (role == "0") { son.SetActive(true); daughter.SetActive(false); }
+        else if (role == "1") { son.SetActive(false); daughter.SetActive(true); }
+
+        // 3. Labels.
+        for (int i = 0; i < Buttons.Length; i++) buttons[i].Get<Text>("Text").Value = Buttons[i].Label;
+
+        title = Get<Text>("PlayerLv/Title");
+        days = Get<Text>("StartSellBT/Days");
+        fansNum = Get<Text>("Fans/Num");
+        cashNum = Get<Text>("Cash/Num");
+        allowanceText = Get<Text>("StartSellBT/Allowance/Text");
+        allowanceIcon = Get<Node>("StartSellBT/Allowance/Icon");
+
+        // 4. The row, spread by the screen width.
+        rowButtons = [Get<Node>("GoodsBT"), Get<Node>("LooksBT"), Get<Node>("SkillBT"), Get<Node>("RoomBT"), Get<Node>("CangBT")];
+        Place();
+    }
+
+    void Bind(string name, Action handler) => Get<Button>(name).OnClick = handler;
+
+    /// <summary>
+    /// Row buttons at x = screen width / UIScaler × f, and the stage fitted to the screen's height. Run again
+    /// when a desktop window changes size.
+    /// </summary>
+    void Place()
+    {
+        float scaler = S.UIScaler;
+        if (scaler <= 0) return;
+        placedWidth = Host.ScreenWidth;
+        placedHeight = Host.ScreenHeight;
+        placedScale = scaler;
+        MainUILayout.FitStage(Node, placedHeight / scaler * 0.5f);
+        float units = placedWidth / scaler;
+        for (int i = 0; i < rowButtons.Length; i++)
+        {
+            var b = rowButtons[i];
+            float x = RowFactors[i] == 0 ? 0 : units * RowFactors[i];
+            b.LocalPosition = new Vector2(x, b.LocalPosition.Y);
+        }
+    }
+
+    protected override void OnShow()
+    {
+        S.skillID_now = -1;
+        if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
+
+        // The last level whose fan threshold is reached names the streamer.
+        int fans = ParseOr(S.Perdata[0], 0);
+        var levels = S.PlayerLv_Data;
+        string? name = null;
+        for (int i = 0; i < levels.Count; i++)
+            if (ParseOr(levels[i][1], int.MaxValue) <= fans) name = levels[i][0];
+        if (name != null) title.Value = name;
+
+        days.Value = "(第@天)".Replace("@", S.Perdata[5], StringComparison.Ordinal);
+
+        // Only buttons whose panel is in the game are offered.
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            var panel = Buttons[i].Panel;
+            bool offered = panel == null || PanelCatalog.Has(panel);
+            if (buttons[i].ActiveSelf != offered) buttons[i].SetActive(offered);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        UpdateADData();
+        if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
+        UpdateShow();
+    }
+
+    /// <summary>The granted video of requester 0 refills the allowance and starts a normal session.</summary>
+    void UpdateADData()
+    {
+        var ad = S.ADData;
+        if (ad.Count < 2 || ad[0] != AdRequester || ad[1] != 1) return;
+        ad[0] = -1;
+        ad[1] = 0;
+        S.skillID_now = -1;
+        S.skillTime_Last = 0;
+        S.SellID = 0;
+        S.GameTimeLast_Now = 0;
+        S.LineNum_Now = "0";
+        S.isPause = false;
+        S.isSelling = true;
+        S.Perdata[AllowanceSlot] = AllowanceRefill;
+        S.isSaveData = true;
+    }
+
+    // Figures are formatted only when their stored text changes.
+    void UpdateShow()
+    {
+        var p = S.Perdata;
+        string fans = p[0];
+        if (!string.Equals(fans, shownFans, StringComparison.Ordinal))
+        {
+            shownFans = fans;
+            fansNum.Value = FormulaData.NumShow(0, ParseOr(fans, 0), 2);
+        }
+        string cash = p[1];
+        if (!string.Equals(cash, shownCash, StringComparison.Ordinal))
+        {
+            shownCash = cash;
+            Data.Cash.TryParse(cash, out int high, out int low);
+            cashNum.Value = FormulaData.NumShow(high, low, 2);
+        }
+        string allowance = p[AllowanceSlot];
+        if (!string.Equals(allowance, shownAllowance, StringComparison.Ordinal))
+        {
+            shownAllowance = allowance;
+            bool none = ParseOr(allowance, 0) < 1;
+            // With none left the tag says what the video is for, so the request does not come as a surprise.
+            allowanceText.Value = none ? "看视频再得" + AllowanceRefill + "场" : "剩余场次：" + allowance;
+            allowanceIcon.SetActive(none);
+            allowanceText.Node.LocalPosition = new Vector2(none ? 20 : 0, 0);
+        }
+    }
+
+    static int ParseOr(string? text, int fallback) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+
+    static void AddGuideStep(Data.GameStore s)
+    {
+        if (s.Guide_ID < 20) s.Guide_ID++;
+    }
+
+    public void GoodsBT()
+    {
+        AddGuideStep(S);
+        S.isOpenGoodsBuyPanel = true;
+        S.AudioID = 1;
+    }
+
+    public void LooksBT()
+    {
+        S.isOpenUpLooksPanel = true;
+        S.AudioID = 1;
+    }
+
+    public void SkillBT()
+    {
+        S.isOpenSkillPanel = true;
+        S.AudioID = 1;
+    }
+
+    public void RoomBT()
+    {
+        S.isOpenUpRoomPanel = true;
+        S.AudioID = 1;
+    }
+
+    public void CangBT()
+    {
+        AddGuideStep(S);
+        S.isOpenCangPanel = true;
+        S.AudioID = 1;
+    }
+
+    public void AchieveBT()
+    {
+        S.isOpenAchievePanel = true;
+        S.AudioID = 1;
+    }
+
+    public void FestivalBT()
+    {
+        S.isOpenFestivalPanel = true;
+        S.AudioID = 1;
+    }
+
+    public void LinePkBT()
+    {
+        S.isOpenLinePkPanel = true;
+        S.AudioID = 1;
+    }
+
+    public void DayTaskBT()
+    {
+        S.isOpenDayTaskPanel = true;
+        S.AudioID = 1;
+    }
+
+    public void SetBT()
+    {
+        S.isOpenSetPanel = true;
+        S.AudioID = 1;
+    }
+
+    /// <summary>Starts a normal session, using one unit of the allowance; with none left, asks for a video instead.</summary>
+    public void StartSellBT()
+    {
+        var s = S;
+        if (s.Guide_ID <= 19) s.Guide_ID++;
+        int allowance = ParseOr(s.Perdata[AllowanceSlot], 0);
+        if (allowance < 1)
+        {
+            s.ADData[0] = AdRequester;
+            s.ADData[1] = 0;
+            s.isShowAD = true;
+        }
+        else
+        {
+            s.Perdata[AllowanceSlot] = (allowance - 1).ToString(CultureInfo.InvariantCulture);
+            s.isSaveData = true;
+            s.HeifansEffect = 0;
+            s.skillID_now = -1;
+            s.skillTime_Last = 0;
+            s.SellID = 0;
+            s.GameTimeLast_Now = 0;
+            s.LineNum_Now = "0";
+            s.isPause = false;
+            s.isSelling = true;
+        }
+        s.AudioID = 1;
     }
 }

@@ -28,7 +28,7 @@ public static class PanelCatalog
         new("OutLineAwardPanel", s => s.isOpenOutLineAwardPanel, null),
         new("LinePKPanel", s => s.isOpenLinePkPanel, null),
         new("DayTaskPanel", s => s.isOpenDayTaskPanel, null),
-        new("SetPanel", s => s.isOpenSetPanel, null),
+        new("SetPanel", s => s.isOpenSetPanel, Events.SetPanel.Build),
     ];
 
     /// <summary>True when the named panel is built into the game.</summary>

@@ -19,12 +19,19 @@ public sealed class PanelUI : GameBehaviour
     Node[] panels = [];
     TipConsumer tips = null!;
 
+    readonly IReadOnlyList<PanelEntry> catalog;
+
+    PanelUI(IReadOnlyList<PanelEntry> catalog) => this.catalog = catalog;
+
     /// <summary>Builds the host's node tree: the dimmer, then every built panel (all hidden).</summary>
-    public static Node Build()
+    public static Node Build() => Build(PanelCatalog.All);
+
+    /// <summary>Builds a host for the given panels, in their order (tests host panels of their own).</summary>
+    public static Node Build(IReadOnlyList<PanelEntry> catalog)
     {
         var host = new Node("PanelUI");
         Ui.Dimmer(host, "Back").SetActive(false);
-        foreach (var e in PanelCatalog.All)
+        foreach (var e in catalog)
         {
             if (e.Build == null) continue;
             var panel = e.Build();
@@ -32,7 +39,7 @@ public sealed class PanelUI : GameBehaviour
             panel.SetActive(false);
             host.AddChild(panel);
         }
-        host.AddComponent(new PanelUI());
+        host.AddComponent(new PanelUI(catalog));
         return host;
     }
 
@@ -41,7 +48,7 @@ public sealed class PanelUI : GameBehaviour
         back = Get<Node>("Back");
         var list = new List<PanelEntry>();
         var nodes = new List<Node>();
-        foreach (var e in PanelCatalog.All)
+        foreach (var e in catalog)
         {
             if (e.Build == null) continue;
             list.Add(e);

@@ -1,21 +1,98 @@
+using System.Globalization;
+using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Notify;
 
 /// <summary>
 /// Takes at most one entry a frame from the front of the notification queue and makes its pop-up as the
-/// last child of the panel host, so it shows above any open panel.
+/// last child of the panel host, so it shows above any open panel. The three large pop-ups ask for their sound.
 /// </summary>
-public sealed class TipConsumer(GameStore store, Node host)
+/// <remarks>
+/// An entry of an unknown type is dropped. So is an entry that lacks a field its type needs or names a row
+/// that its table does not have: a broken entry costs one missing pop-up, never the game.
+/// </remarks>
+public sealed class TipConsumer
 {
-    public GameStore Store { get; } = store;
-    public Node Host { get; } = host;
+    public GameStore Store { get; }
+    public Node Host { get; }
+    readonly TemplateRegistry templates;
+
+    /// <param name="store">The queue's store.</param>
+    /// <param name="host">The panel host; it must be in the running scene.</param>
+    public TipConsumer(GameStore store, Node host)
+    {
+        Store = store;
+        Host = host;
+        var gameHost = host.Host ?? throw new InvalidOperationException($"'{host.Path}' is not in a running scene");
+        TipTemplates.Register(gameHost);
+        templates = gameHost.Templates;
+    }
 
     public void Step()
     {
-        if (Store.TipShow.Count == 0) return;
-        // Pop-ups come with the notification views; until then an entry is only taken off the queue.
-        Store.TipShow.RemoveAt(0);
+        var queue = Store.TipShow;
+        if (queue.Count == 0) return;
+        var entry = queue[0];
+        queue.RemoveAt(0);
+        if (entry == null || entry.Count == 0) return;
+
+        switch (entry[0])
+        {
+            case "0":
+            case "1":
+                if (entry.Count < 2) return;
+                var toast = templates.Instantiate(TipTemplates.Text);
+                var text = toast.Get<Text>("Text");
+                text.Value = entry[1] ?? "";
+                text.Color = entry[0] == "0" ? Theme.Success : Theme.Refusal;
+                Host.AddChild(toast);
+                break;
+
+            case "2":
+                if (entry.Count < 2 || !TryInt(entry[1], out int amount)) return;
+                var cash = templates.Instantiate(TipTemplates.Cash);
+                cash.Get<Text>("CashNum/Num").Value = "+" + FormulaData.NumShow(0, amount, 2);
+                Host.AddChild(cash);
+                break;
+
+            case "3":
+                if (entry.Count < 3 || !IsRow(entry[1], Store.Goods_All.Count) || !TryInt(entry[2], out int pieces)) return;
+                var goods = templates.Instantiate(TipTemplates.Goods);
+                goods.Name = entry[1];
+                goods.GetComponent<TipGoods>()!.Num = pieces;
+                Host.AddChild(goods);
+                break;
+
+            case "4":
+                Big(entry, TipTemplates.LvUp, Store.PlayerLv_Data.Count, 2);
+                break;
+            case "5":
+                Big(entry, TipTemplates.Skill, Store.SkillData_All.Count, 3);
+                break;
+            case "6":
+                Big(entry, TipTemplates.GoodsUnlock, Store.Goods_All.Count, 4);
+                break;
+        }
     }
+
+    // Level-up, skill and goods unlock: centred, named after the row they celebrate, with their sound.
+    void Big(List<string> entry, string template, int rows, int sound)
+    {
+        if (entry.Count < 2 || !IsRow(entry[1], rows)) return;
+        Store.AudioID = sound;
+        var popup = templates.Instantiate(template);
+        popup.LocalPosition = Vector2.Zero;
+        popup.Name = entry[1];
+        Host.AddChild(popup);
+    }
+
+    static bool TryInt(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    static bool IsRow(string? text, int rows) => TryInt(text, out int i) && i >= 0 && i < rows;
 }

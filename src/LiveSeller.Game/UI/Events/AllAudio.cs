@@ -1,0 +1,82 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Sound;
+
+namespace LiveSeller.Game.UI.Events;
+
+/// <summary>
+/// All sound of the game scene: the music while it is switched on, and the one sound request in
+/// <c>AudioID</c> while sound effects are on. A sound plays by showing its child; a one-shot child hides
+/// itself when its clip ends, so a request for a sound that still plays is used up without restarting it.
+/// </summary>
+public sealed class AllAudio : GameBehaviour
+{
+    /// <summary>The sound children by request id (index 1 to 4).</summary>
+    public static readonly string[] SoundChildren = ["", "UIClick", "PlayerLvUp", "SkillUnLock", "GoodsUnLock"];
+
+    Node bgm = null!;
+    readonly Node[] sounds = new Node[5];
+
+    public static Node Build()
+    {
+        var root = new Node("AllAudio");
+        var bgm = new Node("BGM");
+        bgm.AddComponent(new AudioSource { Loop = true });
+        bgm.AddComponent(new PerBGM());
+        root.AddChild(bgm);
+        for (int id = 1; id < SoundChildren.Length; id++)
+        {
+            var n = new Node(SoundChildren[id]);
+            n.AddComponent(new AudioSource());
+            n.AddComponent(new PerAuido());
+            root.AddChild(n);
+        }
+        root.Find("GoodsUnLock")!.SetActive(false);
+        root.AddComponent(new AllAudio());
+        return root;
+    }
+
+    // Synthesis takes about a second and its clips are never written, so every game in the process
+    // (tests run many side by side) plays the same bank, made once.
+    static readonly Lazy<SoundBank> Shared = new(SoundBank.Create);
+
+    /// <summary>The game's sound bank: the host's service, set from the shared bank on first use.</summary>
+    public static SoundBank Bank(GameHost host)
+    {
+        if (host.Services.TryGet<SoundBank>(out var bank) && bank != null) return bank;
+        bank = Shared.Value;
+        host.Services.Set(bank);
+        return bank;
+    }
+
+    protected override void OnCreate()
+    {
+        var bank = Bank(Host);
+        bgm = Get<Node>("BGM");
+        bgm.GetComponent<AudioSource>()!.Clip = bank.Music;
+        for (int id = 1; id < SoundChildren.Length; id++)
+        {
+            sounds[id] = Get<Node>(SoundChildren[id]);
+            sounds[id].GetComponent<AudioSource>()!.Clip = bank.ForRequest(id);
+        }
+        bgm.SetActive(false);
+        sounds[1].SetActive(false);
+        sounds[2].SetActive(false);
+        sounds[3].SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        var set = S.SetData;
+        string music = set[0];
+        if (music == "0") { if (bgm.ActiveSelf) bgm.SetActive(false); }
+        else if (music == "1") { if (!bgm.ActiveSelf) bgm.SetActive(true); }
+
+        // Sound effects off: the request waits, to be heard once they are switched on again.
+        if (set[1] != "1") return;
+        int id = S.AudioID;
+        if (id < 1 || id >= sounds.Length) return;
+        var child = sounds[id];
+        if (!child.ActiveSelf) child.SetActive(true);
+        S.AudioID = 0;
+    }
+}

@@ -1,0 +1,73 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Events;
+
+/// <summary>The settings panel: music and sound effects on or off; closing it saves the settings.</summary>
+public sealed class SetPanel : GameBehaviour
+{
+    Toggle music = null!, audio = null!;
+
+    public static Node Build()
+    {
+        var panel = Ui.Panel("SetPanel", 600, 500, "设置");
+        Row(panel, "RowA", 78, "UI/music", "TipA", "MusicBT");
+        Row(panel, "RowB", -62, "UI/sound", "TipB", "AudioBT");
+        Ui.Label(panel, "Note", "关闭时自动保存设置", 0, -184, 500, 40, Theme.SmallSize, Theme.InkSoft);
+        panel.AddComponent(new SetPanel());
+        return panel;
+    }
+
+    // One setting: a soft row with its icon, its name and its switch (name and switch are the panel's own children).
+    static void Row(Node panel, string rowName, float y, string icon, string tipName, string switchName)
+    {
+        var row = Ui.Box(panel, rowName, 0, y, 520, 118);
+        Ui.Fill(row, Theme.CardAlt, 24, Color32.Hex("FFEDE3"));
+        var disc = Ui.Box(row, "Disc", -196, 0, 84, 84);
+        disc.AddComponent(new Image(IconTile.Pastel(Theme.PrimaryTop), ImageShape.Circle) { BlocksPointer = false });
+        PictureFromPath.Add(disc, "Icon", icon, 0, 0, 60, 60);
+        Ui.Label(panel, tipName, "", -40, y, 200, 60, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
+        SwitchToggle.Build(panel, switchName, 165, y);
+    }
+
+    protected override void OnCreate()
+    {
+        Get<Button>("CloseBT").OnClick = CloseBT;
+        Get<Text>("Title").Value = "设置";
+        Get<Text>("TipA").Value = "音乐";
+        Get<Text>("TipB").Value = "音效";
+        music = Get<Toggle>("MusicBT");
+        audio = Get<Toggle>("AudioBT");
+        music.OnValueChanged = MusicSet;
+        audio.OnValueChanged = AudioSet;
+    }
+
+    protected override void OnShow()
+    {
+        // Filling the switches in is not a change by the player: no handler, no click.
+        music.SetIsOnWithoutNotify(S.SetData[0] != "0");
+        audio.SetIsOnWithoutNotify(S.SetData[1] != "0");
+        DropIn.Play(Node);
+    }
+
+    public void MusicSet(bool on)
+    {
+        S.SetData[0] = on ? "1" : "0";
+        S.AudioID = 1;
+    }
+
+    public void AudioSet(bool on)
+    {
+        S.SetData[1] = on ? "1" : "0";
+        S.AudioID = 1;
+    }
+
+    public void CloseBT()
+    {
+        S.AudioID = 1;
+        S.isSaveData = true;
+        S.isOpenSetPanel = false;
+    }
+}

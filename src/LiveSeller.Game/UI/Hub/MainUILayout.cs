@@ -1,0 +1,195 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Hub;
+
+/// <summary>
+/// The hub's node tree on the 750 × 1334 canvas: figures, title and settings at the top edge, the stage with
+/// the streamer and the event buttons in the middle, the five upgrade buttons and the start button at the
+/// bottom edge, within thumb reach. Labels and the row's x positions are set by the view when it is created.
+/// </summary>
+public static class MainUILayout
+{
+    /// <summary>The five row buttons, left to right, with their icons.</summary>
+    public static readonly (string Name, string Icon, ButtonStyle Style)[] Row =
+    [
+        ("GoodsBT", "UI/cart", ButtonStyle.Gold),
+        ("LooksBT", "UI/looks", ButtonStyle.Primary),
+        ("SkillBT", "UI/skill", ButtonStyle.Blue),
+        ("RoomBT", "UI/room", ButtonStyle.Green),
+        ("CangBT", "UI/warehouse", ButtonStyle.Gold),
+    ];
+
+    /// <summary>The four event buttons, top to bottom, with their icons.</summary>
+    public static readonly (string Name, string Icon, ButtonStyle Style)[] Events =
+    [
+        ("AchieveBT", "UI/achievements", ButtonStyle.Gold),
+        ("FestivalBT", "UI/festival", ButtonStyle.Primary),
+        ("LinePkBT", "UI/pk", ButtonStyle.Blue),
+        ("DayTaskBT", "UI/tasks", ButtonStyle.Green),
+    ];
+
+    // Distances from the screen edges (units) of the anchored bars.
+    public const float FiguresFromTop = 62;
+    public const float TitleFromTop = 148;
+    public const float RowFromBottom = 318;
+    public const float StartFromBottom = 118;
+
+    public static Node Build()
+    {
+        var hub = Ui.Box(null, "MainUI", 0, 0, 750, 1334);
+
+        BuildStage(hub);
+
+        // Level title and the two role pictures. "PlayerLv" sits at the canvas centre so its title can be
+        // anchored to the top edge while the streamers stand on the stage.
+        var lv = Ui.Box(hub, "PlayerLv", 0, 0);
+        // The son is the default role; the view swaps them for the daughter.
+        Ui.Picture(lv, "0", StreamerArt.Son, -40, 118, 380, 440);
+        Ui.Picture(lv, "1", StreamerArt.Daughter, -40, 118, 380, 440).Node.SetActive(false);
+        var badge = Ui.Box(lv, "TitleBadge", 0, 667 - TitleFromTop, 330, 64);
+        Ui.Fill(badge, Theme.PrimaryTop, 32, Theme.PrimaryBottom, shadow: true);
+        badge.AddComponent(new ScreenAnchor(ScreenEdge.Top, TitleFromTop));
+        PictureFromPath.Add(badge, "Icon", "UI/level", -165 + 36, 2, 62, 62);
+        var title = Ui.Label(lv, "Title", "", 22, 667 - TitleFromTop, 240, 56, Theme.BodySize + 2, Theme.OnColour, bold: true);
+        title.ShadowColor = new Color32(120, 30, 30, 70);
+        title.BestFit = true;
+        title.Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, TitleFromTop));
+
+        // The desk in front of the streamer, with a microphone on it.
+        var desk = Ui.Box(hub, "Desk", -40, -146, 520, 112);
+        Ui.Fill(desk, Color32.Hex("FF9E8A"), 26, Color32.Hex("F27A6C"), shadow: true);
+        var deskTop = Ui.Box(desk, "Top", 0, 38, 520, 36);
+        Ui.Fill(deskTop, Color32.Hex("FFF7F2"), 18, Color32.Hex("FFE4D8"));
+        var sign = Ui.Box(desk, "Sign", 0, -14, 150, 40);
+        Ui.Fill(sign, new Color32(255, 255, 255, 60), 20);
+        Ui.Label(sign, "Text", "LIVE", 0, 0, 140, 36, Theme.SmallSize + 2, Theme.OnColour, bold: true);
+        PictureFromPath.Add(desk, "Mic", "UI/microphone", 150, 74, 86, 86);
+
+        // The four event buttons down the right side of the stage.
+        for (int i = 0; i < Events.Length; i++)
+        {
+            var (name, icon, style) = Events[i];
+            IconTile.Build(hub, name, "", icon, 292, 330 - i * 136, 108, 122, style, filled: true, fontSize: Theme.SmallSize);
+        }
+
+        // Top bar: fans, cash, settings.
+        var fans = StatPill.Build(hub, "Fans", "UI/fans", -205, 667 - FiguresFromTop, 270, 68, Theme.Ink);
+        fans.AddComponent(new ScreenAnchor(ScreenEdge.Top, FiguresFromTop));
+        var cash = StatPill.Build(hub, "Cash", "UI/cash", 85, 667 - FiguresFromTop, 270, 68, Theme.Gold);
+        cash.AddComponent(new ScreenAnchor(ScreenEdge.Top, FiguresFromTop));
+        var set = IconTile.Build(hub, "SetBT", "", "UI/settings", 318, 667 - FiguresFromTop, 92, 100, ButtonStyle.Plain, fontSize: Theme.SmallSize);
+        set.AddComponent(new ScreenAnchor(ScreenEdge.Top, FiguresFromTop));
+
+        // The row of upgrade buttons; the view spreads them by the screen width.
+        foreach (var (name, icon, style) in Row)
+        {
+            var tile = IconTile.Build(hub, name, "", icon, 0, -667 + RowFromBottom, 128, 142, style);
+            tile.AddComponent(new ScreenAnchor(ScreenEdge.Bottom, RowFromBottom));
+        }
+
+        BuildStart(hub);
+        FitStage(hub, 667);
+
+        hub.AddComponent(new MainUI());
+        return hub;
+    }
+
+    static void BuildStage(Node hub)
+    {
+        var stage = Ui.Box(hub, "Stage", 0, 95, 706, 650);
+        Ui.Fill(stage, Color32.Hex("FFF3EA"), Theme.CardRadius + 6, Color32.Hex("FFD6CB"), shadow: true);
+        var wall = Ui.Box(stage, "Wall", 0, 60, 670, 500);
+        Ui.Fill(wall, Color32.Hex("FFE9DE"), Theme.CardRadius, Color32.Hex("FFF6F0"));
+        // Soft bokeh lights near the top of the wall.
+        foreach (var (x, y, r, c) in Lights)
+            Ui.Picture(wall, "Light", Glow.Soft(Color32.Hex(c)), x, y, r * 2, r * 2);
+        Ui.Picture(stage, "Spot", Glow.Soft(Color32.Hex("FFFFFF")), -40, 40, 520, 520);
+        var floor = Ui.Box(stage, "Floor", 0, -262, 706, 126);
+        Ui.Fill(floor, Color32.Hex("F9C0AC"), Theme.CardRadius + 6, Color32.Hex("F2A48E"));
+    }
+
+    // Light positions from the top-centre of the wall.
+    static readonly (float X, float Y, float R, string C)[] Lights =
+    [
+        (-250, -80, 70, "FFC2D4"), (-150, -50, 40, "FFE08A"), (210, -70, 56, "B9C8FF"),
+        (-270, -270, 46, "C8F0D8"), (110, -40, 34, "FFC2D4"),
+    ];
+
+    const float StageMaxHeight = 1000, StageGap = 18;
+
+    /// <summary>
+    /// Fits the stage between the title and the row of upgrade buttons for a screen whose top edge is at
+    /// <paramref name="halfHeight"/>: taller screens get a taller room (up to a limit, then it is centred).
+    /// The floor, desk and streamer stand on its bottom; the event buttons hang from its top.
+    /// </summary>
+    public static void FitStage(Node hub, float halfHeight)
+    {
+        float top = halfHeight - TitleFromTop - 32 - StageGap;
+        float bottom = -halfHeight + RowFromBottom + 71 + StageGap;
+        float h = top - bottom;
+        if (h > StageMaxHeight)
+        {
+            float mid = (top + bottom) / 2;
+            h = StageMaxHeight;
+            top = mid + h / 2;
+            bottom = mid - h / 2;
+        }
+        var stage = hub.Get<Node>("Stage");
+        stage.LocalPosition = new Vector2(0, (top + bottom) / 2);
+        stage.Size = new Vector2(706, h);
+        var wall = stage.Get<Node>("Wall");
+        wall.LocalPosition = new Vector2(0, (-h / 2 + 126 + h / 2 - 18) / 2);
+        wall.Size = new Vector2(670, h - 144);
+        int i = 0;
+        foreach (var light in wall.Children)
+        {
+            var (x, y, _, _) = Lights[i++ % Lights.Length];
+            light.LocalPosition = new Vector2(x, wall.Size.Y / 2 + y);
+        }
+        stage.Get<Node>("Floor").LocalPosition = new Vector2(0, -h / 2 + 63);
+
+        float deskY = bottom + 84;
+        hub.Get<Node>("Desk").LocalPosition = new Vector2(-40, deskY);
+        float bustY = deskY + 56 + 208;
+        hub.Get<Node>("PlayerLv/0").LocalPosition = new Vector2(-40, bustY);
+        hub.Get<Node>("PlayerLv/1").LocalPosition = new Vector2(-40, bustY);
+        stage.Get<Node>("Spot").LocalPosition = new Vector2(-40, bustY - stage.LocalPosition.Y);
+
+        for (int e = 0; e < Events.Length; e++)
+            hub.Get<Node>(Events[e].Name).LocalPosition = new Vector2(292, top - 90 - e * 136);
+    }
+
+    static void BuildStart(Node hub)
+    {
+        var start = Ui.Button(hub, "StartSellBT", "", 0, -667 + StartFromBottom, 440, 132, ButtonStyle.Primary, Theme.TitleSize);
+        start.AddComponent(new ScreenAnchor(ScreenEdge.Bottom, StartFromBottom));
+        var label = start.Get<Node>("Text");
+        label.LocalPosition = new Vector2(14, 16);
+        label.Size = new Vector2(300, 62);
+        var playDisc = Ui.Box(start, "PlayBack", -150, 14, 60, 60);
+        playDisc.AddComponent(new Image(new Color32(255, 255, 255, 70), ImageShape.Circle) { BlocksPointer = false });
+        Ui.Picture(playDisc, "Play", Glyphs.Play, 3, 0, 26, 26);
+        var days = Ui.Label(start, "Days", "", 0, -34, 300, 34, Theme.SmallSize + 2, new Color32(255, 255, 255, 230), bold: true);
+        days.ShadowColor = new Color32(0, 0, 0, 40);
+
+        // The session allowance, as a tag on the button's top edge.
+        var tag = Ui.Box(start, "Allowance", 0, 70, 250, 42);
+        tag.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 21)
+        {
+            OutlineColor = Theme.PrimaryBottom,
+            OutlineWidth = 2,
+            Shadow = Theme.Shadow,
+            ShadowOffset = new Vector2(0, -2),
+            ShadowBlur = 4,
+            BlocksPointer = false,
+        });
+        PictureFromPath.Add(tag, "Icon", "UI/video", -100, 0, 36, 36).Node.SetActive(false);
+        var text = Ui.Label(tag, "Text", "", 0, 0, 236, 38, Theme.SmallSize, Theme.PrimaryBottom, bold: true);
+        text.BestFit = true;
+        text.MinFontSize = 20;
+    }
+}

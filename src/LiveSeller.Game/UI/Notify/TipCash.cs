@@ -1,0 +1,29 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+
+namespace LiveSeller.Game.UI.Notify;
+
+/// <summary>The plus-cash figure: grows in above the centre and rises, gone after 1.2 s.</summary>
+public sealed class TipCash : GameBehaviour
+{
+    public const double Lifetime = 1.2;
+    const float IconSize = 70, Gap = 8;
+
+    protected override void OnCreate()
+    {
+        // Coin and figure centred together, whatever the figure's length.
+        var num = Get<Text>("CashNum/Num");
+        var icon = Get<Node>("CashNum/Icon");
+        float textW = num.PreferredSize.X;
+        float left = -(IconSize + Gap + textW) / 2;
+        icon.LocalPosition = new Vector2(left + IconSize / 2, 0);
+        num.Node.LocalPosition = new Vector2(left + IconSize + Gap + num.Node.Size.X / 2, 0);
+
+        Node.Scale = Vector2.Zero;
+        Node.LocalPosition = new Vector2(0, 100);
+        Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
+        Node.MoveToY(400, 1.4, Ease.OutCubic);
+        Node.After(Lifetime, Node.Destroy);
+    }
+}

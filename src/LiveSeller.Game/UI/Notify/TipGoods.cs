@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+
+namespace LiveSeller.Game.UI.Notify;
+
+/// <summary>
+/// Goods leaving the shelf: the goods' icon (the pop-up is named after the goods index) with "-N", rising from
+/// the session screen's price button; gone after 1 s.
+/// </summary>
+public sealed class TipGoods : GameBehaviour
+{
+    public const double Lifetime = 1.0;
+    public const string PriceButtonPath = "GameUI/GoodsPriceBT";
+
+    /// <summary>Pieces sold.</summary>
+    public int Num;
+
+    protected override void OnCreate()
+    {
+        Get<Text>("Tip").Value = "-" + Num.ToString(CultureInfo.InvariantCulture);
+        var iconShow = Get<Node>("IconShow");
+        string icon = "AllGoods/Tip/" + Node.Name;
+        if (Host.Templates.Contains(icon))
+        {
+            var n = Host.Templates.Instantiate(icon, iconShow);
+            n.Scale = Vector2.One;
+            n.LocalPosition = Vector2.Zero;
+            n.Size = iconShow.Size;
+        }
+
+        // The price button belongs to the session screen; without it the figure rises from the canvas centre.
+        var root = Node.Parent?.Parent;
+        var button = root?.Find(PriceButtonPath);
+        var p = button?.WorldPosition ?? Vector2.Zero;
+        // World space here is in interface units: UIScaler pixels make one unit.
+        float unit = S.UIScaler > 0 ? S.UIScaler / Host.CanvasScale : 1;
+        Node.Scale = Vector2.Zero;
+        Node.WorldPosition = p + new Vector2(0, 100 * unit);
+        Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
+        Node.WorldMoveTo(new Vector2(p.X, p.Y + 300 * unit), 1.2, Ease.OutCubic);
+        Node.After(Lifetime, Node.Destroy);
+    }
+}
