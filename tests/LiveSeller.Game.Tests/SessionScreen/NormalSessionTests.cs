@@ -101,6 +101,23 @@ public class NormalSessionTests
     }
 
     [Fact]
+    public void The_figures_show_the_tick_of_the_same_frame()
+    {
+        using var rig = new GameRig(Stocked);
+        var s = rig.S;
+        Start(rig, 0);
+        for (int sale = 0; sale < 3; sale++)
+        {
+            string cash = s.Perdata[1];
+            rig.RunUntil(() => s.Perdata[1] != cash, 2, "a sale");
+            AssertFiguresShown(rig);
+        }
+        string viewers = s.LineNum_Now;
+        rig.RunUntil(() => s.LineNum_Now != viewers, 2, "an audience step");
+        AssertFiguresShown(rig);
+    }
+
+    [Fact]
     public void Ending_after_ten_seconds_shows_the_figures_so_far_and_books_them_the_same_way()
     {
         using var rig = new GameRig(Stocked);
