@@ -32,7 +32,7 @@ public sealed class GameUI : GameBehaviour
         var n = Ui.Box(null, "GameUI", 0, 0, 750, 1334);
 
         // The stage area: the middle of every screen, drawn first.
-        StageBackdrop.Build(n, 0, 76, 724, 750);
+        StageBackdrop.Build(n, 0, 92, 724, 784);
 
         // Figures along the top edge, the pause button at the right, the progress bar below them.
         StatChip(n, "Fans", "UI/fans", -255, Theme.Ink);
@@ -43,19 +43,19 @@ public sealed class GameUI : GameBehaviour
         Anchor(GameJinDu.Build(n, 22, 0, 660, 26), ScreenEdge.Top, 116);
 
         // Status and hater lines at the top of the stage, the PK score bar below them.
-        var state = Ui.Label(n, "StateTip", "", -262, 410, 184, 50, Theme.SmallSize + 4, Theme.OnColour, bold: true);
+        var state = Ui.Label(n, "StateTip", "", -262, 440, 184, 50, Theme.SmallSize + 4, Theme.OnColour, bold: true);
         state.ShadowColor = new(120, 20, 30, 80);
         Ui.Fill(state.Node, Color32.Hex("FF6B6B"), 25, Color32.Hex("E8334A"), shadow: true);
         var dot = Ui.Box(state.Node, "Dot", -70, 0, 14, 14);
         dot.AddComponent(new Image(Color32.White, ImageShape.Circle) { BlocksPointer = false });
 
-        var heiBack = Ui.Box(n, "HeiBack", 162, 410, 356, 50);
+        var heiBack = Ui.Box(n, "HeiBack", 162, 440, 356, 50);
         Ui.Fill(heiBack, new(60, 20, 40, 110), 25);
         UiIcons.Icon(heiBack, "Icon", "UI/hater", -152, 0, 38, 38);
-        var hei = Ui.Label(n, "HeiEffect", "", 180, 410, 300, 50, Theme.SmallSize + 2, Theme.OnColour, bold: true);
+        var hei = Ui.Label(n, "HeiEffect", "", 180, 440, 300, 50, Theme.SmallSize + 2, Theme.OnColour, bold: true);
         hei.ShadowColor = new(0, 0, 0, 60);
 
-        PKNumShow.Build(n, 0, 330).SetActive(false);
+        PKNumShow.Build(n, 0, 360).SetActive(false);
 
         // The goods strip and the price button above the skill bar, all within thumb reach.
         Anchor(BuildGoodsStrip(n, -78, 578, 124), ScreenEdge.Bottom, 262);

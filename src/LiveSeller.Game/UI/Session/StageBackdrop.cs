@@ -13,7 +13,7 @@ public static class StageBackdrop
 {
     static readonly Color32 Top = Color32.Hex("FFC49A"), Bottom = Color32.Hex("FF8DB0");
     static readonly Color32 Light = new(255, 255, 255, 46);
-    static readonly Color32 Floor = new(140, 50, 90, 38);
+    static readonly Color32 Floor = new(150, 60, 100, 22);
 
     public static Node Build(Node parent, float x, float y, float w, float h)
     {
@@ -31,9 +31,9 @@ public static class StageBackdrop
         ctx.FillCircle(new Vector2(r.X + r.W * 0.18f, r.Y + r.H * 0.16f), 150 * u, Light);
         ctx.FillCircle(new Vector2(r.X + r.W * 0.86f, r.Y + r.H * 0.30f), 110 * u, Light);
         ctx.FillCircle(new Vector2(r.X + r.W * 0.55f, r.Y + r.H * 0.08f), 60 * u, Light);
-        // The floor: a soft band across the lower fifth, with a lit spot where the streamer stands.
-        var floor = new RectF(r.X, r.Y + r.H * 0.8f, r.W, r.H * 0.2f);
+        // The floor: a soft band across the bottom, with a lit spot where the streamer stands.
+        var floor = new RectF(r.X, r.Y + r.H * 0.85f, r.W, r.H * 0.15f);
         ctx.FillRoundedRect(floor, 30 * u, Floor);
-        ctx.FillCircle(new Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.84f), 120 * u, Light);
+        ctx.FillCircle(new Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.88f), 100 * u, Light);
     });
 }
