@@ -1,1 +1,81 @@
-Console.WriteLine("bench: nothing yet");
+using System.Diagnostics;
+using LiveSeller.Engine.Headless;
+using LiveSeller.Game;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+
+// A headless game plays normal broadcasts from a stocked warehouse to the end panel and reports the frame
+// step's time (median, 99th percentile, worst) and the managed bytes allocated per frame while the session
+// runs. The first broadcast warms up; the second is measured.
+const double P99TargetMs = 0.5;
+const double BytesTarget = 1024;
+
+var driver = new HeadlessDriver();
+driver.Backend.Renderer.Record = false;
+var game = LiveSellerGame.Start(driver.Host, new GameOptions { Seed = 20240601, FirstScene = GameScenes.MainGame }, Arrange);
+var s = game.Store;
+driver.RunFrames(30);
+
+var warm = PlayOne(measure: false);
+var run = PlayOne(measure: true);
+
+Console.WriteLine($"LiveSeller frame step, headless, one normal broadcast ({run.Frames} frames to the end panel, after a warm-up broadcast of {warm.Frames})");
+Console.WriteLine($"  goods sold {s.EndData[0]}, peak viewers {s.EndData[1]}, sales income {s.EndData[3]}");
+Console.WriteLine($"  time per frame:  median {run.MedianMs:0.0000} ms   p99 {run.P99Ms:0.0000} ms   worst {run.MaxMs:0.0000} ms   (target p99 < {P99TargetMs} ms)");
+Console.WriteLine($"  allocated:       {run.MeanBytes:0.0} B per frame on average, {run.TotalBytes} B in all, largest frame {run.MaxBytes} B   (target < {BytesTarget} B)");
+bool ok = run.P99Ms < P99TargetMs && run.MeanBytes < BytesTarget;
+Console.WriteLine(ok ? "  targets met" : "  TARGET MISSED");
+return ok ? 0 : 1;
+
+void Arrange(GameStore store)
+{
+    store.Guide_ID = 20;
+    store.Perdata[0] = "100000";
+    store.Perdata[11] = DayCheck.DayText(store.Clock.Now);
+    store.SetData[2] = "1"; // the automatic mode uses the skills, so their steps are measured too
+}
+
+Result PlayOne(bool measure)
+{
+    s.Goods_now = [["0", "300", "20"], ["1", "300", "40"], ["2", "200", "100"], ["3", "100", "200"]];
+    s.HeifansEffect = 0;
+    s.skillID_now = -1;
+    s.skillTime_Last = 0;
+    s.SellID = 0;
+    s.GameTimeLast_Now = 0;
+    s.LineNum_Now = "0";
+    s.isPause = false;
+    s.isSelling = true;
+
+    var times = new List<double>(2000);
+    long totalBytes = 0, maxBytes = 0;
+    int frames = 0;
+    var sw = new Stopwatch();
+    while (!s.isOpenEndPanel)
+    {
+        if (++frames > 4000) throw new InvalidOperationException("the broadcast did not reach its end panel");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        driver.RunFrame();
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (measure && s.isSelling)
+        {
+            times.Add(sw.Elapsed.TotalMilliseconds);
+            totalBytes += bytes;
+            maxBytes = Math.Max(maxBytes, bytes);
+        }
+    }
+    // Collect without the bonus, as a player would, and go back to the hub for the next broadcast.
+    driver.RunFrames(30);
+    driver.Tap("AllUI/PanelUI/EndPanel/CloseBT");
+    driver.RunFrames(60);
+    if (s.isSelling || !driver.IsShown("AllUI/MainUI")) throw new InvalidOperationException("collecting did not return to the hub");
+
+    if (!measure) return new Result(frames, 0, 0, 0, 0, 0, 0);
+    times.Sort();
+    return new Result(frames, times[times.Count / 2], times[(int)Math.Ceiling(times.Count * 0.99) - 1], times[^1],
+        (double)totalBytes / times.Count, totalBytes, maxBytes);
+}
+
+record Result(int Frames, double MedianMs, double P99Ms, double MaxMs, double MeanBytes, long TotalBytes, long MaxBytes);

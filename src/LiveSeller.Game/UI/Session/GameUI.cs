@@ -1,16 +1,207 @@
 using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Hub;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Session;
 
-/// <summary>The live-session screen.</summary>
+/// <summary>
+/// The live-session screen: the running figures (fans, cash, viewers), the status and hater lines, the
+/// progress bar, the PK score bar, the goods strip, the skill bar and the price and pause buttons. It carries
+/// the session clock (<see cref="GameUpdateAdapter"/>). Shown by the root view while a session runs.
+/// </summary>
 public sealed class GameUI : GameBehaviour
 {
+    const string HaterPrefix = "黑粉不良影响：";
+
+    Text stateTip = null!, heiEffect = null!, fansNum = null!, cashNum = null!, lineNum = null!;
+    Node goodsPriceBT = null!, pauseBT = null!, allGoods = null!, pkNumShow = null!, heiBack = null!;
+
+    // What the texts show, so a frame formats only what changed.
+    bool haterWritten, shownBlankHater;
+    int shownHater;
+    int shownFans = int.MinValue;
+    int shownCashHigh = int.MinValue, shownCashLow = int.MinValue;
+    int shownViewers = int.MinValue;
+
     public static Node Build()
     {
         var n = Ui.Box(null, "GameUI", 0, 0, 750, 1334);
+
+        // The stage area: the middle of every screen, drawn first.
+        StageBackdrop.Build(n, 0, 92, 724, 784);
+
+        // Figures along the top edge, the pause button at the right, the progress bar below them.
+        StatChip(n, "Fans", "UI/fans", -255, Theme.Ink);
+        StatChip(n, "Cash", "UI/cash", -45, Theme.Gold);
+        StatChip(n, "LineFans", "UI/viewers", 165, Theme.Ink);
+        Anchor(Ui.IconButton(n, "PauseBT", 318, 0, 84, Glyphs.Pause, ButtonStyle.Primary), ScreenEdge.Top, 54);
+        UiIcons.Icon(n, "ClockIcon", "UI/clock", -336, 0, 44, 44).Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, 116));
+        Anchor(GameJinDu.Build(n, 22, 0, 660, 26), ScreenEdge.Top, 116);
+
+        // Status and hater lines at the top of the stage, the PK score bar below them.
+        var state = Ui.Label(n, "StateTip", "", -262, 440, 184, 50, Theme.SmallSize + 4, Theme.OnColour, bold: true);
+        state.ShadowColor = new(120, 20, 30, 80);
+        Ui.Fill(state.Node, Color32.Hex("FF6B6B"), 25, Color32.Hex("E8334A"), shadow: true);
+        var dot = Ui.Box(state.Node, "Dot", -70, 0, 14, 14);
+        dot.AddComponent(new Image(Color32.White, ImageShape.Circle) { BlocksPointer = false });
+
+        var heiBack = Ui.Box(n, "HeiBack", 162, 440, 356, 50);
+        Ui.Fill(heiBack, new(60, 20, 40, 110), 25);
+        UiIcons.Icon(heiBack, "Icon", "UI/hater", -152, 0, 38, 38);
+        var hei = Ui.Label(n, "HeiEffect", "", 180, 440, 300, 50, Theme.SmallSize + 2, Theme.OnColour, bold: true);
+        hei.ShadowColor = new(0, 0, 0, 60);
+
+        PKNumShow.Build(n, 0, 360).SetActive(false);
+
+        // The goods strip and the price button above the skill bar, all within thumb reach.
+        Anchor(BuildGoodsStrip(n, -78, 578, 124), ScreenEdge.Bottom, 262);
+        Anchor(Ui.Button(n, "GoodsPriceBT", "", 296, 0, 140, 104, ButtonStyle.Primary, Theme.BodySize + 4), ScreenEdge.Bottom, 262);
+        Anchor(AllSkillShow.Build(n, -70, 0), ScreenEdge.Bottom, 124);
+        Anchor(AutoSkillBT.Build(n, 305, 0), ScreenEdge.Bottom, 136);
+
+        // The clock first: within a frame the broadcast ticks, then the figures show the ticked values.
+        n.AddComponent(new GameUpdateAdapter());
         n.AddComponent(new GameUI());
         n.SetActive(false);
         return n;
+    }
+
+    static Node Anchor(Node node, ScreenEdge edge, float offset)
+    {
+        node.AddComponent(new ScreenAnchor(edge, offset));
+        return node;
+    }
+
+    /// <summary>A rounded chip with an icon and the figure "Num", anchored to the top edge.</summary>
+    static void StatChip(Node parent, string name, string icon, float x, Color32 colour)
+    {
+        var chip = Ui.Box(parent, name, x, 0, 200, 66);
+        Ui.Fill(chip, new(255, 255, 255, 235), 33, shadow: true);
+        var badge = Ui.Box(chip, "Badge", -67, 0, 58, 58);
+        badge.AddComponent(new Image(Theme.CardAlt, ImageShape.Circle) { BlocksPointer = false });
+        UiIcons.Icon(badge, "Icon", icon, 0, 0, 44, 44);
+        var num = Ui.Label(chip, "Num", "", 24, 0, 136, 56, Theme.BodySize, colour, bold: true, align: TextAlign.MiddleLeft);
+        num.BestFit = true;
+        num.MinFontSize = 20;
+        chip.AddComponent(new ScreenAnchor(ScreenEdge.Top, 54));
+    }
+
+    /// <summary>
+    /// The container of the goods strip: a soft bar with a cart badge and a horizontal scroll list
+    /// ("Viewport" / "Content") that the goods cards go into.
+    /// </summary>
+    static Node BuildGoodsStrip(Node parent, float x, float w, float h)
+    {
+        var strip = Ui.Box(parent, "AllGoods", x, 0, w, h);
+        var stripImage = Ui.Fill(strip, new(255, 255, 255, 200), 30, shadow: true);
+        stripImage.OutlineColor = Color32.White;
+        var badge = Ui.Box(strip, "Cart", -w / 2 + 50, 0, 76, 76);
+        badge.AddComponent(new Image(Theme.GoldTop, ImageShape.Circle) { GradientColor = Theme.GoldBottom, Shadow = Theme.Shadow, BlocksPointer = false });
+        UiIcons.Icon(badge, "Icon", "UI/cart", 0, 0, 50, 50);
+        float vw = w - 110;
+        var viewport = Ui.Box(strip, "Viewport", -w / 2 + 100 + vw / 2, 0, vw, h - 8);
+        var content = Ui.Box(viewport, "Content", -vw / 2, 0, 0, h - 8);
+        content.Pivot = new System.Numerics.Vector2(0, 0.5f);
+        strip.AddComponent(new ScrollView { Horizontal = true, Vertical = false });
+        return strip;
+    }
+
+    protected override void OnCreate()
+    {
+        stateTip = Get<Text>("StateTip");
+        heiEffect = Get<Text>("HeiEffect");
+        heiBack = Get<Node>("HeiBack");
+        fansNum = Get<Text>("Fans/Num");
+        cashNum = Get<Text>("Cash/Num");
+        lineNum = Get<Text>("LineFans/Num");
+        goodsPriceBT = Get<Node>("GoodsPriceBT");
+        pauseBT = Get<Node>("PauseBT");
+        allGoods = Get<Node>("AllGoods");
+        pkNumShow = Get<Node>("PKNumShow");
+
+        goodsPriceBT.GetComponent<Button>()!.OnClick = GoodsPriceBT;
+        pauseBT.GetComponent<Button>()!.OnClick = PauseBT;
+        Get<Text>("GoodsPriceBT/Text").Value = "价格";
+    }
+
+    protected override void OnShow()
+    {
+        var s = S;
+        // Every broadcast counts towards the family calls.
+        s.JuQingData[1] = Txt.Of(unchecked(Txt.Int(s.JuQingData[1]) + 1));
+
+        bool pk = s.SellID == 2;
+        stateTip.Value = pk ? "挑战中..." : "带货中...";
+
+        // A normal session's price button opens the price panel; until that panel is in the game the
+        // button would do nothing, so it stays away (a festival's button only explains, and always shows).
+        bool price = !pk && (s.SellID != 0 || PanelCatalog.Has("GoodsSellPanel"));
+        SetShown(goodsPriceBT, price);
+        SetShown(pauseBT, !pk);
+        SetShown(allGoods, !pk);
+        SetShown(pkNumShow, pk);
+        SetShown(heiBack, !pk);
+    }
+
+    static void SetShown(Node n, bool shown)
+    {
+        if (n.ActiveSelf != shown) n.SetActive(shown);
+    }
+
+    protected override void OnUpdate()
+    {
+        var s = S;
+
+        // A PK has no hater line: a single space keeps the line's height.
+        bool blank = s.SellID == 2;
+        int hater = s.HeifansEffect;
+        if (!haterWritten || blank != shownBlankHater || (!blank && hater != shownHater))
+        {
+            haterWritten = true;
+            shownBlankHater = blank;
+            shownHater = hater;
+            heiEffect.Value = blank ? " " : HaterPrefix + Txt.Of(hater) + "%";
+        }
+
+        int fans = Txt.Int(s.Perdata[0]);
+        if (fans != shownFans)
+        {
+            shownFans = fans;
+            fansNum.Value = FormulaData.NumShow(0, fans, 2);
+        }
+
+        Cash.Get(s, out int high, out int low);
+        if (high != shownCashHigh || low != shownCashLow)
+        {
+            shownCashHigh = high;
+            shownCashLow = low;
+            cashNum.Value = FormulaData.NumShow(high, low, 2);
+        }
+
+        int viewers = Txt.Int(s.LineNum_Now);
+        if (viewers != shownViewers)
+        {
+            shownViewers = viewers;
+            lineNum.Value = FormulaData.NumShow(0, viewers, 2);
+        }
+    }
+
+    /// <summary>The price button: the price panel in a normal session; festival goods come at fixed prices.</summary>
+    void GoodsPriceBT()
+    {
+        var s = S;
+        if (s.SellID == 0) s.isOpenGoodsSellPanel = true;
+        else if (s.SellID == 1) s.PushTip("1", "带货节商品厂家直供，无法调价！");
+        s.AudioID = 1;
+    }
+
+    void PauseBT()
+    {
+        S.isOpenPausePanel = true;
+        S.AudioID = 1;
     }
 }

@@ -1,0 +1,136 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Session;
+
+/// <summary>
+/// The skill bar "AllSkill": one button per skill. Every unpaused frame it keeps the two running rates
+/// (fans per fans step, sales bonus) current and runs down the skill in effect, then the automatic mode;
+/// every 31 frames, paused or not, it shows the skills the fans have unlocked and announces one unlocked
+/// during the session.
+/// </summary>
+public sealed class AllSkillShow : GameBehaviour
+{
+    /// <summary>Frames until the next unlock check.</summary>
+    public int showCD;
+
+    /// <summary>Skill indices found unlocked since the bar was shown, in the order found.</summary>
+    public readonly List<int> SkillID_CanUse = new(5);
+
+    /// <summary>Frames counted towards the next automatic use.</summary>
+    public int AutoSkillCD;
+
+    /// <summary>The first unlock check since showing has not run yet.</summary>
+    public bool isFirstShow;
+
+    Node[] buttons = [];
+    PerSkillAct[] skills = [];
+
+    public static Node Build(Node parent, float x, float y)
+    {
+        const float step = PerSkillAct.Size + 14;
+        var bar = Ui.Box(parent, "AllSkill", x, y, 5 * step, PerSkillAct.Size + 40);
+        for (int i = 0; i < 5; i++) PerSkillAct.Build(bar, i, (i - 2) * step);
+        bar.AddComponent(new AllSkillShow());
+        return bar;
+    }
+
+    protected override void OnCreate()
+    {
+        int count = S.SkillData_All.Count;
+        buttons = new Node[count];
+        skills = new PerSkillAct[count];
+        for (int i = 0; i < count; i++)
+        {
+            buttons[i] = Get<Node>(Txt.Of(i));
+            skills[i] = buttons[i].GetComponent<PerSkillAct>()
+                ?? throw new InvalidOperationException($"skill button '{buttons[i].Path}' has no PerSkillAct");
+        }
+    }
+
+    protected override void OnShow()
+    {
+        isFirstShow = true;
+        SkillID_CanUse.Clear();
+        showCD = 0;
+        // The session clock ticks before the bar each frame; rates of this session (no skill in use yet),
+        // not the last session's, must be in place for its first tick.
+        UpdateRates();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!S.isPause)
+        {
+            UpdateRates();
+            RunTimer();
+            AutoUse();
+        }
+        UnlockCheck();
+    }
+
+    /// <summary>Fans per fans step and the sales bonus for the room, the looks and the skill in use.</summary>
+    void UpdateRates()
+    {
+        var s = S;
+        var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
+        var rates = s.FansOrSellNum_now;
+        if (rates[0] != fans) rates[0] = fans;
+        if (rates[1] != sell) rates[1] = sell;
+    }
+
+    // A skill of duration D stays in effect for D + 1 unpaused frames.
+    void RunTimer()
+    {
+        var s = S;
+        if (s.skillTime_Last <= 0) s.skillID_now = -1;
+        else s.skillTime_Last--;
+    }
+
+    /// <summary>With the automatic mode on and no skill in effect, presses a random unlocked skill every 6 frames.</summary>
+    void AutoUse()
+    {
+        var s = S;
+        if (s.SetData[2] != "1" || s.skillID_now != -1) return;
+        if (AutoSkillCD < 5)
+        {
+            AutoSkillCD++;
+            return;
+        }
+        AutoSkillCD = 0;
+        if (SkillID_CanUse.Count == 0) return;
+        int skill = SkillID_CanUse[s.GetRanom(SkillID_CanUse.Count)];
+        // As a tap: a skill still cooling down ignores it and the next try comes 6 frames later.
+        skills[skill].clickBT();
+    }
+
+    void UnlockCheck()
+    {
+        if (showCD > 0)
+        {
+            showCD--;
+            return;
+        }
+        showCD = 30;
+        var s = S;
+        int fans = Txt.Int(s.Perdata[0]);
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var button = buttons[i];
+            if (fans < Txt.Int(s.SkillData_All[i][1]))
+            {
+                if (button.ActiveSelf) button.SetActive(false);
+                continue;
+            }
+            if (!SkillID_CanUse.Contains(i)) SkillID_CanUse.Add(i);
+            if (!button.ActiveSelf)
+            {
+                button.SetActive(true);
+                // Skills the player already had when the session began appear quietly.
+                if (!isFirstShow) s.PushTip("5", Txt.Of(i));
+            }
+        }
+        isFirstShow = false;
+    }
+}

@@ -1,0 +1,98 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Session;
+
+/// <summary>
+/// The result panel of a line-PK battle: above half the support wins and pays two more shares of the
+/// session's fans and gifts at once; a draw or a loss books the session as it was. Payment happens each
+/// time the panel is shown, and the result is saved then.
+/// </summary>
+public sealed class EndPKPanel : GameBehaviour
+{
+    const string Bonus = " <color=#18AE00ff>(+2倍)</color>";
+
+    Text title = null!, lineNum = null!, fansAdd = null!, awardCash = null!;
+
+    public static Node Build()
+    {
+        var p = Ui.Panel("EndPKPanel", 640, 620, "", closeButton: false);
+        // Light ribbon: the outcome title carries its own colour (green, red or brown).
+        var ribbon = p.Get<Image>("Ribbon");
+        ribbon.Color = Color32.White;
+        ribbon.GradientColor = Theme.CardAlt;
+        ribbon.OutlineColor = Theme.GoldTop;
+        ribbon.OutlineWidth = 3;
+        var title = p.Get<Text>("Title");
+        title.Color = Theme.Ink;
+        title.ShadowColor = null;
+
+        UiIcons.Icon(p, "Icon", "UI/pk", 0, 190, 104, 104);
+        float top = 86;
+        ResultTable.Row(p, "LineNum", "UI/viewers", top, 0);
+        ResultTable.Row(p, "FansAdd", "UI/fans", top - ResultTable.RowStep, 1);
+        ResultTable.Row(p, "AwardCash", "UI/gift", top - 2 * ResultTable.RowStep, 2);
+        Ui.Button(p, "CloseBT", "领取", 0, -212, 380, 104, ButtonStyle.Green, Theme.TitleSize - 4);
+        p.AddComponent(new EndPKPanel());
+        return p;
+    }
+
+    protected override void OnCreate()
+    {
+        Get<Button>("CloseBT").OnClick = CloseBT;
+        title = Get<Text>("Title");
+        lineNum = Get<Text>("LineNum");
+        fansAdd = Get<Text>("FansAdd");
+        awardCash = Get<Text>("AwardCash");
+    }
+
+    protected override void OnShow()
+    {
+        var s = S;
+        s.isPause = true;
+        var e = s.EndData;
+        int viewers = Txt.Int(e[1]), fans = Txt.Int(e[2]), gifts = Txt.Int(e[4]);
+        lineNum.Value = "最高在线：" + FormulaData.NumShow(0, viewers, 2);
+
+        if (s.PKNum > 50)
+        {
+            title.Value = "<color=#18AE00ff>挑战胜利</color>";
+            long fans2 = 2L * fans, gifts2 = 2L * gifts;
+            int have = Txt.Int(s.Perdata[0]);
+            // Not capped at the ceiling, but never wrapped past the 32-bit fans field either.
+            if (have < s.FansMax) s.Perdata[0] = Txt.Of(ResultTable.Clamp(have + fans2));
+            Cash.Add64(s, gifts2);
+            DailyTasks.DayTaskAdd(s, "2", 1);
+            DailyTasks.DayTaskAdd(s, "7", ResultTable.Clamp(3L * fans));
+            DailyTasks.DayTaskAdd(s, "10", ResultTable.Clamp(3L * gifts));
+            fansAdd.Value = "粉丝增加：" + ResultTable.Show(3L * fans) + Bonus;
+            awardCash.Value = "打赏收入：" + ResultTable.Show(3L * gifts) + Bonus;
+            s.PushTip("0", "粉丝：+" + ResultTable.Show(fans2));
+            s.PushTip("2", Txt.Of(ResultTable.Clamp(gifts2)));
+        }
+        else
+        {
+            DailyTasks.DayTaskAdd(s, "7", fans);
+            DailyTasks.DayTaskAdd(s, "10", gifts);
+            title.Value = s.PKNum < 50 ? "<color=#DE2F21ff>挑战失败</color>" : "<color=#965A41ff>连麦挑战平局</color>";
+            fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, fans, 2);
+            awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, gifts, 2);
+        }
+        s.isSaveData = true;
+        DropIn.Play(Node);
+    }
+
+    /// <summary>"CloseBT": the battle is over; back to the hub.</summary>
+    void CloseBT()
+    {
+        var s = S;
+        s.AudioID = 1;
+        s.isSelling = false;
+        s.isPause = false;
+        s.isOpenEndPKPanel = false;
+    }
+}

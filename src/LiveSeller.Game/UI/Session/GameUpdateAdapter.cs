@@ -1,0 +1,30 @@
+using LiveSeller.Game.Session;
+
+namespace LiveSeller.Game.UI.Session;
+
+/// <summary>
+/// Carries the session clock on the session screen: the clock is made with the screen, resets each time the
+/// screen is shown (every session start) and runs one frame step per frame while it is shown, so no tick
+/// ever runs on the hub.
+/// </summary>
+/// <remarks>
+/// It sits on the screen's node before <see cref="GameUI"/>, so within a frame the broadcast ticks first and
+/// the figures shown that frame are the ticked ones.
+/// </remarks>
+public sealed class GameUpdateAdapter : GameBehaviour
+{
+    GameUpdate? clock;
+
+    /// <summary>The session clock (made when the screen is first shown).</summary>
+    public GameUpdate Clock => clock ?? throw new InvalidOperationException("the session screen has not been shown yet");
+
+    protected override void OnCreate()
+    {
+        clock = new GameUpdate(S);
+        clock.OnCreate();
+    }
+
+    protected override void OnShow() => clock!.OnShow();
+
+    protected override void OnUpdate() => clock!.OnUpdate();
+}
