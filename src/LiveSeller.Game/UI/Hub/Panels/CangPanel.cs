@@ -30,10 +30,11 @@ public sealed class CangPanel : GameBehaviour
     {
         var panel = Ui.Panel("CangPanel", 700, 1120);
         float headY = 448;
-        Ui.Label(panel, "Name", "", -228, headY, 150, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "HaveNum", "", -75, headY, 110, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "Prices", "", 55, headY, 170, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "Act", "", 217, headY, 190, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        // Column heads over the row layout of PerGoods_Cang.
+        Ui.Label(panel, "Name", "", -230, headY, 150, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "HaveNum", "", -105, headY, 100, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "Prices", "", 45, headY, 200, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "Act", "", 228, headY, 170, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
         ScrollList.Vertical(panel, "AllGoods", 0, 80, 650, 700);
 
         var info = Ui.Box(panel, "Info", 0, -395, 650, 230);

@@ -31,13 +31,15 @@ public sealed class PerGoods_Cang : GameBehaviour
         // Hover and press feedback on the whole row; the price buttons do the work.
         row.AddComponent(new Button());
 
-        var icon = Ui.Box(row, "Icon", -265, 0, 78, 78);
+        var icon = Ui.Box(row, "Icon", -270, 0, 70, 70);
         icon.AddComponent(new Image(host.Pictures.Get(Art.Icons.GoodsPrefixes[1] + goodsId)) { PreserveAspect = true, BlocksPointer = false });
-        Ui.Label(row, "GoodsName", "", -180, 0, 84, 40, Theme.SmallSize + 2, bold: true).BestFit = true;
-        Ui.Label(row, "Num", "", -75, 0, 100, 44, Theme.BodySize, bold: true).BestFit = true;
-        Ui.Label(row, "Price", "", 55, 0, 170, 44, 26, bold: true).BestFit = true;
-        Ui.IconButton(row, "ReduceBT", 170, 0, 84, Signs.Minus, ButtonStyle.Blue);
-        Ui.IconButton(row, "AddBT", 264, 0, 84, Signs.Plus, ButtonStyle.Primary);
+        Ui.Label(row, "GoodsName", "", -195, 0, 80, 40, Theme.SmallSize + 2, bold: true).BestFit = true;
+        Ui.Label(row, "Num", "", -105, 0, 90, 44, Theme.BodySize, bold: true).BestFit = true;
+        var price = Ui.Label(row, "Price", "", 45, 0, 200, 44, 26, bold: true);
+        price.BestFit = true;
+        price.MinFontSize = 20;
+        Ui.IconButton(row, "ReduceBT", 185, 0, 80, Signs.Minus, ButtonStyle.Blue);
+        Ui.IconButton(row, "AddBT", 270, 0, 80, Signs.Plus, ButtonStyle.Primary);
 
         row.AddComponent(new PerGoods_Cang());
         return row;
