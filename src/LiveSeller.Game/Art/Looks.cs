@@ -111,7 +111,7 @@ public static class Looks
             s.Circle(41, 29, 7.5f, hair);
             s.Circle(51, 26.5f, 8.5f, hair);
             s.Circle(60, 29.5f, 6.5f, hair);
-            if (st >= 4) s.Circle(57, 21.5f, 6, hair);  // a styled quiff
+            if (st >= 4) s.Round(37, 18, 27, 13, 6.5f, hair);  // styled, fuller hair
         }
         Face(s, st);
         Accessories(s, daughter, st);

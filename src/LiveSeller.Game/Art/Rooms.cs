@@ -88,7 +88,7 @@ public static class Rooms
         if (st >= 3) Window(s, st);
         if (st >= 1) PosterFrame(s, st);
         if (st >= 2) Shelves(s, st);
-        if (st >= 4) NeonHeart(s, st);
+        if (st is 4 or 5) NeonHeart(s);
         if (st >= 5) { FairyLights(s); NeonStar(s); }
         if (st >= 2) RugOnFloor(s);
         if (st is 3 or 4) FloorLamp(s);
@@ -161,7 +161,7 @@ public static class Rooms
     static void PosterFrame(Sketch s, int st)
     {
         // Beside the desk at first; once the window takes the left wall it hangs above the shelves.
-        float x = st >= 3 ? 75 : 12, y = st >= 3 ? 9 : 14;
+        float x = st >= 3 ? 75 : 12, y = st >= 3 ? 7.5f : 14;
         s.Round(x, y, 18, 14, 1, st >= 6 ? Gold : Frame);
         s.Rect(x + 1.5f, y + 1.5f, 15, 11, Poster);
         s.Circle(x + 12, y + 5, 2, Sun);
@@ -215,7 +215,7 @@ public static class Rooms
         s.Line(14, 96, 9, 99, 1f, MetalDark);
         s.Line(14, 96, 19, 99, 1f, MetalDark);
         s.Circle(14, 44, 12, RingGlow);
-        s.Ring(14, 44, 8, 2.4f, RingLight, RingGlow);
+        s.Ring(14, 44, 8.5f, 2.6f, RingLight);
     }
 
     static void Window(Sketch s, int st)
@@ -249,7 +249,7 @@ public static class Rooms
 
     static void FloorLamp(Sketch s)
     {
-        float x = 93;
+        float x = 91;
         s.Circle(x, 55, 9, LampGlow);
         s.Line(x, 58, x, 97, 1f, MetalDark);
         s.Round(x - 4, 96, 8, 2, 1, MetalDark);
@@ -274,19 +274,17 @@ public static class Rooms
         s.Gradient(0, 2.2f, 100, 5, new Color32(LedA.R, LedA.G, LedA.B, 60), new Color32(LedB.R, LedB.G, LedB.B, 0));
     }
 
-    static void NeonHeart(Sketch s, int st)
+    static void NeonHeart(Sketch s)
     {
-        // Above the big screen in the last stage, in the middle of the wall before it.
-        float cy = st >= 6 ? 16 : 26, k = st >= 6 ? 0.7f : 1f;
-        s.Heart(50, cy, 11 * k, NeonGlow);
-        s.Heart(50, cy, 8 * k, Neon);
-        s.Heart(50, cy, 5.5f * k, NeonCore);
+        s.Heart(50, 26, 11, NeonGlow);
+        s.Heart(50, 26, 8, Neon);
+        s.Heart(50, 26, 5.5f, NeonCore);
     }
 
     static void NeonStar(Sketch s)
     {
-        s.Star(36, 50, 7f, StarGlow);
-        s.Star(36, 50, 4.6f, StarNeon);
+        s.Star(84, 56, 6.5f, StarGlow);
+        s.Star(84, 56, 4.3f, StarNeon);
     }
 
     static void FairyLights(Sketch s)
@@ -312,12 +310,13 @@ public static class Rooms
 
     static void BigScreen(Sketch s)
     {
-        s.Round(28, 27, 44, 28, 2.5f, ScreenGlow);
-        s.Round(30, 29, 40, 24, 2, Screen);
-        s.Round(33, 32, 13, 5, 2.5f, OnAir);
-        s.Circle(35.5f, 34.5f, 1.2f, White);
-        s.Rect(38, 34, 6, 1, White);
-        // A rising sales chart on the screen.
-        for (int i = 0; i < 4; i++) s.Round(52 + i * 4.5f, 49 - 4 - i * 3, 3, 4 + i * 3, 0.8f, Boxes[i]);
+        // The big screen takes the neon heart's place: the heart moves onto it, beside a rising sales chart.
+        s.Round(35, 24, 34, 30, 2.5f, ScreenGlow);
+        s.Round(37, 26, 30, 26, 2, Screen);
+        s.Round(39, 28, 12, 5, 2.5f, OnAir);
+        s.Circle(41.5f, 30.5f, 1.2f, White);
+        s.Rect(44, 30, 5, 1, White);
+        s.Heart(60, 32, 4, Neon);
+        for (int i = 0; i < 4; i++) s.Round(41 + i * 5.5f, 48 - 2 - i * 3, 3.5f, 2 + i * 3, 0.8f, Boxes[i]);
     }
 }

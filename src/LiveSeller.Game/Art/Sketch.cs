@@ -42,12 +42,9 @@ public readonly struct Sketch
 
     public void Circle(float cx, float cy, float radius, Color32 c) => ctx.FillCircle(P(cx, cy), radius * k, c);
 
-    /// <summary>A ring: a disc with a hole in the colour behind it.</summary>
-    public void Ring(float cx, float cy, float radius, float thickness, Color32 c, Color32 hole)
-    {
-        ctx.FillCircle(P(cx, cy), radius * k, c);
-        ctx.FillCircle(P(cx, cy), (radius - thickness) * k, hole);
-    }
+    /// <summary>A ring of the given outer radius (a round outline; what is behind shows through the middle).</summary>
+    public void Ring(float cx, float cy, float radius, float thickness, Color32 c) =>
+        Outline(cx - radius, cy - radius, 2 * radius, 2 * radius, radius, thickness, c);
 
     /// <summary>A pie slice; degrees, 0 = up, clockwise.</summary>
     public void Sector(float cx, float cy, float radius, float startDeg, float endDeg, Color32 c) =>

@@ -24,14 +24,21 @@ internal sealed class RequestSpy : GameBehaviour
     }
 }
 
-/// <summary>A game on the hub with a request spy; opens panels by their flags as the hub's buttons do.</summary>
+/// <summary>
+/// A game on the hub with a request spy; opens panels by their flags as the hub's buttons do. The player is
+/// past the tutorial unless the setup says otherwise, so the guide overlay stays out of the way.
+/// </summary>
 internal sealed class PanelRig : IDisposable
 {
     public const string Panels = "AllUI/PanelUI/";
 
     public PanelRig(Action<GameStore>? setup = null)
     {
-        Rig = new GameRig(setup);
+        Rig = new GameRig(s =>
+        {
+            s.Guide_ID = 20;
+            setup?.Invoke(s);
+        });
         var spyNode = new Node("RequestSpy");
         Spy = spyNode.AddComponent(new RequestSpy());
         var root = Rig.Get<Node>("AllUI");

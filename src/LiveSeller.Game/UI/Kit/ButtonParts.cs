@@ -12,8 +12,8 @@ public static class ButtonParts
     public static readonly Color32 MaskColour = new(120, 110, 118, 150);
 
     /// <summary>
-    /// A price tag "CashNeed" with a cash icon and the figure in its child "Num". The figure is left-aligned
-    /// beside the icon so the tag reads the same for short and long prices.
+    /// A price tag "CashNeed" with a cash icon and the figure in its child "Num", the pair kept centred in the
+    /// tag's box whatever the figure's length.
     /// </summary>
     public static Node CashNeed(Node parent, float x, float y, float w, float h, float size = Theme.SmallSize, Color32? colour = null)
     {
@@ -23,6 +23,7 @@ public static class ButtonParts
         var num = Ui.Label(tag, "Num", "", icon / 2 + 2, 0, w - icon - 4, h, size, colour ?? Theme.OnColour, bold: true, align: TextAlign.MiddleLeft);
         num.BestFit = true;
         if (colour == null) num.ShadowColor = new Color32(0, 0, 0, 60);
+        tag.AddComponent(new CentredTag());
         return tag;
     }
 

@@ -33,7 +33,7 @@ public sealed class CangPanel : GameBehaviour
         // Column heads over the row layout of PerGoods_Cang.
         Ui.Label(panel, "Name", "", -230, headY, 150, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
         Ui.Label(panel, "HaveNum", "", -105, headY, 100, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "Prices", "", 45, headY, 200, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "Prices", "", 40, headY, 180, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
         Ui.Label(panel, "Act", "", 228, headY, 170, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
         ScrollList.Vertical(panel, "AllGoods", 0, 80, 650, 700);
 

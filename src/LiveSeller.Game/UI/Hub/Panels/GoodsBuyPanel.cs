@@ -40,16 +40,16 @@ public sealed class GoodsBuyPanel : GameBehaviour
 
     public static Node Build()
     {
-        var panel = Ui.Panel("GoodsBuyPanel", 710, 1000);
-        Ui.Label(panel, "TipA", "", -170, 405, 320, 44, Theme.BodySize, bold: true, align: TextAlign.MiddleLeft);
-        ScrollList.Horizontal(panel, "CanSelect", 0, 250, 660, 270);
-        Ui.Label(panel, "TipB", "", -120, 80, 420, 44, Theme.BodySize, bold: true, align: TextAlign.MiddleLeft).BestFit = true;
-        ScrollList.Horizontal(panel, "Selected", 0, -85, 660, 270);
+        var panel = Ui.Panel("GoodsBuyPanel", 710, 940);
+        Ui.Label(panel, "TipA", "", -170, 385, 320, 44, Theme.BodySize, bold: true, align: TextAlign.MiddleLeft);
+        ScrollList.Horizontal(panel, "CanSelect", 0, 232, 660, 270);
+        Ui.Label(panel, "TipB", "", -120, 62, 420, 44, Theme.BodySize, bold: true, align: TextAlign.MiddleLeft).BestFit = true;
+        ScrollList.Horizontal(panel, "Selected", 0, -100, 660, 270);
 
-        var full = Ui.Button(panel, "FullBT", "", -185, -345, 250, 120, ButtonStyle.Blue, Theme.TitleSize);
+        var full = Ui.Button(panel, "FullBT", "", -185, -335, 250, 120, ButtonStyle.Blue, Theme.TitleSize);
         ButtonParts.Mask(full);
 
-        var buy = Ui.Button(panel, "BuyBT", "", 135, -345, 330, 130, ButtonStyle.Primary, Theme.TitleSize);
+        var buy = Ui.Button(panel, "BuyBT", "", 135, -335, 330, 130, ButtonStyle.Primary, Theme.TitleSize);
         var text = buy.Get<Node>("Text");
         text.LocalPosition = new(0, 24);
         text.Size = new(310, 56);

@@ -31,11 +31,11 @@ public sealed class PerGoods_Cang : GameBehaviour
         // Hover and press feedback on the whole row; the price buttons do the work.
         row.AddComponent(new Button());
 
-        var icon = Ui.Box(row, "Icon", -270, 0, 70, 70);
+        var icon = Ui.Box(row, "Icon", -272, 0, 62, 62);
         icon.AddComponent(new Image(host.Pictures.Get(Art.Icons.GoodsPrefixes[1] + goodsId)) { PreserveAspect = true, BlocksPointer = false });
-        Ui.Label(row, "GoodsName", "", -195, 0, 80, 40, Theme.SmallSize + 2, bold: true).BestFit = true;
+        Ui.Label(row, "GoodsName", "", -193, 0, 80, 40, Theme.SmallSize + 2, bold: true).BestFit = true;
         Ui.Label(row, "Num", "", -105, 0, 90, 44, Theme.BodySize, bold: true).BestFit = true;
-        var price = Ui.Label(row, "Price", "", 45, 0, 200, 44, 26, bold: true);
+        var price = Ui.Label(row, "Price", "", 40, 0, 180, 44, 26, bold: true);
         price.BestFit = true;
         price.MinFontSize = 20;
         Ui.IconButton(row, "ReduceBT", 185, 0, 80, Signs.Minus, ButtonStyle.Blue);

@@ -12,8 +12,8 @@ public sealed class SkillPanel : GameBehaviour
 
     public static Node Build()
     {
-        var panel = Ui.Panel("SkillPanel", 700, 1080);
-        ScrollList.Vertical(panel, "AllSkill", 0, -30, 650, 940);
+        var panel = Ui.Panel("SkillPanel", 700, 990);
+        ScrollList.Vertical(panel, "AllSkill", 0, -30, 650, 860);
         panel.AddComponent(new SkillPanel());
         return panel;
     }

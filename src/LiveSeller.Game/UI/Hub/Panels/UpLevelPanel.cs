@@ -26,22 +26,22 @@ public abstract class UpLevelPanel : GameBehaviour
     /// <summary>The panel's node tree; both panels share it.</summary>
     protected static Node BuildLayout(string name, UpLevelPanel view)
     {
-        var panel = Ui.Panel(name, 680, 940);
-        var stage = Ui.Box(panel, "Stages", 0, 225, 630, 320);
+        var panel = Ui.Panel(name, 680, 820);
+        var stage = Ui.Box(panel, "Stages", 0, 185, 630, 330);
         Ui.Fill(stage, Theme.BgTop, 26, Theme.CardAlt);
-        Ui.Box(panel, "Now", -160, 225, StageCard.Size, StageCard.Size);
-        Ui.Box(panel, "Next", 160, 225, StageCard.Size, StageCard.Size);
-        Ui.Picture(panel, "Arrow", Signs.Arrow, 0, 225, 54, 46);
+        Ui.Box(panel, "Now", -160, 185, StageCard.Width, StageCard.Height);
+        Ui.Box(panel, "Next", 160, 185, StageCard.Width, StageCard.Height);
+        Ui.Picture(panel, "Arrow", Signs.Arrow, 0, 185, 54, 46);
 
-        Ui.Label(panel, "Lv", "", 0, 15, 620, 52, 32, bold: true).BestFit = true;
-        Ui.Label(panel, "FansAdd", "", 0, -50, 620, 48, Theme.BodySize).BestFit = true;
-        Ui.Label(panel, "Tip", "", 0, -108, 620, 36, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "Lv", "", 0, -20, 620, 52, 32, bold: true).BestFit = true;
+        Ui.Label(panel, "FansAdd", "", 0, -78, 620, 48, Theme.BodySize).BestFit = true;
+        Ui.Label(panel, "Tip", "", 0, -128, 620, 36, Theme.SmallSize, Theme.InkSoft);
 
-        var up = Ui.Button(panel, "UpBT", "", 0, -290, 380, 130, ButtonStyle.Primary, Theme.TitleSize);
+        var up = Ui.Button(panel, "UpBT", "", 0, -270, 380, 130, ButtonStyle.Primary, Theme.TitleSize);
         var text = up.Get<Node>("Text");
         text.LocalPosition = new(0, 24);
         text.Size = new(360, 56);
-        ButtonParts.CashNeed(up, 0, -28, 200, 40, Theme.BodySize);
+        ButtonParts.CashNeed(up, 0, -28, 240, 40, Theme.BodySize);
         ButtonParts.Mask(up);
 
         panel.AddComponent(view);
