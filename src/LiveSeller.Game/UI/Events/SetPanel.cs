@@ -27,7 +27,7 @@ public sealed class SetPanel : GameBehaviour
         Ui.Fill(row, Theme.CardAlt, 24, Color32.Hex("FFEDE3"));
         var disc = Ui.Box(row, "Disc", -196, 0, 84, 84);
         disc.AddComponent(new Image(IconTile.Pastel(Theme.PrimaryTop), ImageShape.Circle) { BlocksPointer = false });
-        PictureFromPath.Add(disc, "Icon", icon, 0, 0, 60, 60);
+        Ui.Icon(disc, "Icon", icon, 0, 0, 60, 60);
         Ui.Label(panel, tipName, "", -40, y, 200, 60, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
         SwitchToggle.Build(panel, switchName, 165, y);
     }

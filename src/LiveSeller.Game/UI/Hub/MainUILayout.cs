@@ -53,7 +53,7 @@ public static class MainUILayout
         var badge = Ui.Box(lv, "TitleBadge", 0, 667 - TitleFromTop, 330, 64);
         Ui.Fill(badge, Theme.PrimaryTop, 32, Theme.PrimaryBottom, shadow: true);
         badge.AddComponent(new ScreenAnchor(ScreenEdge.Top, TitleFromTop));
-        PictureFromPath.Add(badge, "Icon", "UI/level", -165 + 36, 2, 62, 62);
+        Ui.Icon(badge, "Icon", "UI/level", -165 + 36, 2, 62, 62);
         var title = Ui.Label(lv, "Title", "", 22, 667 - TitleFromTop, 240, 56, Theme.BodySize + 2, Theme.OnColour, bold: true);
         title.ShadowColor = new Color32(120, 30, 30, 70);
         title.BestFit = true;
@@ -67,7 +67,7 @@ public static class MainUILayout
         var sign = Ui.Box(desk, "Sign", 0, -14, 150, 40);
         Ui.Fill(sign, new Color32(255, 255, 255, 60), 20);
         Ui.Label(sign, "Text", "LIVE", 0, 0, 140, 36, Theme.SmallSize + 2, Theme.OnColour, bold: true);
-        PictureFromPath.Add(desk, "Mic", "UI/microphone", 150, 74, 86, 86);
+        Ui.Icon(desk, "Mic", "UI/microphone", 150, 74, 86, 86);
 
         // The four event buttons down the right side of the stage.
         for (int i = 0; i < Events.Length; i++)
@@ -187,7 +187,7 @@ public static class MainUILayout
             ShadowBlur = 4,
             BlocksPointer = false,
         });
-        PictureFromPath.Add(tag, "Icon", "UI/video", -100, 0, 36, 36).Node.SetActive(false);
+        Ui.Icon(tag, "Icon", "UI/video", -100, 0, 36, 36).Node.SetActive(false);
         var text = Ui.Label(tag, "Text", "", 0, 0, 236, 38, Theme.SmallSize, Theme.PrimaryBottom, bold: true);
         text.BestFit = true;
         text.MinFontSize = 20;

@@ -14,11 +14,11 @@ public static class PanelCatalog
 {
     public static readonly PanelEntry[] All =
     [
-        new("UpRoomPanel", s => s.isOpenUpRoomPanel, null),
-        new("UpLooksPanel", s => s.isOpenUpLooksPanel, null),
-        new("SkillPanel", s => s.isOpenSkillPanel, null),
-        new("GoodsBuyPanel", s => s.isOpenGoodsBuyPanel, null),
-        new("CangPanel", s => s.isOpenCangPanel, null),
+        new("UpRoomPanel", s => s.isOpenUpRoomPanel, Panels.UpRoomPanel.Build),
+        new("UpLooksPanel", s => s.isOpenUpLooksPanel, Panels.UpLooksPanel.Build),
+        new("SkillPanel", s => s.isOpenSkillPanel, Panels.SkillPanel.Build),
+        new("GoodsBuyPanel", s => s.isOpenGoodsBuyPanel, Panels.GoodsBuyPanel.Build),
+        new("CangPanel", s => s.isOpenCangPanel, Panels.CangPanel.Build),
         new("PausePanel", s => s.isOpenPausePanel, UI.Session.PausePanel.Build),
         new("EndPanel", s => s.isOpenEndPanel, UI.Session.EndPanel.Build),
         new("EndPKPanel", s => s.isOpenEndPKPanel, UI.Session.EndPKPanel.Build),

@@ -32,7 +32,7 @@ public static class IconTile
         float discY = h / 2 - 8 - disc / 2;
         var back = Ui.Box(n, "Back", 0, discY, disc, disc);
         back.AddComponent(new Image(filled ? new Color32(255, 255, 255, 235) : Pastel(top), ImageShape.Circle) { BlocksPointer = false });
-        PictureFromPath.Add(n, "Icon", iconPath, 0, discY, disc * 0.74f, disc * 0.74f);
+        Ui.Icon(n, "Icon", iconPath, 0, discY, disc * 0.74f, disc * 0.74f);
 
         var t = Ui.Label(n, "Text", label, 0, -h / 2 + 6 + labelH / 2, w - 10, labelH, fontSize,
             filled ? Theme.OnColour : Theme.Ink, bold: true);

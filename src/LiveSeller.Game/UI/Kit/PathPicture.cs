@@ -16,21 +16,8 @@ public sealed class PathPicture(string path) : Behaviour
 
     protected override void OnCreate()
     {
-        var image = Node.GetComponent<Image>()
-            ?? throw new InvalidOperationException($"PathPicture on '{Node.Path}' needs an Image on the same node");
+        var image = Node.GetComponent<Image>() ?? Node.AddComponent(new Image { PreserveAspect = true, BlocksPointer = false });
         if (Host.Pictures.Contains(Path)) image.Picture = Host.Pictures.Get(Path);
         else image.Color = Color32.Transparent;
-    }
-}
-
-/// <summary>Icon builders that load their picture by resource path.</summary>
-public static class UiIcons
-{
-    /// <summary>A picture by resource path in a box, keeping its aspect; never blocks clicks.</summary>
-    public static Image Icon(Node parent, string name, string path, float x, float y, float w, float h)
-    {
-        var image = Ui.Picture(parent, name, null, x, y, w, h);
-        image.Node.AddComponent(new PathPicture(path));
-        return image;
     }
 }

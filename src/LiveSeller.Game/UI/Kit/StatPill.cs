@@ -23,7 +23,7 @@ public static class StatPill
             BlocksPointer = false,
         });
         float icon = h + 8;
-        PictureFromPath.Add(n, "Icon", iconPath, -w / 2 + icon / 2 - 6, 2, icon, icon);
+        Ui.Icon(n, "Icon", iconPath, -w / 2 + icon / 2 - 6, 2, icon, icon);
         var num = Ui.Label(n, "Num", "", -w / 2 + icon + (w - icon - 16) / 2, 0, w - icon - 16, h - 8, Theme.BodySize + 2, numColour,
             bold: true, align: TextAlign.MiddleLeft);
         num.BestFit = true;

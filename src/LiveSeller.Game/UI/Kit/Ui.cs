@@ -55,6 +55,14 @@ public static class Ui
         return n.AddComponent(new Image(picture) { PreserveAspect = true, BlocksPointer = false });
     }
 
+    /// <summary>A picture box whose picture comes from a resource path ("UI/cash") once the node is shown; never blocks clicks.</summary>
+    public static Image Icon(Node parent, string name, string path, float x, float y, float w, float h)
+    {
+        var img = Picture(parent, name, null, x, y, w, h);
+        img.Node.AddComponent(new PathPicture(path));
+        return img;
+    }
+
     public static (Color32 Top, Color32 Bottom) Colours(ButtonStyle style) => style switch
     {
         ButtonStyle.Blue => (Theme.BlueTop, Theme.BlueBottom),

@@ -56,7 +56,7 @@ public static class TipTemplates
     {
         var n = new Node("TipCash", Vector2.Zero, new Vector2(320, 90));
         var group = Ui.Box(n, "CashNum", 0, 0, 320, 90);
-        PictureFromPath.Add(group, "Icon", "UI/cash", -100, 0, 70, 70);
+        Ui.Icon(group, "Icon", "UI/cash", -100, 0, 70, 70);
         var num = Ui.Label(group, "Num", "", 40, 0, 240, 70, Theme.TitleSize + 4, Theme.Gold, bold: true, align: TextAlign.MiddleLeft);
         num.OutlineColor = Color32.White;
         num.OutlineWidth = 3;
@@ -109,7 +109,7 @@ public static class TipTemplates
         var n = Frame("TipLvUp", Gold);
         var disc = Ui.Box(n, "Disc", 0, 100, 150, 150);
         disc.AddComponent(new Image(Theme.GoldTop, ImageShape.Circle) { GradientColor = Theme.GoldBottom, Shadow = Theme.Shadow, BlocksPointer = false });
-        PictureFromPath.Add(disc, "Icon", "UI/levelup", 0, 0, 110, 110);
+        Ui.Icon(disc, "Icon", "UI/levelup", 0, 0, 110, 110);
         var tip = Ui.Label(n, "Tip", "", 0, -12, 420, 60, Theme.TitleSize + 4, Theme.PrimaryBottom, bold: true);
         tip.ShadowColor = new Color32(255, 180, 120, 120);
         var text = Ui.Label(n, "Text", "", 0, -82, 420, 50, Theme.BodySize + 2, Theme.Ink, bold: true);

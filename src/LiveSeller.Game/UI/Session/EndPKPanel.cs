@@ -31,7 +31,7 @@ public sealed class EndPKPanel : GameBehaviour
         title.Color = Theme.Ink;
         title.ShadowColor = null;
 
-        UiIcons.Icon(p, "Icon", "UI/pk", 0, 190, 104, 104);
+        Ui.Icon(p, "Icon", "UI/pk", 0, 190, 104, 104);
         float top = 86;
         ResultTable.Row(p, "LineNum", "UI/viewers", top, 0);
         ResultTable.Row(p, "FansAdd", "UI/fans", top - ResultTable.RowStep, 1);

@@ -31,7 +31,7 @@ public sealed class EndPanel : GameBehaviour
 
         Ui.Button(p, "CloseBT", "领取", -140, -262, 256, 104, ButtonStyle.Green, Theme.TitleSize - 4);
         var doubleBT = Ui.Button(p, "DoubleBT", "", 140, -262, 256, 104, ButtonStyle.Gold, Theme.TitleSize);
-        UiIcons.Icon(doubleBT, "Icon", "UI/video", -80, 0, 56, 56);
+        Ui.Icon(doubleBT, "Icon", "UI/video", -80, 0, 56, 56);
         var label = doubleBT.Get<Node>("Text");
         label.LocalPosition = new(28, 0);
         label.Size = new(180, 104);

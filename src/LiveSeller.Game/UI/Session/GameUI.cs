@@ -39,7 +39,7 @@ public sealed class GameUI : GameBehaviour
         StatChip(n, "Cash", "UI/cash", -45, Theme.Gold);
         StatChip(n, "LineFans", "UI/viewers", 165, Theme.Ink);
         Anchor(Ui.IconButton(n, "PauseBT", 318, 0, 84, Glyphs.Pause, ButtonStyle.Primary), ScreenEdge.Top, 54);
-        UiIcons.Icon(n, "ClockIcon", "UI/clock", -336, 0, 44, 44).Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, 116));
+        Ui.Icon(n, "ClockIcon", "UI/clock", -336, 0, 44, 44).Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, 116));
         Anchor(GameJinDu.Build(n, 22, 0, 660, 26), ScreenEdge.Top, 116);
 
         // Status and hater lines at the top of the stage, the PK score bar below them.
@@ -51,7 +51,7 @@ public sealed class GameUI : GameBehaviour
 
         var heiBack = Ui.Box(n, "HeiBack", 162, 440, 356, 50);
         Ui.Fill(heiBack, new(60, 20, 40, 110), 25);
-        UiIcons.Icon(heiBack, "Icon", "UI/hater", -152, 0, 38, 38);
+        Ui.Icon(heiBack, "Icon", "UI/hater", -152, 0, 38, 38);
         var hei = Ui.Label(n, "HeiEffect", "", 180, 440, 300, 50, Theme.SmallSize + 2, Theme.OnColour, bold: true);
         hei.ShadowColor = new(0, 0, 0, 60);
 
@@ -83,7 +83,7 @@ public sealed class GameUI : GameBehaviour
         Ui.Fill(chip, new(255, 255, 255, 235), 33, shadow: true);
         var badge = Ui.Box(chip, "Badge", -67, 0, 58, 58);
         badge.AddComponent(new Image(Theme.CardAlt, ImageShape.Circle) { BlocksPointer = false });
-        UiIcons.Icon(badge, "Icon", icon, 0, 0, 44, 44);
+        Ui.Icon(badge, "Icon", icon, 0, 0, 44, 44);
         var num = Ui.Label(chip, "Num", "", 24, 0, 136, 56, Theme.BodySize, colour, bold: true, align: TextAlign.MiddleLeft);
         num.BestFit = true;
         num.MinFontSize = 20;
@@ -101,7 +101,7 @@ public sealed class GameUI : GameBehaviour
         stripImage.OutlineColor = Color32.White;
         var badge = Ui.Box(strip, "Cart", -w / 2 + 50, 0, 76, 76);
         badge.AddComponent(new Image(Theme.GoldTop, ImageShape.Circle) { GradientColor = Theme.GoldBottom, Shadow = Theme.Shadow, BlocksPointer = false });
-        UiIcons.Icon(badge, "Icon", "UI/cart", 0, 0, 50, 50);
+        Ui.Icon(badge, "Icon", "UI/cart", 0, 0, 50, 50);
         float vw = w - 110;
         var viewport = Ui.Box(strip, "Viewport", -w / 2 + 100 + vw / 2, 0, vw, h - 8);
         var content = Ui.Box(viewport, "Content", -vw / 2, 0, 0, h - 8);

@@ -27,7 +27,7 @@ public sealed class PKNumShow : GameBehaviour
         nameA.OutlineColor = OwnBottom;
         var nameB = Ui.Label(n, "NameB", "", w / 2 - 60, 24, 120, 36, Theme.SmallSize + 2, Theme.OnColour, bold: true, align: TextAlign.MiddleRight);
         nameB.OutlineColor = OtherBottom;
-        UiIcons.Icon(n, "Icon", "UI/pk", 0, 24, 52, 52);
+        Ui.Icon(n, "Icon", "UI/pk", 0, 24, 52, 52);
 
         var back = Ui.Box(n, "Back", 0, -18, w, barH);
         var backImage = Ui.Fill(back, OtherTop, barH / 2, OtherBottom, shadow: true);

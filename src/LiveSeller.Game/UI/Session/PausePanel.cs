@@ -10,7 +10,7 @@ public sealed class PausePanel : GameBehaviour
     public static Node Build()
     {
         var p = Ui.Panel("PausePanel", 580, 430, "", closeButton: false);
-        UiIcons.Icon(p, "Icon", "UI/clock", 0, 100, 96, 96);
+        Ui.Icon(p, "Icon", "UI/clock", 0, 100, 96, 96);
         Ui.Label(p, "Tip", "", 0, 10, 500, 80, Theme.BodySize, Theme.Ink, wrap: true);
         Ui.Button(p, "SureBT", "", -128, -130, 230, 96, ButtonStyle.Green);
         Ui.Button(p, "CancelBT", "", 128, -130, 230, 96, ButtonStyle.Primary);

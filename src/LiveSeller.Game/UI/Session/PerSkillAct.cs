@@ -40,7 +40,7 @@ public sealed class PerSkillAct : GameBehaviour
             OutlineWidth = 3,
         });
         n.AddComponent(new Button());
-        UiIcons.Icon(n, "Icon", "AllSkill/Show/" + Txt.Of(id), 0, 4, 72, 72);
+        Ui.Icon(n, "Icon", "AllSkill/Show/" + Txt.Of(id), 0, 4, 72, 72);
         var cd = Ui.Box(n, "CD", 0, 0, Size - 6, Size - 6);
         cd.AddComponent(new Image(new Color32(40, 20, 35, 150), ImageShape.Circle)
         {

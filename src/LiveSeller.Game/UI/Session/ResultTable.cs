@@ -22,7 +22,7 @@ internal static class ResultTable
         Ui.Fill(band, index % 2 == 0 ? Theme.CardAlt : Color32.White, 20);
         var badge = Ui.Box(band, "Badge", -RowWidth / 2 + 50, 0, 60, 60);
         badge.AddComponent(new Image(Color32.White, ImageShape.Circle) { Shadow = new Color32(120, 60, 70, 40), ShadowBlur = 4, BlocksPointer = false });
-        UiIcons.Icon(badge, "Icon", icon, 0, 0, 46, 46);
+        Ui.Icon(badge, "Icon", icon, 0, 0, 46, 46);
         var text = Ui.Label(panel, name, "", 45, y, RowWidth - 130, RowHeight, Theme.BodySize + 2, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
         text.BestFit = true;
         text.MinFontSize = 20;

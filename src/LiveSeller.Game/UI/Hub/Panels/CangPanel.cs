@@ -1,0 +1,155 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Hub.Panels;
+
+/// <summary>
+/// The warehouse: the stock with its prices (one <see cref="PerGoods_Cang"/> row per goods in stock),
+/// the capacity and level, and buying warehouse levels.
+/// </summary>
+public sealed class CangPanel : GameBehaviour
+{
+    public const float RowPitch = 120;
+
+    /// <summary>Units in stock, counted when the panel is shown.</summary>
+    public int CangNum_now;
+
+    Text cangNum = null!, cangLv = null!, price = null!;
+    Node mask = null!;
+    Image levelFill = null!;
+    ScrollView list = null!;
+
+    static readonly Color32 Track = Color32.Hex("F1E4EA");
+
+    public static Node Build()
+    {
+        var panel = Ui.Panel("CangPanel", 700, 1120);
+        float headY = 448;
+        // Column heads over the row layout of PerGoods_Cang.
+        Ui.Label(panel, "Name", "", -230, headY, 150, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "HaveNum", "", -105, headY, 100, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "Prices", "", 40, headY, 180, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "Act", "", 228, headY, 170, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        ScrollList.Vertical(panel, "AllGoods", 0, 80, 650, 700);
+
+        var info = Ui.Box(panel, "Info", 0, -395, 650, 230);
+        Ui.Fill(info, Theme.CardAlt, 24);
+        Ui.Label(panel, "CangNum", "", -125, -325, 380, 44, Theme.BodySize, bold: true, align: TextAlign.MiddleLeft).BestFit = true;
+        Ui.Label(panel, "CangLv", "", -125, -380, 380, 44, Theme.BodySize, align: TextAlign.MiddleLeft).BestFit = true;
+        // Progress towards the highest level; "Tip" marks where the track ends.
+        var track = Ui.Box(panel, "LevelTrack", -155, -435, 320, 16);
+        Ui.Fill(track, Track, 8);
+        var fill = Ui.Box(track, "Fill", 0, 0, 320, 16);
+        Ui.Fill(fill, Theme.GreenTop, 8, Theme.GreenBottom);
+        Ui.Label(panel, "Tip", "", 45, -435, 70, 34, Theme.SmallSize, Theme.InkSoft, bold: true);
+
+        var up = Ui.Button(panel, "UpBT", "", 200, -395, 220, 150, ButtonStyle.Primary, Theme.TitleSize);
+        var text = up.Get<Node>("Text");
+        text.LocalPosition = new(0, 28);
+        text.Size = new(200, 56);
+        ButtonParts.CashNeed(up, 0, -30, 170, 40, Theme.BodySize);
+        ButtonParts.Mask(up);
+
+        panel.AddComponent(new CangPanel());
+        return panel;
+    }
+
+    protected override void OnCreate()
+    {
+        PanelTemplates.Register(Host);
+        Get<Button>("UpBT").OnClick = UpBT;
+        Get<Button>("CloseBT").OnClick = CloseBT;
+        cangNum = Get<Text>("CangNum");
+        cangLv = Get<Text>("CangLv");
+        price = Get<Text>("UpBT/CashNeed/Num");
+        mask = Get<Node>("UpBT/Mask");
+        levelFill = Get<Image>("LevelTrack/Fill");
+        list = Get<ScrollView>("AllGoods");
+
+        Get<Text>("Title").Value = "仓库";
+        Get<Text>("UpBT/Text").Value = "升级";
+        Get<Text>("Name").Value = "商品";
+        Get<Text>("HaveNum").Value = "数量";
+        Get<Text>("Prices").Value = "进价/售价";
+        Get<Text>("Act").Value = "调整价格";
+        Get<Text>("Tip").Value = "满级";
+    }
+
+    protected override void OnShow()
+    {
+        var stock = S.Goods_now;
+        int units = 0;
+        for (int i = 0; i < stock.Count; i++) units += Txt.Int(stock[i][1]);
+        CangNum_now = units;
+        CangShow();
+
+        var content = list.Content;
+        Nodes.ClearChildren(content);
+        ScrollList.SetLength(list, stock.Count * RowPitch + 20);
+        for (int i = 0; i < stock.Count; i++)
+        {
+            var row = Host.Templates.Instantiate(PerGoods_Cang.TemplatePrefix + stock[i][0]);
+            row.Name = stock[i][0];
+            row.Scale = Vector2.One;
+            row.LocalPosition = new Vector2(0, -65 - RowPitch * i);
+            content.AddChild(row);
+        }
+        list.ScrollToStart();
+        DropIn.Play(Node);
+    }
+
+    int Level => Txt.Int(S.Perdata[4]);
+
+    /// <summary>Capacity line, price, level line and mask.</summary>
+    void CangShow()
+    {
+        var s = S;
+        int level = Level;
+        cangNum.Value = "仓库容量：" + Txt.Of(CangNum_now) + " / " + Txt.Of(FormulaData.CangNumMax(s, level));
+        int cost = FormulaData.UpCangCost(s, level);
+        price.Value = FormulaData.NumShow(0, cost, 1);
+        string stored = s.Perdata[4];
+        cangLv.Value = level < s.CangLv_Max ? "仓库：Lv " + stored : "仓库：Lv " + stored + " <color=#ff0000ff>(满级)</color>";
+        levelFill.FillAmount = (float)level / s.CangLv_Max;
+        Nodes.Show(mask, level >= s.CangLv_Max || !Cash.CanAfford(s, cost));
+    }
+
+    void UpBT()
+    {
+        var s = S;
+        int level = Level;
+        if (level >= s.CangLv_Max)
+        {
+            s.PushTip("1", "仓库等级已达到上限！");
+        }
+        else
+        {
+            int cost = FormulaData.UpCangCost(s, level);
+            if (!Cash.CanAfford(s, cost))
+            {
+                s.PushTip("1", "现金不足！");
+                s.AudioID = 1;
+                return;
+            }
+            Cash.Pay(s, cost);
+            s.Perdata[4] = Txt.Of(level + 1);
+            DailyTasks.DayTaskAdd(s, "6", 1);
+            s.PushTip("0", "仓库升级成功！");
+            CangShow();
+            s.isSaveData = true;
+        }
+        s.AudioID = 1;
+    }
+
+    void CloseBT()
+    {
+        if (S.Guide_ID < 20) S.Guide_ID++;
+        S.AudioID = 1;
+        S.isOpenCangPanel = false;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Globalization;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Hub.Panels;
+
+/// <summary>
+/// One stock row of the warehouse (and of the session's price panel): picture, name, count, purchase and
+/// selling price, and the buttons that move the selling price by half the purchase price. The row is named
+/// by its goods id and works on the stock row of that goods.
+/// </summary>
+public sealed class PerGoods_Cang : GameBehaviour
+{
+    public const string TemplatePrefix = "AllGoods/sell/";
+    public const float Width = 620, Height = 110;
+
+    static readonly Color32 RowColour = Color32.Hex("FFF9F4");
+
+    int id;
+    Text num = null!, price = null!;
+    Action show = null!;
+
+    /// <summary>The row template of goods <paramref name="goodsId"/>.</summary>
+    public static Node Build(GameHost host, int goodsId)
+    {
+        var row = new Node("PerGoods_Cang", default, new(Width, Height));
+        row.AddComponent(new Image(RowColour, ImageShape.RoundedRect, 22) { Shadow = Theme.Shadow, ShadowBlur = 5, ShadowOffset = new(0, -3) });
+        // Hover and press feedback on the whole row; the price buttons do the work.
+        row.AddComponent(new Button());
+
+        var icon = Ui.Box(row, "Icon", -272, 0, 62, 62);
+        icon.AddComponent(new Image(host.Pictures.Get(Art.Icons.GoodsPrefixes[1] + goodsId)) { PreserveAspect = true, BlocksPointer = false });
+        Ui.Label(row, "GoodsName", "", -193, 0, 80, 40, Theme.SmallSize + 2, bold: true).BestFit = true;
+        Ui.Label(row, "Num", "", -105, 0, 90, 44, Theme.BodySize, bold: true).BestFit = true;
+        var price = Ui.Label(row, "Price", "", 40, 0, 180, 44, 26, bold: true);
+        price.BestFit = true;
+        price.MinFontSize = 20;
+        Ui.IconButton(row, "ReduceBT", 185, 0, 80, Signs.Minus, ButtonStyle.Blue);
+        Ui.IconButton(row, "AddBT", 270, 0, 80, Signs.Plus, ButtonStyle.Primary);
+
+        row.AddComponent(new PerGoods_Cang());
+        return row;
+    }
+
+    protected override void OnCreate()
+    {
+        id = Txt.Int(Node.Name);
+        num = Get<Text>("Num");
+        price = Get<Text>("Price");
+        show = ShowRow;
+        Get<Button>("ReduceBT").OnClick = ReduceBT;
+        Get<Button>("AddBT").OnClick = AddBT;
+        Node.GetComponent<Button>()!.OnClick = () => S.AudioID = 1;
+        Get<Text>("GoodsName").Value = S.Goods_All[id][2];
+    }
+
+    protected override void OnShow() => Node.After(0.1, show);
+
+    void ShowRow()
+    {
+        var row = StockRow();
+        if (row == null) return;
+        num.Value = row[1];
+        PriceShow(row);
+    }
+
+    /// <summary>The stock row of this goods, or null.</summary>
+    List<string>? StockRow()
+    {
+        var stock = S.Goods_now;
+        for (int i = 0; i < stock.Count; i++)
+            if (Txt.Is(stock[i][0], id)) return stock[i];
+        return null;
+    }
+
+    void PriceShow(List<string> row)
+    {
+        string p = S.Goods_All[id][0], sp = row[2];
+        int buy = Txt.Int(p), sellPrice = Txt.Int(sp);
+        price.Value = buy < sellPrice ? p + " / <color=#00ff00ff>" + sp + "</color>"
+            : buy == sellPrice ? p + " / " + sp
+            : p + " / <color=#ff0000ff>" + sp + "</color>";
+    }
+
+    void ReduceBT()
+    {
+        var s = S;
+        var row = StockRow();
+        if (row != null)
+        {
+            int sellPrice = Txt.Int(row[2]);
+            if (sellPrice <= 0)
+            {
+                s.PushTip("1", "不能再低了，已经免费送了！");
+            }
+            else
+            {
+                row[2] = Txt.Of(sellPrice - Txt.Int(s.Goods_All[id][0]) / 2);
+                MoveFactor(-0.5f);
+                PriceShow(row);
+                s.isSaveData = true;
+            }
+        }
+        s.AudioID = 1;
+    }
+
+    void AddBT()
+    {
+        var s = S;
+        if (s.Guide_ID < 20) s.Guide_ID++;
+        var row = StockRow();
+        if (row != null)
+        {
+            int buy = Txt.Int(s.Goods_All[id][0]), sellPrice = Txt.Int(row[2]);
+            if (sellPrice < 3 * buy)
+            {
+                row[2] = Txt.Of(sellPrice + buy / 2);
+                MoveFactor(0.5f);
+                PriceShow(row);
+                s.isSaveData = true;
+            }
+            else
+            {
+                s.PushTip("1", "售价最高不能超过进价3倍！");
+            }
+        }
+        s.AudioID = 1;
+    }
+
+    // The factor prices this goods the next time it enters the stock; it follows every step of the price.
+    void MoveFactor(float step)
+    {
+        var factors = S.GoodsPriceInit_now;
+        float f = float.Parse(factors[id], NumberStyles.Float, CultureInfo.InvariantCulture) + step;
+        factors[id] = f.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,132 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Hub.Panels;
+
+/// <summary>
+/// One skill's row in the skill panel: name, level, what it gives in a session, and either its upgrade
+/// button or the fans it still needs. The row is named by the skill id and reads its data through that name.
+/// </summary>
+public sealed class PerSkill : GameBehaviour
+{
+    public const string TemplatePrefix = "AllSkill/Up/";
+    public const float Width = 620, Height = 150;
+
+    static readonly Color32 IconDisc = Color32.Hex("FFE3D2");
+
+    int id;
+    Text lvText = null!, fans = null!, sell = null!, price = null!;
+    Node unlock = null!, upBT = null!, mask = null!;
+    Action upShow = null!;
+
+    /// <summary>The row template of skill <paramref name="skillId"/>: its picture, texts and upgrade button.</summary>
+    public static Node Build(GameHost host, int skillId)
+    {
+        var row = new Node("PerSkill", default, new(Width, Height));
+        row.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 24) { Shadow = Theme.Shadow });
+        // The row answers a press with hover and press feedback and the click sound; buying is on its button.
+        row.AddComponent(new Button());
+
+        var disc = Ui.Box(row, "IconBack", -235, 0, 116, 116);
+        disc.AddComponent(new Image(IconDisc, ImageShape.Circle) { BlocksPointer = false });
+        var icon = Ui.Box(row, "Icon", -235, 0, 96, 96);
+        icon.AddComponent(new Image(host.Pictures.Get(Art.Icons.SkillPrefix + skillId)) { PreserveAspect = true, BlocksPointer = false });
+
+        Ui.Label(row, "Name", "", -110, 40, 120, 46, 30, bold: true, align: TextAlign.MiddleLeft);
+        Ui.Label(row, "Lv", "", 28, 40, 160, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true, align: TextAlign.MiddleLeft).BestFit = true;
+        Ui.Label(row, "Fans", "", -35, -2, 270, 36, Theme.SmallSize + 2, align: TextAlign.MiddleLeft).BestFit = true;
+        Ui.Label(row, "Sell", "", -35, -42, 270, 36, Theme.SmallSize + 2, align: TextAlign.MiddleLeft).BestFit = true;
+
+        var unlock = Ui.Label(row, "Unlock", "", 205, 0, 190, 80, Theme.SmallSize, Theme.Refusal, bold: true);
+        unlock.BestFit = true;
+        unlock.Node.SetActive(false);
+
+        var up = Ui.Button(row, "UpBT", "", 205, 0, 190, 116, ButtonStyle.Primary, 30);
+        var text = up.Get<Node>("Text");
+        text.LocalPosition = new(0, 22);
+        text.Size = new(170, 50);
+        ButtonParts.CashNeed(up, 0, -26, 150, 36, Theme.SmallSize + 2);
+        ButtonParts.Mask(up);
+
+        row.AddComponent(new PerSkill());
+        return row;
+    }
+
+    protected override void OnCreate()
+    {
+        id = Txt.Int(Node.Name);
+        lvText = Get<Text>("Lv");
+        fans = Get<Text>("Fans");
+        sell = Get<Text>("Sell");
+        price = Get<Text>("UpBT/CashNeed/Num");
+        unlock = Get<Node>("Unlock");
+        upBT = Get<Node>("UpBT");
+        mask = Get<Node>("UpBT/Mask");
+        upShow = UpShow;
+        Get<Button>("UpBT").OnClick = UpBT;
+        Node.GetComponent<Button>()!.OnClick = () => S.AudioID = 1;
+
+        var row = S.SkillData_All[id];
+        Get<Text>("Name").Value = row[0];
+        Get<Text>("UpBT/Text").Value = "升级";
+        Get<Text>("Unlock").Value = "(粉丝@解锁)".Replace("@", FormulaData.NumShow(0, Txt.Int(row[1]), 0));
+    }
+
+    protected override void OnShow() => Node.After(0.1, upShow);
+
+    int Level => Txt.Int(S.Skill_now[id][0]);
+
+    /// <summary>Gains, price, level line and lock from the store.</summary>
+    public void UpShow()
+    {
+        var s = S;
+        int level = Level;
+        var (f, sl) = FormulaData.FansOrSellAdd_Skill(s, id, level);
+        fans.Value = "吸粉：+@ /秒".Replace("@", Txt.Of(f));
+        sell.Value = "带货加成：+@%".Replace("@", Txt.Of(sl));
+        price.Value = FormulaData.NumShow(0, FormulaData.UpSkillCost(s, id, level), 1);
+        string stored = s.Skill_now[id][0];
+        lvText.Value = level < s.SkillLv_Max ? "Lv " + stored : "Lv " + stored + " <color=#ff0000ff>(满级)</color>";
+        bool locked = Txt.Int(s.Perdata[0]) < Txt.Int(s.SkillData_All[id][1]);
+        Nodes.Show(unlock, locked);
+        Nodes.Show(upBT, !locked);
+    }
+
+    protected override void OnUpdate()
+    {
+        var s = S;
+        int level = Level;
+        Nodes.Show(mask, level >= s.SkillLv_Max || !Cash.CanAfford(s, FormulaData.UpSkillCost(s, id, level)));
+    }
+
+    void UpBT()
+    {
+        var s = S;
+        int level = Level;
+        if (level >= s.SkillLv_Max)
+        {
+            s.PushTip("1", "技能等级已达上限！");
+        }
+        else
+        {
+            int cost = FormulaData.UpSkillCost(s, id, level);
+            if (!Cash.CanAfford(s, cost))
+            {
+                s.PushTip("1", "现金不足！");
+                s.AudioID = 1;
+                return;
+            }
+            Cash.Pay(s, cost);
+            s.Skill_now[id][0] = Txt.Of(level + 1);
+            DailyTasks.DayTaskAdd(s, "5", 1);
+            UpShow();
+            s.PushTip("0", "技能升级成功！");
+            s.isSaveData = true;
+        }
+        s.AudioID = 1;
+    }
+}

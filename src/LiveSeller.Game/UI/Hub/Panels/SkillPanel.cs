@@ -1,0 +1,48 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Hub.Panels;
+
+/// <summary>The skill panel: one <see cref="PerSkill"/> row per skill, made once; the rows refresh themselves.</summary>
+public sealed class SkillPanel : GameBehaviour
+{
+    public const float RowPitch = 165;
+
+    public static Node Build()
+    {
+        var panel = Ui.Panel("SkillPanel", 700, 990);
+        ScrollList.Vertical(panel, "AllSkill", 0, -30, 650, 860);
+        panel.AddComponent(new SkillPanel());
+        return panel;
+    }
+
+    protected override void OnCreate()
+    {
+        PanelTemplates.Register(Host);
+        Get<Button>("CloseBT").OnClick = CloseBT;
+        Get<Text>("Title").Value = "技能";
+
+        var list = Get<ScrollView>("AllSkill");
+        var content = list.Content;
+        int count = S.SkillData_All.Count;
+        ScrollList.SetLength(list, count * RowPitch + 20);
+        for (int i = 0; i < count; i++)
+        {
+            var row = Host.Templates.Instantiate(PerSkill.TemplatePrefix + i);
+            row.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            row.Scale = Vector2.One;
+            row.LocalPosition = new Vector2(0, -RowPitch * i - 100);
+            content.AddChild(row);
+        }
+    }
+
+    protected override void OnShow() => DropIn.Play(Node);
+
+    void CloseBT()
+    {
+        S.AudioID = 1;
+        S.isOpenSkillPanel = false;
+    }
+}

@@ -1,0 +1,30 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Art;
+using LiveSeller.Game.Formulas;
+
+namespace LiveSeller.Game.UI.Hub.Panels;
+
+/// <summary>Raises the streamer's looks level: more fans per fans step and a smarter outfit.</summary>
+public sealed class UpLooksPanel : UpLevelPanel
+{
+    public static readonly LevelTrack LooksTrack = new()
+    {
+        Slot = 3,
+        Max = s => s.Room_Looks_Lv_Max[1],
+        LevelsPerPicture = s => s.LooksShowInit,
+        PicturePath = (s, k) => Looks.Prefix + s.Perdata[12] + "/" + Txt.Of(k),
+        Cost = FormulaData.UpLooksCost,
+        Gain = FormulaData.LooksFansAdd,
+        GainLine = "吸粉：@ /秒<color=#18AE00ff>（升级 +$）</color>",
+        GainLineAtMax = "吸粉：@ /秒",
+        Title = "升级主播形象",
+        TaskKind = "3",
+        Success = "主播形象升级成功！",
+        AtMax = "主播形象等级已达到最高！",
+        Close = s => s.isOpenUpLooksPanel = false,
+    };
+
+    protected override LevelTrack Track => LooksTrack;
+
+    public static Node Build() => BuildLayout("UpLooksPanel", new UpLooksPanel());
+}

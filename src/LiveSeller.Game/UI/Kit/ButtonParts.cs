@@ -1,0 +1,69 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+
+namespace LiveSeller.Game.UI.Kit;
+
+/// <summary>Parts that buying buttons share: the price tag and the greying mask.</summary>
+public static class ButtonParts
+{
+    /// <summary>Tint of a greyed button: a soft veil, so the label stays readable under it.</summary>
+    public static readonly Color32 MaskColour = new(120, 110, 118, 150);
+
+    /// <summary>
+    /// A price tag "CashNeed" with a cash icon and the figure in its child "Num", the pair kept centred in the
+    /// tag's box whatever the figure's length.
+    /// </summary>
+    public static Node CashNeed(Node parent, float x, float y, float w, float h, float size = Theme.SmallSize, Color32? colour = null)
+    {
+        var tag = Ui.Box(parent, "CashNeed", x, y, w, h);
+        float icon = h;
+        Ui.Icon(tag, "Icon", "UI/cash", -w / 2 + icon / 2, 0, icon, icon);
+        var num = Ui.Label(tag, "Num", "", icon / 2 + 2, 0, w - icon - 4, h, size, colour ?? Theme.OnColour, bold: true, align: TextAlign.MiddleLeft);
+        num.BestFit = true;
+        if (colour == null) num.ShadowColor = new Color32(0, 0, 0, 60);
+        tag.AddComponent(new CentredTag());
+        return tag;
+    }
+
+    /// <summary>
+    /// The greying "Mask" over a button, hidden at first. It lets the press through to the button, which
+    /// explains the refusal itself.
+    /// </summary>
+    public static Node Mask(Node button)
+    {
+        var size = button.Size;
+        var mask = Ui.Box(button, "Mask", 0, 0, size.X, size.Y);
+        mask.AddComponent(new Image(MaskColour, ImageShape.RoundedRect, MathF.Min(Theme.ButtonRadius, size.Y / 2)) { BlocksPointer = false });
+        mask.SetActive(false);
+        return mask;
+    }
+}
+
+/// <summary>More symbols drawn in code (see <see cref="Glyphs"/>).</summary>
+public static class Signs
+{
+    public static readonly Picture Plus = new((ctx, r) =>
+    {
+        float t = MathF.Max(2, r.W * 0.22f);
+        var c = ctx.Apply(Color32.White);
+        ctx.Renderer.FillRoundedRect(new RectF(r.X, r.Y + (r.H - t) / 2, r.W, t), t / 2, c);
+        ctx.Renderer.FillRoundedRect(new RectF(r.X + (r.W - t) / 2, r.Y, t, r.H), t / 2, c);
+    });
+
+    public static readonly Picture Minus = new((ctx, r) =>
+    {
+        float t = MathF.Max(2, r.W * 0.22f);
+        ctx.Renderer.FillRoundedRect(new RectF(r.X, r.Y + (r.H - t) / 2, r.W, t), t / 2, ctx.Apply(Color32.White));
+    });
+
+    /// <summary>A fat arrow pointing right, in the primary orange.</summary>
+    public static readonly Picture Arrow = new((ctx, r) =>
+    {
+        var c = ctx.Apply(Theme.PrimaryBottom);
+        float shaft = r.H * 0.36f;
+        ctx.Renderer.FillRoundedRect(new RectF(r.X, r.Y + (r.H - shaft) / 2, r.W * 0.6f, shaft), shaft / 3, c);
+        ctx.Renderer.FillTriangle(new Vector2(r.X + r.W * 0.5f, r.Y), new Vector2(r.Right, r.Y + r.H / 2), new Vector2(r.X + r.W * 0.5f, r.Bottom), c);
+    }, new Vector2(1.2f, 1));
+}
