@@ -10,7 +10,7 @@ public class EndPKPanelTests
     /// <summary>A PK whose time is up with the given share and results: peak viewers 3000, fans 400, gifts 250.</summary>
     static GameRig PKEndedAt(int pkNum, string fans = "100000", bool withFolder = false)
     {
-        var rig = new GameRig(s =>
+        var rig = new GameRig(holdSounds: true, setup: s =>
         {
             Arrange(s, fans);
             s.Guide_ID = 15;

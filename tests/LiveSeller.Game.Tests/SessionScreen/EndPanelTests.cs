@@ -9,7 +9,7 @@ public class EndPanelTests
     /// <summary>A normal session without stock ended at once with the given sales and gift income.</summary>
     static GameRig EndedWith(string cash, int sales, int gifts, int guide = 20)
     {
-        var rig = new GameRig(s =>
+        var rig = new GameRig(holdSounds: true, setup: s =>
         {
             Arrange(s);
             s.Guide_ID = guide;

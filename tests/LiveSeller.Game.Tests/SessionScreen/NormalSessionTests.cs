@@ -29,7 +29,7 @@ public class NormalSessionTests
     [Fact]
     public void A_normal_broadcast_runs_1800_frames_to_the_end_panel_and_collecting_books_it()
     {
-        using var rig = new GameRig(Stocked, withFolder: true);
+        using var rig = new GameRig(holdSounds: true, setup: Stocked, withFolder: true);
         var s = rig.S;
         Start(rig, 0);
 
@@ -103,7 +103,7 @@ public class NormalSessionTests
     [Fact]
     public void The_figures_show_the_tick_of_the_same_frame()
     {
-        using var rig = new GameRig(Stocked);
+        using var rig = new GameRig(holdSounds: true, setup: Stocked);
         var s = rig.S;
         Start(rig, 0);
         for (int sale = 0; sale < 3; sale++)
@@ -120,7 +120,7 @@ public class NormalSessionTests
     [Fact]
     public void Ending_after_ten_seconds_shows_the_figures_so_far_and_books_them_the_same_way()
     {
-        using var rig = new GameRig(Stocked);
+        using var rig = new GameRig(holdSounds: true, setup: Stocked);
         var s = rig.S;
         Start(rig, 0);
         rig.RunFrames(600);
@@ -160,7 +160,7 @@ public class NormalSessionTests
     [Fact]
     public void Continuing_from_the_pause_panel_runs_the_broadcast_on()
     {
-        using var rig = new GameRig(Stocked);
+        using var rig = new GameRig(holdSounds: true, setup: Stocked);
         var s = rig.S;
         Start(rig, 0);
         rig.RunFrames(100);
@@ -177,7 +177,7 @@ public class NormalSessionTests
     [Fact]
     public void A_festival_broadcast_refuses_price_changes_and_books_a_festival()
     {
-        using var rig = new GameRig(s => Arrange(s));
+        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
         var s = rig.S;
         Start(rig, 1);
         Assert.Equal("带货中...", rig.Text(Screen + "/StateTip"));
@@ -200,7 +200,7 @@ public class NormalSessionTests
     [Fact]
     public void Every_broadcast_raises_the_story_counter_once()
     {
-        using var rig = new GameRig(s => Arrange(s));
+        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
         var s = rig.S;
         s.JuQingData[1] = "4";
         Start(rig, 0);

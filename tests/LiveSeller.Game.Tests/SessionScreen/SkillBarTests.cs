@@ -13,7 +13,7 @@ public class SkillBarTests
     /// <summary>A normal session without stock (nothing sells), the screen settled.</summary>
     static GameRig Running(string fans = "0", string auto = "0")
     {
-        var rig = new GameRig(s =>
+        var rig = new GameRig(holdSounds: true, setup: s =>
         {
             Arrange(s, fans);
             s.SetData[2] = auto;
@@ -126,7 +126,7 @@ public class SkillBarTests
     [Fact]
     public void Only_a_skill_unlocked_during_the_session_is_announced()
     {
-        using var rig = new GameRig(s => Arrange(s, fans: "9990"));
+        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s, fans: "9990"));
         var s = rig.S;
         HoldTips(s);
         Start(rig, 0);

@@ -18,8 +18,10 @@ public sealed class GameRig : IDisposable
     /// <param name="setup">Runs on the started-up store before the scene is built.</param>
     /// <param name="scene">The scene to open; the game scene by default.</param>
     /// <param name="withFolder">Give the game a temporary data folder (saves are written).</param>
+    /// <param name="holdSounds">Sound effects off, so a sound request stays in AudioID for the test to read.</param>
     public GameRig(Action<GameStore>? setup = null, string scene = GameScenes.MainGame, bool withFolder = false,
-        IRandomSource? random = null, DateTime? now = null, int width = 750, int height = 1334, string? dataFolder = null)
+        IRandomSource? random = null, DateTime? now = null, int width = 750, int height = 1334, string? dataFolder = null,
+        bool holdSounds = false)
     {
         Clock = new ManualClock(now ?? DefaultNow);
         if (withFolder && dataFolder == null)
@@ -35,7 +37,11 @@ public sealed class GameRig : IDisposable
             Clock = Clock,
             Random = random ?? new SeededRandomSource(12345),
             FirstScene = scene,
-        }, setup ?? (_ => { }));
+        }, s =>
+        {
+            setup?.Invoke(s);
+            if (holdSounds) s.SetData[1] = "0";
+        });
         Driver.RunFrame();
     }
 
