@@ -28,5 +28,7 @@ public static class MainGameScene
 
         scene.Add(root);
         scene.Add(SaveStep.Build());
+        // Rewarded videos and their fallback card draw above everything: keep this root last.
+        scene.Add(AdLayer.Build());
     }
 }
