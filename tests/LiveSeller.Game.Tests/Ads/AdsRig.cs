@@ -141,3 +141,19 @@ public sealed class TestRequester(int id, Action<GameStore>? grant = null) : Gam
         S.isSaveData = true;
     }
 }
+
+/// <summary>Initialises at once and calls its position valid, but its video never loads.</summary>
+public sealed class UnreadyService : ISponsorVideoService
+{
+    public readonly UnreadyVideo Video = new();
+    public void Init(ISponsorActivity activity, string appId, bool testMode, ISponsorInitListener listener) => listener.OnSuccess();
+    public bool IsValidPositionId(string positionId) => true;
+    public IRewardVideo CreateRewardVideo(ISponsorActivity activity, string positionId, IRewardVideoListener listener) => Video;
+}
+
+public sealed class UnreadyVideo : IRewardVideo
+{
+    public int Shows;
+    public bool IsReady() => false;
+    public void Show() => Shows++;
+}

@@ -215,20 +215,4 @@ public class MailboxTests
         Assert.Equal((3, 0), rig.Ad);
         Assert.Contains(rig.LogLines(), l => l.EndsWith(" I/LiveSellerAD: 请先初始化广告", StringComparison.Ordinal));
     }
-
-    /// <summary>Initialises at once and calls its position valid, but its video never loads.</summary>
-    sealed class UnreadyService : ISponsorVideoService
-    {
-        public readonly UnreadyVideo Video = new();
-        public void Init(ISponsorActivity activity, string appId, bool testMode, ISponsorInitListener listener) => listener.OnSuccess();
-        public bool IsValidPositionId(string positionId) => true;
-        public IRewardVideo CreateRewardVideo(ISponsorActivity activity, string positionId, IRewardVideoListener listener) => Video;
-    }
-
-    sealed class UnreadyVideo : IRewardVideo
-    {
-        public int Shows;
-        public bool IsReady() => false;
-        public void Show() => Shows++;
-    }
 }
