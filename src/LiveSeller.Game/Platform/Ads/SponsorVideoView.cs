@@ -104,7 +104,8 @@ public sealed class SponsorVideoView : Behaviour
         shownFeature = -1;
         close.Scale = Vector2.One;
         WriteCountdown();
-        Node.Alpha = 0;
+        // Faded in from nearly clear, not from 0: a clear node lets clicks through to the game under it.
+        Node.Alpha = 0.05f;
         Node.FadeTo(1, 0.25);
         owner.ReportShown();
     }
