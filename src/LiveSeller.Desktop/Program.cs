@@ -1,1 +1,103 @@
-namespace LiveSeller.Desktop; public static class Program { public static int Main(string[] args) { Raylib_cs.Raylib.GetTime(); return 0; } }
+using LiveSeller.Desktop.Backend;
+using LiveSeller.Desktop.Cli;
+using LiveSeller.Desktop.Hosting;
+using LiveSeller.Desktop.Scripting;
+using LiveSeller.Desktop.Text;
+using LiveSeller.Engine.Backend;
+
+namespace LiveSeller.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program; its exit code: 0 done, 1 a script step failed or start-up failed, 2 bad input.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var parse = OptionsParser.Parse(args);
+        if (parse.Help)
+        {
+            stdout.Write(OptionsParser.Usage);
+            return 0;
+        }
+        if (parse.Options is not { } options)
+        {
+            stderr.WriteLine($"LiveSeller: {parse.Error}");
+            stderr.Write(OptionsParser.Usage);
+            return 2;
+        }
+
+        IReadOnlyList<ScriptStep>? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = ScriptParser.Parse(File.ReadAllText(scriptPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"LiveSeller: cannot read the script {scriptPath}: {e.Message}");
+                return 2;
+            }
+            catch (ScriptParseException e)
+            {
+                stderr.WriteLine($"{scriptPath}: {e.Message}");
+                return 2;
+            }
+        }
+
+        GameFonts fonts;
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+            fonts = GameFonts.Load();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            stderr.WriteLine($"LiveSeller: {e.Message}");
+            return 1;
+        }
+
+        IBackend backend;
+        try
+        {
+            backend = options.Headless ? new WindowlessBackend(fonts) : RaylibBackend.Open(new WindowSettings(), fonts, stderr);
+        }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine($"LiveSeller: {e.Message}; --headless runs without one");
+            return 1;
+        }
+
+        using (backend)
+        {
+            var game = GameComposition.Create(backend, fonts, options);
+            var runner = new DesktopRunner(backend, game, canScreenshot: !options.Headless);
+            game.UseFrameRunner(() => runner.RunFrames(1));
+            int exit = 0;
+            try
+            {
+                if (script is not null)
+                {
+                    var target = new RunnerScriptTarget(runner, game, hasWindow: !options.Headless, stderr);
+                    if (new ScriptExecutor(target, stdout).Run(script) is { } failure)
+                    {
+                        stderr.WriteLine($"{options.ScriptPath}: {failure}");
+                        exit = 1;
+                    }
+                }
+                // Without a script: until --frames or the window closes. After one: on to --frames in all.
+                if (exit == 0) runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
+            }
+            finally
+            {
+                if (runner.Finish(options.ScreenshotPath) is { } shot)
+                {
+                    stderr.WriteLine($"LiveSeller: screenshot: {shot}");
+                    if (exit == 0) exit = 1;
+                }
+            }
+            return exit;
+        }
+    }
+}

@@ -158,14 +158,24 @@ public sealed class Image : Component
         else if (radius <= 0) r.FillRectGradient(rect, top, bottom);
         else
         {
-            // Rounded gradient: flat rounded caps clipped to the corner bands, a plain gradient between them.
-            r.PushClip(rect with { H = radius });
-            r.FillRoundedRect(rect, radius, top);
-            r.PopClip();
-            r.PushClip(rect with { Y = rect.Bottom - radius, H = radius });
-            r.FillRoundedRect(rect, radius, bottom);
-            r.PopClip();
-            if (rect.H > 2 * radius) r.FillRectGradient(rect with { Y = rect.Y + radius, H = rect.H - 2 * radius }, top, bottom);
+            // Rounded gradient: the corner bands are cut into a few horizontal strips, each the rounded shape
+            // in the gradient's colour at the strip's middle; a plain gradient fills between the bands.
+            float band = MathF.Min(radius, rect.H / 2);
+            int strips = Math.Clamp((int)(band / 3), 1, 6);
+            float h = band / strips;
+            for (int i = 0; i < strips; i++)
+            {
+                float yTop = rect.Y + i * h, yBottom = rect.Bottom - (i + 1) * h;
+                r.PushClip(new RectF(rect.X, yTop, rect.W, h + 0.5f));
+                r.FillRoundedRect(rect, radius, ColorMath.Lerp(top, bottom, (yTop + h / 2 - rect.Y) / rect.H));
+                r.PopClip();
+                r.PushClip(new RectF(rect.X, yBottom - 0.5f, rect.W, h + 0.5f));
+                r.FillRoundedRect(rect, radius, ColorMath.Lerp(top, bottom, (yBottom + h / 2 - rect.Y) / rect.H));
+                r.PopClip();
+            }
+            if (rect.H > 2 * band)
+                r.FillRectGradient(rect with { Y = rect.Y + band, H = rect.H - 2 * band },
+                    ColorMath.Lerp(top, bottom, band / rect.H), ColorMath.Lerp(top, bottom, 1 - band / rect.H));
         }
         if (OutlineColor is { } oc)
             r.StrokeRoundedRect(rect, radius, MathF.Max(1, OutlineWidth * ppu.Y), ColorMath.Fade(ColorMath.Mul(oc, tint), alpha));

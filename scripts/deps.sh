@@ -1,0 +1,68 @@
+# Shared by scripts/test.sh, scripts/run.sh and .ci/run (sourced, not run).
+# Debian package names of what the game's window and the window test need.
+
+# Raylib's GLFW opens these X libraries at run time, and draws through Mesa's OpenGL.
+RUN_PACKAGES="libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxrender1 libxfixes3
+  libxrandr2 libxi6 libxcursor1 libxinerama1 libxkbcommon0"
+# The window test runs on a virtual screen.
+TEST_PACKAGES="$RUN_PACKAGES xvfb xauth"
+
+missing_packages() {
+  command -v dpkg-query >/dev/null 2>&1 || return 0 # not Debian: trust the system
+  local p
+  for p in "$@"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || printf '%s ' "$p"
+  done
+}
+
+# Installs what is missing when it can (root with apt-get); else says what is missing and fails.
+ensure_packages() {
+  local missing
+  missing=$(missing_packages "$@")
+  [ -z "$missing" ] && return 0
+  if [ "$(id -u)" -ne 0 ] || ! command -v apt-get >/dev/null 2>&1; then
+    echo "missing packages: $missing(install them with apt-get as root)" >&2
+    return 1
+  fi
+  echo "installing: $missing"
+  if [ -z "${APT_UPDATED:-}" ]; then
+    apt-get update -qq || return 1
+    APT_UPDATED=1
+  fi
+  # shellcheck disable=SC2086 # the list is meant to split into names
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends $missing >/dev/null || return 1
+}
+
+# Starts Xvfb on display :$1 (default 99), or reuses one already running there; exports DISPLAY.
+XVFB_PID=""
+start_xvfb() {
+  local n=${1:-99}
+  local lock=/tmp/.X$n-lock
+  if [ -S /tmp/.X11-unix/X$n ] && [ -f "$lock" ] && kill -0 "$(tr -d ' ' <"$lock")" 2>/dev/null; then
+    export DISPLAY=":$n"
+    return 0
+  fi
+  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >"/tmp/xvfb-$n.log" 2>&1 &
+  XVFB_PID=$!
+  local i
+  for i in $(seq 100); do
+    [ -S /tmp/.X11-unix/X$n ] && break
+    kill -0 "$XVFB_PID" 2>/dev/null || break
+    sleep 0.1
+  done
+  if ! [ -S /tmp/.X11-unix/X$n ]; then
+    echo "Xvfb did not start on :$n:" >&2
+    cat "/tmp/xvfb-$n.log" >&2
+    return 1
+  fi
+  export DISPLAY=":$n"
+}
+
+# Stops the Xvfb that start_xvfb started (never one it merely reused).
+stop_xvfb() {
+  if [ -n "$XVFB_PID" ]; then
+    kill "$XVFB_PID" 2>/dev/null
+    wait "$XVFB_PID" 2>/dev/null
+    XVFB_PID=""
+  fi
+}

@@ -1,0 +1,74 @@
+using LiveSeller.Engine.Backend;
+
+namespace LiveSeller.Desktop.Hosting;
+
+/// <summary>
+/// Runs a game loop on a backend: counts frames, stops at the window's close button or the game's
+/// own quit, takes the screenshots, and lets the game save before the process ends.
+/// </summary>
+public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScreenshot)
+{
+    private bool _finished;
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Why the loop stopped early (window closed, game quit), or null while it may go on.</summary>
+    public string? StopReason =>
+        backend.CloseRequested ? "the window was closed" :
+        game.WantsQuit ? "the game quit" : null;
+
+    /// <summary>Runs up to count frames; null when all ran, else why it stopped.</summary>
+    public string? RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (StopReason is { } why) return $"{why} after {FramesRun} frames";
+            game.RunFrame();
+            FramesRun++;
+        }
+        return null;
+    }
+
+    /// <summary>Runs until the frame count (if any) is reached, the window closes or the game quits.</summary>
+    public void RunUntil(int? totalFrames)
+    {
+        while ((totalFrames is null || FramesRun < totalFrames) && StopReason is null)
+        {
+            game.RunFrame();
+            FramesRun++;
+        }
+    }
+
+    /// <summary>Saves the last frame drawn; null, or why not.</summary>
+    public string? Screenshot(string path)
+    {
+        if (!canScreenshot) return "no screenshot without a window";
+        if (FramesRun == 0) return "no frame drawn yet";
+        try
+        {
+            backend.SaveScreenshot(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>The end of every run: the asked-for screenshot, then the game's last word.</summary>
+    public string? Finish(string? screenshotPath)
+    {
+        if (_finished) return null;
+        _finished = true;
+        string? failure = null;
+        try
+        {
+            if (screenshotPath is not null) failure = Screenshot(screenshotPath);
+        }
+        finally
+        {
+            game.OnQuit();
+        }
+        return failure;
+    }
+}

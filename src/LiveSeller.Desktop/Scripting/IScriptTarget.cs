@@ -1,0 +1,25 @@
+using LiveSeller.Desktop.Hosting;
+
+namespace LiveSeller.Desktop.Scripting;
+
+/// <summary>What a play script drives. Each method answers null (or a value) on success, else why it failed.</summary>
+public interface IScriptTarget
+{
+    /// <summary>Runs count frames of 1/60 s.</summary>
+    string? RunFrames(int count);
+
+    /// <summary>Clicks the button or toggle at path; the click has been handled when this returns.</summary>
+    string? Tap(string path);
+
+    Probe<string> Text(string path);
+    Probe<bool> IsShown(string path);
+    string CurrentScene { get; }
+
+    /// <summary>Loads a scene by name; it is the current scene when this returns.</summary>
+    string? LoadScene(string name);
+
+    string? Screenshot(string file);
+
+    /// <summary>The store object whose public fields store/set/print reach by name.</summary>
+    object? Store { get; }
+}

@@ -1,0 +1,158 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace LiveSeller.Desktop.Text;
+
+/// <summary>A rasterised glyph in an atlas page; W = 0 means it has no ink. Offsets are from the pen on the baseline.</summary>
+internal readonly record struct CachedGlyph(int Page, int X, int Y, int W, int H, int OffsetX, int OffsetY);
+
+/// <summary>
+/// Glyphs rasterised on first use at the size they are drawn (to half a pixel of em), packed into
+/// a few atlas pages. Drawing at the rasterised size keeps every size crisp without holding atlases
+/// of every character at every size; a full cache is flushed and refilled, which only costs time.
+/// </summary>
+internal sealed unsafe class GlyphCache : IDisposable
+{
+    public const int MinBucket = 12;   // half-pixel em steps: 6 px
+    public const int MaxBucket = 400;  // 200 px; larger text is scaled up from this
+    private const int PageSize = 2048;
+    private const int MaxPages = 4;
+    private const int Pad = 2;         // clear texels around each glyph, so filtering never reads a neighbour
+
+    private readonly Face[] _faces;
+    private readonly Dictionary<GlyphKey, CachedGlyph> _glyphs = new();
+    private readonly List<Texture2D> _pages = new();
+    private int _page, _shelfX, _shelfY, _shelfHeight;
+    private byte[] _upload = new byte[64 * 64 * 2];
+    private bool _disposed;
+
+    private readonly record struct GlyphKey(int Face, int Bucket, int Codepoint);
+
+    private sealed class Face(byte* data, int length, OpenTypeFont metrics)
+    {
+        public readonly byte* Data = data;
+        public readonly int Length = length;
+        public readonly OpenTypeFont Metrics = metrics;
+    }
+
+    public GlyphCache(GameFonts fonts)
+    {
+        _faces = [Patch(fonts.Regular), Patch(fonts.Bold)];
+    }
+
+    public int Flushes { get; private set; }
+
+    public Texture2D Page(int index) => _pages[index];
+
+    /// <summary>
+    /// The glyph of a codepoint the face has, rasterised at an em of bucket / 2 pixels.
+    /// May flush the render batch when the atlas is full.
+    /// </summary>
+    public CachedGlyph Get(int face, int bucket, int codepoint)
+    {
+        var key = new GlyphKey(face, bucket, codepoint);
+        if (_glyphs.TryGetValue(key, out var glyph)) return glyph;
+        glyph = Rasterise(_faces[face], bucket, codepoint);
+        _glyphs[key] = glyph;
+        return glyph;
+    }
+
+    private CachedGlyph Rasterise(Face face, int bucket, int codepoint)
+    {
+        int cp = codepoint;
+        GlyphInfo* info = Raylib.LoadFontData(face.Data, face.Length, bucket, &cp, 1, FontType.Default);
+        if (info == null) return default;
+        try
+        {
+            var image = info->Image;
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0) return default;
+            int w = image.Width, h = image.Height;
+            int slotW = (w + 2 * Pad + 1) & ~1, slotH = h + 2 * Pad; // even rows keep uploads 4-byte aligned
+            if (!Place(slotW, slotH, out int page, out int x, out int y)) return default;
+
+            int bytes = slotW * slotH * 2;
+            if (_upload.Length < bytes) _upload = new byte[bytes];
+            var upload = _upload.AsSpan(0, bytes);
+            upload.Clear();
+            var coverage = new ReadOnlySpan<byte>(image.Data, w * h);
+            for (int row = 0; row < h; row++)
+            {
+                var dst = upload.Slice(((row + Pad) * slotW + Pad) * 2, w * 2);
+                var src = coverage.Slice(row * w, w);
+                // Grey-alpha texels, premultiplied: the grey channel carries the coverage too.
+                for (int i = 0; i < w; i++) dst[2 * i] = dst[2 * i + 1] = src[i];
+            }
+            fixed (byte* p = upload)
+                Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, slotW, slotH), p);
+            return new CachedGlyph(page, x + Pad, y + Pad, w, h, info->OffsetX, info->OffsetY);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(info, 1);
+        }
+    }
+
+    private bool Place(int w, int h, out int page, out int x, out int y)
+    {
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            while (_page < MaxPages)
+            {
+                if (_page == _pages.Count) _pages.Add(NewPage());
+                if (_shelfX + w > PageSize) { _shelfY += _shelfHeight; _shelfX = 0; _shelfHeight = 0; }
+                if (_shelfY + h <= PageSize)
+                {
+                    page = _page; x = _shelfX; y = _shelfY;
+                    _shelfX += w;
+                    _shelfHeight = Math.Max(_shelfHeight, h);
+                    return true;
+                }
+                _page++;
+                _shelfX = _shelfY = _shelfHeight = 0;
+            }
+            // Every page is full: draw what is queued, forget all glyphs and start over.
+            Rlgl.DrawRenderBatchActive();
+            _glyphs.Clear();
+            _page = _shelfX = _shelfY = _shelfHeight = 0;
+            Flushes++;
+        }
+        page = x = y = 0;
+        return false;
+    }
+
+    private static Texture2D NewPage()
+    {
+        var image = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>
+    /// A native copy of the face whose hhea says ascender 0, descender -2 em, so the rasteriser's
+    /// integer "pixel height" means half-pixels of em and its glyph offsets come out relative to the baseline.
+    /// </summary>
+    private static Face Patch(FontFace face)
+    {
+        var m = face.Metrics;
+        byte* data = (byte*)NativeMemory.Alloc((nuint)face.Data.Length);
+        var copy = new Span<byte>(data, face.Data.Length);
+        face.Data.CopyTo(copy);
+        BinaryPrimitives.WriteInt16BigEndian(copy.Slice(m.HheaOffset + 4, 2), 0);
+        BinaryPrimitives.WriteInt16BigEndian(copy.Slice(m.HheaOffset + 6, 2), checked((short)(-2 * m.UnitsPerEm)));
+        return new Face(data, face.Data.Length, m);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var page in _pages) Raylib.UnloadTexture(page);
+        _pages.Clear();
+        _glyphs.Clear();
+        foreach (var face in _faces) NativeMemory.Free(face.Data);
+    }
+}

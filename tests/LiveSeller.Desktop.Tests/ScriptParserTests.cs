@@ -1,0 +1,61 @@
+using LiveSeller.Desktop.Scripting;
+
+namespace LiveSeller.Desktop.Tests;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void Parses_every_step_with_comments_and_blank_lines_skipped()
+    {
+        const string script =
+            "# start a broadcast\r\n" +
+            "\n" +
+            "wait 60   # one second\n" +
+            "  tap MainUI/StartSellBT\n" +
+            "text GameUI/StateTip <color=#FF0000FF>带货中...</color> 还有 # 号\n" +
+            "text Tip/Text \n" +
+            "shown GameUI\n" +
+            "hidden MainUI\n" +
+            "store Goods_now 0,10,20;2,5,300\n" +
+            "set Perdata[1] 0|500\n" +
+            "print isSelling\n" +
+            "scene MainGame\n" +
+            "load SelectRole\n" +
+            "screenshot shots/end of day.png\n";
+
+        var steps = ScriptParser.Parse(script);
+
+        Assert.Equal(new ScriptStep[]
+        {
+            new(3, StepKind.Wait, "60", Frames: 60),
+            new(4, StepKind.Tap, "MainUI/StartSellBT"),
+            new(5, StepKind.Text, "GameUI/StateTip", "<color=#FF0000FF>带货中...</color> 还有 # 号"),
+            new(6, StepKind.Text, "Tip/Text", ""),
+            new(7, StepKind.Shown, "GameUI"),
+            new(8, StepKind.Hidden, "MainUI"),
+            new(9, StepKind.Store, "Goods_now", "0,10,20;2,5,300"),
+            new(10, StepKind.Set, "Perdata[1]", "0|500"),
+            new(11, StepKind.Print, "isSelling"),
+            new(12, StepKind.Scene, "MainGame"),
+            new(13, StepKind.Load, "SelectRole"),
+            new(14, StepKind.Screenshot, "shots/end of day.png"),
+        }, steps);
+    }
+
+    [Theory]
+    [InlineData("wait 1\njump A", "line 2: unknown step 'jump' (steps: wait, tap, text, shown, hidden, store, set, print, scene, load, screenshot)")]
+    [InlineData("\n\nwait", "line 3: wait needs a frame count")]
+    [InlineData("wait -5", "line 1: wait needs a whole number of frames, got '-5'")]
+    [InlineData("wait 1.5", "line 1: wait needs a whole number of frames, got '1.5'")]
+    [InlineData("tap A B", "line 1: tap takes one argument, got 'A B'")]
+    [InlineData("shown # nothing", "line 1: shown needs a path")]
+    [InlineData("# ok\ntext", "line 2: text needs a path and a value")]
+    [InlineData("set", "line 1: set needs a store name and a value")]
+    [InlineData("screenshot   ", "line 1: screenshot needs a file name")]
+    [InlineData("Wait 5", "line 1: unknown step 'Wait' (steps: wait, tap, text, shown, hidden, store, set, print, scene, load, screenshot)")]
+    public void Errors_name_the_line(string script, string message)
+    {
+        var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));
+        Assert.Equal(message, e.Message);
+    }
+}

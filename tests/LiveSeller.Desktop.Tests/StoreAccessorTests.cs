@@ -1,0 +1,110 @@
+using LiveSeller.Desktop.Scripting;
+
+namespace LiveSeller.Desktop.Tests;
+
+public class StoreAccessorTests
+{
+    public enum Mode { Normal, Festival }
+
+    private sealed class FakeStore
+    {
+        public int AudioID = 3;
+        public bool isSelling = false;
+        public string RoleName = "小王";
+        public float UIScaler = 0.72f;
+        public List<string> Perdata = ["12", "0|500", "1"];
+        public List<List<string>> Goods_now = [["0", "10", "20"], ["2", "5", "300"]];
+        public List<int> Counts = [1, 2, 3];
+        public int[] Slots = [4, 5];
+        public Mode SellMode = Mode.Festival;
+        public string? Missing = null;
+        public readonly int Fixed = 1;
+        public int Level { get; set; } = 7;
+        public int Computed => 42;
+    }
+
+    [Theory]
+    [InlineData("AudioID", "3")]
+    [InlineData("isSelling", "false")]
+    [InlineData("RoleName", "小王")]
+    [InlineData("UIScaler", "0.72")]
+    [InlineData("Perdata", "12,0|500,1")]
+    [InlineData("Perdata[1]", "0|500")]
+    [InlineData("Goods_now", "0,10,20;2,5,300")]
+    [InlineData("Goods_now[1]", "2,5,300")]
+    [InlineData("Goods_now[1][2]", "300")]
+    [InlineData("Counts", "1,2,3")]
+    [InlineData("Slots[1]", "5")]
+    [InlineData("SellMode", "Festival")]
+    [InlineData("Missing", "null")]
+    [InlineData("Level", "7")]
+    [InlineData("Computed", "42")]
+    public void Reads_fields_lists_and_tables_as_text(string name, string expected)
+    {
+        var read = new StoreAccessor(new FakeStore()).Read(name);
+        Assert.Null(read.Failure);
+        Assert.Equal(expected, read.Value);
+    }
+
+    [Theory]
+    [InlineData("AudioID", "-4", "-4")]
+    [InlineData("isSelling", "true", "true")]
+    [InlineData("RoleName", "带货 达人", "带货 达人")]
+    [InlineData("UIScaler", "1.44", "1.44")]
+    [InlineData("Perdata", "1,2", "1,2")]
+    [InlineData("Perdata", "", "")]
+    [InlineData("Perdata[2]", "9", "9")]
+    [InlineData("Goods_now", "1,2;3;", "1,2;3;")]
+    [InlineData("Goods_now[0]", "7,8", "7,8")]
+    [InlineData("Goods_now[0][1]", "99", "99")]
+    [InlineData("Counts", "5,6", "5,6")]
+    [InlineData("Counts[0]", "8", "8")]
+    [InlineData("Slots", "1,2,3", "1,2,3")]
+    [InlineData("SellMode", "Normal", "Normal")]
+    [InlineData("Level", "8", "8")]
+    public void Writes_read_back_the_same(string name, string value, string expected)
+    {
+        var accessor = new StoreAccessor(new FakeStore());
+        Assert.Null(accessor.Write(name, value));
+        Assert.Equal(expected, accessor.Read(name).Value);
+    }
+
+    [Fact]
+    public void Lists_are_refilled_in_place_so_holders_of_the_list_see_the_change()
+    {
+        var store = new FakeStore();
+        var perdata = store.Perdata;
+        var row = store.Goods_now[1];
+        var accessor = new StoreAccessor(store);
+
+        Assert.Null(accessor.Write("Perdata", "a,b,c,d"));
+        Assert.Null(accessor.Write("Goods_now[1]", "4,4"));
+
+        Assert.Same(perdata, store.Perdata);
+        Assert.Equal(["a", "b", "c", "d"], perdata);
+        Assert.Same(row, store.Goods_now[1]);
+        Assert.Equal(["4", "4"], row);
+    }
+
+    [Theory]
+    [InlineData("Cash", "x", "the store has no field 'Cash'")]
+    [InlineData("audioid", "1", "the store has no field 'audioid' (did you mean 'AudioID'?)")]
+    [InlineData("Perdata[", "1", "'Perdata[' is not a store name (Name, Name[1] or Name[1][2])")]
+    [InlineData("Perdata[3]", "1", "Perdata[3]: index 3 is out of range (the list has 3 elements)")]
+    [InlineData("AudioID[0]", "1", "AudioID[0]: Int32 is not a list")]
+    [InlineData("AudioID", "1.5", "AudioID: '1.5' is not a whole number")]
+    [InlineData("isSelling", "yes", "isSelling: 'yes' is not a flag (true or false)")]
+    [InlineData("UIScaler", "1,5", "UIScaler: '1,5' is not a number")]
+    [InlineData("Counts", "1,x", "Counts: 'x' is not a whole number")]
+    [InlineData("SellMode", "PK", "SellMode: 'PK' is not a Mode")]
+    [InlineData("Fixed", "2", "Fixed cannot be written")]
+    [InlineData("Computed", "2", "Computed cannot be written")]
+    public void Bad_names_and_values_fail_clearly_and_change_nothing(string name, string value, string error)
+    {
+        var store = new FakeStore();
+        var accessor = new StoreAccessor(store);
+        Assert.Equal(error, accessor.Write(name, value));
+        Assert.Equal([1, 2, 3], store.Counts);
+        Assert.Equal(3, store.AudioID);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Engine.Backend;
+
+namespace LiveSeller.Desktop.Tests;
+
+public class WindowTests
+{
+    [WindowFact]
+    public void The_built_game_opens_a_window_draws_the_title_and_exits_cleanly()
+    {
+        var dir = Directory.CreateTempSubdirectory("liveseller-window-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "title.png");
+            var (code, stderr) = RunGame("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+
+            Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
+            Assert.True(File.Exists(shot), $"no screenshot at {shot}; stderr:\n{stderr}");
+            var png = PngImage.Load(shot);
+            Assert.Equal((540, 960), (png.Width, png.Height));
+
+            // The loader at 0.5 s: the title "带货主播" (84 units, bold, ink colour) centred 10 units below the middle.
+            // At 540 × 960 the canvas scale is 0.72, so the four ideographs fill about 242 × 60 pixels around (270, 487).
+            float scale = 540f / 750f, size = 84 * scale;
+            var title = new RectF(270 - 2 * size, 480 + 10 * scale - size / 2, 4 * size, size);
+            int total = 0, ink = 0, changed = 0;
+            for (int y = (int)title.Y + 4; y < (int)title.Bottom - 4; y++)
+            {
+                var bg = png[8, y]; // the backdrop is a vertical gradient: compare with the same row at the edge
+                for (int x = (int)title.X + 4; x < (int)title.Right - 4; x++)
+                {
+                    total++;
+                    if (!Near(png[x, y], bg, 24)) changed++;
+                    if (Near(png[x, y], Ink, 40)) ink++;
+                }
+            }
+            Assert.True(changed > total / 6, $"only {changed} of {total} pixels in the title box differ from the background");
+            Assert.True(ink > total / 12, $"only {ink} of {total} pixels in the title box have the title's colour");
+            // Away from the title, the row is plain backdrop.
+            Assert.True(Near(png[20, 487], png[8, 487], 6), "the backdrop beside the title is not plain");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    static readonly Color32 Ink = Color32.Hex("4A3440");
+
+    private static bool Near((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q, int tolerance) =>
+        Math.Abs(p.R - q.R) <= tolerance && Math.Abs(p.G - q.G) <= tolerance && Math.Abs(p.B - q.B) <= tolerance;
+
+    private static bool Near((byte R, byte G, byte B, byte A) p, Color32 c, int tolerance) =>
+        Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance;
+
+    /// <summary>Runs the desktop executable built beside this test (as `dotnet LiveSeller.dll`).</summary>
+    private static (int Code, string Stderr) RunGame(params string[] args)
+    {
+        string dll = FindGame();
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not exit within 120 s");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stderr.Result + stdout.Result);
+    }
+
+    private static string FindGame()
+    {
+        // The test build copies the game beside itself; else look in the desktop project's own output.
+        var beside = Path.Combine(AppContext.BaseDirectory, "LiveSeller.dll");
+        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "LiveSeller.runtimeconfig.json"))) return beside;
+        var config = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
+        var own = Path.Combine(Repo.Root, "src", "LiveSeller.Desktop", "bin", config, "net10.0", "LiveSeller.dll");
+        if (File.Exists(own)) return own;
+        throw new FileNotFoundException($"built game not found beside the tests or at {own}");
+    }
+}
