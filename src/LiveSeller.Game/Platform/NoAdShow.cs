@@ -1,5 +1,6 @@
 using System.Globalization;
 using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Kit;
 
@@ -30,7 +31,7 @@ public sealed class NoAdShow : GameBehaviour
         Ui.Dimmer(back, "Dim");
         var card = Ui.Card(back, "Card", 0, 30, 580, 470);
         var clock = Ui.Box(card, "Ring", 0, 100, 170, 170);
-        clock.AddComponent(new Image(Theme.CardAlt, ImageShape.Circle) { BlocksPointer = false });
+        clock.AddComponent(new Image(Color32.Hex("F2E2D6"), ImageShape.Circle) { BlocksPointer = false });
         var fill = Ui.Box(clock, "Fill", 0, 0, 170, 170);
         fill.AddComponent(new Image(Theme.GoldTop, ImageShape.Circle)
         {

@@ -20,6 +20,8 @@ public sealed class FilePlatformLog(string? dataFolder, ILocalClock clock) : IPl
 
     // Callbacks of the sponsor-video service arrive on other threads; appends must not interleave.
     readonly Lock gate = new();
+    // Plain UTF-8: a byte-order mark would glue itself to the first line.
+    static readonly UTF8Encoding NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>The file written, or null when the game has no data folder.</summary>
     public string? FilePath { get; } = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
@@ -33,7 +35,7 @@ public sealed class FilePlatformLog(string? dataFolder, ILocalClock clock) : IPl
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                File.AppendAllText(FilePath, line, Encoding.UTF8);
+                File.AppendAllText(FilePath, line, NoMark);
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }

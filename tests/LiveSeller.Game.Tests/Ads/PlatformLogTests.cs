@@ -36,6 +36,7 @@ public class PlatformLogTests
             }
             foreach (var t in threads) t.Join();
 
+            Assert.Equal((byte)'2', File.ReadAllBytes(log.FilePath!)[0]); // plain UTF-8, no byte-order mark before the first line
             var lines = File.ReadAllLines(log.FilePath!);
             Assert.Equal(800, lines.Length);
             var shape = new Regex(@"^2026-05-01 12:00:00\.000 I/TAG: thread [0-7] line \d{1,2}$");
