@@ -29,5 +29,7 @@ public static class MainGameScene
         scene.Add(root);
         scene.Add(Events.AllAudio.Build());
         scene.Add(SaveStep.Build());
+        // Rewarded videos and their fallback card draw above everything: keep this root last.
+        scene.Add(AdLayer.Build());
     }
 }

@@ -25,7 +25,7 @@ public static class PanelCatalog
         new("GoodsSellPanel", s => s.isOpenGoodsSellPanel, null),
         new("AchievePanel", s => s.isOpenAchievePanel, null),
         new("FestivalPanel", s => s.isOpenFestivalPanel, null),
-        new("OutLineAwardPanel", s => s.isOpenOutLineAwardPanel, null),
+        new("OutLineAwardPanel", s => s.isOpenOutLineAwardPanel, Events.OutLineAwardPanel.Build),
         new("LinePKPanel", s => s.isOpenLinePkPanel, null),
         new("DayTaskPanel", s => s.isOpenDayTaskPanel, null),
         new("SetPanel", s => s.isOpenSetPanel, Events.SetPanel.Build),

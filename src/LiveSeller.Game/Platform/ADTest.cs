@@ -1,0 +1,47 @@
+using System.Numerics;
+using LiveSeller.Engine;
+
+namespace LiveSeller.Game.Platform;
+
+/// <summary>
+/// The request watcher: picks up a waiting rewarded-video request each frame and shows the video, or, when
+/// the position cannot offer one, the fallback countdown "Back".
+/// </summary>
+public sealed class ADTest : GameBehaviour
+{
+    main host = null!;
+    Node back = null!;
+
+    public static Node Build()
+    {
+        var watcher = new Node("ADTest", Vector2.Zero, new Vector2(750, 1334));
+        var back = NoAdShow.Build();
+        back.SetActive(false);
+        watcher.AddChild(back);
+        watcher.AddComponent(new ADTest());
+        return watcher;
+    }
+
+    protected override void OnCreate()
+    {
+        host = Node.Parent?.GetComponent<main>()
+            ?? throw new InvalidOperationException($"'{Node.Path}' needs the advertising host on its parent");
+        back = Get<Node>("Back");
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!S.isShowAD) return;
+        S.isShowAD = false;
+        if (host.isValidPositionId())
+        {
+            host.ShowRewardVideo();
+            if (back.ActiveSelf) back.SetActive(false);
+        }
+        else if (!back.ActiveSelf)
+        {
+            // Already counting: a repeated request lets the countdown run on.
+            back.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.Platform.Ads;
+
+/// <summary>
+/// The sponsor video on screen: a full-screen promotion of the game with a countdown and a close button that
+/// works from the first moment. Closing, early or at the end, is what the service reports as "closed".
+/// </summary>
+public sealed class SponsorVideoView : Behaviour
+{
+    public const string Slogan = "开播就爆单，人人都是带货王！";
+    static readonly string[] Features = ["采购好货 · 定价上架", "连线PK · 人气飙升", "粉丝打赏 · 收入翻倍"];
+    const int FeatureFrames = 5 * GameHost.FramesPerSecond;
+
+    readonly SponsorVideo owner;
+    readonly int durationFrames;
+    int frames = -1;
+    bool completed;
+    int shownRemaining = -1;
+    int shownFeature = -1;
+
+    Text countdown = null!, feature = null!;
+    Node title = null!, close = null!;
+    Image progress = null!;
+
+    SponsorVideoView(SponsorVideo owner, double seconds)
+    {
+        this.owner = owner;
+        durationFrames = Math.Max(1, (int)Math.Round(seconds * GameHost.FramesPerSecond));
+    }
+
+    /// <summary>Seconds since the video started (the promotion's animation clock).</summary>
+    public float Seconds => frames < 0 ? 0 : frames / (float)GameHost.FramesPerSecond;
+
+    /// <summary>Whole seconds left to the end, 0 once it played through.</summary>
+    public int Remaining => Math.Max(0, (durationFrames - Math.Max(0, frames) + GameHost.FramesPerSecond - 1) / GameHost.FramesPerSecond);
+
+    public bool Completed => completed;
+
+    internal static Node Build(SponsorVideo owner, double seconds, bool testMode)
+    {
+        var view = new SponsorVideoView(owner, seconds);
+        var root = new Node("SponsorVideo", Vector2.Zero, new Vector2(750, 1334));
+
+        // The stage covers any screen and swallows every click that misses the overlay's own buttons.
+        var stage = Ui.Box(root, "Stage", 0, 0, 4000, 4000);
+        stage.AddComponent(new Image(new Picture((ctx, r) => SponsorPromoArt.Draw(ctx, r, view.Seconds))) { BlocksPointer = true });
+
+        var title = Ui.Label(root, "Title", "带货主播", 0, -20, 700, 140, 104, Color32.White, bold: true);
+        title.OutlineColor = Color32.Hex("A0296E");
+        title.OutlineWidth = 4;
+        title.ShadowColor = new Color32(90, 20, 60, 120);
+        title.ShadowOffset = new Vector2(0, -6);
+        var slogan = Ui.Label(root, "Slogan", Slogan, 0, -135, 700, 60, 36, Color32.White, bold: true);
+        slogan.ShadowColor = new Color32(90, 20, 60, 110);
+        Ui.Label(root, "Feature", Features[0], 0, -200, 700, 50, Theme.BodySize, new Color32(255, 240, 230));
+        Ui.Button(root, "ActionBT", "立即开播", 0, -330, 320, 100, ButtonStyle.Gold, 36);
+
+        var top = Ui.Box(root, "Top", 0, 560, 750, 100);
+        top.AddComponent(new ScreenAnchor(ScreenEdge.Top, 70));
+        var tag = Ui.Box(top, "Tag", -275, 0, 150, 52);
+        Ui.Fill(tag, new Color32(60, 20, 45, 120), 26);
+        Ui.Label(tag, "Text", "赞助视频", 0, 0, 140, 52, Theme.SmallSize, Color32.White, bold: true);
+        var pill = Ui.Box(top, "Countdown", 150, 0, 220, 56);
+        Ui.Fill(pill, new Color32(60, 20, 45, 120), 28);
+        Ui.Label(pill, "Text", "", 0, 0, 210, 56, 24, Color32.White, bold: true);
+        Ui.IconButton(top, "CloseBT", 315, 0, 80, Glyphs.Cross, ButtonStyle.Grey);
+
+        var bottom = Ui.Box(root, "Bottom", 0, -560, 750, 100);
+        bottom.AddComponent(new ScreenAnchor(ScreenEdge.Bottom, 70));
+        Ui.Label(bottom, "Hint", "看完或随时关闭，奖励都会发放", 0, 30, 700, 36, Theme.SmallSize, new Color32(255, 240, 230));
+        var track = Ui.Box(bottom, "Track", 0, -14, 560, 16);
+        Ui.Fill(track, new Color32(255, 255, 255, 80), 8);
+        var fill = Ui.Box(track, "Fill", 0, 0, 560, 16);
+        fill.AddComponent(new Image(Color32.White, ImageShape.RoundedRect, 8) { FillAmount = 0, BlocksPointer = false });
+
+        if (testMode) Ui.Label(root, "TestMark", "测试广告", 0, 470, 300, 40, 24, new Color32(255, 255, 255, 200), bold: true);
+
+        root.AddComponent(view);
+        return root;
+    }
+
+    protected override void OnCreate()
+    {
+        countdown = Get<Text>("Top/Countdown/Text");
+        feature = Get<Text>("Feature");
+        title = Get<Node>("Title");
+        close = Get<Node>("Top/CloseBT");
+        progress = Get<Image>("Bottom/Track/Fill");
+        Get<Button>("Top/CloseBT").OnClick = CloseBT;
+        Get<Button>("ActionBT").OnClick = ActionBT;
+    }
+
+    protected override void OnShow()
+    {
+        frames = 0;
+        completed = false;
+        shownRemaining = -1;
+        shownFeature = -1;
+        close.Scale = Vector2.One;
+        WriteCountdown();
+        // Faded in from nearly clear, not from 0: a clear node lets clicks through to the game under it.
+        Node.Alpha = 0.05f;
+        Node.FadeTo(1, 0.25);
+        owner.ReportShown();
+    }
+
+    protected override void OnUpdate()
+    {
+        frames++;
+        float t = Seconds;
+        float pulse = 1 + 0.04f * MathF.Sin(t * 4);
+        title.Scale = new Vector2(pulse, pulse);
+
+        int f = frames / FeatureFrames % Features.Length;
+        if (f != shownFeature)
+        {
+            shownFeature = f;
+            feature.Value = Features[f];
+        }
+
+        float amount = Math.Min(1f, frames / (float)durationFrames);
+        if (progress.FillAmount != amount) progress.FillAmount = amount;
+
+        if (!completed && frames >= durationFrames)
+        {
+            completed = true;
+            owner.ReportCompleted();
+        }
+        WriteCountdown();
+        if (completed)
+        {
+            float s = 1 + 0.08f * MathF.Sin(t * 6);
+            close.Scale = new Vector2(s, s);
+        }
+    }
+
+    void WriteCountdown()
+    {
+        int remaining = completed ? 0 : Remaining;
+        if (remaining == shownRemaining) return;
+        shownRemaining = remaining;
+        countdown.Value = remaining > 0 ? "剩余 " + remaining.ToString(CultureInfo.InvariantCulture) + " 秒" : "播放完毕";
+    }
+
+    void CloseBT()
+    {
+        if (!Node.ActiveSelf) return;
+        Node.SetActive(false);
+        owner.ReportClosed();
+    }
+
+    void ActionBT() => owner.ReportClicked();
+}

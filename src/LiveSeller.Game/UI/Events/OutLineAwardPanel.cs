@@ -1,0 +1,128 @@
+using System.Globalization;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Events;
+
+/// <summary>
+/// The offline award: cash for the whole hours since the last collection (at most 24), taken plainly or three
+/// times after a rewarded video (requester 5). It has no close button: only taking the award closes it.
+/// </summary>
+public sealed class OutLineAwardPanel : GameBehaviour
+{
+    public const int RequesterId = 5;
+
+    /// <summary>Whole hours credited this showing.</summary>
+    public int TimeOut;
+
+    /// <summary>The cash shown this showing: what a plain collection pays, a third of the video's pay-out.</summary>
+    public int Amount { get; private set; }
+
+    Text cashNum = null!, time = null!;
+    int shownHours = -1, shownAmount = -1;
+
+    public static Node Build()
+    {
+        var panel = Ui.Panel("OutLineAwardPanel", 620, 660, "离线奖励", closeButton: false);
+        Ui.Label(panel, "Tip", "主播不在的时候，直播间也在赚钱！", 0, 225, 560, 40, 24, Theme.InkSoft);
+        Ui.Label(panel, "Time", "", 0, 170, 560, 44, Theme.BodySize, Theme.Ink, bold: true);
+
+        var cash = Ui.Box(panel, "Cash", 0, 40, 480, 170);
+        Ui.Fill(cash, Color32.Hex("FFF3D6"), Theme.CardRadius, Color32.Hex("FFE1A6"));
+        Ui.Picture(cash, "Icon", null, -160, 0, 104, 104);
+        var num = Ui.Label(cash, "Num", "", 50, 0, 320, 100, 56, Theme.Gold, bold: true);
+        num.BestFit = true;
+        num.OutlineColor = Color32.White;
+
+        Ui.Label(panel, "Cap", "离线收益最多累计 24 小时", 0, -75, 560, 36, Theme.SmallSize, Theme.InkSoft);
+        Ui.Button(panel, "GetBT", "", -140, -215, 250, 100, ButtonStyle.Green, 32);
+        var triple = Ui.Button(panel, "DoubleBT", "", 140, -215, 250, 100, ButtonStyle.Gold, 32);
+        var badge = Ui.Box(triple, "Badge", 100, 46, 84, 36);
+        Ui.Fill(badge, Theme.Refusal, 18);
+        Ui.Label(badge, "Text", "看视频", 0, 0, 80, 36, 20, Theme.OnColour, bold: true);
+
+        panel.AddComponent(new OutLineAwardPanel());
+        return panel;
+    }
+
+    protected override void OnCreate()
+    {
+        Get<Button>("GetBT").OnClick = GetBT;
+        Get<Button>("DoubleBT").OnClick = DoubleBT;
+        Get<Text>("Title").Value = "离线奖励";
+        Get<Text>("GetBT/Text").Value = "领取奖励";
+        Get<Text>("DoubleBT/Text").Value = "3倍奖励";
+        cashNum = Get<Text>("Cash/Num");
+        time = Get<Text>("Time");
+        if (Host.Pictures.Contains("UI/cash")) Get<Image>("Cash/Icon").Picture = Host.Pictures.Get("UI/cash");
+    }
+
+    protected override void OnShow()
+    {
+        DropIn.Play(Node);
+        TimeOut = HoursAway(S);
+        Amount = FormulaData.CashGetOutLine(S, TimeOut);
+        if (TimeOut != shownHours)
+        {
+            shownHours = TimeOut;
+            time.Value = "离线时长：" + TimeOut.ToString(CultureInfo.InvariantCulture) + " 小时";
+        }
+        if (Amount != shownAmount)
+        {
+            shownAmount = Amount;
+            cashNum.Value = FormulaData.NumShow(0, Amount, 1);
+        }
+    }
+
+    protected override void OnUpdate() => UpdateADData();
+
+    /// <summary>
+    /// Whole hours between this run's start and the last collection, either way round (a clock set back counts
+    /// by its distance), cut toward zero and capped at the maximum. A stamp that does not parse credits nothing.
+    /// </summary>
+    public static int HoursAway(GameStore s)
+    {
+        if (!AwardStamp.TryRead(s, out var stamp)) return 0;
+        double hours = Math.Abs((s.Time_StartGame - stamp).TotalHours);
+        return (int)Math.Min(hours, s.OutLineAwardTime_Max);
+    }
+
+    void UpdateADData()
+    {
+        var ad = S.ADData;
+        if (ad[0] != RequesterId || ad[1] != 1) return;
+        ad[0] = -1;
+        ad[1] = 0;
+        Take(3L * Amount);
+    }
+
+    void GetBT()
+    {
+        S.AudioID = 1;
+        Take(Amount);
+    }
+
+    void DoubleBT()
+    {
+        S.AudioID = 1;
+        S.ADData[0] = RequesterId;
+        S.ADData[1] = 0;
+        S.isShowAD = true;
+    }
+
+    void Take(long cash)
+    {
+        var s = S;
+        AwardStamp.Write(s, s.Time_StartGame);
+        // The plain amount follows the one-carry cash rule; the three-fold one may need wider arithmetic.
+        if (cash == Amount) Cash.Add(s, Amount);
+        else Cash.Add64(s, cash);
+        s.PushTip("2", cash.ToString(CultureInfo.InvariantCulture));
+        s.isSaveData = true;
+        s.isOpenOutLineAwardPanel = false;
+    }
+}

@@ -1,0 +1,155 @@
+using LiveSeller.Engine.Headless;
+using LiveSeller.Game.Platform;
+using LiveSeller.Game.Platform.Ads;
+
+namespace LiveSeller.Game.Tests.Ads;
+
+/// <summary>The local sponsor video: the promotion overlay and what it reports.</summary>
+public class SponsorVideoTests
+{
+    const string Countdown = AdsRig.VideoPath + "/Top/Countdown/Text";
+
+    static int Count(string[] log, string message)
+    {
+        int n = 0;
+        foreach (var line in log) if (line.EndsWith(" I/LiveSellerAD: " + message, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    [Fact]
+    public void Plays_fifteen_seconds_then_waits_for_the_close_that_grants()
+    {
+        using var rig = new AdsRig();
+        rig.WaitForVideo();
+        rig.Request(1);
+        rig.RunFrames(1);
+        Assert.Equal("剩余 15 秒", rig.Text(Countdown));
+        rig.RunFrames(60);
+        Assert.Equal("剩余 14 秒", rig.Text(Countdown));
+        rig.RunFrames(839);
+        Assert.Equal("剩余 1 秒", rig.Text(Countdown));
+        Assert.Equal(0, Count(rig.LogLines(), main.VideoCompleted));
+
+        rig.RunFrames(1);
+        Assert.Equal("播放完毕", rig.Text(Countdown));
+        rig.RunFrames(300);
+        Assert.True(rig.IsShown(AdsRig.VideoPath));
+        Assert.Equal((1, 0), rig.Ad); // playing to the end is only logged
+        Assert.Equal(1, Count(rig.LogLines(), main.VideoCompleted));
+
+        rig.Tap(AdsRig.ClosePath);
+        Assert.Equal((1, 1), rig.Ad);
+        Assert.False(rig.IsShown(AdsRig.VideoPath));
+    }
+
+    [Fact]
+    public void Promotion_draws_above_the_game_and_its_button_only_logs_a_click()
+    {
+        using var rig = new AdsRig();
+        rig.WaitForVideo();
+        rig.Request(1);
+        rig.RunFrames(30);
+
+        var texts = rig.Driver.Backend.Renderer.Texts();
+        Assert.Contains(texts, t => t.Text == "带货主播" && t.Visible);
+        Assert.Contains(texts, t => t.Text == SponsorVideoView.Slogan && t.Visible);
+        // Everything drawn after the stage's full-screen gradient belongs to the promotion: nothing of the game paints over it.
+        var renderer = rig.Driver.Backend.Renderer;
+        var calls = renderer.Calls;
+        var screen = new Engine.Backend.RectF(0, 0, 750, 1334);
+        int stage = -1;
+        for (int i = 0; i < calls.Count; i++) if (calls[i].Kind == DrawKind.Gradient && calls[i].Bounds == screen) stage = i;
+        Assert.True(stage > 0);
+        var own = rig.Driver.Node(AdsRig.VideoPath).Descendants<Engine.Widgets.Text>().Select(t => t.PlainText).ToHashSet();
+        for (int i = stage; i < calls.Count; i++)
+            if (calls[i].Kind == DrawKind.Text) Assert.Contains(renderer.TextOf(calls[i]), own);
+
+        rig.Tap(AdsRig.VideoPath + "/ActionBT");
+        Assert.Equal(1, Count(rig.LogLines(), main.VideoClicked));
+        Assert.True(rig.IsShown(AdsRig.VideoPath));
+        Assert.Equal((1, 0), rig.Ad);
+    }
+
+    [Theory]
+    [InlineData(1080, 2400)] // tall phone
+    [InlineData(1536, 2048)] // tablet
+    [InlineData(1280, 720)]  // landscape window
+    public void Close_button_is_on_screen_and_tappable_at_any_size(int width, int height)
+    {
+        using var rig = new AdsRig();
+        rig.Driver.Backend.Resize(width, height);
+        rig.WaitForVideo();
+        rig.Request(0);
+        rig.RunFrames(30);
+        rig.Tap(AdsRig.ClosePath);
+        Assert.Equal((0, 1), rig.Ad);
+    }
+
+    [Fact]
+    public void Service_validity_follows_switch_initialisation_and_load()
+    {
+        var activity = new ManualActivity();
+        var service = new LocalSponsorVideoService(true, 0.5, 15, new InlineWorker());
+        var init = new InitProbe();
+        Assert.False(service.IsValidPositionId("31857"));
+        service.Init(activity, "2046", false, init);
+        Assert.Equal(0.5, activity.Delays.Single());
+        Assert.False(service.IsInitialised); // nothing before the delay passed
+        activity.RunDelayed();
+        Assert.True(init.Succeeded);
+        Assert.False(service.IsValidPositionId("31857")); // no video for the position yet
+
+        var listener = new VideoProbe();
+        var video = service.CreateRewardVideo(activity, "31857", listener);
+        Assert.True(video.IsReady());
+        Assert.Equal(1, listener.Loaded);
+        Assert.True(service.IsValidPositionId("31857"));
+        Assert.False(service.IsValidPositionId("99999"));
+
+        var badListener = new VideoProbe();
+        service.CreateRewardVideo(activity, "abc", badListener);
+        Assert.Equal("广告位无效：abc", badListener.Failure);
+        Assert.False(service.IsValidPositionId("abc"));
+
+        var off = new LocalSponsorVideoService(false, 0, 15, new InlineWorker());
+        off.Init(activity, "2046", false, new InitProbe());
+        activity.RunDelayed();
+        off.CreateRewardVideo(activity, "31857", new VideoProbe());
+        Assert.False(off.IsValidPositionId("31857"));
+    }
+
+    sealed class ManualActivity : ISponsorActivity
+    {
+        readonly List<(Action Task, double Seconds)> delayed = [];
+        public Engine.Node Surface { get; } = new("Surface");
+        public IEnumerable<double> Delays => delayed.Select(d => d.Seconds);
+        public void RunOnUiThread(Action task) => task();
+        public void PostDelayed(Action task, double seconds) => delayed.Add((task, seconds));
+
+        public void RunDelayed()
+        {
+            foreach (var d in delayed.ToArray()) d.Task();
+            delayed.Clear();
+        }
+    }
+
+    sealed class InitProbe : ISponsorInitListener
+    {
+        public bool Succeeded;
+        public string? Failure;
+        public void OnSuccess() => Succeeded = true;
+        public void OnFailed(string message) => Failure = message;
+    }
+
+    sealed class VideoProbe : IRewardVideoListener
+    {
+        public int Loaded;
+        public string? Failure;
+        public void OnVideoLoaded() => Loaded++;
+        public void OnVideoShown() { }
+        public void OnVideoClicked() { }
+        public void OnVideoCompleted() { }
+        public void OnVideoFailed(string message) => Failure = message;
+        public void OnVideoClosed() { }
+    }
+}
