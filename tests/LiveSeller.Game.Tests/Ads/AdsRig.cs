@@ -51,7 +51,11 @@ public sealed class AdsRig : IDisposable
             Random = new SeededRandomSource(4242),
             NoAds = noAds,
             FirstScene = GameScenes.Start,
-        }, setup ?? (_ => { }));
+        }, s =>
+        {
+            setup?.Invoke(s);
+            s.SetData[1] = "0"; // sound effects off: sound requests stay readable in AudioID
+        });
         var host = Driver.Host;
         if (settings != null) host.Services.Set(settings);
         host.Services.Set<IBackgroundWorker>(new InlineWorker());

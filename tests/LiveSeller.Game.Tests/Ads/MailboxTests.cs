@@ -69,15 +69,16 @@ public class MailboxTests
     public void Closing_the_video_early_grants_once_and_is_logged()
     {
         using var rig = new AdsRig();
-        var (node, requester) = TestRequester.Make(0);
+        // Requester 4 has no view of its own in the scene yet, so only the test requester takes its grant.
+        var (node, requester) = TestRequester.Make(4);
         rig.AddRoot(node);
         rig.WaitForVideo();
 
-        rig.Request(0);
+        rig.Request(4);
         rig.RunFrames(1);
         Assert.True(rig.IsShown(AdsRig.VideoPath));
         rig.Driver.Wait(3);
-        Assert.Equal((0, 0), rig.Ad);
+        Assert.Equal((4, 0), rig.Ad);
 
         rig.Tap(AdsRig.ClosePath);
         Assert.False(rig.IsShown(AdsRig.VideoPath));

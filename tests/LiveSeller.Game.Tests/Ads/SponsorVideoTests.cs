@@ -79,10 +79,10 @@ public class SponsorVideoTests
         using var rig = new AdsRig();
         rig.Driver.Backend.Resize(width, height);
         rig.WaitForVideo();
-        rig.Request(0);
+        rig.Request(5); // the offline award: its panel is closed, so the grant waits in the mailbox
         rig.RunFrames(30);
         rig.Tap(AdsRig.ClosePath);
-        Assert.Equal((0, 1), rig.Ad);
+        Assert.Equal((5, 1), rig.Ad);
     }
 
     [Fact]

@@ -162,7 +162,7 @@ public class HubFlowTests
 
         rig.Tap(Hub + "StartSellBT");
         Assert.Equal([0, 0], rig.S.ADData);
-        Assert.True(rig.S.isShowAD);
+        Assert.True(rig.VideoAsked);
         Assert.False(rig.S.isSelling);
         Assert.Equal("0", rig.S.Perdata[MainUI.AllowanceSlot]);
 

@@ -54,7 +54,7 @@ public class OfflineAwardPanelTests
     [InlineData(-600, true, 10)]   // the clock was set back 10 h: the distance counts
     public void Opens_after_four_hours_and_credits_whole_hours_up_to_24(int minutesAway, bool opens, int hours)
     {
-        using var rig = new GameRig(s => Away(s, minutesAway));
+        using var rig = new GameRig(holdSounds: true, setup: s => Away(s, minutesAway));
         rig.Wait(0.5);
         Assert.Equal(opens, rig.IsShown(Panel));
         if (!opens) return;
@@ -69,7 +69,7 @@ public class OfflineAwardPanelTests
     [Fact]
     public void Panel_has_no_close_button_and_stays_until_taken()
     {
-        using var rig = new GameRig(s => Away(s, 300));
+        using var rig = new GameRig(holdSounds: true, setup: s => Away(s, 300));
         Assert.Equal("离线奖励", rig.Text(Panel + "/Title"));
         Assert.Equal("领取奖励", rig.Text(Panel + "/GetBT"));
         Assert.Equal("3倍奖励", rig.Text(Panel + "/DoubleBT"));
@@ -86,7 +86,7 @@ public class OfflineAwardPanelTests
     [Fact]
     public void Taking_pays_once_stamps_the_start_time_saves_and_closes()
     {
-        using var rig = new GameRig(s => Away(s, 24 * 60, cash: "0|99990000"), withFolder: true);
+        using var rig = new GameRig(holdSounds: true, setup: s => Away(s, 24 * 60, cash: "0|99990000"), withFolder: true);
         var tips = WatchTips(p => rig.Get<Node>(p));
         rig.Wait(0.5);
 

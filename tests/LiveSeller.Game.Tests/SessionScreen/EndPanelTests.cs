@@ -35,7 +35,7 @@ public class EndPanelTests
         s.AudioID = 0;
         rig.Tap(EndPanel + "/DoubleBT");
         Assert.Equal([1, 0], s.ADData);
-        Assert.True(s.isShowAD);
+        Assert.True(rig.VideoAsked);
         Assert.Equal(1, s.AudioID);
 
         // Waiting, or a grant meant for another requester: the panel stays and pays nothing.

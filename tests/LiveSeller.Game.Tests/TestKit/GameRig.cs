@@ -39,6 +39,8 @@ public sealed class GameRig : IDisposable
             FirstScene = scene,
         }, s =>
         {
+            // Platform answers (sponsor-video start-up, operations) land on exact frames instead of a thread pool's whim.
+            Driver.Host.Services.Set<IBackgroundWorker>(new Ads.InlineWorker());
             setup?.Invoke(s);
             if (holdSounds) s.SetData[1] = "0";
         });
@@ -51,6 +53,9 @@ public sealed class GameRig : IDisposable
     public GameStore S => Game.Store;
     public ManualClock Clock { get; }
     public string? DataFolder { get; }
+
+    /// <summary>A rewarded video was asked for: still waiting in the store, or already on screen (sponsor video or fallback card).</summary>
+    public bool VideoAsked => S.isShowAD || IsShown("AD/ADTest/Back") || IsShown("AD/Surface/SponsorVideo");
 
     public void RunFrames(int n) => Driver.RunFrames(n);
     public void Wait(double seconds) => Driver.Wait(seconds);
