@@ -46,7 +46,7 @@ public class PanelLayoutTests
             p.Tap("GoodsBuyPanel/CanSelect/Viewport/Content/3");
             p.Tap("GoodsBuyPanel/CanSelect/Viewport/Content/0");
         }
-        // Only the panel's own drawing counts: hide the screens behind it.
+        // Only the panel's own texts count: the hub under the dimmer goes out of the picture.
         p.Rig.Get<Node>("AllUI/MainUI").SetActive(false);
         p.Rig.RunFrames(1);
 
