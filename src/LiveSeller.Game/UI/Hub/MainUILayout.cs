@@ -76,6 +76,10 @@ public static class MainUILayout
             IconTile.Build(hub, name, "", icon, 292, 330 - i * 136, 108, 122, style, filled: true, fontSize: Theme.SmallSize);
         }
 
+        // The game circle (the players' community page) on the left of the stage.
+        IconTile.Build(hub, "GameQuanBT", "游戏圈", "UI/party", -292, 330, 108, 122, ButtonStyle.Gold, filled: true, fontSize: Theme.SmallSize)
+            .AddComponent(new Platform.GameQuan());
+
         // Top bar: fans, cash, settings.
         var fans = StatPill.Build(hub, "Fans", "UI/fans", -205, 667 - FiguresFromTop, 270, 68, Theme.Ink);
         fans.AddComponent(new ScreenAnchor(ScreenEdge.Top, FiguresFromTop));
