@@ -1,3 +1,4 @@
+using LiveSeller.Game.Session;
 using System.Diagnostics;
 using LiveSeller.Engine.Headless;
 using LiveSeller.Game;
@@ -39,13 +40,7 @@ Result PlayOne(bool measure)
 {
     s.Goods_now = [["0", "300", "20"], ["1", "300", "40"], ["2", "200", "100"], ["3", "100", "200"]];
     s.HeifansEffect = 0;
-    s.skillID_now = -1;
-    s.skillTime_Last = 0;
-    s.SellID = 0;
-    s.GameTimeLast_Now = 0;
-    s.LineNum_Now = "0";
-    s.isPause = false;
-    s.isSelling = true;
+    SessionStart.Begin(s, 0);
 
     var times = new List<double>(2000);
     long totalBytes = 0, maxBytes = 0;

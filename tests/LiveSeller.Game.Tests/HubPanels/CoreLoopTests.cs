@@ -26,13 +26,7 @@ public class CoreLoopTests
     static void Broadcast(GameStore s)
     {
         s.HeifansEffect = 0;
-        s.skillID_now = -1;
-        s.skillTime_Last = 0;
-        s.SellID = 0;
-        s.GameTimeLast_Now = 0;
-        s.LineNum_Now = "0";
-        s.isPause = false;
-        s.isSelling = true;
+        SessionStart.Begin(s, 0);
         var clock = new GameUpdate(s);
         clock.OnCreate();
         clock.OnShow();

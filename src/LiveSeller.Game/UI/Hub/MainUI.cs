@@ -1,3 +1,4 @@
+using LiveSeller.Game.Session;
 using System.Globalization;
 using System.Numerics;
 using LiveSeller.Engine;
@@ -151,13 +152,7 @@ public sealed class MainUI : GameBehaviour
         if (ad.Count < 2 || ad[0] != AdRequester || ad[1] != 1) return;
         ad[0] = -1;
         ad[1] = 0;
-        S.skillID_now = -1;
-        S.skillTime_Last = 0;
-        S.SellID = 0;
-        S.GameTimeLast_Now = 0;
-        S.LineNum_Now = "0";
-        S.isPause = false;
-        S.isSelling = true;
+        SessionStart.Begin(S, 0);
         S.Perdata[AllowanceSlot] = AllowanceRefill;
         S.isSaveData = true;
     }
@@ -278,13 +273,7 @@ public sealed class MainUI : GameBehaviour
             s.Perdata[AllowanceSlot] = (allowance - 1).ToString(CultureInfo.InvariantCulture);
             s.isSaveData = true;
             s.HeifansEffect = 0;
-            s.skillID_now = -1;
-            s.skillTime_Last = 0;
-            s.SellID = 0;
-            s.GameTimeLast_Now = 0;
-            s.LineNum_Now = "0";
-            s.isPause = false;
-            s.isSelling = true;
+            SessionStart.Begin(s, 0);
         }
         s.AudioID = 1;
     }
