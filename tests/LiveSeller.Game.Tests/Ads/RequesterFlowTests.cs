@@ -1,63 +1,9 @@
-using LiveSeller.Engine;
-using LiveSeller.Game.Data;
-
 namespace LiveSeller.Game.Tests.Ads;
 
 /// <summary>The game's requesters through the mailbox, by the sponsor video and by the fallback countdown.</summary>
 public class RequesterFlowTests
 {
     const string StartButton = "AllUI/MainUI/StartSellBT";
-
-    /// <summary>
-    /// Stands in for the hub's start button while the hub is not in the game: the press with no allowance and
-    /// the hub's grant step, as the hub does them.
-    /// </summary>
-    sealed class HubStartStandIn : GameBehaviour
-    {
-        public void StartSellBT()
-        {
-            if (Txt(S.Perdata[6]) < 1)
-            {
-                S.ADData[0] = 0;
-                S.ADData[1] = 0;
-                S.isShowAD = true;
-            }
-            S.AudioID = 1;
-        }
-
-        protected override void OnUpdate()
-        {
-            var ad = S.ADData;
-            if (ad[0] != 0 || ad[1] != 1) return;
-            ad[0] = -1;
-            ad[1] = 0;
-            S.skillID_now = -1;
-            S.skillTime_Last = 0;
-            S.SellID = 0;
-            S.GameTimeLast_Now = 0;
-            S.LineNum_Now = "0";
-            S.isPause = false;
-            S.isSelling = true;
-            S.Perdata[6] = "20";
-            S.isSaveData = true;
-        }
-
-        static int Txt(string s) => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    static void PressStart(AdsRig rig)
-    {
-        if (rig.Driver.Find(StartButton) != null)
-        {
-            rig.Tap(StartButton);
-            return;
-        }
-        var node = new Node("HubStandIn");
-        var hub = node.AddComponent(new HubStartStandIn());
-        rig.AddRoot(node);
-        rig.RunFrames(1);
-        hub.StartSellBT();
-    }
 
     [Theory]
     [InlineData(true)]
@@ -72,7 +18,7 @@ public class RequesterFlowTests
         if (sponsorVideo) rig.WaitForVideo();
         else rig.RunFrames(30);
 
-        PressStart(rig);
+        rig.Tap(StartButton);
         rig.RunFrames(5);
         Assert.False(rig.S.isSelling);
         if (sponsorVideo)

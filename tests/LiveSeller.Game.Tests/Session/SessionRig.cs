@@ -22,13 +22,7 @@ internal sealed class SessionRig
     public SessionRig Start(int sellId, int pkLevel = 1, int festival = 0)
     {
         var s = Store;
-        s.SellID = sellId;
-        s.GameTimeLast_Now = 0;
-        s.LineNum_Now = "0";
-        s.skillID_now = -1;
-        s.skillTime_Last = 0;
-        s.isPause = false;
-        s.isSelling = true;
+        SessionStart.Begin(s, sellId);
         if (sellId == 2)
         {
             s.PKID_now = pkLevel;

@@ -1,5 +1,6 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Session;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.SessionScreen;
@@ -44,13 +45,7 @@ internal static class SessionSteps
             s.PKID_now = pkLevel;
             s.PKNum = 50;
         }
-        s.skillID_now = -1;
-        s.skillTime_Last = 0;
-        s.SellID = sellId;
-        s.GameTimeLast_Now = 0;
-        s.LineNum_Now = "0";
-        s.isPause = false;
-        s.isSelling = true;
+        SessionStart.Begin(s, sellId);
         rig.RunUntil(() => rig.IsShown(Screen), 1, "the session screen shows");
     }
 
