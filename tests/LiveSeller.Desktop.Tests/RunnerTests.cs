@@ -3,6 +3,7 @@ using LiveSeller.Desktop.Backend;
 using LiveSeller.Desktop.Hosting;
 using LiveSeller.Desktop.Text;
 using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Headless;
 
 namespace LiveSeller.Desktop.Tests;
 
@@ -93,6 +94,10 @@ public class RunnerTests
         Assert.True(looped.IsPlaying);
         looped.Stop();
         Assert.False(looped.IsPlaying);
+
+        var empty = audio.CreateVoice(new AudioClipData("none", [], 22050));
+        empty.Play();
+        Assert.False(empty.IsPlaying); // no length, no frames of playing
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Headless;
 using Raylib_cs;
 
 namespace LiveSeller.Desktop.Backend;

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using LiveSeller.Desktop.Text;
 using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Headless;
 
 namespace LiveSeller.Desktop.Backend;
 

@@ -60,7 +60,7 @@ public sealed class SilentVoice : IVoice
     public void Play()
     {
         position = 0;
-        playing = true;
+        playing = Clip.LengthSeconds > 0; // an empty clip is over before it starts
         PlayCount++;
     }
 
