@@ -101,6 +101,15 @@ internal sealed class Track(int length, int sampleRate, bool loop)
         if (++j == Data.Length && Loop) j = 0;
     }
 
+    /// <summary>Sample i of n at a level, faded in over its first attN samples and out over its last relN: no click at either end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Edges(float level, int i, int n, int attN, int relN)
+    {
+        if (i < attN) level *= (float)i / attN;
+        if (i > n - relN) level *= (float)(n - i) / relN;
+        return level;
+    }
+
     /// <summary>Adds one note: gate seconds held, then the patch's release.</summary>
     public void Tone(in Patch p, double start, double gate, double freq, float gain)
     {
@@ -149,9 +158,7 @@ internal sealed class Track(int length, int sampleRate, bool loop)
         int j = First(s0);
         for (int i = 0; i < n; i++)
         {
-            float env = amp;
-            if (i < attN) env *= (float)i / attN;
-            if (i > n - relN) env *= (float)(n - i) / relN;
+            float env = Edges(amp, i, n, attN, relN);
             double ph = pc + idx * Wavetable.Sine.At(pm) * (1.0 / (2 * Math.PI));
             ph -= Math.Floor(ph);
             Put(ref j, gain * env * Wavetable.Sine.At(ph));
@@ -173,9 +180,7 @@ internal sealed class Track(int length, int sampleRate, bool loop)
         int j = First(s0);
         for (int i = 0; i < n; i++)
         {
-            float env = amp;
-            if (i < attN) env *= (float)i / attN;
-            if (i > n - relN) env *= (float)(n - i) / relN;
+            float env = Edges(amp, i, n, attN, relN);
             Put(ref j, gain * env * Wavetable.Sine.At(phase));
             phase += (f1 + (f0 - f1) * g) / SampleRate;
             if (phase >= 1) phase -= 1;
@@ -205,9 +210,7 @@ internal sealed class Track(int length, int sampleRate, bool loop)
             lp1 += aLp * (hp - lp1);
             lp += aLp * (lp1 - lp);
             if (strikes > 1 && i < strikeGap * (strikes - 1) && i % strikeGap == 0) amp = 1f;
-            float env = amp;
-            if (i < attN) env *= (float)i / attN;
-            if (i > n - relN) env *= (float)(n - i) / relN;
+            float env = Edges(amp, i, n, attN, relN);
             Put(ref j, gain * env * lp);
             amp *= kAmp;
         }

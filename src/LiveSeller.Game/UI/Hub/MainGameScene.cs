@@ -11,13 +11,7 @@ public static class MainGameScene
 {
     public static void Build(Scene scene)
     {
-        var root = new Node("AllUI", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(750, 1334));
-        // Screen fitting first: every later view lays itself out in the scaled canvas.
-        root.AddComponent(new AutoScaleUI());
-
-        var bg = Ui.Box(root, "BG", 0, 0, 751, 1335);
-        Ui.Fill(bg, Theme.BgTop, 0, Theme.BgBottom);
-        bg.AddComponent(new FitSizeForScreen());
+        var root = Ui.ScreenRoot("AllUI");
 
         root.AddChild(MainUI.Build());
         root.AddChild(GameUI.Build());

@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Game.UI.Kit;
 
@@ -17,6 +18,21 @@ public static class Ui
         var n = new Node(name, new Vector2(x, y), new Vector2(w, h));
         parent?.AddChild(n);
         return n;
+    }
+
+    /// <summary>
+    /// A scene's root on the 750 x 1334 reference canvas, scaled to the screen, with the full-screen backdrop "BG"
+    /// (a unit larger each way, so no seam shows at the edges).
+    /// </summary>
+    public static Node ScreenRoot(string name)
+    {
+        var root = new Node(name, Vector2.Zero, new Vector2(750, 1334));
+        // Screen fitting first: every later view lays itself out in the scaled canvas.
+        root.AddComponent(new AutoScaleUI());
+        var bg = Box(root, "BG", 0, 0, 751, 1335);
+        Fill(bg, Theme.BgTop, 0, Theme.BgBottom);
+        bg.AddComponent(new FitSizeForScreen());
+        return root;
     }
 
     /// <summary>A plain coloured shape; decorative shapes let clicks pass through.</summary>

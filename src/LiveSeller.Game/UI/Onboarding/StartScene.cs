@@ -1,7 +1,5 @@
-using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
-using LiveSeller.Game.Platform;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Onboarding;
@@ -16,11 +14,7 @@ public sealed class StartScene : GameBehaviour
 
     public static void Build(Scene scene)
     {
-        var root = new Node("Loader", Vector2.Zero, new Vector2(750, 1334));
-        root.AddComponent(new AutoScaleUI());
-        var bg = Ui.Box(root, "BG", 0, 0, 751, 1335);
-        Ui.Fill(bg, Theme.BgTop, 0, Theme.BgBottom);
-        bg.AddComponent(new FitSizeForScreen());
+        var root = Ui.ScreenRoot("Loader");
 
         var logo = Ui.Box(root, "Logo", 0, 170, 220, 220);
         logo.AddComponent(new Image(Theme.PrimaryTop, ImageShape.Circle) { GradientColor = Theme.PrimaryBottom, Shadow = Theme.Shadow, BlocksPointer = false });
