@@ -4,6 +4,7 @@ using LiveSeller.Desktop.Hosting;
 using LiveSeller.Desktop.Scripting;
 using LiveSeller.Desktop.Text;
 using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Scripting;
 
 namespace LiveSeller.Desktop;
 

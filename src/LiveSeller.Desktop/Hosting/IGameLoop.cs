@@ -1,3 +1,5 @@
+using LiveSeller.Engine.Scripting;
+
 namespace LiveSeller.Desktop.Hosting;
 
 /// <summary>What the desktop shell runs: one fixed 1/60 s frame at a time.</summary>
@@ -11,14 +13,6 @@ public interface IGameLoop
 
     /// <summary>Called once before the process exits, however it ends, so the game can save.</summary>
     void OnQuit();
-}
-
-/// <summary>A probe answer: a value, or why there is none.</summary>
-public readonly record struct Probe<T>(T? Value, string? Failure)
-{
-    public bool Ok => Failure is null;
-    public static Probe<T> Of(T value) => new(value, null);
-    public static Probe<T> Fail(string why) => new(default, why);
 }
 
 /// <summary>

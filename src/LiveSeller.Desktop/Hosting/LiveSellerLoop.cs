@@ -1,5 +1,6 @@
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Scripting;
 using LiveSeller.Game;
 
 namespace LiveSeller.Desktop.Hosting;

@@ -1,4 +1,5 @@
 using LiveSeller.Desktop.Hosting;
+using LiveSeller.Engine.Scripting;
 
 namespace LiveSeller.Desktop.Scripting;
 

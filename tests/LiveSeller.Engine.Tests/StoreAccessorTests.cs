@@ -1,6 +1,6 @@
-using LiveSeller.Desktop.Scripting;
+using LiveSeller.Engine.Scripting;
 
-namespace LiveSeller.Desktop.Tests;
+namespace LiveSeller.Engine.Tests;
 
 public class StoreAccessorTests
 {

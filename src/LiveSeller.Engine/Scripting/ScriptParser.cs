@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace LiveSeller.Desktop.Scripting;
+namespace LiveSeller.Engine.Scripting;
 
 public enum StepKind { Wait, Tap, Text, Shown, Hidden, Store, Set, Print, Scene, Load, Screenshot }
 

@@ -1,6 +1,4 @@
-using LiveSeller.Desktop.Hosting;
-
-namespace LiveSeller.Desktop.Scripting;
+namespace LiveSeller.Engine.Scripting;
 
 /// <summary>What a play script drives. Each method answers null (or a value) on success, else why it failed.</summary>
 public interface IScriptTarget

@@ -2,9 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
-using LiveSeller.Desktop.Hosting;
 
-namespace LiveSeller.Desktop.Scripting;
+namespace LiveSeller.Engine.Scripting;
 
 /// <summary>
 /// Reads and writes a store's public fields (and properties) by name as text: "isSelling",

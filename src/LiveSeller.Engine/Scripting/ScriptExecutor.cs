@@ -1,4 +1,4 @@
-namespace LiveSeller.Desktop.Scripting;
+namespace LiveSeller.Engine.Scripting;
 
 /// <summary>Runs play script steps in order and stops at the first that does not hold.</summary>
 public sealed class ScriptExecutor(IScriptTarget target, TextWriter output)
