@@ -38,10 +38,10 @@ class L:
     clip: float | None = None
 
 
-Spec = str | tuple[L, ...]
+Pick = str | tuple[L, ...]
 
 # Goods, by row of the goods table: (id, name, picture).
-GOODS: list[tuple[int, str, Spec]] = [
+GOODS: list[tuple[int, str, Pick]] = [
     (0, "饼干", "cookie"),
     (1, "帽子", "billed-cap"),
     (2, "玩具", "teddy-bear"),
@@ -71,7 +71,7 @@ GOODS: list[tuple[int, str, Spec]] = [
 ]
 
 # Viewer gifts, by row of the gift table.
-GIFTS: list[tuple[int, str, Spec]] = [
+GIFTS: list[tuple[int, str, Pick]] = [
     (0, "爱心", "red-heart"),
     (1, "小星星", "glowing-star"),
     (2, "啤酒", "beer-mug"),
@@ -90,7 +90,7 @@ GIFTS: list[tuple[int, str, Spec]] = [
 ]
 
 # Skills, by row of the skill table.
-SKILLS: list[tuple[int, str, Spec]] = [
+SKILLS: list[tuple[int, str, Pick]] = [
     (0, "尬聊", "grinning-face-with-sweat"),
     (1, "怼人", "face-with-symbols-on-mouth"),
     (2, "唱歌", "microphone"),
@@ -99,7 +99,7 @@ SKILLS: list[tuple[int, str, Spec]] = [
 ]
 
 # Interface pictures: (file name, what it stands for, picture).
-UI: list[tuple[str, str, Spec]] = [
+UI: list[tuple[str, str, Pick]] = [
     ("cash", "现金", "coin"),
     ("income", "收入 / 奖励", "money-bag"),
     ("fans", "粉丝", "growing-heart"),
@@ -147,13 +147,13 @@ ATTR_RE = re.compile(r'([\w:-]+)="([^"]*)"')
 HEX_RE = re.compile(r"#([0-9a-fA-F]{6}|[0-9a-fA-F]{3})\b")
 
 
-def layers(spec: Spec) -> tuple[L, ...]:
-    return (L(spec),) if isinstance(spec, str) else spec
+def layers(pick: Pick) -> tuple[L, ...]:
+    return (L(pick),) if isinstance(pick, str) else pick
 
 
-def describe(spec: Spec) -> str:
+def describe(pick: Pick) -> str:
     parts = []
-    for i, layer in enumerate(layers(spec)):
+    for i, layer in enumerate(layers(pick)):
         text = f"`{layer.name}`"
         tweaks = []
         if layer.hue:
@@ -218,8 +218,8 @@ class Library:
         return (f'<clipPath id="{prefix}clip"><rect x="-8" y="-8" width="48" height="{layer.clip + 8:g}"/></clipPath>'
                 f'<g clip-path="url(#{prefix}clip)">{svg}</g>')
 
-    def compose(self, spec: Spec) -> str:
-        inner = "".join(self.nested(layer, i) for i, layer in enumerate(layers(spec)))
+    def compose(self, pick: Pick) -> str:
+        inner = "".join(self.nested(layer, i) for i, layer in enumerate(layers(pick)))
         return ('<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" '
                 f'width="{SIZE}" height="{SIZE}" viewBox="0 0 32 32">{inner}</svg>\n')
 
@@ -254,8 +254,8 @@ def write_mapping(out: Path, source: str) -> None:
     for folder, title, rows in SECTIONS:
         key = "Name" if folder == "ui" else "Id"
         lines += [f"## {title} (`assets/icons/{folder}/`)", "", f"| {key} | Meaning | Emoji |", "|---|---|---|"]
-        for ident, name, spec in rows:
-            lines.append(f"| {ident} | {name} | {describe(spec)} |")
+        for ident, name, pick in rows:
+            lines.append(f"| {ident} | {name} | {describe(pick)} |")
         lines.append("")
     (out / "MAPPING.md").write_text("\n".join(lines), encoding="utf-8")
 
@@ -277,9 +277,9 @@ def main() -> None:
         if target.exists():
             shutil.rmtree(target)  # a renamed entry must not leave its old picture behind
         target.mkdir(parents=True)
-        for ident, _, spec in rows:
+        for ident, _, pick in rows:
             svg = args.work / f"{folder}-{ident}.svg"
-            svg.write_text(lib.compose(spec), encoding="utf-8")
+            svg.write_text(lib.compose(pick), encoding="utf-8")
             rasterise(svg, target / f"{ident}.png")
             count += 1
     write_licence(args.package, args.out / "LICENSE", args.source)
