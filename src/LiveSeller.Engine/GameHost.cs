@@ -28,6 +28,7 @@ public sealed class GameHost
     readonly SceneDrawer drawer;
     string? pendingScene;
     bool inFrame;
+    bool switching;
 
     /// <summary>Creates a host; load a scene with <see cref="LoadScene"/> before or after the first frame.</summary>
     public GameHost(IBackend backend)
@@ -95,7 +96,7 @@ public sealed class GameHost
     public void LoadScene(string name)
     {
         Scenes.Builder(name);
-        if (CurrentScene == null && !inFrame) { pendingScene = null; SwitchScene(name); }
+        if (CurrentScene == null && !inFrame && !switching) { pendingScene = null; SwitchScene(name); }
         else pendingScene = name;
     }
 
@@ -193,7 +194,9 @@ public sealed class GameHost
         }
         pointer.Reset();
         var scene = new Scene(name, this);
-        Scenes.Builder(name)(scene);
+        switching = true;
+        try { Scenes.Builder(name)(scene); }
+        finally { switching = false; }
         CurrentScene = scene;
         scene.IsLive = true;
         int version = scene.version;
