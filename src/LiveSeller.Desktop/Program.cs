@@ -62,7 +62,8 @@ public static class Program
         IBackend backend;
         try
         {
-            backend = options.Headless ? new WindowlessBackend(fonts) : RaylibBackend.Open(new WindowSettings(), fonts, stderr);
+            backend = options.Headless ? new WindowlessBackend(fonts)
+                : RaylibBackend.Open(new WindowSettings(), fonts, stderr, WindowSettingsFile.Load(options.DataDir, stderr).Multisampling);
         }
         catch (InvalidOperationException e)
         {
@@ -87,8 +88,18 @@ public static class Program
                         exit = 1;
                     }
                 }
-                // Without a script: until --frames or the window closes. After one: on to --frames in all.
-                if (exit == 0) runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
+                // Without a script: until --frames or the window closes, a window's game time following the wall
+                // clock. After one: on to --frames in all, one step a frame like the script's own.
+                if (exit == 0)
+                {
+                    if (script is null && backend is IWindow window)
+                    {
+                        var clock = System.Diagnostics.Stopwatch.StartNew();
+                        runner.RunRealTime(options.Frames, window, () => clock.Elapsed.TotalSeconds,
+                            seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+                    }
+                    else runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
+                }
             }
             finally
             {

@@ -6,7 +6,8 @@ namespace LiveSeller.Engine;
 /// <summary>
 /// Runs the game on a backend at a fixed 60 frames a second. Game time advances exactly 1/60 s per
 /// <see cref="RunFrame"/> (a frame counter, never a wall clock), so headless runs and tests are exact.
-/// Frame pacing is the caller's business: the desktop calls RunFrame in its loop, tests call it directly.
+/// Frame pacing is the caller's business: tests and scripted play call RunFrame (one step, one drawing); the
+/// desktop window may run several <see cref="Step"/>s before one <see cref="Draw"/> to keep up with the wall clock.
 /// </summary>
 /// <remarks>
 /// One frame, in order: input (the click handler runs here) → frame steps of shown behaviours, parent first →
@@ -113,16 +114,32 @@ public sealed class GameHost
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 
-    /// <summary>Runs one frame (see the class remarks for the order).</summary>
+    /// <summary>Runs one frame (see the class remarks for the order): <see cref="Step"/>, then <see cref="Draw"/>.</summary>
     public void RunFrame()
     {
-        if (inFrame) throw new InvalidOperationException("RunFrame called from inside a frame");
+        Step();
+        Draw();
+    }
+
+    /// <summary>Everything of one frame but the drawing: game time advances by 1/60 s.</summary>
+    public void Step()
+    {
+        if (inFrame) throw new InvalidOperationException("a frame step called from inside a frame");
         inFrame = true;
-        try { RunFrameInner(); }
+        try { StepInner(); }
         finally { inFrame = false; }
     }
 
-    void RunFrameInner()
+    /// <summary>Draws the scene as the last step left it.</summary>
+    public void Draw()
+    {
+        if (inFrame) throw new InvalidOperationException("drawing called from inside a frame");
+        inFrame = true;
+        try { drawer.Draw(); }
+        finally { inFrame = false; }
+    }
+
+    void StepInner()
     {
         Frame++;
         if (Backend.ConsumeResized()) Resized?.Invoke();
@@ -152,7 +169,6 @@ public sealed class GameHost
         RunTweens();
         Backend.Audio.Update(FrameTime);
         EndOfFrame();
-        drawer.Draw();
     }
 
     void RunTweens()

@@ -40,7 +40,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Color32 clear)
     {
         if (_inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
-        if (_swapPending) Raylib.EndDrawing(); // presents the previous frame, paces to 60 Hz, polls input
+        if (_swapPending)
+        {
+            Raylib.EndDrawing(); // presents the previous frame, paces to 60 Hz (unless told not to), polls input
+            Presented?.Invoke();
+        }
         _swapPending = false;
         Raylib.BeginDrawing();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -85,6 +89,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>The window was made with multisampling.</summary>
     public bool Multisampled { get; init; }
+
+    /// <summary>Called after a frame is presented (which also reads the window's events).</summary>
+    public Action? Presented { get; init; }
 
     /// <summary>
     /// The back buffer resolved through a blit into a plain framebuffer. Reading a multisampled

@@ -36,6 +36,8 @@ public sealed class LiveSellerLoop : IScriptableGame
     }
 
     public void RunFrame() => host.RunFrame();
+    public void Step() => host.Step();
+    public void Draw() => host.Draw();
 
     public bool WantsQuit => host.QuitRequested;
 
