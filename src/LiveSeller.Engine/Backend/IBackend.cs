@@ -59,6 +59,13 @@ public interface IRenderer
     /// <summary>Vertical gradient, top colour to bottom colour.</summary>
     void FillRectGradient(RectF r, Color32 top, Color32 bottom);
     void FillRoundedRect(RectF r, float radius, Color32 color);
+    /// <summary>A rounded rectangle in a vertical gradient, top colour to bottom colour.</summary>
+    void FillRoundedRectGradient(RectF r, float radius, Color32 top, Color32 bottom);
+    /// <summary>
+    /// A soft shadow of a rounded rectangle (radius = half the shorter side: a circle): full colour well inside
+    /// the shape, fading out over blur pixels around its edge.
+    /// </summary>
+    void FillShadow(RectF shape, float radius, float blur, Color32 color);
     void StrokeRoundedRect(RectF r, float radius, float thickness, Color32 color);
     void FillCircle(Vector2 center, float radius, Color32 color);
     /// <summary>A pie slice; angles in degrees, 0 = up (12 o'clock), growing clockwise.</summary>

@@ -68,7 +68,14 @@ internal sealed class SceneDrawer
             if (rect.X - margin < clip.Right && rect.Right + margin > clip.X && rect.Y - margin < clip.Bottom && rect.Bottom + margin > clip.Y)
                 image.Draw(r, ctx, rect, ppu, tint, brighten, alpha, time);
         }
-        n.text?.Draw(r, host.textMetrics, rect, ppu, alpha);
+        // Text is skipped outside the clip like images (rows scrolled out of a list); its box is its node's
+        // rectangle, with room for overflow and shadow copies.
+        if (n.text != null)
+        {
+            float slack = rect.H + 8 * ppu.Y;
+            if (rect.X - rect.W - slack < clip.Right && rect.Right + rect.W + slack > clip.X && rect.Y - slack < clip.Bottom && rect.Bottom + slack > clip.Y)
+                n.text.Draw(r, host.textMetrics, rect, ppu, alpha);
+        }
 
         var kids = n.children;
         if (kids == null || kids.Count == 0) return;

@@ -114,19 +114,13 @@ public sealed class Image : Component
     void DrawShadow(IRenderer r, RectF rect, Vector2 ppu, Color32 c, bool isPicture)
     {
         var off = new Vector2(ShadowOffset.X * ppu.X, -ShadowOffset.Y * ppu.Y);
-        float blur = ShadowBlur * ppu.Y;
-        float radius = isPicture ? 0 : RadiusPx(rect, ppu);
-        var layer = c with { A = (byte)(c.A / 3) };
-        // Three widening layers read as a soft shadow without a blur shader.
-        for (int i = 2; i >= 0; i--)
+        var s = new RectF(rect.X + off.X, rect.Y + off.Y, rect.W, rect.H);
+        if (Shape == ImageShape.Circle && !isPicture)
         {
-            float grow = blur * i / 3f;
-            var s = new RectF(rect.X + off.X - grow, rect.Y + off.Y - grow, rect.W + 2 * grow, rect.H + 2 * grow);
-            if (Shape == ImageShape.Circle && !isPicture)
-                r.FillCircle(new Vector2(s.X + s.W / 2, s.Y + s.H / 2), MathF.Min(s.W, s.H) / 2, layer);
-            else
-                r.FillRoundedRect(s, radius + grow, layer);
+            float d = MathF.Min(rect.W, rect.H);
+            s = new RectF(s.X + (s.W - d) / 2, s.Y + (s.H - d) / 2, d, d);
         }
+        r.FillShadow(s, isPicture ? 0 : RadiusPx(s, ppu), ShadowBlur * ppu.Y, c);
     }
 
     void DrawShape(IRenderer r, RectF rect, Vector2 ppu, Color32 tint, float brighten, float alpha)
@@ -156,27 +150,7 @@ public sealed class Image : Component
             else r.FillRect(rect, top);
         }
         else if (radius <= 0) r.FillRectGradient(rect, top, bottom);
-        else
-        {
-            // Rounded gradient: the corner bands are cut into a few horizontal strips, each the rounded shape
-            // in the gradient's colour at the strip's middle; a plain gradient fills between the bands.
-            float band = MathF.Min(radius, rect.H / 2);
-            int strips = Math.Clamp((int)(band / 3), 1, 6);
-            float h = band / strips;
-            for (int i = 0; i < strips; i++)
-            {
-                float yTop = rect.Y + i * h, yBottom = rect.Bottom - (i + 1) * h;
-                r.PushClip(new RectF(rect.X, yTop, rect.W, h + 0.5f));
-                r.FillRoundedRect(rect, radius, ColorMath.Lerp(top, bottom, (yTop + h / 2 - rect.Y) / rect.H));
-                r.PopClip();
-                r.PushClip(new RectF(rect.X, yBottom - 0.5f, rect.W, h + 0.5f));
-                r.FillRoundedRect(rect, radius, ColorMath.Lerp(top, bottom, (yBottom + h / 2 - rect.Y) / rect.H));
-                r.PopClip();
-            }
-            if (rect.H > 2 * band)
-                r.FillRectGradient(rect with { Y = rect.Y + band, H = rect.H - 2 * band },
-                    ColorMath.Lerp(top, bottom, band / rect.H), ColorMath.Lerp(top, bottom, 1 - band / rect.H));
-        }
+        else r.FillRoundedRectGradient(rect, radius, top, bottom);
         if (OutlineColor is { } oc)
             r.StrokeRoundedRect(rect, radius, MathF.Max(1, OutlineWidth * ppu.Y), ColorMath.Fade(ColorMath.Mul(oc, tint), alpha));
         if (clip) r.PopClip();
