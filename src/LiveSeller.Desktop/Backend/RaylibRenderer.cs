@@ -7,9 +7,11 @@ using Raylib_cs;
 
 namespace LiveSeller.Desktop.Backend;
 
-internal sealed class RaylibTexture(Texture2D handle) : ITexture
+internal sealed class RaylibTexture(Texture2D handle, RenderTexture2D? target = null) : ITexture
 {
     public Texture2D Handle { get; } = handle;
+    /// <summary>The off-screen target this texture belongs to (its rows run bottom-up), or null.</summary>
+    public RenderTexture2D? Target { get; } = target;
     public int Width => Handle.Width;
     public int Height => Handle.Height;
 }
@@ -23,7 +25,7 @@ internal sealed class RaylibTexture(Texture2D handle) : ITexture
 /// itself: clipped on the processor against the clip region, so a clip costs no scissor change (each one
 /// flushes the batch); only triangles, sectors, lines and rotated pictures fall back to the scissor.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
 {
     private readonly GameFonts _fonts;
     private readonly GlyphCache _glyphs;
@@ -31,6 +33,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<RectF> _clips = new();
     private bool _inFrame, _swapPending, _hasFrame, _disposed;
     private RectF? _scissor; // the scissor in force on the GPU, or null
+    private readonly List<RaylibTexture> _targets = new();
+    private List<RectF>? _screenClips; // the screen's clips while drawing into a target
     private Texture2D _atlas;
 
     public RaylibRenderer(GameFonts fonts)
@@ -46,6 +50,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (_atlas.Id != 0) return _atlas;
             var t = (RaylibTexture)CreateTexture(ShapeAtlas.Size, ShapeAtlas.Size, ShapeAtlas.Build(), premultiplied: true);
             _atlas = t.Handle;
+            if (Environment.GetEnvironmentVariable("LS_ATLAS_BILINEAR") == "1") Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
             // Raylib's own shapes sample the disc's solid middle: everything shares one texture and batch.
             var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
             Raylib.SetShapesTexture(_atlas, new Rectangle(ox + ShapeAtlas.Slot / 2 - 4, oy + ShapeAtlas.Slot / 2 - 4, 8, 8));
@@ -167,7 +172,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         NineSlice(ShapeAtlas.Disc, r, radius, Premultiply(top), Premultiply(bottom), middle: true);
     }
 
-    public void FillShadow(RectF shape, float radius, float blur, Color32 color)
+    public void FillShadow(RectF shape, float radius, float blur, Color32 color, bool covered = false)
     {
         if (shape.W <= 0 || shape.H <= 0 || color.A == 0) return;
         if (blur <= 0.5f) { FillRoundedRect(shape, radius, color); return; }
@@ -175,7 +180,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var outer = new RectF(shape.X - blur, shape.Y - blur, shape.W + 2 * blur, shape.H + 2 * blur);
         float corner = MathF.Min(MathF.Max(0, radius) + blur, MathF.Min(outer.W, outer.H) / 2);
         var c = Premultiply(color);
-        NineSlice(ShapeAtlas.SoftSlot(2 * blur / corner), outer, corner, c, c, middle: true);
+        NineSlice(ShapeAtlas.SoftSlot(2 * blur / corner), outer, corner, c, c, middle: !covered);
     }
 
     /// <summary>The stroke lies inside r, its outer edge following the given corner radius.</summary>
@@ -245,6 +250,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             float x0 = dst.X, x1 = dst.Right, u0 = src.X / tw, u1 = src.Right / tw;
             if (dst.W < 0) { (x0, x1) = (x1, x0); (u0, u1) = (u1, u0); }
             float y0 = dst.Y, y1 = dst.Bottom, v0 = src.Y / th, v1 = src.Bottom / th;
+            if (t.Target is not null) { v0 = 1 - v0; v1 = 1 - v1; } // off-screen pictures are stored bottom-up
             if (dst.H < 0) { (y0, y1) = (y1, y0); (v0, v1) = (v1, v0); }
             BeginQuads(t.Handle.Id, 4);
             Quad(x0, y0, x1, y1, u0, v0, u1, v1, c, c);
@@ -458,6 +464,45 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         EndQuads();
     }
 
+    // ---- off-screen pictures -----------------------------------------------------------------
+
+    public ITexture CreateTarget(int width, int height)
+    {
+        var rt = Raylib.LoadRenderTexture(width, height);
+        if (rt.Id == 0) throw new InvalidOperationException("could not make an off-screen picture");
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        var t = new RaylibTexture(rt.Texture, rt);
+        _targets.Add(t);
+        return t;
+    }
+
+    public void BeginTarget(ITexture target)
+    {
+        if (target is not RaylibTexture { Target: { } rt }) throw new ArgumentException("not an off-screen picture of this renderer", nameof(target));
+        if (_screenClips is not null) throw new InvalidOperationException("already drawing into an off-screen picture");
+        if (_scissor is not null) { Raylib.EndScissorMode(); _scissor = null; }
+        _screenClips = new List<RectF>(_clips);
+        _clips.Clear();
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+    }
+
+    public void EndTarget()
+    {
+        if (_screenClips is null) throw new InvalidOperationException("not drawing into an off-screen picture");
+        if (_scissor is not null) { Raylib.EndScissorMode(); _scissor = null; }
+        Raylib.EndTextureMode();
+        _clips.Clear();
+        _clips.AddRange(_screenClips);
+        _screenClips = null;
+    }
+
+    public void FreeTarget(ITexture target)
+    {
+        if (target is not RaylibTexture { Target: { } rt } t || !_targets.Remove(t)) return;
+        Raylib.UnloadRenderTexture(rt);
+    }
+
     public ITexture LoadTexture(string path)
     {
         if (!File.Exists(path)) throw new FileNotFoundException($"picture not found: {path}", path);
@@ -517,6 +562,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _disposed = true;
         foreach (var t in _textures) Raylib.UnloadTexture(t.Handle);
         _textures.Clear();
+        foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Target!.Value);
+        _targets.Clear();
         _glyphs.Dispose();
     }
 

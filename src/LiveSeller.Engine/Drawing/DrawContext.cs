@@ -11,6 +11,7 @@ namespace LiveSeller.Engine;
 public sealed class DrawContext
 {
     internal IRenderer renderer = null!;
+    internal readonly PictureCache cache = new();
     Color32 tint = Color32.White;
     float alpha = 1;
     float brighten;

@@ -22,6 +22,7 @@ internal sealed class SceneDrawer
     {
         r = host.Backend.Renderer;
         r.BeginFrame(host.ClearColor);
+        ctx.cache.BeginFrame(r, host.Frame);
         var scene = host.CurrentScene;
         if (scene != null)
         {

@@ -105,7 +105,7 @@ public sealed class HeadlessRenderer : IRenderer
     /// <inheritdoc/>
     public void FillRoundedRectGradient(RectF r, float radius, Color32 top, Color32 bottom) => Add(DrawKind.RoundedRect, r, top, radius);
     /// <inheritdoc/>
-    public void FillShadow(RectF shape, float radius, float blur, Color32 color) =>
+    public void FillShadow(RectF shape, float radius, float blur, Color32 color, bool covered = false) =>
         Add(DrawKind.Shadow, new RectF(shape.X - blur, shape.Y - blur, shape.W + 2 * blur, shape.H + 2 * blur), color, blur);
     /// <inheritdoc/>
     public void StrokeRoundedRect(RectF r, float radius, float thickness, Color32 color) => Add(DrawKind.RoundedRectStroke, r, color, radius);

@@ -23,6 +23,7 @@ public enum FillMethod
 public sealed class Image : Component
 {
     float fill = 1;
+    internal PictureCache.Entry? cacheEntry;
 
     /// <summary>Creates a plain white rectangle image, or a picture.</summary>
     public Image(Picture? picture = null) => Picture = picture;
@@ -83,7 +84,7 @@ public sealed class Image : Component
         var pic = Picture;
         if (pic != null && PreserveAspect && pic.NativeSize.X > 0 && pic.NativeSize.Y > 0) rect = Fit(rect, pic.NativeSize);
 
-        if (Shadow is { } shadowColor) DrawShadow(r, rect, ppu, ColorMath.Fade(shadowColor, alpha), pic != null);
+        if (Shadow is { } shadowColor) DrawShadow(r, rect, ppu, ColorMath.Fade(shadowColor, alpha), pic != null, Covers(pic, tint, alpha));
 
         if (pic == null) DrawShape(r, rect, ppu, tint, brighten, alpha);
         else if (pic.Texture != null) DrawTexture(r, pic, rect, ColorMath.Fade(ColorMath.Mul(Color, tint), alpha));
@@ -92,7 +93,7 @@ public sealed class Image : Component
             ctx.Set(r, rect, ppu, ColorMath.Mul(Color, tint), brighten, alpha, time);
             bool clip = fill < 1 && FillMethod == FillMethod.Horizontal;
             if (clip) r.PushClip(rect with { W = rect.W * fill });
-            pic.Drawing!(ctx, rect);
+            ctx.cache.Draw(r, ctx, ref cacheEntry, pic.Drawing!, rect);
             if (clip) r.PopClip();
         }
     }
@@ -111,7 +112,11 @@ public sealed class Image : Component
         _ => 0,
     };
 
-    void DrawShadow(IRenderer r, RectF rect, Vector2 ppu, Color32 c, bool isPicture)
+    /// <summary>The plain shape drawn over its shadow is opaque everywhere (so the shadow's middle is hidden).</summary>
+    bool Covers(Picture? pic, Color32 tint, float alpha) =>
+        pic == null && fill >= 1 && alpha >= 1 && Color.A == 255 && tint.A == 255 && (GradientColor is not { } g || g.A == 255);
+
+    void DrawShadow(IRenderer r, RectF rect, Vector2 ppu, Color32 c, bool isPicture, bool covers)
     {
         var off = new Vector2(ShadowOffset.X * ppu.X, -ShadowOffset.Y * ppu.Y);
         var s = new RectF(rect.X + off.X, rect.Y + off.Y, rect.W, rect.H);
@@ -120,7 +125,9 @@ public sealed class Image : Component
             float d = MathF.Min(rect.W, rect.H);
             s = new RectF(s.X + (s.W - d) / 2, s.Y + (s.H - d) / 2, d, d);
         }
-        r.FillShadow(s, isPicture ? 0 : RadiusPx(s, ppu), ShadowBlur * ppu.Y, c);
+        float radius = isPicture ? 0 : RadiusPx(s, ppu);
+        // The middle left unfilled lies within the radius of the shadow's edge, under the shape when the offset is smaller.
+        r.FillShadow(s, radius, ShadowBlur * ppu.Y, c, covers && MathF.Abs(off.X) <= radius && MathF.Abs(off.Y) <= radius);
     }
 
     void DrawShape(IRenderer r, RectF rect, Vector2 ppu, Color32 tint, float brighten, float alpha)
