@@ -64,19 +64,23 @@ foreach (var (name, median, p99) in rows)
     Console.WriteLine($"  {name,-16} {median,10:0.00} {p99,9:0.00} {m,9:0.00} {p,7:0.00}{(scene && (m > MedianTarget || p > P99Target) ? "   over" : "")}");
 }
 
-// The idle hub as a player leaves it: paced to 60 fps by the window, for five seconds.
-Raylib.SetTargetFPS(60);
-driver.RunFrames(60);
+// The idle hub as a player leaves it: the desktop's own loop (60 steps a second of wall time), for five seconds.
+var runner = new DesktopRunner(backend, game, canScreenshot: false);
+game.Host.SkipUnchangedFrames = true;
+var clock = Stopwatch.StartNew();
+runner.RunRealTime(60, backend, () => clock.Elapsed.TotalSeconds, t => Thread.Sleep(TimeSpan.FromSeconds(t)));
 var proc = Process.GetCurrentProcess();
 proc.Refresh();
 var cpu0 = proc.TotalProcessorTime;
 var wall = Stopwatch.StartNew();
-driver.RunFrames(300);
+long drawn0 = game.Host.DrawnFrames, skipped0 = game.Host.SkippedFrames;
+runner.RunRealTime(360, backend, () => clock.Elapsed.TotalSeconds, t => Thread.Sleep(TimeSpan.FromSeconds(t)));
 wall.Stop();
 proc.Refresh();
 double cores = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
-double fps = 300 / wall.Elapsed.TotalSeconds;
-Console.WriteLine($"  idle hub paced: {fps:0.0} fps, process CPU {cores:0.00} cores (target ≤ {CpuTarget})");
+double fps = (game.Host.DrawnFrames - drawn0) / wall.Elapsed.TotalSeconds;
+double still = (game.Host.SkippedFrames - skipped0) / wall.Elapsed.TotalSeconds;
+Console.WriteLine($"  idle hub, the desktop loop: {fps:0.0} frames a second ({still:0.0} of them unchanged, not drawn again), {300 / wall.Elapsed.TotalSeconds:0.0} steps a second, process CPU {cores:0.00} cores (target ≤ {CpuTarget})");
 if (cores > CpuTarget) ok = false;
 Console.WriteLine(ok ? "  targets met" : "  TARGET MISSED");
 game.OnQuit();

@@ -95,6 +95,7 @@ public static class Program
                     if (script is null && backend is IWindow window)
                     {
                         var clock = System.Diagnostics.Stopwatch.StartNew();
+                        game.Host.SkipUnchangedFrames = options.ScreenshotPath is null;
                         runner.RunRealTime(options.Frames, window, () => clock.Elapsed.TotalSeconds,
                             seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
                     }

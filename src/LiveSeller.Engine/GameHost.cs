@@ -47,6 +47,18 @@ public sealed class GameHost
     /// <summary>Frames run so far. Setup code before the first frame runs at frame 0.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>Frames drawn so far (the desktop window may step more often than it draws).</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>
+    /// A frame that would look exactly like the one on screen is not drawn again (a still hub or panel then costs
+    /// next to nothing). For a window the player watches; off where the last frame must stay readable (screenshots).
+    /// </summary>
+    public bool SkipUnchangedFrames { get; set; }
+
+    /// <summary>Frames left undrawn by <see cref="SkipUnchangedFrames"/>.</summary>
+    public long SkippedFrames => drawer.Skipped;
+
     /// <summary>Game time in seconds: <see cref="Frame"/> / 60.</summary>
     public double Time => Frame / (double)FramesPerSecond;
 
@@ -135,7 +147,11 @@ public sealed class GameHost
     {
         if (inFrame) throw new InvalidOperationException("drawing called from inside a frame");
         inFrame = true;
-        try { drawer.Draw(); }
+        try
+        {
+            drawer.Draw();
+            DrawnFrames++;
+        }
         finally { inFrame = false; }
     }
 

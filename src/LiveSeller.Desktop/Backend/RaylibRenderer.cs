@@ -25,7 +25,7 @@ internal sealed class RaylibTexture(Texture2D handle, RenderTexture2D? target = 
 /// itself: clipped on the processor against the clip region, so a clip costs no scissor change (each one
 /// flushes the batch); only triangles, sectors, lines and rotated pictures fall back to the scissor.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFramePresenter, IDisposable
 {
     private readonly GameFonts _fonts;
     private readonly GlyphCache _glyphs;
@@ -75,6 +75,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IDispos
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.ClearBackground(Premultiply(clear));
         _inFrame = true;
+    }
+
+    public void PresentPending()
+    {
+        if (_inFrame) throw new InvalidOperationException("cannot present in the middle of a frame");
+        if (_swapPending) Raylib.EndDrawing();
+        else Raylib.PollInputEvents();
+        _swapPending = false;
+        Presented?.Invoke();
     }
 
     public void EndFrame()

@@ -156,3 +156,10 @@ public interface IRenderTargets
     void EndTarget();
     void FreeTarget(ITexture target);
 }
+
+/// <summary>A renderer whose finished frame waits to be shown (so a frame like the last one need not be drawn).</summary>
+public interface IFramePresenter
+{
+    /// <summary>Shows the frame drawn last if it is not shown yet, and reads the window's events.</summary>
+    void PresentPending();
+}

@@ -18,11 +18,40 @@ internal sealed class SceneDrawer
 
     public SceneDrawer(GameHost host) => this.host = host;
 
+    /// <summary>Frames not drawn because they would have been the same as the one on screen.</summary>
+    public long Skipped { get; private set; }
+
     public void Draw()
     {
-        r = host.Backend.Renderer;
+        var real = host.Backend.Renderer;
+        if (host.SkipUnchangedFrames && real is IFramePresenter presenter)
+        {
+            // A dry run takes down the frame's calls; when they hash like the frame on screen, it stays there.
+            probe.Begin(real, 0, 0);
+            r = probe;
+            DrawScene();
+            int hash = HashCode.Combine(probe.Hash(), real.ScreenWidth, real.ScreenHeight, host.ClearColor);
+            if (shownHash == hash)
+            {
+                presenter.PresentPending();
+                Skipped++;
+                return;
+            }
+            shownHash = hash;
+        }
+        else shownHash = null;
+        r = real;
         r.BeginFrame(host.ClearColor);
         ctx.cache.BeginFrame(r, host.Frame);
+        DrawScene();
+        r.EndFrame();
+    }
+
+    readonly RecordingRenderer probe = new();
+    int? shownHash;
+
+    void DrawScene()
+    {
         var scene = host.CurrentScene;
         if (scene != null)
         {
@@ -34,7 +63,6 @@ internal sealed class SceneDrawer
             var roots = scene.roots;
             for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], Vector2.Zero, Vector2.One, 1f, screen);
         }
-        r.EndFrame();
     }
 
     void DrawNode(Node n, Vector2 parentPos, Vector2 parentScale, float parentAlpha, RectF clip)
