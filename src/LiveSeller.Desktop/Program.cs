@@ -71,6 +71,10 @@ public static class Program
             return 1;
         }
 
+        // A player's window: the sound is synthesised meanwhile, so the game scene never waits for it.
+        // Scripted and headless runs make it on first use, so a script's sound requests land on known frames.
+        if (script is null && !options.Headless) LiveSeller.Game.UI.Events.AllAudio.Prepare();
+
         using (backend)
         {
             var game = GameComposition.Create(backend, fonts, options);
