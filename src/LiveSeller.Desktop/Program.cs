@@ -100,6 +100,7 @@ public static class Program
                     {
                         var clock = System.Diagnostics.Stopwatch.StartNew();
                         game.Host.SkipUnchangedFrames = options.ScreenshotPath is null;
+                        game.Game.Store.SaveWorker = new LiveSeller.Game.Data.SaveWorker(); // flushed by the quit save
                         runner.RunRealTime(options.Frames, window, () => clock.Elapsed.TotalSeconds,
                             seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
                     }

@@ -15,7 +15,14 @@ public sealed partial class GameStore
     public string? TempSavePath => DataFolder == null ? null : Path.Combine(DataFolder, saveName + ".tmp");
 
     /// <summary>The last failure of the per-frame saver or the quit save; null after a good save.</summary>
-    public Exception? LastSaveError { get; private set; }
+    public Exception? LastSaveError { get => _lastSaveError; private set => _lastSaveError = value; }
+    private volatile Exception? _lastSaveError;
+
+    /// <summary>
+    /// When set, a requested save is taken on the frame (the file's text, so it is the state of that frame) and
+    /// written by the worker, so the frame never waits for the disk; null writes on the frame (tests, scripts).
+    /// </summary>
+    public SaveWorker? SaveWorker { get; set; }
 
     /// <summary>Where the last damaged save was put aside during this run, if any.</summary>
     public string? DamagedSaveBackup { get; private set; }
@@ -34,7 +41,8 @@ public sealed partial class GameStore
     {
         if (!isSaveData) return;
         isSaveData = false;
-        TrySave();
+        if (SaveWorker is not { } worker) TrySave();
+        else if (TrySnapshot(out var body) && body != null) worker.Post(() => TryWrite(body));
     }
 
     /// <summary>
@@ -45,6 +53,8 @@ public sealed partial class GameStore
     /// </summary>
     public bool SaveOnQuit()
     {
+        // Writes still queued land first: the first save of a new player may be among them.
+        SaveWorker?.Flush();
         string? path = SavePath;
         if (path == null) return true;
         if (!isSaveData && !File.Exists(path)) return true;
@@ -52,11 +62,29 @@ public sealed partial class GameStore
         return TrySave();
     }
 
-    private bool TrySave()
+    private bool TrySave() => TrySnapshot(out var body) && (body == null || TryWrite(body));
+
+    private bool TrySnapshot(out byte[]? body)
     {
         try
         {
-            SaveAllData();
+            body = SaveSnapshot();
+            if (body == null) LastSaveError = null;
+            return true;
+        }
+        catch (IOException e)
+        {
+            LastSaveError = e;
+            body = null;
+            return false;
+        }
+    }
+
+    private bool TryWrite(byte[] body)
+    {
+        try
+        {
+            WriteSave(body);
             LastSaveError = null;
             return true;
         }
@@ -73,14 +101,25 @@ public sealed partial class GameStore
     /// </summary>
     public void SaveAllData()
     {
-        string? path = SavePath, temp = TempSavePath;
-        if (path == null || temp == null) return;
+        if (SaveSnapshot() is { } body) WriteSave(body);
+    }
+
+    /// <summary>The save file's text as bytes, or null when there is no data folder.</summary>
+    private byte[]? SaveSnapshot()
+    {
+        string? path = SavePath;
+        if (path == null) return null;
         if (_damagedSaveInPlace)
             throw new IOException($"the damaged save '{path}' could not be backed up; it is left untouched");
-        Directory.CreateDirectory(DataFolder!);
+        return SaveFile.Encoding.GetBytes(SaveFile.Build(this));
+    }
 
+    /// <summary>Writes the bytes of a save; touches nothing of the store but its paths and the test seam.</summary>
+    private void WriteSave(byte[] body)
+    {
+        string path = SavePath!, temp = TempSavePath!;
+        Directory.CreateDirectory(DataFolder!);
         byte[] preamble = SaveFile.Encoding.GetPreamble();
-        byte[] body = SaveFile.Encoding.GetBytes(SaveFile.Build(this));
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
