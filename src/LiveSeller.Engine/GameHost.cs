@@ -25,6 +25,8 @@ public sealed class GameHost
     internal readonly List<Node> tweenNodes = new(64);
     readonly List<Node> destroyQueue = new(16);
     internal readonly TextMetrics textMetrics;
+    /// <summary>Counts changes of anything a hit test depends on (positions, sizes, visibility, order, interactability).</summary>
+    internal long treeChanges;
     readonly PointerRouter pointer;
     readonly SceneDrawer drawer;
     string? pendingScene;
@@ -248,6 +250,9 @@ public sealed class GameHost
 
     /// <summary>Gives the pointer back to the device.</summary>
     public void ReleasePointerOverride() => pointer.ClearOverride();
+
+    /// <summary>Hit tests the pointer has run (none while neither it nor the screen moves).</summary>
+    internal long HitTests => pointer.HitTests;
 
     /// <summary>The clickable that received the last click, and the frame it happened in.</summary>
     public (Widgets.Clickable? Target, long Frame) LastClick => (pointer.lastClicked, pointer.lastClickFrame);

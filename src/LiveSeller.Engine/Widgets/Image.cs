@@ -76,7 +76,12 @@ public sealed class Image : Component
     public bool PreserveAspect { get; set; }
 
     /// <summary>Counts as a pointer target that covers what is drawn before it. Default true (dimmers, cards).</summary>
-    public bool BlocksPointer { get; set; } = true;
+    public bool BlocksPointer
+    {
+        get => blocksPointer;
+        set { if (blocksPointer != value) { blocksPointer = value; NodeOrNull?.Moved(); } }
+    }
+    bool blocksPointer = true;
 
     internal void Draw(IRenderer r, DrawContext ctx, RectF rect, Vector2 ppu, Color32 tint, float brighten, float alpha, double time)
     {
