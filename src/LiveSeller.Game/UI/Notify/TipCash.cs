@@ -10,7 +10,7 @@ public sealed class TipCash : GameBehaviour
     public const double Lifetime = 1.2;
     const float IconSize = 70, Gap = 8;
 
-    protected override void OnCreate()
+    protected override void OnShow()
     {
         // Coin and figure centred together, whatever the figure's length.
         var num = Get<Text>("CashNum/Num");
@@ -24,6 +24,6 @@ public sealed class TipCash : GameBehaviour
         Node.LocalPosition = new Vector2(0, 100);
         Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
         Node.MoveToY(400, 1.4, Ease.OutCubic);
-        Node.After(Lifetime, Node.Destroy);
+        Node.After(Lifetime, () => Node.SetActive(false));
     }
 }

@@ -22,9 +22,10 @@ public abstract class TipCelebration : GameBehaviour
     /// <summary>The table row the pop-up is named after.</summary>
     protected int Row => int.Parse(Node.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 
-    protected override void OnCreate()
+    protected override void OnCreate() => Fill(Row);
+
+    protected override void OnShow()
     {
-        Fill(Row);
         Node.Scale = Vector2.Zero;
         Node.ScaleTo(1, 0.4, Ease.OutBack).WithOvershoot(1);
         Node.MoveBy(new Vector2(0, Rise), 2);
@@ -34,7 +35,7 @@ public abstract class TipCelebration : GameBehaviour
     void ShrinkAway()
     {
         Node.ScaleTo(0, 0.3, Ease.InBack).WithOvershoot(1);
-        Node.After(Lifetime - ShrinkAfter, Node.Destroy);
+        Node.After(Lifetime - ShrinkAfter, () => Node.SetActive(false));
     }
 
     /// <summary>Puts an icon template inside "IconShow", filling it.</summary>

@@ -19,7 +19,6 @@ public sealed class TipGoods : GameBehaviour
 
     protected override void OnCreate()
     {
-        Get<Text>("Tip").Value = "-" + Num.ToString(CultureInfo.InvariantCulture);
         var iconShow = Get<Node>("IconShow");
         string icon = "AllGoods/Tip/" + Node.Name;
         if (Host.Templates.Contains(icon))
@@ -29,6 +28,11 @@ public sealed class TipGoods : GameBehaviour
             n.LocalPosition = Vector2.Zero;
             n.Size = iconShow.Size;
         }
+    }
+
+    protected override void OnShow()
+    {
+        Get<Text>("Tip").Value = "-" + Num.ToString(CultureInfo.InvariantCulture);
 
         // The price button belongs to the session screen; without it the figure rises from the canvas centre.
         var root = Node.Parent?.Parent;
@@ -40,6 +44,6 @@ public sealed class TipGoods : GameBehaviour
         Node.WorldPosition = p + new Vector2(0, 100 * unit);
         Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
         Node.WorldMoveTo(new Vector2(p.X, p.Y + 300 * unit), 1.2, Ease.OutCubic);
-        Node.After(Lifetime, Node.Destroy);
+        Node.After(Lifetime, () => Node.SetActive(false));
     }
 }
