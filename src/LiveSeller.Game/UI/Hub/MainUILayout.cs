@@ -32,6 +32,10 @@ public static class MainUILayout
         ("DayTaskBT", "UI/tasks", ButtonStyle.Green),
     ];
 
+    /// <summary>The buttons that carry an attention marker, by marker kind.</summary>
+    public static readonly string[] Markers =
+        ["DayTaskBT", "AchieveBT", "FestivalBT", "LinePkBT", "LooksBT", "SkillBT", "RoomBT", "CangBT", "GoodsBT"];
+
     // Distances from the screen edges (units) of the anchored bars.
     public const float FiguresFromTop = 62;
     public const float TitleFromTop = 148;
@@ -97,6 +101,7 @@ public static class MainUILayout
 
         BuildStart(hub);
         FitStage(hub, 667);
+        for (int kind = 0; kind < Markers.Length; kind++) Notify.TipPoint.Attach(hub.Get<Node>(Markers[kind]), kind);
 
         hub.AddComponent(new MainUI());
         return hub;
