@@ -8,7 +8,7 @@ namespace LiveSeller.Game.Data;
 /// </summary>
 public static class Cash
 {
-    public const int Slot = 1;
+    public const int Slot = PerdataSlot.Cash;
     public const int Unit = 100000000;
 
     /// <summary>Reads the pair. Throws <see cref="FormatException"/> when slot 1 is not "H|L".</summary>

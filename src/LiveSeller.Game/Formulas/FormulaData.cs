@@ -69,8 +69,8 @@ public static class FormulaData
     /// </summary>
     public static (int Fans, int Sell) FansOrSellNum(GameStore store, int skillInUse)
     {
-        int room = RoomFansAdd(store, Txt.Int(store.Perdata[2]));
-        int looks = LooksFansAdd(store, Txt.Int(store.Perdata[3]));
+        int room = RoomFansAdd(store, Txt.Int(store.Perdata[PerdataSlot.RoomLevel]));
+        int looks = LooksFansAdd(store, Txt.Int(store.Perdata[PerdataSlot.LooksLevel]));
         int skillFans = 0, skillSell = 0;
         if (skillInUse >= 0)
             (skillFans, skillSell) = FansOrSellAdd_Skill(store, skillInUse, Txt.Int(store.Skill_now[skillInUse][0]));
@@ -165,7 +165,7 @@ public static class FormulaData
     /// </remarks>
     public static int RandPK(GameStore store)
     {
-        float fans = (float)Txt.Int(store.Perdata[0]);
+        float fans = (float)Txt.Int(store.Perdata[PerdataSlot.Fans]);
         float o = OpponentThreshold(store);
         int b = store.FansOrSellNum_now[1];
         float bonus = (float)b / 100f;

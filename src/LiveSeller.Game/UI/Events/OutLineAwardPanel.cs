@@ -10,12 +10,10 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// The offline award: cash for the whole hours since the last collection (at most 24), taken plainly or three
-/// times after a rewarded video (requester 5). It has no close button: only taking the award closes it.
+/// times after a rewarded video (requester <see cref="VideoRequester.OfflineAward"/>). It has no close button: only taking the award closes it.
 /// </summary>
 public sealed class OutLineAwardPanel : GameBehaviour
 {
-    public const int RequesterId = 5;
-
     /// <summary>Whole hours credited this showing.</summary>
     public int TimeOut;
 
@@ -93,25 +91,19 @@ public sealed class OutLineAwardPanel : GameBehaviour
 
     void UpdateADData()
     {
-        var ad = S.ADData;
-        if (ad[0] != RequesterId || ad[1] != 1) return;
-        ad[0] = -1;
-        ad[1] = 0;
-        Take(3L * Amount);
+        if (S.TakeVideo(VideoRequester.OfflineAward)) Take(3L * Amount);
     }
 
     void GetBT()
     {
-        S.AudioID = 1;
+        S.Click();
         Take(Amount);
     }
 
     void DoubleBT()
     {
-        S.AudioID = 1;
-        S.ADData[0] = RequesterId;
-        S.ADData[1] = 0;
-        S.isShowAD = true;
+        S.Click();
+        S.RequestVideo(VideoRequester.OfflineAward);
     }
 
     void Take(long cash)
@@ -121,8 +113,8 @@ public sealed class OutLineAwardPanel : GameBehaviour
         // The plain amount follows the one-carry cash rule; the three-fold one may need wider arithmetic.
         if (cash == Amount) Cash.Add(s, Amount);
         else Cash.Add64(s, cash);
-        s.PushTip("2", cash.ToString(CultureInfo.InvariantCulture));
-        s.isSaveData = true;
+        s.TipCash(cash);
+        s.RequestSave();
         s.isOpenOutLineAwardPanel = false;
     }
 }

@@ -43,6 +43,6 @@ public sealed class AutoSkillBT : GameBehaviour
     {
         var set = S.SetData;
         set[2] = set[2] == "0" ? "1" : "0";
-        S.AudioID = 1;
+        S.Click();
     }
 }

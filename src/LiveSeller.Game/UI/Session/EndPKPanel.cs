@@ -62,27 +62,27 @@ public sealed class EndPKPanel : GameBehaviour
         {
             title.Value = "<color=#18AE00ff>挑战胜利</color>";
             long fans2 = 2L * fans, gifts2 = 2L * gifts;
-            int have = Txt.Int(s.Perdata[0]);
+            int have = Txt.Int(s.Perdata[PerdataSlot.Fans]);
             // Not capped at the ceiling, but never wrapped past the 32-bit fans field either.
-            if (have < s.FansMax) s.Perdata[0] = Txt.Of(ResultTable.Clamp(have + fans2));
+            if (have < s.FansMax) s.Perdata[PerdataSlot.Fans] = Txt.Of(ResultTable.Clamp(have + fans2));
             Cash.Add64(s, gifts2);
-            DailyTasks.DayTaskAdd(s, "2", 1);
-            DailyTasks.DayTaskAdd(s, "7", ResultTable.Clamp(3L * fans));
-            DailyTasks.DayTaskAdd(s, "10", ResultTable.Clamp(3L * gifts));
+            DailyTasks.DayTaskAdd(s, TaskKind.PKWins, 1);
+            DailyTasks.DayTaskAdd(s, TaskKind.FansGained, ResultTable.Clamp(3L * fans));
+            DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, ResultTable.Clamp(3L * gifts));
             fansAdd.Value = "粉丝增加：" + ResultTable.Show(3L * fans) + Bonus;
             awardCash.Value = "打赏收入：" + ResultTable.Show(3L * gifts) + Bonus;
-            s.PushTip("0", "粉丝：+" + ResultTable.Show(fans2));
-            s.PushTip("2", Txt.Of(ResultTable.Clamp(gifts2)));
+            s.TipGreen("粉丝：+" + ResultTable.Show(fans2));
+            s.TipCash(ResultTable.Clamp(gifts2));
         }
         else
         {
-            DailyTasks.DayTaskAdd(s, "7", fans);
-            DailyTasks.DayTaskAdd(s, "10", gifts);
+            DailyTasks.DayTaskAdd(s, TaskKind.FansGained, fans);
+            DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, gifts);
             title.Value = s.PKNum < 50 ? "<color=#DE2F21ff>挑战失败</color>" : "<color=#965A41ff>连麦挑战平局</color>";
             fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, fans, 2);
             awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, gifts, 2);
         }
-        s.isSaveData = true;
+        s.RequestSave();
         DropIn.Play(Node);
     }
 
@@ -90,7 +90,7 @@ public sealed class EndPKPanel : GameBehaviour
     void CloseBT()
     {
         var s = S;
-        s.AudioID = 1;
+        s.Click();
         s.isSelling = false;
         s.isPause = false;
         s.isOpenEndPKPanel = false;

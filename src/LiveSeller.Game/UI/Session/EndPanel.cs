@@ -8,14 +8,11 @@ namespace LiveSeller.Game.UI.Session;
 
 /// <summary>
 /// The result panel of a normal or festival broadcast. Collecting counts the streaming day and books the
-/// results into the daily tasks; a granted rewarded video (requester 1) does the same with three times the
+/// results into the daily tasks; a granted rewarded video (requester <see cref="VideoRequester.EndBonus"/>) does the same with three times the
 /// sales and gift income paid on top. Either way the session ends and the hub returns.
 /// </summary>
 public sealed class EndPanel : GameBehaviour
 {
-    /// <summary>This panel's id in the reward-video mailbox.</summary>
-    public const int Requester = 1;
-
     Text title = null!, sellNum = null!, lineNum = null!, fansAdd = null!, sellCash = null!, awardCash = null!;
 
     public static Node Build()
@@ -57,9 +54,9 @@ public sealed class EndPanel : GameBehaviour
         var s = S;
         s.isPause = true;
         // The tutorial counts as finished from the first end panel on.
-        s.Guide_ID = 20;
-        if (s.SellID == 0) title.Value = "今日直播结束";
-        else if (s.SellID == 1) title.Value = "带货节直播结束";
+        s.Guide_ID = GuideStep.Done;
+        if (s.SellID == SellMode.Normal) title.Value = "今日直播结束";
+        else if (s.SellID == SellMode.Festival) title.Value = "带货节直播结束";
 
         var e = s.EndData;
         sellNum.Value = "售出货物：" + e[0];
@@ -75,7 +72,7 @@ public sealed class EndPanel : GameBehaviour
     /// <summary>"CloseBT": the results are booked once and the session ends, without a bonus.</summary>
     void CloseBT()
     {
-        S.AudioID = 1;
+        S.Click();
         Book(triple: false);
         Finish();
     }
@@ -84,19 +81,14 @@ public sealed class EndPanel : GameBehaviour
     void DoubleBT()
     {
         var s = S;
-        s.AudioID = 1;
-        s.ADData[0] = Requester;
-        s.ADData[1] = 0;
-        s.isShowAD = true;
+        s.Click();
+        s.RequestVideo(VideoRequester.EndBonus);
     }
 
     /// <summary>Applies a granted video of this panel's own request: the triple bonus, then the session ends.</summary>
     void UpdateADData()
     {
-        var s = S;
-        if (s.ADData[0] != Requester || s.ADData[1] != 1) return;
-        s.ADData[0] = -1;
-        s.ADData[1] = 0;
+        if (!S.TakeVideo(VideoRequester.EndBonus)) return;
         Book(triple: true);
         Finish();
     }
@@ -107,30 +99,30 @@ public sealed class EndPanel : GameBehaviour
         var e = s.EndData;
         int sold = Txt.Int(e[0]), fans = Txt.Int(e[2]), sales = Txt.Int(e[3]), gifts = Txt.Int(e[4]);
 
-        s.Perdata[5] = Txt.Of(unchecked(Txt.Int(s.Perdata[5]) + 1));
-        if (s.SellID == 0) DailyTasks.DayTaskAdd(s, "0", 1);
-        else if (s.SellID == 1) DailyTasks.DayTaskAdd(s, "1", 1);
-        DailyTasks.DayTaskAdd(s, "7", fans);
-        DailyTasks.DayTaskAdd(s, "8", sold);
+        s.Perdata[PerdataSlot.Day] = Txt.Of(unchecked(Txt.Int(s.Perdata[PerdataSlot.Day]) + 1));
+        if (s.SellID == SellMode.Normal) DailyTasks.DayTaskAdd(s, TaskKind.NormalSessions, 1);
+        else if (s.SellID == SellMode.Festival) DailyTasks.DayTaskAdd(s, TaskKind.FestivalSessions, 1);
+        DailyTasks.DayTaskAdd(s, TaskKind.FansGained, fans);
+        DailyTasks.DayTaskAdd(s, TaskKind.GoodsSold, sold);
         if (!triple)
         {
-            DailyTasks.DayTaskAdd(s, "9", sales);
-            DailyTasks.DayTaskAdd(s, "10", gifts);
+            DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, sales);
+            DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, gifts);
             return;
         }
         // Three times a session's income can pass 32 bits: summed and paid in 64.
         long sales3 = 3L * sales, gifts3 = 3L * gifts;
-        DailyTasks.DayTaskAdd(s, "9", ResultTable.Clamp(sales3));
-        DailyTasks.DayTaskAdd(s, "10", ResultTable.Clamp(gifts3));
+        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, ResultTable.Clamp(sales3));
+        DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, ResultTable.Clamp(gifts3));
         long bonus = gifts3 + sales3;
         Cash.Add64(s, bonus);
-        s.PushTip("2", Txt.Of(ResultTable.Clamp(bonus)));
+        s.TipCash(ResultTable.Clamp(bonus));
     }
 
     void Finish()
     {
         var s = S;
-        s.isSaveData = true;
+        s.RequestSave();
         s.isSelling = false;
         s.isPause = false;
         s.isOpenEndPanel = false;

@@ -134,12 +134,12 @@ public sealed class GameUI : GameBehaviour
         // Every broadcast counts towards the family calls.
         s.JuQingData[1] = Txt.Of(unchecked(Txt.Int(s.JuQingData[1]) + 1));
 
-        bool pk = s.SellID == 2;
+        bool pk = s.SellID == SellMode.LinePK;
         stateTip.Value = pk ? "挑战中..." : "带货中...";
 
         // A normal session's price button opens the price panel; until that panel is in the game the
         // button would do nothing, so it stays away (a festival's button only explains, and always shows).
-        bool price = !pk && (s.SellID != 0 || PanelCatalog.Has("GoodsSellPanel"));
+        bool price = !pk && (s.SellID != SellMode.Normal || PanelCatalog.Has("GoodsSellPanel"));
         SetShown(goodsPriceBT, price);
         SetShown(pauseBT, !pk);
         SetShown(allGoods, !pk);
@@ -157,7 +157,7 @@ public sealed class GameUI : GameBehaviour
         var s = S;
 
         // A PK has no hater line: a single space keeps the line's height.
-        bool blank = s.SellID == 2;
+        bool blank = s.SellID == SellMode.LinePK;
         int hater = s.HeifansEffect;
         if (!haterWritten || blank != shownBlankHater || (!blank && hater != shownHater))
         {
@@ -167,7 +167,7 @@ public sealed class GameUI : GameBehaviour
             heiEffect.Value = blank ? " " : HaterPrefix + Txt.Of(hater) + "%";
         }
 
-        int fans = Txt.Int(s.Perdata[0]);
+        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
         if (fans != shownFans)
         {
             shownFans = fans;
@@ -194,14 +194,14 @@ public sealed class GameUI : GameBehaviour
     void GoodsPriceBT()
     {
         var s = S;
-        if (s.SellID == 0) s.isOpenGoodsSellPanel = true;
-        else if (s.SellID == 1) s.PushTip("1", "带货节商品厂家直供，无法调价！");
-        s.AudioID = 1;
+        if (s.SellID == SellMode.Normal) s.isOpenGoodsSellPanel = true;
+        else if (s.SellID == SellMode.Festival) s.TipRed("带货节商品厂家直供，无法调价！");
+        s.Click();
     }
 
     void PauseBT()
     {
         S.isOpenPausePanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 }

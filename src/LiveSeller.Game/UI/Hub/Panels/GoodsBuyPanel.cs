@@ -106,7 +106,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
         content.AddChild(item);
     }
 
-    int Capacity => FormulaData.CangNumMax(S, Txt.Int(S.Perdata[4]));
+    int Capacity => FormulaData.CangNumMax(S, Txt.Int(S.Perdata[PerdataSlot.CangLevel]));
 
     int Price(int goodsId) => Txt.Int(S.Goods_All[goodsId][0]);
 
@@ -131,7 +131,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
     /// <summary>The dearest goods the fans unlock: the table is ordered by unlock fans.</summary>
     int LastUnlocked()
     {
-        int fans = Txt.Int(S.Perdata[0]);
+        int fans = Txt.Int(S.Perdata[PerdataSlot.Fans]);
         int last = -1;
         var goods = S.Goods_All;
         for (int i = 0; i < goods.Count; i++)
@@ -209,7 +209,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
         if (CangNum_now >= Capacity)
         {
             S.isFullCang_BuyPanel = true;
-            S.PushTip("1", "仓库已满，请升级仓库！");
+            S.TipRed("仓库已满，请升级仓库！");
             return;
         }
         var entry = Entry(goodsId);
@@ -255,11 +255,11 @@ public sealed class GoodsBuyPanel : GameBehaviour
         if (CangNum_now >= capacity)
         {
             s.isFullCang_BuyPanel = true;
-            s.PushTip("1", "仓库已满，请升级仓库！");
+            s.TipRed("仓库已满，请升级仓库！");
         }
         else
         {
-            if (s.Guide_ID < 20) s.Guide_ID++;
+            s.AdvanceGuide();
             goodsID_Max = LastUnlocked();
             for (int k = goodsID_Max; k >= 0; k--)
             {
@@ -275,7 +275,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
             }
             SelectedShow();
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     void BuyBT()
@@ -283,14 +283,14 @@ public sealed class GoodsBuyPanel : GameBehaviour
         var s = S;
         if (CashNeed_BuyGoods <= 0)
         {
-            s.PushTip("1", "请选择至少一件商品！");
+            s.TipRed("请选择至少一件商品！");
         }
         else
         {
             if (!Covers(s, CashNeed_BuyGoods))
             {
-                s.PushTip("1", "现金不足！");
-                s.AudioID = 1;
+                s.TipRed("现金不足！");
+                s.Click();
                 return;
             }
             PayBasket(s, CashNeed_BuyGoods);
@@ -313,17 +313,17 @@ public sealed class GoodsBuyPanel : GameBehaviour
                     stock.Add([entry[0], entry[1], Txt.Of(Txt.Floor(price))]);
                 }
             }
-            if (s.Guide_ID < 20) s.Guide_ID++;
-            s.PushTip("0", "商品购买成功！");
-            s.isSaveData = true;
+            s.AdvanceGuide();
+            s.TipGreen("商品购买成功！");
+            s.RequestSave();
             s.isOpenGoodsBuyPanel = false;
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     void CloseBT()
     {
-        S.AudioID = 1;
+        S.Click();
         S.isOpenGoodsBuyPanel = false;
     }
 }
