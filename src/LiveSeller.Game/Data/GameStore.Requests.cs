@@ -20,6 +20,9 @@ public sealed partial class GameStore
         isShowAD = true;
     }
 
+    /// <summary>The video service's side: the waiting request's video was watched and earns its reward.</summary>
+    public void GrantVideo() => ADData[1] = 1;
+
     /// <summary>
     /// True once when a video asked for by <paramref name="requester"/> was granted: the grant is taken
     /// (the mailbox is empty again) and the caller applies its reward. Anyone else's grant is left alone.

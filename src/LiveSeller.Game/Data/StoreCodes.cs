@@ -5,8 +5,9 @@ namespace LiveSeller.Game.Data;
 // their stored types and text forms (saves depend on them); these are names over them.
 //
 // The store's recurring requests are methods beside the fields (GameStore.Requests.cs):
-//   AdvanceGuide(), RequestVideo(requester), TakeVideo(requester), TipGreen(text), TipRed(text),
-//   TipCash(amount), RequestSave(), RequestSound(id) and Click().
+//   AdvanceGuide(), RequestVideo(requester), TakeVideo(requester), GrantVideo() (the video service),
+//   TipGreen(text), TipRed(text), TipCash(amount), PushTip(kind, ...), RequestSave(), RequestSound(id)
+//   and Click().
 // Views call those instead of writing the flags out by hand.
 
 /// <summary>The 15 slots of <see cref="GameStore.Perdata"/>, the player record.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.Platform;
@@ -27,7 +28,7 @@ public sealed class NoAdShow : GameBehaviour
 
     public static Node Build()
     {
-        var back = Ui.Box(null, "Back", 0, 0, 750, 1334);
+        var back = Ui.Box(null, "Back", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Ui.Dimmer(back, "Dim");
         var card = Ui.Card(back, "Card", 0, 30, 580, 470);
         var clock = Ui.Box(card, "Ring", 0, 100, 170, 170);
@@ -76,7 +77,7 @@ public sealed class NoAdShow : GameBehaviour
 
     void EndShow()
     {
-        S.ADData[1] = 1;
+        S.GrantVideo();
         Node.SetActive(false);
     }
 

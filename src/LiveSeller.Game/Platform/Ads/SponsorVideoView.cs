@@ -3,6 +3,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.Platform.Ads;
@@ -45,7 +46,7 @@ public sealed class SponsorVideoView : Behaviour
     internal static Node Build(SponsorVideo owner, double seconds, bool testMode)
     {
         var view = new SponsorVideoView(owner, seconds);
-        var root = new Node("SponsorVideo", Vector2.Zero, new Vector2(750, 1334));
+        var root = new Node("SponsorVideo", Vector2.Zero, new Vector2(CanvasSize.Width, CanvasSize.Height));
 
         // The stage covers any screen and swallows every click that misses the overlay's own buttons.
         var stage = Ui.Box(root, "Stage", 0, 0, 4000, 4000);
@@ -61,7 +62,7 @@ public sealed class SponsorVideoView : Behaviour
         Ui.Label(root, "Feature", Features[0], 0, -200, 700, 50, Theme.BodySize, new Color32(255, 240, 230));
         Ui.Button(root, "ActionBT", "立即开播", 0, -330, 320, 100, ButtonStyle.Gold, 36);
 
-        var top = Ui.Box(root, "Top", 0, 560, 750, 100);
+        var top = Ui.Box(root, "Top", 0, 560, CanvasSize.Width, 100);
         top.AddComponent(new ScreenAnchor(ScreenEdge.Top, 70));
         var tag = Ui.Box(top, "Tag", -275, 0, 150, 52);
         Ui.Fill(tag, new Color32(60, 20, 45, 120), 26);
@@ -71,7 +72,7 @@ public sealed class SponsorVideoView : Behaviour
         Ui.Label(pill, "Text", "", 0, 0, 210, 56, 24, Color32.White, bold: true);
         Ui.IconButton(top, "CloseBT", 315, 0, 80, Glyphs.Cross, ButtonStyle.Grey);
 
-        var bottom = Ui.Box(root, "Bottom", 0, -560, 750, 100);
+        var bottom = Ui.Box(root, "Bottom", 0, -560, CanvasSize.Width, 100);
         bottom.AddComponent(new ScreenAnchor(ScreenEdge.Bottom, 70));
         Ui.Label(bottom, "Hint", "看完或随时关闭，奖励都会发放", 0, 30, 700, 36, Theme.SmallSize, new Color32(255, 240, 230));
         var track = Ui.Box(bottom, "Track", 0, -14, 560, 16);

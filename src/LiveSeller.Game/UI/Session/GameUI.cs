@@ -29,7 +29,7 @@ public sealed class GameUI : GameBehaviour
 
     public static Node Build()
     {
-        var n = Ui.Box(null, "GameUI", 0, 0, 750, 1334);
+        var n = Ui.Box(null, "GameUI", 0, 0, CanvasSize.Width, CanvasSize.Height);
 
         // The stage area: the middle of every screen, drawn first.
         StageBackdrop.Build(n, 0, 92, 724, 784);
