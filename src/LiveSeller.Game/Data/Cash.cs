@@ -55,6 +55,30 @@ public static class Cash
     }
 
     /// <summary>
+    /// A goods basket is covered only when the cash rule passes and the whole worth reaches it: a basket may
+    /// cost more than one high unit.
+    /// </summary>
+    public static bool CoversBasket(GameStore store, int amount)
+    {
+        if (!CanAfford(store, amount)) return false;
+        Get(store, out int high, out int low);
+        return (long)high * Unit + low >= amount;
+    }
+
+    /// <summary>Pays a basket, borrowing from the high part as often as needed.</summary>
+    public static void PayBasket(GameStore store, int amount)
+    {
+        Get(store, out int high, out int low);
+        low -= amount;
+        while (low < 0)
+        {
+            high--;
+            low += Unit;
+        }
+        Set(store, high, low);
+    }
+
+    /// <summary>
     /// Adds an amount that may pass 32 bits (session bonuses): the sum is taken in 64 bits and
     /// stored back with 0 ≤ L &lt; 100000000, carrying as often as needed. H stops at the
     /// largest 32-bit value rather than wrapping.

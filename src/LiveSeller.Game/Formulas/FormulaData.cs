@@ -215,6 +215,14 @@ public static class FormulaData
 
     private static readonly string[] FixedFormats = ["F0", "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9"];
 
+    /// <summary>The display of a 64-bit amount (session bonuses), its hundred-millions taken as the high part.</summary>
+    public static string NumShowWide(long amount)
+    {
+        if (amount >= Cash.Unit && amount / Cash.Unit <= int.MaxValue)
+            return NumShow((int)(amount / Cash.Unit), (int)(amount % Cash.Unit), 2);
+        return NumShow(0, Txt.Clamp(amount), 2);
+    }
+
     /// <summary>
     /// Display text of num_A × 100000000 + num_B: plain up to 9999, then ten-thousands with
     /// <paramref name="showNum"/> decimals and "w", then hundred-millions with 3 decimals and "亿".

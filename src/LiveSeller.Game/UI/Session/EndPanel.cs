@@ -2,6 +2,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Session;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Session;
@@ -73,8 +74,7 @@ public sealed class EndPanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        Book(triple: false);
-        Finish();
+        new SessionEnd(S).Collect(triple: false);
     }
 
     /// <summary>"+3倍": asks for a rewarded video; the panel stays open until it is granted or closed.</summary>
@@ -89,42 +89,6 @@ public sealed class EndPanel : GameBehaviour
     void UpdateADData()
     {
         if (!S.TakeVideo(VideoRequester.EndBonus)) return;
-        Book(triple: true);
-        Finish();
-    }
-
-    void Book(bool triple)
-    {
-        var s = S;
-        var e = s.EndData;
-        int sold = Txt.Int(e[0]), fans = Txt.Int(e[2]), sales = Txt.Int(e[3]), gifts = Txt.Int(e[4]);
-
-        s.Perdata[PerdataSlot.Day] = Txt.Of(unchecked(Txt.Int(s.Perdata[PerdataSlot.Day]) + 1));
-        if (s.SellID == SellMode.Normal) DailyTasks.DayTaskAdd(s, TaskKind.NormalSessions, 1);
-        else if (s.SellID == SellMode.Festival) DailyTasks.DayTaskAdd(s, TaskKind.FestivalSessions, 1);
-        DailyTasks.DayTaskAdd(s, TaskKind.FansGained, fans);
-        DailyTasks.DayTaskAdd(s, TaskKind.GoodsSold, sold);
-        if (!triple)
-        {
-            DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, sales);
-            DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, gifts);
-            return;
-        }
-        // Three times a session's income can pass 32 bits: summed and paid in 64.
-        long sales3 = 3L * sales, gifts3 = 3L * gifts;
-        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, ResultTable.Clamp(sales3));
-        DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, ResultTable.Clamp(gifts3));
-        long bonus = gifts3 + sales3;
-        Cash.Add64(s, bonus);
-        s.TipCash(ResultTable.Clamp(bonus));
-    }
-
-    void Finish()
-    {
-        var s = S;
-        s.RequestSave();
-        s.isSelling = false;
-        s.isPause = false;
-        s.isOpenEndPanel = false;
+        new SessionEnd(S).Collect(triple: true);
     }
 }

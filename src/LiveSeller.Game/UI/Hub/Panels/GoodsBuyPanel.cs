@@ -173,33 +173,9 @@ public sealed class GoodsBuyPanel : GameBehaviour
         Nodes.Show(fullMask, !canFill);
 
         CashNeed_BuyGoods = BasketPrice();
-        Nodes.Show(buyMask, !(CashNeed_BuyGoods >= 1 && Covers(S, CashNeed_BuyGoods)));
+        Nodes.Show(buyMask, !(CashNeed_BuyGoods >= 1 && Cash.CoversBasket(S, CashNeed_BuyGoods)));
         tipB.Value = "已选择商品<color=#18AE00ff>(" + Txt.Of(CangNum_now) + " /" + Txt.Of(capacity) + ")</color>";
         buyPrice.Value = FormulaData.NumShow(0, CashNeed_BuyGoods, 2);
-    }
-
-    /// <summary>
-    /// The cash covers a basket only when the cash rule passes and the whole worth reaches it: a basket may
-    /// cost more than one high unit.
-    /// </summary>
-    public static bool Covers(GameStore s, int amount)
-    {
-        if (!Cash.CanAfford(s, amount)) return false;
-        Cash.Get(s, out int high, out int low);
-        return (long)high * Cash.Unit + low >= amount;
-    }
-
-    /// <summary>Pays a basket, borrowing from the high part as often as needed.</summary>
-    public static void PayBasket(GameStore s, int amount)
-    {
-        Cash.Get(s, out int high, out int low);
-        low -= amount;
-        while (low < 0)
-        {
-            high--;
-            low += Cash.Unit;
-        }
-        Cash.Set(s, high, low);
     }
 
     /// <summary>One unit of a goods into the basket, unless the warehouse would overflow.</summary>
@@ -287,13 +263,13 @@ public sealed class GoodsBuyPanel : GameBehaviour
         }
         else
         {
-            if (!Covers(s, CashNeed_BuyGoods))
+            if (!Cash.CoversBasket(s, CashNeed_BuyGoods))
             {
                 s.TipRed("现金不足！");
                 s.Click();
                 return;
             }
-            PayBasket(s, CashNeed_BuyGoods);
+            Cash.PayBasket(s, CashNeed_BuyGoods);
             var stock = s.Goods_now;
             for (int e = 0; e < Goods_Selected.Count; e++)
             {
