@@ -22,9 +22,7 @@ public sealed class NoAdShow : GameBehaviour
     /// <summary>Whole seconds left.</summary>
     public int CDTime;
 
-    Text tipA = null!;
-    Image ring = null!;
-    int shownTime = int.MinValue;
+    Shown<int> countdown = null!;
 
     public static Node Build()
     {
@@ -50,8 +48,13 @@ public sealed class NoAdShow : GameBehaviour
 
     protected override void OnCreate()
     {
-        tipA = Get<Text>("TipA");
-        ring = Get<Image>("Card/Ring/Fill");
+        var tipA = Get<Text>("TipA");
+        var ring = Get<Image>("Card/Ring/Fill");
+        countdown = new(seconds =>
+        {
+            tipA.Value = Tip(seconds);
+            ring.FillAmount = Math.Clamp(seconds / (float)StartTime, 0, 1);
+        });
         if (Host.Pictures.Contains("UI/clock")) Get<Image>("Card/Ring/Icon").Picture = Host.Pictures.Get("UI/clock");
     }
 
@@ -81,13 +84,7 @@ public sealed class NoAdShow : GameBehaviour
         Node.SetActive(false);
     }
 
-    void ShowTip()
-    {
-        if (CDTime == shownTime) return;
-        shownTime = CDTime;
-        tipA.Value = Tip(CDTime);
-        ring.FillAmount = Math.Clamp(CDTime / (float)StartTime, 0, 1);
-    }
+    void ShowTip() => countdown.Set(CDTime);
 
     /// <summary>"30 秒后获得奖励" for 30.</summary>
     public static string Tip(int seconds) =>

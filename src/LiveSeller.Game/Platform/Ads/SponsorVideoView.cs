@@ -22,10 +22,7 @@ public sealed class SponsorVideoView : Behaviour
     readonly int durationFrames;
     int frames = -1;
     bool completed;
-    int shownRemaining = -1;
-    int shownFeature = -1;
-
-    Text countdown = null!, feature = null!;
+    Shown<int> countdown = null!, feature = null!;
     Node title = null!, close = null!;
     Image progress = null!;
 
@@ -88,8 +85,9 @@ public sealed class SponsorVideoView : Behaviour
 
     protected override void OnCreate()
     {
-        countdown = Get<Text>("Top/Countdown/Text");
-        feature = Get<Text>("Feature");
+        countdown = new(Get<Text>("Top/Countdown/Text"),
+            remaining => remaining > 0 ? "剩余 " + remaining.ToString(CultureInfo.InvariantCulture) + " 秒" : "播放完毕");
+        feature = new(Get<Text>("Feature"), f => Features[f]);
         title = Get<Node>("Title");
         close = Get<Node>("Top/CloseBT");
         progress = Get<Image>("Bottom/Track/Fill");
@@ -101,8 +99,8 @@ public sealed class SponsorVideoView : Behaviour
     {
         frames = 0;
         completed = false;
-        shownRemaining = -1;
-        shownFeature = -1;
+        countdown.Forget();
+        feature.Forget();
         close.Scale = Vector2.One;
         WriteCountdown();
         // Faded in from nearly clear, not from 0: a clear node lets clicks through to the game under it.
@@ -118,12 +116,7 @@ public sealed class SponsorVideoView : Behaviour
         float pulse = 1 + 0.04f * MathF.Sin(t * 4);
         title.Scale = new Vector2(pulse, pulse);
 
-        int f = frames / FeatureFrames % Features.Length;
-        if (f != shownFeature)
-        {
-            shownFeature = f;
-            feature.Value = Features[f];
-        }
+        feature.Set(frames / FeatureFrames % Features.Length);
 
         float amount = Math.Min(1f, frames / (float)durationFrames);
         if (progress.FillAmount != amount) progress.FillAmount = amount;
@@ -141,13 +134,7 @@ public sealed class SponsorVideoView : Behaviour
         }
     }
 
-    void WriteCountdown()
-    {
-        int remaining = completed ? 0 : Remaining;
-        if (remaining == shownRemaining) return;
-        shownRemaining = remaining;
-        countdown.Value = remaining > 0 ? "剩余 " + remaining.ToString(CultureInfo.InvariantCulture) + " 秒" : "播放完毕";
-    }
+    void WriteCountdown() => countdown.Set(completed ? 0 : Remaining);
 
     void CloseBT()
     {

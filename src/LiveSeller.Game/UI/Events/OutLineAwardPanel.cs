@@ -20,8 +20,7 @@ public sealed class OutLineAwardPanel : GameBehaviour
     /// <summary>The cash shown this showing: what a plain collection pays, a third of the video's pay-out.</summary>
     public int Amount { get; private set; }
 
-    Text cashNum = null!, time = null!;
-    int shownHours = -1, shownAmount = -1;
+    Shown<int> hours = null!, amount = null!;
 
     public static Node Build()
     {
@@ -54,8 +53,8 @@ public sealed class OutLineAwardPanel : GameBehaviour
         Get<Text>("Title").Value = "离线奖励";
         Get<Text>("GetBT/Text").Value = "领取奖励";
         Get<Text>("DoubleBT/Text").Value = "3倍奖励";
-        cashNum = Get<Text>("Cash/Num");
-        time = Get<Text>("Time");
+        amount = new(Get<Text>("Cash/Num"), a => FormulaData.NumShow(0, a, 1));
+        hours = new(Get<Text>("Time"), h => "离线时长：" + h.ToString(CultureInfo.InvariantCulture) + " 小时");
         if (Host.Pictures.Contains("UI/cash")) Get<Image>("Cash/Icon").Picture = Host.Pictures.Get("UI/cash");
     }
 
@@ -64,16 +63,8 @@ public sealed class OutLineAwardPanel : GameBehaviour
         DropIn.Play(Node);
         TimeOut = HoursAway(S);
         Amount = FormulaData.CashGetOutLine(S, TimeOut);
-        if (TimeOut != shownHours)
-        {
-            shownHours = TimeOut;
-            time.Value = "离线时长：" + TimeOut.ToString(CultureInfo.InvariantCulture) + " 小时";
-        }
-        if (Amount != shownAmount)
-        {
-            shownAmount = Amount;
-            cashNum.Value = FormulaData.NumShow(0, Amount, 1);
-        }
+        hours.Set(TimeOut);
+        amount.Set(Amount);
     }
 
     protected override void OnUpdate() => UpdateADData();

@@ -5,6 +5,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Hub;
 
@@ -44,9 +45,9 @@ public sealed class MainUI : GameBehaviour
 
     Node[] buttons = [];
     Node[] rowButtons = [];
-    Text title = null!, days = null!, fansNum = null!, cashNum = null!, allowanceText = null!;
-    Node allowanceIcon = null!;
-    string? shownFans, shownCash, shownAllowance;
+    Text title = null!, days = null!;
+    // Figures are formatted only when their stored text changes.
+    Shown<string> fans = null!, cash = null!, allowanceTag = null!;
     int placedWidth = -1, placedHeight = -1;
     float placedScale = -1;
 
@@ -79,10 +80,22 @@ public sealed class MainUI : GameBehaviour
 
         title = Get<Text>("PlayerLv/Title");
         days = Get<Text>("StartSellBT/Days");
-        fansNum = Get<Text>("Fans/Num");
-        cashNum = Get<Text>("Cash/Num");
-        allowanceText = Get<Text>("StartSellBT/Allowance/Text");
-        allowanceIcon = Get<Node>("StartSellBT/Allowance/Icon");
+        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, ParseOr(f, 0), 2));
+        cash = new(Get<Text>("Cash/Num"), c =>
+        {
+            Cash.TryParse(c, out int high, out int low);
+            return FormulaData.NumShow(high, low, 2);
+        });
+        var allowanceText = Get<Text>("StartSellBT/Allowance/Text");
+        var allowanceIcon = Get<Node>("StartSellBT/Allowance/Icon");
+        allowanceTag = new(a =>
+        {
+            bool none = ParseOr(a, 0) < 1;
+            // With none left the tag says what the video is for, so the request does not come as a surprise.
+            allowanceText.Value = none ? "看视频再得" + AllowanceRefill + "场" : "剩余场次：" + a;
+            allowanceIcon.SetActive(none);
+            allowanceText.Node.LocalPosition = new Vector2(none ? 20 : 0, 0);
+        });
 
         // 4. The row, spread by the screen width.
         rowButtons = [Get<Node>("GoodsBT"), Get<Node>("LooksBT"), Get<Node>("SkillBT"), Get<Node>("RoomBT"), Get<Node>("CangBT")];
@@ -152,33 +165,12 @@ public sealed class MainUI : GameBehaviour
         S.RequestSave();
     }
 
-    // Figures are formatted only when their stored text changes.
     void UpdateShow()
     {
         var p = S.Perdata;
-        string fans = p[PerdataSlot.Fans];
-        if (!string.Equals(fans, shownFans, StringComparison.Ordinal))
-        {
-            shownFans = fans;
-            fansNum.Value = FormulaData.NumShow(0, ParseOr(fans, 0), 2);
-        }
-        string cash = p[PerdataSlot.Cash];
-        if (!string.Equals(cash, shownCash, StringComparison.Ordinal))
-        {
-            shownCash = cash;
-            Data.Cash.TryParse(cash, out int high, out int low);
-            cashNum.Value = FormulaData.NumShow(high, low, 2);
-        }
-        string allowance = p[PerdataSlot.Allowance];
-        if (!string.Equals(allowance, shownAllowance, StringComparison.Ordinal))
-        {
-            shownAllowance = allowance;
-            bool none = ParseOr(allowance, 0) < 1;
-            // With none left the tag says what the video is for, so the request does not come as a surprise.
-            allowanceText.Value = none ? "看视频再得" + AllowanceRefill + "场" : "剩余场次：" + allowance;
-            allowanceIcon.SetActive(none);
-            allowanceText.Node.LocalPosition = new Vector2(none ? 20 : 0, 0);
-        }
+        fans.Set(p[PerdataSlot.Fans]);
+        cash.Set(p[PerdataSlot.Cash]);
+        allowanceTag.Set(p[PerdataSlot.Allowance]);
     }
 
     static int ParseOr(string? text, int fallback) =>

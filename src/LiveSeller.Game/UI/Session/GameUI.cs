@@ -17,15 +17,15 @@ public sealed class GameUI : GameBehaviour
 {
     const string HaterPrefix = "黑粉不良影响：";
 
-    Text stateTip = null!, heiEffect = null!, fansNum = null!, cashNum = null!, lineNum = null!;
+    Text stateTip = null!;
     Node goodsPriceBT = null!, pauseBT = null!, allGoods = null!, pkNumShow = null!, heiBack = null!;
 
-    // What the texts show, so a frame formats only what changed.
-    bool haterWritten, shownBlankHater;
-    int shownHater;
-    int shownFans = int.MinValue;
-    int shownCashHigh = int.MinValue, shownCashLow = int.MinValue;
-    int shownViewers = int.MinValue;
+    // The figures, formatted only when what they show changed.
+    Shown<int> hater = null!, fans = null!, viewers = null!;
+    Shown<(int High, int Low)> cash = null!;
+
+    /// <summary>The hater line's value in a PK, which has none.</summary>
+    const int NoHaterLine = int.MinValue;
 
     public static Node Build()
     {
@@ -113,11 +113,12 @@ public sealed class GameUI : GameBehaviour
     protected override void OnCreate()
     {
         stateTip = Get<Text>("StateTip");
-        heiEffect = Get<Text>("HeiEffect");
+        // A PK has no hater line: a single space keeps the line's height.
+        hater = new(Get<Text>("HeiEffect"), h => h == NoHaterLine ? " " : HaterPrefix + Txt.Of(h) + "%");
         heiBack = Get<Node>("HeiBack");
-        fansNum = Get<Text>("Fans/Num");
-        cashNum = Get<Text>("Cash/Num");
-        lineNum = Get<Text>("LineFans/Num");
+        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, f, 2));
+        cash = new(Get<Text>("Cash/Num"), c => FormulaData.NumShow(c.High, c.Low, 2));
+        viewers = new(Get<Text>("LineFans/Num"), v => FormulaData.NumShow(0, v, 2));
         goodsPriceBT = Get<Node>("GoodsPriceBT");
         pauseBT = Get<Node>("PauseBT");
         allGoods = Get<Node>("AllGoods");
@@ -156,38 +157,11 @@ public sealed class GameUI : GameBehaviour
     {
         var s = S;
 
-        // A PK has no hater line: a single space keeps the line's height.
-        bool blank = s.SellID == SellMode.LinePK;
-        int hater = s.HeifansEffect;
-        if (!haterWritten || blank != shownBlankHater || (!blank && hater != shownHater))
-        {
-            haterWritten = true;
-            shownBlankHater = blank;
-            shownHater = hater;
-            heiEffect.Value = blank ? " " : HaterPrefix + Txt.Of(hater) + "%";
-        }
-
-        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
-        if (fans != shownFans)
-        {
-            shownFans = fans;
-            fansNum.Value = FormulaData.NumShow(0, fans, 2);
-        }
-
+        hater.Set(s.SellID == SellMode.LinePK ? NoHaterLine : s.HeifansEffect);
+        fans.Set(Txt.Int(s.Perdata[PerdataSlot.Fans]));
         Cash.Get(s, out int high, out int low);
-        if (high != shownCashHigh || low != shownCashLow)
-        {
-            shownCashHigh = high;
-            shownCashLow = low;
-            cashNum.Value = FormulaData.NumShow(high, low, 2);
-        }
-
-        int viewers = Txt.Int(s.LineNum_Now);
-        if (viewers != shownViewers)
-        {
-            shownViewers = viewers;
-            lineNum.Value = FormulaData.NumShow(0, viewers, 2);
-        }
+        cash.Set((high, low));
+        viewers.Set(Txt.Int(s.LineNum_Now));
     }
 
     /// <summary>The price button: the price panel in a normal session; festival goods come at fixed prices.</summary>
