@@ -11,7 +11,7 @@ public static class StreamerLevel
     /// </summary>
     public static int Of(GameStore store)
     {
-        int fans = Txt.Int(store.Perdata[0]);
+        int fans = Txt.Int(store.Perdata[PerdataSlot.Fans]);
         var levels = store.PlayerLv_Data;
         int lv = 0;
         for (int i = 0; i < levels.Count; i++)

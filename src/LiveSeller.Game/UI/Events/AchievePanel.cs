@@ -1,3 +1,4 @@
+using LiveSeller.Game.Data;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
@@ -44,7 +45,7 @@ public sealed class AchievePanel : GameBehaviour
 
     void CloseBT()
     {
-        S.AudioID = 1;
+        S.Click();
         S.isOpenAchievePanel = false;
     }
 }

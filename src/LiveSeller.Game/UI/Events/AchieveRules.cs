@@ -38,11 +38,11 @@ public static class AchieveRules
     /// streamer level (worked out from the fans) and for a kind the game does not know.</summary>
     public static int Slot(string kind) => kind switch
     {
-        "0" => 3,
-        "1" => 2,
-        "3" => 4,
-        "4" => 5,
-        "5" => 0,
+        "0" => PerdataSlot.LooksLevel,
+        "1" => PerdataSlot.RoomLevel,
+        "3" => PerdataSlot.CangLevel,
+        "4" => PerdataSlot.Day,
+        "5" => PerdataSlot.Fans,
         _ => -1,
     };
 

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Data;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
@@ -13,9 +14,9 @@ namespace LiveSeller.Game.UI.Events;
 /// </summary>
 public sealed class DayTaskPanel : GameBehaviour
 {
-    public const int RequesterId = 2;
+    public const int RequesterId = VideoRequester.TaskRefresh;
     /// <summary><c>Perdata</c> slot of today's refresh count.</summary>
-    public const int RefreshSlot = 10;
+    public const int RefreshSlot = PerdataSlot.TaskRefreshes;
     public const float RowPitch = 148, ContentHeight = 750;
 
     Text updateNum = null!;
@@ -87,35 +88,30 @@ public sealed class DayTaskPanel : GameBehaviour
         var s = S;
         if (Txt.Int(s.Perdata[RefreshSlot]) < s.updateTaskNum_Max)
         {
-            s.ADData[0] = RequesterId;
-            s.ADData[1] = 0;
-            s.isShowAD = true;
+            s.RequestVideo(RequesterId);
         }
         else
         {
-            s.PushTip("1", "今日刷新次数已达上限！");
+            s.TipRed("今日刷新次数已达上限！");
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     /// <summary>A granted video counts one refresh and replaces the list with five new tasks at zero.</summary>
     void UpdateADData()
     {
         var s = S;
-        var ad = s.ADData;
-        if (ad[0] != RequesterId || ad[1] != 1) return;
-        ad[0] = -1;
-        ad[1] = 0;
+        if (!s.TakeVideo(RequesterId)) return;
         s.Perdata[RefreshSlot] = Txt.Of(Txt.Int(s.Perdata[RefreshSlot]) + 1);
         s.DayTask_now = DailyTasks.TaskCreat(s, 0);
         ShowCount();
         Rebuild();
-        s.isSaveData = true;
+        s.RequestSave();
     }
 
     void CloseBT()
     {
-        S.AudioID = 1;
+        S.Click();
         S.isOpenDayTaskPanel = false;
     }
 }

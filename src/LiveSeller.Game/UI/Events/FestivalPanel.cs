@@ -1,3 +1,4 @@
+using LiveSeller.Game.Data;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
@@ -12,9 +13,9 @@ namespace LiveSeller.Game.UI.Events;
 /// </summary>
 public sealed class FestivalPanel : GameBehaviour
 {
-    public const int RequesterId = 3;
+    public const int RequesterId = VideoRequester.FestivalRefresh;
     /// <summary><c>Perdata</c> slot of today's refresh count.</summary>
-    public const int RefreshSlot = 13;
+    public const int RefreshSlot = PerdataSlot.FestivalRefreshes;
     public const float RowPitch = 130;
 
     Text updateNum = null!;
@@ -74,34 +75,29 @@ public sealed class FestivalPanel : GameBehaviour
         var s = S;
         if (Txt.Int(s.Perdata[RefreshSlot]) < s.updateFestivalNum_Max)
         {
-            s.ADData[0] = RequesterId;
-            s.ADData[1] = 0;
-            s.isShowAD = true;
+            s.RequestVideo(RequesterId);
         }
         else
         {
-            s.PushTip("1", "今日刷新次数已达上限！");
+            s.TipRed("今日刷新次数已达上限！");
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     /// <summary>A granted video counts one refresh and opens every festival again.</summary>
     void UpdateADData()
     {
         var s = S;
-        var ad = s.ADData;
-        if (ad[0] != RequesterId || ad[1] != 1) return;
-        ad[0] = -1;
-        ad[1] = 0;
+        if (!s.TakeVideo(RequesterId)) return;
         s.Perdata[RefreshSlot] = Txt.Of(Txt.Int(s.Perdata[RefreshSlot]) + 1);
         foreach (var row in s.FestivalData_Now) row[0] = "0";
         ShowCount();
-        s.isSaveData = true;
+        s.RequestSave();
     }
 
     void CloseBT()
     {
-        S.AudioID = 1;
+        S.Click();
         S.isOpenFestivalPanel = false;
     }
 }

@@ -125,7 +125,7 @@ public sealed class PerAchieve : GameBehaviour
                 goal = target >= 0 && target < s.PlayerLv_Data.Count ? s.PlayerLv_Data[target][0] : Txt.Of(target);
                 break;
             case AchieveRules.FansKind:
-                value = FormulaData.NumShow(0, Txt.Int(s.Perdata[0]), 1);
+                value = FormulaData.NumShow(0, Txt.Int(s.Perdata[PerdataSlot.Fans]), 1);
                 goal = FormulaData.NumShow(0, target, 1);
                 break;
             default:
@@ -144,14 +144,14 @@ public sealed class PerAchieve : GameBehaviour
         {
             s.Achieve_now[id][0] = Txt.Of(AchieveRules.Stage(s, id) + 1);
             Cash.Add(s, AwardNum);
-            s.PushTip("2", Txt.Of(AwardNum));
+            s.TipCash(AwardNum);
             Refresh();
-            s.isSaveData = true;
+            s.RequestSave();
         }
         else
         {
-            s.PushTip("1", "成就未完成！");
+            s.TipRed("成就未完成！");
         }
-        s.AudioID = 1;
+        s.Click();
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Data;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
@@ -15,8 +16,6 @@ public sealed class PerFestival : GameBehaviour
 {
     public const string TemplatePrefix = "AllFestival/";
     public const float Width = 620, Height = 118;
-    /// <summary>The session mode of a festival broadcast.</summary>
-    public const int FestivalSellId = 1;
 
     static readonly Color32 IconDisc = Color32.Hex("FFE0E0");
 
@@ -54,6 +53,7 @@ public sealed class PerFestival : GameBehaviour
         id = Txt.Int(Node.Name);
         time = Get<Text>("Time");
         mask = Get<Node>("StartBT/Mask");
+        state = new Shown<State>(ShowState);
         Get<Button>("StartBT").OnClick = StartBT;
         Get<Text>("StartBT/Text").Value = "开始";
         Get<Text>("Title").Value = S.Festival_All[id][0];
@@ -75,22 +75,21 @@ public sealed class PerFestival : GameBehaviour
 
     bool Run => S.FestivalData_Now[id][0] != "0";
 
-    enum State { None, Locked, Open, Run }
-    State shown;
+    enum State { Locked, Open, Run }
+    Shown<State> state = null!;
 
     // Every frame, but the texts are made only when the state changes.
-    protected override void OnUpdate()
+    protected override void OnUpdate() => state.Set(playerLv < Needed ? State.Locked : Run ? State.Run : State.Open);
+
+    void ShowState(State st)
     {
-        var state = playerLv < Needed ? State.Locked : Run ? State.Run : State.Open;
-        if (state == shown) return;
-        shown = state;
-        time.Value = state switch
+        time.Value = st switch
         {
             State.Locked => "<color=#DE2F21ff>(未达到-@)</color>".Replace("@", NeededName, StringComparison.Ordinal),
             State.Open => "<color=#18AE00ff>(可以开始带货节了)</color>",
             _ => "<color=#DE2F21ff>(本轮已直播)</color>",
         };
-        Nodes.Show(mask, state != State.Open);
+        Nodes.Show(mask, st != State.Open);
     }
 
     void StartBT()
@@ -98,19 +97,19 @@ public sealed class PerFestival : GameBehaviour
         var s = S;
         if (playerLv < Needed)
         {
-            s.PushTip("1", "您未达到“@”！".Replace("@", NeededName, StringComparison.Ordinal));
+            s.TipRed("您未达到“@”！".Replace("@", NeededName, StringComparison.Ordinal));
         }
         else if (!Run)
         {
             s.FestivalData_Now[id][0] = "1";
             s.FestivalID_now = id;
-            SessionStart.Begin(s, FestivalSellId);
+            SessionStart.Begin(s, SellMode.Festival);
             s.isOpenFestivalPanel = false;
         }
         else
         {
-            s.PushTip("1", "请刷新后再次开始！");
+            s.TipRed("请刷新后再次开始！");
         }
-        s.AudioID = 1;
+        s.Click();
     }
 }

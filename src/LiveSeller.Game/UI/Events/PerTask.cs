@@ -122,20 +122,20 @@ public sealed class PerTask : GameBehaviour
         var t = Task;
         if (!isFinish)
         {
-            s.PushTip("1", "任务未完成！");
+            s.TipRed("任务未完成！");
         }
         else if (t[4] != "0")
         {
-            s.PushTip("1", "不能重复领取！");
+            s.TipRed("不能重复领取！");
         }
         else
         {
             Cash.Add(s, Txt.Int(t[2]));
             t[4] = "1";
-            s.PushTip("2", t[2]);
+            s.TipCash(Txt.Int(t[2]));
             ShowState();
-            s.isSaveData = true;
+            s.RequestSave();
         }
-        s.AudioID = 1;
+        s.Click();
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Data;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 

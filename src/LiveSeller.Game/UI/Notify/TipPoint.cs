@@ -88,12 +88,12 @@ public sealed class TipPoint : GameBehaviour
             }
             case 4:
             {
-                int looks = Txt.Int(p[3]);
+                int looks = Txt.Int(p[PerdataSlot.LooksLevel]);
                 return looks < s.Room_Looks_Lv_Max[1] && Cash.CanAfford(s, FormulaData.UpLooksCost(s, looks));
             }
             case 5:
             {
-                int fans = Txt.Int(p[0]);
+                int fans = Txt.Int(p[PerdataSlot.Fans]);
                 for (int i = 0; i < s.SkillData_All.Count; i++)
                 {
                     int lv = Txt.Int(s.Skill_now[i][0]);
@@ -104,12 +104,12 @@ public sealed class TipPoint : GameBehaviour
             }
             case 6:
             {
-                int room = Txt.Int(p[2]);
+                int room = Txt.Int(p[PerdataSlot.RoomLevel]);
                 return room < s.Room_Looks_Lv_Max[0] && Cash.CanAfford(s, FormulaData.UpRoomCost(s, room));
             }
             case 7:
             {
-                int cang = Txt.Int(p[4]);
+                int cang = Txt.Int(p[PerdataSlot.CangLevel]);
                 return cang < s.CangLv_Max && Cash.CanAfford(s, FormulaData.UpCangCost(s, cang));
             }
             case 8:
@@ -117,7 +117,7 @@ public sealed class TipPoint : GameBehaviour
                 int stock = 0;
                 foreach (var g in s.Goods_now) stock = unchecked(stock + Txt.Int(g[1]));
                 // The cheapest goods is the first: when even it is out of reach, nothing can be bought.
-                return stock < FormulaData.CangNumMax(s, Txt.Int(p[4])) && Cash.CanAfford(s, Txt.Int(s.Goods_All[0][0]));
+                return stock < FormulaData.CangNumMax(s, Txt.Int(p[PerdataSlot.CangLevel])) && Cash.CanAfford(s, Txt.Int(s.Goods_All[0][0]));
             }
             default:
                 return false;
