@@ -1,6 +1,7 @@
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.HubPanels;
+using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Events;
 
 namespace LiveSeller.Game.Tests.Events;

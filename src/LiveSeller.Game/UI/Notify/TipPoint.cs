@@ -3,7 +3,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
-using LiveSeller.Game.UI.Events;
+
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Notify;

@@ -1,7 +1,6 @@
 using LiveSeller.Game.Data;
-using LiveSeller.Game.Formulas;
 
-namespace LiveSeller.Game.UI.Events;
+namespace LiveSeller.Game.Formulas;
 
 /// <summary>
 /// What each staged achievement compares, asks and pays. Stage s is the next to claim, from 1; past the last
