@@ -114,10 +114,8 @@ public sealed class TipPoint : GameBehaviour
             }
             case 8:
             {
-                int stock = 0;
-                foreach (var g in s.Goods_now) stock = unchecked(stock + Txt.Int(g[1]));
                 // The cheapest goods is the first: when even it is out of reach, nothing can be bought.
-                return stock < FormulaData.CangNumMax(s, Txt.Int(p[PerdataSlot.CangLevel])) && Cash.CanAfford(s, Txt.Int(s.Goods_All[0][0]));
+                return s.StockUnits() < FormulaData.CangNumMax(s, Txt.Int(p[PerdataSlot.CangLevel])) && Cash.CanAfford(s, Txt.Int(s.Goods_All[0][0]));
             }
             default:
                 return false;
