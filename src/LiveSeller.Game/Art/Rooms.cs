@@ -66,6 +66,13 @@ public static class Rooms
         host.Pictures.Register(Prefix + "-1", Crown.Picture);
     }
 
+    /// <summary>The wall's top and bottom colours and the floor's, of a stage.</summary>
+    internal static (Color32 WallTop, Color32 WallBottom, Color32 FloorTop, Color32 FloorBottom) Palette(int stage)
+    {
+        int st = Math.Clamp(stage, 0, Stages - 1);
+        return (WallTop[st], WallBottom[st], FloorTop[st], FloorBottom[st]);
+    }
+
     /// <summary>The whole room of a stage, back layer then front layer.</summary>
     public static void Draw(DrawContext ctx, RectF pixels, int stage)
     {
