@@ -15,6 +15,7 @@ public static class MainGameScene
 
         // The stage stands behind both screens.
         root.AddChild(UI.Session.Stage.SceneShow.Build());
+        root.AddChild(Events.LinePK.KuangUI.Build());
         root.AddChild(MainUI.Build());
         root.AddChild(GameUI.Build());
         root.AddChild(PanelUI.Build());

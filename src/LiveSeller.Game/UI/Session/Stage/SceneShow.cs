@@ -16,8 +16,8 @@ public sealed class SceneShow : GameBehaviour
     public static readonly Vector2 RoomCentre = new(0, 110);
 
     /// <summary>In a PK each side is this much of the normal room, centred in its half of the screen.</summary>
-    public const float PkScale = 0.7f;
-    public const float PkCentreY = 60;
+    public const float PkScale = 0.8f;
+    public const float PkCentreY = 20;
 
     Node normal = null!, pk = null!;
 
