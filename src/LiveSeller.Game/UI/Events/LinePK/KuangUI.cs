@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Art;
@@ -22,7 +23,7 @@ public sealed class KuangUI : GameBehaviour
 
     public static Node Build()
     {
-        var n = Ui.Box(null, "KuangUI", 0, 0, 750, 1334);
+        var n = Ui.Box(null, "KuangUI", 0, 0, CanvasSize.Width, CanvasSize.Height);
         float h = StageTemplates.Side * SceneShow.PkScale;
         var seam = Ui.Box(n, "PKBreak", 0, SceneShow.PkCentreY, 120, h);
         seam.AddComponent(new Image(new Picture(DrawSeam, new Vector2(120, h))) { BlocksPointer = false });
@@ -62,7 +63,7 @@ public sealed class KuangUI : GameBehaviour
 
     protected override void OnUpdate()
     {
-        bool battle = S.isSelling && S.SellID == 2;
+        bool battle = S.isSelling && S.SellID == SellMode.LinePK;
         if (pkBreak.ActiveSelf != battle) pkBreak.SetActive(battle);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
@@ -13,10 +14,7 @@ namespace LiveSeller.Game.UI.Events.LinePK;
 /// </summary>
 public sealed class LinePKPanel : GameBehaviour
 {
-    public const int RequesterId = 4;
-    /// <summary>Refreshes used today.</summary>
-    public const int RefreshSlot = 8;
-    public const float ColumnPitch = 200, RowPitch = 360;
+        public const float ColumnPitch = 200, RowPitch = 360;
 
     Text updateNum = null!;
     Node updateMask = null!;
@@ -58,7 +56,7 @@ public sealed class LinePKPanel : GameBehaviour
         var s = S;
         int rows = s.PlayerLv_Data.Count;
         ScrollList.SetLength(list, rows / 3 * RowPitch + 20);
-        string folder = PerPK.Prefix + (s.Perdata[12] == "0" ? "1/" : "0/");
+        string folder = PerPK.Prefix + (s.Perdata[PerdataSlot.Role] == Role.Son ? "1/" : "0/");
         for (int n = 1; n < rows; n++)
         {
             var item = Host.Templates.Instantiate(folder + Txt.Of(n));
@@ -81,7 +79,7 @@ public sealed class LinePKPanel : GameBehaviour
     void ShowCount()
     {
         var s = S;
-        string used = s.Perdata[RefreshSlot];
+        string used = s.Perdata[PerdataSlot.PKRefreshes];
         if (!string.Equals(used, shownCount, StringComparison.Ordinal))
         {
             shownCount = used;
@@ -91,40 +89,33 @@ public sealed class LinePKPanel : GameBehaviour
         if (updateMask.ActiveSelf != spent) updateMask.SetActive(spent);
     }
 
-    static bool AtLimit(Data.GameStore s) =>
-        !int.TryParse(s.Perdata[RefreshSlot], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int used)
+    static bool AtLimit(GameStore s) =>
+        !int.TryParse(s.Perdata[PerdataSlot.PKRefreshes], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int used)
         || used >= s.updatePKNum_Max;
 
     /// <summary>A granted refresh: one more counted, every opponent open again.</summary>
     void UpdateADData()
     {
         var s = S;
-        var ad = s.ADData;
-        if (ad[0] != RequesterId || ad[1] != 1) return;
-        ad[0] = -1;
-        ad[1] = 0;
-        s.Perdata[RefreshSlot] = Txt.Of(Txt.Int(s.Perdata[RefreshSlot]) + 1);
+        if (!s.TakeVideo(VideoRequester.PKRefresh)) return;
+        s.Perdata[PerdataSlot.PKRefreshes] = Txt.Of(Txt.Int(s.Perdata[PerdataSlot.PKRefreshes]) + 1);
         foreach (var row in s.LinePKData_now) row[0] = "0";
         ShowCount();
-        s.isSaveData = true;
+        s.RequestSave();
     }
 
     void UpDateBT()
     {
         var s = S;
         if (!AtLimit(s))
-        {
-            s.ADData[0] = RequesterId;
-            s.ADData[1] = 0;
-            s.isShowAD = true;
-        }
-        else s.PushTip("1", "今日刷新次数已达上限！");
-        s.AudioID = 1;
+            s.RequestVideo(VideoRequester.PKRefresh);
+        else s.TipRed("今日刷新次数已达上限！");
+        s.Click();
     }
 
     void CloseBT()
     {
-        S.AudioID = 1;
+        S.Click();
         S.isOpenLinePkPanel = false;
     }
 }

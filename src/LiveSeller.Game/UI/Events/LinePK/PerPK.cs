@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Art;
@@ -95,7 +96,7 @@ public sealed class PerPK : GameBehaviour
     void DecideLock()
     {
         var s = S;
-        int fans = int.TryParse(s.Perdata[0], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int f) ? f : 0;
+        int fans = int.TryParse(s.Perdata[PerdataSlot.Fans], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int f) ? f : 0;
         var levels = s.PlayerLv_Data;
         for (int i = 0; i < levels.Count; i++)
             if (Txt.Int(levels[i][1]) <= fans) playerLv = i;
@@ -114,7 +115,7 @@ public sealed class PerPK : GameBehaviour
         pkText.Value = challenged ? "已挑战" : "挑战";
     }
 
-    int Challenges(Data.GameStore s) =>
+    int Challenges(GameStore s) =>
         int.TryParse(s.LinePKData_now[n][0], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int c) ? c : 0;
 
     /// <summary>Starts the battle against this opponent, once until the list is refreshed.</summary>
@@ -126,10 +127,10 @@ public sealed class PerPK : GameBehaviour
             s.PKID_now = n;
             s.LinePKData_now[n][0] = Txt.Of(Challenges(s) + 1);
             s.PKNum = 50;
-            SessionStart.Begin(s, 2);
+            SessionStart.Begin(s, SellMode.LinePK);
             s.isOpenLinePkPanel = false;
         }
-        else s.PushTip("1", "今日已挑战！");
-        s.AudioID = 1;
+        else s.TipRed("今日已挑战！");
+        s.Click();
     }
 }

@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
 namespace LiveSeller.Game.UI.Session.Stage;
@@ -29,21 +30,21 @@ public sealed class NormalScene : GameBehaviour
     protected override void OnUpdate()
     {
         var s = S;
-        int r = StageTemplates.StageOf(s.Perdata[2], s.RoomShowInit);
+        int r = StageTemplates.StageOf(s.Perdata[PerdataSlot.RoomLevel], s.RoomShowInit);
         if (r != RoomID_last)
         {
             RoomID_last = r;
             SceneShow.Put(Host, back, StageTemplates.BackPrefix + Txt.Of(r));
             SceneShow.Put(Host, front, StageTemplates.FrontPrefix + Txt.Of(r));
         }
-        int a = StageTemplates.StageOf(s.Perdata[3], s.LooksShowInit);
+        int a = StageTemplates.StageOf(s.Perdata[PerdataSlot.LooksLevel], s.LooksShowInit);
         if (a != ActorID_last)
         {
             ActorID_last = a;
-            SceneShow.Put(Host, actor, StageTemplates.ActorPrefix + Role(s.Perdata[12]) + "/" + Txt.Of(a), showID: 0);
+            SceneShow.Put(Host, actor, StageTemplates.ActorPrefix + Role(s.Perdata[PerdataSlot.Role]) + "/" + Txt.Of(a), showID: 0);
         }
     }
 
     /// <summary>The role's template folder: "1" the daughter, "0" the son (also for damaged text).</summary>
-    internal static string Role(string role) => role == "1" ? "1" : "0";
+    internal static string Role(string role) => role == Data.Role.Daughter ? Data.Role.Daughter : Data.Role.Son;
 }

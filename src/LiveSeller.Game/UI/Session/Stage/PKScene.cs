@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
 
@@ -14,7 +15,7 @@ public sealed class PKScene : GameBehaviour
     public int RoomID_A, ActorID_A, RoomID_B, ActorID_B;
 
     /// <summary>The opponent's role, "0" or "1".</summary>
-    public string ActorClass = "1";
+    public string ActorClass = Role.Daughter;
 
     Node backA = null!, frontA = null!, actorA = null!, backB = null!, frontB = null!, actorB = null!;
 
@@ -31,15 +32,15 @@ public sealed class PKScene : GameBehaviour
     protected override void OnShow()
     {
         var s = S;
-        string role = NormalScene.Role(s.Perdata[12]);
-        RoomID_A = StageTemplates.StageOf(s.Perdata[2], s.RoomShowInit);
-        ActorID_A = StageTemplates.StageOf(s.Perdata[3], s.LooksShowInit);
+        string role = NormalScene.Role(s.Perdata[PerdataSlot.Role]);
+        RoomID_A = StageTemplates.StageOf(s.Perdata[PerdataSlot.RoomLevel], s.RoomShowInit);
+        ActorID_A = StageTemplates.StageOf(s.Perdata[PerdataSlot.LooksLevel], s.LooksShowInit);
         Layers(backA, frontA, RoomID_A, MaskInteraction.VisibleInsideMask);
         SceneShow.Put(Host, actorA, StageTemplates.ActorPrefix + role + "/" + Txt.Of(ActorID_A), showID: 0);
 
         // Opponents 1 to 6 stand at stages 0 to 5.
         RoomID_B = ActorID_B = Math.Clamp(s.PKID_now - 1, 0, StageTemplates.Stages - 1);
-        ActorClass = role == "0" ? "1" : "0";
+        ActorClass = role == Role.Son ? Role.Daughter : Role.Son;
         Layers(backB, frontB, RoomID_B, MaskInteraction.VisibleOutsideMask);
         SceneShow.Put(Host, actorB, StageTemplates.ActorPrefix + ActorClass + "/" + Txt.Of(ActorID_B), showID: 1);
     }

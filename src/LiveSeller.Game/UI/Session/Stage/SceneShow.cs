@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Kit;
 
@@ -23,14 +24,14 @@ public sealed class SceneShow : GameBehaviour
 
     public static Node Build()
     {
-        var n = Ui.Box(null, "SceneShow", 0, 0, 750, 1334);
-        var normal = Ui.Box(n, "NormalScene", 0, 0, 750, 1334);
+        var n = Ui.Box(null, "SceneShow", 0, 0, CanvasSize.Width, CanvasSize.Height);
+        var normal = Ui.Box(n, "NormalScene", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Side(normal, "ShowA", RoomCentre, 1);
         normal.AddComponent(new NormalScene());
 
-        var pk = Ui.Box(n, "PKScene", 0, 0, 750, 1334);
-        Side(pk, "ShowA", new Vector2(-187.5f, PkCentreY), PkScale);
-        Side(pk, "ShowB", new Vector2(187.5f, PkCentreY), PkScale);
+        var pk = Ui.Box(n, "PKScene", 0, 0, CanvasSize.Width, CanvasSize.Height);
+        Side(pk, "ShowA", new Vector2(-CanvasSize.HalfWidth / 2f, PkCentreY), PkScale);
+        Side(pk, "ShowB", new Vector2(CanvasSize.HalfWidth / 2f, PkCentreY), PkScale);
         // The player's half is the left half-plane: everything left of the screen's middle line.
         var mask = Ui.Box(pk, "Mask", -2000, 0, 4000, 6000);
         mask.AddComponent(new SpriteMask());
@@ -61,7 +62,7 @@ public sealed class SceneShow : GameBehaviour
     protected override void OnUpdate()
     {
         var s = S;
-        bool battle = s.isSelling && s.SellID == 2;
+        bool battle = s.isSelling && s.SellID == SellMode.LinePK;
         if (battle)
         {
             if (!pk.ActiveSelf) pk.SetActive(true);
