@@ -23,6 +23,9 @@ public sealed class PerPK : GameBehaviour
     /// <summary>The player's streamer level, as last decided.</summary>
     public int playerLv;
 
+    /// <summary>The opponent's role, the digit of the template's folder: a son meets daughters and the other way round.</summary>
+    public string OpponentRole { get; private init; } = Role.Daughter;
+
     Node pkBT = null!, pkMask = null!, unlockTip = null!;
     Text pkText = null!;
     int n;
@@ -69,7 +72,7 @@ public sealed class PerPK : GameBehaviour
         var bt = Ui.Button(card, "PkBT", "", 0, -120, W - 36, 72, ButtonStyle.Primary, Theme.BodySize);
         ButtonParts.Mask(bt);
         bt.SetActive(false);
-        card.AddComponent(new PerPK());
+        card.AddComponent(new PerPK { OpponentRole = Txt.Of(role) });
         return card;
     }
 
