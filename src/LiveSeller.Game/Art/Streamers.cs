@@ -133,8 +133,8 @@ public static class Streamers
                 right = new Vector2(74 + dx, 32 + dy - 6 * s);
                 break;
             case 4:
-                left = new Vector2(33 + dx, 57 + dy);
-                right = new Vector2(56 + dx + 1.4f * MathF.Sin(t * MathF.Tau * 4), 66 + dy);
+                left = new Vector2(36 + dx, 47 + dy);
+                right = new Vector2(61 + dx + 1.4f * MathF.Sin(t * MathF.Tau * 4), 59.5f + dy);
                 break;
             case PkTaunt:
                 right = new Vector2(70 + dx, 38 + dy - 4 * Pulse(t, 1.2f));
@@ -209,9 +209,12 @@ public static class Streamers
         s.Circle(hand.X, hand.Y, 2.6f, Skin);   // fingers wrapped round the handle
     }
 
+    // Held high on the right, so the desk's microphone and plant leave its body in sight.
+    const float GuitarX = 62, GuitarY = 60;
+
     static void GuitarBody(Sketch s, float dx, float dy)
     {
-        float x = 56 + dx, y = 67 + dy;
+        float x = GuitarX + dx, y = GuitarY + dy;
         s.Circle(x + 2, y + 2, 7.5f, GuitarDark);
         s.Circle(x, y, 7.5f, Guitar);
         s.Circle(x - 5, y - 4.5f, 5.5f, Guitar);
@@ -220,10 +223,10 @@ public static class Streamers
 
     static void GuitarNeck(Sketch s, float dx, float dy)
     {
-        float x = 56 + dx, y = 67 + dy;
-        s.Line(x - 4, y - 4, 27 + dx, 50 + dy, 2.2f, Fret);
-        s.Round(23 + dx, 46.5f + dy, 6, 4, 1, GuitarDark);
-        for (int i = 0; i < 3; i++) s.Line(x - 3, y - 2 + i * 0.7f, 28 + dx, 49.5f + dy + i * 0.5f, 0.25f, White with { A = 160 });
+        float x = GuitarX + dx, y = GuitarY + dy;
+        s.Line(x - 4, y - 4, 31 + dx, 43 + dy, 2.2f, Fret);
+        s.Round(27 + dx, 39.5f + dy, 6, 4, 1, GuitarDark);
+        for (int i = 0; i < 3; i++) s.Line(x - 3, y - 2 + i * 0.7f, 32 + dx, 42.5f + dy + i * 0.5f, 0.25f, White with { A = 160 });
     }
 
     // Eyes, brows and mouth drawn over the bust's face (in the bust's own design space).
@@ -249,7 +252,10 @@ public static class Streamers
                 break;
             case 0:
             case 3:
-                MouthOpen(b, 2.4f, 3.8f);
+                // A wide laugh.
+                b.Sector(50, 49, 4.8f, 90, 270, Skin);
+                b.Sector(50, 48.2f, 4.6f, 90, 270, MouthDark);
+                b.Sector(50, 50.6f, 2.3f, 90, 270, Mouth);
                 break;
             case PkTaunt:
                 b.Line(39.5f, 36, 46.5f, 38, 1.5f, Eye);
