@@ -167,8 +167,8 @@ public static class Rooms
 
     static void PosterFrame(Sketch s, int st)
     {
-        // Beside the desk at first; once the window takes the left wall it hangs above the shelves.
-        float x = st >= 3 ? 75 : 12, y = st >= 3 ? 7.5f : 14;
+        // On the right wall, above where the shelves go; the window later takes the left wall.
+        float x = st >= 3 ? 75 : 72, y = st >= 3 ? 7.5f : 9;
         s.Round(x, y, 18, 14, 1, st >= 6 ? Gold : Frame);
         s.Rect(x + 1.5f, y + 1.5f, 15, 11, Poster);
         s.Circle(x + 12, y + 5, 2, Sun);
