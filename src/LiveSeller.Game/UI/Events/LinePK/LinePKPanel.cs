@@ -24,7 +24,7 @@ public sealed class LinePKPanel : GameBehaviour
     public static Node Build()
     {
         var panel = Ui.Panel("LinePKPanel", 680, 1080);
-        Ui.Label(panel, "Tip", "挑战其他主播，赢下PK拿双倍奖励！", 0, 442, 620, 40, Theme.SmallSize + 2, Theme.InkSoft);
+        Ui.Label(panel, "Tip", "挑战其他主播，赢下PK粉丝和打赏+2倍！", 0, 442, 620, 40, Theme.SmallSize + 2, Theme.InkSoft);
         ScrollList.Vertical(panel, "AllPK", 0, 20, 630, 760);
         Ui.Label(panel, "updateNum", "", 0, -392, 600, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
         var up = Ui.Button(panel, "UpDateBT", "", 0, -465, 300, 96, ButtonStyle.Blue, Theme.TitleSize - 4);
