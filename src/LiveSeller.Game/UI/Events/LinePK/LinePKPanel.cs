@@ -16,10 +16,9 @@ public sealed class LinePKPanel : GameBehaviour
 {
         public const float ColumnPitch = 200, RowPitch = 360;
 
-    Text updateNum = null!;
+    Shown<string> updateNum = null!;
     Node updateMask = null!;
     ScrollView list = null!;
-    string? shownCount;
 
     public static Node Build()
     {
@@ -44,7 +43,8 @@ public sealed class LinePKPanel : GameBehaviour
         Get<Button>("UpDateBT").OnClick = UpDateBT;
         Get<Text>("Title").Value = "连麦PK";
         Get<Text>("UpDateBT/Text").Value = "刷新";
-        updateNum = Get<Text>("updateNum");
+        var count = Get<Text>("updateNum");
+        updateNum = new Shown<string>(count, used => "今日刷新次数：" + used + "/" + Txt.Of(S.updatePKNum_Max));
         updateMask = Get<Node>("UpDateBT/Mask");
         list = Get<ScrollView>("AllPK");
         initShow();
@@ -79,12 +79,7 @@ public sealed class LinePKPanel : GameBehaviour
     void ShowCount()
     {
         var s = S;
-        string used = s.Perdata[PerdataSlot.PKRefreshes];
-        if (!string.Equals(used, shownCount, StringComparison.Ordinal))
-        {
-            shownCount = used;
-            updateNum.Value = "今日刷新次数：" + used + "/" + Txt.Of(s.updatePKNum_Max);
-        }
+        updateNum.Set(s.Perdata[PerdataSlot.PKRefreshes]);
         bool spent = AtLimit(s);
         if (updateMask.ActiveSelf != spent) updateMask.SetActive(spent);
     }

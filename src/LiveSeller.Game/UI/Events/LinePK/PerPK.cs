@@ -18,6 +18,8 @@ namespace LiveSeller.Game.UI.Events.LinePK;
 public sealed class PerPK : GameBehaviour
 {
     public const string Prefix = "AllPK/";
+    /// <summary>Opponents 1 to 6: one per streamer level above the lowest.</summary>
+    public const int Opponents = 6;
     const float W = 188, H = 336;
 
     /// <summary>The player's streamer level, as last decided.</summary>
@@ -30,7 +32,7 @@ public sealed class PerPK : GameBehaviour
     Text pkText = null!;
     int n;
     ScheduledCall? pending;
-    bool shownChallenged, written;
+    Shown<bool> challenged = null!;
 
     sealed class Done;
 
@@ -40,7 +42,7 @@ public sealed class PerPK : GameBehaviour
         if (host.Services.TryGet<Done>(out _)) return;
         host.Services.Set(new Done());
         for (int role = 0; role < Looks.Roles; role++)
-            for (int n = 1; n < Looks.Stages; n++)
+            for (int n = 1; n <= Opponents; n++)
             {
                 int r = role, level = n;
                 host.Templates.Register(Prefix + Txt.Of(role) + "/" + Txt.Of(n), () => Build(r, level));
@@ -84,6 +86,11 @@ public sealed class PerPK : GameBehaviour
         pkText = Get<Text>("PkBT/Text");
         unlockTip = Get<Node>("UnLockTip");
         pkBT.GetComponent<Button>()!.OnClick = PkBT;
+        challenged = new Shown<bool>(done =>
+        {
+            if (pkMask.ActiveSelf != done) pkMask.SetActive(done);
+            pkText.Value = done ? "已挑战" : "挑战";
+        });
         var row = S.PlayerLv_Data[n];
         Get<Text>("Name").Value = row[0];
         Get<Text>("UnLockTip").Value = "（粉丝" + FormulaData.NumShow(0, Txt.Int(row[1]), 1) + "解锁）";
@@ -108,15 +115,7 @@ public sealed class PerPK : GameBehaviour
         if (pkBT.ActiveSelf == locked) pkBT.SetActive(!locked);
     }
 
-    protected override void OnUpdate()
-    {
-        bool challenged = Challenges(S) > 0;
-        if (written && challenged == shownChallenged) return;
-        written = true;
-        shownChallenged = challenged;
-        if (pkMask.ActiveSelf != challenged) pkMask.SetActive(challenged);
-        pkText.Value = challenged ? "已挑战" : "挑战";
-    }
+    protected override void OnUpdate() => challenged.Set(Challenges(S) > 0);
 
     int Challenges(GameStore s) =>
         int.TryParse(s.LinePKData_now[n][0], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int c) ? c : 0;
