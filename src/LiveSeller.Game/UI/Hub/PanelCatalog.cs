@@ -26,7 +26,7 @@ public static class PanelCatalog
         new("AchievePanel", s => s.isOpenAchievePanel, Events.AchievePanel.Build),
         new("FestivalPanel", s => s.isOpenFestivalPanel, Events.FestivalPanel.Build),
         new("OutLineAwardPanel", s => s.isOpenOutLineAwardPanel, Events.OutLineAwardPanel.Build),
-        new("LinePKPanel", s => s.isOpenLinePkPanel, null),
+        new("LinePKPanel", s => s.isOpenLinePkPanel, Events.LinePK.LinePKPanel.Build),
         new("DayTaskPanel", s => s.isOpenDayTaskPanel, Events.DayTaskPanel.Build),
         new("SetPanel", s => s.isOpenSetPanel, Events.SetPanel.Build),
     ];
