@@ -62,6 +62,7 @@ public sealed class GameUI : GameBehaviour
         Anchor(Ui.Button(n, "GoodsPriceBT", "", 296, 0, 140, 104, ButtonStyle.Primary, Theme.BodySize + 4), ScreenEdge.Bottom, 262);
         Anchor(AllSkillShow.Build(n, -70, 0), ScreenEdge.Bottom, 124);
         Anchor(AutoSkillBT.Build(n, 305, 0), ScreenEdge.Bottom, 136);
+        Onboarding.GuideGates.Session(n);
 
         // The clock first: within a frame the broadcast ticks, then the figures show the ticked values.
         n.AddComponent(new GameUpdateAdapter());

@@ -5,6 +5,7 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Onboarding;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -54,6 +55,8 @@ public sealed class CangPanel : GameBehaviour
         text.Size = new(200, 56);
         ButtonParts.CashNeed(up, 0, -30, 170, 40, Theme.BodySize);
         ButtonParts.Mask(up);
+        GuideGates.Gate(up, GuideGates.Locked);
+        GuideGates.Gate(panel.Get<Node>("CloseBT"), 9);
 
         panel.AddComponent(new CangPanel());
         return panel;
@@ -97,6 +100,8 @@ public sealed class CangPanel : GameBehaviour
             row.Name = stock[i][0];
             row.Scale = Vector2.One;
             row.LocalPosition = new Vector2(0, -65 - RowPitch * i);
+            GuideGates.Gate(row.Get<Node>("AddBT"), stock[i][0] == "0" ? 8 : GuideGates.Locked);
+            GuideGates.Gate(row.Get<Node>("ReduceBT"), GuideGates.Locked);
             content.AddChild(row);
         }
         list.ScrollToStart();

@@ -5,6 +5,7 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Onboarding;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -55,6 +56,9 @@ public sealed class GoodsBuyPanel : GameBehaviour
         text.Size = new(310, 56);
         ButtonParts.CashNeed(buy, 0, -28, 210, 40, Theme.BodySize);
         ButtonParts.Mask(buy);
+        GuideGates.Gate(full, 5);
+        GuideGates.Gate(buy, 6);
+        GuideGates.Gate(panel.Get<Node>("CloseBT"), GuideGates.Locked);
 
         panel.AddComponent(new GoodsBuyPanel());
         return panel;
@@ -103,6 +107,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
         view.Num = count;
         item.Scale = Vector2.One;
         item.LocalPosition = new Vector2(slot * ItemPitch + 100, 40);
+        GuideGates.Gate(item, !inBasket && goodsId == 0 ? 4 : GuideGates.Locked);
         content.AddChild(item);
     }
 
