@@ -20,11 +20,11 @@ public static class WebPage
         var page = LocalOperationsService.PageAddress(setting, game.Options.AssetsFolder ?? Assets.FindFolder());
         if (page.IsFile && !File.Exists(page.LocalPath))
         {
-            s.PushTip("1", Missing);
+            s.TipRed(Missing);
             return false;
         }
         if (PlatformServices.UrlOpener(host).Open(page)) return true;
-        s.PushTip("1", NoBrowser);
+        s.TipRed(NoBrowser);
         return false;
     }
 }

@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Art;
 using LiveSeller.Game.Formulas;
@@ -34,8 +35,8 @@ public sealed class AllStory : GameBehaviour
 
     public static Node Build()
     {
-        var n = Ui.Box(null, "AllStory", 0, 0, 750, 1334);
-        var all = Ui.Box(n, "All", 0, 0, 750, 1334);
+        var n = Ui.Box(null, "AllStory", 0, 0, CanvasSize.Width, CanvasSize.Height);
+        var all = Ui.Box(n, "All", 0, 0, CanvasSize.Width, CanvasSize.Height);
         for (int i = 0; i < Page.Length; i++)
         {
             var (caption, from, x, y, w) = Page[i];
@@ -79,7 +80,7 @@ public sealed class AllStory : GameBehaviour
 
     void SkipBT()
     {
-        S.AudioID = 1;
+        S.Click();
         Host.LoadScene(GameScenes.SelectRole);
     }
 }

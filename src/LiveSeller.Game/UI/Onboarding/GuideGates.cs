@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Hub;
 using LiveSeller.Game.UI.Session;
 
@@ -25,14 +26,20 @@ public static class GuideGates
     public static void Hub(Node hub)
     {
         foreach (var (name, _, _) in MainUI.Buttons)
-            Gate(hub.Get<Node>(name), name switch { "GoodsBT" => 3, "CangBT" => 7, "StartSellBT" => 10, _ => Locked });
+            Gate(hub.Get<Node>(name), name switch
+            {
+                "GoodsBT" => GuideStep.OpenGoodsBuy,
+                "CangBT" => GuideStep.OpenCang,
+                "StartSellBT" => GuideStep.StartSelling,
+                _ => Locked,
+            });
     }
 
     /// <summary>Gates the session screen: the first skill at 11; the other skills, pause, price and auto locked.</summary>
     public static void Session(Node gameUI)
     {
         var bar = gameUI.Get<Node>("AllSkill");
-        foreach (var skill in bar.Children) Gate(skill, skill.Name == "0" ? 11 : Locked);
+        foreach (var skill in bar.Children) Gate(skill, skill.Name == "0" ? GuideStep.UseSkill : Locked);
         foreach (var name in new[] { "PauseBT", "GoodsPriceBT", "AutoSkillBT" }) Gate(gameUI.Get<Node>(name), Locked);
     }
 }

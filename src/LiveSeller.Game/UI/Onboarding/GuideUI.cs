@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Art;
@@ -20,15 +21,15 @@ public sealed class GuideUI : GameBehaviour
 
     public static readonly Step[] Steps =
     [
-        new(3, "MainUI/GoodsBT", new(-100, 250), "打开商店，采购商品，用于直播出售！"),
-        new(4, "PanelUI/GoodsBuyPanel/CanSelect/Viewport/Content/0", new(0, -280), "“点击”要购买的商品，把仓库填满吧！"),
-        new(5, "PanelUI/GoodsBuyPanel/FullBT", new(0, -170), "单个选择太麻烦，可以选择一键填满！"),
-        new(6, "PanelUI/GoodsBuyPanel/BuyBT", new(0, -180), "商品已选择完成，点击付款购买吧！"),
-        new(7, "MainUI/CangBT", new(100, 250), "打开仓库，查看并调整商品的价格！"),
-        new(8, "PanelUI/CangPanel/AllGoods/Viewport/Content/0/AddBT", new(0, -180), "点击提高该商品的售价,获得更多利润！"),
-        new(9, "PanelUI/CangPanel/CloseBT", new(0, 194), "价格调整完成后，点击关闭仓库！"),
-        new(10, "MainUI/StartSellBT", new(100, -234), "商品已准备好，开始直播带货啦！"),
-        new(11, "GameUI/AllSkill/0", new(0, -172), "点击释放技能，增加人气和带货加成！"),
+        new(GuideStep.OpenGoodsBuy, "MainUI/GoodsBT", new(-100, 250), "打开商店，采购商品，用于直播出售！"),
+        new(GuideStep.PickGoods, "PanelUI/GoodsBuyPanel/CanSelect/Viewport/Content/0", new(0, -280), "“点击”要购买的商品，把仓库填满吧！"),
+        new(GuideStep.FillUp, "PanelUI/GoodsBuyPanel/FullBT", new(0, -170), "单个选择太麻烦，可以选择一键填满！"),
+        new(GuideStep.Buy, "PanelUI/GoodsBuyPanel/BuyBT", new(0, -180), "商品已选择完成，点击付款购买吧！"),
+        new(GuideStep.OpenCang, "MainUI/CangBT", new(100, 250), "打开仓库，查看并调整商品的价格！"),
+        new(GuideStep.RaisePrice, "PanelUI/CangPanel/AllGoods/Viewport/Content/0/AddBT", new(0, -180), "点击提高该商品的售价,获得更多利润！"),
+        new(GuideStep.CloseCang, "PanelUI/CangPanel/CloseBT", new(0, 194), "价格调整完成后，点击关闭仓库！"),
+        new(GuideStep.StartSelling, "MainUI/StartSellBT", new(100, -234), "商品已准备好，开始直播带货啦！"),
+        new(GuideStep.UseSkill, "GameUI/AllSkill/0", new(0, -172), "点击释放技能，增加人气和带货加成！"),
     ];
 
     public const float BubbleWidth = 500, BubbleHeight = 116;
@@ -53,7 +54,7 @@ public sealed class GuideUI : GameBehaviour
 
     public static Node Build()
     {
-        var n = Ui.Box(null, "GuideUI", 0, 0, 750, 1334);
+        var n = Ui.Box(null, "GuideUI", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Ui.Dimmer(n, "Back").SetActive(false);
         n.AddChild(StartGuide.Build());
 
@@ -67,7 +68,7 @@ public sealed class GuideUI : GameBehaviour
         hand.AddComponent(new Bob(new Vector2(0.3f, -1f), 10, 0.9));
         tip.SetActive(false);
 
-        var bubbleRow = Ui.Box(n, "Panel", 0, 0, 750, BubbleHeight);
+        var bubbleRow = Ui.Box(n, "Panel", 0, 0, CanvasSize.Width, BubbleHeight);
         var bubble = Ui.Box(bubbleRow, "PanelA", 0, 0, BubbleWidth, BubbleHeight);
         bubble.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 30) { OutlineColor = Theme.PrimaryBottom, OutlineWidth = 4, Shadow = Theme.Shadow, BlocksPointer = false });
         var t = Ui.Label(bubble, "Text", "", 0, 0, BubbleWidth - 44, BubbleHeight - 20, Theme.BodySize, Theme.Ink, bold: true, wrap: true);
@@ -123,23 +124,23 @@ public sealed class GuideUI : GameBehaviour
         wantPoint = false;
         switch (step)
         {
-            case 2:
+            case GuideStep.Welcome:
                 Nodes.Show(back, true);
                 Nodes.Show(start, true);
                 Nodes.Show(tip, false);
                 Nodes.Show(panel, false);
                 break;
-            case 3 or 5 or 6 or 7 or 9 or 10:
+            case GuideStep.OpenGoodsBuy or GuideStep.FillUp or GuideStep.Buy or GuideStep.OpenCang or GuideStep.CloseCang or GuideStep.StartSelling:
                 Nodes.Show(back, false);
                 Nodes.Show(start, false);
                 Point();
                 break;
-            case 4 or 8 or 11:
+            case GuideStep.PickGoods or GuideStep.RaisePrice or GuideStep.UseSkill:
                 Nodes.Show(back, false);
                 Nodes.Show(start, false);
                 Nodes.Show(tip, false);
                 Nodes.Show(panel, false);
-                pending = Node.After(step == 11 ? 0.5 : 0.3, point);
+                pending = Node.After(step == GuideStep.UseSkill ? 0.5 : 0.3, point);
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Art;
@@ -24,7 +25,7 @@ public sealed class JuQingPanel : GameBehaviour
 
     public static Node Build()
     {
-        var n = Ui.Box(null, Name, 0, 0, 750, 1334);
+        var n = Ui.Box(null, Name, 0, 0, CanvasSize.Width, CanvasSize.Height);
         var back = Ui.Dimmer(n, "Back");
         back.AddComponent(new Button());
 
@@ -72,7 +73,7 @@ public sealed class JuQingPanel : GameBehaviour
 
     void Back()
     {
-        S.AudioID = 1;
+        S.Click();
         if (LogIndex > 1)
         {
             Nodes.Show(Node, false);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 
 namespace LiveSeller.Game.UI.Onboarding;
 
@@ -33,8 +34,8 @@ public sealed class JuQingUI : GameBehaviour
         panel.SetActive(true);
     }
 
-    /// <summary>The calls of the player's role: the daughter's for "1", the son's otherwise.</summary>
-    public static List<List<string>> Calls(Data.GameStore s) => s.JuQing_All[s.Perdata[12] == "1" ? 1 : 0];
+    /// <summary>The calls of the player's role: the daughter's for the daughter, the son's otherwise.</summary>
+    public static List<List<string>> Calls(Data.GameStore s) => s.JuQing_All[s.Perdata[PerdataSlot.Role] == Role.Daughter ? 1 : 0];
 
     internal static bool TryInt(string? text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

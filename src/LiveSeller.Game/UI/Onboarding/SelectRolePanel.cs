@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Art;
@@ -15,12 +16,11 @@ namespace LiveSeller.Game.UI.Onboarding;
 public sealed class SelectRolePanel : GameBehaviour
 {
     public const string Name = "SelectRolePanel";
-    public const int RoleSlot = 12;
 
     static readonly Color32 Marker = Color32.Hex("FF5F6D");
 
     /// <summary>The selected role, "0" the son or "1" the daughter.</summary>
-    public string roleID = "0";
+    public string roleID = Role.Son;
 
     Node marker = null!;
 
@@ -52,10 +52,10 @@ public sealed class SelectRolePanel : GameBehaviour
     protected override void OnCreate()
     {
         Get<Button>("SureBT").OnClick = SureBT;
-        Get<Button>("roler0").OnClick = () => Pick("0");
-        Get<Button>("roler1").OnClick = () => Pick("1");
+        Get<Button>("roler0").OnClick = () => Pick(Role.Son);
+        Get<Button>("roler1").OnClick = () => Pick(Role.Daughter);
         marker = Get<Node>("SelectTip");
-        roleID = "0";
+        roleID = Role.Son;
         Get<Text>("Title").Value = "选择角色";
         Get<Text>("SureBT/Text").Value = "确定";
         Get<Text>("Roler0Name").Value = "阿诗 男";
@@ -72,16 +72,16 @@ public sealed class SelectRolePanel : GameBehaviour
 
     void Pick(string role)
     {
-        S.AudioID = 1;
+        S.Click();
         roleID = role;
         marker.LocalPosition = Get<Node>("roler" + role).LocalPosition;
     }
 
     void SureBT()
     {
-        S.AudioID = 1;
-        S.Perdata[RoleSlot] = roleID;
-        S.isSaveData = true;
+        S.Click();
+        S.Perdata[PerdataSlot.Role] = roleID;
+        S.RequestSave();
         Host.LoadScene(GameScenes.MainGame);
     }
 }

@@ -36,7 +36,7 @@ public sealed class ShilingTipPanel : GameBehaviour
 
     void CloseBT()
     {
-        S.AudioID = 1;
+        S.Click();
         Nodes.Show(Node, false);
     }
 }

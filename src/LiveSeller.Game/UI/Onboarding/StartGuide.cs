@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Art;
 using LiveSeller.Game.UI.Kit;
@@ -36,16 +37,16 @@ public sealed class StartGuide : GameBehaviour
         Get<Text>("SureBT/Text").Value = "开始";
         var daughter = Get<Node>("0");
         var son = Get<Node>("1");
-        string role = S.Perdata[12];
-        if (role == "0") { daughter.SetActive(false); son.SetActive(true); }
-        else if (role == "1") { daughter.SetActive(true); son.SetActive(false); }
+        string role = S.Perdata[PerdataSlot.Role];
+        if (role == Role.Son) { daughter.SetActive(false); son.SetActive(true); }
+        else if (role == Role.Daughter) { daughter.SetActive(true); son.SetActive(false); }
     }
 
     protected override void OnShow() => DropIn.Play(Node);
 
     void SureBT()
     {
-        S.AudioID = 1;
-        if (S.Guide_ID < 20) S.Guide_ID++;
+        S.Click();
+        S.AdvanceGuide();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Platform;
@@ -29,7 +30,7 @@ public sealed class StartPanel : GameBehaviour
 
     public static Node Build()
     {
-        var n = Ui.Box(null, Name, 0, 0, 750, 1334);
+        var n = Ui.Box(null, Name, 0, 0, CanvasSize.Width, CanvasSize.Height);
 
         var hint = Ui.Box(n, "SelectTip", 0, -130, 620, 66);
         hint.AddComponent(new Image(new Picture((ctx, r) => ctx.FillRoundedRect(r, r.H / 2, ctx.Apply(HintBack)))) { Color = HintTint, BlocksPointer = false });
@@ -83,7 +84,7 @@ public sealed class StartPanel : GameBehaviour
 
     void StartBT()
     {
-        S.AudioID = 1;
+        S.Click();
         if (tick.IsOn)
         {
             Host.LoadScene(S.isFirst ? GameScenes.SelectRole : GameScenes.MainGame);
@@ -97,19 +98,19 @@ public sealed class StartPanel : GameBehaviour
 
     void YongHuBT()
     {
-        S.AudioID = 1;
+        S.Click();
         WebPage.Open(Host, S, Host.Services.Get<PlatformSettings>().UserAgreementPage);
     }
 
     void YinSiBT()
     {
-        S.AudioID = 1;
+        S.Click();
         WebPage.Open(Host, S, Host.Services.Get<PlatformSettings>().PrivacyPage);
     }
 
     void OldBT()
     {
-        S.AudioID = 1;
+        S.Click();
         Nodes.Show(Node.Parent!.Get<Node>(ShilingTipPanel.Name), true);
     }
 }

@@ -57,7 +57,7 @@ public sealed class YinSiTipPanel : GameBehaviour
 
     void SureBT()
     {
-        S.AudioID = 1;
+        S.Click();
         Nodes.Show(Node.Parent!.Get<Node>(SdkInit.Name), true);
         Nodes.Show(Node.Parent!.Get<Node>(ShanPingPanel.Name), true);
         Nodes.Show(Node, false);
@@ -65,19 +65,19 @@ public sealed class YinSiTipPanel : GameBehaviour
 
     void CancelBT()
     {
-        S.AudioID = 1;
+        S.Click();
         Host.RequestQuit();
     }
 
     void YinSiBT()
     {
-        S.AudioID = 1;
+        S.Click();
         WebPage.Open(Host, S, Host.Services.Get<PlatformSettings>().PrivacyPage);
     }
 
     void YongHuBT()
     {
-        S.AudioID = 1;
+        S.Click();
         WebPage.Open(Host, S, Host.Services.Get<PlatformSettings>().UserAgreementPage);
     }
 }
