@@ -32,7 +32,7 @@ public sealed class GuideUI : GameBehaviour
         new(GuideStep.UseSkill, "GameUI/AllSkill/0", new(0, -172), "点击释放技能，增加人气和带货加成！"),
     ];
 
-    public const float BubbleWidth = 500, BubbleHeight = 116;
+    public const float BubbleWidth = 560, BubbleHeight = 104;
 
     /// <summary>The step last handled.</summary>
     public int GuideIDLast = -10;
@@ -61,17 +61,17 @@ public sealed class GuideUI : GameBehaviour
         var tip = Ui.Box(n, "Tip", 0, 0, 10, 10);
         var ring = Ui.Box(tip, "Ring", 0, 0, 150, 150);
         ring.AddComponent(new Image(Pulse) { BlocksPointer = false });
-        // The fingertip sits just below-right of the target's centre; the hand bobs along its finger.
+        // The fingertip rests below the target's centre, so the hand covers little of its label; it bobs along its finger.
         var hand = Ui.Picture(tip, "Hand", GuideHand.Picture, 0, 0, 96, 115).Node;
         var fingertip = new Vector2(GuideHand.Tip.X / GuideHand.W * 96 - 48, 57.5f - GuideHand.Tip.Y / GuideHand.H * 115);
-        hand.LocalPosition = new Vector2(14, -22) - fingertip;
+        hand.LocalPosition = new Vector2(12, -30) - fingertip;
         hand.AddComponent(new Bob(new Vector2(0.3f, -1f), 10, 0.9));
         tip.SetActive(false);
 
         var bubbleRow = Ui.Box(n, "Panel", 0, 0, CanvasSize.Width, BubbleHeight);
         var bubble = Ui.Box(bubbleRow, "PanelA", 0, 0, BubbleWidth, BubbleHeight);
         bubble.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 30) { OutlineColor = Theme.PrimaryBottom, OutlineWidth = 4, Shadow = Theme.Shadow, BlocksPointer = false });
-        var t = Ui.Label(bubble, "Text", "", 0, 0, BubbleWidth - 44, BubbleHeight - 20, Theme.BodySize, Theme.Ink, bold: true, wrap: true);
+        var t = Ui.Label(bubble, "Text", "", 0, 0, BubbleWidth - 44, BubbleHeight - 20, Theme.BodySize - 2, Theme.Ink, bold: true, wrap: true);
         t.BestFit = true;
         t.MinFontSize = 20;
         bubbleRow.SetActive(false);

@@ -26,25 +26,25 @@ public sealed class SelectRolePanel : GameBehaviour
 
     public static Node Build()
     {
-        var panel = Ui.Panel(Name, 690, 1000, "", closeButton: false);
+        var panel = Ui.Panel(Name, 690, 900, "", closeButton: false);
         for (int role = 0; role < 2; role++)
         {
             float x = role == 0 ? -160 : 160;
-            var card = Ui.Box(panel, "roler" + role, x, 110, 290, 400);
+            var card = Ui.Box(panel, "roler" + role, x, 110, 290, 330);
             card.AddComponent(new Image(Theme.CardAlt, ImageShape.RoundedRect, 24) { Shadow = Theme.Shadow, ShadowBlur = 6 });
             card.AddComponent(new Button());
-            Ui.Picture(card, "Figure", Looks.Picture(role, 0), 0, 0, 270, 380);
-            Ui.Label(panel, "Roler" + role + "Name", "", x, -140, 290, 56, Theme.TitleSize - 4, Theme.Ink, bold: true);
-            Ui.Label(panel, "Roler" + role + "Tip", "", x, -196, 290, 44, Theme.SmallSize, Theme.InkSoft).BestFit = true;
+            Ui.Picture(card, "Figure", Looks.Picture(role, 0), 0, 0, 270, 310);
+            Ui.Label(panel, "Roler" + role + "Name", "", x, -100, 290, 56, Theme.TitleSize - 4, Theme.Ink, bold: true);
+            Ui.Label(panel, "Roler" + role + "Tip", "", x, -154, 290, 44, Theme.SmallSize, Theme.InkSoft).BestFit = true;
         }
         // The marker: a ring around the chosen card with a check badge at its corner.
-        var tip = Ui.Box(panel, "SelectTip", -160, 110, 306, 416);
+        var tip = Ui.Box(panel, "SelectTip", -160, 110, 306, 346);
         tip.AddComponent(new Image(new Color32(0, 0, 0, 0), ImageShape.RoundedRect, 30) { OutlineColor = Marker, OutlineWidth = 7, BlocksPointer = false });
-        var badge = Ui.Box(tip, "Badge", 128, 184, 64, 64);
+        var badge = Ui.Box(tip, "Badge", 128, 150, 64, 64);
         badge.AddComponent(new Image(Theme.PrimaryTop, ImageShape.Circle) { GradientColor = Theme.PrimaryBottom, Shadow = Theme.Shadow, BlocksPointer = false });
         Ui.Picture(badge, "Tick", Glyphs.Tick, 0, 0, 34, 34);
 
-        Ui.Button(panel, "SureBT", "", 0, -370, 380, 116, ButtonStyle.Primary, Theme.TitleSize);
+        Ui.Button(panel, "SureBT", "", 0, -320, 380, 116, ButtonStyle.Primary, Theme.TitleSize);
         panel.AddComponent(new SelectRolePanel());
         return panel;
     }

@@ -1,7 +1,6 @@
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
-using LiveSeller.Game.Art;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Onboarding;
@@ -18,8 +17,8 @@ public sealed class StartGuide : GameBehaviour
     public static Node Build()
     {
         var n = Ui.Box(null, "Start", 0, 0, 660, 760);
-        Ui.Picture(n, "1", Bust(0), 0, 200, 360, 360);
-        Ui.Picture(n, "0", Bust(1), 0, 200, 360, 360).Node.SetActive(false);
+        Ui.Picture(n, "1", StreamerArt.Son, 0, 230, 300, 347);
+        Ui.Picture(n, "0", StreamerArt.Daughter, 0, 230, 300, 347).Node.SetActive(false);
         var card = Ui.Card(n, "Panel", 0, -90, 620, 240);
         Ui.Label(card, "Text", "", 0, 0, 560, 200, Theme.BodySize + 2, Theme.Ink, bold: true, wrap: true).BestFit = true;
         Ui.Button(n, "SureBT", "", 0, -290, 320, 110, ButtonStyle.Primary, Theme.TitleSize);
@@ -27,8 +26,6 @@ public sealed class StartGuide : GameBehaviour
         n.AddComponent(new StartGuide());
         return n;
     }
-
-    static Picture Bust(int role) => new((ctx, r) => Looks.DrawBust(ctx, r, role, 0), new System.Numerics.Vector2(100, 100));
 
     protected override void OnCreate()
     {
