@@ -171,7 +171,7 @@ public sealed class GuideUI : GameBehaviour
         Nodes.Show(panel, true);
         tip.WorldPosition = posiA;
         panel.LocalPosition = new Vector2(0, BubbleY(tip.LocalPosition.Y, posiB.Y));
-        panelA.LocalPosition = new Vector2(BubbleX(posiB.X), 0);
+        panelA.LocalPosition = new Vector2(BubbleX(tip.LocalPosition.X, posiB.X), 0);
         text.Value = ShowText;
         pointedW = Host.ScreenWidth;
         pointedH = Host.ScreenHeight;
@@ -180,8 +180,9 @@ public sealed class GuideUI : GameBehaviour
 
     bool ScreenChanged() => Host.ScreenWidth != pointedW || Host.ScreenHeight != pointedH || Host.CanvasScale != pointedScale;
 
-    // The table's offsets suit a screen where every target has room on that side; where the bubble would
-    // leave the visible canvas it goes to the other side of the hand, and it never pokes out sideways.
+    // The table's offsets suit a portrait screen where every target has room on that side. Here the bubble
+    // keeps its offset from the hand (on a wide window the buttons spread far from the centre); where it
+    // would leave the visible canvas it goes to the other side of the hand, and it never pokes out sideways.
     float BubbleY(float tipY, float offset)
     {
         float limit = Ui.HalfHeight(Host) - BubbleHeight / 2 - 8;
@@ -190,10 +191,10 @@ public sealed class GuideUI : GameBehaviour
         return Math.Clamp(y, -limit, limit);
     }
 
-    float BubbleX(float offset)
+    float BubbleX(float tipX, float offset)
     {
         float limit = MathF.Max(0, Ui.HalfWidth(Host) - BubbleWidth / 2 - 8);
-        return Math.Clamp(offset, -limit, limit);
+        return Math.Clamp(tipX + offset, -limit, limit);
     }
 }
 

@@ -29,20 +29,23 @@ public sealed class JuQingPanel : GameBehaviour
         var back = Ui.Dimmer(n, "Back");
         back.AddComponent(new Button());
 
-        var card = Ui.Card(n, "Card", 0, -40, 660, 420);
+        // The card lets taps through to "Back": a tap anywhere goes on with the call.
+        var card = Ui.Box(n, "Card", 0, -60, 660, 400);
+        Ui.Fill(card, Theme.Card, Theme.CardRadius, shadow: true);
         var ribbon = Ui.Box(card, "Ribbon", 0, 196, 400, 70);
         Ui.Fill(ribbon, Theme.GreenTop, 35, Theme.GreenBottom, shadow: true);
         Ui.Icon(ribbon, "Phone", "UI/phone", -150, 0, 50, 50);
         var name = Ui.Label(ribbon, "Caller", "", 20, 0, 280, 60, Theme.TitleSize - 4, Theme.OnColour, bold: true);
         name.ShadowColor = new Color32(0, 60, 30, 70);
 
-        var icons = Ui.Box(n, "IconShow", 0, 290, 220, 220);
-        icons.AddComponent(new Image(Theme.Card, ImageShape.Circle) { Shadow = Theme.Shadow, BlocksPointer = false });
-        Ui.Picture(icons, "0", FamilyArt.Mother, 0, 0, 196, 196);
-        Ui.Picture(icons, "1", FamilyArt.Father, 0, 0, 196, 196).Node.SetActive(false);
+        // The caller's photo in a white frame above the card.
+        var icons = Ui.Box(n, "IconShow", 0, 300, 216, 216);
+        icons.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 28) { Shadow = Theme.Shadow, BlocksPointer = false });
+        Ui.Picture(icons, "0", FamilyArt.Mother, 0, 0, 188, 188);
+        Ui.Picture(icons, "1", FamilyArt.Father, 0, 0, 188, 188).Node.SetActive(false);
 
-        Ui.Label(n, "Info", "", 0, -40, 580, 220, Theme.BodySize + 2, Theme.Ink, bold: true, wrap: true).BestFit = true;
-        Ui.Label(n, "Next", "点击任意处继续", 0, -220, 400, 36, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(n, "Info", "", 0, -80, 580, 200, Theme.BodySize + 2, Theme.Ink, bold: true, wrap: true).BestFit = true;
+        Ui.Label(n, "Next", "点击任意处继续", 0, -225, 400, 36, Theme.SmallSize, Theme.InkSoft);
         n.SetActive(false);
         n.AddComponent(new JuQingPanel());
         return n;

@@ -17,8 +17,8 @@ public sealed class StartGuide : GameBehaviour
     public static Node Build()
     {
         var n = Ui.Box(null, "Start", 0, 0, 660, 760);
-        Ui.Picture(n, "1", StreamerArt.Son, 0, 230, 300, 347);
-        Ui.Picture(n, "0", StreamerArt.Daughter, 0, 230, 300, 347).Node.SetActive(false);
+        Ui.Picture(n, "1", StreamerArt.Son, 0, 196, 300, 347);
+        Ui.Picture(n, "0", StreamerArt.Daughter, 0, 196, 300, 347).Node.SetActive(false);
         var card = Ui.Card(n, "Panel", 0, -90, 620, 240);
         Ui.Label(card, "Text", "", 0, 0, 560, 200, Theme.BodySize + 2, Theme.Ink, bold: true, wrap: true).BestFit = true;
         Ui.Button(n, "SureBT", "", 0, -290, 320, 110, ButtonStyle.Primary, Theme.TitleSize);
