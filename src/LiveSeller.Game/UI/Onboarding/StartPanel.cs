@@ -79,6 +79,7 @@ public sealed class StartPanel : GameBehaviour
 
         bool first = S.isFirst;
         tick.IsOn = first;
+        tick.OnValueChanged = _ => S.Click();
         Nodes.Show(Get<Node>("XieYiTip"), !first);
     }
 
