@@ -26,11 +26,11 @@ public sealed class AllStory : GameBehaviour
     /// <summary>Caption, direction it flies in from, centre and width of each picture on the page.</summary>
     public static readonly (string Caption, int From, float X, float Y, float W)[] Page =
     [
-        ("终于毕业啦！", 2, -172, 380, 330),
-        ("刷手机时，看到别人在直播带货……", 3, 172, 380, 330),
-        ("租下一间小屋，我的直播开始了", 0, 0, 40, 500),
-        ("第一单成交啦！", 2, -172, -300, 330),
-        ("爸妈说：加油，我们一直支持你！", 3, 172, -300, 330),
+        ("终于毕业啦！", 2, -178, 395, 326),
+        ("刷手机时，看到别人在直播带货……", 3, 178, 395, 326),
+        ("租下一间小屋，我的直播开始了", 0, 0, 10, 440),
+        ("第一单成交啦！", 2, -178, -385, 326),
+        ("爸妈说：加油，我们一直支持你！", 3, 178, -385, 326),
     ];
 
     public static Node Build()
