@@ -1,3 +1,4 @@
+using LiveSeller.Desktop.Tests.Support;
 namespace LiveSeller.Desktop.Tests;
 
 /// <summary>The whole program run headless with a play script.</summary>
@@ -5,7 +6,7 @@ public class ProgramTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("liveseller-program-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => TempDir.Remove(_dir);
 
     private (int Code, string Stdout, string Stderr) RunScript(string script)
     {

@@ -43,7 +43,7 @@ public class WindowTests
         }
         finally
         {
-            Directory.Delete(dir, recursive: true);
+            TempDir.Remove(dir);
         }
     }
 

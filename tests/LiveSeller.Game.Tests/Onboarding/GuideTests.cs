@@ -176,7 +176,7 @@ public class GuideTests
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
 }
