@@ -125,9 +125,15 @@ public class ChatFeedTests
         Assert.Empty(holder.Children);
         rig.RunFrames(1);
         var first = Assert.Single(holder.Children);
-        Assert.Equal(AllMessageShow.NewLineAt.X, first.LocalPosition.X);
-        rig.Wait(0.3);
-        Assert.Equal(30f, first.LocalPosition.Y, 3);
+        // Where the line stands in the feed: it comes in at (15, -20) and rises 50 over 0.3 s.
+        var show = rig.Get<Node>(Screen + "/AllMessageShow");
+        System.Numerics.Vector2 InFeed(Node line) => (line.WorldPosition - show.WorldPosition) / show.WorldScale;
+        Assert.Equal(AllMessageShow.NewLineAt.X, InFeed(first).X, 3);
+        Assert.Equal(-20f, InFeed(first).Y, 3);
+        rig.Wait(0.15);
+        Assert.InRange(InFeed(first).Y, -15f, 25f);
+        rig.Wait(0.15);
+        Assert.Equal(30f, InFeed(first).Y, 3);
 
         int most = 0;
         rig.RunUntil(() =>
@@ -136,7 +142,7 @@ public class ChatFeedTests
             return holder.Children.Count == 5;
         }, 20, "five lines");
         rig.Wait(0.3);
-        Assert.Equal([230f, 180f, 130f, 80f, 30f], holder.Children.Select(c => MathF.Round(c.LocalPosition.Y)));
+        Assert.Equal([230f, 180f, 130f, 80f, 30f], holder.Children.Select(c => MathF.Round(InFeed(c).Y)));
         Assert.Same(first, holder.Children[0]);
 
         var second = holder.Children[1];

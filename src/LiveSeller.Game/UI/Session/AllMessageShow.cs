@@ -6,9 +6,14 @@ namespace LiveSeller.Game.UI.Session;
 
 /// <summary>
 /// The chat feed over the stage: a new line at the bottom every so often (sooner the more viewers), every line
-/// moving up 50 units as it comes, at most five kept. Cleared at each session start; still while paused (bans
-/// still work). Lines are reused from a small pool.
+/// moving up 50 units over 0.3 s as it comes, at most five kept. Cleared at each session start; still while paused
+/// (bans still work). Lines are reused from a small pool.
 /// </summary>
+/// <remarks>
+/// The lines move together, so one tween of their holder "AllMess" moves them all: each line steps up 50 at
+/// once while the holder drops 50 and glides back to 0. On screen every line rises exactly as if it had its own
+/// tween, and a new line costs one tween instead of six.
+/// </remarks>
 public sealed class AllMessageShow : GameBehaviour
 {
     public const int MaxLines = 5;
@@ -44,6 +49,8 @@ public sealed class AllMessageShow : GameBehaviour
     protected override void OnShow()
     {
         feed.Reset();
+        allMess.StopTweens();
+        allMess.LocalPosition = Vector2.Zero;
         var kids = allMess.Children;
         while (kids.Count > 0) pool.Release(kids[^1]);
     }
@@ -58,7 +65,9 @@ public sealed class AllMessageShow : GameBehaviour
         line.GetComponent<PerMessage>()!.Begin();
 
         var kids = allMess.Children;
-        for (int i = 0; i < kids.Count; i++) kids[i].MoveBy(new Vector2(0, Step), MoveTime);
+        for (int i = 0; i < kids.Count; i++) kids[i].LocalPosition += new Vector2(0, Step);
+        allMess.LocalPosition = new Vector2(allMess.LocalPosition.X, -Step);
+        allMess.MoveToY(0, MoveTime);
         if (kids.Count > MaxLines) pool.Release(kids[0]);
     }
 }

@@ -22,11 +22,14 @@ public sealed class PerAward : GameBehaviour
     static readonly Color32 Top = new(255, 120, 150, 225), Bottom = new(255, 170, 80, 225);
     static readonly Color32 BurstColour = new(255, 236, 150, 230), BurstCore = new(255, 250, 220, 160);
 
+    public const double BurstTime = 0.45;
+
     int id;
     string prices = "";
     Text giver = null!, price = null!;
-    Node burst = null!;
     Action leave = null!;
+    // Game time the burst began; the drawing plays it from there, so a gift starts no tweens for it.
+    double burstAt = double.NegativeInfinity;
     ScheduledCall? leaving;
 
     /// <summary>Where the card goes when its second is up (the feed's pool); destroyed when unset.</summary>
@@ -39,8 +42,9 @@ public sealed class PerAward : GameBehaviour
         var back = Ui.Box(card, "Back", Width / 2 + 14, 0, Width - 28, Height - 16);
         back.AddComponent(new Image(Top, ImageShape.RoundedRect, (Height - 16) / 2) { GradientColor = Bottom, Shadow = Theme.Shadow, ShadowBlur = 6, BlocksPointer = false });
 
+        var view = new PerAward();
         var burst = Ui.Box(card, "Burst", IconSize / 2, 0, IconSize * 1.5f, IconSize * 1.5f);
-        burst.AddComponent(new Image(Burst) { BlocksPointer = false });
+        burst.AddComponent(new Image(new Picture(view.DrawBurst)) { BlocksPointer = false });
         var disc = Ui.Box(card, "Disc", IconSize / 2, 0, IconSize, IconSize);
         disc.AddComponent(new Image(new Color32(255, 255, 255, 240), ImageShape.Circle) { Shadow = Theme.Shadow, ShadowBlur = 5, BlocksPointer = false });
         Ui.Picture(card, "Icon", host.Pictures.Get(Art.Icons.GiftPrefix + giftId), IconSize / 2, 0, IconSize - 14, IconSize - 14);
@@ -57,7 +61,7 @@ public sealed class PerAward : GameBehaviour
         price.MinFontSize = 16;
         price.ShadowColor = new Color32(120, 30, 40, 90);
 
-        card.AddComponent(new PerAward());
+        card.AddComponent(view);
         return card;
     }
 
@@ -66,7 +70,6 @@ public sealed class PerAward : GameBehaviour
         id = Txt.Int(Node.Name);
         giver = Get<Text>("Text");
         price = Get<Text>("Prices");
-        burst = Get<Node>("Burst");
         // The value never changes for a card, so its text is made once.
         prices = "价值：" + S.Award_All[id][1] + "元";
         leave = Leave;
@@ -82,10 +85,7 @@ public sealed class PerAward : GameBehaviour
         Node.ScaleTo(1, PopTime, Ease.OutBack).WithOvershoot(1);
         giver.Value = s.RandNameGet() + "-赠送";
         price.Value = prices;
-        burst.Scale = new Vector2(0.4f);
-        burst.Alpha = 1;
-        burst.ScaleTo(1.15f, 0.45, Ease.OutCubic);
-        burst.FadeTo(0, 0.45, Ease.OutCubic);
+        burstAt = Host.Time;
         s.AudioID = SoundBank.GiftRequest;
         leaving = Node.After(Lifetime, leave);
     }
@@ -104,11 +104,17 @@ public sealed class PerAward : GameBehaviour
         else Node.Destroy();
     }
 
-    // A star of eight soft rays with a glow at the centre; drawn in screen pixels, allocation-free.
-    static readonly Picture Burst = new(static (ctx, r) =>
+    // The burst: a star of eight soft rays with a glow at the centre that grows from 40 % to full size and fades
+    // out over 0.45 s (out-cubic) from the gift's arrival. Drawn in screen pixels, allocation-free.
+    void DrawBurst(DrawContext ctx, RectF r)
     {
+        double t = (ctx.Time - burstAt) / BurstTime;
+        if (t < 0 || t >= 1) return;
+        float e = 1 - MathF.Pow(1 - (float)t, 3);
+        float fade = 1 - e;
         var c = new Vector2(r.X + r.W / 2, r.Y + r.H / 2);
-        float outer = r.W / 2, inner = outer * 0.18f;
+        float outer = r.W / 2 * (0.4f + 0.6f * e), inner = outer * 0.18f;
+        var rays = BurstColour.WithAlpha(fade);
         for (int k = 0; k < 8; k++)
         {
             float a = k * MathF.PI / 4, w = MathF.PI / 18;
@@ -116,8 +122,8 @@ public sealed class PerAward : GameBehaviour
             var tip = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * len;
             var left = c + new Vector2(MathF.Cos(a - w), MathF.Sin(a - w)) * inner;
             var right = c + new Vector2(MathF.Cos(a + w), MathF.Sin(a + w)) * inner;
-            ctx.FillTriangle(left, tip, right, BurstColour);
+            ctx.FillTriangle(left, tip, right, rays);
         }
-        ctx.FillCircle(c, outer * 0.3f, BurstCore);
-    });
+        ctx.FillCircle(c, outer * 0.3f, BurstCore.WithAlpha(fade));
+    }
 }
