@@ -1,4 +1,5 @@
 using LiveSeller.Engine.Backend;
+using LiveSeller.Game.Data;
 
 namespace LiveSeller.Game.Sound;
 
@@ -16,9 +17,6 @@ public sealed class SoundBank
     public const string SkillUnlockName = "skillunlock";
     public const string GoodsUnlockName = "goodsunlock";
     public const string GiftName = "gift";
-
-    /// <summary>The sound request id of a gift's coin.</summary>
-    public const int GiftRequest = 5;
 
     // Music sits well below the sounds so a click or a fanfare is heard over it; the click is
     // the softest because it plays on every tap.
@@ -55,11 +53,11 @@ public sealed class SoundBank
     /// <summary>The one-shot for a sound request id (1 to 5), or null for 0 and any other value.</summary>
     public AudioClipData? ForRequest(int audioId) => audioId switch
     {
-        1 => Click,
-        2 => LevelUp,
-        3 => SkillUnlock,
-        4 => GoodsUnlock,
-        GiftRequest => Gift,
+        SoundId.Click => Click,
+        SoundId.LevelUp => LevelUp,
+        SoundId.SkillUnlock => SkillUnlock,
+        SoundId.GoodsUnlock => GoodsUnlock,
+        SoundId.Gift => Gift,
         _ => null,
     };
 }

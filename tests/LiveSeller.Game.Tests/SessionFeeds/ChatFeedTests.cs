@@ -56,7 +56,7 @@ public class ChatFeedTests
     public void Fifteen_draws_in_a_hundred_are_hater_lines_raising_the_effect_up_to_100(int draw, int before, int after, bool hater)
     {
         var s = TestGame.New([draw, 3]);
-        s.SellID = 0;
+        s.SellID = SellMode.Normal;
         s.skillID_now = -1;
         s.HeifansEffect = before;
         Assert.Equal(hater, ChatFeed.Pick(s, out var line));
@@ -80,7 +80,7 @@ public class ChatFeedTests
     public void A_PK_draws_only_PK_lines_and_never_a_hater()
     {
         var s = TestGame.New([0, 5]);
-        s.SellID = 2;
+        s.SellID = SellMode.LinePK;
         s.HeifansEffect = 10;
         Assert.False(ChatFeed.Pick(s, out var first));
         Assert.False(ChatFeed.Pick(s, out var second));
@@ -119,7 +119,7 @@ public class ChatFeedTests
     public void Five_lines_stack_50_apart_and_the_sixth_takes_the_first_away()
     {
         using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s, fans: "0"));
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         var holder = rig.Get<Node>(Lines);
         rig.RunFrames(120);
         Assert.Empty(holder.Children);
@@ -160,7 +160,7 @@ public class ChatFeedTests
         // Every draw 0: every line is a hater line.
         using var rig = new GameRig(holdSounds: true, random: new ConstantRandom(0), setup: s => Arrange(s, fans: "0"));
         var s = rig.S;
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         rig.RunUntil(() => rig.Get<Node>(Lines).Children.Count == 2, 10, "two hater lines");
         Assert.Equal(4, s.HeifansEffect);
         var line = Shown(rig)[0];
@@ -183,7 +183,7 @@ public class ChatFeedTests
     {
         using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s, fans: "0"));
         var s = rig.S;
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         rig.RunUntil(() => rig.Get<Node>(Lines).Children.Count == 2, 10, "two lines");
         s.isPause = true;
         rig.RunFrames(600);
@@ -191,7 +191,7 @@ public class ChatFeedTests
 
         s.isSelling = false;
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         Assert.Empty(rig.Get<Node>(Lines).Children);
         rig.RunFrames(120);
         Assert.Empty(rig.Get<Node>(Lines).Children);
@@ -203,7 +203,7 @@ public class ChatFeedTests
     public void A_PK_feed_shows_no_ban_button()
     {
         using var rig = new GameRig(holdSounds: true, random: new ConstantRandom(0), setup: s => Arrange(s));
-        Start(rig, 2);
+        Start(rig, SellMode.LinePK);
         rig.RunUntil(() => rig.Get<Node>(Lines).Children.Count == 3, 20, "three PK lines");
         Assert.All(Shown(rig), l => Assert.False(l.Node.Find("FengBT")!.ActiveSelf));
         Assert.All(Shown(rig), l => Assert.Contains(l.MessgageText, rig.S.PKMessageText));

@@ -2,7 +2,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
-using LiveSeller.Game.Sound;
+
 using LiveSeller.Game.Tests.Formulas;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Session;
@@ -81,7 +81,7 @@ public class GiftFeedTests
         GiftFeed.Pay(s, 0);
         Assert.Equal(after, s.Perdata[Cash.Slot]);
         Assert.Equal("40", s.EndData[4]);
-        Assert.Equal(["2", "10"], Assert.Single(s.TipShow));
+        Assert.Equal([TipKind.Cash, "10"], Assert.Single(s.TipShow));
         Assert.True(s.isSaveData);
     }
 
@@ -90,7 +90,7 @@ public class GiftFeedTests
     {
         using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
         var s = rig.S;
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         HoldTips(s);
         var feed = rig.Get<Node>(Feed);
         rig.RunUntil(() => feed.Children.Count > 0, 30, "a gift");
@@ -101,8 +101,8 @@ public class GiftFeedTests
         Assert.True(card.Scale.X < 0.5f, "the card pops in from nothing");
         Assert.EndsWith("-赠送", rig.Text(Feed + "/" + card.Name + "/Text"));
         Assert.Equal("价值：" + value + "元", rig.Text(Feed + "/" + card.Name + "/Prices"));
-        Assert.Equal(SoundBank.GiftRequest, s.AudioID);
-        Assert.Contains(s.TipShow, t => t[0] == "2" && t[1] == value);
+        Assert.Equal(SoundId.Gift, s.AudioID);
+        Assert.Contains(s.TipShow, t => t[0] == TipKind.Cash && t[1] == value);
         Assert.True(int.Parse(s.EndData[4]) >= int.Parse(value));
         Assert.True(rig.Get<Image>(Feed + "/" + card.Name + "/Icon").Picture != null);
 
@@ -116,7 +116,7 @@ public class GiftFeedTests
     public void A_second_card_sends_the_first_up_to_370()
     {
         using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         var feed = rig.Get<Node>(Feed);
         rig.RunUntil(() => feed.Children.Count == 2, 60, "two cards at once");
         var (older, newer) = (feed.Children[0], feed.Children[1]);
@@ -127,8 +127,8 @@ public class GiftFeedTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
+    [InlineData(SellMode.Festival)]
+    [InlineData(SellMode.LinePK)]
     public void Festivals_and_PKs_receive_gifts_too(int mode)
     {
         using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
@@ -141,12 +141,12 @@ public class GiftFeedTests
     {
         using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
         var s = rig.S;
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         var feed = rig.Get<Node>(Feed);
         rig.RunUntil(() => feed.Children.Count > 0, 30, "a gift");
         s.isSelling = false;
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         Assert.Empty(feed.Children);
     }
 }

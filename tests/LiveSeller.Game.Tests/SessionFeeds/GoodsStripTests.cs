@@ -1,3 +1,4 @@
+using LiveSeller.Game.Data;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Tests.TestKit;
@@ -25,7 +26,7 @@ public class GoodsStripTests
     {
         using var rig = Stocked();
         var s = rig.S;
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         rig.RunFrames(2);
         Assert.Equal([("0", 60f), ("1", 180f), ("2", 300f)], Cards(rig));
         Assert.Equal(460f, rig.Get<Node>(Content).Size.X);
@@ -46,7 +47,7 @@ public class GoodsStripTests
     {
         using var rig = Stocked("0,300,20;1,300,40");
         var s = rig.S;
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         rig.RunFrames(2);
         s.Goods_now[1] = ["5", "10", "12345"];   // same row count: no rebuild
         rig.RunFrames(1);
@@ -67,7 +68,7 @@ public class GoodsStripTests
     {
         using var rig = Stocked();
         rig.S.Goods_now.Clear();
-        Start(rig, 1, festival: 0);
+        Start(rig, SellMode.Festival, festival: 0);
         rig.RunFrames(2);
         Assert.Equal([("0", 65f), ("1", 185f), ("2", 305f), ("3", 425f)], Cards(rig));
         Assert.Equal(580f, rig.Get<Node>(Content).Size.X);
@@ -85,7 +86,7 @@ public class GoodsStripTests
     {
         using var rig = Stocked();
         var s = rig.S;
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         Settle(rig);
         rig.Tap(Screen + "/GoodsPriceBT");
         Assert.True(s.isOpenGoodsSellPanel);
@@ -118,7 +119,7 @@ public class GoodsStripTests
     public void An_empty_stock_opens_an_empty_price_list()
     {
         using var rig = Stocked("");
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         Settle(rig);
         Assert.Empty(Cards(rig));
         rig.Tap(Screen + "/GoodsPriceBT");
@@ -132,7 +133,7 @@ public class GoodsStripTests
     public void A_strip_wider_than_its_window_scrolls_by_wheel_and_by_drag()
     {
         using var rig = Stocked(string.Join(";", Enumerable.Range(0, 8).Select(i => $"{i},50,{20 * (i + 1)}")));
-        Start(rig, 0);
+        Start(rig, SellMode.Normal);
         Settle(rig);
         var content = rig.Get<Node>(Content);
         var viewport = rig.Get<Node>(Screen + "/AllGoods/Viewport");

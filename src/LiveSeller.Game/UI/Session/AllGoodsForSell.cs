@@ -1,6 +1,7 @@
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
 
@@ -31,7 +32,7 @@ public sealed class AllGoodsForSell : GameBehaviour
     {
         GoodsclassNum_last = -1;
         var s = S;
-        if (s.SellID != 1) return;
+        if (s.SellID != SellMode.Festival) return;
         // A festival's goods: the range of its table row, factory priced, never rebuilt during the session.
         var row = s.Festival_All[Math.Clamp(s.FestivalID_now, 0, s.Festival_All.Count - 1)];
         int first = Txt.Int(row[3]), last = Txt.Int(row[4]);
@@ -42,7 +43,7 @@ public sealed class AllGoodsForSell : GameBehaviour
     protected override void OnUpdate()
     {
         var s = S;
-        if (s.SellID != 0) return;
+        if (s.SellID != SellMode.Normal) return;
         var stock = s.Goods_now;
         if (stock.Count == GoodsclassNum_last) return;
         GoodsclassNum_last = stock.Count;

@@ -45,7 +45,7 @@ public sealed class ChatFeed(GameStore store)
     public static bool Pick(GameStore s, out string line)
     {
         bool hater = false;
-        if (s.SellID == 2)
+        if (s.SellID == SellMode.LinePK)
         {
             line = Draw(s, s.PKMessageText);
         }

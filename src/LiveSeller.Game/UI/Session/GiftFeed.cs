@@ -63,7 +63,7 @@ public sealed class GiftFeed(GameStore store)
         int v = Txt.Int(value);
         Cash.Add(s, v);
         s.EndData[GiftIncomeSlot] = Txt.AddSaturating(s.EndData[GiftIncomeSlot], v);
-        s.PushTip("2", value);
-        s.isSaveData = true;
+        s.PushTip(TipKind.Cash, value);
+        s.RequestSave();
     }
 }

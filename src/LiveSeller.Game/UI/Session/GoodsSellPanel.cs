@@ -43,7 +43,7 @@ public sealed class GoodsSellPanel : GameBehaviour
     void CloseBT()
     {
         var s = S;
-        s.AudioID = 1;
+        s.Click();
         s.isPause = false;
         s.isOpenGoodsSellPanel = false;
     }

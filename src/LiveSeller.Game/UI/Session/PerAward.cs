@@ -3,7 +3,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
-using LiveSeller.Game.Sound;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Session;
@@ -86,7 +86,7 @@ public sealed class PerAward : GameBehaviour
         giver.Value = s.RandNameGet() + "-赠送";
         price.Value = prices;
         burstAt = Host.Time;
-        s.AudioID = SoundBank.GiftRequest;
+        s.RequestSound(SoundId.Gift);
         leaving = Node.After(Lifetime, leave);
     }
 

@@ -76,7 +76,7 @@ public sealed class PerMessage : GameBehaviour
         text.Value = ChatFeed.Markup(fansName, MessgageText, banned: true);
         Nodes.Show(fengBT, false);
         Fit();
-        s.AudioID = 1;
+        s.Click();
     }
 
     // The bubble hugs the text (and the ban button when shown); a wrapped line makes it taller.
