@@ -76,13 +76,10 @@ public sealed class PerGoodsForSell : GameBehaviour
         {
             // A goods sold out keeps its last price, with count 0, until the strip is rebuilt.
             goodsNum = "0";
-            var stock = s.Goods_now;
-            for (int i = 0; i < stock.Count; i++)
+            if (s.StockRow(id) is { } row)
             {
-                if (!Txt.Is(stock[i][0], id)) continue;
-                goodsNum = stock[i][1];
-                goodsPrices = Txt.Int(stock[i][2]);
-                break;
+                goodsNum = row[1];
+                goodsPrices = Txt.Int(row[2]);
             }
             num.Value = goodsNum;
         }

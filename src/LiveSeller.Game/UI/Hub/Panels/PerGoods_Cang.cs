@@ -109,14 +109,7 @@ public sealed class PerGoods_Cang : GameBehaviour
         PriceShow(row);
     }
 
-    /// <summary>The stock row of this goods, or null.</summary>
-    List<string>? StockRow()
-    {
-        var stock = S.Goods_now;
-        for (int i = 0; i < stock.Count; i++)
-            if (Txt.Is(stock[i][0], id)) return stock[i];
-        return null;
-    }
+    List<string>? StockRow() => S.StockRow(id);
 
     void PriceShow(List<string> row)
     {
