@@ -59,7 +59,7 @@ public sealed class GameUI : GameBehaviour
 
         // Gifts in the upper left of the stage, the chat rising from its lower left, both over the room.
         AllAward.Build(n, -362, -100);
-        AllMessageShow.Build(n, -362, -290);
+        AllMessageShow.Build(n, -362, -282);
 
         // The goods strip and the price button above the skill bar, all within thumb reach.
         Anchor(BuildGoodsStrip(n, -78, 578, 124), ScreenEdge.Bottom, 262);
