@@ -26,9 +26,8 @@ public sealed class PerGoodsForSell : GameBehaviour
     public int goodsPrices;
 
     int id;
-    Text num = null!, price = null!;
-    bool priceWritten;
-    int shownPrice;
+    Text num = null!;
+    Shown<int> price = null!;
 
     /// <summary>The card template of goods <paramref name="goodsId"/>.</summary>
     public static Node Build(GameHost host, int goodsId)
@@ -59,7 +58,7 @@ public sealed class PerGoodsForSell : GameBehaviour
     {
         id = Txt.Int(Node.Name);
         num = Get<Text>("Num");
-        price = Get<Text>("CashNeed/Num");
+        price = new Shown<int>(Get<Text>("CashNeed/Num"), p => FormulaData.NumShow(0, p, 1));
         bool counted = ShowID != FestivalCard;
         Nodes.Show(num.Node, counted);
         Nodes.Show(Get<Node>("NumBack"), counted);
@@ -85,9 +84,6 @@ public sealed class PerGoodsForSell : GameBehaviour
         }
         else return;
 
-        if (priceWritten && goodsPrices == shownPrice) return;
-        priceWritten = true;
-        shownPrice = goodsPrices;
-        price.Value = FormulaData.NumShow(0, goodsPrices, 1);
+        price.Set(goodsPrices);
     }
 }
