@@ -209,4 +209,28 @@ public class ChatFeedTests
         Assert.All(Shown(rig), l => Assert.Contains(l.MessgageText, rig.S.PKMessageText));
         Assert.Equal(0, rig.S.HeifansEffect);
     }
+
+    [Fact]
+    public void A_whole_broadcast_of_lines_and_gifts_reuses_a_handful_of_nodes()
+    {
+        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        Start(rig, SellMode.Normal);
+        var lines = rig.Get<Node>(Lines);
+        var gifts = rig.Get<Node>(Screen + "/AllAward");
+        var lineNodes = new HashSet<Node>();
+        var cardNodes = new HashSet<Node>();
+        int shownLines = 0;
+        Node? newestLine = null;
+        for (int f = 0; f < 1790; f++)
+        {
+            rig.RunFrames(1);
+            if (lines.Children.Count > 0 && !ReferenceEquals(lines.Children[^1], newestLine)) { newestLine = lines.Children[^1]; shownLines++; }
+            foreach (var l in lines.Children) lineNodes.Add(l);
+            foreach (var c in gifts.Children) cardNodes.Add(c);
+        }
+        Assert.True(shownLines > 30, $"{shownLines} lines");
+        Assert.True(lineNodes.Count <= AllMessageShow.MaxLines + 1, $"{shownLines} lines used {lineNodes.Count} nodes");
+        // At most two cards of a gift are ever on screen together, so two nodes per gift serve them all.
+        Assert.True(cardNodes.GroupBy(c => c.Name).All(g => g.Count() <= 2), string.Join(", ", cardNodes.GroupBy(c => c.Name).Select(g => $"{g.Key}: {g.Count()}")));
+    }
 }
