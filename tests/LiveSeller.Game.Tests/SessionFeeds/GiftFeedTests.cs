@@ -60,6 +60,20 @@ public class GiftFeedTests
     }
 
     [Fact]
+    public void Empty_tables_give_no_gift_and_never_throw()
+    {
+        var s = TestGame.WithSource(new SeededRandomSource(3));
+        s.LineNum_Now = "5000000";
+        s.AwardRange = [];
+        var feed = new GiftFeed(s);
+        int gifts = 0;
+        for (int f = 0; f < 31 * 20; f++) if (feed.Step() >= 0) gifts++;
+        Assert.True(gifts > 0, "with no audience row the last gift (0) stays the choice");
+        s.Award_All = [];
+        for (int f = 0; f < 31 * 20; f++) Assert.Equal(-1, feed.Step());
+    }
+
+    [Fact]
     public void Paused_no_roll_happens()
     {
         var s = TestGame.New([], zeroAfterScript: false);

@@ -82,6 +82,15 @@ public class GoodsStripTests
     }
 
     [Fact]
+    public void A_festival_outside_the_table_shows_an_empty_strip()
+    {
+        using var rig = Stocked();
+        Start(rig, SellMode.Festival, festival: 99);
+        rig.RunFrames(2);
+        Assert.Empty(Cards(rig));
+    }
+
+    [Fact]
     public void The_price_panel_pauses_lists_the_stock_and_a_raise_shows_on_the_card_next_frame()
     {
         using var rig = Stocked();
