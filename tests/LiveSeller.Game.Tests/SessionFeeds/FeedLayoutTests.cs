@@ -11,7 +11,7 @@ public class FeedLayoutTests
     [InlineData(540, 960)]
     [InlineData(1200, 700)]
     [InlineData(420, 1040)]
-    public void Chat_bubbles_and_gift_cards_stay_on_the_stage_clear_of_the_strip(int width, int height)
+    public void Chat_bubbles_and_gift_cards_stay_on_screen_clear_of_the_strip_and_the_figures(int width, int height)
     {
         using var rig = new GameRig(holdSounds: true, width: width, height: height, setup: s =>
         {
@@ -25,15 +25,16 @@ public class FeedLayoutTests
         rig.RunUntil(() => lines.Children.Count == 5 && gifts.Children.Count > 0, 30, "five lines and a gift");
         rig.Wait(0.35);
 
-        var stage = screen.Get<Node>("StageBackdrop").ScreenRect;
-        var strip = screen.Get<Node>("AllGoods").ScreenRect;
+        var host = rig.Driver.Host;
+        var others = new[] { "AllGoods", "StateTip", "HeiBack", "GameJinDu", "Fans" }.Select(p => (p, screen.Get<Node>(p).ScreenRect)).ToArray();
         var items = lines.Children.Select(l => l.Get<Node>("Back")).Concat(gifts.Children.Select(g => g.Get<Node>("Back")));
         foreach (var item in items)
         {
             var r = item.ScreenRect;
-            string what = $"{item.Parent!.Name} at {r} ({width}×{height}, stage {stage})";
-            Assert.True(r.X >= stage.X && r.Right <= stage.Right && r.Y >= stage.Y && r.Bottom <= stage.Bottom, what + " leaves the stage");
-            Assert.False(r.Bottom > strip.Y && r.Y < strip.Bottom && r.Right > strip.X && r.X < strip.Right, what + " overlaps the goods strip");
+            string what = $"{item.Parent!.Name} at {r} ({width}×{height})";
+            Assert.True(r.X >= 0 && r.Right <= host.ScreenWidth && r.Y >= 0 && r.Bottom <= host.ScreenHeight, what + " leaves the screen");
+            foreach (var (path, o) in others)
+                Assert.False(r.Bottom > o.Y && r.Y < o.Bottom && r.Right > o.X && r.X < o.Right, $"{what} overlaps {path} at {o}");
         }
         // Five lines never overlap one another.
         var rects = lines.Children.Select(l => l.Get<Node>("Back").ScreenRect).OrderBy(r => r.Y).ToArray();

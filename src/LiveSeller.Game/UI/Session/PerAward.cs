@@ -16,7 +16,7 @@ namespace LiveSeller.Game.UI.Session;
 public sealed class PerAward : GameBehaviour
 {
     public const string TemplatePrefix = "AllAward/";
-    public const float Width = 262, Height = 100, IconSize = 96;
+    public const float Width = 248, Height = 100, IconSize = 96;
     public const double Lifetime = 1, PopTime = 0.25;
 
     static readonly Color32 Top = new(255, 120, 150, 225), Bottom = new(255, 170, 80, 225);
