@@ -280,9 +280,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
             {
                 var entry = Goods_Selected[e];
                 int goodsId = Txt.Int(entry[0]);
-                List<string>? row = null;
-                for (int i = 0; i < stock.Count; i++)
-                    if (Txt.Is(stock[i][0], goodsId)) { row = stock[i]; break; }
+                var row = s.StockRow(goodsId);
                 if (row != null)
                 {
                     row[1] = Txt.Of(Txt.Int(row[1]) + Txt.Int(entry[1]));
