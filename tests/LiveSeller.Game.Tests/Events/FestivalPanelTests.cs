@@ -130,6 +130,9 @@ public class FestivalPanelTests
         p.Tap(Item(0) + "StartBT");
         rig.RunUntil(() => rig.IsShown(SessionSteps.Screen), 1, "the session screen shows");
         Assert.Equal(1, s.SellID);
+        rig.RunFrames(2);
+        // The goods strip offers the festival's goods, 0 to 3, with an empty warehouse.
+        Assert.Equal(["0", "1", "2", "3"], rig.Get<Node>(SessionSteps.Screen + "/AllGoods/Viewport/Content").Children.Select(c => c.Name));
 
         rig.RunUntil(() => rig.IsShown(SessionSteps.EndPanel), 40, "the end panel opens");
         Assert.Equal(1800, s.GameTimeLast_Now);

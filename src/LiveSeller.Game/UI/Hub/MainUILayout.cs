@@ -98,6 +98,9 @@ public static class MainUILayout
         BuildStart(hub);
         FitStage(hub, CanvasSize.HalfHeight);
         for (int kind = 0; kind < Markers.Length; kind++) Notify.TipPoint.Attach(hub.Get<Node>(Markers[kind]), kind);
+        Onboarding.GuideGates.Hub(hub);
+        // Family calls pop up over the hub, between broadcasts.
+        hub.AddChild(Onboarding.JuQingUI.Build());
 
         hub.AddComponent(new MainUI());
         return hub;
