@@ -161,13 +161,13 @@ public sealed partial class GameStore
             _damagedSaveInPlace = DamagedSaveBackup == null;
             InitData();
             isFirst = true;
-            PushTip("1", DamagedSaveTip);
+            TipRed(DamagedSaveTip);
             return;
         }
 
         isFirst = false;
-        Guide_ID = 20;
-        for (int k = 0; k < 15; k++) Perdata[k] = content.Perdata[k];
+        Guide_ID = GuideStep.Done;
+        for (int k = 0; k < PerdataSlot.Count; k++) Perdata[k] = content.Perdata[k];
         Skill_now = content.Skill_now;
         FestivalData_Now = content.FestivalData_Now;
         Achieve_now = content.Achieve_now;
@@ -180,8 +180,8 @@ public sealed partial class GameStore
         JuQingData[1] = content.JuQingData[1];
 
         // A fans count that wrapped past the 32-bit limit comes back as the ceiling.
-        if (int.Parse(Perdata[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) < -10000)
-            Perdata[0] = FansMax.ToString(CultureInfo.InvariantCulture);
+        if (int.Parse(Perdata[PerdataSlot.Fans], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) < -10000)
+            Perdata[PerdataSlot.Fans] = FansMax.ToString(CultureInfo.InvariantCulture);
     }
 
     // Moves the damaged file to a name no other file has; never overwrites, never deletes.

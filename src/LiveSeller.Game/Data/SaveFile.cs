@@ -43,7 +43,7 @@ public static class SaveFile
         sb.Append(Prologue);
 
         sb.Append("<a1");
-        for (int k = 0; k < 15; k++)
+        for (int k = 0; k < PerdataSlot.Count; k++)
         {
             string value = k < 7 ? store.CodeStr(store.Perdata[k], PerdataColumns[k]) : store.Perdata[k];
             Attr(sb, PerdataNames[k], value);
@@ -155,7 +155,7 @@ public static class SaveFile
 
         XElement data = FirstNamed(doc, "data") ?? throw new SaveDamagedException("no <data> element");
 
-        var perdata = new string[15];
+        var perdata = new string[PerdataSlot.Count];
         var setData = new string[3];
         var ratios = new string[30];
         var juQing = new string[2];
@@ -182,7 +182,7 @@ public static class SaveFile
                     hasA1 = true;
                     for (int k = 0; k < 6; k++) perdata[k] = Decode(e, PerdataNames[k], k);
                     perdata[6] = Decode(e, "g", 9);
-                    for (int k = 7; k < 15; k++) perdata[k] = Attribute(e, PerdataNames[k]);
+                    for (int k = 7; k < PerdataSlot.Count; k++) perdata[k] = Attribute(e, PerdataNames[k]);
                     break;
                 case "a2":
                     content.Skill_now.Add([Decode(e, "a", SkillColumn)]);
@@ -244,7 +244,7 @@ public static class SaveFile
     {
         int[] intSlots = [0, 2, 3, 4, 5, 6, 8, 10, 12, 13];
         foreach (int k in intSlots) Int(c.Perdata[k], $"a1 slot {k}");
-        if (!Cash.TryParse(c.Perdata[1], out _, out _)) throw new SaveDamagedException($"a1 cash '{c.Perdata[1]}' is not a cash pair");
+        if (!Cash.TryParse(c.Perdata[PerdataSlot.Cash], out _, out _)) throw new SaveDamagedException($"a1 cash '{c.Perdata[PerdataSlot.Cash]}' is not a cash pair");
 
         Rows(c.Skill_now, store.SkillData_All.Count, "a2");
         Rows(c.FestivalData_Now, store.Festival_All.Count, "a4");

@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Sound;
 
 namespace LiveSeller.Game.UI.Events;
@@ -10,11 +11,11 @@ namespace LiveSeller.Game.UI.Events;
 /// </summary>
 public sealed class AllAudio : GameBehaviour
 {
-    /// <summary>The sound children by request id (index 1 to 4).</summary>
-    public static readonly string[] SoundChildren = ["", "UIClick", "PlayerLvUp", "SkillUnLock", "GoodsUnLock"];
+    /// <summary>The sound children by request id (index 1 to 5).</summary>
+    public static readonly string[] SoundChildren = ["", "UIClick", "PlayerLvUp", "SkillUnLock", "GoodsUnLock", "GiftCoin"];
 
     Node bgm = null!;
-    readonly Node[] sounds = new Node[5];
+    readonly Node[] sounds = new Node[SoundChildren.Length];
     bool clipsSet;
 
     public static Node Build()
@@ -32,6 +33,7 @@ public sealed class AllAudio : GameBehaviour
             root.AddChild(n);
         }
         root.Find("GoodsUnLock")!.SetActive(false);
+        root.Find("GiftCoin")!.SetActive(false);
         root.AddComponent(new AllAudio());
         return root;
     }
@@ -94,6 +96,6 @@ public sealed class AllAudio : GameBehaviour
         if (id < 1 || id >= sounds.Length) return;
         var child = sounds[id];
         if (!child.ActiveSelf) child.SetActive(true);
-        S.AudioID = 0;
+        S.RequestSound(SoundId.None);
     }
 }

@@ -89,7 +89,7 @@ public sealed class AllUI : GameBehaviour
             pendingShow = Node.After(0.3, chosen);
         }
 
-        bool guide = S.Guide_ID <= 11;
+        bool guide = S.Guide_ID <= GuideStep.UseSkill;
         if (guideUI.ActiveSelf != guide) guideUI.SetActive(guide);
     }
 

@@ -22,12 +22,12 @@ public static class PanelCatalog
         new("PausePanel", s => s.isOpenPausePanel, UI.Session.PausePanel.Build),
         new("EndPanel", s => s.isOpenEndPanel, UI.Session.EndPanel.Build),
         new("EndPKPanel", s => s.isOpenEndPKPanel, UI.Session.EndPKPanel.Build),
-        new("GoodsSellPanel", s => s.isOpenGoodsSellPanel, null),
-        new("AchievePanel", s => s.isOpenAchievePanel, null),
-        new("FestivalPanel", s => s.isOpenFestivalPanel, null),
+        new("GoodsSellPanel", s => s.isOpenGoodsSellPanel, UI.Session.GoodsSellPanel.Build),
+        new("AchievePanel", s => s.isOpenAchievePanel, Events.AchievePanel.Build),
+        new("FestivalPanel", s => s.isOpenFestivalPanel, Events.FestivalPanel.Build),
         new("OutLineAwardPanel", s => s.isOpenOutLineAwardPanel, Events.OutLineAwardPanel.Build),
-        new("LinePKPanel", s => s.isOpenLinePkPanel, null),
-        new("DayTaskPanel", s => s.isOpenDayTaskPanel, null),
+        new("LinePKPanel", s => s.isOpenLinePkPanel, Events.LinePK.LinePKPanel.Build),
+        new("DayTaskPanel", s => s.isOpenDayTaskPanel, Events.DayTaskPanel.Build),
         new("SetPanel", s => s.isOpenSetPanel, Events.SetPanel.Build),
     ];
 

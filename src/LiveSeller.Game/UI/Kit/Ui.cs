@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Game.UI.Kit;
@@ -26,7 +27,7 @@ public static class Ui
     /// </summary>
     public static Node ScreenRoot(string name)
     {
-        var root = new Node(name, Vector2.Zero, new Vector2(750, 1334));
+        var root = new Node(name, Vector2.Zero, new Vector2(CanvasSize.Width, CanvasSize.Height));
         // Screen fitting first: every later view lays itself out in the scaled canvas.
         root.AddComponent(new AutoScaleUI());
         var bg = Box(root, "BG", 0, 0, 751, 1335);
@@ -166,6 +167,16 @@ public static class Glyphs
         var c = ctx.Apply(Color32.White);
         ctx.Renderer.DrawLine(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Bottom), t, c);
         ctx.Renderer.DrawLine(new Vector2(r.Right, r.Y), new Vector2(r.X, r.Bottom), t, c);
+    });
+
+    /// <summary>A check mark.</summary>
+    public static readonly Picture Tick = new((ctx, r) =>
+    {
+        float t = MathF.Max(2, r.W * 0.2f);
+        var c = ctx.Apply(Color32.White);
+        var low = new Vector2(r.X + r.W * 0.4f, r.Bottom - r.H * 0.12f);
+        ctx.Renderer.DrawLine(new Vector2(r.X + r.W * 0.05f, r.Y + r.H * 0.55f), low, t, c);
+        ctx.Renderer.DrawLine(low, new Vector2(r.Right - r.W * 0.02f, r.Y + r.H * 0.12f), t, c);
     });
 
     public static readonly Picture Pause = new((ctx, r) =>

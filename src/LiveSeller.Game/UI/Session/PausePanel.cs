@@ -39,7 +39,7 @@ public sealed class PausePanel : GameBehaviour
     {
         S.isPause = false;
         S.isOpenPausePanel = false;
-        S.AudioID = 1;
+        S.Click();
     }
 
     /// <summary>"结束直播": the end panel with the figures so far; the broadcast stays paused.</summary>
@@ -47,6 +47,6 @@ public sealed class PausePanel : GameBehaviour
     {
         S.isOpenEndPanel = true;
         S.isOpenPausePanel = false;
-        S.AudioID = 1;
+        S.Click();
     }
 }

@@ -5,6 +5,7 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Onboarding;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -14,8 +15,6 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// </summary>
 public sealed class CangPanel : GameBehaviour
 {
-    public const float RowPitch = 120;
-
     /// <summary>Units in stock, counted when the panel is shown.</summary>
     public int CangNum_now;
 
@@ -30,11 +29,7 @@ public sealed class CangPanel : GameBehaviour
     {
         var panel = Ui.Panel("CangPanel", 700, 1120);
         float headY = 448;
-        // Column heads over the row layout of PerGoods_Cang.
-        Ui.Label(panel, "Name", "", -230, headY, 150, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "HaveNum", "", -105, headY, 100, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "Prices", "", 40, headY, 180, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "Act", "", 228, headY, 170, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        PerGoods_Cang.BuildHeads(panel, headY);
         ScrollList.Vertical(panel, "AllGoods", 0, 80, 650, 700);
 
         var info = Ui.Box(panel, "Info", 0, -395, 650, 230);
@@ -54,6 +49,8 @@ public sealed class CangPanel : GameBehaviour
         text.Size = new(200, 56);
         ButtonParts.CashNeed(up, 0, -30, 170, 40, Theme.BodySize);
         ButtonParts.Mask(up);
+        GuideGates.Gate(up, GuideGates.Locked);
+        GuideGates.Gate(panel.Get<Node>("CloseBT"), GuideStep.CloseCang);
 
         panel.AddComponent(new CangPanel());
         return panel;
@@ -73,10 +70,7 @@ public sealed class CangPanel : GameBehaviour
 
         Get<Text>("Title").Value = "仓库";
         Get<Text>("UpBT/Text").Value = "升级";
-        Get<Text>("Name").Value = "商品";
-        Get<Text>("HaveNum").Value = "数量";
-        Get<Text>("Prices").Value = "进价/售价";
-        Get<Text>("Act").Value = "调整价格";
+        PerGoods_Cang.SetHeads(Node);
         Get<Text>("Tip").Value = "满级";
     }
 
@@ -88,22 +82,17 @@ public sealed class CangPanel : GameBehaviour
         CangNum_now = units;
         CangShow();
 
-        var content = list.Content;
-        Nodes.ClearChildren(content);
-        ScrollList.SetLength(list, stock.Count * RowPitch + 20);
-        for (int i = 0; i < stock.Count; i++)
+        PerGoods_Cang.FillList(Host, list, stock, 20);
+        // During the tutorial only the first goods' raise button works.
+        foreach (var row in list.Content.Children)
         {
-            var row = Host.Templates.Instantiate(PerGoods_Cang.TemplatePrefix + stock[i][0]);
-            row.Name = stock[i][0];
-            row.Scale = Vector2.One;
-            row.LocalPosition = new Vector2(0, -65 - RowPitch * i);
-            content.AddChild(row);
+            GuideGates.Gate(row.Get<Node>("AddBT"), row.Name == "0" ? GuideStep.RaisePrice : GuideGates.Locked);
+            GuideGates.Gate(row.Get<Node>("ReduceBT"), GuideGates.Locked);
         }
-        list.ScrollToStart();
         DropIn.Play(Node);
     }
 
-    int Level => Txt.Int(S.Perdata[4]);
+    int Level => Txt.Int(S.Perdata[PerdataSlot.CangLevel]);
 
     /// <summary>Capacity line, price, level line and mask.</summary>
     void CangShow()
@@ -113,7 +102,7 @@ public sealed class CangPanel : GameBehaviour
         cangNum.Value = "仓库容量：" + Txt.Of(CangNum_now) + " / " + Txt.Of(FormulaData.CangNumMax(s, level));
         int cost = FormulaData.UpCangCost(s, level);
         price.Value = FormulaData.NumShow(0, cost, 1);
-        string stored = s.Perdata[4];
+        string stored = s.Perdata[PerdataSlot.CangLevel];
         cangLv.Value = level < s.CangLv_Max ? "仓库：Lv " + stored : "仓库：Lv " + stored + " <color=#ff0000ff>(满级)</color>";
         levelFill.FillAmount = (float)level / s.CangLv_Max;
         Nodes.Show(mask, level >= s.CangLv_Max || !Cash.CanAfford(s, cost));
@@ -125,31 +114,31 @@ public sealed class CangPanel : GameBehaviour
         int level = Level;
         if (level >= s.CangLv_Max)
         {
-            s.PushTip("1", "仓库等级已达到上限！");
+            s.TipRed("仓库等级已达到上限！");
         }
         else
         {
             int cost = FormulaData.UpCangCost(s, level);
             if (!Cash.CanAfford(s, cost))
             {
-                s.PushTip("1", "现金不足！");
-                s.AudioID = 1;
+                s.TipRed("现金不足！");
+                s.Click();
                 return;
             }
             Cash.Pay(s, cost);
-            s.Perdata[4] = Txt.Of(level + 1);
-            DailyTasks.DayTaskAdd(s, "6", 1);
-            s.PushTip("0", "仓库升级成功！");
+            s.Perdata[PerdataSlot.CangLevel] = Txt.Of(level + 1);
+            DailyTasks.DayTaskAdd(s, TaskKind.CangUpgrades, 1);
+            s.TipGreen("仓库升级成功！");
             CangShow();
-            s.isSaveData = true;
+            s.RequestSave();
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     void CloseBT()
     {
-        if (S.Guide_ID < 20) S.Guide_ID++;
-        S.AudioID = 1;
+        S.AdvanceGuide();
+        S.Click();
         S.isOpenCangPanel = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
@@ -22,6 +23,47 @@ public sealed class PerGoods_Cang : GameBehaviour
     int id;
     Text num = null!, price = null!;
     Action show = null!;
+
+    /// <summary>Distance between two rows of a list.</summary>
+    public const float RowPitch = 120;
+
+    /// <summary>The column heads over a list of rows: "Name", "HaveNum", "Prices" and "Act" at height y.</summary>
+    public static void BuildHeads(Node panel, float y)
+    {
+        Ui.Label(panel, "Name", "", -230, y, 150, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "HaveNum", "", -105, y, 100, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "Prices", "", 40, y, 180, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "Act", "", 228, y, 170, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+    }
+
+    /// <summary>The texts of the column heads.</summary>
+    public static void SetHeads(Node panel)
+    {
+        panel.Get<Text>("Name").Value = "商品";
+        panel.Get<Text>("HaveNum").Value = "数量";
+        panel.Get<Text>("Prices").Value = "进价/售价";
+        panel.Get<Text>("Act").Value = "调整价格";
+    }
+
+    /// <summary>
+    /// Rebuilds a list with one row per stock row, in stock order, at y −65, −185, …; the list is
+    /// <paramref name="extra"/> units longer than its rows.
+    /// </summary>
+    public static void FillList(GameHost host, ScrollView list, List<List<string>> stock, float extra)
+    {
+        var content = list.Content;
+        Nodes.ClearChildren(content);
+        ScrollList.SetLength(list, stock.Count * RowPitch + extra);
+        for (int i = 0; i < stock.Count; i++)
+        {
+            var row = host.Templates.Instantiate(TemplatePrefix + stock[i][0]);
+            row.Name = stock[i][0];
+            row.Scale = Vector2.One;
+            row.LocalPosition = new Vector2(0, -65 - RowPitch * i);
+            content.AddChild(row);
+        }
+        list.ScrollToStart();
+    }
 
     /// <summary>The row template of goods <paramref name="goodsId"/>.</summary>
     public static Node Build(GameHost host, int goodsId)
@@ -53,7 +95,7 @@ public sealed class PerGoods_Cang : GameBehaviour
         show = ShowRow;
         Get<Button>("ReduceBT").OnClick = ReduceBT;
         Get<Button>("AddBT").OnClick = AddBT;
-        Node.GetComponent<Button>()!.OnClick = () => S.AudioID = 1;
+        Node.GetComponent<Button>()!.OnClick = () => S.Click();
         Get<Text>("GoodsName").Value = S.Goods_All[id][2];
     }
 
@@ -67,14 +109,7 @@ public sealed class PerGoods_Cang : GameBehaviour
         PriceShow(row);
     }
 
-    /// <summary>The stock row of this goods, or null.</summary>
-    List<string>? StockRow()
-    {
-        var stock = S.Goods_now;
-        for (int i = 0; i < stock.Count; i++)
-            if (Txt.Is(stock[i][0], id)) return stock[i];
-        return null;
-    }
+    List<string>? StockRow() => S.StockRow(id);
 
     void PriceShow(List<string> row)
     {
@@ -94,23 +129,23 @@ public sealed class PerGoods_Cang : GameBehaviour
             int sellPrice = Txt.Int(row[2]);
             if (sellPrice <= 0)
             {
-                s.PushTip("1", "不能再低了，已经免费送了！");
+                s.TipRed("不能再低了，已经免费送了！");
             }
             else
             {
                 row[2] = Txt.Of(sellPrice - Txt.Int(s.Goods_All[id][0]) / 2);
                 MoveFactor(-0.5f);
                 PriceShow(row);
-                s.isSaveData = true;
+                s.RequestSave();
             }
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     void AddBT()
     {
         var s = S;
-        if (s.Guide_ID < 20) s.Guide_ID++;
+        s.AdvanceGuide();
         var row = StockRow();
         if (row != null)
         {
@@ -120,14 +155,14 @@ public sealed class PerGoods_Cang : GameBehaviour
                 row[2] = Txt.Of(sellPrice + buy / 2);
                 MoveFactor(0.5f);
                 PriceShow(row);
-                s.isSaveData = true;
+                s.RequestSave();
             }
             else
             {
-                s.PushTip("1", "售价最高不能超过进价3倍！");
+                s.TipRed("售价最高不能超过进价3倍！");
             }
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     // The factor prices this goods the next time it enters the stock; it follows every step of the price.
