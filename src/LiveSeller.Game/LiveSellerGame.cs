@@ -23,6 +23,7 @@ public sealed class LiveSellerGame
         IRandomSource random = options.Random
             ?? (options.Seed is int seed ? new SeededRandomSource(seed) : new CryptoRandomSource());
         Store = new GameStore(random, Clock, options.DataFolder);
+        Store.Requests.FrameSource = () => host.Frame;
         Settings = new PlatformSettings();
         Analytics = new LocalAnalytics(options.DataFolder, Clock);
     }

@@ -53,8 +53,8 @@ public sealed class AdsRig : IDisposable
             FirstScene = GameScenes.Start,
         }, s =>
         {
+            Requests.Follow(s);
             setup?.Invoke(s);
-            s.SetData[1] = "0"; // sound effects off: sound requests stay readable in AudioID
         });
         var host = Driver.Host;
         if (settings != null) host.Services.Set(settings);
@@ -71,6 +71,9 @@ public sealed class AdsRig : IDisposable
     public GameStore S => Game.Store;
     public ManualClock Clock { get; }
     public RecordingUrlOpener Opener { get; } = new();
+
+    /// <summary>Every request the game made of its store since start-up.</summary>
+    public RequestLog Requests { get; } = new();
     public string? DataFolder => tempDir;
 
     public main Main => Driver.Get<main>("AD");

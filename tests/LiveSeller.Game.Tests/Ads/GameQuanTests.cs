@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.Tests.Ads;
@@ -24,8 +26,9 @@ public class GameQuanTests
         CircleButton(rig);
         int frameThread = Environment.CurrentManagedThreadId;
 
+        int mark = rig.Requests.Mark();
         rig.Tap("Circle/GameQuanBT");
-        Assert.Equal(1, rig.S.AudioID);
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the circle button clicks");
         Assert.True(rig.Opener.Done.Wait(TimeSpan.FromSeconds(10)), "the community page was never opened");
 
         var (address, thread) = Assert.Single(rig.Opener.Opened);

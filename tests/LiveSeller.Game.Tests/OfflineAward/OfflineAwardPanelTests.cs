@@ -26,27 +26,6 @@ public class OfflineAwardPanelTests
         AwardStamp.Write(s, s.Time_StartGame.AddMinutes(-minutes));
     }
 
-    /// <summary>Copies every queued notification before the panel host takes it off the queue.</summary>
-    sealed class TipProbe : GameBehaviour
-    {
-        public readonly List<string> Seen = [];
-
-        protected override void OnUpdate()
-        {
-            foreach (var tip in S.TipShow) Seen.Add(string.Join(",", tip));
-        }
-    }
-
-    static TipProbe WatchTips(Func<string, Node> node)
-    {
-        var probe = new Node("TipProbe");
-        var behaviour = probe.AddComponent(new TipProbe());
-        var all = node("AllUI");
-        all.AddChild(probe);
-        probe.SiblingIndex = 0; // steps before the panel host empties the queue
-        return behaviour;
-    }
-
     [Theory]
     [InlineData(239, false, 0)]    // 3 h 59 min
     [InlineData(240, true, 4)]     // 4 h
@@ -54,7 +33,7 @@ public class OfflineAwardPanelTests
     [InlineData(-600, true, 10)]   // the clock was set back 10 h: the distance counts
     public void Opens_after_four_hours_and_credits_whole_hours_up_to_24(int minutesAway, bool opens, int hours)
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Away(s, minutesAway));
+        using var rig = new GameRig(setup: s => Away(s, minutesAway));
         rig.Wait(0.5);
         Assert.Equal(opens, rig.IsShown(Panel));
         if (!opens) return;
@@ -69,7 +48,7 @@ public class OfflineAwardPanelTests
     [Fact]
     public void Panel_has_no_close_button_and_stays_until_taken()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Away(s, 300));
+        using var rig = new GameRig(setup: s => Away(s, 300));
         Assert.Equal("离线奖励", rig.Text(Panel + "/Title"));
         Assert.Equal("领取奖励", rig.Text(Panel + "/GetBT"));
         Assert.Equal("3倍奖励", rig.Text(Panel + "/DoubleBT"));
@@ -86,19 +65,19 @@ public class OfflineAwardPanelTests
     [Fact]
     public void Taking_pays_once_stamps_the_start_time_saves_and_closes()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Away(s, 24 * 60, cash: "0|99990000"), withFolder: true);
-        var tips = WatchTips(p => rig.Get<Node>(p));
+        using var rig = new GameRig(setup: s => Away(s, 24 * 60, cash: "0|99990000"), withFolder: true);
         rig.Wait(0.5);
 
+        int mark = rig.Requests.Mark();
         rig.Tap(Panel + "/GetBT");
         rig.RunFrames(2);
-        Assert.Equal("1|98000", rig.S.Perdata[Cash.Slot]); // 99,990,000 + 108,000 with the carry
-        Assert.Equal(["2,108000"], tips.Seen);
+        Expect.Equal("1|98000", rig.S.Perdata[Cash.Slot], "99,990,000 + 108,000 with the carry");
+        Expect.Equal(["108000"], rig.Requests.Tips(TipKind.Cash, mark), "the award is announced once");
         Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), rig.S.Perdata[AwardStamp.Slot]);
         Assert.False(rig.S.isOpenOutLineAwardPanel);
         Assert.False(rig.IsShown(Panel));
-        Assert.True(File.Exists(Path.Combine(rig.DataFolder!, rig.S.saveName)));
-        Assert.Equal(1, rig.S.AudioID);
+        Expect.True(File.Exists(Path.Combine(rig.DataFolder!, rig.S.saveName)), "the save is written");
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the button clicks");
     }
 
     [Theory]
@@ -107,7 +86,6 @@ public class OfflineAwardPanelTests
     public void Three_times_pays_exactly_three_times_the_shown_amount(bool sponsorVideo)
     {
         using var rig = new AdsRig(s => Away(s, 7 * 60 + 30), noAds: !sponsorVideo);
-        var tips = WatchTips(p => rig.Driver.Get<Node>(p));
         if (sponsorVideo) rig.WaitForVideo();
         else rig.RunFrames(30);
         var panel = rig.Driver.Get<OutLineAwardPanel>(Panel);
@@ -115,8 +93,10 @@ public class OfflineAwardPanelTests
         Assert.Equal(7 * PerHour, shown);
         Assert.Equal(FormulaData.NumShow(0, shown, 1), rig.Text(Panel + "/Cash/Num"));
 
+        int mark = rig.Requests.Mark();
         rig.Tap(Panel + "/DoubleBT");
         Assert.Equal((VideoRequester.OfflineAward, 0), rig.Ad);
+        Expect.Equal([VideoRequester.OfflineAward], rig.Requests.Videos(mark), "one video is asked for");
         if (sponsorVideo)
         {
             rig.Driver.Wait(2);
@@ -131,7 +111,7 @@ public class OfflineAwardPanelTests
         rig.RunFrames(2);
 
         Assert.Equal("0|" + (200 + 3 * shown).ToString(CultureInfo.InvariantCulture), rig.S.Perdata[Cash.Slot]);
-        Assert.Equal(["2," + (3 * shown).ToString(CultureInfo.InvariantCulture)], tips.Seen);
+        Expect.Equal(["94500"], rig.Requests.Tips(TipKind.Cash, mark), "3 × 31,500 is announced once");
         Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), rig.S.Perdata[AwardStamp.Slot]);
         Assert.False(rig.IsShown(Panel));
         Assert.Equal((-1, 0), rig.Ad);

@@ -29,7 +29,7 @@ public class NormalSessionTests
     [Fact]
     public void A_normal_broadcast_runs_1800_frames_to_the_end_panel_and_collecting_books_it()
     {
-        using var rig = new GameRig(holdSounds: true, setup: Stocked, withFolder: true);
+        using var rig = new GameRig(setup: Stocked, withFolder: true);
         var s = rig.S;
         Start(rig, 0);
 
@@ -79,9 +79,9 @@ public class NormalSessionTests
 
         File.Delete(s.SavePath!);
         var before = Progresses(s);
-        s.AudioID = 0;
+        int clicks = rig.Requests.Mark();
         rig.Tap(EndPanel + "/CloseBT");
-        Assert.Equal(1, s.AudioID);
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
         Assert.Equal("2", s.Perdata[5]);
         Assert.Equal(before["0"] + 1, Progress(s, "0"));
         Assert.Equal(before["1"], Progress(s, "1"));
@@ -101,9 +101,18 @@ public class NormalSessionTests
     }
 
     [Fact]
+    public void A_session_frame_runs_the_skill_bar_then_the_clock_then_the_views_then_the_consumers()
+    {
+        using var rig = new GameRig(setup: Stocked);
+        Start(rig, 0);
+        Expect.Equal(["skill bar", "session clock", "node tree", "notifications", "audio", "saver"],
+            rig.Driver.Host.FrameOrder, "the declared frame order");
+    }
+
+    [Fact]
     public void The_figures_show_the_tick_of_the_same_frame()
     {
-        using var rig = new GameRig(holdSounds: true, setup: Stocked);
+        using var rig = new GameRig(setup: Stocked);
         var s = rig.S;
         Start(rig, 0);
         for (int sale = 0; sale < 3; sale++)
@@ -120,7 +129,7 @@ public class NormalSessionTests
     [Fact]
     public void Ending_after_ten_seconds_shows_the_figures_so_far_and_books_them_the_same_way()
     {
-        using var rig = new GameRig(holdSounds: true, setup: Stocked);
+        using var rig = new GameRig(setup: Stocked);
         var s = rig.S;
         Start(rig, 0);
         rig.RunFrames(600);
@@ -160,7 +169,7 @@ public class NormalSessionTests
     [Fact]
     public void Continuing_from_the_pause_panel_runs_the_broadcast_on()
     {
-        using var rig = new GameRig(holdSounds: true, setup: Stocked);
+        using var rig = new GameRig(setup: Stocked);
         var s = rig.S;
         Start(rig, 0);
         rig.RunFrames(100);
@@ -177,16 +186,16 @@ public class NormalSessionTests
     [Fact]
     public void A_festival_broadcast_refuses_price_changes_and_books_a_festival()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         var s = rig.S;
         Start(rig, 1);
         Assert.Equal("带货中...", rig.Text(Screen + "/StateTip"));
         rig.RunFrames(60);
-        HoldTips(s);
-        s.AudioID = 0;
+        rig.Requests.Clear();
+        int clicks = rig.Requests.Mark();
         rig.Tap(Screen + "/GoodsPriceBT");
-        Assert.Equal(["带货节商品厂家直供，无法调价！"], Tips(s, "1"));
-        Assert.Equal(1, s.AudioID);
+        Expect.Equal(["带货节商品厂家直供，无法调价！"], rig.Requests.Tips(TipKind.RedText), "the price button refuses in a festival");
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
         Assert.False(s.isOpenGoodsSellPanel);
 
         EndThroughPause(rig);
@@ -200,7 +209,7 @@ public class NormalSessionTests
     [Fact]
     public void Every_broadcast_raises_the_story_counter_once()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         var s = rig.S;
         s.JuQingData[1] = "4";
         Start(rig, 0);

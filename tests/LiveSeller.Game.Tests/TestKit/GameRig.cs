@@ -18,10 +18,8 @@ public sealed class GameRig : IDisposable
     /// <param name="setup">Runs on the started-up store before the scene is built.</param>
     /// <param name="scene">The scene to open; the game scene by default.</param>
     /// <param name="withFolder">Give the game a temporary data folder (saves are written).</param>
-    /// <param name="holdSounds">Sound effects off, so a sound request stays in AudioID for the test to read.</param>
     public GameRig(Action<GameStore>? setup = null, string scene = GameScenes.MainGame, bool withFolder = false,
-        IRandomSource? random = null, DateTime? now = null, int width = 750, int height = 1334, string? dataFolder = null,
-        bool holdSounds = false)
+        IRandomSource? random = null, DateTime? now = null, int width = 750, int height = 1334, string? dataFolder = null)
     {
         Clock = new ManualClock(now ?? DefaultNow);
         if (withFolder && dataFolder == null)
@@ -41,8 +39,8 @@ public sealed class GameRig : IDisposable
         {
             // Platform answers (sponsor-video start-up, operations) land on exact frames instead of a thread pool's whim.
             Driver.Host.Services.Set<IBackgroundWorker>(new Ads.InlineWorker());
+            Requests.Follow(s);
             setup?.Invoke(s);
-            if (holdSounds) s.SetData[1] = "0";
         });
         Driver.RunFrame();
     }
@@ -53,6 +51,9 @@ public sealed class GameRig : IDisposable
     public GameStore S => Game.Store;
     public ManualClock Clock { get; }
     public string? DataFolder { get; }
+
+    /// <summary>Every request the game made of its store since start-up.</summary>
+    public RequestLog Requests { get; } = new();
 
     /// <summary>A rewarded video was asked for: still waiting in the store, or already on screen (sponsor video or fallback card).</summary>
     public bool VideoAsked => S.isShowAD || IsShown("AD/ADTest/Back") || IsShown("AD/Surface/SponsorVideo");

@@ -63,7 +63,7 @@ public sealed class GameUI : GameBehaviour
         Anchor(AllSkillShow.Build(n, -70, 0), ScreenEdge.Bottom, 124);
         Anchor(AutoSkillBT.Build(n, 305, 0), ScreenEdge.Bottom, 136);
 
-        // The clock first: within a frame the broadcast ticks, then the figures show the ticked values.
+        // The clock steps at its place in the frame order, not here: this only ties it to the screen's lifetime.
         n.AddComponent(new GameUpdateAdapter());
         n.AddComponent(new GameUI());
         n.SetActive(false);
