@@ -1,9 +1,12 @@
 using LiveSeller.Game.Session;
 using System.Diagnostics;
+using LiveSeller.Desktop.Hosting;
+using LiveSeller.Desktop.Platform;
 using LiveSeller.Engine.Headless;
 using LiveSeller.Game;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Platform;
 
 // A headless game plays normal broadcasts from a stocked warehouse to the end panel and reports the frame
 // step's time (median, 99th percentile, worst) and the managed bytes allocated per frame while the session
@@ -13,7 +16,10 @@ const double BytesTarget = 1024;
 
 var driver = new HeadlessDriver();
 driver.Backend.Renderer.Record = false;
-var game = LiveSellerGame.Start(driver.Host, new GameOptions { Seed = 20240601, FirstScene = GameScenes.MainGame }, Arrange);
+// The desktop's wiring with a seeded source, no data folder and no browser: what --seed --headless runs.
+var platform = GameComposition.Platform(new PlatformSettings(), null, Assets.FindFolder(), noAds: false,
+    new SystemClock(), new SeededRandomSource(20240601), new ThreadPoolWorker(), new SystemUrlOpener());
+var game = LiveSellerGame.Start(driver.Host, platform, new GameOptions { FirstScene = GameScenes.MainGame }, Arrange);
 var s = game.Store;
 driver.RunFrames(30);
 

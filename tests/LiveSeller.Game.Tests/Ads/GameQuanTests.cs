@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using LiveSeller.Desktop.Platform;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
@@ -22,7 +23,7 @@ public class GameQuanTests
     [Fact]
     public void Click_opens_the_bundled_community_page_off_the_frame_thread()
     {
-        using var rig = new AdsRig(services: h => h.Services.Set<IBackgroundWorker>(new ThreadPoolWorker()));
+        using var rig = new AdsRig(worker: new ThreadPoolWorker());
         CircleButton(rig);
         int frameThread = Environment.CurrentManagedThreadId;
 
@@ -44,7 +45,7 @@ public class GameQuanTests
     public void Performs_with_the_same_key_after_any_support_answer()
     {
         var operations = new ScriptedOperations(code: 1);
-        using var rig = new AdsRig(services: h => h.Services.Set<IOperationsService>(operations));
+        using var rig = new AdsRig(platform: p => p with { Operations = operations });
         CircleButton(rig);
 
         rig.Tap("Circle/GameQuanBT");

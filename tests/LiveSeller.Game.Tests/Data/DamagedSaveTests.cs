@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Data;
 

@@ -140,7 +140,7 @@ public class OfflineAwardPanelTests
     [Fact]
     public void Video_that_never_comes_leaves_the_plain_award_to_take()
     {
-        using var rig = new AdsRig(s => Away(s, 6 * 60), services: h => h.Services.Set<ISponsorVideoService>(new UnreadyService()));
+        using var rig = new AdsRig(s => Away(s, 6 * 60), platform: p => p with { SponsorVideos = new UnreadyService() });
         rig.RunFrames(30);
         rig.Tap(Panel + "/DoubleBT");
         rig.RunFrames(120);
