@@ -107,9 +107,9 @@ public class TipQueueTests
     public void Cash_pop_up_uses_the_number_display()
     {
         using var rig = new GameRig();
-        rig.S.PushTip("2", "123456");
+        rig.S.PushTip(TipKind.Cash, "123456");
         rig.RunFrames(1);
-        Assert.Equal("+" + LiveSeller.Game.Formulas.FormulaData.NumShow(0, 123456, 2), Last(rig).Get<Text>("CashNum/Num").Value);
+        Expect.Equal("+12.35w", Last(rig).Get<Text>("CashNum/Num").Value, "the cash pop-up shows the amount in ten-thousands");
     }
 
     [Fact]

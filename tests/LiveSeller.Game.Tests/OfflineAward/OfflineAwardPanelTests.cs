@@ -27,11 +27,11 @@ public class OfflineAwardPanelTests
     }
 
     [Theory]
-    [InlineData(239, false, 0)]    // 3 h 59 min
-    [InlineData(240, true, 4)]     // 4 h
-    [InlineData(30 * 60, true, 24)] // capped at 24
-    [InlineData(-600, true, 10)]   // the clock was set back 10 h: the distance counts
-    public void Opens_after_four_hours_and_credits_whole_hours_up_to_24(int minutesAway, bool opens, int hours)
+    [InlineData(239, false, 0, "")]          // 3 h 59 min
+    [InlineData(240, true, 4, "1.8w")]       // 4 h
+    [InlineData(30 * 60, true, 24, "10.8w")] // capped at 24
+    [InlineData(-600, true, 10, "4.5w")]     // the clock was set back 10 h: the distance counts
+    public void Opens_after_four_hours_and_credits_whole_hours_up_to_24(int minutesAway, bool opens, int hours, string shown)
     {
         using var rig = new GameRig(setup: s => Away(s, minutesAway));
         rig.Wait(0.5);
@@ -41,8 +41,8 @@ public class OfflineAwardPanelTests
         var panel = rig.Get<OutLineAwardPanel>(Panel);
         Assert.Equal(hours, panel.TimeOut);
         Assert.Equal(PerHour * hours, panel.Amount);
-        Assert.Equal(FormulaData.NumShow(0, PerHour * hours, 1), rig.Text(Panel + "/Cash/Num"));
-        Assert.Equal("离线时长：" + hours + " 小时", rig.Text(Panel + "/Time"));
+        Expect.Equal(shown, rig.Text(Panel + "/Cash/Num"), "the award shown in ten-thousands");
+        Expect.Equal($"离线时长：{hours} 小时", rig.Text(Panel + "/Time"), "the hours away");
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class OfflineAwardPanelTests
         var panel = rig.Driver.Get<OutLineAwardPanel>(Panel);
         int shown = panel.Amount;
         Assert.Equal(7 * PerHour, shown);
-        Assert.Equal(FormulaData.NumShow(0, shown, 1), rig.Text(Panel + "/Cash/Num"));
+        Expect.Equal("3.2w", rig.Text(Panel + "/Cash/Num"), "31,500 shown in ten-thousands");
 
         int mark = rig.Requests.Mark();
         rig.Tap(Panel + "/DoubleBT");
