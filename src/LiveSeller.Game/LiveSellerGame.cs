@@ -41,7 +41,12 @@ public sealed class LiveSellerGame
         host.Services.Set(game.Store);
         platform.Register(host.Services);
         Icons.Register(host, options?.AssetsFolder ?? Assets.FindFolder());
-        host.Scenes.Register(GameScenes.Start, StartScene.Build);
+        host.Scenes.Register(GameScenes.Start, LoadUI.BuildScene);
+        host.Scenes.Register(GameScenes.SelectRole, scene =>
+        {
+            game.EnsureStartedUp();
+            SelectRoleScene.Build(scene);
+        });
         host.Scenes.Register(GameScenes.MainGame, scene =>
         {
             game.EnsureStartedUp();

@@ -41,6 +41,6 @@ public static class GameComposition
             SponsorVideos = new LocalSponsorVideoService(settings.SponsorVideos && !noAds, settings.SponsorInitSeconds,
                 settings.SponsorVideoSeconds, worker),
             Operations = new LocalOperationsService(settings.GameCircleActionKey,
-                LocalOperationsService.PageAddress(settings.CommunityPage, assetsFolder), opener, worker),
+                WebPage.Address(settings.CommunityPage, assetsFolder), opener, worker),
         };
 }

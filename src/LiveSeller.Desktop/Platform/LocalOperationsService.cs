@@ -23,12 +23,4 @@ public sealed class LocalOperationsService(string gameCircleKey, Uri communityPa
         if (communityPage.IsFile && !File.Exists(communityPage.LocalPath)) return PageMissing;
         return opener.Open(communityPage) ? Done : BrowserFailed;
     }
-
-    /// <summary>The page address of a setting: an absolute address as it stands, else a file under the assets folder.</summary>
-    public static Uri PageAddress(string setting, string assetsFolder)
-    {
-        if (Uri.TryCreate(setting, UriKind.Absolute, out var absolute) && !absolute.IsFile) return absolute;
-        string path = Path.IsPathRooted(setting) ? setting : Path.GetFullPath(Path.Combine(assetsFolder, setting));
-        return new Uri(path);
-    }
 }

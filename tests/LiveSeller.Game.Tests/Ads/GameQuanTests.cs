@@ -79,7 +79,7 @@ public class GameQuanTests
     [InlineData("/srv/pages/c.html", "/opt/liveseller/assets", "file:///srv/pages/c.html")]
     public void Page_setting_resolves_against_the_assets_folder(string setting, string assets, string expected)
     {
-        Assert.Equal(expected, LocalOperationsService.PageAddress(setting, assets).AbsoluteUri);
+        Assert.Equal(expected, WebPage.Address(setting, assets).AbsoluteUri);
     }
 
     [Theory]
