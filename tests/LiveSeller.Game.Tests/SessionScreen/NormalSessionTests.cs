@@ -107,6 +107,18 @@ public class NormalSessionTests
         Start(rig, 0);
         Expect.Equal(["skill bar", "session clock", "node tree", "notifications", "audio", "saver"],
             rig.Driver.Host.FrameOrder, "the declared frame order");
+        rig.RunFrames(10);
+        Expect.Equal(10, rig.S.GameTimeLast_Now, "the clock ticks once a frame on the session screen");
+
+        // The slotted steps keep their screen's lifetime: on the hub neither the clock nor the skill bar runs.
+        rig.S.isSelling = false;
+        rig.RunUntil(() => !rig.IsShown(Screen), 1, "back on the hub");
+        int ticks = rig.S.GameTimeLast_Now;
+        rig.S.skillID_now = 0;
+        rig.S.skillTime_Last = 5;
+        rig.RunFrames(30);
+        Expect.Equal(ticks, rig.S.GameTimeLast_Now, "no tick runs on the hub");
+        Expect.Equal(5, rig.S.skillTime_Last, "no skill timer runs on the hub");
     }
 
     [Fact]
