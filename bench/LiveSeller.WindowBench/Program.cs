@@ -8,6 +8,8 @@ using LiveSeller.Engine;
 using LiveSeller.Game;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Platform;
+using LiveSeller.Desktop.Platform;
 using LiveSeller.Game.Session;
 using Raylib_cs;
 
@@ -23,7 +25,9 @@ int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 300;
 var data = Directory.CreateTempSubdirectory("liveseller-windowbench-");
 var fonts = GameFonts.Load();
 using var backend = RaylibBackend.Open(new WindowSettings(), fonts, Console.Error);
-var game = new LiveSellerLoop(backend, new GameOptions { DataFolder = data.FullName, Seed = 20240601, FirstScene = GameScenes.MainGame });
+var platform = GameComposition.Platform(new PlatformSettings(), data.FullName, Assets.FindFolder(), noAds: true,
+    new SystemClock(), new SeededRandomSource(20240601), new ThreadPoolWorker(), new SystemUrlOpener());
+var game = new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = data.FullName, FirstScene = GameScenes.MainGame }, Console.Error);
 var s = game.Game.Store;
 s.Guide_ID = 20;
 s.Perdata[0] = "100000";
