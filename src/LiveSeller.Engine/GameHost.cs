@@ -63,13 +63,17 @@ public sealed class GameHost
     public long DrawnFrames { get; private set; }
 
     /// <summary>
-    /// A frame that would look exactly like the one on screen is not drawn again (a still hub or panel then costs
-    /// next to nothing). For a window the player watches; off where the last frame must stay readable (screenshots).
+    /// A frame that would look exactly like the one on screen is not drawn again, and one in which little changed
+    /// (a breathing figure, a pulsing marker) has only that part drawn again: a hub or panel then costs a fraction of
+    /// a full frame. For a window the player watches; off where the last frame must stay readable (screenshots).
     /// </summary>
     public bool SkipUnchangedFrames { get; set; }
 
     /// <summary>Frames left undrawn by <see cref="SkipUnchangedFrames"/>.</summary>
     public long SkippedFrames => drawer.Skipped;
+
+    /// <summary>Frames of which <see cref="SkipUnchangedFrames"/> drew only the part that changed.</summary>
+    public long PartialFrames => drawer.Partial;
 
     /// <summary>Game time in seconds: <see cref="Frame"/> / 60.</summary>
     public double Time => Frame / (double)FramesPerSecond;

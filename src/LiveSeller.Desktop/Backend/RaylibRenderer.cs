@@ -485,7 +485,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         return t;
     }
 
-    public void BeginTarget(ITexture target)
+    public void BeginTarget(ITexture target, bool clear = true)
     {
         if (target is not RaylibTexture { Target: { } rt }) throw new ArgumentException("not an off-screen picture of this renderer", nameof(target));
         if (_screenClips is not null) throw new InvalidOperationException("already drawing into an off-screen picture");
@@ -493,7 +493,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         _screenClips = new List<RectF>(_clips);
         _clips.Clear();
         Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        if (clear) Raylib.ClearBackground(new Color(0, 0, 0, 0));
+    }
+
+    public void CopyScreenTo(ITexture target) => Copy(target, toScreen: false);
+
+    public void CopyToScreen(ITexture target) => Copy(target, toScreen: true);
+
+    private void Copy(ITexture target, bool toScreen)
+    {
+        if (target is not RaylibTexture { Target: { } rt }) throw new ArgumentException("not an off-screen picture of this renderer", nameof(target));
+        Rlgl.DrawRenderBatchActive();
+        if (_scissor is not null) { Raylib.EndScissorMode(); _scissor = null; } // the scissor would cut the copy
+        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, framebuffer = 0x8D40;
+        int w = Math.Min(rt.Texture.Width, Raylib.GetRenderWidth()), h = Math.Min(rt.Texture.Height, Raylib.GetRenderHeight());
+        Rlgl.BindFramebuffer(readFramebuffer, toScreen ? rt.Id : 0);
+        Rlgl.BindFramebuffer(drawFramebuffer, toScreen ? 0 : rt.Id);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, 0x4000 /* colour */);
+        Rlgl.BindFramebuffer(framebuffer, 0);
     }
 
     public void EndTarget()

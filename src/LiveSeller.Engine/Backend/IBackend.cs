@@ -151,8 +151,12 @@ public interface IRenderTargets
 {
     /// <summary>A transparent off-screen picture of the size in pixels, drawn like any texture.</summary>
     ITexture CreateTarget(int width, int height);
-    /// <summary>Drawing calls from here to <see cref="EndTarget"/> go into the target (cleared first), with no clip.</summary>
-    void BeginTarget(ITexture target);
+    /// <summary>Drawing calls from here to <see cref="EndTarget"/> go into the target (cleared first unless asked not to), with no clip.</summary>
+    void BeginTarget(ITexture target, bool clear = true);
+    /// <summary>Copies what the current frame has drawn so far into a target of the screen's size.</summary>
+    void CopyScreenTo(ITexture target);
+    /// <summary>Copies a target of the screen's size onto the current frame, pixel for pixel (no blending, no shading).</summary>
+    void CopyToScreen(ITexture target);
     void EndTarget();
     void FreeTarget(ITexture target);
 }

@@ -20,6 +20,8 @@ internal sealed class RecordingRenderer : IRenderer
         public Color32 C1, C2;
         public ITexture? Texture;
         public int TextStart, TextLength;
+        public int Hash;
+        public RectF Bounds;
     }
 
     readonly List<Call> calls = new(64);
@@ -42,6 +44,15 @@ internal sealed class RecordingRenderer : IRenderer
     }
 
     public int Count => calls.Count;
+
+    /// <summary>A hash of one call.</summary>
+    public int CallHash(int i) => calls[i].Hash;
+
+    /// <summary>What one call covers, in the recorded renderer's own pixels (not relative to the origin).</summary>
+    public RectF CallBounds(int i) => calls[i].Bounds;
+
+    /// <summary>The call pushes or pops a clip (it changes what the calls after it may cover).</summary>
+    public bool IsClip(int i) => calls[i].Op is Op.Push or Op.Pop;
 
     /// <summary>The hash of every call so far (kinds, relative positions, colours, texts).</summary>
     public int Hash() => hash.ToHashCode();
@@ -81,13 +92,18 @@ internal sealed class RecordingRenderer : IRenderer
         }
     }
 
-    void Add(in Call c, float x0, float y0, float x1, float y1)
+    void Add(Call c, float x0, float y0, float x1, float y1)
     {
+        var h = new HashCode();
+        h.Add((int)c.Op);
+        h.Add(c.A); h.Add(c.B); h.Add(c.C); h.Add(c.D); h.Add(c.E);
+        h.Add(c.F); h.Add(c.G); h.Add(c.H); h.Add(c.I);
+        h.Add(c.C1); h.Add(c.C2); h.Add(c.Texture); h.Add(c.Bold);
+        for (int i = 0; i < c.TextLength; i++) h.Add(chars[c.TextStart + i]);
+        c.Hash = h.ToHashCode();
+        c.Bounds = c.Op is Op.Push or Op.Pop ? default : new RectF(x0 + ox, y0 + oy, x1 - x0, y1 - y0);
         calls.Add(c);
-        hash.Add((int)c.Op);
-        hash.Add(c.A); hash.Add(c.B); hash.Add(c.C); hash.Add(c.D); hash.Add(c.E);
-        hash.Add(c.F); hash.Add(c.G); hash.Add(c.H); hash.Add(c.I);
-        hash.Add(c.C1); hash.Add(c.C2); hash.Add(c.Texture); hash.Add(c.Bold);
+        hash.Add(c.Hash);
         if (c.Op is Op.Push or Op.Pop) return;
         minX = MathF.Min(minX, MathF.Min(x0, x1)); maxX = MathF.Max(maxX, MathF.Max(x0, x1));
         minY = MathF.Min(minY, MathF.Min(y0, y1)); maxY = MathF.Max(maxY, MathF.Max(y0, y1));
@@ -151,7 +167,7 @@ internal sealed class RecordingRenderer : IRenderer
     {
         float x = pos.X - ox, y = pos.Y - oy;
         int start = chars.Count;
-        foreach (var ch in text) { chars.Add(ch); hash.Add(ch); }
+        foreach (var ch in text) chars.Add(ch);
         float w = real.MeasureText(text, size, bold), h = real.LineHeight(size);
         Add(new Call { Op = Op.Text, A = x, B = y, C = size, Bold = bold, C1 = color, TextStart = start, TextLength = text.Length },
             x - size * 0.25f, y - size * 0.25f, x + w + size * 0.25f, y + h + size * 0.25f);
