@@ -38,6 +38,7 @@ sealed class HubRound(Strategy st) : IStep
         s.isOpenUpRoomPanel || s.isOpenUpLooksPanel || s.isOpenSkillPanel || s.isOpenGoodsBuyPanel || s.isOpenCangPanel
         || s.isOpenPausePanel || s.isOpenEndPanel || s.isOpenEndPKPanel || s.isOpenGoodsSellPanel || s.isOpenAchievePanel
         || s.isOpenFestivalPanel || s.isOpenOutLineAwardPanel || s.isOpenLinePkPanel || s.isOpenDayTaskPanel || s.isOpenSetPanel
+        || s.isOpenStatsPanel
         || s.isShowAD;
 
     static int Units(GameStore s)

@@ -36,6 +36,8 @@ public static class Icons
         for (int i = 0; i < SkillCount; i++) Add(host, SkillPrefix + i, Path.Combine(icons, "skills", $"{i}.png"));
         for (int i = 0; i < GiftCount; i++) Add(host, GiftPrefix + i, Path.Combine(icons, "gifts", $"{i}.png"));
         foreach (var name in UiNames) Add(host, UiPrefix + name, Path.Combine(icons, "ui", $"{name}.png"));
+        // Drawn in code: no emoji of the set reads as a chart at button size.
+        host.Pictures.Register(UiPrefix + "stats", UI.Kit.LineChart.Glyph);
     }
 
     static void Add(GameHost host, string path, string file)

@@ -68,6 +68,7 @@ public sealed partial class GameUpdate
         PKChangeInitCD = 0;
 
         s.EndData = ["0", "0", "0", "0", "0"];
+        s.Stats.ClearViewers();
 
         // Built in every mode; only a PK reads it. Skill 0 unlocks at 0 fans, so the list is never empty.
         PKOtherSkillTimeLast = 0;
@@ -116,6 +117,7 @@ public sealed partial class GameUpdate
             s.GameTimeLast_Now++;
             UpdateSell();
             UpdateLineNum();
+            s.Stats.SampleViewers(s.GameTimeLast_Now, Txt.Int(s.LineNum_Now));
             UpdateFansAdd();
             UpdatePKNum();
         }

@@ -38,6 +38,7 @@ public sealed class MainUI : GameBehaviour
         ("LinePkBT", "连线PK", "LinePKPanel"),
         ("DayTaskBT", "任务", "DayTaskPanel"),
         ("SetBT", "设置", "SetPanel"),
+        ("StatsBT", "数据", "StatsPanel"),
         ("StartSellBT", "开始直播", null),
     ];
 
@@ -66,6 +67,7 @@ public sealed class MainUI : GameBehaviour
         Bind("LinePkBT", LinePkBT);
         Bind("DayTaskBT", DayTaskBT);
         Bind("SetBT", SetBT);
+        Bind("StatsBT", StatsBT);
         Bind("StartSellBT", StartSellBT);
 
         // 2. The streamer of the chosen role.
@@ -235,6 +237,12 @@ public sealed class MainUI : GameBehaviour
     public void SetBT()
     {
         S.isOpenSetPanel = true;
+        S.Click();
+    }
+
+    public void StatsBT()
+    {
+        S.isOpenStatsPanel = true;
         S.Click();
     }
 
