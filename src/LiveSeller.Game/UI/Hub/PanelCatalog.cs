@@ -26,7 +26,7 @@ public static class PanelCatalog
         new("AchievePanel", s => s.isOpenAchievePanel, null),
         new("FestivalPanel", s => s.isOpenFestivalPanel, null),
         new("OutLineAwardPanel", s => s.isOpenOutLineAwardPanel, Events.OutLineAwardPanel.Build),
-        new("LinePKPanel", s => s.isOpenLinePkPanel, null),
+        new("LinePKPanel", s => s.isOpenLinePkPanel, Events.LinePK.LinePKPanel.Build),
         new("DayTaskPanel", s => s.isOpenDayTaskPanel, null),
         new("SetPanel", s => s.isOpenSetPanel, Events.SetPanel.Build),
         new("StatsPanel", s => s.isOpenStatsPanel, Events.StatsPanel.Build),

@@ -31,9 +31,6 @@ public sealed class GameUI : GameBehaviour
     {
         var n = Ui.Box(null, "GameUI", 0, 0, CanvasSize.Width, CanvasSize.Height);
 
-        // The stage area: the middle of every screen, drawn first.
-        StageBackdrop.Build(n, 0, 92, 724, 784);
-
         // Figures along the top edge, the pause button at the right, the progress bar below them.
         StatChip(n, "Fans", "UI/fans", -255, Theme.Ink);
         StatChip(n, "Cash", "UI/cash", -45, Theme.Gold);
