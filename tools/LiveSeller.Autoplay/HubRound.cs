@@ -15,6 +15,9 @@ sealed class HubRound(Strategy st) : IStep
 
     bool errandsDone;
 
+    /// <summary>Today's restock, prices and upgrades are done; the other daily steps may follow.</summary>
+    public bool ErrandsDone => errandsDone;
+
     public void NewDay() => errandsDone = false;
 
     public bool TryRun(Player p)
@@ -28,6 +31,7 @@ sealed class HubRound(Strategy st) : IStep
             Price(p);
             Upgrade(p);
             Restock(p); // a bigger warehouse is filled at once
+            return true; // the day's other steps get their turn before going live
         }
         st.UnitsAtStart = Units(s);
         if (!p.TapAndSettle(Hub + "StartSellBT", 30)) p.Wait(10);

@@ -15,19 +15,22 @@ public sealed class Strategy
     readonly Player p;
     readonly IStep[] steps;
     readonly HubRound hub;
+    readonly LinePKStep pk;
 
     public Strategy(Player player)
     {
         p = player;
         hub = new HubRound(this);
+        pk = new LinePKStep(this, hub);
         steps =
         [
             new SponsorVideoStep(),
             new CountdownStep(),
-            new EndPanelStep(this),
-            new EndPKPanelStep(this),
+            new EndPanelStep(this, "EndPanel", offersBonus: true),
+            new EndPanelStep(this, "EndPKPanel", offersBonus: false),
             new OfflineAwardStep(),
             new SessionStep(this),
+            pk,
             hub,
         ];
     }
@@ -51,6 +54,7 @@ public sealed class Strategy
         int day = Num.Int(S.Perdata[PerdataSlot.Day]);
         DaySold = DayGifts = DayBroadcasts = 0;
         hub.NewDay();
+        pk.NewDay();
         while (Num.Int(S.Perdata[PerdataSlot.Day]) == day)
         {
             bool acted = false;
@@ -105,30 +109,31 @@ sealed class CountdownStep : IStep
     }
 }
 
-/// <summary>The result of a normal or festival broadcast: the triple bonus by video, or collected as it is.</summary>
-sealed class EndPanelStep(Strategy st) : IStep
+/// <summary>
+/// The result of a broadcast: its figures are booked once, the panel is left to finish dropping in, then the
+/// triple bonus is asked for by video or the result collected as it is (the PK panel has only the close button).
+/// </summary>
+sealed class EndPanelStep(Strategy st, string panel, bool offersBonus) : IStep
 {
-    const string Panel = Strategy.Panels + "EndPanel/";
+    readonly string close = Strategy.Panels + panel + "/CloseBT", bonus = Strategy.Panels + panel + "/DoubleBT";
+    bool booked;
 
     public bool TryRun(Player p)
     {
-        if (!p.Shown(Panel + "CloseBT")) return false;
-        st.BookResults();
-        if (p.Options.Videos && p.TapAndSettle(Panel + "DoubleBT")) return true;
-        p.TapAndSettle(Panel + "CloseBT");
-        return true;
-    }
-}
-
-sealed class EndPKPanelStep(Strategy st) : IStep
-{
-    const string Panel = Strategy.Panels + "EndPKPanel/";
-
-    public bool TryRun(Player p)
-    {
-        if (!p.Shown(Panel + "CloseBT")) return false;
-        st.BookResults();
-        p.TapAndSettle(Panel + "CloseBT");
+        if (!p.Shown(close))
+        {
+            booked = false;
+            return false;
+        }
+        if (!booked)
+        {
+            booked = true;
+            st.BookResults();
+            p.Wait(30);
+            return true;
+        }
+        if (offersBonus && p.Options.Videos && p.TapAndSettle(bonus)) return true;
+        p.TapAndSettle(close);
         return true;
     }
 }
