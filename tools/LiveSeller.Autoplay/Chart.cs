@@ -29,9 +29,13 @@ public static class Chart
         {
             if (threshold <= 0) continue;
             double y = Log(threshold);
-            var line = plot.Add.HorizontalLine(y, 1, Color.FromHex("#7A6CF0"), LinePattern.Dashed);
-            line.LabelText = "Lv " + level.ToString(CultureInfo.InvariantCulture);
-            line.LabelOppositeAxis = false;
+            plot.Add.HorizontalLine(y, 1, Color.FromHex("#7A6CF0"), LinePattern.Dashed);
+            // The level's name sits just above its line, inside the plot, clear of the axis figures.
+            var label = plot.Add.Text("Lv " + level.ToString(CultureInfo.InvariantCulture), days[0] - 0.4, y);
+            label.LabelFontColor = Color.FromHex("#5B4FD0");
+            label.LabelFontSize = 13;
+            label.LabelBold = true;
+            label.LabelAlignment = Alignment.LowerLeft;
             if (y > top) { top = y; break; }
         }
 
@@ -45,7 +49,7 @@ public static class Chart
         plot.Axes.SetLimitsY(0, Math.Ceiling(top + 0.2), plot.Axes.Left);
         plot.Axes.SetLimitsY(0, Math.Ceiling(Math.Max(1, cash.Max()) + 0.2), plot.Axes.Right);
         plot.Axes.SetLimitsX(days[0] - 0.5, days[^1] + 0.5);
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.ShowLegend(Alignment.LowerRight);
         plot.SavePng(file, 1000, 600);
     }
 
