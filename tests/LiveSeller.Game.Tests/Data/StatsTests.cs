@@ -139,6 +139,20 @@ public class StatsTests
         Assert.False(rig.IsShown(Page));
     }
 
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(1200, 700)]
+    [InlineData(420, 1040)]
+    public void The_page_opens_from_the_hub_at_every_window_shape(int width, int height)
+    {
+        using var rig = new GameRig(holdSounds: true, width: width, height: height, setup: s => s.Guide_ID = GuideStep.Done);
+        rig.Wait(0.2);
+        rig.Tap("AllUI/MainUI/StatsBT");
+        rig.Wait(0.4);
+        Assert.True(rig.IsShown(Page));
+        rig.Tap(Page + "/CloseBT");
+    }
+
     [Fact]
     public void A_new_player_sees_an_empty_chart_with_a_hint()
     {
