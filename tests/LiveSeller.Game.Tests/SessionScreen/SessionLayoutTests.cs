@@ -103,12 +103,4 @@ public class SessionLayoutTests
         Assert.False(Overlap(screen.Get<Node>("AllGoods"), screen.Get<Node>("GoodsPriceBT")));
         Assert.False(Overlap(screen.Get<Node>("AllSkill/4"), screen.Get<Node>("AutoSkillBT")));
     }
-
-    [Fact]
-    public void The_session_screen_carries_no_guide_gate()
-    {
-        // The tutorial is not in the game yet: a gate would lock a new player out of every button.
-        using var rig = new GameRig(holdSounds: true);
-        Assert.Empty(rig.Get<Node>("AllUI").Descendants<GuideACT>());
-    }
 }

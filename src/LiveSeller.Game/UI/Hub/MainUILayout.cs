@@ -95,6 +95,9 @@ public static class MainUILayout
 
         BuildStart(hub);
         FitStage(hub, CanvasSize.HalfHeight);
+        Onboarding.GuideGates.Hub(hub);
+        // Family calls pop up over the hub, between broadcasts.
+        hub.AddChild(Onboarding.JuQingUI.Build());
 
         hub.AddComponent(new MainUI());
         return hub;
