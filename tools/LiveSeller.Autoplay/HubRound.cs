@@ -45,7 +45,7 @@ sealed class HubRound(Strategy st) : IStep
         || s.isOpenStatsPanel
         || s.isShowAD;
 
-    static int Units(GameStore s)
+    public static int Units(GameStore s)
     {
         int units = 0;
         foreach (var row in s.Goods_now) units += Num.Int(row[1]);

@@ -26,6 +26,9 @@ public sealed class Strategy
         [
             new SponsorVideoStep(),
             new CountdownStep(),
+            new StartFlowStep(),
+            new GuideStepper(this),
+            new FamilyCallStep(),
             new EndPanelStep(this, "EndPanel", offersBonus: true),
             new EndPanelStep(this, "EndPKPanel", offersBonus: false),
             new OfflineAwardStep(),
