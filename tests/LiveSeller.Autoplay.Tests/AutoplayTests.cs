@@ -17,6 +17,10 @@ public class AutoplayTests
         // Stock was bought and sold, and the fans grew every day.
         Assert.All(o.Rows, r => Assert.True(r.GoodsSold > 0, $"day {r.Day} sold nothing"));
         Assert.True(o.Rows[0].Fans < o.Rows[1].Fans && o.Rows[1].Fans < o.Rows[2].Fans);
+        // A new player's way in: the start flow, the role choice (by the seed) and the whole tutorial.
+        Assert.Equal(GuideStep.Done, o.Store!.Guide_ID);
+        Assert.Equal(Role.Daughter, o.Store.Perdata[PerdataSlot.Role]);
+        Assert.Equal(3, o.Store.Stats.DaysPlayed);
     }
 
     [Fact]

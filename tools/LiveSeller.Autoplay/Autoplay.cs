@@ -7,7 +7,8 @@ namespace LiveSeller.Autoplay;
 public static class Autoplay
 {
     /// <summary>The result of a play: the rows, the wall time, and the breach report when one stopped it.</summary>
-    public sealed record Outcome(IReadOnlyList<DayRow> Rows, TimeSpan Elapsed, string? Breach, IReadOnlyList<(int Level, string Name, int Fans)> Levels)
+    public sealed record Outcome(IReadOnlyList<DayRow> Rows, TimeSpan Elapsed, string? Breach, IReadOnlyList<(int Level, string Name, int Fans)> Levels,
+        LiveSeller.Game.Data.GameStore? Store)
     {
         public double DaysPerSecond => Rows.Count / Math.Max(Elapsed.TotalSeconds, 1e-9);
     }
@@ -21,13 +22,14 @@ public static class Autoplay
         var clock = Stopwatch.StartNew();
         string? breach = null;
         List<(int, string, int)> levels = [];
+        LiveSeller.Game.Data.GameStore? store = null;
         try
         {
             var player = new Player(new AutoplayOptions
             {
                 Days = options.Days, Seed = options.Seed, Videos = options.Videos, DataFolder = folder,
             }) { AfterFrame = afterFrame };
-            var s = player.S;
+            var s = store = player.S;
             for (int i = 0; i < s.PlayerLv_Data.Count; i++)
                 levels.Add((i + 1, s.PlayerLv_Data[i][0], int.Parse(s.PlayerLv_Data[i][1], CultureInfo.InvariantCulture)));
             var strategy = new Strategy(player);
@@ -49,7 +51,7 @@ public static class Autoplay
         {
             if (temp != null) try { Directory.Delete(temp, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-        return new Outcome(rows, clock.Elapsed, breach, levels);
+        return new Outcome(rows, clock.Elapsed, breach, levels, store);
     }
 
     public static int Run(AutoplayOptions options, TextWriter output, TextWriter errors, bool progress)
