@@ -15,13 +15,14 @@ public sealed class Strategy
     readonly Player p;
     readonly IStep[] steps;
     readonly HubRound hub;
-    readonly LinePKStep pk;
+    readonly PanelErrand[] errands;
 
     public Strategy(Player player)
     {
         p = player;
         hub = new HubRound(this);
-        pk = new LinePKStep(this, hub);
+        // Claims first, then the PK (which leaves the day running), then a festival (which ends it).
+        errands = [new DayTaskErrand(this, hub), new AchieveErrand(this, hub), new LinePKErrand(this, hub), new FestivalErrand(this, hub)];
         steps =
         [
             new SponsorVideoStep(),
@@ -33,7 +34,7 @@ public sealed class Strategy
             new EndPanelStep(this, "EndPKPanel", offersBonus: false),
             new OfflineAwardStep(),
             new SessionStep(this),
-            pk,
+            .. errands,
             hub,
         ];
     }
@@ -57,7 +58,7 @@ public sealed class Strategy
         int day = Num.Int(S.Perdata[PerdataSlot.Day]);
         DaySold = DayGifts = DayBroadcasts = 0;
         hub.NewDay();
-        pk.NewDay();
+        foreach (var e in errands) e.NewDay();
         while (Num.Int(S.Perdata[PerdataSlot.Day]) == day)
         {
             bool acted = false;
