@@ -25,6 +25,20 @@ internal sealed class RequestSpy : GameBehaviour
 }
 
 /// <summary>
+/// Counts the frames that end with a save request: it steps after every view of the root (frame steps included,
+/// such as a granted video applied by a panel) and before the saver clears the flag.
+/// </summary>
+internal sealed class SaveSpy : GameBehaviour
+{
+    public int Count { get; private set; }
+
+    protected override void OnUpdate()
+    {
+        if (S.isSaveData) Count++;
+    }
+}
+
+/// <summary>
 /// A game on the hub with a request spy; opens panels by their flags as the hub's buttons do. The player is
 /// past the tutorial unless the setup says otherwise, so the guide overlay stays out of the way.
 /// </summary>
@@ -44,7 +58,13 @@ internal sealed class PanelRig : IDisposable
         var root = Rig.Get<Node>("AllUI");
         root.AddChild(spyNode);
         spyNode.SiblingIndex = 0;
+        var late = new Node("SaveSpy");
+        Saves = late.AddComponent(new SaveSpy());
+        root.AddChild(late);
     }
+
+    /// <summary>Save requests made anywhere in a frame, frame steps included.</summary>
+    public SaveSpy Saves { get; }
 
     public GameRig Rig { get; }
     public RequestSpy Spy { get; }
