@@ -1,3 +1,4 @@
+using LiveSeller.Game.Formulas;
 using System.Globalization;
 using LiveSeller.Game.Data;
 
@@ -10,19 +11,10 @@ public sealed record DayRow(int Day, int Fans, int Level, string LevelName, long
     public static DayRow Of(GameStore s, int day, long sold, long gifts, long broadcasts, long frame)
     {
         int fans = Num.Int(s.Perdata[PerdataSlot.Fans]);
-        int level = LevelOf(s, fans);
+        int level = StreamerLevel.Of(s);
         global::LiveSeller.Game.Data.Cash.Get(s, out int high, out int low);
-        return new DayRow(day, fans, level, level < 0 ? "" : s.PlayerLv_Data[level][0],
+        return new DayRow(day, fans, level, s.PlayerLv_Data[level][0],
             (long)high * global::LiveSeller.Game.Data.Cash.Unit + low, sold, gifts, broadcasts, frame);
-    }
-
-    /// <summary>The last streamer level whose fan threshold is reached, or -1.</summary>
-    public static int LevelOf(GameStore s, int fans)
-    {
-        int level = -1;
-        for (int i = 0; i < s.PlayerLv_Data.Count; i++)
-            if (Num.Int(s.PlayerLv_Data[i][1]) <= fans) level = i;
-        return level;
     }
 
     public const string CsvHeader = "day,fans,level,level_name,cash,goods_sold,gifts,broadcasts,game_minutes";

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Data;
 
 namespace LiveSeller.Autoplay;
@@ -129,7 +130,7 @@ sealed class FestivalErrand(Strategy st, HubRound hub) : PanelErrand(st, hub, "F
     protected override bool Act(Player p)
     {
         var s = St.S;
-        int level = DayRow.LevelOf(s, Num.Int(s.Perdata[PerdataSlot.Fans]));
+        int level = StreamerLevel.Of(s);
         bool anyUnlocked = false;
         for (int i = s.Festival_All.Count - 1; i >= 0; i--)
         {
