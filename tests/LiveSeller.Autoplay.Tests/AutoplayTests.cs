@@ -90,6 +90,26 @@ public class AutoplayTests
         }
     }
 
+    [Fact]
+    public void Results_that_cannot_be_written_are_told_and_the_play_still_reports()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            // A file where the output folder should be.
+            int code = Autoplay.Run(new AutoplayOptions { Days = 1, Seed = 2, OutDir = file }, output, errors, progress: false);
+            Assert.Equal(2, code);
+            Assert.Contains("cannot write the results", errors.ToString());
+            Assert.Contains("game days a second", output.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Theory]
     [InlineData("--days", "0")]
     [InlineData("--days", "x")]

@@ -70,19 +70,28 @@ public static class Autoplay
         });
         if (progress) errors.WriteLine();
 
-        Directory.CreateDirectory(options.OutDir);
         string stem = Path.Combine(options.OutDir, "autoplay-" + options.Seed.ToString(CultureInfo.InvariantCulture) + (options.Videos ? "-videos" : ""));
-        File.WriteAllLines(stem + ".csv", [DayRow.CsvHeader, .. outcome.Rows.Select(r => r.Csv())]);
-        if (outcome.Rows.Count > 0) Chart.Draw(outcome, options, stem + ".png");
+        string? unwritten = null;
+        try
+        {
+            Directory.CreateDirectory(options.OutDir);
+            File.WriteAllLines(stem + ".csv", [DayRow.CsvHeader, .. outcome.Rows.Select(r => r.Csv())]);
+            if (outcome.Rows.Count > 0) Chart.Draw(outcome, options, stem + ".png");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unwritten = $"cannot write the results into '{options.OutDir}': {e.Message}";
+        }
 
         output.WriteLine($"{outcome.Rows.Count} days in {outcome.Elapsed.TotalSeconds:0.00} s: {outcome.DaysPerSecond:0.0} game days a second");
         foreach (var line in Table.LevelDays(outcome)) output.WriteLine(line);
-        output.WriteLine($"wrote {stem}.csv" + (outcome.Rows.Count > 0 ? $" and {stem}.png" : ""));
+        if (unwritten == null) output.WriteLine($"wrote {stem}.csv" + (outcome.Rows.Count > 0 ? $" and {stem}.png" : ""));
+        else errors.WriteLine("error: " + unwritten);
         if (outcome.Breach != null)
         {
             errors.WriteLine(outcome.Breach);
             return 1;
         }
-        return 0;
+        return unwritten == null ? 0 : 2;
     }
 }

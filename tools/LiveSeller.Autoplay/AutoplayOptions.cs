@@ -14,7 +14,7 @@ public sealed class AutoplayOptions
         "  --out DIR      where autoplay-<seed>.csv and autoplay-<seed>.png go (default: the current folder)\n" +
         "  --data-dir DIR the game's save folder (default: a fresh temporary folder, removed afterwards)\n" +
         "  --quiet        no table and no progress bar, only the summary\n" +
-        "exit codes: 0 played through, 1 an invariant broke (report on stderr), 2 bad command line";
+        "exit codes: 0 played through, 1 an invariant broke (report on stderr), 2 a bad command line or results that cannot be written";
 
     public int Days { get; init; } = 30;
     public int Seed { get; init; } = 1;
