@@ -6,6 +6,7 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Desktop.Hosting;
 
 namespace LiveSeller.Autoplay;
 
@@ -29,27 +30,28 @@ public sealed class Player
     public Player(AutoplayOptions options)
     {
         Options = options;
-        Clock = new ManualClock(StartDate);
+        Clock = new StepClock(StartDate);
         backend = new HeadlessBackend(CanvasSize.Width, CanvasSize.Height);
         backend.Renderer.Record = false;
         var host = new GameHost(backend);
         driver = new ScriptDriver(host, Frame);
-        Game = LiveSellerGame.Start(host, new GameOptions
+        // The desktop's own wiring, with the game's clock moved on by the frames, a seeded source, platform
+        // answers on known frames (so a seed replays exactly) and no browser. A player who never watches
+        // videos gets the countdown the game offers instead of the sponsor video.
+        var platform = GameComposition.Platform(new PlatformSettings(), options.DataFolder, Assets.FindFolder(),
+            noAds: !options.Videos, Clock, new SeededRandomSource(options.Seed), new InlineWorker(), new NoBrowser());
+        Game = LiveSellerGame.Start(host, platform, new GameOptions
         {
             DataFolder = options.DataFolder,
-            Seed = options.Seed,
-            Clock = Clock,
-            // A player who never watches waits through the countdown the game offers instead.
-            NoAds = !options.Videos,
             FirstScene = GameScenes.Start,
-        }, _ => host.Services.Set<IBackgroundWorker>(new InlineWorker()));
+        });
     }
 
     public AutoplayOptions Options { get; }
     public LiveSellerGame Game { get; }
     public GameStore S => Game.Store;
     public GameHost Host => driver.Host;
-    public ManualClock Clock { get; }
+    public StepClock Clock { get; }
     public long Frames => Host.Frame;
 
     /// <summary>Test seam: runs after every frame, before the invariants are checked.</summary>
@@ -66,7 +68,7 @@ public sealed class Player
         {
             throw Breach("exception in the frame: " + e.GetType().Name + ": " + e.Message, e);
         }
-        Clock.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / GameHost.FramesPerSecond));
+        Clock.Now += TimeSpan.FromTicks(TimeSpan.TicksPerSecond / GameHost.FramesPerSecond);
         AfterFrame?.Invoke(S);
         string? broken = Invariants.Check(S);
         if (broken != null) throw Breach(broken);
@@ -157,9 +159,21 @@ public sealed class Player
 
     sealed class InlineWorker : IBackgroundWorker
     {
-        // The sponsor-video service answers on a known frame instead of a thread pool's whim: runs repeat by seed.
         public void Run(Action work) => work();
     }
+
+    sealed class NoBrowser : IUrlOpener
+    {
+        // The autoplayer never taps a link; a page asked for anyway is refused, as with no browser at all.
+        public bool Open(Uri address) => false;
+    }
+}
+
+/// <summary>The local clock of an autoplayed game: it stands still but for the frames the player moves it by.</summary>
+public sealed class StepClock(DateTime start) : ILocalClock
+{
+    public DateTime Now { get; set; } = DateTime.SpecifyKind(start, DateTimeKind.Local);
+    public DateTime UtcNow => DateTime.SpecifyKind(Now, DateTimeKind.Utc);
 }
 
 /// <summary>The play stopped on a broken invariant; the message holds the frame, the last taps and the store.</summary>

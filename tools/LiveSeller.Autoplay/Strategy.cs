@@ -73,9 +73,9 @@ public sealed class Strategy
     public void BookResults()
     {
         var e = S.EndData;
-        int sold = Num.Int(e[0]);
+        int sold = Num.Int(e[EndSlot.GoodsSold]);
         DaySold += sold;
-        DayGifts += Num.Int(e[4]);
+        DayGifts += Num.Int(e[EndSlot.GiftIncome]);
         DayBroadcasts++;
         if (S.SellID == SellMode.Normal && UnitsAtStart > 0) LastSellThrough = (double)sold / UnitsAtStart;
     }

@@ -136,7 +136,7 @@ public sealed partial class GameStore
         LinePKData_now = content.LinePKData_now;
         Goods_now.AddRange(content.Goods_now);
         DayTask_now.AddRange(content.DayTask_now);
-        for (int c = 0; c < 3; c++) SetData[c] = content.SetData[c];
+        for (int c = 0; c < SetSlot.Count; c++) SetData[c] = content.SetData[c];
         for (int c = 0; c < 30; c++) GoodsPriceInit_now[c] = content.GoodsPriceInit_now[c];
         JuQingData[0] = content.JuQingData[0];
         JuQingData[1] = content.JuQingData[1];

@@ -28,7 +28,8 @@ public sealed partial class GameStore
     public void BookStats(bool endsDay)
     {
         var e = EndData;
-        Stats.BookBroadcast(SellID, Txt.Int(e[0]), Txt.Int(e[1]), Txt.Int(e[3]), Txt.Int(e[4]));
+        Stats.BookBroadcast(SellID, Txt.Int(e[EndSlot.GoodsSold]), Txt.Int(e[EndSlot.PeakViewers]), Txt.Int(e[EndSlot.SalesIncome]),
+            Txt.Int(e[EndSlot.GiftIncome]));
         if (!endsDay) return;
         Cash.Get(this, out int high, out int low);
         Stats.EndDay(Txt.Int(Perdata[PerdataSlot.Day]), Txt.Int(Perdata[PerdataSlot.Fans]), (long)high * Cash.Unit + low);

@@ -26,7 +26,7 @@ public sealed class SessionEnd
     {
         var s = _store;
         var e = s.EndData;
-        int sold = Txt.Int(e[0]), fans = Txt.Int(e[2]), sales = Txt.Int(e[3]), gifts = Txt.Int(e[4]);
+        int sold = Txt.Int(e[EndSlot.GoodsSold]), fans = Txt.Int(e[EndSlot.FansGained]), sales = Txt.Int(e[EndSlot.SalesIncome]), gifts = Txt.Int(e[EndSlot.GiftIncome]);
 
         s.Perdata[PerdataSlot.Day] = Txt.Of(unchecked(Txt.Int(s.Perdata[PerdataSlot.Day]) + 1));
         if (s.SellID == SellMode.Normal) DailyTasks.DayTaskAdd(s, TaskKind.NormalSessions, 1);
@@ -64,7 +64,7 @@ public sealed class SessionEnd
     {
         var s = _store;
         var e = s.EndData;
-        int fans = Txt.Int(e[2]), gifts = Txt.Int(e[4]);
+        int fans = Txt.Int(e[EndSlot.FansGained]), gifts = Txt.Int(e[EndSlot.GiftIncome]);
         if (PKWon)
         {
             long fans2 = 2L * fans, gifts2 = 2L * gifts;

@@ -45,7 +45,7 @@ public class StatsTests
     public void A_broadcast_is_booked_when_collected_and_the_statistics_survive_a_quit_beside_the_save()
     {
         string folder = Directory.CreateTempSubdirectory("liveseller-stats-").FullName;
-        using (var rig = new GameRig(dataFolder: folder, holdSounds: true, setup: s => Arrange(s)))
+        using (var rig = new GameRig(dataFolder: folder, setup: s => Arrange(s)))
         {
             Start(rig, SellMode.Normal);
             rig.RunUntil(() => rig.IsShown("AllUI/PanelUI/EndPanel/CloseBT"), 40, "the broadcast reaches its end panel");
@@ -53,7 +53,7 @@ public class StatsTests
             // The sparkline has the whole broadcast.
             Assert.Equal(GameStats.MaxSamples, st.ViewerCount);
             Assert.NotNull(rig.Get<Image>("AllUI/PanelUI/EndPanel/Viewers").Picture);
-            int sold = int.Parse(rig.S.EndData[0]), peak = int.Parse(rig.S.EndData[1]);
+            int sold = int.Parse(rig.S.EndData[EndSlot.GoodsSold]), peak = int.Parse(rig.S.EndData[EndSlot.PeakViewers]);
             rig.Wait(0.5);
             rig.Tap("AllUI/PanelUI/EndPanel/CloseBT");
             rig.RunFrames(2);
@@ -88,7 +88,7 @@ public class StatsTests
         }
         File.WriteAllText(Path.Combine(folder, GameStore.StatsName), text);
 
-        using (var rig = new GameRig(dataFolder: folder, holdSounds: true))
+        using (var rig = new GameRig(dataFolder: folder))
         {
             var s = rig.S;
             Assert.Equal(new GameStats().ToText(), s.Stats.ToText());
@@ -116,7 +116,7 @@ public class StatsTests
     [Fact]
     public void The_hub_opens_the_page_with_the_totals_and_the_fans_per_day()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s =>
+        using var rig = new GameRig(setup: s =>
         {
             s.Guide_ID = GuideStep.Done;
             s.Stats.BookBroadcast(SellMode.Normal, 12, 3000, 45678, 90);
@@ -145,7 +145,7 @@ public class StatsTests
     [InlineData(420, 1040)]
     public void The_page_opens_from_the_hub_at_every_window_shape(int width, int height)
     {
-        using var rig = new GameRig(holdSounds: true, width: width, height: height, setup: s => s.Guide_ID = GuideStep.Done);
+        using var rig = new GameRig(width: width, height: height, setup: s => s.Guide_ID = GuideStep.Done);
         rig.Wait(0.2);
         rig.Tap("AllUI/MainUI/StatsBT");
         rig.Wait(0.4);
@@ -156,7 +156,7 @@ public class StatsTests
     [Fact]
     public void A_new_player_sees_an_empty_chart_with_a_hint()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => s.Guide_ID = GuideStep.Done);
+        using var rig = new GameRig(setup: s => s.Guide_ID = GuideStep.Done);
         rig.Tap("AllUI/MainUI/StatsBT");
         rig.Wait(0.4);
         Assert.True(rig.IsShown(Page + "/Chart/Plot/Empty"));

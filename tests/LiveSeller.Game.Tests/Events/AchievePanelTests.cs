@@ -48,11 +48,11 @@ public class AchievePanelTests
         p.Tap(Item(1) + "GetBT");
         Assert.Equal("0|5000", p.S.Perdata[1]);
         Assert.Equal("2", p.S.Achieve_now[1][0]);
-        Assert.Contains(p.Spy.Tips, t => t[0] == "2" && t[1] == "5000");
+        Assert.Contains(p.Requests.Tips("2"), t => t.Split(",")[0] == "5000");
         Assert.Equal("粉丝达到(1.0w/8.0w)", p.Text(Item(1) + "Tip"));
         Assert.Equal("2.00w", p.Text(Item(1) + "CashGet/Num"));  // 5000 × 2²
         Assert.True(p.IsShown(Item(1) + "GetBT/Mask"));
-        Assert.Equal(1, p.Spy.SaveRequests);
+        Assert.Equal(1, p.Requests.Saves());
     }
 
     [Fact]

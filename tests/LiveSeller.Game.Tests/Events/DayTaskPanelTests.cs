@@ -66,8 +66,8 @@ public class DayTaskPanelTests
         Assert.False(p.IsShown(Row(0) + "GetBT"));
         Assert.True(p.IsShown(Row(0) + "Tip"));
         Assert.Equal(["1:任务未完成！"], p.Messages());
-        Assert.Contains(p.Spy.Tips, t => t[0] == "2" && t[1] == "900");
-        Assert.Equal(1, p.Spy.SaveRequests);
+        Assert.Contains(p.Requests.Tips("2"), t => t.Split(",")[0] == "900");
+        Assert.Equal(1, p.Requests.Saves());
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class DayTaskPanelTests
 
         p.S.ADData[1] = 1;  // the video was watched
         p.Rig.RunFrames(1);
-        Assert.Equal(1, p.Saves.Count);
+        Assert.Equal(1, p.Requests.Saves());
         Assert.Equal("今日刷新次数：4/10", p.Text(Panel + "updateNum"));
         Assert.Equal("4", p.S.Perdata[10]);
         Assert.Equal([-1, 0], p.S.ADData);

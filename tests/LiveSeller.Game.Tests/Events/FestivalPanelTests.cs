@@ -69,8 +69,8 @@ public class FestivalPanelTests
         Assert.Equal((1, 0, -1, 0, 0, "0", false), (s.SellID, s.FestivalID_now, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.LineNum_Now, s.isPause));
         Assert.Equal("1", s.FestivalData_Now[0][0]);
         Assert.Equal("2,7,30", string.Join(",", s.Goods_now[0]));
-        Assert.Equal(0, p.Spy.SaveRequests);
-        Assert.Equal(0, p.Saves.Count);
+        Assert.Equal(0, p.Requests.Saves());
+        Assert.Equal(0, p.Requests.Saves());
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class FestivalPanelTests
         Assert.Equal(3, p.S.ADData[0]);
         p.S.ADData[1] = 1;
         p.Rig.RunFrames(1);
-        Assert.Equal(1, p.Saves.Count);
+        Assert.Equal(1, p.Requests.Saves());
         p.Rig.RunFrames(1);
         Assert.Equal("10", p.S.Perdata[13]);
         Assert.Equal([-1, 0], p.S.ADData);
@@ -125,7 +125,6 @@ public class FestivalPanelTests
         });
         var rig = p.Rig;
         var s = p.S;
-        SessionSteps.HoldTips(s);
         p.Open(st => st.isOpenFestivalPanel = true);
         p.Tap(Item(0) + "StartBT");
         rig.RunUntil(() => rig.IsShown(SessionSteps.Screen), 1, "the session screen shows");
@@ -138,7 +137,7 @@ public class FestivalPanelTests
         Assert.Equal(1800, s.GameTimeLast_Now);
         Assert.Equal("带货节直播结束", rig.Text(SessionSteps.EndPanel + "/Title"));
         // Festival 0 sells goods 0 to 3 at twice their purchase price.
-        var sales = SessionSteps.Tips(s, "3");
+        var sales = rig.Requests.Tips("3");
         Assert.NotEmpty(sales);
         int income = 0;
         foreach (var sale in sales)
