@@ -21,6 +21,8 @@ public class AutoplayTests
         Assert.Equal(GuideStep.Done, o.Store!.Guide_ID);
         Assert.Equal(Role.Daughter, o.Store.Perdata[PerdataSlot.Role]);
         Assert.Equal(3, o.Store.Stats.DaysPlayed);
+        // The daily errands ran: a finished task was claimed from its panel.
+        Assert.Contains(o.Store.DayTask_now, t => t[4] != "0");
     }
 
     [Fact]
