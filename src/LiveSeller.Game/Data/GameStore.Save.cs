@@ -136,6 +136,7 @@ public sealed partial class GameStore
             TryDelete(temp);
             throw;
         }
+        SaveStats();
     }
 
     /// <summary>
