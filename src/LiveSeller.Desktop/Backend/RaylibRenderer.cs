@@ -50,7 +50,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
             if (_atlas.Id != 0) return _atlas;
             var t = (RaylibTexture)CreateTexture(ShapeAtlas.Size, ShapeAtlas.Size, ShapeAtlas.Build(), premultiplied: true);
             _atlas = t.Handle;
-            if (Environment.GetEnvironmentVariable("LS_ATLAS_BILINEAR") == "1") Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
             // Raylib's own shapes sample the disc's solid middle: everything shares one texture and batch.
             var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
             Raylib.SetShapesTexture(_atlas, new Rectangle(ox + ShapeAtlas.Slot / 2 - 4, oy + ShapeAtlas.Slot / 2 - 4, 8, 8));
