@@ -72,5 +72,11 @@ public sealed class LiveSellerGame
     }
 
     /// <summary>The window is closing: keep what the player earned.</summary>
-    public bool OnQuit() => !startedUp || Store.SaveOnQuit();
+    public bool OnQuit()
+    {
+        if (!startedUp) return true;
+        // Results left on the end panel are collected, so the day, the tasks and the sales are kept together.
+        Session.SessionEnd.BookOnQuit(Store);
+        return Store.SaveOnQuit();
+    }
 }

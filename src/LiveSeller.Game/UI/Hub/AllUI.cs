@@ -2,6 +2,7 @@ using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Session;
 
 namespace LiveSeller.Game.UI.Hub;
 
@@ -68,6 +69,8 @@ public sealed class AllUI : GameBehaviour
     protected override void OnUpdate()
     {
         dayCheck.updateDayTask_PK_Data();
+        // A "+3倍" grant can arrive after its end panel closed; it is paid here, not by the next panel.
+        SessionEnd.UpdateADData(S);
 
         if (S.isSelling != isSelling_last)
         {

@@ -2,19 +2,19 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Session;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Session;
 
 /// <summary>
-/// The result panel of a normal or festival broadcast. Collecting counts the streaming day and books the
-/// results into the daily tasks; a granted rewarded video (requester 1) does the same with three times the
-/// sales and gift income paid on top. Either way the session ends and the hub returns.
+/// The result panel of a normal or festival broadcast: shows the results; its buttons collect them or ask
+/// for the "+3倍" video (the booking and the video's grant are <see cref="SessionEnd"/>'s).
 /// </summary>
 public sealed class EndPanel : GameBehaviour
 {
     /// <summary>This panel's id in the reward-video mailbox.</summary>
-    public const int Requester = 1;
+    public const int Requester = SessionEnd.Requester;
 
     Text title = null!, sellNum = null!, lineNum = null!, fansAdd = null!, sellCash = null!, awardCash = null!;
 
@@ -56,6 +56,8 @@ public sealed class EndPanel : GameBehaviour
     {
         var s = S;
         s.isPause = true;
+        // Time ran out in the frame the pause was asked for: this panel takes over.
+        s.isOpenPausePanel = false;
         // The tutorial counts as finished from the first end panel on.
         s.Guide_ID = 20;
         if (s.SellID == 0) title.Value = "今日直播结束";
@@ -70,69 +72,17 @@ public sealed class EndPanel : GameBehaviour
         DropIn.Play(Node);
     }
 
-    protected override void OnUpdate() => UpdateADData();
-
     /// <summary>"CloseBT": the results are booked once and the session ends, without a bonus.</summary>
     void CloseBT()
     {
         S.AudioID = 1;
-        Book(triple: false);
-        Finish();
+        SessionEnd.Collect(S);
     }
 
     /// <summary>"+3倍": asks for a rewarded video; the panel stays open until it is granted or closed.</summary>
     void DoubleBT()
     {
-        var s = S;
-        s.AudioID = 1;
-        s.ADData[0] = Requester;
-        s.ADData[1] = 0;
-        s.isShowAD = true;
-    }
-
-    /// <summary>Applies a granted video of this panel's own request: the triple bonus, then the session ends.</summary>
-    void UpdateADData()
-    {
-        var s = S;
-        if (s.ADData[0] != Requester || s.ADData[1] != 1) return;
-        s.ADData[0] = -1;
-        s.ADData[1] = 0;
-        Book(triple: true);
-        Finish();
-    }
-
-    void Book(bool triple)
-    {
-        var s = S;
-        var e = s.EndData;
-        int sold = Txt.Int(e[0]), fans = Txt.Int(e[2]), sales = Txt.Int(e[3]), gifts = Txt.Int(e[4]);
-
-        s.Perdata[5] = Txt.Of(unchecked(Txt.Int(s.Perdata[5]) + 1));
-        if (s.SellID == 0) DailyTasks.DayTaskAdd(s, "0", 1);
-        else if (s.SellID == 1) DailyTasks.DayTaskAdd(s, "1", 1);
-        DailyTasks.DayTaskAdd(s, "7", fans);
-        DailyTasks.DayTaskAdd(s, "8", sold);
-        if (!triple)
-        {
-            DailyTasks.DayTaskAdd(s, "9", sales);
-            DailyTasks.DayTaskAdd(s, "10", gifts);
-            return;
-        }
-        // Three times a session's income can pass 32 bits: summed and paid in 64.
-        long sales3 = 3L * sales, gifts3 = 3L * gifts;
-        DailyTasks.DayTaskAdd(s, "9", ResultTable.Clamp(sales3));
-        DailyTasks.DayTaskAdd(s, "10", ResultTable.Clamp(gifts3));
-        long bonus = gifts3 + sales3;
-        Cash.Add64(s, bonus);
-        s.PushTip("2", Txt.Of(ResultTable.Clamp(bonus)));
-    }
-
-    void Finish()
-    {
-        var s = S;
-        s.isSaveData = true;
-        s.isSelling = false;
-        s.isPause = false;
-        s.isOpenEndPanel = false;
+        S.AudioID = 1;
+        SessionEnd.AskTriple(S);
     }
 }
