@@ -91,7 +91,7 @@ public static class SessionEnd
     static void PayBonus(GameStore s, int sales, int gifts)
     {
         long bonus = 3L * gifts + 3L * sales;
-        Cash.Add64(s, bonus);
+        Cash.Add(s, bonus);
         s.PushTip("2", Txt.Of(Clamp(bonus)));
     }
 

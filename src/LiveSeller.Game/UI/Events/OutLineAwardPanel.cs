@@ -120,7 +120,7 @@ public sealed class OutLineAwardPanel : GameBehaviour
         AwardStamp.Write(s, s.Time_StartGame);
         // The plain amount follows the one-carry cash rule; the three-fold one may need wider arithmetic.
         if (cash == Amount) Cash.Add(s, Amount);
-        else Cash.Add64(s, cash);
+        else Cash.Add(s, cash);
         s.PushTip("2", cash.ToString(CultureInfo.InvariantCulture));
         s.isSaveData = true;
         s.isOpenOutLineAwardPanel = false;

@@ -65,7 +65,7 @@ public sealed class EndPKPanel : GameBehaviour
             int have = Txt.Int(s.Perdata[0]);
             // Not capped at the ceiling, but never wrapped past the 32-bit fans field either.
             if (have < s.FansMax) s.Perdata[0] = Txt.Of(ResultTable.Clamp(have + fans2));
-            Cash.Add64(s, gifts2);
+            Cash.Add(s, gifts2);
             DailyTasks.DayTaskAdd(s, "2", 1);
             DailyTasks.DayTaskAdd(s, "7", ResultTable.Clamp(3L * fans));
             DailyTasks.DayTaskAdd(s, "10", ResultTable.Clamp(3L * gifts));
