@@ -118,9 +118,7 @@ public sealed class OutLineAwardPanel : GameBehaviour
     {
         var s = S;
         AwardStamp.Write(s, s.Time_StartGame);
-        // The plain amount follows the one-carry cash rule; the three-fold one may need wider arithmetic.
-        if (cash == Amount) Cash.Add(s, Amount);
-        else Cash.Add(s, cash);
+        Cash.Add(s, cash);
         s.PushTip("2", cash.ToString(CultureInfo.InvariantCulture));
         s.isSaveData = true;
         s.isOpenOutLineAwardPanel = false;
