@@ -76,7 +76,7 @@ public sealed class LiveSellerGame
     {
         if (!startedUp) return true;
         // Results left on the end panel are collected, so the day, the tasks and the sales are kept together.
-        Session.SessionEnd.BookOnQuit(Store);
+        new Session.SessionEnd(Store).BookOnQuit();
         return Store.SaveOnQuit();
     }
 }

@@ -7,7 +7,7 @@ namespace LiveSeller.Engine.Scripting;
 
 /// <summary>
 /// Reads and writes a store's public fields (and properties) by name as text: "isSelling",
-/// "Perdata[1]", "Goods_now[0][2]". A list reads as its elements joined by ",", a table (list of
+/// "SetData[2]", "Goods_now[0][2]". A list reads as its elements joined by ",", a table (list of
 /// lists) as rows joined by ";"; flags are true/false; numbers use the invariant culture; an empty
 /// text is an empty list.
 /// </summary>

@@ -8,7 +8,7 @@ namespace LiveSeller.Game.Data;
 /// </summary>
 public static class AwardStamp
 {
-    public const int Slot = 7;
+    public const int Slot = PerdataSlot.AwardStamp;
 
     /// <summary>The slot's value before the first run stored a time.</summary>
     public const string NeverSet = "-1";

@@ -8,7 +8,7 @@ namespace LiveSeller.Game.Data;
 /// </summary>
 public static class Cash
 {
-    public const int Slot = 1;
+    public const int Slot = PerdataSlot.Cash;
     public const int Unit = 100000000;
 
     /// <summary>Reads the pair. Throws <see cref="FormatException"/> when slot 1 is not "H|L".</summary>
@@ -39,6 +39,30 @@ public static class Cash
             l += Unit;
         }
         Set(store, h, l);
+    }
+
+    /// <summary>
+    /// A goods basket is covered only when the cash rule passes and the whole worth reaches it: a basket may
+    /// cost more than one high unit.
+    /// </summary>
+    public static bool CoversBasket(GameStore store, int amount)
+    {
+        if (!CanAfford(store, amount)) return false;
+        Get(store, out int high, out int low);
+        return (long)high * Unit + low >= amount;
+    }
+
+    /// <summary>Pays a basket, borrowing from the high part as often as needed.</summary>
+    public static void PayBasket(GameStore store, int amount)
+    {
+        Get(store, out int high, out int low);
+        low -= amount;
+        while (low < 0)
+        {
+            high--;
+            low += Unit;
+        }
+        Set(store, high, low);
     }
 
     /// <summary>

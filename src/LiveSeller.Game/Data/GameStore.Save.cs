@@ -72,7 +72,7 @@ public sealed partial class GameStore
         }
         catch (Exception e)
         {
-            if (LastSaveError == null) PushTip("1", SaveFailedTip + SaveFailureReason(e));
+            if (LastSaveError == null) TipRed(SaveFailedTip + SaveFailureReason(e));
             LastSaveError = e;
             return false;
         }
@@ -154,16 +154,16 @@ public sealed partial class GameStore
             _damagedSaveInPlace = DamagedSaveBackup == null;
             InitData();
             isFirst = true;
-            PushTip("1", DamagedSaveBackup != null ? DamagedSaveTip : DamagedSaveNoBackupTip);
+            TipRed(DamagedSaveBackup != null ? DamagedSaveTip : DamagedSaveNoBackupTip);
             return;
         }
 
         isFirst = false;
-        Guide_ID = 20;
+        Guide_ID = GuideStep.Done;
         if (repairs.Count == 0) return;
         LastLoadProblem = string.Join("; ", repairs);
         RepairedSaveBackup = PutAside(path, move: false);
-        PushTip("1", RepairedSaveBackup != null ? RepairedSaveTip : RepairedSaveNoBackupTip);
+        TipRed(RepairedSaveBackup != null ? RepairedSaveTip : RepairedSaveNoBackupTip);
     }
 
     /// <summary>Told once when a damaged save could not be kept aside.</summary>

@@ -38,11 +38,11 @@ public sealed partial class GameStore
     /// </summary>
     public void InitData()
     {
-        ADData = [-1, 0];
+        ADData = [VideoRequester.None, 0];
         TipShow = [];
         FansOrSellNum_now = [0, 0];
         Time_StartGame = Clock.Now;
-        Guide_ID = 2;
+        Guide_ID = GuideStep.Welcome;
         SetData = ["1", "1", "0"];
         JuQingData = ["-1", "0"];
         Perdata = ["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"];

@@ -86,7 +86,7 @@ public sealed partial class GameStore
     public int AudioID;
     public bool isShowAD;
     /// <summary>[requester id (-1 none, 0 to 5), outcome (0 pending, 1 granted)].</summary>
-    public List<int> ADData = [-1, 0];
+    public List<int> ADData = [VideoRequester.None, 0];
     public bool isADInitSucess;
     /// <summary>Pending notifications, first in first out; element 0 of an entry is its type code.</summary>
     public List<List<string>> TipShow = [];
@@ -110,10 +110,10 @@ public sealed partial class GameStore
     // ---- Mode and session state ----
 
     public bool isFirst;
-    public int Guide_ID = 2;
+    public int Guide_ID = GuideStep.Welcome;
     public bool isSelling;
     public bool isPause;
-    /// <summary>0 normal, 1 festival, 2 line PK.</summary>
+    /// <summary>A <see cref="SellMode"/>.</summary>
     public int SellID;
     public int FestivalID_now;
     public int PKID_now;

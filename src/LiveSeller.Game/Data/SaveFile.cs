@@ -42,7 +42,7 @@ public static class SaveFile
         sb.Append(Prologue);
 
         sb.Append("<a1");
-        for (int k = 0; k < 15; k++)
+        for (int k = 0; k < PerdataSlot.Count; k++)
         {
             string value = k < 7 ? store.CodeStr(store.Perdata[k], PerdataColumns[k]) : store.Perdata[k];
             Attr(sb, PerdataNames[k], value);
@@ -162,7 +162,7 @@ public static class SaveFile
 
         XElement data = FirstNamed(doc, "data") ?? throw new SaveDamagedException("no <data> element");
 
-        var perdata = new string[15];
+        var perdata = new string[PerdataSlot.Count];
         var setData = new string[3];
         var ratios = new string[30];
         var juQing = new string[2];
@@ -193,7 +193,7 @@ public static class SaveFile
                     hasA1 = true;
                     for (int k = 0; k < 6; k++) perdata[k] = Decode(e, PerdataNames[k], k);
                     perdata[6] = Decode(e, "g", 9);
-                    for (int k = 7; k < 15; k++) perdata[k] = Attribute(e, PerdataNames[k]);
+                    for (int k = 7; k < PerdataSlot.Count; k++) perdata[k] = Attribute(e, PerdataNames[k]);
                     break;
                 case "a2":
                     content.Skill_now.Add([Decode(e, "a", SkillColumn)]);

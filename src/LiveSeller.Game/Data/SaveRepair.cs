@@ -57,41 +57,41 @@ public static class SaveRepair
         RepairLength(p, defaults, "a1", r);
 
         // A fans count that wrapped past the 32-bit limit comes back as the ceiling.
-        if (TryInt(p[0], out int fans) && fans < -10000) p[0] = Txt.Of(s.FansMax);
-        r.Int(p, 0, 0, s.FansMax, 0, "fans");
+        if (TryInt(p[PerdataSlot.Fans], out int fans) && fans < -10000) p[PerdataSlot.Fans] = Txt.Of(s.FansMax);
+        r.Int(p, PerdataSlot.Fans, 0, s.FansMax, 0, "fans");
         RepairCash(p, r);
-        r.Int(p, 2, 1, s.Room_Looks_Lv_Max[0], 1, "room level");
-        r.Int(p, 3, 1, s.Room_Looks_Lv_Max[1], 1, "looks level");
-        r.Int(p, 4, 1, s.CangLv_Max, 1, "warehouse level");
-        r.Int(p, 5, 1, int.MaxValue, 1, "day");
-        r.Int(p, 6, 0, int.MaxValue, 28, "session allowance");
-        if (p[AwardStamp.Slot] != AwardStamp.NeverSet && !AwardStamp.TryParse(p[AwardStamp.Slot], out _))
-            r.Set(p, AwardStamp.Slot, AwardStamp.NeverSet, "offline award time");
-        r.Int(p, 8, 0, s.updatePKNum_Max, 0, "PK refreshes");
-        r.Int(p, 10, 0, s.updateTaskNum_Max, 0, "task refreshes");
-        r.Int(p, 13, 0, s.updateFestivalNum_Max, 0, "festival refreshes");
-        foreach (int slot in (int[])[9, 11, 14])
+        r.Int(p, PerdataSlot.RoomLevel, 1, s.Room_Looks_Lv_Max[0], 1, "room level");
+        r.Int(p, PerdataSlot.LooksLevel, 1, s.Room_Looks_Lv_Max[1], 1, "looks level");
+        r.Int(p, PerdataSlot.CangLevel, 1, s.CangLv_Max, 1, "warehouse level");
+        r.Int(p, PerdataSlot.Day, 1, int.MaxValue, 1, "day");
+        r.Int(p, PerdataSlot.Allowance, 0, int.MaxValue, 28, "session allowance");
+        if (p[PerdataSlot.AwardStamp] != AwardStamp.NeverSet && !AwardStamp.TryParse(p[PerdataSlot.AwardStamp], out _))
+            r.Set(p, PerdataSlot.AwardStamp, AwardStamp.NeverSet, "offline award time");
+        r.Int(p, PerdataSlot.PKRefreshes, 0, s.updatePKNum_Max, 0, "PK refreshes");
+        r.Int(p, PerdataSlot.TaskRefreshes, 0, s.updateTaskNum_Max, 0, "task refreshes");
+        r.Int(p, PerdataSlot.FestivalRefreshes, 0, s.updateFestivalNum_Max, 0, "festival refreshes");
+        foreach (int slot in (int[])[PerdataSlot.PKRefreshDay, PerdataSlot.TaskRefreshDay, PerdataSlot.FestivalRefreshDay])
             if (p[slot] != "-1" && !IsDay(p[slot])) r.Set(p, slot, "-1", $"day of slot {slot}");
-        r.Choice(p, 12, 0, "role");
+        r.Choice(p, PerdataSlot.Role, 0, "role");
     }
 
     // H ≥ 0 and 0 ≤ L ≤ 99999999; the worth is kept where it can be.
     static void RepairCash(List<string> p, Repairs r)
     {
-        if (!Cash.TryParse(p[Cash.Slot], out int h, out int l))
+        if (!Cash.TryParse(p[PerdataSlot.Cash], out int h, out int l))
         {
-            r.Set(p, Cash.Slot, "0|200", "cash");
+            r.Set(p, PerdataSlot.Cash, "0|200", "cash");
             return;
         }
         if (h >= 0 && l >= 0 && l < Cash.Unit)
         {
-            p[Cash.Slot] = Txt.Of(h) + "|" + Txt.Of(l);
+            p[PerdataSlot.Cash] = Txt.Of(h) + "|" + Txt.Of(l);
             return;
         }
         long worth = (long)h * Cash.Unit + l;
         long high = worth < 0 ? 0 : worth / Cash.Unit, low = worth < 0 ? 0 : worth % Cash.Unit;
         if (high > int.MaxValue) (high, low) = (int.MaxValue, Cash.Unit - 1);
-        r.Set(p, Cash.Slot, Txt.Of((int)high) + "|" + Txt.Of((int)low), "cash");
+        r.Set(p, PerdataSlot.Cash, Txt.Of((int)high) + "|" + Txt.Of((int)low), "cash");
     }
 
     // One row per goods kind: unknown kinds and empty rows go, repeated kinds join the first row.
@@ -137,7 +137,7 @@ public static class SaveRepair
                 r.Note($"{s.DayTask_now.Count} task rows");
                 break;
             }
-            if (row.Count != 5 || !TryInt(row[0], out int kind) || kind < 0 || kind >= DailyTasks.KindCount
+            if (row.Count != 5 || !TryInt(row[0], out int kind) || kind < 0 || kind >= TaskKind.Count
                 || kept.Exists(k => k[0] == Txt.Of(kind)))
             {
                 r.Note($"task row '{string.Join(",", row)}' is not a task");

@@ -5,9 +5,6 @@ namespace LiveSeller.Game.Formulas;
 /// <summary>The daily task list: making a new list and counting progress into it.</summary>
 public static class DailyTasks
 {
-    /// <summary>Task kinds: 0 to 10 (sessions, upgrades and session results; see <see cref="TaskCreat"/>).</summary>
-    public const int KindCount = 11;
-
     /// <summary>Progress stops growing before it would pass this.</summary>
     public const int ProgressMax = 999999999;
 
@@ -20,17 +17,17 @@ public static class DailyTasks
     public static List<List<string>> TaskCreat(GameStore store, int showID)
     {
         var p = store.Perdata;
-        int room = Txt.Int(p[2]);
-        int looks = Txt.Int(p[3]);
-        int cang = Txt.Int(p[4]);
+        int room = Txt.Int(p[PerdataSlot.RoomLevel]);
+        int looks = Txt.Int(p[PerdataSlot.LooksLevel]);
+        int cang = Txt.Int(p[PerdataSlot.CangLevel]);
 
-        var candidates = new List<int>(KindCount);
-        for (int kind = 0; kind < KindCount; kind++) candidates.Add(kind);
+        var candidates = new List<int>(TaskKind.Count);
+        for (int kind = 0; kind < TaskKind.Count; kind++) candidates.Add(kind);
         // Upgrades that cannot be made any more would make a task that can never be done.
-        if (looks >= store.Room_Looks_Lv_Max[1]) candidates.Remove(3);
-        if (room >= store.Room_Looks_Lv_Max[0]) candidates.Remove(4);
-        if (SkillLevelsLeft(store) <= 4) candidates.Remove(5);
-        if (cang >= store.CangLv_Max) candidates.Remove(6);
+        if (looks >= store.Room_Looks_Lv_Max[1]) candidates.Remove(TaskKind.LooksUpgrades);
+        if (room >= store.Room_Looks_Lv_Max[0]) candidates.Remove(TaskKind.RoomUpgrades);
+        if (SkillLevelsLeft(store) <= 4) candidates.Remove(TaskKind.SkillUpgrades);
+        if (cang >= store.CangLv_Max) candidates.Remove(TaskKind.CangUpgrades);
 
         int d = unchecked(room + looks + cang);
         int m = Txt.Ceil((float)d / 10f);
@@ -40,9 +37,9 @@ public static class DailyTasks
         {
             int kind = showID switch
             {
-                1 => 6 + j,
+                1 => TaskKind.CangUpgrades + j,
                 0 => candidates[store.GetRanom(candidates.Count)],
-                _ => 0,
+                _ => TaskKind.NormalSessions,
             };
             candidates.Remove(kind);
             var (target, reward) = TargetAndReward(store, kind, d, m);
@@ -58,17 +55,17 @@ public static class DailyTasks
             int dm = d * m;
             return kind switch
             {
-                0 => (3 + store.GetRanom(3), dm * 300),
-                1 => (1, dm * 150),
-                2 => (1, dm * 200),
-                3 => (1, dm * 200),
-                4 => (1, dm * 300),
-                5 => (5, dm * 250),
-                6 => (1, dm * 300),
-                7 => (dm * 1500, dm * 300),
-                8 => (d * 30, dm * 250),
-                9 => (d * Txt.Ceil((float)d / 5f) * 3000, dm * 300),
-                10 => (d * 400, dm * 300),
+                TaskKind.NormalSessions => (3 + store.GetRanom(3), dm * 300),
+                TaskKind.FestivalSessions => (1, dm * 150),
+                TaskKind.PKWins => (1, dm * 200),
+                TaskKind.LooksUpgrades => (1, dm * 200),
+                TaskKind.RoomUpgrades => (1, dm * 300),
+                TaskKind.SkillUpgrades => (5, dm * 250),
+                TaskKind.CangUpgrades => (1, dm * 300),
+                TaskKind.FansGained => (dm * 1500, dm * 300),
+                TaskKind.GoodsSold => (d * 30, dm * 250),
+                TaskKind.SalesIncome => (d * Txt.Ceil((float)d / 5f) * 3000, dm * 300),
+                TaskKind.GiftIncome => (d * 400, dm * 300),
                 _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such task kind"),
             };
         }
@@ -83,17 +80,18 @@ public static class DailyTasks
     }
 
     /// <summary>
-    /// Counts <paramref name="taskNum"/> into the first task of kind <paramref name="taskID"/>;
+    /// Counts <paramref name="taskNum"/> into the first task of kind <paramref name="taskID"/> (a <see cref="TaskKind"/>);
     /// nothing when there is none or the progress would pass <see cref="ProgressMax"/>.
     /// Does not request a save: its callers do.
     /// </summary>
-    public static void DayTaskAdd(GameStore store, string taskID, int taskNum)
+    public static void DayTaskAdd(GameStore store, int taskID, int taskNum)
     {
+        string kind = Txt.Of(taskID);
         var tasks = store.DayTask_now;
         for (int i = 0; i < tasks.Count; i++)
         {
             var row = tasks[i];
-            if (row[0] != taskID) continue;
+            if (row[0] != kind) continue;
             // Summed in 64 bits: a large amount must be refused, not wrap into a negative progress.
             long progress = (long)Txt.Int(row[3]) + taskNum;
             if (progress > ProgressMax) return;

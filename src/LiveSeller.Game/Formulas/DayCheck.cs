@@ -36,9 +36,9 @@ public sealed class DayCheck
         if (p[11] == "-1") s.DayTask_now = DailyTasks.TaskCreat(s, 1);
 
         string today = DayText(s.Clock.Now);
-        ResetIfNewDay(p, daySlot: 11, countSlot: 10, today);
-        ResetIfNewDay(p, daySlot: 9, countSlot: 8, today);
-        ResetIfNewDay(p, daySlot: 14, countSlot: 13, today);
+        ResetIfNewDay(p, daySlot: PerdataSlot.TaskRefreshDay, countSlot: PerdataSlot.TaskRefreshes, today);
+        ResetIfNewDay(p, daySlot: PerdataSlot.PKRefreshDay, countSlot: PerdataSlot.PKRefreshes, today);
+        ResetIfNewDay(p, daySlot: PerdataSlot.FestivalRefreshDay, countSlot: PerdataSlot.FestivalRefreshes, today);
     }
 
     private void ResetIfNewDay(List<string> p, int daySlot, int countSlot, string today)
@@ -46,7 +46,7 @@ public sealed class DayCheck
         if (p[daySlot] == today) return;
         p[daySlot] = today;
         p[countSlot] = "0";
-        _store.isSaveData = true;
+        _store.RequestSave();
     }
 
     /// <summary>A calendar day as the player record keeps it: "year|month|day", no leading zeros.</summary>

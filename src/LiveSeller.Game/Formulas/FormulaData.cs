@@ -69,8 +69,8 @@ public static class FormulaData
     /// </summary>
     public static (int Fans, int Sell) FansOrSellNum(GameStore store, int skillInUse)
     {
-        int room = RoomFansAdd(store, Txt.Int(store.Perdata[2]));
-        int looks = LooksFansAdd(store, Txt.Int(store.Perdata[3]));
+        int room = RoomFansAdd(store, Txt.Int(store.Perdata[PerdataSlot.RoomLevel]));
+        int looks = LooksFansAdd(store, Txt.Int(store.Perdata[PerdataSlot.LooksLevel]));
         int skillFans = 0, skillSell = 0;
         if (skillInUse >= 0)
             (skillFans, skillSell) = FansOrSellAdd_Skill(store, skillInUse, Txt.Int(store.Skill_now[skillInUse][0]));
@@ -165,7 +165,7 @@ public static class FormulaData
     /// </remarks>
     public static int RandPK(GameStore store)
     {
-        float fans = (float)Txt.Int(store.Perdata[0]);
+        float fans = (float)Txt.Int(store.Perdata[PerdataSlot.Fans]);
         float o = OpponentThreshold(store);
         int b = store.FansOrSellNum_now[1];
         float bonus = (float)b / 100f;
@@ -214,6 +214,14 @@ public static class FormulaData
     // ---- Number display ----
 
     private static readonly string[] FixedFormats = ["F0", "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9"];
+
+    /// <summary>The display of a 64-bit amount (session bonuses), its hundred-millions taken as the high part.</summary>
+    public static string NumShowWide(long amount)
+    {
+        if (amount >= Cash.Unit && amount / Cash.Unit <= int.MaxValue)
+            return NumShow((int)(amount / Cash.Unit), (int)(amount % Cash.Unit), 2);
+        return NumShow(0, Txt.Clamp(amount), 2);
+    }
 
     /// <summary>
     /// Display text of num_A × 100000000 + num_B: plain up to 9999, then ten-thousands with

@@ -22,6 +22,9 @@ internal static class Txt
         return text.AsSpan().SequenceEqual(buffer[..written]);
     }
 
+    /// <summary>A 64-bit amount where a 32-bit field (fans, task progress, notification amounts) takes it.</summary>
+    public static int Clamp(long amount) => amount > int.MaxValue ? int.MaxValue : amount < int.MinValue ? int.MinValue : (int)amount;
+
     /// <summary>
     /// Adds to a decimal text total. Totals of a session's results never wrap negative: a sum past
     /// the 32-bit range stays at the largest value, so the end panel still reads a number.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 
 namespace LiveSeller.Game.Platform;
 
@@ -14,7 +15,7 @@ public sealed class ADTest : GameBehaviour
 
     public static Node Build()
     {
-        var watcher = new Node("ADTest", Vector2.Zero, new Vector2(750, 1334));
+        var watcher = new Node("ADTest", Vector2.Zero, new Vector2(CanvasSize.Width, CanvasSize.Height));
         var back = NoAdShow.Build();
         back.SetActive(false);
         watcher.AddChild(back);

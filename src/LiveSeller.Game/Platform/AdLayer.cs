@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform.Ads;
 using LiveSeller.Game.UI.Kit;
 
@@ -17,9 +18,9 @@ public static class AdLayer
 
     public static Node Build()
     {
-        var root = new Node(RootName, Vector2.Zero, new Vector2(750, 1334));
+        var root = new Node(RootName, Vector2.Zero, new Vector2(CanvasSize.Width, CanvasSize.Height));
         root.AddChild(ADTest.Build());
-        var surface = Ui.Box(root, SurfaceName, 0, 0, 750, 1334);
+        var surface = Ui.Box(root, SurfaceName, 0, 0, CanvasSize.Width, CanvasSize.Height);
         surface.AddComponent(new AdActivity());
         root.AddComponent(new main());
         return root;

@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 
 namespace LiveSeller.Game.Platform;
 
@@ -14,7 +15,7 @@ public sealed class AutoScaleUI : GameBehaviour
     {
         if (width <= 0 || height <= 0) return 1;
         double ratio = (double)height / width;
-        return ratio < 1.7 ? (float)(ratio / 1.7 * width / 750.0) : width / 750f;
+        return ratio < 1.7 ? (float)(ratio / 1.7 * width / (double)CanvasSize.Width) : width / (float)CanvasSize.Width;
     }
 
     protected override void OnCreate()

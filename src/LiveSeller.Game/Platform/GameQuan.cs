@@ -33,7 +33,7 @@ public sealed class GameQuan : GameBehaviour
 
     void OnClickBT()
     {
-        S.AudioID = 1;
+        S.Click();
         worker.Run(query);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.Platform;
@@ -21,13 +22,11 @@ public sealed class NoAdShow : GameBehaviour
     /// <summary>Whole seconds left.</summary>
     public int CDTime;
 
-    Text tipA = null!;
-    Image ring = null!;
-    int shownTime = int.MinValue;
+    Shown<int> countdown = null!;
 
     public static Node Build()
     {
-        var back = Ui.Box(null, "Back", 0, 0, 750, 1334);
+        var back = Ui.Box(null, "Back", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Ui.Dimmer(back, "Dim");
         var card = Ui.Card(back, "Card", 0, 30, 580, 470);
         var clock = Ui.Box(card, "Ring", 0, 100, 170, 170);
@@ -49,8 +48,13 @@ public sealed class NoAdShow : GameBehaviour
 
     protected override void OnCreate()
     {
-        tipA = Get<Text>("TipA");
-        ring = Get<Image>("Card/Ring/Fill");
+        var tipA = Get<Text>("TipA");
+        var ring = Get<Image>("Card/Ring/Fill");
+        countdown = new(seconds =>
+        {
+            tipA.Value = Tip(seconds);
+            ring.FillAmount = Math.Clamp(seconds / (float)StartTime, 0, 1);
+        });
         if (Host.Pictures.Contains("UI/clock")) Get<Image>("Card/Ring/Icon").Picture = Host.Pictures.Get("UI/clock");
     }
 
@@ -76,17 +80,11 @@ public sealed class NoAdShow : GameBehaviour
 
     void EndShow()
     {
-        S.ADData[1] = 1;
+        S.GrantVideo();
         Node.SetActive(false);
     }
 
-    void ShowTip()
-    {
-        if (CDTime == shownTime) return;
-        shownTime = CDTime;
-        tipA.Value = Tip(CDTime);
-        ring.FillAmount = Math.Clamp(CDTime / (float)StartTime, 0, 1);
-    }
+    void ShowTip() => countdown.Set(CDTime);
 
     /// <summary>"30 秒后获得奖励" for 30.</summary>
     public static string Tip(int seconds) =>

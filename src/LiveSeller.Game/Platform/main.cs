@@ -109,7 +109,7 @@ public sealed class main : GameBehaviour
         public void OnVideoClosed()
         {
             // The reward is granted on closing; playing to the end is only logged.
-            host.store.ADData[1] = 1;
+            host.store.GrantVideo();
             host.Log(VideoClosed);
         }
     }

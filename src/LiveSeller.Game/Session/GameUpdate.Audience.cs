@@ -1,3 +1,4 @@
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
 namespace LiveSeller.Game.Session;
@@ -30,7 +31,7 @@ public sealed partial class GameUpdate
         var s = _store;
         float ramp = (float)s.GameTimeLast_Now / ((float)s.GameTimeMax / s.lineNumForTimeInit);
         if (ramp > 1f) ramp = 1f;
-        float fans = (float)Txt.Int(s.Perdata[0]);
+        float fans = (float)Txt.Int(s.Perdata[PerdataSlot.Fans]);
         lineNum_A = Txt.Ceil(ramp * (fans / s.lineNumForAllInit));
 
         int g = s.FansOrSellNum_now[0];
@@ -40,7 +41,7 @@ public sealed partial class GameUpdate
         LineNum_B = unchecked(LineNum_B + d);
 
         int viewers = unchecked(LineNum_B + lineNum_A);
-        if (s.SellID == 2) viewers = unchecked(viewers + FormulaData.PKLineNumAdd(s));
+        if (s.SellID == SellMode.LinePK) viewers = unchecked(viewers + FormulaData.PKLineNumAdd(s));
         s.LineNum_Now = Txt.Of(viewers);
         if (Txt.Int(s.EndData[1]) < viewers) s.EndData[1] = s.LineNum_Now;
     }
@@ -52,7 +53,7 @@ public sealed partial class GameUpdate
     public void UpdateFansAdd()
     {
         var s = _store;
-        int fans = Txt.Int(s.Perdata[0]);
+        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
         if (fans >= s.FansMax) return;
         if (AddFansCD_now < AudienceEvery)
         {
@@ -65,17 +66,17 @@ public sealed partial class GameUpdate
         int gain;
         switch (s.SellID)
         {
-            case 0:
-            case 1:
+            case SellMode.Normal:
+            case SellMode.Festival:
                 gain = g;
                 break;
-            case 2:
+            case SellMode.LinePK:
                 gain = unchecked(g + FormulaData.PKFansNumAdd(s));
                 break;
             default:
                 return;
         }
-        s.Perdata[0] = Txt.Of(unchecked(fans + gain));
+        s.Perdata[PerdataSlot.Fans] = Txt.Of(unchecked(fans + gain));
         s.EndData[2] = Txt.AddSaturating(s.EndData[2], gain);
     }
 
@@ -87,7 +88,7 @@ public sealed partial class GameUpdate
     public void UpdatePKNum()
     {
         var s = _store;
-        if (s.SellID != 2) return;
+        if (s.SellID != SellMode.LinePK) return;
 
         var skills = PKOtherSkill_canUse;
         for (int i = 0; i < skills.Count; i++)

@@ -18,12 +18,12 @@ public sealed partial class GameUpdate
         var s = _store;
         switch (s.SellID)
         {
-            case 0:
+            case SellMode.Normal:
                 if (s.Goods_now.Count == 0) return;
                 if (!SaleDue()) return;
                 SellFromStock();
                 break;
-            case 1:
+            case SellMode.Festival:
                 if (!SaleDue()) return;
                 SellFestival();
                 break;
@@ -63,11 +63,11 @@ public sealed partial class GameUpdate
 
         int price = Txt.Int(row[2]);
         int purchase = Txt.Int(s.Goods_All[id][0]);
-        int fans = Txt.Int(s.Perdata[0]);
+        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
         if (fans < s.FansMax && price < purchase)
         {
             int g = FormulaData.FansAddForGoods(s, unchecked(n * (purchase - price)));
-            s.Perdata[0] = Txt.Of(unchecked(fans + g));
+            s.Perdata[PerdataSlot.Fans] = Txt.Of(unchecked(fans + g));
             s.EndData[2] = Txt.AddSaturating(s.EndData[2], g);
         }
 
@@ -77,8 +77,8 @@ public sealed partial class GameUpdate
         stock -= n;
         row[1] = Txt.Of(stock);
         Cash.Add(s, income);
-        s.PushTip("3", row[0], Txt.Of(n));
-        s.PushTip("2", Txt.Of(income));
+        s.PushTip(TipKind.GoodsSold, row[0], Txt.Of(n));
+        s.TipCash(income);
         if (stock < 1) s.Goods_now.RemoveAt(index);
     }
 
@@ -99,7 +99,7 @@ public sealed partial class GameUpdate
         s.EndData[0] = Txt.AddSaturating(s.EndData[0], n);
         s.EndData[3] = Txt.AddSaturating(s.EndData[3], income);
         Cash.Add(s, income);
-        s.PushTip("3", Txt.Of(id), Txt.Of(n));
-        s.PushTip("2", Txt.Of(income));
+        s.PushTip(TipKind.GoodsSold, Txt.Of(id), Txt.Of(n));
+        s.TipCash(income);
     }
 }

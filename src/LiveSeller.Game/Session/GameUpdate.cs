@@ -119,7 +119,7 @@ public sealed partial class GameUpdate
             UpdateFansAdd();
             UpdatePKNum();
         }
-        else if (s.SellID == 2)
+        else if (s.SellID == SellMode.LinePK)
         {
             s.isOpenEndPKPanel = true;
         }
@@ -141,7 +141,7 @@ public sealed partial class GameUpdate
         if (PlayerLv_Now != PlayerLv_last)
         {
             PlayerLv_last = PlayerLv_Now;
-            _store.PushTip("4", Txt.Of(PlayerLv_Now));
+            _store.PushTip(TipKind.LevelUp, Txt.Of(PlayerLv_Now));
         }
     }
 
@@ -150,10 +150,10 @@ public sealed partial class GameUpdate
     {
         if (NextGoodUnlock[0] > 0 && Fans >= NextGoodUnlock[1])
         {
-            _store.PushTip("6", Txt.Of(NextGoodUnlock[0]));
+            _store.PushTip(TipKind.GoodsUnlock, Txt.Of(NextGoodUnlock[0]));
             NextGoodUnlock[0] = -1;
         }
     }
 
-    private int Fans => Txt.Int(_store.Perdata[0]);
+    private int Fans => Txt.Int(_store.Perdata[PerdataSlot.Fans]);
 }

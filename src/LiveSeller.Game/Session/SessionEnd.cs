@@ -4,35 +4,47 @@ using LiveSeller.Game.Formulas;
 namespace LiveSeller.Game.Session;
 
 /// <summary>
-/// The end of a normal or festival broadcast: counting the day and booking the results into the daily
-/// tasks, with three times the sales and gift income on top when a "+3倍" video is granted. A session's
-/// results are booked exactly once, whatever the order of taps, a quit or a late video: the first booking
-/// counts and every later one is refused.
+/// The end of a broadcast booked into the player's record: the streaming day, the daily tasks, the
+/// bonuses of a tripled result or a won PK. A plain class over the store; the end panels show the
+/// results and call it. A normal or festival session's results are booked exactly once, whatever the
+/// order of taps, a quit or a late video: the first booking counts and every later one is refused.
 /// </summary>
-public static class SessionEnd
+public sealed class SessionEnd
 {
-    /// <summary>The end panel's id in the reward-video mailbox.</summary>
-    public const int Requester = 1;
+    private readonly GameStore _store;
+
+    public SessionEnd(GameStore store) => _store = store ?? throw new ArgumentNullException(nameof(store));
+
+    /// <summary>Above half the support at the end of a PK is a win.</summary>
+    public bool PKWon => _store.PKNum > 50;
 
     /// <summary>True while the running session's results are still to be booked.</summary>
-    public static bool Open(GameStore s) => s.BookedSession != s.SessionNumber;
+    public bool Open => _store.BookedSession != _store.SessionNumber;
 
-    /// <summary>"领取": books the single income and ends the session.</summary>
-    public static void Collect(GameStore s)
+    /// <summary>
+    /// Collects a normal or festival result, unless it was booked already: counts the day and books the
+    /// results into the daily tasks; <paramref name="triple"/> (a granted video) pays three times the sales
+    /// and gift income on top. Then the session ends and the hub returns.
+    /// </summary>
+    public void Collect(bool triple)
     {
-        if (Open(s)) Book(s, triple: false);
-        Finish(s);
+        if (Open) Book(triple);
+        var s = _store;
+        s.RequestSave();
+        s.isSelling = false;
+        s.isPause = false;
+        s.isOpenEndPanel = false;
+        s.isOpenPausePanel = false;
     }
 
-    /// <summary>"+3倍": asks for a rewarded video for this session's results.</summary>
-    public static void AskTriple(GameStore s)
+    /// <summary>"+3倍": asks for a rewarded video for this session's results as they stand.</summary>
+    public void AskTriple()
     {
+        var s = _store;
         s.TripleAskedSession = s.SessionNumber;
         s.TripleSales = Txt.Int(s.EndData[3]);
         s.TripleGifts = Txt.Int(s.EndData[4]);
-        s.ADData[0] = Requester;
-        s.ADData[1] = 0;
-        s.isShowAD = true;
+        s.RequestVideo(VideoRequester.EndBonus);
     }
 
     /// <summary>
@@ -41,68 +53,93 @@ public static class SessionEnd
     /// it was collected meanwhile (the fallback countdown runs on behind a closed panel), the bonus is paid on
     /// its own. A later end panel is never touched.
     /// </summary>
-    public static void UpdateADData(GameStore s)
+    public void UpdateADData()
     {
-        if (s.ADData[0] != Requester || s.ADData[1] != 1 || s.TripleAskedSession == 0) return;
-        s.ADData[0] = -1;
-        s.ADData[1] = 0;
+        var s = _store;
+        if (s.TripleAskedSession < 0 || !s.TakeVideo(VideoRequester.EndBonus)) return;
         int asked = s.TripleAskedSession;
-        s.TripleAskedSession = 0;
-        if (asked == s.SessionNumber && Open(s))
+        s.TripleAskedSession = -1;
+        if (asked == s.SessionNumber && Open)
         {
-            Book(s, triple: true);
-            Finish(s);
+            Collect(triple: true);
             return;
         }
-        else
-        {
-            // Booked already with the single income: the two further shares of the task counts and the bonus.
-            DailyTasks.DayTaskAdd(s, "9", Clamp(2L * s.TripleSales));
-            DailyTasks.DayTaskAdd(s, "10", Clamp(2L * s.TripleGifts));
-            PayBonus(s, s.TripleSales, s.TripleGifts);
-            s.isSaveData = true;
-        }
+        // Booked already with the single income: the two further shares of the task counts and the bonus.
+        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, Txt.Clamp(2L * s.TripleSales));
+        DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(2L * s.TripleGifts));
+        PayTriple(s.TripleSales, s.TripleGifts);
+        s.RequestSave();
     }
 
     /// <summary>The game is quitting: a result still on the end panel is collected as "领取" would.</summary>
-    public static void BookOnQuit(GameStore s)
+    public void BookOnQuit()
     {
-        if (s.isOpenEndPanel && s.isSelling && Open(s)) Collect(s);
+        var s = _store;
+        if (s.isOpenEndPanel && s.isSelling && Open) Collect(triple: false);
     }
 
-    static void Book(GameStore s, bool triple)
+    private void Book(bool triple)
     {
+        var s = _store;
         s.BookedSession = s.SessionNumber;
         var e = s.EndData;
         int sold = Txt.Int(e[0]), fans = Txt.Int(e[2]), sales = Txt.Int(e[3]), gifts = Txt.Int(e[4]);
 
-        s.Perdata[5] = Txt.AddSaturating(s.Perdata[5], 1);
-        if (s.SellID == 0) DailyTasks.DayTaskAdd(s, "0", 1);
-        else if (s.SellID == 1) DailyTasks.DayTaskAdd(s, "1", 1);
-        DailyTasks.DayTaskAdd(s, "7", fans);
-        DailyTasks.DayTaskAdd(s, "8", sold);
-        int share = triple ? 3 : 1;
-        DailyTasks.DayTaskAdd(s, "9", Clamp((long)share * sales));
-        DailyTasks.DayTaskAdd(s, "10", Clamp((long)share * gifts));
-        if (triple) PayBonus(s, sales, gifts);
+        s.Perdata[PerdataSlot.Day] = Txt.AddSaturating(s.Perdata[PerdataSlot.Day], 1);
+        if (s.SellID == SellMode.Normal) DailyTasks.DayTaskAdd(s, TaskKind.NormalSessions, 1);
+        else if (s.SellID == SellMode.Festival) DailyTasks.DayTaskAdd(s, TaskKind.FestivalSessions, 1);
+        DailyTasks.DayTaskAdd(s, TaskKind.FansGained, fans);
+        DailyTasks.DayTaskAdd(s, TaskKind.GoodsSold, sold);
+        long share = triple ? 3 : 1;
+        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, Txt.Clamp(share * sales));
+        DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(share * gifts));
+        if (triple) PayTriple(sales, gifts);
     }
 
     // Three times a session's income can pass 32 bits: summed and paid in 64.
-    static void PayBonus(GameStore s, int sales, int gifts)
+    private void PayTriple(int sales, int gifts)
     {
         long bonus = 3L * gifts + 3L * sales;
-        Cash.Add(s, bonus);
-        s.PushTip("2", Txt.Of(Clamp(bonus)));
+        Cash.Add(_store, bonus);
+        _store.TipCash(Txt.Clamp(bonus));
     }
 
-    static int Clamp(long amount) => (int)Math.Clamp(amount, int.MinValue, int.MaxValue);
-
-    static void Finish(GameStore s)
+    /// <summary>
+    /// Books a PK result when its panel is shown: a win pays two more shares of the session's fans and
+    /// gifts at once and counts three shares into the tasks; a draw or a loss books the session as it was.
+    /// </summary>
+    public void BookPK()
     {
-        s.isSaveData = true;
+        var s = _store;
+        var e = s.EndData;
+        int fans = Txt.Int(e[2]), gifts = Txt.Int(e[4]);
+        if (PKWon)
+        {
+            long fans2 = 2L * fans, gifts2 = 2L * gifts;
+            int have = Txt.Int(s.Perdata[PerdataSlot.Fans]);
+            // Not capped at the ceiling, but never wrapped past the 32-bit fans field either.
+            if (have < s.FansMax) s.Perdata[PerdataSlot.Fans] = Txt.Of(Txt.Clamp(have + fans2));
+            Cash.Add(s, gifts2);
+            DailyTasks.DayTaskAdd(s, TaskKind.PKWins, 1);
+            DailyTasks.DayTaskAdd(s, TaskKind.FansGained, Txt.Clamp(3L * fans));
+            DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(3L * gifts));
+            s.TipGreen("粉丝：+" + FormulaData.NumShowWide(fans2));
+            s.TipCash(Txt.Clamp(gifts2));
+        }
+        else
+        {
+            DailyTasks.DayTaskAdd(s, TaskKind.FansGained, fans);
+            DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, gifts);
+        }
+        s.RequestSave();
+    }
+
+    /// <summary>Leaves a finished PK for the hub.</summary>
+    public void LeavePK()
+    {
+        var s = _store;
         s.isSelling = false;
         s.isPause = false;
-        s.isOpenEndPanel = false;
-        s.isOpenPausePanel = false;
+        s.isOpenEndPKPanel = false;
     }
 }

@@ -1,4 +1,5 @@
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Tests.Formulas;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -79,5 +80,19 @@ public class CashTests
     public void Cash_pairs_parse_strictly(string text, bool ok)
     {
         Assert.Equal(ok, Cash.TryParse(text, out _, out _));
+    }
+
+    [Fact]
+    public void A_basket_dearer_than_one_high_unit_needs_the_whole_worth()
+    {
+        var s = TestGame.New();
+        s.Perdata[1] = "1|50000000";
+        Assert.True(Cash.CoversBasket(s, 150000000));
+        Assert.False(Cash.CoversBasket(s, 150000001));
+        Cash.PayBasket(s, 150000000);
+        Assert.Equal("0|0", s.Perdata[1]);
+        s.Perdata[1] = "3|10";
+        Cash.PayBasket(s, 200000020);
+        Assert.Equal("0|99999990", s.Perdata[1]);
     }
 }

@@ -81,9 +81,9 @@ public class DailyTasksTests
     {
         var s = TestGame.New();
         s.DayTask_now = [["8", "90", "750", "0", "0"], ["7", "4500", "900", "10", "0"], ["7", "4500", "900", "0", "0"]];
-        DailyTasks.DayTaskAdd(s, "7", 100);
+        DailyTasks.DayTaskAdd(s, TaskKind.FansGained, 100);
         Assert.Equal("8,90,750,0,0;7,4500,900,110,0;7,4500,900,0,0", Rows(s.DayTask_now));
-        DailyTasks.DayTaskAdd(s, "3", 1);
+        DailyTasks.DayTaskAdd(s, TaskKind.LooksUpgrades, 1);
         Assert.Equal("8,90,750,0,0;7,4500,900,110,0;7,4500,900,0,0", Rows(s.DayTask_now));
         Assert.False(s.isSaveData);
     }
@@ -97,7 +97,7 @@ public class DailyTasksTests
     {
         var s = TestGame.New();
         s.DayTask_now = [["9", "9000", "900", progress, "0"]];
-        DailyTasks.DayTaskAdd(s, "9", amount);
+        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, amount);
         Assert.Equal(expected, s.DayTask_now[0][3]);
     }
 

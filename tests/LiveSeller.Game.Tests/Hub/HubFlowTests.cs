@@ -136,7 +136,7 @@ public class HubFlowTests
         }, withFolder: true);
         rig.Tap(Hub + "StartSellBT");
         var s = rig.S;
-        Assert.Equal("27", s.Perdata[MainUI.AllowanceSlot]);
+        Assert.Equal("27", s.Perdata[PerdataSlot.Allowance]);
         Assert.True(s.isSelling);
         Assert.False(s.isPause);
         Assert.Equal((0, 0, -1, 0, 0, "0"), (s.HeifansEffect, s.SellID, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.LineNum_Now));
@@ -146,7 +146,7 @@ public class HubFlowTests
         Assert.Equal("剩余场次：27", rig.Text(Hub + "StartSellBT/Allowance"));
 
         using var reloaded = new GameRig(dataFolder: rig.DataFolder);
-        Assert.Equal("27", reloaded.S.Perdata[MainUI.AllowanceSlot]);
+        Assert.Equal("27", reloaded.S.Perdata[PerdataSlot.Allowance]);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class HubFlowTests
     {
         using var rig = NewHub(s =>
         {
-            s.Perdata[MainUI.AllowanceSlot] = "0";
+            s.Perdata[PerdataSlot.Allowance] = "0";
             s.HeifansEffect = 30;
         }, withFolder: true);
         Assert.Equal("看视频再得20场", rig.Text(Hub + "StartSellBT/Allowance"));
@@ -164,14 +164,14 @@ public class HubFlowTests
         Assert.Equal([0, 0], rig.S.ADData);
         Assert.True(rig.VideoAsked);
         Assert.False(rig.S.isSelling);
-        Assert.Equal("0", rig.S.Perdata[MainUI.AllowanceSlot]);
+        Assert.Equal("0", rig.S.Perdata[PerdataSlot.Allowance]);
 
         rig.S.isShowAD = false; // taken by the video service
         rig.S.ADData[1] = 1;
         rig.RunFrames(1);
         var s = rig.S;
         Assert.True(s.isSelling);
-        Assert.Equal("20", s.Perdata[MainUI.AllowanceSlot]);
+        Assert.Equal("20", s.Perdata[PerdataSlot.Allowance]);
         Assert.Equal([-1, 0], s.ADData);
         Assert.Equal((0, -1, 0, 0, "0", false), (s.SellID, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.LineNum_Now, s.isPause));
         Assert.Equal(30, s.HeifansEffect); // only the direct start clears the hater pressure
@@ -179,7 +179,7 @@ public class HubFlowTests
         Assert.True(rig.IsShown("AllUI/GameUI"));
 
         using var reloaded = new GameRig(dataFolder: rig.DataFolder);
-        Assert.Equal("20", reloaded.S.Perdata[MainUI.AllowanceSlot]);
+        Assert.Equal("20", reloaded.S.Perdata[PerdataSlot.Allowance]);
     }
 
     [Theory]
@@ -187,13 +187,13 @@ public class HubFlowTests
     [InlineData(1, 1)] // another feature's video
     public void Other_video_results_start_nothing(int requester, int outcome)
     {
-        using var rig = NewHub(s => s.Perdata[MainUI.AllowanceSlot] = "0");
+        using var rig = NewHub(s => s.Perdata[PerdataSlot.Allowance] = "0");
         rig.S.ADData[0] = requester;
         rig.S.ADData[1] = outcome;
         rig.RunFrames(3);
         Assert.False(rig.S.isSelling);
         Assert.Equal([requester, outcome], rig.S.ADData);
-        Assert.Equal("0", rig.S.Perdata[MainUI.AllowanceSlot]);
+        Assert.Equal("0", rig.S.Perdata[PerdataSlot.Allowance]);
     }
 
     public static TheoryData<string, int, int> GuideSteps => new()

@@ -192,18 +192,4 @@ public class GoodsBuyPanelTests
         Assert.Equal(["1:粉丝数未达到解锁要求！", "1:粉丝数未达到解锁要求！"], p.Messages());
         Assert.Empty(View(p).Goods_Selected);
     }
-
-    [Fact]
-    public void A_basket_dearer_than_one_high_unit_needs_the_whole_worth()
-    {
-        var s = new LiveSeller.Game.Data.GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Game.Platform.ManualClock(DateTime.Now), null);
-        s.Perdata = ["0", "1|50000000", "1"];
-        Assert.True(GoodsBuyPanel.Covers(s, 150000000));
-        Assert.False(GoodsBuyPanel.Covers(s, 150000001));
-        GoodsBuyPanel.PayBasket(s, 150000000);
-        Assert.Equal("0|0", s.Perdata[1]);
-        s.Perdata[1] = "3|10";
-        GoodsBuyPanel.PayBasket(s, 200000020);
-        Assert.Equal("0|99999990", s.Perdata[1]);
-    }
 }

@@ -116,7 +116,7 @@ public class OfflineAwardPanelTests
         Assert.Equal(FormulaData.NumShow(0, shown, 1), rig.Text(Panel + "/Cash/Num"));
 
         rig.Tap(Panel + "/DoubleBT");
-        Assert.Equal((OutLineAwardPanel.RequesterId, 0), rig.Ad);
+        Assert.Equal((VideoRequester.OfflineAward, 0), rig.Ad);
         if (sponsorVideo)
         {
             rig.Driver.Wait(2);

@@ -85,7 +85,7 @@ public class SessionEndTests
         using var rig = Ended();
         var s = rig.S;
         // Asked, and collected before the video's reward came (the countdown runs on out of sight).
-        LiveSeller.Game.Session.SessionEnd.AskTriple(s);
+        new LiveSeller.Game.Session.SessionEnd(s).AskTriple();
         s.isShowAD = false;
         rig.RunFrames(30);
         rig.Tap(EndPanel + "/CloseBT");

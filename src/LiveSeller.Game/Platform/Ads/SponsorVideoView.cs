@@ -3,6 +3,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.Platform.Ads;
@@ -21,10 +22,7 @@ public sealed class SponsorVideoView : Behaviour
     readonly int durationFrames;
     int frames = -1;
     bool completed;
-    int shownRemaining = -1;
-    int shownFeature = -1;
-
-    Text countdown = null!, feature = null!;
+    Shown<int> countdown = null!, feature = null!;
     Node title = null!, close = null!;
     Image progress = null!;
 
@@ -45,7 +43,7 @@ public sealed class SponsorVideoView : Behaviour
     internal static Node Build(SponsorVideo owner, double seconds, bool testMode)
     {
         var view = new SponsorVideoView(owner, seconds);
-        var root = new Node("SponsorVideo", Vector2.Zero, new Vector2(750, 1334));
+        var root = new Node("SponsorVideo", Vector2.Zero, new Vector2(CanvasSize.Width, CanvasSize.Height));
 
         // The stage covers any screen and swallows every click that misses the overlay's own buttons.
         var stage = Ui.Box(root, "Stage", 0, 0, 4000, 4000);
@@ -61,7 +59,7 @@ public sealed class SponsorVideoView : Behaviour
         Ui.Label(root, "Feature", Features[0], 0, -200, 700, 50, Theme.BodySize, new Color32(255, 240, 230));
         Ui.Button(root, "ActionBT", "立即开播", 0, -330, 320, 100, ButtonStyle.Gold, 36);
 
-        var top = Ui.Box(root, "Top", 0, 560, 750, 100);
+        var top = Ui.Box(root, "Top", 0, 560, CanvasSize.Width, 100);
         top.AddComponent(new ScreenAnchor(ScreenEdge.Top, 70));
         var tag = Ui.Box(top, "Tag", -275, 0, 150, 52);
         Ui.Fill(tag, new Color32(60, 20, 45, 120), 26);
@@ -71,7 +69,7 @@ public sealed class SponsorVideoView : Behaviour
         Ui.Label(pill, "Text", "", 0, 0, 210, 56, 24, Color32.White, bold: true);
         Ui.IconButton(top, "CloseBT", 315, 0, 80, Glyphs.Cross, ButtonStyle.Grey);
 
-        var bottom = Ui.Box(root, "Bottom", 0, -560, 750, 100);
+        var bottom = Ui.Box(root, "Bottom", 0, -560, CanvasSize.Width, 100);
         bottom.AddComponent(new ScreenAnchor(ScreenEdge.Bottom, 70));
         Ui.Label(bottom, "Hint", "看完或随时关闭，奖励都会发放", 0, 30, 700, 36, Theme.SmallSize, new Color32(255, 240, 230));
         var track = Ui.Box(bottom, "Track", 0, -14, 560, 16);
@@ -87,8 +85,9 @@ public sealed class SponsorVideoView : Behaviour
 
     protected override void OnCreate()
     {
-        countdown = Get<Text>("Top/Countdown/Text");
-        feature = Get<Text>("Feature");
+        countdown = new(Get<Text>("Top/Countdown/Text"),
+            remaining => remaining > 0 ? "剩余 " + remaining.ToString(CultureInfo.InvariantCulture) + " 秒" : "播放完毕");
+        feature = new(Get<Text>("Feature"), f => Features[f]);
         title = Get<Node>("Title");
         close = Get<Node>("Top/CloseBT");
         progress = Get<Image>("Bottom/Track/Fill");
@@ -100,8 +99,8 @@ public sealed class SponsorVideoView : Behaviour
     {
         frames = 0;
         completed = false;
-        shownRemaining = -1;
-        shownFeature = -1;
+        countdown.Forget();
+        feature.Forget();
         close.Scale = Vector2.One;
         WriteCountdown();
         // Faded in from nearly clear, not from 0: a clear node lets clicks through to the game under it.
@@ -117,12 +116,7 @@ public sealed class SponsorVideoView : Behaviour
         float pulse = 1 + 0.04f * MathF.Sin(t * 4);
         title.Scale = new Vector2(pulse, pulse);
 
-        int f = frames / FeatureFrames % Features.Length;
-        if (f != shownFeature)
-        {
-            shownFeature = f;
-            feature.Value = Features[f];
-        }
+        feature.Set(frames / FeatureFrames % Features.Length);
 
         float amount = Math.Min(1f, frames / (float)durationFrames);
         if (progress.FillAmount != amount) progress.FillAmount = amount;
@@ -140,13 +134,7 @@ public sealed class SponsorVideoView : Behaviour
         }
     }
 
-    void WriteCountdown()
-    {
-        int remaining = completed ? 0 : Remaining;
-        if (remaining == shownRemaining) return;
-        shownRemaining = remaining;
-        countdown.Value = remaining > 0 ? "剩余 " + remaining.ToString(CultureInfo.InvariantCulture) + " 秒" : "播放完毕";
-    }
+    void WriteCountdown() => countdown.Set(completed ? 0 : Remaining);
 
     void CloseBT()
     {

@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Sound;
 
 namespace LiveSeller.Game.UI.Events;
@@ -77,6 +78,6 @@ public sealed class AllAudio : GameBehaviour
         if (id < 1 || id >= sounds.Length) return;
         var child = sounds[id];
         if (!child.ActiveSelf) child.SetActive(true);
-        S.AudioID = 0;
+        S.RequestSound(SoundId.None);
     }
 }

@@ -10,20 +10,17 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// The offline award: cash for the whole hours since the last collection (at most 24), taken plainly or three
-/// times after a rewarded video (requester 5). It has no close button: only taking the award closes it.
+/// times after a rewarded video (requester <see cref="VideoRequester.OfflineAward"/>). It has no close button: only taking the award closes it.
 /// </summary>
 public sealed class OutLineAwardPanel : GameBehaviour
 {
-    public const int RequesterId = 5;
-
     /// <summary>Whole hours credited this showing.</summary>
     public int TimeOut;
 
     /// <summary>The cash shown this showing: what a plain collection pays, a third of the video's pay-out.</summary>
     public int Amount { get; private set; }
 
-    Text cashNum = null!, time = null!;
-    int shownHours = -1, shownAmount = -1;
+    Shown<int> hours = null!, amount = null!;
 
     public static Node Build()
     {
@@ -56,8 +53,8 @@ public sealed class OutLineAwardPanel : GameBehaviour
         Get<Text>("Title").Value = "离线奖励";
         Get<Text>("GetBT/Text").Value = "领取奖励";
         Get<Text>("DoubleBT/Text").Value = "3倍奖励";
-        cashNum = Get<Text>("Cash/Num");
-        time = Get<Text>("Time");
+        amount = new(Get<Text>("Cash/Num"), a => FormulaData.NumShow(0, a, 1));
+        hours = new(Get<Text>("Time"), h => "离线时长：" + h.ToString(CultureInfo.InvariantCulture) + " 小时");
         if (Host.Pictures.Contains("UI/cash")) Get<Image>("Cash/Icon").Picture = Host.Pictures.Get("UI/cash");
     }
 
@@ -66,16 +63,8 @@ public sealed class OutLineAwardPanel : GameBehaviour
         DropIn.Play(Node);
         TimeOut = HoursAway(S);
         Amount = FormulaData.CashGetOutLine(S, TimeOut);
-        if (TimeOut != shownHours)
-        {
-            shownHours = TimeOut;
-            time.Value = "离线时长：" + TimeOut.ToString(CultureInfo.InvariantCulture) + " 小时";
-        }
-        if (Amount != shownAmount)
-        {
-            shownAmount = Amount;
-            cashNum.Value = FormulaData.NumShow(0, Amount, 1);
-        }
+        hours.Set(TimeOut);
+        amount.Set(Amount);
     }
 
     protected override void OnUpdate() => UpdateADData();
@@ -93,25 +82,19 @@ public sealed class OutLineAwardPanel : GameBehaviour
 
     void UpdateADData()
     {
-        var ad = S.ADData;
-        if (ad[0] != RequesterId || ad[1] != 1) return;
-        ad[0] = -1;
-        ad[1] = 0;
-        Take(3L * Amount);
+        if (S.TakeVideo(VideoRequester.OfflineAward)) Take(3L * Amount);
     }
 
     void GetBT()
     {
-        S.AudioID = 1;
+        S.Click();
         Take(Amount);
     }
 
     void DoubleBT()
     {
-        S.AudioID = 1;
-        S.ADData[0] = RequesterId;
-        S.ADData[1] = 0;
-        S.isShowAD = true;
+        S.Click();
+        S.RequestVideo(VideoRequester.OfflineAward);
     }
 
     void Take(long cash)
@@ -119,8 +102,8 @@ public sealed class OutLineAwardPanel : GameBehaviour
         var s = S;
         AwardStamp.Write(s, s.Time_StartGame);
         Cash.Add(s, cash);
-        s.PushTip("2", cash.ToString(CultureInfo.InvariantCulture));
-        s.isSaveData = true;
+        s.TipCash(cash);
+        s.RequestSave();
         s.isOpenOutLineAwardPanel = false;
     }
 }

@@ -55,19 +55,19 @@ public sealed class SetPanel : GameBehaviour
     public void MusicSet(bool on)
     {
         S.SetData[0] = on ? "1" : "0";
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void AudioSet(bool on)
     {
         S.SetData[1] = on ? "1" : "0";
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void CloseBT()
     {
-        S.AudioID = 1;
-        S.isSaveData = true;
+        S.Click();
+        S.RequestSave();
         S.isOpenSetPanel = false;
     }
 }

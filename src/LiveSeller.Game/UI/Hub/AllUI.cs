@@ -17,6 +17,7 @@ public sealed class AllUI : GameBehaviour
     public bool isSelling_last;
 
     DayCheck dayCheck = null!;
+    SessionEnd sessionEnd = null!;
     Node mainUI = null!, gameUI = null!, switchUI = null!, guideUI = null!;
     Action mainUIShow = null!, gameUIShow = null!;
     ScheduledCall? pendingShow;
@@ -30,6 +31,7 @@ public sealed class AllUI : GameBehaviour
         mainUIShow = MainUIShow;
         gameUIShow = GameUIShow;
         dayCheck = new DayCheck(S);
+        sessionEnd = new SessionEnd(S);
         initData();
         initShow();
     }
@@ -70,7 +72,7 @@ public sealed class AllUI : GameBehaviour
     {
         dayCheck.updateDayTask_PK_Data();
         // A "+3倍" grant can arrive after its end panel closed; it is paid here, not by the next panel.
-        SessionEnd.UpdateADData(S);
+        sessionEnd.UpdateADData();
 
         if (S.isSelling != isSelling_last)
         {
@@ -92,7 +94,7 @@ public sealed class AllUI : GameBehaviour
             pendingShow = Node.After(0.3, chosen);
         }
 
-        bool guide = S.Guide_ID <= 11;
+        bool guide = S.Guide_ID <= GuideStep.UseSkill;
         if (guideUI.ActiveSelf != guide) guideUI.SetActive(guide);
     }
 

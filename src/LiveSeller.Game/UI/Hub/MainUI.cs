@@ -3,25 +3,24 @@ using System.Globalization;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Hub;
 
 /// <summary>
 /// The hub between sessions: level title, fans, cash and day, the eleven buttons that open the panels or start
-/// a normal session, and the rewarded video that refills the session allowance. Requester 0 of the video protocol.
+/// a normal session, and the rewarded video that refills the session allowance. Video requester <see cref="VideoRequester.StartSession"/>.
 /// </summary>
 /// <remarks>
-/// Each session started from the start button uses one unit of the allowance (<c>Perdata</c> slot 6); with none
+/// Each session started from the start button uses one unit of the allowance (<see cref="PerdataSlot.Allowance"/>); with none
 /// left the button asks for a video, whose reward sets the allowance to 20 and starts the session. Festival
 /// and PK sessions are started elsewhere and use none.
 /// </remarks>
 public sealed class MainUI : GameBehaviour
 {
-    public const int AllowanceSlot = 6;
     public const string AllowanceRefill = "20";
-    /// <summary>The ad requester id of the hub.</summary>
-    public const int AdRequester = 0;
 
     /// <summary>Horizontal place of each row button, as a fraction of the screen width.</summary>
     static readonly float[] RowFactors = [-0.38f, -0.19f, 0f, 0.19f, 0.38f];
@@ -46,9 +45,9 @@ public sealed class MainUI : GameBehaviour
 
     Node[] buttons = [];
     Node[] rowButtons = [];
-    Text title = null!, days = null!, fansNum = null!, cashNum = null!, allowanceText = null!;
-    Node allowanceIcon = null!;
-    string? shownFans, shownCash, shownAllowance;
+    Text title = null!, days = null!;
+    // Figures are formatted only when their stored text changes.
+    Shown<string> fans = null!, cash = null!, allowanceTag = null!;
     int placedWidth = -1, placedHeight = -1;
     float placedScale = -1;
 
@@ -72,19 +71,31 @@ public sealed class MainUI : GameBehaviour
         // 2. The streamer of the chosen role.
         var son = Get<Node>("PlayerLv/0");
         var daughter = Get<Node>("PlayerLv/1");
-        string role = S.Perdata[12];
-        if (role == "0") { son.SetActive(true); daughter.SetActive(false); }
-        else if (role == "1") { son.SetActive(false); daughter.SetActive(true); }
+        string role = S.Perdata[PerdataSlot.Role];
+        if (role == Role.Son) { son.SetActive(true); daughter.SetActive(false); }
+        else if (role == Role.Daughter) { son.SetActive(false); daughter.SetActive(true); }
 
         // 3. Labels.
         for (int i = 0; i < Buttons.Length; i++) buttons[i].Get<Text>("Text").Value = Buttons[i].Label;
 
         title = Get<Text>("PlayerLv/Title");
         days = Get<Text>("StartSellBT/Days");
-        fansNum = Get<Text>("Fans/Num");
-        cashNum = Get<Text>("Cash/Num");
-        allowanceText = Get<Text>("StartSellBT/Allowance/Text");
-        allowanceIcon = Get<Node>("StartSellBT/Allowance/Icon");
+        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, ParseOr(f, 0), 2));
+        cash = new(Get<Text>("Cash/Num"), c =>
+        {
+            Cash.TryParse(c, out int high, out int low);
+            return FormulaData.NumShow(high, low, 2);
+        });
+        var allowanceText = Get<Text>("StartSellBT/Allowance/Text");
+        var allowanceIcon = Get<Node>("StartSellBT/Allowance/Icon");
+        allowanceTag = new(a =>
+        {
+            bool none = ParseOr(a, 0) < 1;
+            // With none left the tag says what the video is for, so the request does not come as a surprise.
+            allowanceText.Value = none ? "看视频再得" + AllowanceRefill + "场" : "剩余场次：" + a;
+            allowanceIcon.SetActive(none);
+            allowanceText.Node.LocalPosition = new Vector2(none ? 20 : 0, 0);
+        });
 
         // 4. The row, spread by the screen width.
         rowButtons = [Get<Node>("GoodsBT"), Get<Node>("LooksBT"), Get<Node>("SkillBT"), Get<Node>("RoomBT"), Get<Node>("CangBT")];
@@ -120,14 +131,14 @@ public sealed class MainUI : GameBehaviour
         if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
 
         // The last level whose fan threshold is reached names the streamer.
-        int fans = ParseOr(S.Perdata[0], 0);
+        int fans = ParseOr(S.Perdata[PerdataSlot.Fans], 0);
         var levels = S.PlayerLv_Data;
         string? name = null;
         for (int i = 0; i < levels.Count; i++)
             if (ParseOr(levels[i][1], int.MaxValue) <= fans) name = levels[i][0];
         if (name != null) title.Value = name;
 
-        days.Value = "(第@天)".Replace("@", S.Perdata[5], StringComparison.Ordinal);
+        days.Value = "(第@天)".Replace("@", S.Perdata[PerdataSlot.Day], StringComparison.Ordinal);
 
         // Only buttons whose panel is in the game are offered.
         for (int i = 0; i < Buttons.Length; i++)
@@ -148,133 +159,102 @@ public sealed class MainUI : GameBehaviour
     /// <summary>The granted video of requester 0 refills the allowance and starts a normal session.</summary>
     void UpdateADData()
     {
-        var ad = S.ADData;
-        if (ad.Count < 2 || ad[0] != AdRequester || ad[1] != 1) return;
-        ad[0] = -1;
-        ad[1] = 0;
-        SessionStart.Begin(S, 0);
-        S.Perdata[AllowanceSlot] = AllowanceRefill;
-        S.isSaveData = true;
+        if (!S.TakeVideo(VideoRequester.StartSession)) return;
+        SessionStart.Begin(S, SellMode.Normal);
+        S.Perdata[PerdataSlot.Allowance] = AllowanceRefill;
+        S.RequestSave();
     }
 
-    // Figures are formatted only when their stored text changes.
     void UpdateShow()
     {
         var p = S.Perdata;
-        string fans = p[0];
-        if (!string.Equals(fans, shownFans, StringComparison.Ordinal))
-        {
-            shownFans = fans;
-            fansNum.Value = FormulaData.NumShow(0, ParseOr(fans, 0), 2);
-        }
-        string cash = p[1];
-        if (!string.Equals(cash, shownCash, StringComparison.Ordinal))
-        {
-            shownCash = cash;
-            Data.Cash.TryParse(cash, out int high, out int low);
-            cashNum.Value = FormulaData.NumShow(high, low, 2);
-        }
-        string allowance = p[AllowanceSlot];
-        if (!string.Equals(allowance, shownAllowance, StringComparison.Ordinal))
-        {
-            shownAllowance = allowance;
-            bool none = ParseOr(allowance, 0) < 1;
-            // With none left the tag says what the video is for, so the request does not come as a surprise.
-            allowanceText.Value = none ? "看视频再得" + AllowanceRefill + "场" : "剩余场次：" + allowance;
-            allowanceIcon.SetActive(none);
-            allowanceText.Node.LocalPosition = new Vector2(none ? 20 : 0, 0);
-        }
+        fans.Set(p[PerdataSlot.Fans]);
+        cash.Set(p[PerdataSlot.Cash]);
+        allowanceTag.Set(p[PerdataSlot.Allowance]);
     }
 
     static int ParseOr(string? text, int fallback) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
-    static void AddGuideStep(Data.GameStore s)
-    {
-        if (s.Guide_ID < 20) s.Guide_ID++;
-    }
-
     public void GoodsBT()
     {
-        AddGuideStep(S);
+        S.AdvanceGuide();
         S.isOpenGoodsBuyPanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void LooksBT()
     {
         S.isOpenUpLooksPanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void SkillBT()
     {
         S.isOpenSkillPanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void RoomBT()
     {
         S.isOpenUpRoomPanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void CangBT()
     {
-        AddGuideStep(S);
+        S.AdvanceGuide();
         S.isOpenCangPanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void AchieveBT()
     {
         S.isOpenAchievePanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void FestivalBT()
     {
         S.isOpenFestivalPanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void LinePkBT()
     {
         S.isOpenLinePkPanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void DayTaskBT()
     {
         S.isOpenDayTaskPanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 
     public void SetBT()
     {
         S.isOpenSetPanel = true;
-        S.AudioID = 1;
+        S.Click();
     }
 
     /// <summary>Starts a normal session, using one unit of the allowance; with none left, asks for a video instead.</summary>
     public void StartSellBT()
     {
         var s = S;
-        if (s.Guide_ID <= 19) s.Guide_ID++;
-        int allowance = ParseOr(s.Perdata[AllowanceSlot], 0);
+        s.AdvanceGuide();
+        int allowance = ParseOr(s.Perdata[PerdataSlot.Allowance], 0);
         if (allowance < 1)
         {
-            s.ADData[0] = AdRequester;
-            s.ADData[1] = 0;
-            s.isShowAD = true;
+            s.RequestVideo(VideoRequester.StartSession);
         }
         else
         {
-            s.Perdata[AllowanceSlot] = (allowance - 1).ToString(CultureInfo.InvariantCulture);
-            s.isSaveData = true;
+            s.Perdata[PerdataSlot.Allowance] = (allowance - 1).ToString(CultureInfo.InvariantCulture);
+            s.RequestSave();
             s.HeifansEffect = 0;
-            SessionStart.Begin(s, 0);
+            SessionStart.Begin(s, SellMode.Normal);
         }
-        s.AudioID = 1;
+        s.Click();
     }
 }

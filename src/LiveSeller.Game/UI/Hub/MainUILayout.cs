@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Hub;
@@ -40,7 +41,7 @@ public static class MainUILayout
 
     public static Node Build()
     {
-        var hub = Ui.Box(null, "MainUI", 0, 0, 750, 1334);
+        var hub = Ui.Box(null, "MainUI", 0, 0, CanvasSize.Width, CanvasSize.Height);
 
         BuildStage(hub);
 
@@ -50,11 +51,11 @@ public static class MainUILayout
         // The son is the default role; the view swaps them for the daughter.
         Ui.Picture(lv, "0", StreamerArt.Son, -40, 118, 380, 440);
         Ui.Picture(lv, "1", StreamerArt.Daughter, -40, 118, 380, 440).Node.SetActive(false);
-        var badge = Ui.Box(lv, "TitleBadge", 0, 667 - TitleFromTop, 330, 64);
+        var badge = Ui.Box(lv, "TitleBadge", 0, CanvasSize.HalfHeight - TitleFromTop, 330, 64);
         Ui.Fill(badge, Theme.PrimaryTop, 32, Theme.PrimaryBottom, shadow: true);
         badge.AddComponent(new ScreenAnchor(ScreenEdge.Top, TitleFromTop));
         Ui.Icon(badge, "Icon", "UI/level", -165 + 36, 2, 62, 62);
-        var title = Ui.Label(lv, "Title", "", 22, 667 - TitleFromTop, 240, 56, Theme.BodySize + 2, Theme.OnColour, bold: true);
+        var title = Ui.Label(lv, "Title", "", 22, CanvasSize.HalfHeight - TitleFromTop, 240, 56, Theme.BodySize + 2, Theme.OnColour, bold: true);
         title.ShadowColor = new Color32(120, 30, 30, 70);
         title.BestFit = true;
         title.Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, TitleFromTop));
@@ -81,22 +82,22 @@ public static class MainUILayout
             .AddComponent(new Platform.GameQuan());
 
         // Top bar: fans, cash, settings.
-        var fans = StatPill.Build(hub, "Fans", "UI/fans", -205, 667 - FiguresFromTop, 270, 68, Theme.Ink);
+        var fans = StatPill.Build(hub, "Fans", "UI/fans", -205, CanvasSize.HalfHeight - FiguresFromTop, 270, 68, Theme.Ink);
         fans.AddComponent(new ScreenAnchor(ScreenEdge.Top, FiguresFromTop));
-        var cash = StatPill.Build(hub, "Cash", "UI/cash", 85, 667 - FiguresFromTop, 270, 68, Theme.Gold);
+        var cash = StatPill.Build(hub, "Cash", "UI/cash", 85, CanvasSize.HalfHeight - FiguresFromTop, 270, 68, Theme.Gold);
         cash.AddComponent(new ScreenAnchor(ScreenEdge.Top, FiguresFromTop));
-        var set = IconTile.Build(hub, "SetBT", "", "UI/settings", 318, 667 - FiguresFromTop, 92, 100, ButtonStyle.Plain, fontSize: Theme.SmallSize);
+        var set = IconTile.Build(hub, "SetBT", "", "UI/settings", 318, CanvasSize.HalfHeight - FiguresFromTop, 92, 100, ButtonStyle.Plain, fontSize: Theme.SmallSize);
         set.AddComponent(new ScreenAnchor(ScreenEdge.Top, FiguresFromTop));
 
         // The row of upgrade buttons; the view spreads them by the screen width.
         foreach (var (name, icon, style) in Row)
         {
-            var tile = IconTile.Build(hub, name, "", icon, 0, -667 + RowFromBottom, 128, 142, style);
+            var tile = IconTile.Build(hub, name, "", icon, 0, -CanvasSize.HalfHeight + RowFromBottom, 128, 142, style);
             tile.AddComponent(new ScreenAnchor(ScreenEdge.Bottom, RowFromBottom));
         }
 
         BuildStart(hub);
-        FitStage(hub, 667);
+        FitStage(hub, CanvasSize.HalfHeight);
 
         hub.AddComponent(new MainUI());
         return hub;
@@ -169,7 +170,7 @@ public static class MainUILayout
 
     static void BuildStart(Node hub)
     {
-        var start = Ui.Button(hub, "StartSellBT", "", 0, -667 + StartFromBottom, 440, 132, ButtonStyle.Primary, Theme.TitleSize);
+        var start = Ui.Button(hub, "StartSellBT", "", 0, -CanvasSize.HalfHeight + StartFromBottom, 440, 132, ButtonStyle.Primary, Theme.TitleSize);
         start.AddComponent(new ScreenAnchor(ScreenEdge.Bottom, StartFromBottom));
         var label = start.Get<Node>("Text");
         label.LocalPosition = new Vector2(14, 16);

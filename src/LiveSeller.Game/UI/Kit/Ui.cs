@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Game.UI.Kit;
@@ -26,7 +27,7 @@ public static class Ui
     /// </summary>
     public static Node ScreenRoot(string name)
     {
-        var root = new Node(name, Vector2.Zero, new Vector2(750, 1334));
+        var root = new Node(name, Vector2.Zero, new Vector2(CanvasSize.Width, CanvasSize.Height));
         // Screen fitting first: every later view lays itself out in the scaled canvas.
         root.AddComponent(new AutoScaleUI());
         var bg = Box(root, "BG", 0, 0, 751, 1335);

@@ -43,24 +43,24 @@ public sealed class TipConsumer
 
         switch (entry[0])
         {
-            case "0":
-            case "1":
+            case TipKind.GreenText:
+            case TipKind.RedText:
                 if (entry.Count < 2) return;
                 var toast = templates.Instantiate(TipTemplates.Text);
                 var text = toast.Get<Text>("Text");
                 text.Value = entry[1] ?? "";
-                text.Color = entry[0] == "0" ? Theme.Success : Theme.Refusal;
+                text.Color = entry[0] == TipKind.GreenText ? Theme.Success : Theme.Refusal;
                 Host.AddChild(toast);
                 break;
 
-            case "2":
+            case TipKind.Cash:
                 if (entry.Count < 2 || !TryInt(entry[1], out int amount)) return;
                 var cash = templates.Instantiate(TipTemplates.Cash);
                 cash.Get<Text>("CashNum/Num").Value = "+" + FormulaData.NumShow(0, amount, 2);
                 Host.AddChild(cash);
                 break;
 
-            case "3":
+            case TipKind.GoodsSold:
                 if (entry.Count < 3 || !IsRow(entry[1], Store.Goods_All.Count) || !TryInt(entry[2], out int pieces)) return;
                 var goods = templates.Instantiate(TipTemplates.Goods);
                 goods.Name = entry[1];
@@ -68,14 +68,14 @@ public sealed class TipConsumer
                 Host.AddChild(goods);
                 break;
 
-            case "4":
-                Big(entry, TipTemplates.LvUp, Store.PlayerLv_Data.Count, 2);
+            case TipKind.LevelUp:
+                Big(entry, TipTemplates.LvUp, Store.PlayerLv_Data.Count, SoundId.LevelUp);
                 break;
-            case "5":
-                Big(entry, TipTemplates.Skill, Store.SkillData_All.Count, 3);
+            case TipKind.SkillUnlock:
+                Big(entry, TipTemplates.Skill, Store.SkillData_All.Count, SoundId.SkillUnlock);
                 break;
-            case "6":
-                Big(entry, TipTemplates.GoodsUnlock, Store.Goods_All.Count, 4);
+            case TipKind.GoodsUnlock:
+                Big(entry, TipTemplates.GoodsUnlock, Store.Goods_All.Count, SoundId.GoodsUnlock);
                 break;
         }
     }
@@ -84,7 +84,7 @@ public sealed class TipConsumer
     void Big(List<string> entry, string template, int rows, int sound)
     {
         if (entry.Count < 2 || !IsRow(entry[1], rows)) return;
-        Store.AudioID = sound;
+        Store.RequestSound(sound);
         var popup = templates.Instantiate(template);
         popup.LocalPosition = Vector2.Zero;
         popup.Name = entry[1];

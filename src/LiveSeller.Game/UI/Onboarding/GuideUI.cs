@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Onboarding;
@@ -8,7 +9,7 @@ public static class GuideUI
 {
     public static Node Build()
     {
-        var n = Ui.Box(null, "GuideUI", 0, 0, 750, 1334);
+        var n = Ui.Box(null, "GuideUI", 0, 0, CanvasSize.Width, CanvasSize.Height);
         n.SetActive(false);
         return n;
     }

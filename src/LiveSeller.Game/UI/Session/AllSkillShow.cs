@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
 
@@ -114,7 +115,7 @@ public sealed class AllSkillShow : GameBehaviour
         }
         showCD = 30;
         var s = S;
-        int fans = Txt.Int(s.Perdata[0]);
+        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
         for (int i = 0; i < buttons.Length; i++)
         {
             var button = buttons[i];
@@ -128,7 +129,7 @@ public sealed class AllSkillShow : GameBehaviour
             {
                 button.SetActive(true);
                 // Skills the player already had when the session began appear quietly.
-                if (!isFirstShow) s.PushTip("5", Txt.Of(i));
+                if (!isFirstShow) s.PushTip(TipKind.SkillUnlock, Txt.Of(i));
             }
         }
         isFirstShow = false;

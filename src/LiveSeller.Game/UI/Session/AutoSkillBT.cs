@@ -10,9 +10,7 @@ namespace LiveSeller.Game.UI.Session;
 /// </summary>
 public sealed class AutoSkillBT : GameBehaviour
 {
-    Text label = null!;
-    Image look = null!;
-    int shownMode = -1;
+    Shown<bool> mode = null!;
 
     public static Node Build(Node parent, float x, float y)
     {
@@ -24,25 +22,26 @@ public sealed class AutoSkillBT : GameBehaviour
     protected override void OnCreate()
     {
         Node.GetComponent<Button>()!.OnClick = AutoBT;
-        label = Get<Text>("Text");
-        look = Node.GetComponent<Image>()!;
+        var label = Get<Text>("Text");
+        var look = Node.GetComponent<Image>()!;
+        mode = new(automatic =>
+        {
+            label.Value = automatic ? "手动" : "自动";
+            var (top, bottom) = Ui.Colours(automatic ? ButtonStyle.Green : ButtonStyle.Blue);
+            look.Color = top;
+            look.GradientColor = bottom;
+        });
     }
 
     protected override void OnUpdate()
     {
-        int mode = S.SetData[2] == "0" ? 0 : 1;
-        if (mode == shownMode) return;
-        shownMode = mode;
-        label.Value = mode == 0 ? "自动" : "手动";
-        var (top, bottom) = Ui.Colours(mode == 0 ? ButtonStyle.Blue : ButtonStyle.Green);
-        look.Color = top;
-        look.GradientColor = bottom;
+        mode.Set(S.SetData[2] != "0");
     }
 
     public void AutoBT()
     {
         var set = S.SetData;
         set[2] = set[2] == "0" ? "1" : "0";
-        S.AudioID = 1;
+        S.Click();
     }
 }

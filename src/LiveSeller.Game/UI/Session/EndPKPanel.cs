@@ -3,6 +3,7 @@ using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Session;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Session;
@@ -58,41 +59,27 @@ public sealed class EndPKPanel : GameBehaviour
         int viewers = Txt.Int(e[1]), fans = Txt.Int(e[2]), gifts = Txt.Int(e[4]);
         lineNum.Value = "最高在线：" + FormulaData.NumShow(0, viewers, 2);
 
-        if (s.PKNum > 50)
+        var end = new SessionEnd(s);
+        if (end.PKWon)
         {
             title.Value = "<color=#18AE00ff>挑战胜利</color>";
-            long fans2 = 2L * fans, gifts2 = 2L * gifts;
-            int have = Txt.Int(s.Perdata[0]);
-            // Not capped at the ceiling, but never wrapped past the 32-bit fans field either.
-            if (have < s.FansMax) s.Perdata[0] = Txt.Of(ResultTable.Clamp(have + fans2));
-            Cash.Add(s, gifts2);
-            DailyTasks.DayTaskAdd(s, "2", 1);
-            DailyTasks.DayTaskAdd(s, "7", ResultTable.Clamp(3L * fans));
-            DailyTasks.DayTaskAdd(s, "10", ResultTable.Clamp(3L * gifts));
-            fansAdd.Value = "粉丝增加：" + ResultTable.Show(3L * fans) + Bonus;
-            awardCash.Value = "打赏收入：" + ResultTable.Show(3L * gifts) + Bonus;
-            s.PushTip("0", "粉丝：+" + ResultTable.Show(fans2));
-            s.PushTip("2", Txt.Of(ResultTable.Clamp(gifts2)));
+            fansAdd.Value = "粉丝增加：" + FormulaData.NumShowWide(3L * fans) + Bonus;
+            awardCash.Value = "打赏收入：" + FormulaData.NumShowWide(3L * gifts) + Bonus;
         }
         else
         {
-            DailyTasks.DayTaskAdd(s, "7", fans);
-            DailyTasks.DayTaskAdd(s, "10", gifts);
             title.Value = s.PKNum < 50 ? "<color=#DE2F21ff>挑战失败</color>" : "<color=#965A41ff>连麦挑战平局</color>";
             fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, fans, 2);
             awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, gifts, 2);
         }
-        s.isSaveData = true;
+        end.BookPK();
         DropIn.Play(Node);
     }
 
     /// <summary>"CloseBT": the battle is over; back to the hub.</summary>
     void CloseBT()
     {
-        var s = S;
-        s.AudioID = 1;
-        s.isSelling = false;
-        s.isPause = false;
-        s.isOpenEndPKPanel = false;
+        S.Click();
+        new SessionEnd(S).LeavePK();
     }
 }

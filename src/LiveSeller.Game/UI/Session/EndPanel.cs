@@ -9,13 +9,11 @@ namespace LiveSeller.Game.UI.Session;
 
 /// <summary>
 /// The result panel of a normal or festival broadcast: shows the results; its buttons collect them or ask
-/// for the "+3倍" video (the booking and the video's grant are <see cref="SessionEnd"/>'s).
+/// for the "+3倍" video (requester <see cref="VideoRequester.EndBonus"/>). The booking and the video's
+/// grant, which may come after this panel closed, are <see cref="SessionEnd"/>'s.
 /// </summary>
 public sealed class EndPanel : GameBehaviour
 {
-    /// <summary>This panel's id in the reward-video mailbox.</summary>
-    public const int Requester = SessionEnd.Requester;
-
     Text title = null!, sellNum = null!, lineNum = null!, fansAdd = null!, sellCash = null!, awardCash = null!;
 
     public static Node Build()
@@ -59,9 +57,9 @@ public sealed class EndPanel : GameBehaviour
         // Time ran out in the frame the pause was asked for: this panel takes over.
         s.isOpenPausePanel = false;
         // The tutorial counts as finished from the first end panel on.
-        s.Guide_ID = 20;
-        if (s.SellID == 0) title.Value = "今日直播结束";
-        else if (s.SellID == 1) title.Value = "带货节直播结束";
+        s.Guide_ID = GuideStep.Done;
+        if (s.SellID == SellMode.Normal) title.Value = "今日直播结束";
+        else if (s.SellID == SellMode.Festival) title.Value = "带货节直播结束";
 
         var e = s.EndData;
         sellNum.Value = "售出货物：" + e[0];
@@ -75,14 +73,15 @@ public sealed class EndPanel : GameBehaviour
     /// <summary>"CloseBT": the results are booked once and the session ends, without a bonus.</summary>
     void CloseBT()
     {
-        S.AudioID = 1;
-        SessionEnd.Collect(S);
+        S.Click();
+        new SessionEnd(S).Collect(triple: false);
     }
 
     /// <summary>"+3倍": asks for a rewarded video; the panel stays open until it is granted or closed.</summary>
     void DoubleBT()
     {
-        S.AudioID = 1;
-        SessionEnd.AskTriple(S);
+        var s = S;
+        s.Click();
+        new SessionEnd(s).AskTriple();
     }
 }

@@ -17,19 +17,19 @@ public sealed class GameUI : GameBehaviour
 {
     const string HaterPrefix = "黑粉不良影响：";
 
-    Text stateTip = null!, heiEffect = null!, fansNum = null!, cashNum = null!, lineNum = null!;
+    Text stateTip = null!;
     Node goodsPriceBT = null!, pauseBT = null!, allGoods = null!, pkNumShow = null!, heiBack = null!;
 
-    // What the texts show, so a frame formats only what changed.
-    bool haterWritten, shownBlankHater;
-    int shownHater;
-    int shownFans = int.MinValue;
-    int shownCashHigh = int.MinValue, shownCashLow = int.MinValue;
-    int shownViewers = int.MinValue;
+    // The figures, formatted only when what they show changed.
+    Shown<int> hater = null!, fans = null!, viewers = null!;
+    Shown<(int High, int Low)> cash = null!;
+
+    /// <summary>The hater line's value in a PK, which has none.</summary>
+    const int NoHaterLine = int.MinValue;
 
     public static Node Build()
     {
-        var n = Ui.Box(null, "GameUI", 0, 0, 750, 1334);
+        var n = Ui.Box(null, "GameUI", 0, 0, CanvasSize.Width, CanvasSize.Height);
 
         // The stage area: the middle of every screen, drawn first.
         StageBackdrop.Build(n, 0, 92, 724, 784);
@@ -113,11 +113,12 @@ public sealed class GameUI : GameBehaviour
     protected override void OnCreate()
     {
         stateTip = Get<Text>("StateTip");
-        heiEffect = Get<Text>("HeiEffect");
+        // A PK has no hater line: a single space keeps the line's height.
+        hater = new(Get<Text>("HeiEffect"), h => h == NoHaterLine ? " " : HaterPrefix + Txt.Of(h) + "%");
         heiBack = Get<Node>("HeiBack");
-        fansNum = Get<Text>("Fans/Num");
-        cashNum = Get<Text>("Cash/Num");
-        lineNum = Get<Text>("LineFans/Num");
+        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, f, 2));
+        cash = new(Get<Text>("Cash/Num"), c => FormulaData.NumShow(c.High, c.Low, 2));
+        viewers = new(Get<Text>("LineFans/Num"), v => FormulaData.NumShow(0, v, 2));
         goodsPriceBT = Get<Node>("GoodsPriceBT");
         pauseBT = Get<Node>("PauseBT");
         allGoods = Get<Node>("AllGoods");
@@ -134,12 +135,12 @@ public sealed class GameUI : GameBehaviour
         // Every broadcast counts towards the family calls.
         s.JuQingData[1] = Txt.Of(unchecked(Txt.Int(s.JuQingData[1]) + 1));
 
-        bool pk = s.SellID == 2;
+        bool pk = s.SellID == SellMode.LinePK;
         stateTip.Value = pk ? "挑战中..." : "带货中...";
 
         // A normal session's price button opens the price panel; until that panel is in the game the
         // button would do nothing, so it stays away (a festival's button only explains, and always shows).
-        bool price = !pk && (s.SellID != 0 || PanelCatalog.Has("GoodsSellPanel"));
+        bool price = !pk && (s.SellID != SellMode.Normal || PanelCatalog.Has("GoodsSellPanel"));
         SetShown(goodsPriceBT, price);
         SetShown(pauseBT, !pk);
         SetShown(allGoods, !pk);
@@ -156,47 +157,20 @@ public sealed class GameUI : GameBehaviour
     {
         var s = S;
 
-        // A PK has no hater line: a single space keeps the line's height.
-        bool blank = s.SellID == 2;
-        int hater = s.HeifansEffect;
-        if (!haterWritten || blank != shownBlankHater || (!blank && hater != shownHater))
-        {
-            haterWritten = true;
-            shownBlankHater = blank;
-            shownHater = hater;
-            heiEffect.Value = blank ? " " : HaterPrefix + Txt.Of(hater) + "%";
-        }
-
-        int fans = Txt.Int(s.Perdata[0]);
-        if (fans != shownFans)
-        {
-            shownFans = fans;
-            fansNum.Value = FormulaData.NumShow(0, fans, 2);
-        }
-
+        hater.Set(s.SellID == SellMode.LinePK ? NoHaterLine : s.HeifansEffect);
+        fans.Set(Txt.Int(s.Perdata[PerdataSlot.Fans]));
         Cash.Get(s, out int high, out int low);
-        if (high != shownCashHigh || low != shownCashLow)
-        {
-            shownCashHigh = high;
-            shownCashLow = low;
-            cashNum.Value = FormulaData.NumShow(high, low, 2);
-        }
-
-        int viewers = Txt.Int(s.LineNum_Now);
-        if (viewers != shownViewers)
-        {
-            shownViewers = viewers;
-            lineNum.Value = FormulaData.NumShow(0, viewers, 2);
-        }
+        cash.Set((high, low));
+        viewers.Set(Txt.Int(s.LineNum_Now));
     }
 
     /// <summary>The price button: the price panel in a normal session; festival goods come at fixed prices.</summary>
     void GoodsPriceBT()
     {
         var s = S;
-        if (s.SellID == 0) s.isOpenGoodsSellPanel = true;
-        else if (s.SellID == 1) s.PushTip("1", "带货节商品厂家直供，无法调价！");
-        s.AudioID = 1;
+        if (s.SellID == SellMode.Normal) s.isOpenGoodsSellPanel = true;
+        else if (s.SellID == SellMode.Festival) s.TipRed("带货节商品厂家直供，无法调价！");
+        s.Click();
     }
 
     void PauseBT()
@@ -204,6 +178,6 @@ public sealed class GameUI : GameBehaviour
         var s = S;
         // Once the time is up the end panel is on its way; a pause panel would sit on top of it.
         if (s.GameTimeLast_Now < s.GameTimeMax && !s.isOpenEndPanel && !s.isOpenEndPKPanel) s.isOpenPausePanel = true;
-        s.AudioID = 1;
+        s.Click();
     }
 }

@@ -1,4 +1,5 @@
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 
 namespace LiveSeller.Game.UI.Session;
 
@@ -23,12 +24,12 @@ public sealed class GuideACT : GameBehaviour
     protected override void OnUpdate()
     {
         int step = S.Guide_ID;
-        if (step <= 11)
+        if (step <= GuideStep.UseSkill)
         {
             bool current = GuideID == step;
             if (button.Interactable != current) button.Interactable = current;
         }
-        else if (GuideID != 5 && !button.Interactable)
+        else if (GuideID != GuideStep.FillUp && !button.Interactable)
         {
             button.Interactable = true;
         }

@@ -39,16 +39,16 @@ public sealed class PausePanel : GameBehaviour
     {
         S.isPause = false;
         S.isOpenPausePanel = false;
-        S.AudioID = 1;
+        S.Click();
     }
 
     /// <summary>"结束直播": the end panel with the figures so far; the broadcast stays paused. A session already collected only closes this panel.</summary>
     void CancelBT()
     {
         var s = S;
-        if (s.isSelling && Game.Session.SessionEnd.Open(s)) s.isOpenEndPanel = true;
+        if (s.isSelling && new Game.Session.SessionEnd(s).Open) s.isOpenEndPanel = true;
         else s.isPause = false;
         s.isOpenPausePanel = false;
-        s.AudioID = 1;
+        s.Click();
     }
 }

@@ -98,14 +98,14 @@ public sealed class PerSkillAct : GameBehaviour
     {
         if (SkillCD > 0) return;
         var s = S;
-        if (s.Guide_ID < 20) s.Guide_ID++;
+        s.AdvanceGuide();
         LoadRow();
         s.skillID_now = SkillID;
         s.skillTime_Last = duration;
         SkillCD = cooldown;
         Node.Scale = new Vector2(1.2f, 1.2f);
         Node.ScaleTo(1, 0.4, Ease.InOutBack).WithOvershoot(1);
-        s.AudioID = 1;
+        s.Click();
     }
 
     // Cooldown and duration frames from the skill table, read once.

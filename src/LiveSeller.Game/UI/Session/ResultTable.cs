@@ -28,15 +28,4 @@ internal static class ResultTable
         text.MinFontSize = 20;
         return text;
     }
-
-    /// <summary>The number display of a 64-bit amount, through the one display rule (hundred-millions as its high part).</summary>
-    public static string Show(long amount)
-    {
-        if (amount >= Cash.Unit && amount / Cash.Unit <= int.MaxValue)
-            return FormulaData.NumShow((int)(amount / Cash.Unit), (int)(amount % Cash.Unit), 2);
-        return FormulaData.NumShow(0, Clamp(amount), 2);
-    }
-
-    /// <summary>A 64-bit amount where the 32-bit fields (task progress, notification amounts) take it.</summary>
-    public static int Clamp(long amount) => amount > int.MaxValue ? int.MaxValue : amount < int.MinValue ? int.MinValue : (int)amount;
 }

@@ -103,7 +103,7 @@ public sealed class CangPanel : GameBehaviour
         DropIn.Play(Node);
     }
 
-    int Level => Txt.Int(S.Perdata[4]);
+    int Level => Txt.Int(S.Perdata[PerdataSlot.CangLevel]);
 
     /// <summary>Capacity line, price, level line and mask.</summary>
     void CangShow()
@@ -113,7 +113,7 @@ public sealed class CangPanel : GameBehaviour
         cangNum.Value = "仓库容量：" + Txt.Of(CangNum_now) + " / " + Txt.Of(FormulaData.CangNumMax(s, level));
         int cost = FormulaData.UpCangCost(s, level);
         price.Value = FormulaData.NumShow(0, cost, 1);
-        string stored = s.Perdata[4];
+        string stored = s.Perdata[PerdataSlot.CangLevel];
         cangLv.Value = level < s.CangLv_Max ? "仓库：Lv " + stored : "仓库：Lv " + stored + " <color=#ff0000ff>(满级)</color>";
         levelFill.FillAmount = (float)level / s.CangLv_Max;
         Nodes.Show(mask, level >= s.CangLv_Max || !Cash.CanAfford(s, cost));
@@ -125,31 +125,31 @@ public sealed class CangPanel : GameBehaviour
         int level = Level;
         if (level >= s.CangLv_Max)
         {
-            s.PushTip("1", "仓库等级已达到上限！");
+            s.TipRed("仓库等级已达到上限！");
         }
         else
         {
             int cost = FormulaData.UpCangCost(s, level);
             if (!Cash.CanAfford(s, cost))
             {
-                s.PushTip("1", "现金不足！");
-                s.AudioID = 1;
+                s.TipRed("现金不足！");
+                s.Click();
                 return;
             }
             Cash.Pay(s, cost);
-            s.Perdata[4] = Txt.Of(level + 1);
-            DailyTasks.DayTaskAdd(s, "6", 1);
-            s.PushTip("0", "仓库升级成功！");
+            s.Perdata[PerdataSlot.CangLevel] = Txt.Of(level + 1);
+            DailyTasks.DayTaskAdd(s, TaskKind.CangUpgrades, 1);
+            s.TipGreen("仓库升级成功！");
             CangShow();
-            s.isSaveData = true;
+            s.RequestSave();
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     void CloseBT()
     {
-        if (S.Guide_ID < 20) S.Guide_ID++;
-        S.AudioID = 1;
+        S.AdvanceGuide();
+        S.Click();
         S.isOpenCangPanel = false;
     }
 }

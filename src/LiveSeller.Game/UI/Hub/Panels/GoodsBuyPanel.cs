@@ -106,7 +106,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
         content.AddChild(item);
     }
 
-    int Capacity => FormulaData.CangNumMax(S, Txt.Int(S.Perdata[4]));
+    int Capacity => FormulaData.CangNumMax(S, Txt.Int(S.Perdata[PerdataSlot.CangLevel]));
 
     int Price(int goodsId) => Txt.Int(S.Goods_All[goodsId][0]);
 
@@ -131,7 +131,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
     /// <summary>The dearest goods the fans unlock: the table is ordered by unlock fans.</summary>
     int LastUnlocked()
     {
-        int fans = Txt.Int(S.Perdata[0]);
+        int fans = Txt.Int(S.Perdata[PerdataSlot.Fans]);
         int last = -1;
         var goods = S.Goods_All;
         for (int i = 0; i < goods.Count; i++)
@@ -173,33 +173,9 @@ public sealed class GoodsBuyPanel : GameBehaviour
         Nodes.Show(fullMask, !canFill);
 
         CashNeed_BuyGoods = BasketPrice();
-        Nodes.Show(buyMask, !(CashNeed_BuyGoods >= 1 && Covers(S, CashNeed_BuyGoods)));
+        Nodes.Show(buyMask, !(CashNeed_BuyGoods >= 1 && Cash.CoversBasket(S, CashNeed_BuyGoods)));
         tipB.Value = "已选择商品<color=#18AE00ff>(" + Txt.Of(CangNum_now) + " /" + Txt.Of(capacity) + ")</color>";
         buyPrice.Value = FormulaData.NumShow(0, CashNeed_BuyGoods, 2);
-    }
-
-    /// <summary>
-    /// The cash covers a basket only when the cash rule passes and the whole worth reaches it: a basket may
-    /// cost more than one high unit.
-    /// </summary>
-    public static bool Covers(GameStore s, int amount)
-    {
-        if (!Cash.CanAfford(s, amount)) return false;
-        Cash.Get(s, out int high, out int low);
-        return (long)high * Cash.Unit + low >= amount;
-    }
-
-    /// <summary>Pays a basket, borrowing from the high part as often as needed.</summary>
-    public static void PayBasket(GameStore s, int amount)
-    {
-        Cash.Get(s, out int high, out int low);
-        low -= amount;
-        while (low < 0)
-        {
-            high--;
-            low += Cash.Unit;
-        }
-        Cash.Set(s, high, low);
     }
 
     /// <summary>One unit of a goods into the basket, unless the warehouse would overflow.</summary>
@@ -209,7 +185,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
         if (CangNum_now >= Capacity)
         {
             S.isFullCang_BuyPanel = true;
-            S.PushTip("1", "仓库已满，请升级仓库！");
+            S.TipRed("仓库已满，请升级仓库！");
             return;
         }
         var entry = Entry(goodsId);
@@ -255,11 +231,11 @@ public sealed class GoodsBuyPanel : GameBehaviour
         if (CangNum_now >= capacity)
         {
             s.isFullCang_BuyPanel = true;
-            s.PushTip("1", "仓库已满，请升级仓库！");
+            s.TipRed("仓库已满，请升级仓库！");
         }
         else
         {
-            if (s.Guide_ID < 20) s.Guide_ID++;
+            s.AdvanceGuide();
             goodsID_Max = LastUnlocked();
             for (int k = goodsID_Max; k >= 0; k--)
             {
@@ -275,7 +251,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
             }
             SelectedShow();
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     void BuyBT()
@@ -283,17 +259,17 @@ public sealed class GoodsBuyPanel : GameBehaviour
         var s = S;
         if (CashNeed_BuyGoods <= 0)
         {
-            s.PushTip("1", "请选择至少一件商品！");
+            s.TipRed("请选择至少一件商品！");
         }
         else
         {
-            if (!Covers(s, CashNeed_BuyGoods))
+            if (!Cash.CoversBasket(s, CashNeed_BuyGoods))
             {
-                s.PushTip("1", "现金不足！");
-                s.AudioID = 1;
+                s.TipRed("现金不足！");
+                s.Click();
                 return;
             }
-            PayBasket(s, CashNeed_BuyGoods);
+            Cash.PayBasket(s, CashNeed_BuyGoods);
             var stock = s.Goods_now;
             for (int e = 0; e < Goods_Selected.Count; e++)
             {
@@ -313,17 +289,17 @@ public sealed class GoodsBuyPanel : GameBehaviour
                     stock.Add([entry[0], entry[1], Txt.Of(Txt.Floor(price))]);
                 }
             }
-            if (s.Guide_ID < 20) s.Guide_ID++;
-            s.PushTip("0", "商品购买成功！");
-            s.isSaveData = true;
+            s.AdvanceGuide();
+            s.TipGreen("商品购买成功！");
+            s.RequestSave();
             s.isOpenGoodsBuyPanel = false;
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     void CloseBT()
     {
-        S.AudioID = 1;
+        S.Click();
         S.isOpenGoodsBuyPanel = false;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
 
@@ -107,7 +108,7 @@ public sealed class PerGoods_Buy : GameBehaviour
         Nodes.Show(numNode, false);
         var row = S.Goods_All[id];
         int need = Txt.Int(row[1]);
-        if (Txt.Int(S.Perdata[0]) < need)
+        if (Txt.Int(S.Perdata[PerdataSlot.Fans]) < need)
         {
             unlock.Value = "(粉丝#解锁)".Replace("#", FormulaData.NumShow(0, need, 1));
             Nodes.Show(cashNeed, false);
@@ -123,14 +124,14 @@ public sealed class PerGoods_Buy : GameBehaviour
 
     void ClickBT()
     {
-        S.AudioID = 1;
+        S.Click();
         RemoveOrAdd();
     }
 
     void RemoveOrAdd()
     {
         var s = S;
-        if (Txt.Int(s.Perdata[0]) >= Txt.Int(s.Goods_All[id][1]))
+        if (Txt.Int(s.Perdata[PerdataSlot.Fans]) >= Txt.Int(s.Goods_All[id][1]))
         {
             if (isSelected)
             {
@@ -138,14 +139,14 @@ public sealed class PerGoods_Buy : GameBehaviour
             }
             else
             {
-                if (s.Guide_ID < 20) s.Guide_ID++;
+                s.AdvanceGuide();
                 if (!s.isFullCang_BuyPanel) panel.Select_Add(id);
             }
         }
         else if (isTipShow)
         {
             isTipShow = false;
-            s.PushTip("1", "粉丝数未达到解锁要求！");
+            s.TipRed("粉丝数未达到解锁要求！");
         }
     }
 }

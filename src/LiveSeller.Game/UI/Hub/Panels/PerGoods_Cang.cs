@@ -53,7 +53,7 @@ public sealed class PerGoods_Cang : GameBehaviour
         show = ShowRow;
         Get<Button>("ReduceBT").OnClick = ReduceBT;
         Get<Button>("AddBT").OnClick = AddBT;
-        Node.GetComponent<Button>()!.OnClick = () => S.AudioID = 1;
+        Node.GetComponent<Button>()!.OnClick = () => S.Click();
         Get<Text>("GoodsName").Value = S.Goods_All[id][2];
     }
 
@@ -94,23 +94,23 @@ public sealed class PerGoods_Cang : GameBehaviour
             int sellPrice = Txt.Int(row[2]);
             if (sellPrice <= 0)
             {
-                s.PushTip("1", "不能再低了，已经免费送了！");
+                s.TipRed("不能再低了，已经免费送了！");
             }
             else
             {
                 row[2] = Txt.Of(sellPrice - Txt.Int(s.Goods_All[id][0]) / 2);
                 MoveFactor(-0.5f);
                 PriceShow(row);
-                s.isSaveData = true;
+                s.RequestSave();
             }
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     void AddBT()
     {
         var s = S;
-        if (s.Guide_ID < 20) s.Guide_ID++;
+        s.AdvanceGuide();
         var row = StockRow();
         if (row != null)
         {
@@ -120,14 +120,14 @@ public sealed class PerGoods_Cang : GameBehaviour
                 row[2] = Txt.Of(sellPrice + buy / 2);
                 MoveFactor(0.5f);
                 PriceShow(row);
-                s.isSaveData = true;
+                s.RequestSave();
             }
             else
             {
-                s.PushTip("1", "售价最高不能超过进价3倍！");
+                s.TipRed("售价最高不能超过进价3倍！");
             }
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     // The factor prices this goods the next time it enters the stock; it follows every step of the price.

@@ -68,7 +68,7 @@ public sealed class PerSkill : GameBehaviour
         mask = Get<Node>("UpBT/Mask");
         upShow = UpShow;
         Get<Button>("UpBT").OnClick = UpBT;
-        Node.GetComponent<Button>()!.OnClick = () => S.AudioID = 1;
+        Node.GetComponent<Button>()!.OnClick = () => S.Click();
 
         var row = S.SkillData_All[id];
         Get<Text>("Name").Value = row[0];
@@ -83,7 +83,7 @@ public sealed class PerSkill : GameBehaviour
         Node.After(0.1, upShow);
     }
 
-    bool Locked => Txt.Int(S.Perdata[0]) < Txt.Int(S.SkillData_All[id][1]);
+    bool Locked => Txt.Int(S.Perdata[PerdataSlot.Fans]) < Txt.Int(S.SkillData_All[id][1]);
 
     void LockShow()
     {
@@ -124,28 +124,28 @@ public sealed class PerSkill : GameBehaviour
         int level = Level;
         if (Locked)
         {
-            s.PushTip("1", Unlock(s));
+            s.TipRed(Unlock(s));
         }
         else if (level >= s.SkillLv_Max)
         {
-            s.PushTip("1", "技能等级已达上限！");
+            s.TipRed("技能等级已达上限！");
         }
         else
         {
             int cost = FormulaData.UpSkillCost(s, id, level);
             if (!Cash.CanAfford(s, cost))
             {
-                s.PushTip("1", "现金不足！");
-                s.AudioID = 1;
+                s.TipRed("现金不足！");
+                s.Click();
                 return;
             }
             Cash.Pay(s, cost);
             s.Skill_now[id][0] = Txt.Of(level + 1);
-            DailyTasks.DayTaskAdd(s, "5", 1);
+            DailyTasks.DayTaskAdd(s, TaskKind.SkillUpgrades, 1);
             UpShow();
-            s.PushTip("0", "技能升级成功！");
-            s.isSaveData = true;
+            s.TipGreen("技能升级成功！");
+            s.RequestSave();
         }
-        s.AudioID = 1;
+        s.Click();
     }
 }

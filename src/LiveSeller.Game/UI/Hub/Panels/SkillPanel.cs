@@ -42,7 +42,7 @@ public sealed class SkillPanel : GameBehaviour
 
     void CloseBT()
     {
-        S.AudioID = 1;
+        S.Click();
         S.isOpenSkillPanel = false;
     }
 }

@@ -121,30 +121,30 @@ public abstract class UpLevelPanel : GameBehaviour
         int level = Level;
         if (level >= t.Max(s))
         {
-            s.PushTip("1", t.AtMax);
+            s.TipRed(t.AtMax);
         }
         else
         {
             int cost = t.Cost(s, level);
             if (!Cash.CanAfford(s, cost))
             {
-                s.PushTip("1", "现金不足！");
-                s.AudioID = 1;
+                s.TipRed("现金不足！");
+                s.Click();
                 return;
             }
             Cash.Pay(s, cost);
             s.Perdata[t.Slot] = Txt.Of(level + 1);
             DailyTasks.DayTaskAdd(s, t.TaskKind, 1);
             Refresh();
-            s.PushTip("0", t.Success);
-            s.isSaveData = true;
+            s.TipGreen(t.Success);
+            s.RequestSave();
         }
-        s.AudioID = 1;
+        s.Click();
     }
 
     void CloseBT()
     {
-        S.AudioID = 1;
+        S.Click();
         Track.Close(S);
     }
 }

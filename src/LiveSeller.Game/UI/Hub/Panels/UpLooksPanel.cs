@@ -1,5 +1,6 @@
 using LiveSeller.Engine;
 using LiveSeller.Game.Art;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
@@ -9,16 +10,16 @@ public sealed class UpLooksPanel : UpLevelPanel
 {
     public static readonly LevelTrack LooksTrack = new()
     {
-        Slot = 3,
+        Slot = PerdataSlot.LooksLevel,
         Max = s => s.Room_Looks_Lv_Max[1],
         LevelsPerPicture = s => s.LooksShowInit,
-        PicturePath = (s, k) => Looks.Prefix + s.Perdata[12] + "/" + Txt.Of(k),
+        PicturePath = (s, k) => Looks.Prefix + s.Perdata[PerdataSlot.Role] + "/" + Txt.Of(k),
         Cost = FormulaData.UpLooksCost,
         Gain = FormulaData.LooksFansAdd,
         GainLine = "吸粉：@ /秒<color=#18AE00ff>（升级 +$）</color>",
         GainLineAtMax = "吸粉：@ /秒",
         Title = "升级主播形象",
-        TaskKind = "3",
+        TaskKind = Data.TaskKind.LooksUpgrades,
         Success = "主播形象升级成功！",
         AtMax = "主播形象等级已达到最高！",
         Close = s => s.isOpenUpLooksPanel = false,

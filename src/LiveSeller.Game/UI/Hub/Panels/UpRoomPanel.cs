@@ -1,5 +1,6 @@
 using LiveSeller.Engine;
 using LiveSeller.Game.Art;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
@@ -9,7 +10,7 @@ public sealed class UpRoomPanel : UpLevelPanel
 {
     public static readonly LevelTrack RoomTrack = new()
     {
-        Slot = 2,
+        Slot = PerdataSlot.RoomLevel,
         Max = s => s.Room_Looks_Lv_Max[0],
         LevelsPerPicture = s => s.RoomShowInit,
         PicturePath = (_, k) => Rooms.Prefix + Txt.Of(k),
@@ -18,7 +19,7 @@ public sealed class UpRoomPanel : UpLevelPanel
         GainLine = "吸粉加成：+@%<color=#18AE00ff>（升级 +$%）</color>",
         GainLineAtMax = "吸粉加成：+@%",
         Title = "升级直播间",
-        TaskKind = "4",
+        TaskKind = Data.TaskKind.RoomUpgrades,
         Success = "直播间升级成功！",
         AtMax = "直播间等级已达到最高！",
         Close = s => s.isOpenUpRoomPanel = false,

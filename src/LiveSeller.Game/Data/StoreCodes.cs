@@ -1,0 +1,148 @@
+namespace LiveSeller.Game.Data;
+
+// Every number or text code the store's fields carry is named here, and only here: code elsewhere
+// writes PerdataSlot.Fans, SellMode.Festival, TipKind.RedText, never the bare value. The fields keep
+// their stored types and text forms (saves depend on them); these are names over them.
+//
+// The store's recurring requests are methods beside the fields (GameStore.Requests.cs):
+//   AdvanceGuide(), RequestVideo(requester), TakeVideo(requester), GrantVideo() (the video service),
+//   TipGreen(text), TipRed(text), TipCash(amount), PushTip(kind, ...), RequestSave(), RequestSound(id)
+//   and Click().
+// Views call those instead of writing the flags out by hand.
+
+/// <summary>The 15 slots of <see cref="GameStore.Perdata"/>, the player record.</summary>
+public static class PerdataSlot
+{
+    /// <summary>Fans, decimal; never raised while at or above <see cref="GameStore.FansMax"/>.</summary>
+    public const int Fans = 0;
+    /// <summary>Cash "H|L"; change it only through <see cref="Data.Cash"/>.</summary>
+    public const int Cash = 1;
+    public const int RoomLevel = 2;
+    public const int LooksLevel = 3;
+    public const int CangLevel = 4;
+    /// <summary>Streaming day, raised when a normal or festival session's result is collected.</summary>
+    public const int Day = 5;
+    /// <summary>Sessions the start button may begin without a video.</summary>
+    public const int Allowance = 6;
+    /// <summary>When the offline award was last collected; read and write through <see cref="Data.AwardStamp"/>.</summary>
+    public const int AwardStamp = 7;
+    public const int PKRefreshes = 8;
+    /// <summary>"Y|M|D" of <see cref="PKRefreshes"/>.</summary>
+    public const int PKRefreshDay = 9;
+    public const int TaskRefreshes = 10;
+    /// <summary>"Y|M|D" of <see cref="TaskRefreshes"/>; "-1" also means no task list was ever made.</summary>
+    public const int TaskRefreshDay = 11;
+    /// <summary><see cref="Role"/>: "0" the son, "1" the daughter.</summary>
+    public const int Role = 12;
+    public const int FestivalRefreshes = 13;
+    /// <summary>"Y|M|D" of <see cref="FestivalRefreshes"/>.</summary>
+    public const int FestivalRefreshDay = 14;
+
+    public const int Count = 15;
+}
+
+/// <summary>The text values of <see cref="PerdataSlot.Role"/>.</summary>
+public static class Role
+{
+    public const string Son = "0";
+    public const string Daughter = "1";
+}
+
+/// <summary>Values of <see cref="GameStore.SellID"/>, the running session's mode.</summary>
+public static class SellMode
+{
+    public const int Normal = 0;
+    public const int Festival = 1;
+    public const int LinePK = 2;
+}
+
+/// <summary>Type codes of <see cref="GameStore.TipShow"/> entries (element 0).</summary>
+public static class TipKind
+{
+    /// <summary>["0", text] shown in green.</summary>
+    public const string GreenText = "0";
+    /// <summary>["1", text] shown in red.</summary>
+    public const string RedText = "1";
+    /// <summary>["2", amount]: "+amount" in cash figures.</summary>
+    public const string Cash = "2";
+    /// <summary>["3", goods index, pieces]: the goods icon flying up.</summary>
+    public const string GoodsSold = "3";
+    /// <summary>["4", level index]: a new streamer level.</summary>
+    public const string LevelUp = "4";
+    /// <summary>["5", skill index]: a skill unlocked.</summary>
+    public const string SkillUnlock = "5";
+    /// <summary>["6", goods index]: goods unlocked.</summary>
+    public const string GoodsUnlock = "6";
+}
+
+/// <summary>Daily task kinds, element 0 of a <see cref="GameStore.DayTask_now"/> row (stored as decimal text).</summary>
+public static class TaskKind
+{
+    public const int NormalSessions = 0;
+    public const int FestivalSessions = 1;
+    public const int PKWins = 2;
+    public const int LooksUpgrades = 3;
+    public const int RoomUpgrades = 4;
+    public const int SkillUpgrades = 5;
+    public const int CangUpgrades = 6;
+    public const int FansGained = 7;
+    public const int GoodsSold = 8;
+    public const int SalesIncome = 9;
+    public const int GiftIncome = 10;
+
+    public const int Count = 11;
+}
+
+/// <summary>Steps of <see cref="GameStore.Guide_ID"/>, the tutorial: each names the action that advances it.</summary>
+public static class GuideStep
+{
+    /// <summary>A new player's first step: the welcome view.</summary>
+    public const int Welcome = 2;
+    public const int OpenGoodsBuy = 3;
+    public const int PickGoods = 4;
+    /// <summary>The purchase panel's fill button; its gate leaves it to the panel once the tutorial is over.</summary>
+    public const int FillUp = 5;
+    public const int Buy = 6;
+    public const int OpenCang = 7;
+    public const int RaisePrice = 8;
+    public const int CloseCang = 9;
+    public const int StartSelling = 10;
+    /// <summary>The last pointer: the guide overlay shows while the step is at most this.</summary>
+    public const int UseSkill = 11;
+    /// <summary>The tutorial is over; advancing stops here.</summary>
+    public const int Done = 20;
+}
+
+/// <summary>Requester ids of the rewarded video, element 0 of <see cref="GameStore.ADData"/>.</summary>
+public static class VideoRequester
+{
+    public const int None = -1;
+    /// <summary>The hub's start button when the allowance is used up.</summary>
+    public const int StartSession = 0;
+    /// <summary>The end panel's triple bonus.</summary>
+    public const int EndBonus = 1;
+    public const int TaskRefresh = 2;
+    public const int FestivalRefresh = 3;
+    public const int PKRefresh = 4;
+    /// <summary>The offline award's triple pay-out.</summary>
+    public const int OfflineAward = 5;
+}
+
+/// <summary>Sound request ids of <see cref="GameStore.AudioID"/>.</summary>
+public static class SoundId
+{
+    public const int None = 0;
+    public const int Click = 1;
+    public const int LevelUp = 2;
+    public const int SkillUnlock = 3;
+    public const int GoodsUnlock = 4;
+}
+
+/// <summary>The reference canvas every screen is laid out on; the origin is its centre.</summary>
+public static class CanvasSize
+{
+    public const int Width = 750;
+    public const int Height = 1334;
+    public const int HalfWidth = Width / 2;
+    public const int HalfHeight = Height / 2;
+}

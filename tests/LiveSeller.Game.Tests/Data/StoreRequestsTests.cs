@@ -1,0 +1,48 @@
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Tests.Formulas;
+
+namespace LiveSeller.Game.Tests.Data;
+
+public class StoreRequestsTests
+{
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(19, 20)]
+    [InlineData(20, 20)]
+    // A step above the end (never set by the game) is left where it is rather than wound back.
+    [InlineData(25, 25)]
+    public void AdvanceGuide_adds_one_below_done_only(int before, int after)
+    {
+        var s = TestGame.New();
+        s.Guide_ID = before;
+        s.AdvanceGuide();
+        Assert.Equal(after, s.Guide_ID);
+    }
+
+    [Fact]
+    public void A_granted_video_is_taken_once_and_only_by_its_requester()
+    {
+        var s = TestGame.New();
+        s.RequestVideo(VideoRequester.TaskRefresh);
+        Assert.True(s.isShowAD, "a request raises the flag");
+        Assert.Equal([2, 0], s.ADData);
+        Assert.False(s.TakeVideo(VideoRequester.TaskRefresh), "a pending request is not a grant");
+
+        s.ADData[1] = 1;
+        Assert.False(s.TakeVideo(VideoRequester.FestivalRefresh), "another requester's grant is not taken");
+        Assert.Equal([2, 1], s.ADData);
+        Assert.True(s.TakeVideo(VideoRequester.TaskRefresh), "the own grant is taken");
+        Assert.Equal([-1, 0], s.ADData);
+        Assert.False(s.TakeVideo(VideoRequester.TaskRefresh), "a grant is taken only once");
+    }
+
+    [Fact]
+    public void Notifications_queue_their_kind_and_fields()
+    {
+        var s = TestGame.New();
+        s.TipGreen("商品购买成功！");
+        s.TipRed("现金不足！");
+        s.TipCash(3L * 1_000_000_000);
+        Assert.Equal(["0,商品购买成功！", "1,现金不足！", "2,3000000000"], s.TipShow.Select(e => string.Join(",", e)));
+    }
+}
