@@ -59,6 +59,13 @@ public static class Program
             return 1;
         }
 
+        using var folderLock = DataFolderLock.TryTake(options.DataDir, out string? lockProblem);
+        if (folderLock is null)
+        {
+            stderr.WriteLine($"LiveSeller: {lockProblem}");
+            return 1;
+        }
+
         IBackend backend;
         try
         {
@@ -73,7 +80,8 @@ public static class Program
         using (backend)
         {
             var game = GameComposition.Create(backend, fonts, options);
-            var runner = new DesktopRunner(backend, game, canScreenshot: !options.Headless);
+            using var signals = QuitSignals.Listen();
+            var runner = new DesktopRunner(backend, game, canScreenshot: !options.Headless) { OutsideQuit = () => signals.Received };
             game.UseFrameRunner(() => runner.RunFrames(1));
             int exit = 0;
             try

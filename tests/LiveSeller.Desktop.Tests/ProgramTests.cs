@@ -42,4 +42,20 @@ public class ProgramTests : IDisposable
         Assert.Equal(2, missing.Code);
         Assert.Contains("cannot read the script", missing.Stderr);
     }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_1()
+    {
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        using (var first = LiveSeller.Desktop.Hosting.DataFolderLock.TryTake(data, out _))
+        {
+            Assert.NotNull(first);
+            var (code, _, stderr) = OptionsTests.Run("--headless", "--frames", "2", "--data-dir", data);
+            Assert.Equal(1, code);
+            Assert.Contains($"the data folder {data} is in use by another copy of the game", stderr);
+        }
+        // Once the first copy is gone the folder is free again.
+        Assert.Equal(0, OptionsTests.Run("--headless", "--frames", "2", "--data-dir", data).Code);
+    }
 }
