@@ -141,11 +141,7 @@ public sealed partial class GameStore
         List<string> repairs;
         try
         {
-            SaveFile.Content content;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-                content = SaveFile.Parse(stream);
-            Apply(content);
-            repairs = SaveRepair.Repair(this);
+            repairs = LoadFile(path);
         }
         catch (Exception e)
         {
@@ -160,10 +156,26 @@ public sealed partial class GameStore
 
         isFirst = false;
         Guide_ID = GuideStep.Done;
-        if (repairs.Count == 0) return;
-        LastLoadProblem = string.Join("; ", repairs);
-        RepairedSaveBackup = PutAside(path, move: false);
-        TipRed(RepairedSaveBackup != null ? RepairedSaveTip : RepairedSaveNoBackupTip);
+        if (repairs.Count > 0)
+        {
+            LastLoadProblem = string.Join("; ", repairs);
+            RepairedSaveBackup = PutAside(path, move: false);
+            TipRed(RepairedSaveBackup != null ? RepairedSaveTip : RepairedSaveNoBackupTip);
+        }
+        TakeDailyBackup();
+    }
+
+    /// <summary>
+    /// Replaces the saved fields with a save file's content, mended where out of range; returns what was
+    /// mended. Throws when the file cannot be read as a save at all.
+    /// </summary>
+    private List<string> LoadFile(string path)
+    {
+        SaveFile.Content content;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            content = SaveFile.Parse(stream);
+        Apply(content);
+        return SaveRepair.Repair(this);
     }
 
     /// <summary>Told once when a damaged save could not be kept aside.</summary>
