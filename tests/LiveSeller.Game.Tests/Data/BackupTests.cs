@@ -7,7 +7,7 @@ public class BackupTests
 {
     private static string[] Backups(TempFolder folder) =>
         Directory.Exists(folder.File("backups"))
-            ? Directory.GetFiles(folder.File("backups")).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!
+            ? Directory.GetFiles(folder.File("backups")).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray()
             : [];
 
     private static GameStore SavedPlayer(TempFolder folder, ManualClock clock)
