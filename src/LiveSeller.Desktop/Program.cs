@@ -33,16 +33,16 @@ public static class Program
         {
             try
             {
-                script = ScriptParser.Parse(File.ReadAllText(scriptPath));
+                script = ScriptParser.Parse(ReadScript(scriptPath));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                stderr.WriteLine($"LiveSeller: cannot read the script {scriptPath}: {e.Message}");
+                stderr.WriteLine(OneLine($"LiveSeller: cannot read the script {scriptPath}: {e.Message}"));
                 return 2;
             }
             catch (ScriptParseException e)
             {
-                stderr.WriteLine($"{scriptPath}: {e.Message}");
+                stderr.WriteLine(OneLine($"{scriptPath}: {e.Message}"));
                 return 2;
             }
         }
@@ -89,10 +89,11 @@ public static class Program
                 if (script is not null)
                 {
                     var target = new RunnerScriptTarget(runner, game, hasWindow: !options.Headless, stderr);
-                    if (new ScriptExecutor(target, stdout).Run(script) is { } failure)
+                    var executor = new ScriptExecutor(target, stdout);
+                    if (executor.Run(script) is { } failure)
                     {
-                        stderr.WriteLine($"{options.ScriptPath}: {failure}");
-                        exit = 1;
+                        stderr.WriteLine(OneLine($"{options.ScriptPath}: {failure}"));
+                        exit = executor.BadStep ? 2 : 1;
                     }
                 }
                 // Without a script: until --frames or the window closes. After one: on to --frames in all.
@@ -108,5 +109,30 @@ public static class Program
             }
             return exit;
         }
+    }
+
+    /// <summary>A play script is a few kilobytes; anything larger (or endless, like /dev/zero) is refused.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+
+    static string ReadScript(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
+        var buffer = new byte[MaxScriptBytes + 1];
+        int read = 0, n;
+        while (read < buffer.Length && (n = file.Read(buffer, read, buffer.Length - read)) > 0) read += n;
+        if (read > MaxScriptBytes) throw new IOException($"it is larger than {MaxScriptBytes / 1024 / 1024} MB");
+        return new System.Text.UTF8Encoding(false).GetString(buffer, 0, read);
+    }
+
+    /// <summary>A message for the terminal: one line, control characters shown as \xNN so they cannot drive it.</summary>
+    public static string OneLine(string message)
+    {
+        var sb = new System.Text.StringBuilder(message.Length);
+        foreach (char c in message)
+        {
+            if (char.IsControl(c)) sb.Append("\\x").Append(((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
     }
 }

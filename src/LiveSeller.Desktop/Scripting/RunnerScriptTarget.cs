@@ -18,6 +18,8 @@ public sealed class RunnerScriptTarget(DesktopRunner runner, IScriptableGame gam
     public string CurrentScene => game.CurrentScene;
     public object? Store => game.Store;
 
+    public string? StoreProblem() => game.Store is LiveSeller.Game.Data.GameStore s ? LiveSeller.Game.Data.SaveRepair.Problem(s) : null;
+
     public string? Screenshot(string file)
     {
         if (hasWindow) return runner.Screenshot(file);

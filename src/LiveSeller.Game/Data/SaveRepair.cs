@@ -47,6 +47,29 @@ public static class SaveRepair
         return r.Notes;
     }
 
+    /// <summary>
+    /// What the repair would change in the store's saved fields, or null when they are all valid (a play
+    /// script's set is refused then). The store itself is left untouched: a copy is checked.
+    /// </summary>
+    public static string? Problem(GameStore s)
+    {
+        var copy = new GameStore(new Platform.SeededRandomSource(0), s.Clock, null);
+        copy.LoadData();
+        static List<List<string>> Rows(List<List<string>> rows) => rows.Select(r => r.ToList()).ToList();
+        copy.Perdata = [.. s.Perdata];
+        copy.Skill_now = Rows(s.Skill_now);
+        copy.FestivalData_Now = Rows(s.FestivalData_Now);
+        copy.Achieve_now = Rows(s.Achieve_now);
+        copy.LinePKData_now = Rows(s.LinePKData_now);
+        copy.Goods_now = Rows(s.Goods_now);
+        copy.DayTask_now = Rows(s.DayTask_now);
+        copy.SetData = [.. s.SetData];
+        copy.GoodsPriceInit_now = [.. s.GoodsPriceInit_now];
+        copy.JuQingData = [.. s.JuQingData];
+        var notes = Repair(copy);
+        return notes.Count > 0 ? notes[0] : null;
+    }
+
     /// <summary>The largest price ratio the warehouse panel allows (three times the purchase price).</summary>
     public const float RatioMax = 3f;
 

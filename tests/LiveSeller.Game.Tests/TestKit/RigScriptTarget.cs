@@ -48,4 +48,6 @@ public sealed class RigScriptTarget(GameRig rig, TextWriter log) : IScriptTarget
     }
 
     public object? Store => rig.S;
+
+    public string? StoreProblem() => LiveSeller.Game.Data.SaveRepair.Problem(rig.S);
 }
