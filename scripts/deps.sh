@@ -58,6 +58,15 @@ start_xvfb() {
   export DISPLAY=":$n"
 }
 
+# A display number that no X server holds.
+free_display() {
+  local n
+  for n in $(shuf -i 100-499 -n 40); do
+    [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] || { echo "$n"; return; }
+  done
+  echo 99
+}
+
 # Stops the Xvfb that start_xvfb started (never one it merely reused).
 stop_xvfb() {
   if [ -n "$XVFB_PID" ]; then

@@ -11,7 +11,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 script=$1; shift
 if [ -z "${DISPLAY:-}" ]; then
   ensure_packages $TEST_PACKAGES
-  display=$((100 + RANDOM % 400))
+  display=$(free_display)
   start_xvfb "$display"
   trap stop_xvfb EXIT
   export LIBGL_ALWAYS_SOFTWARE=1

@@ -10,7 +10,9 @@ source scripts/deps.sh
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 if [ -z "${DISPLAY:-}" ]; then
-  if ensure_packages $TEST_PACKAGES && start_xvfb 99; then
+  # A display of its own, so test runs side by side never share (and stop) one another's screen.
+  display=$(free_display)
+  if ensure_packages $TEST_PACKAGES && start_xvfb "$display"; then
     trap stop_xvfb EXIT
     export LIBGL_ALWAYS_SOFTWARE=1
   else

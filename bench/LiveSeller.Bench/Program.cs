@@ -4,12 +4,14 @@ using LiveSeller.Engine.Headless;
 using LiveSeller.Game;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Engine;
 
 // A headless game plays normal broadcasts from a stocked warehouse to the end panel and reports the frame
 // step's time (median, 99th percentile, worst) and the managed bytes allocated per frame while the session
-// runs. The first broadcast warms up; the second is measured.
-const double P99TargetMs = 0.5;
-const double BytesTarget = 1024;
+// runs, with everything a broadcast shows running: the selling pop-ups, the chat feed, the gifts and the goods
+// strip. The first broadcast warms up; the second is measured.
+const double P99TargetMs = 0.25;
+const double BytesTarget = 256;
 
 var driver = new HeadlessDriver();
 driver.Backend.Renderer.Record = false;
@@ -21,7 +23,8 @@ var warm = PlayOne(measure: false);
 var run = PlayOne(measure: true);
 
 Console.WriteLine($"LiveSeller frame step, headless, one normal broadcast ({run.Frames} frames to the end panel, after a warm-up broadcast of {warm.Frames})");
-Console.WriteLine($"  goods sold {s.EndData[0]}, peak viewers {s.EndData[1]}, sales income {s.EndData[3]}");
+Console.WriteLine($"  goods sold {s.EndData[0]}, peak viewers {s.EndData[1]}, sales income {s.EndData[3]}, gift income {s.EndData[4]}");
+Console.WriteLine($"  feeds: {run.ChatLines} chat lines, {run.Gifts} gifts, {run.StripCards} goods cards on the strip at the end");
 Console.WriteLine($"  time per frame:  median {run.MedianMs:0.0000} ms   p99 {run.P99Ms:0.0000} ms   worst {run.MaxMs:0.0000} ms   (target p99 < {P99TargetMs} ms)");
 Console.WriteLine($"  allocated:       {run.MeanBytes:0.0} B per frame on average, {run.TotalBytes} B in all, largest frame {run.MaxBytes} B   (target < {BytesTarget} B)");
 bool ok = run.P99Ms < P99TargetMs && run.MeanBytes < BytesTarget;
@@ -44,8 +47,12 @@ Result PlayOne(bool measure)
 
     var times = new List<double>(2000);
     long totalBytes = 0, maxBytes = 0;
-    int frames = 0;
+    int frames = 0, chatLines = 0, gifts = 0, stripCards = 0;
     var sw = new Stopwatch();
+    var lines = driver.Node("AllUI/GameUI/AllMessageShow/AllMess");
+    var cards = driver.Node("AllUI/GameUI/AllAward");
+    Node? lastLine = null, lastCard = null;
+    int lastCardCount = 0;
     while (!s.isOpenEndPanel)
     {
         if (++frames > 4000) throw new InvalidOperationException("the broadcast did not reach its end panel");
@@ -60,6 +67,13 @@ Result PlayOne(bool measure)
             totalBytes += bytes;
             maxBytes = Math.Max(maxBytes, bytes);
         }
+        // A new item is a new newest child, or one more child (lines and cards are reused from pools).
+        if (lines.Children.Count > 0 && !ReferenceEquals(lines.Children[^1], lastLine)) { lastLine = lines.Children[^1]; chatLines++; }
+        int cardCount = cards.Children.Count;
+        if (cardCount > 0 && (cardCount > lastCardCount || !ReferenceEquals(cards.Children[^1], lastCard))) gifts++;
+        lastCardCount = cardCount;
+        lastCard = cardCount > 0 ? cards.Children[^1] : null;
+        if (s.isSelling) stripCards = driver.Node("AllUI/GameUI/AllGoods/Viewport/Content").Children.Count;
     }
     // Collect without the bonus, as a player would, and go back to the hub for the next broadcast.
     driver.RunFrames(30);
@@ -67,10 +81,12 @@ Result PlayOne(bool measure)
     driver.RunFrames(60);
     if (s.isSelling || !driver.IsShown("AllUI/MainUI")) throw new InvalidOperationException("collecting did not return to the hub");
 
-    if (!measure) return new Result(frames, 0, 0, 0, 0, 0, 0);
+    if (!measure) return new Result(frames, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+    if (chatLines == 0 || gifts == 0 || stripCards == 0) throw new InvalidOperationException("a feed did not run during the broadcast");
     times.Sort();
     return new Result(frames, times[times.Count / 2], times[(int)Math.Ceiling(times.Count * 0.99) - 1], times[^1],
-        (double)totalBytes / times.Count, totalBytes, maxBytes);
+        (double)totalBytes / times.Count, totalBytes, maxBytes, chatLines, gifts, stripCards);
 }
 
-record Result(int Frames, double MedianMs, double P99Ms, double MaxMs, double MeanBytes, long TotalBytes, long MaxBytes);
+record Result(int Frames, double MedianMs, double P99Ms, double MaxMs, double MeanBytes, long TotalBytes, long MaxBytes,
+    int ChatLines, int Gifts, int StripCards);

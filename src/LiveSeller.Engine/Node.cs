@@ -28,6 +28,7 @@ public sealed partial class Node
     internal ScrollView? scrollView;
     internal ScrollView? viewportOf;
     internal Mask? mask;
+    internal SpriteMask? spriteMask;
     internal AudioSource? audio;
 
     bool activeSelf = true;
@@ -428,6 +429,7 @@ public sealed partial class Node
             case Clickable c: clickable = clickable == null ? c : throw Duplicate("a Button or Toggle"); break;
             case ScrollView s: scrollView = scrollView == null ? s : throw Duplicate("a ScrollView"); break;
             case Mask m: mask = mask == null ? m : throw Duplicate("a Mask"); break;
+            case SpriteMask sm: spriteMask = spriteMask == null ? sm : throw Duplicate("a SpriteMask"); break;
             case AudioSource a: audio = audio == null ? a : throw Duplicate("an AudioSource"); break;
             case Behaviour b: (behaviours ??= new List<Behaviour>(1)).Add(b); break;
         }

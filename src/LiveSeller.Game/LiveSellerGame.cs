@@ -44,7 +44,12 @@ public sealed class LiveSellerGame
         host.Services.Set(game.Settings);
         host.Services.Set(game.Analytics);
         Icons.Register(host, options?.AssetsFolder ?? Assets.FindFolder());
-        host.Scenes.Register(GameScenes.Start, StartScene.Build);
+        host.Scenes.Register(GameScenes.Start, LoadUI.BuildScene);
+        host.Scenes.Register(GameScenes.SelectRole, scene =>
+        {
+            game.EnsureStartedUp();
+            SelectRoleScene.Build(scene);
+        });
         host.Scenes.Register(GameScenes.MainGame, scene =>
         {
             game.EnsureStartedUp();

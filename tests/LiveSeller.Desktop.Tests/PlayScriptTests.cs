@@ -26,7 +26,7 @@ public class PlayScriptTests
         }
         finally
         {
-            Directory.Delete(dir, recursive: true);
+            TempDir.Remove(dir);
         }
     }
 }

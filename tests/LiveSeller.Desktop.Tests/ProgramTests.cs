@@ -1,3 +1,4 @@
+using LiveSeller.Desktop.Tests.Support;
 namespace LiveSeller.Desktop.Tests;
 
 /// <summary>The whole program run headless with a play script.</summary>
@@ -5,7 +6,7 @@ public class ProgramTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("liveseller-program-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => TempDir.Remove(_dir);
 
     private (int Code, string Stdout, string Stderr) RunScript(string script)
     {
@@ -17,7 +18,7 @@ public class ProgramTests : IDisposable
     [Fact]
     public void A_passing_script_exits_0_and_notes_skipped_screenshots()
     {
-        var (code, _, stderr) = RunScript("wait 5\nscene Start\nshown Loader/Title\ntext Loader/Title 带货主播\nwait 60\nscene MainGame\nshown AllUI/MainUI\nscreenshot end.png\n");
+        var (code, _, stderr) = RunScript("wait 5\nscene Start\nshown Loader/Title\ntext Loader/Title 带货主播\nload MainGame\nscene MainGame\nshown AllUI/MainUI\nscreenshot end.png\n");
         Assert.Equal(0, code);
         Assert.Contains("screenshot end.png skipped: no window", stderr);
         Assert.True(Directory.Exists(Path.Combine(_dir, "data")), "the data folder is made at start-up");

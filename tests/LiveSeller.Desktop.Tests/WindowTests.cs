@@ -13,17 +13,18 @@ public class WindowTests
         try
         {
             var shot = Path.Combine(dir, "title.png");
-            var (code, stderr) = RunGame("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+            var (code, stderr) = RunGame("--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
 
             Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
             Assert.True(File.Exists(shot), $"no screenshot at {shot}; stderr:\n{stderr}");
             var png = PngImage.Load(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
 
-            // The loader at 0.5 s: the title "带货主播" (84 units, bold, ink colour) centred 10 units below the middle.
-            // At 540 × 960 the canvas scale is 0.72, so the four ideographs fill about 242 × 60 pixels around (270, 487).
+            // The loader at 1/3 s, before the privacy notice: the title "带货主播" (84 units, bold, ink colour) centred
+            // 120 units above the middle. At 540 × 960 the canvas scale is 0.72, so the four ideographs fill about
+            // 242 × 60 pixels around (270, 394).
             float scale = 540f / 750f, size = 84 * scale;
-            var title = new RectF(270 - 2 * size, 480 + 10 * scale - size / 2, 4 * size, size);
+            var title = new RectF(270 - 2 * size, 480 - 120 * scale - size / 2, 4 * size, size);
             int total = 0, ink = 0, changed = 0;
             for (int y = (int)title.Y + 4; y < (int)title.Bottom - 4; y++)
             {
@@ -38,11 +39,11 @@ public class WindowTests
             Assert.True(changed > total / 6, $"only {changed} of {total} pixels in the title box differ from the background");
             Assert.True(ink > total / 12, $"only {ink} of {total} pixels in the title box have the title's colour");
             // Away from the title, the row is plain backdrop.
-            Assert.True(Near(png[20, 487], png[8, 487], 6), "the backdrop beside the title is not plain");
+            Assert.True(Near(png[20, 394], png[8, 394], 6), "the backdrop beside the title is not plain");
         }
         finally
         {
-            Directory.Delete(dir, recursive: true);
+            TempDir.Remove(dir);
         }
     }
 

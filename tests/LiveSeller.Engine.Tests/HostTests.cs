@@ -78,6 +78,45 @@ public class HostTests
         Assert.Equal(new RectF(375, 642, 100, 50), fill.Clip);
     }
 
+    [Fact]
+    public void SpriteMaskSplitsImagesInsideAndOutsideAtItsEdge()
+    {
+        // The mask is the left half of the 750-pixel screen; two full-screen images meet it from either side.
+        var game = new TestGame(root =>
+        {
+            var stage = root.AddChild(new Node("Stage", size: new Vector2(750, 1334)));
+            stage.AddChild(new Node("In", size: new Vector2(750, 1334)))
+                .AddComponent(new Image(new Color32(255, 0, 0)) { MaskInteraction = MaskInteraction.VisibleInsideMask });
+            stage.AddChild(new Node("Out", size: new Vector2(750, 1334)))
+                .AddComponent(new Image(new Color32(0, 0, 255)) { MaskInteraction = MaskInteraction.VisibleOutsideMask });
+            stage.AddChild(new Node("Plain", size: new Vector2(100, 100))).AddComponent(new Image(new Color32(0, 255, 0)));
+            stage.AddChild(new Node("Mask", new Vector2(-187.5f, 0), new Vector2(375, 1334))).AddComponent(new SpriteMask());
+        });
+        game.Run(1);
+        List<RectF> ClipsOf(byte r, byte g, byte b) =>
+            [.. game.Backend.Renderer.Calls.Where(c => c.Kind == DrawKind.Rect && c.Color == new Color32(r, g, b)).Select(c => c.Clip)];
+
+        Assert.Equal([new RectF(0, 0, 375, 1334)], ClipsOf(255, 0, 0));
+        // Outside: the only band left of the full-height mask is the one on its right.
+        Assert.Equal([new RectF(375, 0, 375, 1334)], ClipsOf(0, 0, 255));
+        // Images without an interaction are not cut.
+        Assert.Equal([new RectF(0, 0, 750, 1334)], ClipsOf(0, 255, 0));
+
+        // A mask in the middle leaves four bands around it; a hidden mask leaves none, so inside-only draws nothing.
+        var mask = game.Root.Get<Node>("Stage/Mask");
+        mask.LocalPosition = Vector2.Zero;
+        mask.Size = new Vector2(100, 100);
+        game.Run(1);
+        Assert.Equal([new RectF(325, 617, 100, 100)], ClipsOf(255, 0, 0));
+        Assert.Equal(
+            [new RectF(0, 0, 750, 617), new RectF(0, 717, 750, 617), new RectF(0, 617, 325, 100), new RectF(425, 617, 325, 100)],
+            ClipsOf(0, 0, 255));
+        mask.SetActive(false);
+        game.Run(1);
+        Assert.Empty(ClipsOf(255, 0, 0));
+        Assert.Equal([new RectF(0, 0, 750, 1334)], ClipsOf(0, 0, 255));
+    }
+
     [Theory]
     [InlineData(ImageShape.Circle, FillMethod.Radial, 0.25f, DrawKind.Sector, 90f)]     // clockwise from 12 o'clock
     [InlineData(ImageShape.Rect, FillMethod.Radial, 0.5f, DrawKind.Sector, 180f)]

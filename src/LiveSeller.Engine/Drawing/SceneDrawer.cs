@@ -3,7 +3,11 @@ using LiveSeller.Engine.Backend;
 
 namespace LiveSeller.Engine;
 
-/// <summary>Draws the running scene: parent first, children in order, clips for masks and viewports.</summary>
+/// <summary>
+/// Draws the running scene: parent first, children in order, clips for masks and viewports. A shown
+/// <see cref="Widgets.SpriteMask"/> among a node's children becomes the sprite mask of that node's subtree;
+/// images inside it draw clipped to it, images outside it draw in the bands around it.
+/// </summary>
 internal sealed class SceneDrawer
 {
     const float PressScale = 0.95f;
@@ -31,12 +35,12 @@ internal sealed class SceneDrawer
             time = host.Time;
             var screen = new RectF(0, 0, sw, sh);
             var roots = scene.roots;
-            for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], Vector2.Zero, Vector2.One, 1f, screen);
+            for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], Vector2.Zero, Vector2.One, 1f, screen, false, default);
         }
         r.EndFrame();
     }
 
-    void DrawNode(Node n, Vector2 parentPos, Vector2 parentScale, float parentAlpha, RectF clip)
+    void DrawNode(Node n, Vector2 parentPos, Vector2 parentScale, float parentAlpha, RectF clip, bool hasMask, RectF spriteMask)
     {
         if (!n.shown) return;
         float alpha = parentAlpha * n.Alpha;
@@ -66,12 +70,22 @@ internal sealed class SceneDrawer
         {
             float margin = image.Shadow != null ? (image.ShadowBlur + image.ShadowOffset.Length()) * ppu.Y : 0;
             if (rect.X - margin < clip.Right && rect.Right + margin > clip.X && rect.Y - margin < clip.Bottom && rect.Bottom + margin > clip.Y)
-                image.Draw(r, ctx, rect, ppu, tint, brighten, alpha, time);
+            {
+                if (image.MaskInteraction == Widgets.MaskInteraction.None) image.Draw(r, ctx, rect, ppu, tint, brighten, alpha, time);
+                else DrawMasked(image, rect, ppu, tint, brighten, alpha, clip, hasMask, spriteMask);
+            }
         }
         n.text?.Draw(r, host.textMetrics, rect, ppu, alpha);
 
         var kids = n.children;
         if (kids == null || kids.Count == 0) return;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var kid = kids[i];
+            if (kid.spriteMask == null || !kid.shown) continue;
+            hasMask = true;
+            spriteMask = Canvas.ToScreen(kid.UnitRect(pos + scale * kid.LocalPosition, scale * kid.Scale), sw, sh, k);
+        }
         bool clips = n.mask != null || n.viewportOf != null;
         var childClip = clip;
         if (clips)
@@ -80,7 +94,32 @@ internal sealed class SceneDrawer
             if (childClip.W <= 0 || childClip.H <= 0) return;
             r.PushClip(rect);
         }
-        for (int i = 0; i < kids.Count; i++) DrawNode(kids[i], pos, scale, alpha, childClip);
+        for (int i = 0; i < kids.Count; i++) DrawNode(kids[i], pos, scale, alpha, childClip, hasMask, spriteMask);
         if (clips) r.PopClip();
+    }
+
+    // Inside: one pass clipped to the mask. Outside: up to four passes, one per band of the clip around the mask.
+    void DrawMasked(Widgets.Image image, RectF rect, Vector2 ppu, Color32 tint, float brighten, float alpha, RectF clip, bool hasMask, RectF mask)
+    {
+        if (image.MaskInteraction == Widgets.MaskInteraction.VisibleInsideMask)
+        {
+            if (!hasMask) return;
+            Pass(image, rect, ppu, tint, brighten, alpha, mask);
+            return;
+        }
+        if (!hasMask) { image.Draw(r, ctx, rect, ppu, tint, brighten, alpha, time); return; }
+        float top = MathF.Max(mask.Y, clip.Y), bottom = MathF.Min(mask.Bottom, clip.Bottom);
+        Pass(image, rect, ppu, tint, brighten, alpha, new RectF(clip.X, clip.Y, clip.W, mask.Y - clip.Y));
+        Pass(image, rect, ppu, tint, brighten, alpha, new RectF(clip.X, mask.Bottom, clip.W, clip.Bottom - mask.Bottom));
+        Pass(image, rect, ppu, tint, brighten, alpha, new RectF(clip.X, top, mask.X - clip.X, bottom - top));
+        Pass(image, rect, ppu, tint, brighten, alpha, new RectF(mask.Right, top, clip.Right - mask.Right, bottom - top));
+    }
+
+    void Pass(Widgets.Image image, RectF rect, Vector2 ppu, Color32 tint, float brighten, float alpha, RectF band)
+    {
+        if (band.W <= 0 || band.H <= 0) return;
+        r.PushClip(band);
+        image.Draw(r, ctx, rect, ppu, tint, brighten, alpha, time);
+        r.PopClip();
     }
 }

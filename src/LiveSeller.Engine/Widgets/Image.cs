@@ -74,6 +74,9 @@ public sealed class Image : Component
     /// <summary>Fit a picture inside the rectangle keeping its native aspect (centred).</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Whether the sprite mask in scope (a <see cref="SpriteMask"/> on a sibling of an ancestor) cuts the image.</summary>
+    public MaskInteraction MaskInteraction { get; set; }
+
     /// <summary>Counts as a pointer target that covers what is drawn before it. Default true (dimmers, cards).</summary>
     public bool BlocksPointer { get; set; } = true;
 

@@ -22,8 +22,10 @@ public static class Looks
     static readonly Color32[] BackBottom = [H("DDE3EA"), H("C9DEFF"), H("BFF0DA"), H("D9C7FF"), H("FFC7D2"), H("B8EFEA"), H("FFD98A")];
     static readonly Color32 Halo = new(255, 255, 255, 120), Twinkle = new(255, 255, 255, 230), GoldTwinkle = H("FFC531");
 
-    static readonly Color32 Skin = H("FFD9C2"), SkinShade = H("F2BFA4"), Blush = new(255, 128, 150, 80);
-    static readonly Color32 Eye = H("3A2A30"), EyeShine = H("FFFFFF"), Mouth = H("D9546A");
+    internal static readonly Color32 Skin = H("FFD9C2");
+    internal static readonly Color32 Eye = H("3A2A30"), Mouth = H("D9546A");
+    static readonly Color32 SkinShade = H("F2BFA4"), Blush = new(255, 128, 150, 80);
+    static readonly Color32 EyeShine = H("FFFFFF");
     static readonly Color32 HairSon = H("3B2A24"), HairDaughter = H("5A3626"), HairDaughterLate = H("7A4A2E");
 
     static readonly Color32[] SonCloth = [H("A7B1BC"), H("4F8EDB"), H("FFFFFF"), H("2F3E66"), H("383850"), H("2B2B44"), H("1E1E2A")];
@@ -66,6 +68,10 @@ public static class Looks
             host.Pictures.Register(prefix + "-1", Crown.Picture);
         }
     }
+
+    /// <summary>The main colour of the outfit of a role at a stage (sleeves and the body below the bust).</summary>
+    internal static Color32 Cloth(int role, int stage) =>
+        (role == 1 ? DaughterCloth : SonCloth)[Math.Clamp(stage, 0, Stages - 1)];
 
     /// <summary>The backdrop and the bust of one role and stage.</summary>
     public static void Draw(DrawContext ctx, RectF pixels, int role, int stage)

@@ -6,7 +6,7 @@ namespace LiveSeller.Game.Art;
 
 /// <summary>
 /// The streaming room, drawn in code in seven stages that furnish it ever more richly: bare walls and a desk,
-/// then a poster and a plant, shelves of goods and a ring light, a window and a floor lamp, a neon heart and
+/// then a poster, a plant, pennants and a clock, shelves of goods and a ring light, a window and a floor lamp, a neon heart and
 /// LED strips, fairy lights and a sofa, and at last a night-purple studio with a big screen and gold trophies.
 /// The back layer (walls, floor, furniture) and the front layer (desk and microphone) draw separately so a
 /// streamer figure can stand between them; <see cref="Draw"/> paints both.
@@ -42,6 +42,7 @@ public static class Rooms
     static readonly Color32 StarNeon = H("56E0FF"), StarGlow = new(86, 224, 255, 70);
     static readonly Color32 Screen = H("1B1530"), ScreenGlow = new(120, 90, 255, 80), OnAir = H("FF3B5C"), White = H("FFFFFF");
     static readonly Color32 Gold = H("FFC531"), GoldDark = H("E89A12"), Sparkle = new(255, 255, 255, 210);
+    static readonly Color32 Tie = H("E23B4E");
 
     static readonly Picture[] pictures = MakePictures();
 
@@ -66,6 +67,13 @@ public static class Rooms
         host.Pictures.Register(Prefix + "-1", Crown.Picture);
     }
 
+    /// <summary>The wall's top and bottom colours and the floor's, of a stage.</summary>
+    internal static (Color32 WallTop, Color32 WallBottom, Color32 FloorTop, Color32 FloorBottom) Palette(int stage)
+    {
+        int st = Math.Clamp(stage, 0, Stages - 1);
+        return (WallTop[st], WallBottom[st], FloorTop[st], FloorBottom[st]);
+    }
+
     /// <summary>The whole room of a stage, back layer then front layer.</summary>
     public static void Draw(DrawContext ctx, RectF pixels, int stage)
     {
@@ -83,6 +91,7 @@ public static class Rooms
         s.Rect(0, 71, 100, 2, st >= 5 ? H("2A1E4A") : ShelfEdge);
 
         if (st >= 4) Leds(s);
+        if (st is 1 or 2) { Bunting(s); WallClock(s, 29, 28); }
         Ceiling(s, st);
         if (st >= 6) BigScreen(s);
         if (st >= 3) Window(s, st);
@@ -160,8 +169,8 @@ public static class Rooms
 
     static void PosterFrame(Sketch s, int st)
     {
-        // Beside the desk at first; once the window takes the left wall it hangs above the shelves.
-        float x = st >= 3 ? 75 : 12, y = st >= 3 ? 7.5f : 14;
+        // On the right wall, above where the shelves go; the window later takes the left wall.
+        float x = st >= 3 ? 75 : 72, y = st >= 3 ? 7.5f : 9;
         s.Round(x, y, 18, 14, 1, st >= 6 ? Gold : Frame);
         s.Rect(x + 1.5f, y + 1.5f, 15, 11, Poster);
         s.Circle(x + 12, y + 5, 2, Sun);
@@ -268,6 +277,28 @@ public static class Rooms
         s.Circle(x + 6, 83, 4, Leaf);
     }
 
+    // A string of pennants across the top of the wall, the first thing a new streamer hangs up.
+    static void Bunting(Sketch s)
+    {
+        s.Line(0, 4, 50, 8, 0.4f, Cord);
+        s.Line(50, 8, 100, 4, 0.4f, Cord);
+        for (int i = 0; i < 10; i++)
+        {
+            float x = 3 + i * 10, y = x < 50 ? 4 + x * 0.08f : 8 - (x - 50) * 0.08f;
+            if (i == 5) continue;   // the lamp hangs here
+            s.Tri(x - 3, y, x + 3, y, x, y + 6, Boxes[i % Boxes.Length]);
+        }
+    }
+
+    static void WallClock(Sketch s, float x, float y)
+    {
+        s.Circle(x, y, 4.6f, WoodDark);
+        s.Circle(x, y, 3.8f, White);
+        s.Line(x, y, x, y - 2.6f, 0.6f, Mic);
+        s.Line(x, y, x + 1.9f, y + 0.6f, 0.6f, Mic);
+        s.Circle(x, y, 0.6f, Tie);
+    }
+
     static void Leds(Sketch s)
     {
         s.Gradient(0, 0, 100, 2.2f, LedA, LedB);
@@ -276,9 +307,10 @@ public static class Rooms
 
     static void NeonHeart(Sketch s)
     {
-        s.Heart(50, 26, 11, NeonGlow);
-        s.Heart(50, 26, 8, Neon);
-        s.Heart(50, 26, 5.5f, NeonCore);
+        // Big enough to frame the streamer's head, who stands in front of it.
+        s.Heart(50, 24, 18, NeonGlow);
+        s.Heart(50, 24, 15, Neon);
+        s.Heart(50, 24, 12.5f, NeonCore);
     }
 
     static void NeonStar(Sketch s)

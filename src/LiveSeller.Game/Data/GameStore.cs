@@ -146,6 +146,15 @@ public sealed partial class GameStore
     public List<List<string>> FestivalData_Now = [];
     /// <summary>Warehouse stock rows [goods id, units, selling price] in purchase order.</summary>
     public List<List<string>> Goods_now = [];
+
+    /// <summary>The stock row of a goods, or null when it is not in stock.</summary>
+    public List<string>? StockRow(int goodsId)
+    {
+        var stock = Goods_now;
+        for (int i = 0; i < stock.Count; i++)
+            if (Formulas.Txt.Is(stock[i][0], goodsId)) return stock[i];
+        return null;
+    }
     /// <summary>Daily task rows [kind, target, reward, progress, claimed].</summary>
     public List<List<string>> DayTask_now = [];
 

@@ -136,6 +136,8 @@ public static class SoundId
     public const int LevelUp = 2;
     public const int SkillUnlock = 3;
     public const int GoodsUnlock = 4;
+    /// <summary>A gift's coin.</summary>
+    public const int Gift = 5;
 }
 
 /// <summary>The reference canvas every screen is laid out on; the origin is its centre.</summary>

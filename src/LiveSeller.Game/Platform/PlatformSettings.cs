@@ -23,8 +23,8 @@ public sealed record PlatformSettings
     public string CommunityPage { get; init; } = "web/community.html";
     /// <summary>Game-circle action key (22 characters).</summary>
     public string GameCircleActionKey { get; init; } = "lsGameCircleForumEntry";
-    /// <summary>Privacy policy page.</summary>
-    public string PrivacyPage { get; init; } = "privacy.html";
-    /// <summary>User agreement page.</summary>
-    public string UserAgreementPage { get; init; } = "agreement.html";
+    /// <summary>Privacy policy page: an absolute address, or a file under the assets folder.</summary>
+    public string PrivacyPage { get; init; } = "web/yinsi.html";
+    /// <summary>User agreement page: an absolute address, or a file under the assets folder.</summary>
+    public string UserAgreementPage { get; init; } = "web/yonghu.html";
 }

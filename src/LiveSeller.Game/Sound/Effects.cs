@@ -1,6 +1,6 @@
 namespace LiveSeller.Game.Sound;
 
-/// <summary>The four one-shot sounds. Each starts and ends on silence.</summary>
+/// <summary>The one-shot sounds. Each starts and ends on silence.</summary>
 internal static class Effects
 {
     private static readonly Patch Brass = new(Wavetable.Square11, Wavetable.Round,
@@ -64,6 +64,19 @@ internal static class Effects
         t.Tone(Coin with { Decay = 0.20f, Release = 0.06f }, 0.075, 0.44, Track.Hz(88), 0.5f);
         t.Bell(0.075, 0.50, Track.Hz(100), ratio: 3.5, index: 0.8f, decay: 0.12f, gain: 0.10f);
         t.FadeOutEnd(0.05);
+        return t.Normalized(peak);
+    }
+
+    /// <summary>
+    /// A soft coin for a gift: two quick high bell pings (E7 then A7), quiet and short so it can ring twice a
+    /// second under the music without tiring. 0.3 s.
+    /// </summary>
+    public static float[] Gift(int sampleRate, float peak)
+    {
+        var t = new Track((int)(0.30 * sampleRate), sampleRate, loop: false);
+        t.Bell(0, 0.16, Track.Hz(100), ratio: 2.0, index: 0.5f, decay: 0.05f, gain: 0.30f);
+        t.Bell(0.06, 0.24, Track.Hz(105), ratio: 2.0, index: 0.5f, decay: 0.07f, gain: 0.34f);
+        t.FadeOutEnd(0.03);
         return t.Normalized(peak);
     }
 }

@@ -1,10 +1,11 @@
 using LiveSeller.Engine.Backend;
+using LiveSeller.Game.Data;
 
 namespace LiveSeller.Game.Sound;
 
 /// <summary>
-/// The game's music and its four one-shot sounds, synthesised once at start-up (no sound files ship
-/// with the game). Sound request ids: 1 click, 2 level-up, 3 skill unlock, 4 goods unlock.
+/// The game's music and its one-shot sounds, synthesised once at start-up (no sound files ship
+/// with the game). Sound request ids: 1 click, 2 level-up, 3 skill unlock, 4 goods unlock, 5 gift.
 /// </summary>
 public sealed class SoundBank
 {
@@ -15,12 +16,14 @@ public sealed class SoundBank
     public const string LevelUpName = "levelup";
     public const string SkillUnlockName = "skillunlock";
     public const string GoodsUnlockName = "goodsunlock";
+    public const string GiftName = "gift";
 
     // Music sits well below the sounds so a click or a fanfare is heard over it; the click is
     // the softest because it plays on every tap.
     internal const float MusicPeak = 0.5f;
     internal const float ClickPeak = 0.55f;
     internal const float SoundPeak = 0.85f;
+    internal const float GiftPeak = 0.45f;
 
     /// <summary>The looping music (32 s, seamless at the loop point).</summary>
     public AudioClipData Music { get; }
@@ -28,8 +31,9 @@ public sealed class SoundBank
     public AudioClipData LevelUp { get; }
     public AudioClipData SkillUnlock { get; }
     public AudioClipData GoodsUnlock { get; }
+    public AudioClipData Gift { get; }
 
-    /// <summary>All five clips, music first.</summary>
+    /// <summary>All six clips, music first.</summary>
     public IReadOnlyList<AudioClipData> All { get; }
 
     private SoundBank()
@@ -39,19 +43,21 @@ public sealed class SoundBank
         LevelUp = new AudioClipData(LevelUpName, Effects.LevelUp(SampleRate, SoundPeak), SampleRate);
         SkillUnlock = new AudioClipData(SkillUnlockName, Effects.SkillUnlock(SampleRate, SoundPeak), SampleRate);
         GoodsUnlock = new AudioClipData(GoodsUnlockName, Effects.GoodsUnlock(SampleRate, SoundPeak), SampleRate);
-        All = [Music, Click, LevelUp, SkillUnlock, GoodsUnlock];
+        Gift = new AudioClipData(GiftName, Effects.Gift(SampleRate, GiftPeak), SampleRate);
+        All = [Music, Click, LevelUp, SkillUnlock, GoodsUnlock, Gift];
     }
 
     /// <summary>Synthesises every clip; takes a few tens of milliseconds, call it once.</summary>
     public static SoundBank Create() => new();
 
-    /// <summary>The one-shot for a sound request id (1 to 4), or null for 0 and any other value.</summary>
+    /// <summary>The one-shot for a sound request id (1 to 5), or null for 0 and any other value.</summary>
     public AudioClipData? ForRequest(int audioId) => audioId switch
     {
-        1 => Click,
-        2 => LevelUp,
-        3 => SkillUnlock,
-        4 => GoodsUnlock,
+        SoundId.Click => Click,
+        SoundId.LevelUp => LevelUp,
+        SoundId.SkillUnlock => SkillUnlock,
+        SoundId.GoodsUnlock => GoodsUnlock,
+        SoundId.Gift => Gift,
         _ => null,
     };
 }

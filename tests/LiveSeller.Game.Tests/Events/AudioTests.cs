@@ -21,7 +21,7 @@ public class AudioTests
     {
         using var rig = new GameRig();
         Assert.True(rig.IsShown("AllAudio/BGM"));
-        foreach (var one in new[] { "UIClick", "PlayerLvUp", "SkillUnLock", "GoodsUnLock" })
+        foreach (var one in new[] { "UIClick", "PlayerLvUp", "SkillUnLock", "GoodsUnLock", "GiftCoin" })
             Assert.False(rig.IsShown("AllAudio/" + one), one);
         var music = Music(rig);
         Assert.True(music.IsPlaying && music.Loop);
@@ -97,6 +97,7 @@ public class AudioTests
     [InlineData(2, "levelup")]
     [InlineData(3, "skillunlock")]
     [InlineData(4, "goodsunlock")]
+    [InlineData(5, "gift")]
     public void With_sound_effects_off_a_request_waits_until_they_are_on(int id, string clip)
     {
         using var rig = new GameRig(s => s.SetData[1] = "0");

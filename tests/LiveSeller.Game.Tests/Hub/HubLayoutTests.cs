@@ -68,7 +68,7 @@ public class HubLayoutTests
                 Assert.False(overlap, $"{a} {ra} overlaps {b} {rb}");
             }
         var stage = rig.Get<Node>("AllUI/MainUI/Stage").WorldRect;
-        foreach (var e in new[] { "AchieveBT", "DayTaskBT", "Desk", "PlayerLv/0" })
+        foreach (var e in new[] { "AchieveBT", "DayTaskBT" })
         {
             var r = rig.Get<Node>("AllUI/MainUI/" + e).WorldRect;
             Assert.True(r.Y >= stage.Y && r.Y + r.H <= stage.Y + stage.H + 1, $"{e} {r} is not on the stage {stage}");
@@ -82,17 +82,16 @@ public class HubLayoutTests
     }
 
     [Fact]
-    public void Streamers_are_drawn_on_the_stage()
+    public void The_streamer_is_drawn_on_the_stage_and_as_the_title_avatar()
     {
         using var rig = new GameRig();
         rig.RunFrames(1);
         var calls = rig.Driver.Backend.Renderer.Calls;
-        var son = rig.Get<Node>("AllUI/MainUI/PlayerLv/0").ScreenRect;
-        int inside = 0;
-        foreach (var c in calls)
-            if (c.Kind is Engine.Headless.DrawKind.Circle or Engine.Headless.DrawKind.Sector or Engine.Headless.DrawKind.Triangle
-                && c.Bounds.X >= son.X - 1 && c.Bounds.Right <= son.Right + 1 && c.Bounds.Y >= son.Y - 1)
-                inside++;
-        Assert.True(inside >= 20, $"only {inside} shapes of the streamer were drawn");
+        int Shapes(RectF r) => calls.Count(c => c.Kind is Engine.Headless.DrawKind.Circle or Engine.Headless.DrawKind.Sector or Engine.Headless.DrawKind.Triangle
+            && c.Bounds.X >= r.X - 1 && c.Bounds.Right <= r.Right + 1 && c.Bounds.Y >= r.Y - 1 && c.Bounds.Bottom <= r.Bottom + 1);
+        var figure = rig.Get<Node>("AllUI/SceneShow/NormalScene/ShowA/Actor/0/body").ScreenRect;
+        Assert.True(Shapes(figure) >= 20, $"only {Shapes(figure)} shapes of the streamer were drawn on the stage");
+        var avatar = rig.Get<Node>("AllUI/MainUI/PlayerLv/0").ScreenRect;
+        Assert.True(Shapes(avatar) >= 20, $"only {Shapes(avatar)} shapes of the avatar were drawn");
     }
 }

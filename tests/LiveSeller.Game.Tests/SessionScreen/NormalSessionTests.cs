@@ -103,7 +103,12 @@ public class NormalSessionTests
     [Fact]
     public void The_figures_show_the_tick_of_the_same_frame()
     {
-        using var rig = new GameRig(holdSounds: true, setup: Stocked);
+        // Gifts pay from the gift feed, which steps after the screen's figures; only the clock's changes count here.
+        using var rig = new GameRig(holdSounds: true, setup: s =>
+        {
+            Stocked(s);
+            foreach (var gift in s.Award_All) gift[2] = "2000000000";
+        });
         var s = rig.S;
         Start(rig, 0);
         for (int sale = 0; sale < 3; sale++)

@@ -26,11 +26,18 @@ public class SessionLayoutTests
         Assert.Equal("我方", rig.Text(Screen + "/PKNumShow/NameA"));
         Assert.Equal("对方", rig.Text(Screen + "/PKNumShow/NameB"));
 
+        // Paused, so the PK tick does not move the score meanwhile.
+        s.isPause = true;
         s.PKNum = 62;
         rig.RunFrames(1);
         Assert.Equal("支持率：62%", rig.Text(Screen + "/PKNumShow/NumA"));
         Assert.Equal("支持率：38%", rig.Text(Screen + "/PKNumShow/NumB"));
-        Assert.Equal(0.62f, rig.Get<Image>(Screen + "/PKNumShow/T").FillAmount, 5);
+        // The red share glides there rather than jumping.
+        var bar = rig.Get<Image>(Screen + "/PKNumShow/T");
+        Assert.InRange(bar.FillAmount, 0.501f, 0.619f);
+        rig.RunFrames(30);
+        Assert.Equal(0.62f, bar.FillAmount, 5);
+        s.isPause = false;
 
         // The next normal session lays the screen out for selling again.
         s.isSelling = false;
@@ -95,13 +102,5 @@ public class SessionLayoutTests
             Assert.False(Overlap(screen.Get<Node>(rows[i]), screen.Get<Node>(rows[i + 1])), $"{rows[i]} overlaps {rows[i + 1]}");
         Assert.False(Overlap(screen.Get<Node>("AllGoods"), screen.Get<Node>("GoodsPriceBT")));
         Assert.False(Overlap(screen.Get<Node>("AllSkill/4"), screen.Get<Node>("AutoSkillBT")));
-    }
-
-    [Fact]
-    public void The_session_screen_carries_no_guide_gate()
-    {
-        // The tutorial is not in the game yet: a gate would lock a new player out of every button.
-        using var rig = new GameRig(holdSounds: true);
-        Assert.Empty(rig.Get<Node>("AllUI").Descendants<GuideACT>());
     }
 }

@@ -24,6 +24,7 @@ public sealed class SoundBankTests(SoundBankFixture f) : IClassFixture<SoundBank
     [InlineData("levelup", 0.8, 1.5)]
     [InlineData("skillunlock", 0.5, 1.0)]
     [InlineData("goodsunlock", 0.4, 0.8)]
+    [InlineData("gift", 0.2, 0.4)]
     public void Each_clip_exists_with_a_length_in_its_range(string name, double min, double max)
     {
         var c = Clip(name);
@@ -34,7 +35,7 @@ public sealed class SoundBankTests(SoundBankFixture f) : IClassFixture<SoundBank
     [Fact]
     public void Every_clip_is_finite_audible_and_below_the_clipping_margin()
     {
-        Assert.Equal(5, f.Bank.All.Count);
+        Assert.Equal(6, f.Bank.All.Count);
         foreach (var c in f.Bank.All)
         {
             float peak = 0;
@@ -59,7 +60,7 @@ public sealed class SoundBankTests(SoundBankFixture f) : IClassFixture<SoundBank
     [Fact]
     public void One_shots_fade_in_from_and_out_to_silence()
     {
-        foreach (var c in new[] { f.Bank.Click, f.Bank.LevelUp, f.Bank.SkillUnlock, f.Bank.GoodsUnlock })
+        foreach (var c in new[] { f.Bank.Click, f.Bank.LevelUp, f.Bank.SkillUnlock, f.Bank.GoodsUnlock, f.Bank.Gift })
         {
             var s = c.Samples;
             float limit = 0.25f * Peak(c);
@@ -86,9 +87,9 @@ public sealed class SoundBankTests(SoundBankFixture f) : IClassFixture<SoundBank
     }
 
     [Fact]
-    public void The_four_sounds_differ_in_length_or_brightness()
+    public void The_sounds_differ_in_length_or_brightness()
     {
-        var sounds = new[] { f.Bank.Click, f.Bank.LevelUp, f.Bank.SkillUnlock, f.Bank.GoodsUnlock };
+        var sounds = new[] { f.Bank.Click, f.Bank.LevelUp, f.Bank.SkillUnlock, f.Bank.GoodsUnlock, f.Bank.Gift };
         for (int a = 0; a < sounds.Length; a++)
             for (int b = a + 1; b < sounds.Length; b++)
             {
@@ -104,8 +105,9 @@ public sealed class SoundBankTests(SoundBankFixture f) : IClassFixture<SoundBank
     [InlineData(2, "levelup")]
     [InlineData(3, "skillunlock")]
     [InlineData(4, "goodsunlock")]
+    [InlineData(5, "gift")]
     [InlineData(0, null)]
-    [InlineData(5, null)]
+    [InlineData(6, null)]
     [InlineData(-1, null)]
     public void Request_ids_pick_their_sound(int id, string? name) =>
         Assert.Equal(name, f.Bank.ForRequest(id)?.Name);

@@ -11,11 +11,11 @@ namespace LiveSeller.Game.UI.Events;
 /// </summary>
 public sealed class AllAudio : GameBehaviour
 {
-    /// <summary>The sound children by request id (index 1 to 4).</summary>
-    public static readonly string[] SoundChildren = ["", "UIClick", "PlayerLvUp", "SkillUnLock", "GoodsUnLock"];
+    /// <summary>The sound children by request id (index 1 to 5).</summary>
+    public static readonly string[] SoundChildren = ["", "UIClick", "PlayerLvUp", "SkillUnLock", "GoodsUnLock", "GiftCoin"];
 
     Node bgm = null!;
-    readonly Node[] sounds = new Node[5];
+    readonly Node[] sounds = new Node[SoundChildren.Length];
 
     public static Node Build()
     {
@@ -32,6 +32,7 @@ public sealed class AllAudio : GameBehaviour
             root.AddChild(n);
         }
         root.Find("GoodsUnLock")!.SetActive(false);
+        root.Find("GiftCoin")!.SetActive(false);
         root.AddComponent(new AllAudio());
         return root;
     }

@@ -13,6 +13,9 @@ public static class MainGameScene
     {
         var root = Ui.ScreenRoot("AllUI");
 
+        // The stage stands behind both screens.
+        root.AddChild(UI.Session.Stage.SceneShow.Build());
+        root.AddChild(Events.LinePK.KuangUI.Build());
         root.AddChild(MainUI.Build());
         root.AddChild(GameUI.Build());
         root.AddChild(PanelUI.Build());

@@ -45,30 +45,25 @@ public static class MainUILayout
 
         BuildStage(hub);
 
-        // Level title and the two role pictures. "PlayerLv" sits at the canvas centre so its title can be
-        // anchored to the top edge while the streamers stand on the stage.
+        // Level title with the role's avatar. "PlayerLv" sits at the canvas centre so its title can be
+        // anchored to the top edge.
         var lv = Ui.Box(hub, "PlayerLv", 0, 0);
-        // The son is the default role; the view swaps them for the daughter.
-        Ui.Picture(lv, "0", StreamerArt.Son, -40, 118, 380, 440);
-        Ui.Picture(lv, "1", StreamerArt.Daughter, -40, 118, 380, 440).Node.SetActive(false);
         var badge = Ui.Box(lv, "TitleBadge", 0, CanvasSize.HalfHeight - TitleFromTop, 330, 64);
         Ui.Fill(badge, Theme.PrimaryTop, 32, Theme.PrimaryBottom, shadow: true);
         badge.AddComponent(new ScreenAnchor(ScreenEdge.Top, TitleFromTop));
-        Ui.Icon(badge, "Icon", "UI/level", -165 + 36, 2, 62, 62);
+        // The son is the default role; the view swaps them for the daughter.
+        foreach (var (role, art) in new[] { ("0", StreamerArt.Son), ("1", StreamerArt.Daughter) })
+        {
+            var avatar = Ui.Box(lv, role, -165 + 36, CanvasSize.HalfHeight - TitleFromTop, 62, 62);
+            avatar.AddComponent(new Image(Color32.White, ImageShape.Circle) { BlocksPointer = false });
+            Ui.Picture(avatar, "Face", art, 0, -2, 52, 56);
+            avatar.AddComponent(new ScreenAnchor(ScreenEdge.Top, TitleFromTop));
+            if (role == "1") avatar.SetActive(false);
+        }
         var title = Ui.Label(lv, "Title", "", 22, CanvasSize.HalfHeight - TitleFromTop, 240, 56, Theme.BodySize + 2, Theme.OnColour, bold: true);
         title.ShadowColor = new Color32(120, 30, 30, 70);
         title.BestFit = true;
         title.Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, TitleFromTop));
-
-        // The desk in front of the streamer, with a microphone on it.
-        var desk = Ui.Box(hub, "Desk", -40, -146, 520, 112);
-        Ui.Fill(desk, Color32.Hex("FF9E8A"), 26, Color32.Hex("F27A6C"), shadow: true);
-        var deskTop = Ui.Box(desk, "Top", 0, 38, 520, 36);
-        Ui.Fill(deskTop, Color32.Hex("FFF7F2"), 18, Color32.Hex("FFE4D8"));
-        var sign = Ui.Box(desk, "Sign", 0, -14, 150, 40);
-        Ui.Fill(sign, new Color32(255, 255, 255, 60), 20);
-        Ui.Label(sign, "Text", "LIVE", 0, 0, 140, 36, Theme.SmallSize + 2, Theme.OnColour, bold: true);
-        Ui.Icon(desk, "Mic", "UI/microphone", 150, 74, 86, 86);
 
         // The four event buttons down the right side of the stage.
         for (int i = 0; i < Events.Length; i++)
@@ -98,38 +93,23 @@ public static class MainUILayout
 
         BuildStart(hub);
         FitStage(hub, CanvasSize.HalfHeight);
+        Onboarding.GuideGates.Hub(hub);
+        // Family calls pop up over the hub, between broadcasts.
+        hub.AddChild(Onboarding.JuQingUI.Build());
 
         hub.AddComponent(new MainUI());
         return hub;
     }
 
-    static void BuildStage(Node hub)
-    {
-        var stage = Ui.Box(hub, "Stage", 0, 95, 706, 650);
-        Ui.Fill(stage, Color32.Hex("FFF3EA"), Theme.CardRadius + 6, Color32.Hex("FFD6CB"), shadow: true);
-        var wall = Ui.Box(stage, "Wall", 0, 60, 670, 500);
-        Ui.Fill(wall, Color32.Hex("FFE9DE"), Theme.CardRadius, Color32.Hex("FFF6F0"));
-        // Soft bokeh lights near the top of the wall.
-        foreach (var (x, y, r, c) in Lights)
-            Ui.Picture(wall, "Light", Glow.Soft(Color32.Hex(c)), x, y, r * 2, r * 2);
-        Ui.Picture(stage, "Spot", Glow.Soft(Color32.Hex("FFFFFF")), -40, 40, 520, 520);
-        var floor = Ui.Box(stage, "Floor", 0, -262, 706, 126);
-        Ui.Fill(floor, Color32.Hex("F9C0AC"), Theme.CardRadius + 6, Color32.Hex("F2A48E"));
-    }
-
-    // Light positions from the top-centre of the wall.
-    static readonly (float X, float Y, float R, string C)[] Lights =
-    [
-        (-250, -80, 70, "FFC2D4"), (-150, -50, 40, "FFE08A"), (210, -70, 56, "B9C8FF"),
-        (-270, -270, 46, "C8F0D8"), (110, -40, 34, "FFC2D4"),
-    ];
+    // The room itself is the stage behind the hub; this box marks the part of the screen it shows through.
+    static void BuildStage(Node hub) => Ui.Box(hub, "Stage", 0, 95, 706, 650);
 
     const float StageMaxHeight = 1000, StageGap = 18;
 
     /// <summary>
     /// Fits the stage between the title and the row of upgrade buttons for a screen whose top edge is at
     /// <paramref name="halfHeight"/>: taller screens get a taller room (up to a limit, then it is centred).
-    /// The floor, desk and streamer stand on its bottom; the event buttons hang from its top.
+    /// The event buttons hang from its top.
     /// </summary>
     public static void FitStage(Node hub, float halfHeight)
     {
@@ -146,23 +126,6 @@ public static class MainUILayout
         var stage = hub.Get<Node>("Stage");
         stage.LocalPosition = new Vector2(0, (top + bottom) / 2);
         stage.Size = new Vector2(706, h);
-        var wall = stage.Get<Node>("Wall");
-        wall.LocalPosition = new Vector2(0, (-h / 2 + 126 + h / 2 - 18) / 2);
-        wall.Size = new Vector2(670, h - 144);
-        int i = 0;
-        foreach (var light in wall.Children)
-        {
-            var (x, y, _, _) = Lights[i++ % Lights.Length];
-            light.LocalPosition = new Vector2(x, wall.Size.Y / 2 + y);
-        }
-        stage.Get<Node>("Floor").LocalPosition = new Vector2(0, -h / 2 + 63);
-
-        float deskY = bottom + 84;
-        hub.Get<Node>("Desk").LocalPosition = new Vector2(-40, deskY);
-        float bustY = deskY + 56 + 208;
-        hub.Get<Node>("PlayerLv/0").LocalPosition = new Vector2(-40, bustY);
-        hub.Get<Node>("PlayerLv/1").LocalPosition = new Vector2(-40, bustY);
-        stage.Get<Node>("Spot").LocalPosition = new Vector2(-40, bustY - stage.LocalPosition.Y);
 
         for (int e = 0; e < Events.Length; e++)
             hub.Get<Node>(Events[e].Name).LocalPosition = new Vector2(292, top - 90 - e * 136);

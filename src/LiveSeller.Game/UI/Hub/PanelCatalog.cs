@@ -22,11 +22,11 @@ public static class PanelCatalog
         new("PausePanel", s => s.isOpenPausePanel, UI.Session.PausePanel.Build),
         new("EndPanel", s => s.isOpenEndPanel, UI.Session.EndPanel.Build),
         new("EndPKPanel", s => s.isOpenEndPKPanel, UI.Session.EndPKPanel.Build),
-        new("GoodsSellPanel", s => s.isOpenGoodsSellPanel, null),
+        new("GoodsSellPanel", s => s.isOpenGoodsSellPanel, UI.Session.GoodsSellPanel.Build),
         new("AchievePanel", s => s.isOpenAchievePanel, null),
         new("FestivalPanel", s => s.isOpenFestivalPanel, null),
         new("OutLineAwardPanel", s => s.isOpenOutLineAwardPanel, Events.OutLineAwardPanel.Build),
-        new("LinePKPanel", s => s.isOpenLinePkPanel, null),
+        new("LinePKPanel", s => s.isOpenLinePkPanel, Events.LinePK.LinePKPanel.Build),
         new("DayTaskPanel", s => s.isOpenDayTaskPanel, null),
         new("SetPanel", s => s.isOpenSetPanel, Events.SetPanel.Build),
         // Opened from the settings, so it comes after them and draws on top.

@@ -169,6 +169,16 @@ public static class Glyphs
         ctx.Renderer.DrawLine(new Vector2(r.Right, r.Y), new Vector2(r.X, r.Bottom), t, c);
     });
 
+    /// <summary>A check mark.</summary>
+    public static readonly Picture Tick = new((ctx, r) =>
+    {
+        float t = MathF.Max(2, r.W * 0.2f);
+        var c = ctx.Apply(Color32.White);
+        var low = new Vector2(r.X + r.W * 0.4f, r.Bottom - r.H * 0.12f);
+        ctx.Renderer.DrawLine(new Vector2(r.X + r.W * 0.05f, r.Y + r.H * 0.55f), low, t, c);
+        ctx.Renderer.DrawLine(low, new Vector2(r.Right - r.W * 0.02f, r.Y + r.H * 0.12f), t, c);
+    });
+
     public static readonly Picture Pause = new((ctx, r) =>
     {
         var c = ctx.Apply(Color32.White);

@@ -31,9 +31,6 @@ public sealed class GameUI : GameBehaviour
     {
         var n = Ui.Box(null, "GameUI", 0, 0, CanvasSize.Width, CanvasSize.Height);
 
-        // The stage area: the middle of every screen, drawn first.
-        StageBackdrop.Build(n, 0, 92, 724, 784);
-
         // Figures along the top edge, the pause button at the right, the progress bar below them.
         StatChip(n, "Fans", "UI/fans", -255, Theme.Ink);
         StatChip(n, "Cash", "UI/cash", -45, Theme.Gold);
@@ -57,11 +54,16 @@ public sealed class GameUI : GameBehaviour
 
         PKNumShow.Build(n, 0, 360).SetActive(false);
 
+        // Gifts in the upper left of the stage, the chat rising from its lower left, both over the room.
+        AllAward.Build(n, -362, -100);
+        AllMessageShow.Build(n, -362, -282);
+
         // The goods strip and the price button above the skill bar, all within thumb reach.
         Anchor(BuildGoodsStrip(n, -78, 578, 124), ScreenEdge.Bottom, 262);
         Anchor(Ui.Button(n, "GoodsPriceBT", "", 296, 0, 140, 104, ButtonStyle.Primary, Theme.BodySize + 4), ScreenEdge.Bottom, 262);
         Anchor(AllSkillShow.Build(n, -70, 0), ScreenEdge.Bottom, 124);
         Anchor(AutoSkillBT.Build(n, 305, 0), ScreenEdge.Bottom, 136);
+        Onboarding.GuideGates.Session(n);
 
         // The clock first: within a frame the broadcast ticks, then the figures show the ticked values.
         n.AddComponent(new GameUpdateAdapter());
@@ -104,9 +106,11 @@ public sealed class GameUI : GameBehaviour
         Ui.Icon(badge, "Icon", "UI/cart", 0, 0, 50, 50);
         float vw = w - 110;
         var viewport = Ui.Box(strip, "Viewport", -w / 2 + 100 + vw / 2, 0, vw, h - 8);
-        var content = Ui.Box(viewport, "Content", -vw / 2, 0, 0, h - 8);
+        // Cards stand 20 units above the content's middle, so the content sits that much lower.
+        var content = Ui.Box(viewport, "Content", -vw / 2, -AllGoodsForSell.CardY, 0, h - 8);
         content.Pivot = new System.Numerics.Vector2(0, 0.5f);
         strip.AddComponent(new ScrollView { Horizontal = true, Vertical = false });
+        strip.AddComponent(new AllGoodsForSell());
         return strip;
     }
 
@@ -138,10 +142,7 @@ public sealed class GameUI : GameBehaviour
         bool pk = s.SellID == SellMode.LinePK;
         stateTip.Value = pk ? "挑战中..." : "带货中...";
 
-        // A normal session's price button opens the price panel; until that panel is in the game the
-        // button would do nothing, so it stays away (a festival's button only explains, and always shows).
-        bool price = !pk && (s.SellID != SellMode.Normal || PanelCatalog.Has("GoodsSellPanel"));
-        SetShown(goodsPriceBT, price);
+        SetShown(goodsPriceBT, !pk);
         SetShown(pauseBT, !pk);
         SetShown(allGoods, !pk);
         SetShown(pkNumShow, pk);

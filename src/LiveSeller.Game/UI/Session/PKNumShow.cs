@@ -8,7 +8,7 @@ namespace LiveSeller.Game.UI.Session;
 
 /// <summary>
 /// The PK score bar: the player's share of the support in red from the left, the opponent's in blue on the
-/// right, with both percentages. The session screen shows it only during a PK.
+/// right, with both percentages; the fill glides to each new score. The session screen shows it only during a PK.
 /// </summary>
 public sealed class PKNumShow : GameBehaviour
 {
@@ -18,6 +18,7 @@ public sealed class PKNumShow : GameBehaviour
     Text numA = null!, numB = null!;
     Image fill = null!;
     int shown = int.MinValue;
+    float shownFill = -1;
 
     public static Node Build(Node parent, float x, float y)
     {
@@ -55,14 +56,27 @@ public sealed class PKNumShow : GameBehaviour
         fill = Get<Image>("T");
     }
 
+    // Each battle's bar starts where the score stands; it does not sweep over from the last battle's end.
+    protected override void OnShow()
+    {
+        shownFill = S.PKNum / 100f;
+        fill.FillAmount = shownFill;
+    }
+
     protected override void OnUpdate()
     {
         int pk = S.PKNum;
-        if (pk == shown) return;
-        shown = pk;
-        numA.Value = "支持率：" + Txt.Of(pk) + "%";
-        numB.Value = "支持率：" + Txt.Of(100 - pk) + "%";
-        float f = pk / 100f;
-        if (fill.FillAmount != f) fill.FillAmount = f;
+        if (pk != shown)
+        {
+            shown = pk;
+            numA.Value = "支持率：" + Txt.Of(pk) + "%";
+            numB.Value = "支持率：" + Txt.Of(100 - pk) + "%";
+        }
+        // The fill glides to the score: a quarter of the way each frame, then the last step exactly.
+        float target = pk / 100f;
+        if (shownFill == target) return;
+        float next = shownFill + (target - shownFill) * 0.25f;
+        shownFill = MathF.Abs(target - next) < 0.002f ? target : next;
+        fill.FillAmount = shownFill;
     }
 }

@@ -5,6 +5,7 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Onboarding;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -14,8 +15,6 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// </summary>
 public sealed class CangPanel : GameBehaviour
 {
-    public const float RowPitch = 120;
-
     /// <summary>Units in stock, counted when the panel is shown.</summary>
     public int CangNum_now;
 
@@ -30,11 +29,7 @@ public sealed class CangPanel : GameBehaviour
     {
         var panel = Ui.Panel("CangPanel", 700, 1120);
         float headY = 448;
-        // Column heads over the row layout of PerGoods_Cang.
-        Ui.Label(panel, "Name", "", -230, headY, 150, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "HaveNum", "", -105, headY, 100, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "Prices", "", 40, headY, 180, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "Act", "", 228, headY, 170, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        PerGoods_Cang.BuildHeads(panel, headY);
         ScrollList.Vertical(panel, "AllGoods", 0, 80, 650, 700);
 
         var info = Ui.Box(panel, "Info", 0, -395, 650, 230);
@@ -54,6 +49,8 @@ public sealed class CangPanel : GameBehaviour
         text.Size = new(200, 56);
         ButtonParts.CashNeed(up, 0, -30, 170, 40, Theme.BodySize);
         ButtonParts.Mask(up);
+        GuideGates.Gate(up, GuideGates.Locked);
+        GuideGates.Gate(panel.Get<Node>("CloseBT"), GuideStep.CloseCang);
 
         panel.AddComponent(new CangPanel());
         return panel;
@@ -73,10 +70,7 @@ public sealed class CangPanel : GameBehaviour
 
         Get<Text>("Title").Value = "仓库";
         Get<Text>("UpBT/Text").Value = "升级";
-        Get<Text>("Name").Value = "商品";
-        Get<Text>("HaveNum").Value = "数量";
-        Get<Text>("Prices").Value = "进价/售价";
-        Get<Text>("Act").Value = "调整价格";
+        PerGoods_Cang.SetHeads(Node);
         Get<Text>("Tip").Value = "满级";
     }
 
@@ -88,18 +82,13 @@ public sealed class CangPanel : GameBehaviour
         CangNum_now = units;
         CangShow();
 
-        var content = list.Content;
-        Nodes.ClearChildren(content);
-        ScrollList.SetLength(list, stock.Count * RowPitch + 20);
-        for (int i = 0; i < stock.Count; i++)
+        PerGoods_Cang.FillList(Host, list, stock, 20);
+        // During the tutorial only the first goods' raise button works.
+        foreach (var row in list.Content.Children)
         {
-            var row = Host.Templates.Instantiate(PerGoods_Cang.TemplatePrefix + stock[i][0]);
-            row.Name = stock[i][0];
-            row.Scale = Vector2.One;
-            row.LocalPosition = new Vector2(0, -65 - RowPitch * i);
-            content.AddChild(row);
+            GuideGates.Gate(row.Get<Node>("AddBT"), row.Name == "0" ? GuideStep.RaisePrice : GuideGates.Locked);
+            GuideGates.Gate(row.Get<Node>("ReduceBT"), GuideGates.Locked);
         }
-        list.ScrollToStart();
         DropIn.Play(Node);
     }
 

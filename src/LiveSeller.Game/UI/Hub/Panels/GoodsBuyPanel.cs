@@ -5,6 +5,7 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Onboarding;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -55,6 +56,9 @@ public sealed class GoodsBuyPanel : GameBehaviour
         text.Size = new(310, 56);
         ButtonParts.CashNeed(buy, 0, -28, 210, 40, Theme.BodySize);
         ButtonParts.Mask(buy);
+        GuideGates.Gate(full, GuideStep.FillUp);
+        GuideGates.Gate(buy, GuideStep.Buy);
+        GuideGates.Gate(panel.Get<Node>("CloseBT"), GuideGates.Locked);
 
         panel.AddComponent(new GoodsBuyPanel());
         return panel;
@@ -103,6 +107,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
         view.Num = count;
         item.Scale = Vector2.One;
         item.LocalPosition = new Vector2(slot * ItemPitch + 100, 40);
+        GuideGates.Gate(item, !inBasket && goodsId == 0 ? GuideStep.PickGoods : GuideGates.Locked);
         content.AddChild(item);
     }
 
@@ -275,9 +280,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
             {
                 var entry = Goods_Selected[e];
                 int goodsId = Txt.Int(entry[0]);
-                List<string>? row = null;
-                for (int i = 0; i < stock.Count; i++)
-                    if (Txt.Is(stock[i][0], goodsId)) { row = stock[i]; break; }
+                var row = s.StockRow(goodsId);
                 if (row != null)
                 {
                     row[1] = Txt.Of(Txt.Int(row[1]) + Txt.Int(entry[1]));

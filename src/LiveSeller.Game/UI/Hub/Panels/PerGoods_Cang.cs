@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
@@ -22,6 +23,47 @@ public sealed class PerGoods_Cang : GameBehaviour
     int id;
     Text num = null!, price = null!;
     Action show = null!;
+
+    /// <summary>Distance between two rows of a list.</summary>
+    public const float RowPitch = 120;
+
+    /// <summary>The column heads over a list of rows: "Name", "HaveNum", "Prices" and "Act" at height y.</summary>
+    public static void BuildHeads(Node panel, float y)
+    {
+        Ui.Label(panel, "Name", "", -230, y, 150, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "HaveNum", "", -105, y, 100, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "Prices", "", 40, y, 180, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "Act", "", 228, y, 170, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+    }
+
+    /// <summary>The texts of the column heads.</summary>
+    public static void SetHeads(Node panel)
+    {
+        panel.Get<Text>("Name").Value = "商品";
+        panel.Get<Text>("HaveNum").Value = "数量";
+        panel.Get<Text>("Prices").Value = "进价/售价";
+        panel.Get<Text>("Act").Value = "调整价格";
+    }
+
+    /// <summary>
+    /// Rebuilds a list with one row per stock row, in stock order, at y −65, −185, …; the list is
+    /// <paramref name="extra"/> units longer than its rows.
+    /// </summary>
+    public static void FillList(GameHost host, ScrollView list, List<List<string>> stock, float extra)
+    {
+        var content = list.Content;
+        Nodes.ClearChildren(content);
+        ScrollList.SetLength(list, stock.Count * RowPitch + extra);
+        for (int i = 0; i < stock.Count; i++)
+        {
+            var row = host.Templates.Instantiate(TemplatePrefix + stock[i][0]);
+            row.Name = stock[i][0];
+            row.Scale = Vector2.One;
+            row.LocalPosition = new Vector2(0, -65 - RowPitch * i);
+            content.AddChild(row);
+        }
+        list.ScrollToStart();
+    }
 
     /// <summary>The row template of goods <paramref name="goodsId"/>.</summary>
     public static Node Build(GameHost host, int goodsId)
@@ -67,14 +109,7 @@ public sealed class PerGoods_Cang : GameBehaviour
         PriceShow(row);
     }
 
-    /// <summary>The stock row of this goods, or null.</summary>
-    List<string>? StockRow()
-    {
-        var stock = S.Goods_now;
-        for (int i = 0; i < stock.Count; i++)
-            if (Txt.Is(stock[i][0], id)) return stock[i];
-        return null;
-    }
+    List<string>? StockRow() => S.StockRow(id);
 
     void PriceShow(List<string> row)
     {

@@ -1,0 +1,30 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+
+namespace LiveSeller.Game.Platform;
+
+/// <summary>
+/// Opens one of the game's pages (privacy policy, user agreement) from its setting: an absolute address as it
+/// stands, or a file under the assets folder, handed to the desktop's opener. What cannot be opened is told
+/// with a red notification instead.
+/// </summary>
+public static class WebPage
+{
+    public const string Missing = "页面文件缺失，请重新安装游戏";
+    public const string NoBrowser = "无法打开页面：没有找到可用的浏览器";
+
+    /// <summary>True when the page was handed to the opener.</summary>
+    public static bool Open(GameHost host, GameStore s, string setting)
+    {
+        var game = host.Services.Get<LiveSellerGame>();
+        var page = LocalOperationsService.PageAddress(setting, game.Options.AssetsFolder ?? Assets.FindFolder());
+        if (page.IsFile && !File.Exists(page.LocalPath))
+        {
+            s.TipRed(Missing);
+            return false;
+        }
+        if (PlatformServices.UrlOpener(host).Open(page)) return true;
+        s.TipRed(NoBrowser);
+        return false;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Events.LinePK;
+
+/// <summary>
+/// The line-PK panel: a grid of the six opponents (one <see cref="PerPK"/> per streamer level above the
+/// lowest) and the refresh that, for a rewarded video (requester 4), lets every opponent be challenged again,
+/// a limited number of times a day.
+/// </summary>
+public sealed class LinePKPanel : GameBehaviour
+{
+        public const float ColumnPitch = 200, RowPitch = 360;
+
+    Shown<string> updateNum = null!;
+    Node updateMask = null!;
+    ScrollView list = null!;
+
+    public static Node Build()
+    {
+        var panel = Ui.Panel("LinePKPanel", 680, 1080);
+        Ui.Label(panel, "Tip", "挑战其他主播，赢下PK粉丝和打赏+2倍！", 0, 442, 620, 40, Theme.SmallSize + 2, Theme.InkSoft);
+        ScrollList.Vertical(panel, "AllPK", 0, 20, 630, 760);
+        Ui.Label(panel, "updateNum", "", 0, -392, 600, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        var up = Ui.Button(panel, "UpDateBT", "", 0, -465, 300, 96, ButtonStyle.Blue, Theme.TitleSize - 4);
+        var text = up.Get<Node>("Text");
+        text.LocalPosition = new Vector2(24, 0);
+        text.Size = new Vector2(200, 80);
+        Ui.Icon(up, "Icon", "UI/video", -92, 0, 52, 52);
+        ButtonParts.Mask(up);
+        panel.AddComponent(new LinePKPanel());
+        return panel;
+    }
+
+    protected override void OnCreate()
+    {
+        PerPK.Register(Host);
+        Get<Button>("CloseBT").OnClick = CloseBT;
+        Get<Button>("UpDateBT").OnClick = UpDateBT;
+        Get<Text>("Title").Value = "连麦PK";
+        Get<Text>("UpDateBT/Text").Value = "刷新";
+        var count = Get<Text>("updateNum");
+        updateNum = new Shown<string>(count, used => "今日刷新次数：" + used + "/" + Txt.Of(S.updatePKNum_Max));
+        updateMask = Get<Node>("UpDateBT/Mask");
+        list = Get<ScrollView>("AllPK");
+        initShow();
+    }
+
+    // The opponent grid, once: three columns 200 apart, rows 360 apart, from the content's top.
+    void initShow()
+    {
+        var s = S;
+        int rows = s.PlayerLv_Data.Count;
+        ScrollList.SetLength(list, rows / 3 * RowPitch + 20);
+        string folder = PerPK.Prefix + (s.Perdata[PerdataSlot.Role] == Role.Son ? "1/" : "0/");
+        for (int n = 1; n < rows; n++)
+        {
+            var item = Host.Templates.Instantiate(folder + Txt.Of(n));
+            item.Name = Txt.Of(n);
+            item.Scale = Vector2.One;
+            item.LocalPosition = new Vector2((n - 1) % 3 * ColumnPitch - ColumnPitch, (n - 1) / 3 * -RowPitch - 160);
+            list.Content.AddChild(item);
+        }
+    }
+
+    protected override void OnShow()
+    {
+        DropIn.Play(Node);
+        ShowCount();
+    }
+
+    protected override void OnUpdate() => UpdateADData();
+
+    /// <summary>"今日刷新次数：used/limit", the button greyed at the limit.</summary>
+    void ShowCount()
+    {
+        var s = S;
+        updateNum.Set(s.Perdata[PerdataSlot.PKRefreshes]);
+        bool spent = AtLimit(s);
+        if (updateMask.ActiveSelf != spent) updateMask.SetActive(spent);
+    }
+
+    static bool AtLimit(GameStore s) =>
+        !int.TryParse(s.Perdata[PerdataSlot.PKRefreshes], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int used)
+        || used >= s.updatePKNum_Max;
+
+    /// <summary>A granted refresh: one more counted, every opponent open again.</summary>
+    void UpdateADData()
+    {
+        var s = S;
+        if (!s.TakeVideo(VideoRequester.PKRefresh)) return;
+        s.Perdata[PerdataSlot.PKRefreshes] = Txt.Of(Txt.Int(s.Perdata[PerdataSlot.PKRefreshes]) + 1);
+        foreach (var row in s.LinePKData_now) row[0] = "0";
+        ShowCount();
+        s.RequestSave();
+    }
+
+    void UpDateBT()
+    {
+        var s = S;
+        if (!AtLimit(s))
+            s.RequestVideo(VideoRequester.PKRefresh);
+        else s.TipRed("今日刷新次数已达上限！");
+        s.Click();
+    }
+
+    void CloseBT()
+    {
+        S.Click();
+        S.isOpenLinePkPanel = false;
+    }
+}

@@ -1,0 +1,86 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Art;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Onboarding;
+
+/// <summary>
+/// The opening story: a comic page whose pictures (children "0", "1", … of "All") appear one after another,
+/// 121 frames apart, then the role choice. "SkipBT" goes to the role choice at once.
+/// </summary>
+/// <remarks>With N pictures the role choice loads on frame 121·N + 1: five pictures switch on frame 606.</remarks>
+public sealed class AllStory : GameBehaviour
+{
+    public const int PictureFrames = 120;
+
+    /// <summary>Frames left until the next picture.</summary>
+    public int ShowCD;
+    /// <summary>Index of the next picture.</summary>
+    public int ShowID;
+
+    Node all = null!;
+
+    /// <summary>Caption, direction it flies in from, centre and width of each picture on the page.</summary>
+    public static readonly (string Caption, int From, float X, float Y, float W)[] Page =
+    [
+        ("终于毕业啦！", 2, -178, 395, 326),
+        ("刷手机时，看到别人在直播带货……", 3, 178, 395, 326),
+        ("租下一间小屋，我的直播开始了", 0, 0, 10, 440),
+        ("第一单成交啦！", 2, -178, -385, 326),
+        ("爸妈说：加油，我们一直支持你！", 3, 178, -385, 326),
+    ];
+
+    public static Node Build()
+    {
+        var n = Ui.Box(null, "AllStory", 0, 0, CanvasSize.Width, CanvasSize.Height);
+        var all = Ui.Box(n, "All", 0, 0, CanvasSize.Width, CanvasSize.Height);
+        for (int i = 0; i < Page.Length; i++)
+        {
+            var (caption, from, x, y, w) = Page[i];
+            float h = w * StoryArt.H / StoryArt.W;
+            var card = Ui.Card(all, Txt.Of(i), x, y, w + 20, h + 84);
+            Ui.Picture(card, "Picture", StoryArt.Pictures[i], 0, 32, w, h);
+            var text = Ui.Label(card, "Text", caption, 0, -h / 2 - 14, w, 56, Theme.SmallSize, Theme.Ink, bold: true);
+            text.BestFit = true;
+            text.MinFontSize = 16;
+            card.AddComponent(new PerStory(from));
+        }
+        var skip = Ui.Button(n, "SkipBT", "跳过", 290, 600, 140, 64, ButtonStyle.Plain, Theme.BodySize);
+        skip.AddComponent(new ScreenAnchor(ScreenEdge.Top, 64));
+        n.AddComponent(new AllStory());
+        return n;
+    }
+
+    protected override void OnCreate()
+    {
+        Get<Button>("SkipBT").OnClick = SkipBT;
+        all = Get<Node>("All");
+        foreach (var child in all.Children) child.SetActive(false);
+        SelectRoleScene.MarkStoryPlayed(Host);
+    }
+
+    protected override void OnUpdate()
+    {
+        int count = all.Children.Count;
+        if (ShowCD <= 0)
+        {
+            ShowCD = PictureFrames;
+            if (ShowID < count) all.Get<Node>(Txt.Of(ShowID)).SetActive(true);
+            ShowID++;
+        }
+        else
+        {
+            ShowCD--;
+        }
+        if (count < ShowID) Host.LoadScene(GameScenes.SelectRole);
+    }
+
+    void SkipBT()
+    {
+        S.Click();
+        Host.LoadScene(GameScenes.SelectRole);
+    }
+}

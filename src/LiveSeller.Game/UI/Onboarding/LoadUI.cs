@@ -1,0 +1,60 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Notify;
+
+namespace LiveSeller.Game.UI.Onboarding;
+
+/// <summary>
+/// The loader of the start scene: runs the start-up sequence once, then, half a second later, opens the
+/// privacy notice for a new player, or starts the services and the splash for a returning one. Its five
+/// views start hidden and find each other as siblings.
+/// </summary>
+public sealed class LoadUI : GameBehaviour
+{
+    public const double DelaySeconds = 0.5;
+    public const string RootName = "Loader";
+
+    public static void BuildScene(Scene scene)
+    {
+        var root = Ui.ScreenRoot(RootName);
+
+        // The title stays on screen behind the notices and the start panel.
+        var logo = Ui.Box(root, "Logo", 0, 300, 220, 220);
+        logo.AddComponent(new Image(Theme.PrimaryTop, ImageShape.Circle) { GradientColor = Theme.PrimaryBottom, Shadow = Theme.Shadow, BlocksPointer = false });
+        Ui.Icon(logo, "Mic", "UI/microphone", 0, 0, 130, 130);
+        var title = Ui.Label(root, "Title", "带货主播", 0, 120, 600, 110, 84, Theme.Ink, bold: true);
+        title.ShadowColor = new(255, 255, 255, 160);
+        Ui.Label(root, "Slogan", "从毕业生到带货达人", 0, 40, 500, 44, Theme.BodySize, Theme.InkSoft);
+
+        foreach (var view in new[] { YinSiTipPanel.Build(), SdkInit.Build(), ShanPingPanel.Build(), StartPanel.Build(), ShilingTipPanel.Build() })
+        {
+            view.SetActive(false);
+            root.AddChild(view);
+        }
+        root.AddChild(TipHost.Build());
+        root.AddComponent(new LoadUI());
+        scene.Add(root);
+        scene.Add(Events.AllAudio.Build());
+        scene.Add(SaveStep.Build());
+    }
+
+    protected override void OnCreate()
+    {
+        Host.Services.Get<LiveSellerGame>().EnsureStartedUp();
+        Node.After(DelaySeconds, Begin);
+    }
+
+    void Begin()
+    {
+        if (S.isFirst)
+        {
+            Nodes.Show(Get<Node>(YinSiTipPanel.Name), true);
+        }
+        else
+        {
+            Nodes.Show(Get<Node>(SdkInit.Name), true);
+            Nodes.Show(Get<Node>(ShanPingPanel.Name), true);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.UI.Events;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Onboarding;
+
+/// <summary>
+/// The scene "SelectRole": the first time in a run it plays the opening story, which ends by loading this
+/// scene again; from then on it shows the role choice. A new player thus sees the story once, right before
+/// choosing.
+/// </summary>
+public static class SelectRoleScene
+{
+    public const string RootName = "SelectRole";
+
+    sealed class StoryPlayed;
+
+    public static void Build(Scene scene)
+    {
+        var root = Ui.ScreenRoot(RootName);
+        bool story = !scene.Host.Services.TryGet<StoryPlayed>(out _);
+        if (story) root.AddChild(AllStory.Build());
+        var panel = SelectRolePanel.Build();
+        panel.SetActive(!story);
+        root.AddChild(panel);
+        scene.Add(root);
+        scene.Add(AllAudio.Build());
+        scene.Add(SaveStep.Build());
+    }
+
+    /// <summary>Called by the story when it starts: the next load of the scene shows the role choice.</summary>
+    public static void MarkStoryPlayed(GameHost host) => host.Services.Set(new StoryPlayed());
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Session;
+
+/// <summary>
+/// The goods strip of the session screen: one card per stock row in a normal session, rebuilt whenever the
+/// number of rows changes (a goods sold out), or the festival's goods, built once when the festival starts.
+/// Wider than the screen, it scrolls sideways by wheel and drag.
+/// </summary>
+public sealed class AllGoodsForSell : GameBehaviour
+{
+    public const float Pitch = 120;
+    public const float StockFirstX = 60, StockExtra = 100, FestivalFirstX = 65, FestivalExtra = 220, CardY = 20;
+
+    /// <summary>Stock rows the strip was last built for; −1 forces a rebuild.</summary>
+    public int GoodsclassNum_last = -1;
+
+    ScrollView list = null!;
+
+    protected override void OnCreate()
+    {
+        SessionTemplates.Register(Host);
+        list = Node.GetComponent<ScrollView>() ?? throw new InvalidOperationException($"'{Node.Path}' has no scroll list for the goods strip");
+    }
+
+    protected override void OnShow()
+    {
+        GoodsclassNum_last = -1;
+        var s = S;
+        if (s.SellID != SellMode.Festival) return;
+        // A festival's goods: the range of its table row, factory priced, never rebuilt during the session.
+        if (s.FestivalID_now < 0 || s.FestivalID_now >= s.Festival_All.Count)
+        {
+            Clear(0);
+            return;
+        }
+        var row = s.Festival_All[s.FestivalID_now];
+        int first = Txt.Int(row[3]), last = Txt.Int(row[4]);
+        Clear((last - first) * Pitch + FestivalExtra);
+        for (int g = first; g <= last; g++) Place(g, PerGoodsForSell.FestivalCard, (g - first) * Pitch + FestivalFirstX);
+    }
+
+    protected override void OnUpdate()
+    {
+        var s = S;
+        if (s.SellID != SellMode.Normal) return;
+        var stock = s.Goods_now;
+        if (stock.Count == GoodsclassNum_last) return;
+        GoodsclassNum_last = stock.Count;
+        Clear(stock.Count * Pitch + StockExtra);
+        for (int i = 0; i < stock.Count; i++) Place(Txt.Int(stock[i][0]), PerGoodsForSell.StockCard, StockFirstX + Pitch * i);
+    }
+
+    void Clear(float width)
+    {
+        Nodes.ClearChildren(list.Content);
+        ScrollList.SetLength(list, width);
+        list.ScrollToStart();
+    }
+
+    void Place(int goodsId, int showId, float x)
+    {
+        var card = Host.Templates.Instantiate(PerGoodsForSell.TemplatePrefix + Txt.Of(goodsId));
+        card.Name = Txt.Of(goodsId);
+        card.GetComponent<PerGoodsForSell>()!.ShowID = showId;
+        card.Scale = Vector2.One;
+        card.LocalPosition = new Vector2(x, CardY);
+        list.Content.AddChild(card);
+    }
+}

@@ -1,0 +1,50 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+
+namespace LiveSeller.Game.UI.Session.Stage;
+
+/// <summary>
+/// The normal stage: the player's room by the room level and the player's figure by the looks level and
+/// role, on the hub and in a session alike. A layer pair or the figure is rebuilt only when its stage changes.
+/// </summary>
+public sealed class NormalScene : GameBehaviour
+{
+    /// <summary>The room stage shown; −1 before the first.</summary>
+    public int RoomID_last;
+
+    /// <summary>The figure stage shown; −1 before the first.</summary>
+    public int ActorID_last;
+
+    Node back = null!, front = null!, actor = null!;
+
+    protected override void OnCreate()
+    {
+        RoomID_last = -1;
+        ActorID_last = -1;
+        back = Get<Node>("ShowA/SceneB");
+        front = Get<Node>("ShowA/SceneF");
+        actor = Get<Node>("ShowA/Actor");
+    }
+
+    protected override void OnUpdate()
+    {
+        var s = S;
+        int r = StageTemplates.StageOf(s.Perdata[PerdataSlot.RoomLevel], s.RoomShowInit);
+        if (r != RoomID_last)
+        {
+            RoomID_last = r;
+            SceneShow.Put(Host, back, StageTemplates.BackPrefix + Txt.Of(r));
+            SceneShow.Put(Host, front, StageTemplates.FrontPrefix + Txt.Of(r));
+        }
+        int a = StageTemplates.StageOf(s.Perdata[PerdataSlot.LooksLevel], s.LooksShowInit);
+        if (a != ActorID_last)
+        {
+            ActorID_last = a;
+            SceneShow.Put(Host, actor, StageTemplates.ActorPrefix + Role(s.Perdata[PerdataSlot.Role]) + "/" + Txt.Of(a), showID: 0);
+        }
+    }
+
+    /// <summary>The role's template folder: "1" the daughter, "0" the son (also for damaged text).</summary>
+    internal static string Role(string role) => role == Data.Role.Daughter ? Data.Role.Daughter : Data.Role.Son;
+}

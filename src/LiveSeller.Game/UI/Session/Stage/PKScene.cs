@@ -1,0 +1,53 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Formulas;
+
+namespace LiveSeller.Game.UI.Session.Stage;
+
+/// <summary>
+/// The PK stage, split down the middle: the player's room and figure on the left (the rooms drawn only inside
+/// the mask), the opponent's on the right (only outside it). The opponent is a streamer of the other role at the
+/// stage of the chosen opponent's level. Built each time it is shown, at each battle's start, and left as it is.
+/// </summary>
+public sealed class PKScene : GameBehaviour
+{
+    public int RoomID_A, ActorID_A, RoomID_B, ActorID_B;
+
+    /// <summary>The opponent's role, "0" or "1".</summary>
+    public string ActorClass = Role.Daughter;
+
+    Node backA = null!, frontA = null!, actorA = null!, backB = null!, frontB = null!, actorB = null!;
+
+    protected override void OnCreate()
+    {
+        backA = Get<Node>("ShowA/SceneB");
+        frontA = Get<Node>("ShowA/SceneF");
+        actorA = Get<Node>("ShowA/Actor");
+        backB = Get<Node>("ShowB/SceneB");
+        frontB = Get<Node>("ShowB/SceneF");
+        actorB = Get<Node>("ShowB/Actor");
+    }
+
+    protected override void OnShow()
+    {
+        var s = S;
+        string role = NormalScene.Role(s.Perdata[PerdataSlot.Role]);
+        RoomID_A = StageTemplates.StageOf(s.Perdata[PerdataSlot.RoomLevel], s.RoomShowInit);
+        ActorID_A = StageTemplates.StageOf(s.Perdata[PerdataSlot.LooksLevel], s.LooksShowInit);
+        Layers(backA, frontA, RoomID_A, MaskInteraction.VisibleInsideMask);
+        SceneShow.Put(Host, actorA, StageTemplates.ActorPrefix + role + "/" + Txt.Of(ActorID_A), showID: 0);
+
+        // Opponents 1 to 6 stand at stages 0 to 5.
+        RoomID_B = ActorID_B = Math.Clamp(s.PKID_now - 1, 0, StageTemplates.Stages - 1);
+        ActorClass = role == Role.Son ? Role.Daughter : Role.Son;
+        Layers(backB, frontB, RoomID_B, MaskInteraction.VisibleOutsideMask);
+        SceneShow.Put(Host, actorB, StageTemplates.ActorPrefix + ActorClass + "/" + Txt.Of(ActorID_B), showID: 1);
+    }
+
+    void Layers(Node back, Node front, int stage, MaskInteraction interaction)
+    {
+        SceneShow.Put(Host, back, StageTemplates.BackPrefix + Txt.Of(stage)).GetComponent<Image>()!.MaskInteraction = interaction;
+        SceneShow.Put(Host, front, StageTemplates.FrontPrefix + Txt.Of(stage)).GetComponent<Image>()!.MaskInteraction = interaction;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Session.Stage;
+
+/// <summary>
+/// The stage switch behind the hub and the session screen: the PK stage while a PK battle runs, the normal
+/// stage at every other time. A stage is shown or hidden only when that changes, so the PK stage builds itself
+/// once per battle and the normal stage keeps what it shows.
+/// </summary>
+public sealed class SceneShow : GameBehaviour
+{
+    /// <summary>Where the room stands on the canvas: the square's centre.</summary>
+    public static readonly Vector2 RoomCentre = new(0, 110);
+
+    /// <summary>In a PK each side is this much of the normal room, centred in its half of the screen.</summary>
+    public const float PkScale = 0.8f;
+    public const float PkCentreY = 20;
+
+    Node normal = null!, pk = null!;
+
+    public static Node Build()
+    {
+        var n = Ui.Box(null, "SceneShow", 0, 0, CanvasSize.Width, CanvasSize.Height);
+        var normal = Ui.Box(n, "NormalScene", 0, 0, CanvasSize.Width, CanvasSize.Height);
+        Side(normal, "ShowA", RoomCentre, 1);
+        normal.AddComponent(new NormalScene());
+
+        var pk = Ui.Box(n, "PKScene", 0, 0, CanvasSize.Width, CanvasSize.Height);
+        Side(pk, "ShowA", new Vector2(-CanvasSize.HalfWidth / 2f, PkCentreY), PkScale);
+        Side(pk, "ShowB", new Vector2(CanvasSize.HalfWidth / 2f, PkCentreY), PkScale);
+        // The player's half is the left half-plane: everything left of the screen's middle line.
+        var mask = Ui.Box(pk, "Mask", -2000, 0, 4000, 6000);
+        mask.AddComponent(new SpriteMask());
+        pk.AddComponent(new PKScene());
+        pk.SetActive(false);
+
+        n.AddComponent(new SceneShow());
+        return n;
+    }
+
+    // One side of a stage: the back layer, the figure and the front layer, drawn in that order.
+    static void Side(Node stage, string name, Vector2 at, float scale)
+    {
+        var side = Ui.Box(stage, name, at.X, at.Y, StageTemplates.Side, StageTemplates.Side);
+        side.Scale = new Vector2(scale, scale);
+        Ui.Box(side, "SceneB", 0, 0, StageTemplates.Side, StageTemplates.Side);
+        Ui.Box(side, "Actor", 0, 0, StageTemplates.Side, StageTemplates.Side);
+        Ui.Box(side, "SceneF", 0, 0, StageTemplates.Side, StageTemplates.Side);
+    }
+
+    protected override void OnCreate()
+    {
+        StageTemplates.Register(Host);
+        normal = Get<Node>("NormalScene");
+        pk = Get<Node>("PKScene");
+    }
+
+    protected override void OnUpdate()
+    {
+        var s = S;
+        bool battle = s.isSelling && s.SellID == SellMode.LinePK;
+        if (battle)
+        {
+            if (!pk.ActiveSelf) pk.SetActive(true);
+            if (normal.ActiveSelf) normal.SetActive(false);
+        }
+        else
+        {
+            if (pk.ActiveSelf) pk.SetActive(false);
+            if (!normal.ActiveSelf) normal.SetActive(true);
+        }
+    }
+
+    /// <summary>Replaces whatever a holder shows with a new copy of a template, at scale 1 on the holder's centre.</summary>
+    internal static Node Put(GameHost host, Node holder, string path, int? showID = null)
+    {
+        foreach (var old in holder.Children) old.Destroy();
+        var n = host.Templates.Instantiate(path);
+        if (showID is int id) n.Get<PlayerACT>("body").ShowID = id;
+        n.Scale = Vector2.One;
+        n.LocalPosition = Vector2.Zero;
+        return holder.AddChild(n);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Art;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Session.Stage;
+
+/// <summary>
+/// The stage's templates: the room layers "AllScene/SceneB/" + stage and "AllScene/SceneF/" + stage, each a
+/// picture on its root, and the figures "AllScene/Actor/" + role + "/" + stage, each with a "body" carrying
+/// the picture, its animation controller, the driver and the frame animation. Registered once per host.
+/// </summary>
+public static class StageTemplates
+{
+    public const string BackPrefix = "AllScene/SceneB/", FrontPrefix = "AllScene/SceneF/", ActorPrefix = "AllScene/Actor/";
+    public const int Stages = 7;
+
+    /// <summary>Every layer and figure is drawn on the room's square, this many units a side.</summary>
+    public const float Side = 750;
+
+    sealed class Done;
+
+    public static void Register(GameHost host)
+    {
+        if (host.Services.TryGet<Done>(out _)) return;
+        host.Services.Set(new Done());
+        for (int k = 0; k < Stages; k++)
+        {
+            int stage = k;
+            host.Templates.Register(BackPrefix + Txt.Of(k), () => Layer(stage, StageLayers.Back(stage)));
+            host.Templates.Register(FrontPrefix + Txt.Of(k), () => Layer(stage, StageLayers.Front(stage)));
+            for (int role = 0; role < Looks.Roles; role++)
+            {
+                int r = role;
+                host.Templates.Register(ActorPrefix + Txt.Of(role) + "/" + Txt.Of(k), () => Figure(r, stage));
+            }
+        }
+    }
+
+    static Node Layer(int stage, Picture picture)
+    {
+        var n = new Node(Txt.Of(stage), Vector2.Zero, new Vector2(Side, Side));
+        n.AddComponent(new Image(picture) { BlocksPointer = false });
+        return n;
+    }
+
+    static Node Figure(int role, int stage)
+    {
+        var n = new Node(Txt.Of(stage), Vector2.Zero, new Vector2(Side, Side));
+        var body = n.AddChild(new Node("body", Vector2.Zero, new Vector2(Side, Side)));
+        var image = body.AddComponent(new Image { BlocksPointer = false });
+        body.AddComponent(new Animator());
+        body.AddComponent(new PlayerACT());
+        var motion = body.AddComponent(new FigureMotion());
+        image.Picture = new Picture((ctx, r) => Streamers.Draw(ctx, r, role, stage, motion.Pose), new Vector2(100, 100));
+        return n;
+    }
+
+    /// <summary>The stage of a level: 1 to 20 give 0, 21 to 40 give 1, … 121 to 140 give 6; damaged text gives 0.</summary>
+    public static int StageOf(string level, int step)
+    {
+        if (!int.TryParse(level, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int l)) l = 1;
+        return Math.Clamp((l - 1) / step, 0, Stages - 1);
+    }
+}
