@@ -74,6 +74,8 @@ public sealed class LiveSellerGame
             if (rate != GameHost.FramesPerSecond)
                 throw new InvalidOperationException($"the engine runs at {GameHost.FramesPerSecond} frames a second, not {rate}");
         });
+        // What was wrong with the save goes to the log, for whoever looks into it later.
+        if (Store.LastLoadProblem is { } problem) PlatformServices.Log(Host).Info("save", problem);
     }
 
     /// <summary>The window is closing: keep what the player earned.</summary>

@@ -190,7 +190,7 @@ public sealed partial class GameStore
     /// <summary>Where the original of a repaired save was copied during this run, if any.</summary>
     public string? RepairedSaveBackup { get; private set; }
 
-    /// <summary>What was wrong with the save loaded this run (for the log), or null.</summary>
+    /// <summary>What was wrong with the save loaded this run (written to the platform log), or null.</summary>
     public string? LastLoadProblem { get; private set; }
 
     private void Apply(SaveFile.Content content)
