@@ -1,10 +1,13 @@
-using LiveSeller.Game.Session;
 using System.Diagnostics;
+using LiveSeller.Desktop.Hosting;
+using LiveSeller.Desktop.Platform;
+using LiveSeller.Engine;
 using LiveSeller.Engine.Headless;
 using LiveSeller.Game;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
-using LiveSeller.Engine;
+using LiveSeller.Game.Platform;
+using LiveSeller.Game.Session;
 
 // A headless game plays normal broadcasts from a stocked warehouse to the end panel and reports the frame
 // step's time (median, 99th percentile, worst) and the managed bytes allocated per frame while the session
@@ -15,7 +18,10 @@ const double BytesTarget = 256;
 
 var driver = new HeadlessDriver();
 driver.Backend.Renderer.Record = false;
-var game = LiveSellerGame.Start(driver.Host, new GameOptions { Seed = 20240601, FirstScene = GameScenes.MainGame }, Arrange);
+// The desktop's wiring with a seeded source, no data folder and no browser: what --seed --headless runs.
+var platform = GameComposition.Platform(new PlatformSettings(), null, Assets.FindFolder(), noAds: false,
+    new SystemClock(), new SeededRandomSource(20240601), new ThreadPoolWorker(), new SystemUrlOpener());
+var game = LiveSellerGame.Start(driver.Host, platform, new GameOptions { FirstScene = GameScenes.MainGame }, Arrange);
 var s = game.Store;
 driver.RunFrames(30);
 

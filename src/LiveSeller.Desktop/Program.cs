@@ -1,10 +1,11 @@
 using LiveSeller.Desktop.Backend;
 using LiveSeller.Desktop.Cli;
 using LiveSeller.Desktop.Hosting;
-using LiveSeller.Desktop.Scripting;
 using LiveSeller.Desktop.Text;
+using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Scripting;
+using LiveSeller.Game.Data;
 
 namespace LiveSeller.Desktop;
 
@@ -79,16 +80,21 @@ public static class Program
 
         using (backend)
         {
-            var game = GameComposition.Create(backend, fonts, options);
+            var game = GameComposition.Create(backend, options, stderr);
             using var signals = QuitSignals.Listen();
             var runner = new DesktopRunner(backend, game, canScreenshot: !options.Headless) { OutsideQuit = () => signals.Received };
-            game.UseFrameRunner(() => runner.RunFrames(1));
             int exit = 0;
             try
             {
                 if (script is not null)
                 {
-                    var target = new RunnerScriptTarget(runner, game, hasWindow: !options.Headless, stderr);
+                    // Taps press in one frame and release in the next; the runner runs those frames so the window keeps presenting.
+                    var driver = new ScriptDriver(game.Host, () =>
+                    {
+                        if (runner.RunFrames(1) is { } stop) throw new OperationCanceledException(stop);
+                    });
+                    var target = new DriverScriptTarget(driver, () => game.Game.Store, stderr, runner.RunFrames,
+                        options.Headless ? null : runner.Screenshot, () => SaveRepair.Problem(game.Game.Store));
                     var executor = new ScriptExecutor(target, stdout);
                     if (executor.Run(script) is { } failure)
                     {

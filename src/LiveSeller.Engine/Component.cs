@@ -33,12 +33,21 @@ public abstract class Component
 /// <item><see cref="OnDestroy"/> once when destroyed, children first; only if OnCreate ran.</item>
 /// </list>
 /// Show and hide fire synchronously at the moment the shown state changes, and only on real changes.
+/// A behaviour that names a <see cref="Slot"/> takes its OnUpdate out of the node tree and runs it at that place of
+/// the frame order instead, under the same rule: only while shown.
 /// </summary>
 public abstract class Behaviour : Component
 {
     bool created;
     bool shownNotified;
     long firstStepFrame;
+    long slotStamp = -1;
+    GameHost? slotHost;
+
+    /// <summary>Where OnUpdate runs: null (the default) inside the node tree; a slot at that place of the frame order. Read once, at creation.</summary>
+    protected internal virtual FrameSlot? Slot => null;
+
+    internal FrameSlot? declaredSlot;
 
     /// <summary>Once, the first time the node is shown. Resolve child paths here and keep widgets in fields.</summary>
     protected internal virtual void OnCreate() { }
@@ -66,6 +75,12 @@ public abstract class Behaviour : Component
             if (!created)
             {
                 created = true;
+                declaredSlot = Slot;
+                if (declaredSlot != null && Node.host is { } host)
+                {
+                    slotHost = host;
+                    host.AddSlotted(this);
+                }
                 OnCreate();
                 if (!Node.shown) return;
             }
@@ -86,8 +101,18 @@ public abstract class Behaviour : Component
         if (shownNotified && frame >= firstStepFrame) OnUpdate();
     }
 
+    // Once per frame, even when the slot list changes under the host's walk.
+    internal void StepInSlot(long frame)
+    {
+        if (slotStamp == frame) return;
+        slotStamp = frame;
+        if (ReferenceEquals(NodeOrNull?.host, slotHost)) StepIfReady(frame);
+    }
+
     internal override void Destroyed()
     {
+        slotHost?.RemoveSlotted(this);
+        slotHost = null;
         if (created) OnDestroy();
     }
 }

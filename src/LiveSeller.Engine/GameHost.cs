@@ -9,8 +9,16 @@ namespace LiveSeller.Engine;
 /// Frame pacing is the caller's business: the desktop calls RunFrame in its loop, tests call it directly.
 /// </summary>
 /// <remarks>
-/// One frame, in order: input (the click handler runs here) → frame steps of shown behaviours, parent first →
-/// delayed calls that are due → tweens → audio → deferred destroys and the pending scene load → drawing.
+/// One frame, in order:
+/// <list type="number">
+/// <item>input (click handlers run here);</item>
+/// <item>the slotted steps before the tree (<see cref="FrameSlot"/> order below 0, ascending);</item>
+/// <item>the node tree: frame steps of the shown behaviours without a slot, parent first, siblings in order;</item>
+/// <item>the slotted steps after the tree (order above 0, ascending);</item>
+/// <item>delayed calls that are due → tweens → audio → deferred destroys and the pending scene load → drawing.</item>
+/// </list>
+/// A slotted step keeps its behaviour's lifetime: it runs only while its node is shown. So the order of the frame
+/// is declared by the slots, not implied by where a node sits.
 /// </remarks>
 public sealed class GameHost
 {
@@ -23,6 +31,8 @@ public sealed class GameHost
     internal readonly Scheduler scheduler = new();
     internal readonly List<Node> tweenNodes = new(64);
     readonly List<Node> destroyQueue = new(16);
+    readonly List<Behaviour> slotted = new(8);
+    int slottedVersion;
     internal readonly TextMetrics textMetrics;
     readonly PointerRouter pointer;
     readonly SceneDrawer drawer;
@@ -113,6 +123,50 @@ public sealed class GameHost
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 
+    /// <summary>The slotted steps that exist now, in the order they run, with "node tree" in its place (diagnostics and tests).</summary>
+    public IReadOnlyList<string> FrameOrder
+    {
+        get
+        {
+            var names = new List<string>(slotted.Count + 1);
+            bool tree = false;
+            foreach (var b in slotted)
+            {
+                if (!tree && !b.declaredSlot!.BeforeTree) { names.Add("node tree"); tree = true; }
+                names.Add(b.declaredSlot!.Name);
+            }
+            if (!tree) names.Add("node tree");
+            return names.Distinct().ToList();
+        }
+    }
+
+    // Stable: equal orders keep their creation order.
+    internal void AddSlotted(Behaviour b)
+    {
+        int order = b.declaredSlot!.Order, i = slotted.Count;
+        while (i > 0 && slotted[i - 1].declaredSlot!.Order > order) i--;
+        slotted.Insert(i, b);
+        slottedVersion++;
+    }
+
+    internal void RemoveSlotted(Behaviour b)
+    {
+        if (slotted.Remove(b)) slottedVersion++;
+    }
+
+    void RunSlots(bool beforeTree)
+    {
+        int version = slottedVersion;
+        for (int i = 0; i < slotted.Count; i++)
+        {
+            var b = slotted[i];
+            if (b.declaredSlot!.BeforeTree != beforeTree) continue;
+            b.StepInSlot(Frame);
+            // A step that made or destroyed a slotted behaviour: walk again; each runs once a frame.
+            if (version != slottedVersion) { version = slottedVersion; i = -1; }
+        }
+    }
+
     /// <summary>Runs one frame (see the class remarks for the order).</summary>
     public void RunFrame()
     {
@@ -136,6 +190,7 @@ public sealed class GameHost
             InStepPhase = true;
             try
             {
+                RunSlots(beforeTree: true);
                 int version = scene.version;
                 var roots = scene.roots;
                 for (int i = 0; i < roots.Count; i++)
@@ -144,6 +199,7 @@ public sealed class GameHost
                     if (r.shown) r.Step(Frame);
                     if (version != scene.version) { version = scene.version; i = -1; }
                 }
+                RunSlots(beforeTree: false);
             }
             finally { InStepPhase = false; }
         }

@@ -474,7 +474,9 @@ public sealed partial class Node
         {
             for (int i = 0; i < behaviours.Count; i++)
             {
-                behaviours[i].StepIfReady(frame);
+                var b = behaviours[i];
+                if (b.declaredSlot != null) continue;   // runs at its place in the frame order
+                b.StepIfReady(frame);
                 if (!shown) return;
             }
         }

@@ -8,41 +8,38 @@ using LiveSeller.Game.UI.Onboarding;
 namespace LiveSeller.Game;
 
 /// <summary>
-/// One running game on a host: its store, its platform stand-ins, its scenes and pictures. The store lives
+/// One running game on a host: its store, the platform it was handed, its scenes and pictures. The store lives
 /// as long as this object and outlives scene changes.
 /// </summary>
 public sealed class LiveSellerGame
 {
     bool startedUp;
 
-    LiveSellerGame(GameHost host, GameOptions options)
+    LiveSellerGame(GameHost host, GamePlatform platform, GameOptions options)
     {
         Host = host;
+        Platform = platform;
         Options = options;
-        Clock = options.Clock ?? new SystemClock();
-        IRandomSource random = options.Random
-            ?? (options.Seed is int seed ? new SeededRandomSource(seed) : new CryptoRandomSource());
-        Store = new GameStore(random, Clock, options.DataFolder);
-        Settings = new PlatformSettings();
-        Analytics = new LocalAnalytics(options.DataFolder, Clock);
+        Store = new GameStore(platform.Random, platform.Clock, options.DataFolder);
+        Store.Requests.FrameSource = () => host.Frame;
     }
 
     public GameHost Host { get; }
+    public GamePlatform Platform { get; }
     public GameOptions Options { get; }
     public GameStore Store { get; }
-    public ILocalClock Clock { get; }
-    public PlatformSettings Settings { get; }
-    public IAnalytics Analytics { get; }
+    public ILocalClock Clock => Platform.Clock;
+    public PlatformSettings Settings => Platform.Settings;
 
-    /// <summary>Sets the game up on the host and opens its first scene.</summary>
+    /// <summary>Sets the game up on the host with the platform it runs on, and opens its first scene.</summary>
     /// <param name="beforeFirstScene">When given, start-up runs at once and this sees the store before any scene is built (tests, scripted set-ups).</param>
-    public static LiveSellerGame Start(GameHost host, GameOptions? options = null, Action<GameStore>? beforeFirstScene = null)
+    public static LiveSellerGame Start(GameHost host, GamePlatform platform, GameOptions? options = null, Action<GameStore>? beforeFirstScene = null)
     {
-        var game = new LiveSellerGame(host, options ?? new GameOptions());
+        ArgumentNullException.ThrowIfNull(platform);
+        var game = new LiveSellerGame(host, platform, options ?? new GameOptions());
         host.Services.Set(game);
         host.Services.Set(game.Store);
-        host.Services.Set(game.Settings);
-        host.Services.Set(game.Analytics);
+        platform.Register(host.Services);
         Icons.Register(host, options?.AssetsFolder ?? Assets.FindFolder());
         host.Scenes.Register(GameScenes.Start, LoadUI.BuildScene);
         host.Scenes.Register(GameScenes.SelectRole, scene =>
@@ -75,7 +72,7 @@ public sealed class LiveSellerGame
                 throw new InvalidOperationException($"the engine runs at {GameHost.FramesPerSecond} frames a second, not {rate}");
         });
         // What was wrong with the save goes to the log, for whoever looks into it later.
-        if (Store.LastLoadProblem is { } problem) PlatformServices.Log(Host).Info("save", problem);
+        if (Store.LastLoadProblem is { } problem) Host.Services.Get<IPlatformLog>().Info("save", problem);
     }
 
     /// <summary>The window is closing: keep what the player earned.</summary>

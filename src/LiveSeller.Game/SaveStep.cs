@@ -2,7 +2,7 @@ using LiveSeller.Engine;
 
 namespace LiveSeller.Game;
 
-/// <summary>The per-frame saver: writes the save file in the frame after any part asked for it.</summary>
+/// <summary>The saver: last in the frame (<see cref="FrameOrder.Saver"/>), it writes the save file when anything this frame or before asked for it.</summary>
 public sealed class SaveStep : GameBehaviour
 {
     public static Node Build()
@@ -11,6 +11,8 @@ public sealed class SaveStep : GameBehaviour
         n.AddComponent(new SaveStep());
         return n;
     }
+
+    protected override FrameSlot? Slot => FrameOrder.Saver;
 
     protected override void OnUpdate() => S.SaveData();
 }

@@ -94,4 +94,17 @@ public class ProgramTests : IDisposable
     {
         Assert.Equal("a\\x1B[31mb\\x0A", Program.OneLine("a\u001b[31mb\n"));
     }
+
+    [Fact]
+    public void A_save_that_fails_on_the_way_out_is_told_on_the_programs_error_writer()
+    {
+        var data = Path.Combine(_dir, "data");
+        // A folder where the save file belongs: the game starts new, and the save asked for last cannot be written.
+        Directory.CreateDirectory(Path.Combine(data, "Vantor"));
+        var file = Path.Combine(_dir, "play.txt");
+        File.WriteAllText(file, "wait 5\nset isSaveData true\n");
+        var (code, _, stderr) = OptionsTests.Run("--headless", "--script", file, "--data-dir", data);
+        Assert.True(code == 0, $"the run itself succeeds (exit {code}): {stderr}");
+        Assert.True(stderr.Contains("LiveSeller: the game could not be saved:"), $"stderr names the failed save: {stderr}");
+    }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Platform;
+using LiveSeller.Desktop.Platform;
 
 namespace LiveSeller.Desktop.Tests;
 

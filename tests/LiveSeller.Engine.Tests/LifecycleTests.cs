@@ -81,4 +81,60 @@ public class LifecycleTests
         Assert.NotNull(game.Host.Find("New"));
         Assert.Throws<KeyNotFoundException>(() => game.Host.LoadScene("Nope"));
     }
+
+    sealed class Slotted(string name, List<string> log, FrameSlot slot) : Behaviour
+    {
+        protected internal override FrameSlot? Slot => slot;
+        protected internal override void OnUpdate() => log.Add(name);
+    }
+
+    // The frame order is the slots' order, wherever their nodes sit; a slot keeps its node's lifetime.
+    [Fact]
+    public void SlottedStepsRunAtTheirDeclaredPlaceWhileShown()
+    {
+        var log = new List<string>();
+        var game = new TestGame();
+        var before2 = new FrameSlot("before 2", -5);
+        Node late = null!, early = null!, tree = null!, after = null!;
+        Node Make(string name, Behaviour b)
+        {
+            var n = new Node(name);
+            n.AddComponent(b);
+            return n;
+        }
+
+        var steps = new (string What, Action Act, string Expected)[]
+        {
+            ("a tree view first in the tree, slotted ones deeper and later: slots before, the tree, slots after", () =>
+            {
+                tree = game.Root.AddChild(Make("T", new Probe("T", log)));
+                after = tree.AddChild(Make("After", new Slotted("after", log, new FrameSlot("after", 10))));
+                late = game.Root.AddChild(Make("Late", new Slotted("before 2", log, before2)));
+                early = game.Root.AddChild(Make("Early", new Slotted("before 1", log, new FrameSlot("before 1", -20))));
+                log.Clear();
+                game.Run(1);
+            }, "before 1 before 2 T:Update after"),
+            ("a hidden slotted node skips its step", () => { early.SetActive(false); game.Run(1); }, "before 2 T:Update after"),
+            ("so does one under a hidden parent", () => { tree.SetActive(false); log.Clear(); game.Run(1); }, "before 2"),
+            ("shown again, it steps at its place", () => { early.SetActive(true); tree.SetActive(true); log.Clear(); game.Run(1); },
+                "before 1 before 2 T:Update after"),
+            ("equal orders run in creation order", () =>
+            {
+                game.Root.AddChild(Make("Twin", new Slotted("before 2 twin", log, before2)));
+                game.Run(1);
+            }, "before 1 before 2 before 2 twin T:Update after"),
+            ("a destroyed slotted node is gone from the order", () => { late.Destroy(); game.Run(1); log.Clear(); game.Run(1); },
+                "before 1 before 2 twin T:Update after"),
+        };
+
+        foreach (var (what, act, expected) in steps)
+        {
+            log.Clear();
+            act();
+            Assert.True(expected == string.Join(" ", log), $"{what}\n expected: {expected}\n actual:   {string.Join(" ", log)}");
+        }
+        Assert.True(new[] { "before 1", "before 2", "node tree", "after" }.SequenceEqual(game.Host.FrameOrder),
+            $"the host lists its steps in order: {string.Join(", ", game.Host.FrameOrder)}");
+        Assert.Throws<ArgumentOutOfRangeException>(() => new FrameSlot("tree", 0));
+    }
 }

@@ -98,6 +98,26 @@ SKILLS: list[tuple[int, str, Pick]] = [
     (4, "演奏", "guitar"),
 ]
 
+# Achievements, by row of the achievement table.
+ACHIEVEMENTS: list[tuple[int, str, Pick]] = [
+    (0, "主播等级", "1st-place-medal"),
+    (1, "粉丝", "smiling-face-with-hearts"),
+    (2, "形象等级", "dress"),
+    (3, "直播间等级", "house-with-garden"),
+    (4, "仓库等级", "delivery-truck"),
+    (5, "直播天数", "tear-off-calendar"),
+]
+
+# Festivals, by row of the festival table (one per streamer level, growing grander).
+FESTIVALS: list[tuple[int, str, Pick]] = [
+    (0, "初级主播-带货节", "shopping-bags"),
+    (1, "中级主播-带货节", "confetti-ball"),
+    (2, "高级主播-带货节", "red-envelope"),
+    (3, "超级主播-带货节", "firecracker"),
+    (4, "铂金主播-带货节", "fireworks"),
+    (5, "钻石主播-带货节", "gem-stone"),
+]
+
 # Interface pictures: (file name, what it stands for, picture).
 UI: list[tuple[str, str, Pick]] = [
     ("cash", "现金", "coin"),
@@ -139,6 +159,8 @@ SECTIONS = [
     ("goods", "Goods", GOODS),
     ("gifts", "Gifts", GIFTS),
     ("skills", "Skills", SKILLS),
+    ("achievements", "Achievements", ACHIEVEMENTS),
+    ("festivals", "Festivals", FESTIVALS),
     ("ui", "Interface", UI),
 ]
 

@@ -1,19 +1,46 @@
 using LiveSeller.Desktop.Cli;
-using LiveSeller.Desktop.Text;
+using LiveSeller.Desktop.Platform;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Game;
+using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Desktop.Hosting;
 
-/// <summary>The one place where the desktop shell meets the game.</summary>
+/// <summary>
+/// The one place where the desktop shell meets the game: every platform implementation the game runs on is made
+/// here and handed over whole. The tests' rig wires its doubles through <see cref="Platform"/> too.
+/// </summary>
 public static class GameComposition
 {
     /// <summary>Builds the game on a backend with the data folder, seed and no-ads switch of the command line.</summary>
-    public static LiveSellerLoop Create(IBackend backend, GameFonts fonts, DesktopOptions options) =>
-        new(backend, new GameOptions
+    /// <param name="log">Where the game's own complaints go (a save that failed on the way out).</param>
+    public static LiveSellerLoop Create(IBackend backend, DesktopOptions options, TextWriter log)
+    {
+        var clock = new SystemClock();
+        IRandomSource random = options.Seed is int seed ? new SeededRandomSource(seed) : new CryptoRandomSource();
+        var platform = Platform(new PlatformSettings(), options.DataDir, Assets.FindFolder(), options.NoAds,
+            clock, random, new ThreadPoolWorker(), new SystemUrlOpener());
+        return new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = options.DataDir }, log);
+    }
+
+    /// <summary>
+    /// The desktop's stand-ins over the given clock, random source, worker and browser: the information log and
+    /// analytics in the data folder (nowhere without one), the sponsor-video service (off with the setting or
+    /// <paramref name="noAds"/>, so every video falls back to the countdown) and the game circle's community page.
+    /// </summary>
+    public static GamePlatform Platform(PlatformSettings settings, string? dataFolder, string assetsFolder, bool noAds,
+        ILocalClock clock, IRandomSource random, IBackgroundWorker worker, IUrlOpener opener) => new()
         {
-            DataFolder = options.DataDir,
-            Seed = options.Seed,
-            NoAds = options.NoAds,
-        });
+            Settings = settings,
+            Clock = clock,
+            Random = random,
+            Worker = worker,
+            Opener = opener,
+            Log = new FilePlatformLog(dataFolder, clock),
+            Analytics = new LocalAnalytics(dataFolder, clock),
+            SponsorVideos = new LocalSponsorVideoService(settings.SponsorVideos && !noAds, settings.SponsorInitSeconds,
+                settings.SponsorVideoSeconds, worker),
+            Operations = new LocalOperationsService(settings.GameCircleActionKey,
+                WebPage.Address(settings.CommunityPage, assetsFolder), opener, worker),
+        };
 }

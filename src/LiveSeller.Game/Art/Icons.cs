@@ -10,13 +10,15 @@ namespace LiveSeller.Game.Art;
 /// </summary>
 public static class Icons
 {
-    public const int GoodsCount = 26, SkillCount = 5, GiftCount = 15;
+    public const int GoodsCount = 26, SkillCount = 5, GiftCount = 15, AchieveCount = 6, FestivalCount = 6;
 
     /// <summary>Picture prefixes of the goods icons; all show the same picture.</summary>
     public static readonly string[] GoodsPrefixes = ["AllGoods/buy/", "AllGoods/sell/", "AllGoods/Tip/", "AllGoods/SellShow/"];
     public const string SkillPrefix = "AllSkill/Show/";
     public const string GiftPrefix = "AllAward/";
     public const string UiPrefix = "UI/";
+    public const string AchievePrefix = "AllAchieve/Icon/";
+    public const string FestivalPrefix = "AllFestival/Icon/";
 
     public static readonly string[] UiNames =
     [
@@ -35,6 +37,8 @@ public static class Icons
         }
         for (int i = 0; i < SkillCount; i++) Add(host, SkillPrefix + i, Path.Combine(icons, "skills", $"{i}.png"));
         for (int i = 0; i < GiftCount; i++) Add(host, GiftPrefix + i, Path.Combine(icons, "gifts", $"{i}.png"));
+        for (int i = 0; i < AchieveCount; i++) Add(host, AchievePrefix + i, Path.Combine(icons, "achievements", $"{i}.png"));
+        for (int i = 0; i < FestivalCount; i++) Add(host, FestivalPrefix + i, Path.Combine(icons, "festivals", $"{i}.png"));
         foreach (var name in UiNames) Add(host, UiPrefix + name, Path.Combine(icons, "ui", $"{name}.png"));
     }
 

@@ -2,10 +2,13 @@ namespace LiveSeller.Game.Data;
 
 /// <summary>
 /// The requests every view makes of the store, each written once: the views call these rather than
-/// setting the flags, ids and queue entries themselves.
+/// setting the flags, ids and queue entries themselves. Each request is also noted in <see cref="Requests"/>.
 /// </summary>
 public sealed partial class GameStore
 {
+    /// <summary>The requests made frame by frame (read by tests; the consumers use them up within the frame).</summary>
+    public RequestRecord Requests { get; } = new();
+
     /// <summary>Moves the tutorial on by one step; once at <see cref="GuideStep.Done"/> it stays there.</summary>
     public void AdvanceGuide()
     {
@@ -18,6 +21,7 @@ public sealed partial class GameStore
         ADData[0] = requester;
         ADData[1] = 0;
         isShowAD = true;
+        Requests.Add(RequestKind.Video, requester);
     }
 
     /// <summary>The video service's side: the waiting request's video was watched and earns its reward.</summary>
@@ -36,10 +40,16 @@ public sealed partial class GameStore
     }
 
     /// <summary>Queues a notification: a <see cref="TipKind"/> and its field.</summary>
-    public void PushTip(string kind, string value) => TipShow.Add([kind, value]);
+    public void PushTip(string kind, string value) => Queue([kind, value]);
 
     /// <summary>Queues a notification with two fields (goods sold: goods index and pieces).</summary>
-    public void PushTip(string kind, string value, string value2) => TipShow.Add([kind, value, value2]);
+    public void PushTip(string kind, string value, string value2) => Queue([kind, value, value2]);
+
+    void Queue(List<string> entry)
+    {
+        TipShow.Add(entry);
+        Requests.Add(RequestKind.Notification, entry: entry);
+    }
 
     /// <summary>A success message, shown in green.</summary>
     public void TipGreen(string text) => PushTip(TipKind.GreenText, text);
@@ -51,11 +61,19 @@ public sealed partial class GameStore
     public void TipCash(long amount) => PushTip(TipKind.Cash, amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Asks the saver to write the save file the next time it runs.</summary>
-    public void RequestSave() => isSaveData = true;
+    public void RequestSave()
+    {
+        isSaveData = true;
+        Requests.Add(RequestKind.Save);
+    }
 
-    /// <summary>Asks the audio view for a sound (a <see cref="SoundId"/>).</summary>
-    public void RequestSound(int id) => AudioID = id;
+    /// <summary>Asks the audio view for a sound (a <see cref="SoundId"/>); a later request in the frame replaces it.</summary>
+    public void RequestSound(int id)
+    {
+        AudioID = id;
+        if (id != SoundId.None) Requests.Add(RequestKind.Sound, id);
+    }
 
     /// <summary>The button click every handler asks for.</summary>
-    public void Click() => AudioID = SoundId.Click;
+    public void Click() => RequestSound(SoundId.Click);
 }

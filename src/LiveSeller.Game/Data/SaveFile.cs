@@ -74,7 +74,7 @@ public static class SaveFile
         }
 
         sb.Append("<a8");
-        for (int c = 0; c < 3; c++) Attr(sb, PerdataNames[c], store.SetData[c]);
+        for (int c = 0; c < SetSlot.Count; c++) Attr(sb, PerdataNames[c], store.SetData[c]);
         sb.Append("/>");
 
         sb.Append("<a9");

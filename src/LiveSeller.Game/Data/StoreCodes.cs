@@ -41,6 +41,28 @@ public static class PerdataSlot
     public const int Count = 15;
 }
 
+/// <summary>The five results of a session in <see cref="GameStore.EndData"/>, decimal texts.</summary>
+public static class EndSlot
+{
+    public const int GoodsSold = 0;
+    public const int PeakViewers = 1;
+    public const int FansGained = 2;
+    public const int SalesIncome = 3;
+    public const int GiftIncome = 4;
+
+    public const int Count = 5;
+}
+
+/// <summary>The three switches of <see cref="GameStore.SetData"/>, each "1" on or "0" off.</summary>
+public static class SetSlot
+{
+    public const int Music = 0;
+    public const int SoundEffects = 1;
+    public const int AutoSkill = 2;
+
+    public const int Count = 3;
+}
+
 /// <summary>The text values of <see cref="PerdataSlot.Role"/>.</summary>
 public static class Role
 {

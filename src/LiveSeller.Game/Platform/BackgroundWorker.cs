@@ -8,13 +8,3 @@ public interface IBackgroundWorker
 {
     void Run(Action work);
 }
-
-/// <summary>Runs work on the thread pool.</summary>
-public sealed class ThreadPoolWorker : IBackgroundWorker
-{
-    public void Run(Action work)
-    {
-        ArgumentNullException.ThrowIfNull(work);
-        ThreadPool.QueueUserWorkItem(static w => w(), work, preferLocal: false);
-    }
-}

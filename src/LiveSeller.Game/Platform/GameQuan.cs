@@ -20,8 +20,8 @@ public sealed class GameQuan : GameBehaviour
         button = Node.GetComponent<Button>()
             ?? throw new InvalidOperationException($"{nameof(GameQuan)} on '{Node.Path}' needs a Button on the same node");
         actionKey = Host.Services.Get<PlatformSettings>().GameCircleActionKey;
-        operations = PlatformServices.Operations(Host);
-        worker = PlatformServices.Worker(Host);
+        operations = Host.Services.Get<IOperationsService>();
+        worker = Host.Services.Get<IBackgroundWorker>();
         query = Query;
         button.OnClick += OnClickBT;
     }

@@ -17,14 +17,22 @@ public static class WebPage
     public static bool Open(GameHost host, GameStore s, string setting)
     {
         var game = host.Services.Get<LiveSellerGame>();
-        var page = LocalOperationsService.PageAddress(setting, game.Options.AssetsFolder ?? Assets.FindFolder());
+        var page = Address(setting, game.Options.AssetsFolder ?? Assets.FindFolder());
         if (page.IsFile && !File.Exists(page.LocalPath))
         {
             s.TipRed(Missing);
             return false;
         }
-        if (PlatformServices.UrlOpener(host).Open(page)) return true;
+        if (host.Services.Get<IUrlOpener>().Open(page)) return true;
         s.TipRed(NoBrowser);
         return false;
+    }
+
+    /// <summary>The page address of a setting: an absolute address as it stands, else a file under the assets folder.</summary>
+    public static Uri Address(string setting, string assetsFolder)
+    {
+        if (Uri.TryCreate(setting, UriKind.Absolute, out var absolute) && !absolute.IsFile) return absolute;
+        string path = Path.IsPathRooted(setting) ? setting : Path.GetFullPath(Path.Combine(assetsFolder, setting));
+        return new Uri(path);
     }
 }

@@ -40,7 +40,7 @@ public sealed class main : GameBehaviour
         tag = settings.LogTag;
         appId = settings.AdAppId;
         positionId = settings.AdPositionId;
-        log = PlatformServices.Log(Host);
+        log = Host.Services.Get<IPlatformLog>();
         activity = Get<AdActivity>(AdLayer.SurfaceName);
         showTask = ShowIfReady;
         InitSDK();
@@ -57,7 +57,7 @@ public sealed class main : GameBehaviour
     /// <summary>Obtains the service's entry point and starts it with the application id.</summary>
     public void InitSDK()
     {
-        entry = PlatformServices.SponsorVideos(Host);
+        entry = Host.Services.Get<ISponsorVideoService>();
         entry.Init(activity, appId, false, new InitListener(this));
     }
 

@@ -43,7 +43,7 @@ public sealed partial class GameUpdate
         int viewers = unchecked(LineNum_B + lineNum_A);
         if (s.SellID == SellMode.LinePK) viewers = unchecked(viewers + FormulaData.PKLineNumAdd(s));
         s.LineNum_Now = Txt.Of(viewers);
-        if (Txt.Int(s.EndData[1]) < viewers) s.EndData[1] = s.LineNum_Now;
+        if (Txt.Int(s.EndData[EndSlot.PeakViewers]) < viewers) s.EndData[EndSlot.PeakViewers] = s.LineNum_Now;
     }
 
     /// <summary>
@@ -77,7 +77,7 @@ public sealed partial class GameUpdate
                 return;
         }
         s.Perdata[PerdataSlot.Fans] = Txt.Of(unchecked(fans + gain));
-        s.EndData[2] = Txt.AddSaturating(s.EndData[2], gain);
+        s.EndData[EndSlot.FansGained] = Txt.AddSaturating(s.EndData[EndSlot.FansGained], gain);
     }
 
     /// <summary>

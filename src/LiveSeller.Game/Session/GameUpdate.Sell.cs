@@ -68,12 +68,12 @@ public sealed partial class GameUpdate
         {
             int g = FormulaData.FansAddForGoods(s, unchecked(n * (purchase - price)));
             s.Perdata[PerdataSlot.Fans] = Txt.Of(unchecked(fans + g));
-            s.EndData[2] = Txt.AddSaturating(s.EndData[2], g);
+            s.EndData[EndSlot.FansGained] = Txt.AddSaturating(s.EndData[EndSlot.FansGained], g);
         }
 
         int income = unchecked(price * n);
-        s.EndData[0] = Txt.AddSaturating(s.EndData[0], n);
-        s.EndData[3] = Txt.AddSaturating(s.EndData[3], income);
+        s.EndData[EndSlot.GoodsSold] = Txt.AddSaturating(s.EndData[EndSlot.GoodsSold], n);
+        s.EndData[EndSlot.SalesIncome] = Txt.AddSaturating(s.EndData[EndSlot.SalesIncome], income);
         stock -= n;
         row[1] = Txt.Of(stock);
         Cash.Add(s, income);
@@ -96,8 +96,8 @@ public sealed partial class GameUpdate
         int purchase = Txt.Int(s.Goods_All[id][0]);
         int unit = Txt.Ceil((float)purchase * (float)s.FestivalMoneyGet);
         int income = unchecked(unit * n);
-        s.EndData[0] = Txt.AddSaturating(s.EndData[0], n);
-        s.EndData[3] = Txt.AddSaturating(s.EndData[3], income);
+        s.EndData[EndSlot.GoodsSold] = Txt.AddSaturating(s.EndData[EndSlot.GoodsSold], n);
+        s.EndData[EndSlot.SalesIncome] = Txt.AddSaturating(s.EndData[EndSlot.SalesIncome], income);
         Cash.Add(s, income);
         s.PushTip(TipKind.GoodsSold, Txt.Of(id), Txt.Of(n));
         s.TipCash(income);

@@ -42,8 +42,8 @@ public sealed class SessionEnd
     {
         var s = _store;
         s.TripleAskedSession = s.SessionNumber;
-        s.TripleSales = Txt.Int(s.EndData[3]);
-        s.TripleGifts = Txt.Int(s.EndData[4]);
+        s.TripleSales = Txt.Int(s.EndData[EndSlot.SalesIncome]);
+        s.TripleGifts = Txt.Int(s.EndData[EndSlot.GiftIncome]);
         s.RequestVideo(VideoRequester.EndBonus);
     }
 
@@ -83,7 +83,7 @@ public sealed class SessionEnd
         var s = _store;
         s.BookedSession = s.SessionNumber;
         var e = s.EndData;
-        int sold = Txt.Int(e[0]), fans = Txt.Int(e[2]), sales = Txt.Int(e[3]), gifts = Txt.Int(e[4]);
+        int sold = Txt.Int(e[EndSlot.GoodsSold]), fans = Txt.Int(e[EndSlot.FansGained]), sales = Txt.Int(e[EndSlot.SalesIncome]), gifts = Txt.Int(e[EndSlot.GiftIncome]);
 
         s.Perdata[PerdataSlot.Day] = Txt.AddSaturating(s.Perdata[PerdataSlot.Day], 1);
         if (s.SellID == SellMode.Normal) DailyTasks.DayTaskAdd(s, TaskKind.NormalSessions, 1);
@@ -112,7 +112,7 @@ public sealed class SessionEnd
     {
         var s = _store;
         var e = s.EndData;
-        int fans = Txt.Int(e[2]), gifts = Txt.Int(e[4]);
+        int fans = Txt.Int(e[EndSlot.FansGained]), gifts = Txt.Int(e[EndSlot.GiftIncome]);
         if (PKWon)
         {
             long fans2 = 2L * fans, gifts2 = 2L * gifts;

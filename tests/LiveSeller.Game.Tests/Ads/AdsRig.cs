@@ -1,77 +1,37 @@
-using System.Collections.Concurrent;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Headless;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Desktop.Platform;
 using LiveSeller.Game.Platform.Ads;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Ads;
 
-/// <summary>Runs background work at once, on the calling thread, so callbacks land on a known frame.</summary>
-public sealed class InlineWorker : IBackgroundWorker
-{
-    public void Run(Action work) => work();
-}
-
-/// <summary>Records every address it is asked to open, with the thread that asked.</summary>
-public sealed class RecordingUrlOpener : IUrlOpener
-{
-    public readonly ConcurrentQueue<(Uri Address, int Thread)> Opened = new();
-    public readonly ManualResetEventSlim Done = new();
-
-    public bool Open(Uri address)
-    {
-        Opened.Enqueue((address, Environment.CurrentManagedThreadId));
-        Done.Set();
-        return true;
-    }
-}
-
 /// <summary>
-/// A whole game like <see cref="GameRig"/>, with the platform stand-ins arranged before the game scene is
-/// built: settings, an inline worker (initialisation answers on an exact frame) and a recording browser.
-/// The game opens on the start scene and the rig loads the game scene itself, so nothing of it exists
-/// before the arrangement.
+/// The game rig with the rewarded-video paths and the mailbox at hand: a data folder by default (the platform
+/// log is written), and the platform's settings, switches and services as a test arranges them.
 /// </summary>
 public sealed class AdsRig : IDisposable
 {
-    readonly string? tempDir;
-
     public AdsRig(Action<GameStore>? setup = null, PlatformSettings? settings = null, bool noAds = false,
-        bool withFolder = true, DateTime? now = null, Action<GameHost>? services = null)
+        bool withFolder = true, IBackgroundWorker? worker = null, Func<GamePlatform, GamePlatform>? platform = null)
     {
-        Clock = new ManualClock(now ?? GameRig.DefaultNow);
-        if (withFolder) tempDir = Directory.CreateTempSubdirectory("liveseller-ads-").FullName;
-        Driver = new HeadlessDriver(750, 1334);
-        Game = LiveSellerGame.Start(Driver.Host, new GameOptions
-        {
-            DataFolder = tempDir,
-            Clock = Clock,
-            Random = new SeededRandomSource(4242),
-            NoAds = noAds,
-            FirstScene = GameScenes.Start,
-        }, s =>
-        {
-            setup?.Invoke(s);
-            s.SetData[1] = "0"; // sound effects off: sound requests stay readable in AudioID
-        });
-        var host = Driver.Host;
-        if (settings != null) host.Services.Set(settings);
-        host.Services.Set<IBackgroundWorker>(new InlineWorker());
-        host.Services.Set<IUrlOpener>(Opener);
-        services?.Invoke(host);
-        host.LoadScene(GameScenes.MainGame);
-        Driver.RunFrame();
-        if (host.CurrentScene?.Name != GameScenes.MainGame) throw new InvalidOperationException("the game scene did not load");
+        Rig = new GameRig(setup, withFolder: withFolder, random: new SeededRandomSource(4242), settings: settings,
+            noAds: noAds, worker: worker, platform: platform);
+        if (Driver.Host.CurrentScene?.Name != GameScenes.MainGame) throw new InvalidOperationException("the game scene did not load");
     }
 
-    public HeadlessDriver Driver { get; }
-    public LiveSellerGame Game { get; }
-    public GameStore S => Game.Store;
-    public ManualClock Clock { get; }
-    public RecordingUrlOpener Opener { get; } = new();
-    public string? DataFolder => tempDir;
+    public GameRig Rig { get; }
+    public HeadlessDriver Driver => Rig.Driver;
+    public LiveSellerGame Game => Rig.Game;
+    public GameStore S => Rig.S;
+    public ManualClock Clock => Rig.Clock;
+    public RecordingUrlOpener Opener => Rig.Opener;
+    public string? DataFolder => Rig.DataFolder;
+
+    /// <summary>Every request the game made of its store since start-up.</summary>
+    public RequestLog Requests => Rig.Requests;
 
     public main Main => Driver.Get<main>("AD");
     public SponsorVideo? Video => Main.RewardVideo as SponsorVideo;
@@ -94,12 +54,7 @@ public sealed class AdsRig : IDisposable
     public void WaitForVideo() => RunUntil(() => Main.isValidPositionId(), 2, "sponsor video ready");
 
     /// <summary>Asks for a video the way every requester's button does.</summary>
-    public void Request(int requester)
-    {
-        S.ADData[0] = requester;
-        S.ADData[1] = 0;
-        S.isShowAD = true;
-    }
+    public void Request(int requester) => S.RequestVideo(requester);
 
     /// <summary>Adds a node as a new root of the running scene.</summary>
     public Node AddRoot(Node node) => Driver.Host.CurrentScene!.Add(node);
@@ -107,15 +62,11 @@ public sealed class AdsRig : IDisposable
     /// <summary>The lines of the platform log, or none when nothing was written.</summary>
     public string[] LogLines()
     {
-        var file = Path.Combine(tempDir ?? throw new InvalidOperationException("the rig has no data folder"), FilePlatformLog.FileName);
+        var file = Path.Combine(DataFolder ?? throw new InvalidOperationException("the rig has no data folder"), FilePlatformLog.FileName);
         return File.Exists(file) ? File.ReadAllLines(file) : [];
     }
 
-    public void Dispose()
-    {
-        if (tempDir != null)
-            try { Directory.Delete(tempDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => Rig.Dispose();
 }
 
 /// <summary>

@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
+using LiveSeller.Desktop.Platform;
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.Tests.Ads;
@@ -20,12 +23,13 @@ public class GameQuanTests
     [Fact]
     public void Click_opens_the_bundled_community_page_off_the_frame_thread()
     {
-        using var rig = new AdsRig(services: h => h.Services.Set<IBackgroundWorker>(new ThreadPoolWorker()));
+        using var rig = new AdsRig(worker: new ThreadPoolWorker());
         CircleButton(rig);
         int frameThread = Environment.CurrentManagedThreadId;
 
+        int mark = rig.Requests.Mark();
         rig.Tap("Circle/GameQuanBT");
-        Assert.Equal(1, rig.S.AudioID);
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the circle button clicks");
         Assert.True(rig.Opener.Done.Wait(TimeSpan.FromSeconds(10)), "the community page was never opened");
 
         var (address, thread) = Assert.Single(rig.Opener.Opened);
@@ -41,7 +45,7 @@ public class GameQuanTests
     public void Performs_with_the_same_key_after_any_support_answer()
     {
         var operations = new ScriptedOperations(code: 1);
-        using var rig = new AdsRig(services: h => h.Services.Set<IOperationsService>(operations));
+        using var rig = new AdsRig(platform: p => p with { Operations = operations });
         CircleButton(rig);
 
         rig.Tap("Circle/GameQuanBT");
@@ -75,7 +79,7 @@ public class GameQuanTests
     [InlineData("/srv/pages/c.html", "/opt/liveseller/assets", "file:///srv/pages/c.html")]
     public void Page_setting_resolves_against_the_assets_folder(string setting, string assets, string expected)
     {
-        Assert.Equal(expected, LocalOperationsService.PageAddress(setting, assets).AbsoluteUri);
+        Assert.Equal(expected, WebPage.Address(setting, assets).AbsoluteUri);
     }
 
     [Theory]

@@ -205,7 +205,7 @@ public class MailboxTests
     public void Video_that_is_not_ready_logs_and_leaves_the_request_waiting()
     {
         var service = new UnreadyService();
-        using var rig = new AdsRig(services: h => h.Services.Set<ISponsorVideoService>(service));
+        using var rig = new AdsRig(platform: p => p with { SponsorVideos = service });
         rig.RunFrames(2);
         Assert.NotNull(rig.Main.RewardVideo);
 

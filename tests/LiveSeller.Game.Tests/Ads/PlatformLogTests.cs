@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
+using LiveSeller.Desktop.Platform;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Ads;
 

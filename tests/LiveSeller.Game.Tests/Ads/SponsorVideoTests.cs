@@ -1,6 +1,8 @@
+using LiveSeller.Desktop.Platform;
 using LiveSeller.Engine.Headless;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Platform.Ads;
+using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Ads;
 

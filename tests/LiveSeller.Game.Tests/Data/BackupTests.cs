@@ -1,4 +1,5 @@
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Game.Tests.Data;
@@ -22,7 +23,7 @@ public class BackupTests
     public void Each_load_keeps_one_copy_a_day_and_the_last_seven_days()
     {
         using var folder = new TempFolder();
-        var clock = new ManualClock(TestStores.StartTime);
+        var clock = new ManualClock(GameRig.DefaultNow);
         SavedPlayer(folder, clock);
         Assert.Empty(Backups(folder)); // a save never loaded yet has no copy
 
@@ -34,22 +35,22 @@ public class BackupTests
             clock.Advance(TimeSpan.FromHours(22));
         }
 
-        Assert.Equal(Enumerable.Range(16, 7).Select(d => $"Vantor-202503{d}-092653"), Backups(folder));
+        Assert.Equal(Enumerable.Range(25, 7).Select(d => $"Vantor-202612{d}-100000"), Backups(folder));
     }
 
     [Fact]
     public void The_list_names_date_day_fans_and_cash_and_skips_what_does_not_read()
     {
         using var folder = new TempFolder();
-        var clock = new ManualClock(TestStores.StartTime);
+        var clock = new ManualClock(GameRig.DefaultNow);
         SavedPlayer(folder, clock);
         TestStores.Started(folder.Path, clock: clock);
-        File.WriteAllText(folder.File("backups/Vantor-20250313-080000"), "not a save");
+        File.WriteAllText(folder.File("backups/Vantor-20261222-080000"), "not a save");
 
         var list = TestStores.Started(folder.Path, clock: clock).ListBackups();
 
         var only = Assert.Single(list);
-        Assert.Equal(TestStores.StartTime, only.Taken);
+        Assert.Equal(GameRig.DefaultNow, only.Taken);
         Assert.Equal(("42", "123456", "3|45678901"), (only.Day, only.Fans, only.Cash));
     }
 
@@ -57,7 +58,7 @@ public class BackupTests
     public void Restoring_keeps_the_current_state_first_then_loads_and_saves_the_copy()
     {
         using var folder = new TempFolder();
-        var clock = new ManualClock(TestStores.StartTime);
+        var clock = new ManualClock(GameRig.DefaultNow);
         SavedPlayer(folder, clock);
         var store = TestStores.Started(folder.Path, clock: clock);
         string before = TestStores.SavedState(store);
@@ -80,13 +81,13 @@ public class BackupTests
     public void A_copy_that_does_not_read_or_lies_elsewhere_is_not_restored()
     {
         using var folder = new TempFolder();
-        var clock = new ManualClock(TestStores.StartTime);
+        var clock = new ManualClock(GameRig.DefaultNow);
         SavedPlayer(folder, clock);
         var store = TestStores.Started(folder.Path, clock: clock);
-        File.WriteAllText(folder.File("backups/Vantor-20250313-080000"), "not a save");
+        File.WriteAllText(folder.File("backups/Vantor-20261222-080000"), "not a save");
         string before = TestStores.SavedState(store);
 
-        Assert.False(store.RestoreBackup(folder.File("backups/Vantor-20250313-080000")));
+        Assert.False(store.RestoreBackup(folder.File("backups/Vantor-20261222-080000")));
         Assert.False(store.RestoreBackup(folder.File("Vantor")));
 
         Assert.Equal(before, TestStores.SavedState(store));

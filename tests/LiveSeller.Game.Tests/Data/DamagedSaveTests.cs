@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -47,7 +48,7 @@ public class DamagedSaveTests
     {
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.File("Vantor"), content);
-        var clock = new ManualClock(TestStores.StartTime, TimeSpan.FromHours(8));
+        var clock = new ManualClock(GameRig.DefaultNow, TimeSpan.FromHours(8));
 
         var store = new GameStore(new SeededRandomSource(1), clock, folder.Path);
         var error = Record.Exception(() => store.StartUp());
@@ -57,8 +58,8 @@ public class DamagedSaveTests
         Assert.Equal(2, store.Guide_ID);
         Assert.Equal(TestStores.SavedState(TestStores.Started(null)), TestStores.SavedState(store));
         Assert.Equal([["1", "存档损坏，已备份原文件并开始新游戏"]], store.TipShow);
-        Assert.Equal(["Vantor.damaged-20250314T012653Z"], folder.FileNames());
-        Assert.Equal(folder.File("Vantor.damaged-20250314T012653Z"), store.DamagedSaveBackup);
+        Assert.Equal(["Vantor.damaged-20261223T020000Z"], folder.FileNames());
+        Assert.Equal(folder.File("Vantor.damaged-20261223T020000Z"), store.DamagedSaveBackup);
         Assert.Equal(content, File.ReadAllBytes(store.DamagedSaveBackup!));
     }
 
@@ -77,16 +78,16 @@ public class DamagedSaveTests
     public void Backups_never_overwrite_each_other()
     {
         using var folder = new TempFolder();
-        var clock = new ManualClock(TestStores.StartTime);
+        var clock = new ManualClock(GameRig.DefaultNow);
         for (int i = 0; i < 3; i++)
         {
             File.WriteAllText(folder.File("Vantor"), "broken " + i);
             TestStores.Started(folder.Path, clock: clock);
         }
 
-        Assert.Equal(["Vantor.damaged-20250314T092653Z", "Vantor.damaged-20250314T092653Z-1", "Vantor.damaged-20250314T092653Z-2"], folder.FileNames());
-        Assert.Equal("broken 0", File.ReadAllText(folder.File("Vantor.damaged-20250314T092653Z")));
-        Assert.Equal("broken 2", File.ReadAllText(folder.File("Vantor.damaged-20250314T092653Z-2")));
+        Assert.Equal(["Vantor.damaged-20261223T100000Z", "Vantor.damaged-20261223T100000Z-1", "Vantor.damaged-20261223T100000Z-2"], folder.FileNames());
+        Assert.Equal("broken 0", File.ReadAllText(folder.File("Vantor.damaged-20261223T100000Z")));
+        Assert.Equal("broken 2", File.ReadAllText(folder.File("Vantor.damaged-20261223T100000Z-2")));
     }
 
     [Fact]

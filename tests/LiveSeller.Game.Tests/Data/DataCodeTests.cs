@@ -1,12 +1,14 @@
+using LiveSeller.Desktop.Platform;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Data;
 
 public class DataCodeTests
 {
     private static GameStore Store(IRandomSource? random = null) =>
-        new(random ?? new SeededRandomSource(3), new ManualClock(TestStores.StartTime), null);
+        new(random ?? new SeededRandomSource(3), new ManualClock(GameRig.DefaultNow), null);
 
     [Fact]
     public void Numcode_holds_100_distinct_four_letter_codes()
@@ -94,7 +96,7 @@ public class TrueRandomTests
     public void Empty_ranges_give_zero_without_drawing()
     {
         var source = new ScriptedRandomSource();
-        var store = new GameStore(source, new ManualClock(TestStores.StartTime), null);
+        var store = new GameStore(source, new ManualClock(GameRig.DefaultNow), null);
         Assert.Equal(0, store.GetRanom(0));
         Assert.Equal(0, store.GetRanom(-5));
         Assert.Equal(0, source.Draws);
@@ -112,7 +114,7 @@ public class TrueRandomTests
     [InlineData(26, -27, 1)]
     public void A_raw_draw_becomes_the_absolute_truncated_remainder(int range, int raw, int expected)
     {
-        var store = new GameStore(new ScriptedRandomSource(raw), new ManualClock(TestStores.StartTime), null);
+        var store = new GameStore(new ScriptedRandomSource(raw), new ManualClock(GameRig.DefaultNow), null);
         Assert.Equal(expected, store.GetRanom(range));
     }
 
@@ -121,7 +123,7 @@ public class TrueRandomTests
     {
         foreach (IRandomSource source in new IRandomSource[] { new CryptoRandomSource(), new SeededRandomSource(11) })
         {
-            var store = new GameStore(source, new ManualClock(TestStores.StartTime), null);
+            var store = new GameStore(source, new ManualClock(GameRig.DefaultNow), null);
             var seen = new HashSet<int>();
             for (int i = 0; i < 5000; i++)
             {
@@ -165,7 +167,7 @@ public class RandNameTests
     [InlineData(57, 83, "可爱西")] // raw draws wrap into the lists' ranges
     public void A_name_is_a_first_part_then_a_second_part(int first, int second, string expected)
     {
-        var store = new GameStore(new ScriptedRandomSource(first, second), new ManualClock(TestStores.StartTime), null);
+        var store = new GameStore(new ScriptedRandomSource(first, second), new ManualClock(GameRig.DefaultNow), null);
         Assert.Equal(expected, store.RandNameGet());
     }
 
@@ -176,7 +178,7 @@ public class RandNameTests
         Assert.Equal(83, RandName.MingName.Count);
         Assert.Equal(57, RandName.XingName.Distinct().Count());
         Assert.Equal(83, RandName.MingName.Distinct().Count());
-        var store = new GameStore(new SeededRandomSource(5), new ManualClock(TestStores.StartTime), null);
+        var store = new GameStore(new SeededRandomSource(5), new ManualClock(GameRig.DefaultNow), null);
         for (int i = 0; i < 500; i++)
         {
             string name = store.RandNameGet();

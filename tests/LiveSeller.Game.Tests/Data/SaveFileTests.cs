@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -73,7 +74,7 @@ public class SaveFileTests
         // Economy numbers never appear in the clear; the plain slots do.
         var a1 = XElement.Parse(Regex.Match(text, "<a1 [^>]*/>").Value);
         Assert.All("abcdefg", n => Assert.Matches("^[a-z|-]+$", a1.Attribute(n.ToString())!.Value));
-        Assert.Equal(AwardStamp.ToText(TestStores.StartTime), a1.Attribute("h")!.Value);
+        Assert.Equal(AwardStamp.ToText(GameRig.DefaultNow), a1.Attribute("h")!.Value);
         Assert.Equal("2025|3|12", a1.Attribute("o")!.Value);
         var a3 = XElement.Parse(Regex.Match(text, "<a3 [^>]*/>").Value);
         Assert.Equal(DataCode.Numcode[5, 7], a3.Attribute("a")!.Value[..4]);

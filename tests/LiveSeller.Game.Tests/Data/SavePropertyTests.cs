@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using CsCheck;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Game.Tests.Data;
@@ -90,12 +91,12 @@ public class SavePropertyTests
         ValidStore.Sample(fill =>
         {
             using var folder = new TempFolder();
-            var store = new GameStore(new SeededRandomSource(3), new ManualClock(TestStores.StartTime), folder.Path);
+            var store = new GameStore(new SeededRandomSource(3), new ManualClock(GameRig.DefaultNow), folder.Path);
             store.StartUp();
             fill(store);
             byte[] first = SaveWithSeed(store);
 
-            var loaded = new GameStore(new SeededRandomSource(3), new ManualClock(TestStores.StartTime), folder.Path);
+            var loaded = new GameStore(new SeededRandomSource(3), new ManualClock(GameRig.DefaultNow), folder.Path);
             loaded.StartUp();
             Assert.Empty(loaded.TipShow);
             Assert.Equal(TestStores.SavedState(store), TestStores.SavedState(loaded));
@@ -141,7 +142,7 @@ public class SavePropertyTests
         {
             using var folder = new TempFolder();
             File.WriteAllBytes(folder.File("Vantor"), bytes);
-            var store = new GameStore(new SeededRandomSource(5), new ManualClock(TestStores.StartTime), folder.Path);
+            var store = new GameStore(new SeededRandomSource(5), new ManualClock(GameRig.DefaultNow), folder.Path);
 
             store.StartUp(); // never throws
 

@@ -84,7 +84,7 @@ public class SaveRepairTests
         Assert.False(store.isFirst, why);
         Assert.Equal("3", store.JuQingData[1]); // the rest of the save is kept
         Assert.Equal([["1", GameStore.RepairedSaveTip]], store.TipShow);
-        Assert.Equal(["Vantor", "Vantor.repaired-20250314T092653Z"], folder.FileNames());
+        Assert.Equal(["Vantor", "Vantor.repaired-20261223T100000Z"], folder.FileNames());
         Assert.Equal(spoiledFile, File.ReadAllBytes(store.RepairedSaveBackup!));
 
         // The mended store saves and loads as it stands, without a second repair.

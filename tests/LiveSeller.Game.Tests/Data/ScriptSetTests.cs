@@ -14,7 +14,7 @@ public class ScriptSetTests
     {
         using var rig = new GameRig();
         var output = new StringWriter();
-        var executor = new ScriptExecutor(new RigScriptTarget(rig, output), output);
+        var executor = new ScriptExecutor(new DriverScriptTarget(rig.Driver, () => rig.S, output, storeProblem: () => LiveSeller.Game.Data.SaveRepair.Problem(rig.S)), output);
 
         string? failure = executor.Run(ScriptParser.Parse("set " + set + "\n"));
 
@@ -29,7 +29,7 @@ public class ScriptSetTests
     {
         using var rig = new GameRig();
         var output = new StringWriter();
-        Assert.Null(new ScriptExecutor(new RigScriptTarget(rig, output), output).Run(ScriptParser.Parse("set Perdata[2] 140\n")));
+        Assert.Null(new ScriptExecutor(new DriverScriptTarget(rig.Driver, () => rig.S, output, storeProblem: () => LiveSeller.Game.Data.SaveRepair.Problem(rig.S)), output).Run(ScriptParser.Parse("set Perdata[2] 140\n")));
         Assert.Equal("140", rig.S.Perdata[2]);
     }
 }

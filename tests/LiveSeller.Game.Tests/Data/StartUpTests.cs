@@ -1,5 +1,6 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -9,7 +10,7 @@ public class StartUpTests
     public void A_new_game_has_the_defaults()
     {
         using var folder = new TempFolder();
-        var clock = new ManualClock(TestStores.StartTime);
+        var clock = new ManualClock(GameRig.DefaultNow);
         var store = new GameStore(new SeededRandomSource(1), clock, folder.Path);
         int frameRate = 0;
 
@@ -37,7 +38,7 @@ public class StartUpTests
         Assert.All(store.GoodsPriceInit_now.Skip(1), r => Assert.Equal("3", r));
         Assert.Equal([-1, 0], store.ADData);
         Assert.Equal([0, 0], store.FansOrSellNum_now);
-        Assert.Equal(TestStores.StartTime, store.Time_StartGame);
+        Assert.Equal(GameRig.DefaultNow, store.Time_StartGame);
         Assert.False(store.isSaveData);
         Assert.False(store.isSelling);
         // Reading never creates the file.

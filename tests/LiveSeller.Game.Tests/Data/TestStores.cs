@@ -1,5 +1,6 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -24,12 +25,11 @@ internal sealed class TempFolder : IDisposable
 
 internal static class TestStores
 {
-    public static readonly DateTime StartTime = new(2025, 3, 14, 9, 26, 53);
 
     /// <summary>A store that has run the start-up sequence against <paramref name="folder"/> (null: memory only).</summary>
     public static GameStore Started(string? folder, IRandomSource? random = null, ILocalClock? clock = null)
     {
-        var store = new GameStore(random ?? new SeededRandomSource(7), clock ?? new ManualClock(StartTime), folder);
+        var store = new GameStore(random ?? new SeededRandomSource(7), clock ?? new ManualClock(GameRig.DefaultNow), folder);
         store.StartUp();
         return store;
     }
@@ -54,7 +54,7 @@ internal static class TestStores
     /// <summary>A progressed player whose every saved field differs from the defaults.</summary>
     public static void Progress(GameStore s)
     {
-        s.Perdata = ["123456", "3|45678901", "17", "21", "9", "42", "0", AwardStamp.ToText(StartTime), "3", "2025|3|14", "4", "2025|3|13", "1", "5", "2025|3|12"];
+        s.Perdata = ["123456", "3|45678901", "17", "21", "9", "42", "0", AwardStamp.ToText(GameRig.DefaultNow), "3", "2025|3|14", "4", "2025|3|13", "1", "5", "2025|3|12"];
         for (int i = 0; i < s.Skill_now.Count; i++) s.Skill_now[i][0] = (10 + i * 37).ToString();
         s.Goods_now = [["5", "3", "1800"], ["0", "10", "20"], ["12", "1", "8000"]];
         for (int i = 0; i < s.FestivalData_Now.Count; i++) s.FestivalData_Now[i][0] = (i % 2).ToString();

@@ -11,7 +11,7 @@ public class LinePKPanelTests
     const string Panel = "AllUI/PanelUI/LinePKPanel";
     const string Grid = Panel + "/AllPK/Viewport/Content/";
 
-    static GameRig Hub(string fans, Action<GameStore>? more = null, bool withFolder = false) => new(holdSounds: true, withFolder: withFolder, setup: s =>
+    static GameRig Hub(string fans, Action<GameStore>? more = null, bool withFolder = false) => new(withFolder: withFolder, setup: s =>
     {
         Arrange(s, fans);
         // Today's refresh count: the day check resets it only on a new day.
@@ -95,14 +95,15 @@ public class LinePKPanelTests
         s.GameTimeLast_Now = 900;
         Open(rig);
         Assert.Equal("挑战", rig.Text(Grid + "1/PkBT/Text"));
+        int challenge = rig.Requests.Mark();
         rig.Tap(Grid + "1/PkBT");
         Assert.True(s.isSelling);
         Assert.Equal((SellMode.LinePK, 1, 50, "0", 0, -1, false), (s.SellID, s.PKID_now, s.PKNum, s.LineNum_Now, s.GameTimeLast_Now, s.skillID_now, s.isPause));
         Assert.Equal("1", s.LinePKData_now[1][0]);
         Assert.Equal("7", s.Perdata[PerdataSlot.Allowance]);
         Assert.False(s.isOpenLinePkPanel);
-        Assert.False(s.isSaveData);
-        Assert.Equal(SoundId.Click, s.AudioID);
+        Expect.Equal(0, rig.Requests.Saves(challenge), "starting a challenge asks for no save");
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(challenge), "the challenge button clicks");
 
         // Back on the hub, the opponent is marked and refuses.
         s.isSelling = false;
@@ -111,10 +112,10 @@ public class LinePKPanelTests
         Open(rig);
         Assert.Equal("已挑战", rig.Text(Grid + "1/PkBT/Text"));
         Assert.True(rig.IsShown(Grid + "1/PkBT/Mask"));
-        HoldTips(s);
+        int mark = rig.Requests.Mark();
         rig.Tap(Grid + "1/PkBT");
-        Assert.False(s.isSelling);
-        Assert.Equal(["今日已挑战！"], Tips(s, TipKind.RedText));
+        Expect.True(!s.isSelling, "a challenged opponent starts no session");
+        Expect.Equal(["今日已挑战！"], rig.Requests.Tips(TipKind.RedText, mark), "it refuses");
         Assert.Equal("1", s.LinePKData_now[1][0]);
     }
 
@@ -157,11 +158,11 @@ public class LinePKPanelTests
         var s = rig.S;
         Open(rig);
         Assert.Equal(!asks, rig.IsShown(Panel + "/UpDateBT/Mask"));
-        HoldTips(s);
+        int mark = rig.Requests.Mark();
         rig.Tap(Panel + "/UpDateBT");
-        Assert.Equal(asks, rig.VideoAsked);
-        Assert.Equal(asks ? [] : ["今日刷新次数已达上限！"], Tips(s, TipKind.RedText));
-        Assert.Equal(SoundId.Click, s.AudioID);
+        Expect.Equal(asks, rig.VideoAsked, "a refresh below the limit asks for a video");
+        Expect.Equal(asks ? [] : new List<string> { "今日刷新次数已达上限！" }, rig.Requests.Tips(TipKind.RedText, mark), "at the limit it refuses");
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the button clicks");
         Assert.Equal(used, s.Perdata[PerdataSlot.PKRefreshes]);
     }
 

@@ -12,7 +12,7 @@ public class SavePanelTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "liveseller-savepanel-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "backups"));
-        var yesterday = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Game.Platform.ManualClock(GameRig.DefaultNow.AddDays(-1)), folder);
+        var yesterday = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new ManualClock(GameRig.DefaultNow.AddDays(-1)), folder);
         yesterday.StartUp();
         yesterday.Perdata[PerdataSlot.Day] = "41";
         yesterday.Perdata[PerdataSlot.Fans] = "123456";

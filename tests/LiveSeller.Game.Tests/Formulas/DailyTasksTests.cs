@@ -1,6 +1,7 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Formulas;
 
@@ -109,9 +110,9 @@ public class DailyTasksTests
         check.updateDayTask_PK_Data();
 
         Assert.Equal("6,1,900,0,0;7,4500,900,0,0;8,90,750,0,0;9,9000,900,0,0;10,1200,900,0,0", Rows(s.DayTask_now));
-        Assert.Equal("2025|3|14", s.Perdata[11]);
-        Assert.Equal("2025|3|14", s.Perdata[9]);
-        Assert.Equal("2025|3|14", s.Perdata[14]);
+        Expect.Equal("2026|12|23", s.Perdata[PerdataSlot.TaskRefreshDay], "the task counter is dated today");
+        Expect.Equal("2026|12|23", s.Perdata[PerdataSlot.PKRefreshDay], "the PK counter is dated today");
+        Expect.Equal("2026|12|23", s.Perdata[PerdataSlot.FestivalRefreshDay], "the festival counter is dated today");
         Assert.True(s.isSaveData);
         Assert.Equal(DayCheck.CheckEvery, check.Countdown);
     }
@@ -119,7 +120,7 @@ public class DailyTasksTests
     [Fact]
     public void A_changed_date_zeroes_the_three_renewal_counters_at_the_next_check_and_keeps_the_tasks()
     {
-        var clock = new ManualClock(TestGame.Day);
+        var clock = new ManualClock(GameRig.DefaultNow.Date.AddDays(1).AddSeconds(-30)); // 23:59:30
         var s = TestGame.New(zeroAfterScript: false, clock: clock);
         var check = new DayCheck(s);
         check.updateDayTask_PK_Data();
@@ -130,14 +131,15 @@ public class DailyTasksTests
         s.Perdata[13] = "7";
         s.isSaveData = false;
 
-        clock.Advance(TimeSpan.FromMinutes(1)); // 2025-03-15 00:00:30
+        clock.Advance(TimeSpan.FromMinutes(1)); // 2026-12-24 00:00:30
         for (int frame = 0; frame < DayCheck.CheckEvery; frame++) check.updateDayTask_PK_Data();
         Assert.Equal("10", s.Perdata[10]);
         Assert.False(s.isSaveData);
 
         check.updateDayTask_PK_Data(); // the 3601st frame after the first check looks again
-        Assert.Equal(["0", "2025|3|15", "0", "2025|3|15"], new[] { s.Perdata[8], s.Perdata[9], s.Perdata[10], s.Perdata[11] });
-        Assert.Equal(["0", "2025|3|15"], new[] { s.Perdata[13], s.Perdata[14] });
+        Expect.Equal(["0", "2026|12|24", "0", "2026|12|24"], new[] { s.Perdata[8], s.Perdata[9], s.Perdata[10], s.Perdata[11] },
+            "the PK and task counters are zeroed and dated the new day");
+        Expect.Equal(["0", "2026|12|24"], new[] { s.Perdata[13], s.Perdata[14] }, "so is the festival counter");
         Assert.True(s.isSaveData);
         Assert.Same(tasks, s.DayTask_now);
         Assert.Equal("1", s.DayTask_now[0][3]);

@@ -1,5 +1,6 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Formulas;
 
@@ -11,8 +12,6 @@ internal sealed class ConstantRandom(int value) : IRandomSource
 
 internal static class TestGame
 {
-    public static readonly DateTime Day = new(2025, 3, 14, 23, 59, 30);
-
     /// <summary>
     /// A new game in memory: tables built, defaults set. The scripted draws come first; after them
     /// every draw is 0 when <paramref name="zeroAfterScript"/>, otherwise a further draw fails the test.
@@ -20,7 +19,7 @@ internal static class TestGame
     public static GameStore New(int[]? script = null, bool zeroAfterScript = true, ManualClock? clock = null)
     {
         var random = new ScriptedRandomSource(script ?? [], zeroAfterScript ? new ConstantRandom(0) : null);
-        var store = new GameStore(random, clock ?? new ManualClock(Day), null);
+        var store = new GameStore(random, clock ?? new ManualClock(GameRig.DefaultNow), null);
         store.LoadData();
         store.InitData();
         return store;
@@ -28,7 +27,7 @@ internal static class TestGame
 
     public static GameStore WithSource(IRandomSource random, ManualClock? clock = null)
     {
-        var store = new GameStore(random, clock ?? new ManualClock(Day), null);
+        var store = new GameStore(random, clock ?? new ManualClock(GameRig.DefaultNow), null);
         store.LoadData();
         store.InitData();
         return store;

@@ -236,10 +236,10 @@ public class HubFlowTests
         foreach (var (button, (press, opened)) in Handlers)
         {
             using var rig = NewHub();
-            rig.S.SetData[1] = "0"; // keep the request in the store to read it
+            int mark = rig.Requests.Mark();
             press(rig.Get<MainUI>("AllUI/MainUI"));
-            Assert.True(opened(rig.S), button);
-            Assert.Equal(1, rig.S.AudioID);
+            Expect.True(opened(rig.S), button + " opens its panel");
+            Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), button + " asks for the click");
         }
     }
 

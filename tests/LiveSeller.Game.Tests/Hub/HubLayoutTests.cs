@@ -8,7 +8,7 @@ namespace LiveSeller.Game.Tests.Hub;
 
 public class HubLayoutTests
 {
-    public static TheoryData<int, int> Screens => new() { { 750, 1334 }, { 1536, 2048 }, { 1080, 2400 }, { 540, 960 }, { 720, 1800 } };
+    public static TheoryData<int, int> Screens => new() { { 750, 1334 }, { 1536, 2048 }, { 1080, 2400 }, { 540, 960 }, { 720, 1800 }, { 1200, 700 }, { 420, 1040 } };
 
     [Theory]
     [MemberData(nameof(Screens))]

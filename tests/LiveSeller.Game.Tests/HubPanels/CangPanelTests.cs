@@ -21,7 +21,7 @@ public class CangPanelTests
         Assert.Equal("20 / <color=#00ff00ff>30</color>", p.Text(Row0 + "Price"));
         Assert.Equal("30", p.S.Goods_now[0][2]);
         Assert.Equal("1.5", p.S.GoodsPriceInit_now[0]);
-        Assert.Equal(1, p.Spy.SaveRequests);
+        Assert.Equal(1, p.Requests.Saves());
     }
 
     [Fact]

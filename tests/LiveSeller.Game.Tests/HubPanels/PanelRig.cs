@@ -1,31 +1,10 @@
-using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.HubPanels;
 
 /// <summary>
-/// Records what the game asked for between frames that the game itself consumes at once: notifications
-/// (the panel host takes one off the queue every frame) and save requests (the saver clears the flag).
-/// It steps before the panel host and the saver, and the panels push only from button handlers, which run
-/// before any frame step.
-/// </summary>
-internal sealed class RequestSpy : GameBehaviour
-{
-    readonly HashSet<List<string>> seen = new(ReferenceEqualityComparer.Instance);
-    public List<List<string>> Tips { get; } = [];
-    public int SaveRequests { get; private set; }
-
-    protected override void OnUpdate()
-    {
-        foreach (var entry in S.TipShow)
-            if (seen.Add(entry)) Tips.Add(entry);
-        if (S.isSaveData) SaveRequests++;
-    }
-}
-
-/// <summary>
-/// A game on the hub with a request spy; opens panels by their flags as the hub's buttons do. The player is
+/// A game on the hub; opens panels by their flags as the hub's buttons do. The player is
 /// past the tutorial unless the setup says otherwise, so the guide overlay stays out of the way.
 /// </summary>
 internal sealed class PanelRig : IDisposable
@@ -39,15 +18,13 @@ internal sealed class PanelRig : IDisposable
             s.Guide_ID = 20;
             setup?.Invoke(s);
         });
-        var spyNode = new Node("RequestSpy");
-        Spy = spyNode.AddComponent(new RequestSpy());
-        var root = Rig.Get<Node>("AllUI");
-        root.AddChild(spyNode);
-        spyNode.SiblingIndex = 0;
+        // What start-up asked for is not the panels' doing.
+        Rig.Requests.Clear();
     }
 
     public GameRig Rig { get; }
-    public RequestSpy Spy { get; }
+    /// <summary>What the game asked for: the panels' notifications and save requests.</summary>
+    public RequestLog Requests => Rig.Requests;
     public GameStore S => Rig.S;
 
     /// <summary>Sets a panel's flag and waits for its drop-in and its rows' delayed refresh.</summary>
@@ -64,7 +41,7 @@ internal sealed class PanelRig : IDisposable
     public T Get<T>(string path) where T : class => Rig.Get<T>(Panels + path);
 
     /// <summary>The texts of the type "0"/"1" notifications pushed so far, as "type:text".</summary>
-    public List<string> Messages() => Spy.Tips.Where(t => t[0] is "0" or "1").Select(t => t[0] + ":" + t[1]).ToList();
+    public List<string> Messages() => Requests.AllTips().Where(t => t[0] is '0' or '1' && t[1] == ':').ToList();
 
     /// <summary>Stock or basket rows as "a,b,c;d,e,f".</summary>
     public static string Rows(IEnumerable<IEnumerable<string>> rows) => string.Join(";", rows.Select(r => string.Join(",", r)));

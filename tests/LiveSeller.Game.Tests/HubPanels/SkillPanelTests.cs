@@ -78,7 +78,7 @@ public class SkillPanelTests
         Assert.Equal(["0:技能升级成功！", "1:技能等级已达上限！"], p.Messages());
         Assert.Equal("200", p.S.Skill_now[0][0]);
         Assert.Equal("0|80199500", p.S.Perdata[1]);
-        Assert.Equal(1, p.Spy.SaveRequests);
+        Assert.Equal(1, p.Requests.Saves());
     }
 
     [Fact]

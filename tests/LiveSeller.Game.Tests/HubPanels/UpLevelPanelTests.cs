@@ -90,7 +90,7 @@ public class UpLevelPanelTests
         Assert.Equal(after, p.S.Perdata[1]);
         Assert.Equal((level + 1).ToString(), p.S.Perdata[kind.Slot]);
         Assert.Equal(["0:" + kind.Success], p.Messages());
-        Assert.Equal(1, p.Spy.SaveRequests);
+        Assert.Equal(1, p.Requests.Saves());
         foreach (var task in p.S.DayTask_now)
             Assert.Equal(task[0] == kind.TaskKind ? "1" : "0", task[3]);
         Assert.Equal($"等级：Lv {level + 1} → <color=#18AE00ff>{level + 2}</color>", p.Text(kind.Panel + "/Lv"));
@@ -116,7 +116,7 @@ public class UpLevelPanelTests
         Assert.Equal(["1:现金不足！", "1:" + kind.AtMax], p.Messages());
         Assert.Equal("140", p.S.Perdata[kind.Slot]);
         Assert.Equal("5|0", p.S.Perdata[1]);
-        Assert.Equal(0, p.Spy.SaveRequests);
+        Assert.Equal(0, p.Requests.Saves());
     }
 
     public static TheoryData<Kind> Kinds() => new() { Room, Looks };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Notify;
@@ -106,9 +107,9 @@ public class TipQueueTests
     public void Cash_pop_up_uses_the_number_display()
     {
         using var rig = new GameRig();
-        rig.S.PushTip("2", "123456");
+        rig.S.PushTip(TipKind.Cash, "123456");
         rig.RunFrames(1);
-        Assert.Equal("+" + LiveSeller.Game.Formulas.FormulaData.NumShow(0, 123456, 2), Last(rig).Get<Text>("CashNum/Num").Value);
+        Expect.Equal("+12.35w", Last(rig).Get<Text>("CashNum/Num").Value, "the cash pop-up shows the amount in ten-thousands");
     }
 
     [Fact]
@@ -179,14 +180,15 @@ public class TipQueueTests
     [Fact]
     public void Two_level_ups_make_two_pop_ups_a_frame_apart_each_asking_for_its_sound()
     {
-        using var rig = new GameRig(s => s.SetData[1] = "0");
-        rig.S.PushTip("4", "1");
-        rig.S.PushTip("4", "2");
+        using var rig = new GameRig();
+        rig.S.PushTip(TipKind.LevelUp, "1");
+        rig.S.PushTip(TipKind.LevelUp, "2");
+        int mark = rig.Requests.Mark();
         rig.RunFrames(1);
-        Assert.Equal(2, rig.S.AudioID);
-        rig.S.AudioID = 0;
+        Expect.Equal([SoundId.LevelUp], rig.Requests.Sounds(mark), "the first pop-up asks for its sound");
+        mark = rig.Requests.Mark();
         rig.RunFrames(1);
-        Assert.Equal(2, rig.S.AudioID);
+        Expect.Equal([SoundId.LevelUp], rig.Requests.Sounds(mark), "the second, a frame later, asks again");
         var two = Popups(rig);
         Assert.Equal(["1", "2"], two.ConvertAll(n => n.Name));
         Assert.Equal(Vector2.Zero, two[1].LocalPosition);
@@ -218,12 +220,13 @@ public class TipQueueTests
     [MemberData(nameof(Broken))]
     public void A_broken_entry_is_dropped_without_sound_or_pop_up(string[] entry)
     {
-        using var rig = new GameRig(s => s.SetData[1] = "0");
+        using var rig = new GameRig();
         rig.S.TipShow.Add([.. entry]);
-        rig.S.PushTip("0", "next");
+        rig.S.PushTip(TipKind.GreenText, "next");
+        int mark = rig.Requests.Mark();
         rig.RunFrames(1);
-        Assert.Empty(Popups(rig));
-        Assert.Equal(0, rig.S.AudioID);
+        Expect.Equal(0, Popups(rig).Count, "a broken entry makes no pop-up");
+        Expect.Equal([], rig.Requests.Sounds(mark), "nor asks for a sound");
         rig.RunFrames(1);
         Assert.Equal("next", Last(rig).Get<Text>("Text").Value);
     }

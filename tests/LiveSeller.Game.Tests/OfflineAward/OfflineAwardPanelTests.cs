@@ -26,35 +26,14 @@ public class OfflineAwardPanelTests
         AwardStamp.Write(s, s.Time_StartGame.AddMinutes(-minutes));
     }
 
-    /// <summary>Copies every queued notification before the panel host takes it off the queue.</summary>
-    sealed class TipProbe : GameBehaviour
-    {
-        public readonly List<string> Seen = [];
-
-        protected override void OnUpdate()
-        {
-            foreach (var tip in S.TipShow) Seen.Add(string.Join(",", tip));
-        }
-    }
-
-    static TipProbe WatchTips(Func<string, Node> node)
-    {
-        var probe = new Node("TipProbe");
-        var behaviour = probe.AddComponent(new TipProbe());
-        var all = node("AllUI");
-        all.AddChild(probe);
-        probe.SiblingIndex = 0; // steps before the panel host empties the queue
-        return behaviour;
-    }
-
     [Theory]
-    [InlineData(239, false, 0)]    // 3 h 59 min
-    [InlineData(240, true, 4)]     // 4 h
-    [InlineData(30 * 60, true, 24)] // capped at 24
-    [InlineData(-600, true, 10)]   // the clock was set back 10 h: the distance counts
-    public void Opens_after_four_hours_and_credits_whole_hours_up_to_24(int minutesAway, bool opens, int hours)
+    [InlineData(239, false, 0, "")]          // 3 h 59 min
+    [InlineData(240, true, 4, "1.8w")]       // 4 h
+    [InlineData(30 * 60, true, 24, "10.8w")] // capped at 24
+    [InlineData(-600, true, 10, "4.5w")]     // the clock was set back 10 h: the distance counts
+    public void Opens_after_four_hours_and_credits_whole_hours_up_to_24(int minutesAway, bool opens, int hours, string shown)
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Away(s, minutesAway));
+        using var rig = new GameRig(setup: s => Away(s, minutesAway));
         rig.Wait(0.5);
         Assert.Equal(opens, rig.IsShown(Panel));
         if (!opens) return;
@@ -62,14 +41,14 @@ public class OfflineAwardPanelTests
         var panel = rig.Get<OutLineAwardPanel>(Panel);
         Assert.Equal(hours, panel.TimeOut);
         Assert.Equal(PerHour * hours, panel.Amount);
-        Assert.Equal(FormulaData.NumShow(0, PerHour * hours, 1), rig.Text(Panel + "/Cash/Num"));
-        Assert.Equal("离线时长：" + hours + " 小时", rig.Text(Panel + "/Time"));
+        Expect.Equal(shown, rig.Text(Panel + "/Cash/Num"), "the award shown in ten-thousands");
+        Expect.Equal($"离线时长：{hours} 小时", rig.Text(Panel + "/Time"), "the hours away");
     }
 
     [Fact]
     public void Panel_has_no_close_button_and_stays_until_taken()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Away(s, 300));
+        using var rig = new GameRig(setup: s => Away(s, 300));
         Assert.Equal("离线奖励", rig.Text(Panel + "/Title"));
         Assert.Equal("领取奖励", rig.Text(Panel + "/GetBT"));
         Assert.Equal("3倍奖励", rig.Text(Panel + "/DoubleBT"));
@@ -86,19 +65,19 @@ public class OfflineAwardPanelTests
     [Fact]
     public void Taking_pays_once_stamps_the_start_time_saves_and_closes()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Away(s, 24 * 60, cash: "0|99990000"), withFolder: true);
-        var tips = WatchTips(p => rig.Get<Node>(p));
+        using var rig = new GameRig(setup: s => Away(s, 24 * 60, cash: "0|99990000"), withFolder: true);
         rig.Wait(0.5);
 
+        int mark = rig.Requests.Mark();
         rig.Tap(Panel + "/GetBT");
         rig.RunFrames(2);
-        Assert.Equal("1|98000", rig.S.Perdata[Cash.Slot]); // 99,990,000 + 108,000 with the carry
-        Assert.Equal(["2,108000"], tips.Seen);
+        Expect.Equal("1|98000", rig.S.Perdata[Cash.Slot], "99,990,000 + 108,000 with the carry");
+        Expect.Equal(["108000"], rig.Requests.Tips(TipKind.Cash, mark), "the award is announced once");
         Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), rig.S.Perdata[AwardStamp.Slot]);
         Assert.False(rig.S.isOpenOutLineAwardPanel);
         Assert.False(rig.IsShown(Panel));
-        Assert.True(File.Exists(Path.Combine(rig.DataFolder!, rig.S.saveName)));
-        Assert.Equal(1, rig.S.AudioID);
+        Expect.True(File.Exists(Path.Combine(rig.DataFolder!, rig.S.saveName)), "the save is written");
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the button clicks");
     }
 
     [Theory]
@@ -107,16 +86,17 @@ public class OfflineAwardPanelTests
     public void Three_times_pays_exactly_three_times_the_shown_amount(bool sponsorVideo)
     {
         using var rig = new AdsRig(s => Away(s, 7 * 60 + 30), noAds: !sponsorVideo);
-        var tips = WatchTips(p => rig.Driver.Get<Node>(p));
         if (sponsorVideo) rig.WaitForVideo();
         else rig.RunFrames(30);
         var panel = rig.Driver.Get<OutLineAwardPanel>(Panel);
         int shown = panel.Amount;
         Assert.Equal(7 * PerHour, shown);
-        Assert.Equal(FormulaData.NumShow(0, shown, 1), rig.Text(Panel + "/Cash/Num"));
+        Expect.Equal("3.2w", rig.Text(Panel + "/Cash/Num"), "31,500 shown in ten-thousands");
 
+        int mark = rig.Requests.Mark();
         rig.Tap(Panel + "/DoubleBT");
         Assert.Equal((VideoRequester.OfflineAward, 0), rig.Ad);
+        Expect.Equal([VideoRequester.OfflineAward], rig.Requests.Videos(mark), "one video is asked for");
         if (sponsorVideo)
         {
             rig.Driver.Wait(2);
@@ -131,7 +111,7 @@ public class OfflineAwardPanelTests
         rig.RunFrames(2);
 
         Assert.Equal("0|" + (200 + 3 * shown).ToString(CultureInfo.InvariantCulture), rig.S.Perdata[Cash.Slot]);
-        Assert.Equal(["2," + (3 * shown).ToString(CultureInfo.InvariantCulture)], tips.Seen);
+        Expect.Equal(["94500"], rig.Requests.Tips(TipKind.Cash, mark), "3 × 31,500 is announced once");
         Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), rig.S.Perdata[AwardStamp.Slot]);
         Assert.False(rig.IsShown(Panel));
         Assert.Equal((-1, 0), rig.Ad);
@@ -160,7 +140,7 @@ public class OfflineAwardPanelTests
     [Fact]
     public void Video_that_never_comes_leaves_the_plain_award_to_take()
     {
-        using var rig = new AdsRig(s => Away(s, 6 * 60), services: h => h.Services.Set<ISponsorVideoService>(new UnreadyService()));
+        using var rig = new AdsRig(s => Away(s, 6 * 60), platform: p => p with { SponsorVideos = new UnreadyService() });
         rig.RunFrames(30);
         rig.Tap(Panel + "/DoubleBT");
         rig.RunFrames(120);

@@ -9,7 +9,7 @@ public class FamilyCallTests
     const string Panel = "AllUI/MainUI/JuQingUI/JuQingPanel/";
 
     static GameRig Hub(Action<GameStore>? arrange = null) =>
-        new(s => { s.Guide_ID = GuideStep.Done; arrange?.Invoke(s); }, holdSounds: true);
+        new(s => { s.Guide_ID = GuideStep.Done; arrange?.Invoke(s); });
 
     static bool Calling(GameRig rig) => rig.IsShown(Panel.TrimEnd('/'));
 
@@ -74,8 +74,9 @@ public class FamilyCallTests
         rig.Wait(0.35);
         var call = GameTables.JuQingSon()[0];
         Assert.Equal(call[0], rig.Text(Panel + "Info"));
+        int mark = rig.Requests.Mark();
         rig.Tap(Panel + "Back");
-        Assert.Equal(SoundId.Click, rig.S.AudioID);
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the call's button clicks");
         Assert.Equal(call[1], rig.Text(Panel + "Info"));
         rig.Tap(Panel + "Back");
         Assert.Equal(call[2], rig.Text(Panel + "Info"));

@@ -48,7 +48,7 @@ public class GuideTests
     [Fact]
     public void A_new_player_is_walked_from_the_welcome_to_the_first_skill()
     {
-        using var rig = new GameRig(holdSounds: true);
+        using var rig = new GameRig();
         rig.RunFrames(1);
         Assert.True(rig.IsShown(Guide.TrimEnd('/')));
         Assert.True(rig.IsShown(Guide + "Back"));
@@ -59,8 +59,9 @@ public class GuideTests
         Assert.Equal("开始", rig.Text(Guide + "Start/SureBT/Text"));
         Assert.Contains("covered by", rig.Driver.Host.WhyNotTappable(rig.Get<Node>("AllUI/MainUI/GameQuanBT"), out _));
         rig.Wait(0.35);
+        int mark = rig.Requests.Mark();
         Press(rig, Guide + "Start/SureBT");
-        Assert.Equal(SoundId.Click, rig.S.AudioID);
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the guide's confirm button clicks");
         Assert.False(rig.IsShown(Guide + "Back"));
         Assert.False(rig.IsShown(Guide + "Start"));
         rig.RunFrames(1);
@@ -116,7 +117,7 @@ public class GuideTests
     [Fact]
     public void The_overlay_points_once_per_step_and_ignores_frames_without_a_change()
     {
-        using var rig = new GameRig(s => s.Guide_ID = GuideStep.OpenGoodsBuy, holdSounds: true);
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.OpenGoodsBuy);
         rig.RunFrames(1);
         AssertPoints(rig, GuideStep.OpenGoodsBuy);
         var text = rig.Get<Text>(Guide + "Panel/PanelA/Text");
@@ -133,7 +134,7 @@ public class GuideTests
     [Fact]
     public void Advancing_at_19_makes_20_and_20_stays()
     {
-        using var rig = new GameRig(s => s.Guide_ID = 19, holdSounds: true);
+        using var rig = new GameRig(s => s.Guide_ID = 19);
         rig.RunFrames(1);
         rig.Tap("AllUI/MainUI/GoodsBT");
         Assert.Equal(GuideStep.Done, rig.S.Guide_ID);
@@ -148,7 +149,7 @@ public class GuideTests
     [InlineData("1", "0", "1")]
     public void The_welcome_shows_the_player_s_own_streamer(string role, string shown, string hidden)
     {
-        using var rig = new GameRig(s => s.Perdata[PerdataSlot.Role] = role, holdSounds: true);
+        using var rig = new GameRig(s => s.Perdata[PerdataSlot.Role] = role);
         rig.RunFrames(1);
         Assert.True(rig.IsShown(Guide + "Start/" + shown));
         Assert.False(rig.IsShown(Guide + "Start/" + hidden));
@@ -165,7 +166,7 @@ public class GuideTests
         }
         try
         {
-            using var rig = new GameRig(dataFolder: folder, holdSounds: true);
+            using var rig = new GameRig(dataFolder: folder);
             Assert.False(rig.S.isFirst);
             Assert.Equal(GuideStep.Done, rig.S.Guide_ID);
             rig.RunFrames(2);

@@ -10,7 +10,7 @@ public class RoleChoiceTests
 {
     const string Root = "SelectRole/";
 
-    static GameRig Scene(bool withFolder = false) => new(scene: GameScenes.SelectRole, withFolder: withFolder, holdSounds: true);
+    static GameRig Scene(bool withFolder = false) => new(scene: GameScenes.SelectRole, withFolder: withFolder);
 
     static string SceneName(GameRig rig) => rig.Driver.Host.CurrentScene!.Name;
 

@@ -13,10 +13,10 @@ public class StartFlowTests
 {
     const string Loader = "Loader/";
 
-    static GameRig NewPlayer(bool withFolder = false) => new(scene: GameScenes.Start, withFolder: withFolder, holdSounds: true);
+    static GameRig NewPlayer(bool withFolder = false) => new(scene: GameScenes.Start, withFolder: withFolder);
 
     // A save file was read at start-up: the flow of a returning player.
-    static GameRig ReturningPlayer() => new(s => { s.isFirst = false; s.Guide_ID = GuideStep.Done; }, scene: GameScenes.Start, holdSounds: true);
+    static GameRig ReturningPlayer() => new(s => { s.isFirst = false; s.Guide_ID = GuideStep.Done; }, scene: GameScenes.Start);
 
     sealed class NoBrowser : IUrlOpener
     {
@@ -33,8 +33,9 @@ public class StartFlowTests
         Assert.False(rig.IsShown(Loader + "sdkinit"));
         Assert.False(rig.IsShown(Loader + "ShanPingPanel"));
         rig.Wait(0.35); // its drop-in
+        int mark = rig.Requests.Mark();
         rig.Tap(Loader + "YinSiTipPanel/SureBT");
-        Assert.Equal(SoundId.Click, rig.S.AudioID);
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "accepting clicks");
         Assert.False(rig.IsShown(Loader + "YinSiTipPanel"));
         Assert.True(rig.IsShown(Loader + "sdkinit"));
         Assert.True(rig.IsShown(Loader + "ShanPingPanel"));

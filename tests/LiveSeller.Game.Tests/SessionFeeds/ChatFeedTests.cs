@@ -118,7 +118,7 @@ public class ChatFeedTests
     [Fact]
     public void Five_lines_stack_50_apart_and_the_sixth_takes_the_first_away()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s, fans: "0"));
+        using var rig = new GameRig(setup: s => Arrange(s, fans: "0"));
         Start(rig, SellMode.Normal);
         var holder = rig.Get<Node>(Lines);
         rig.RunFrames(120);
@@ -158,7 +158,7 @@ public class ChatFeedTests
     public void A_ban_fades_its_line_takes_the_effect_back_works_once_and_works_while_paused()
     {
         // Every draw 0: every line is a hater line.
-        using var rig = new GameRig(holdSounds: true, random: new ConstantRandom(0), setup: s => Arrange(s, fans: "0"));
+        using var rig = new GameRig(random: new ConstantRandom(0), setup: s => Arrange(s, fans: "0"));
         var s = rig.S;
         Start(rig, SellMode.Normal);
         rig.RunUntil(() => rig.Get<Node>(Lines).Children.Count == 2, 10, "two hater lines");
@@ -181,7 +181,7 @@ public class ChatFeedTests
     [Fact]
     public void Pause_stops_new_lines_and_a_new_session_starts_with_an_empty_feed()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s, fans: "0"));
+        using var rig = new GameRig(setup: s => Arrange(s, fans: "0"));
         var s = rig.S;
         Start(rig, SellMode.Normal);
         rig.RunUntil(() => rig.Get<Node>(Lines).Children.Count == 2, 10, "two lines");
@@ -202,7 +202,7 @@ public class ChatFeedTests
     [Fact]
     public void A_PK_feed_shows_no_ban_button()
     {
-        using var rig = new GameRig(holdSounds: true, random: new ConstantRandom(0), setup: s => Arrange(s));
+        using var rig = new GameRig(random: new ConstantRandom(0), setup: s => Arrange(s));
         Start(rig, SellMode.LinePK);
         rig.RunUntil(() => rig.Get<Node>(Lines).Children.Count == 3, 20, "three PK lines");
         Assert.All(Shown(rig), l => Assert.False(l.Node.Find("FengBT")!.ActiveSelf));
@@ -213,7 +213,7 @@ public class ChatFeedTests
     [Fact]
     public void A_whole_broadcast_of_lines_and_gifts_reuses_a_handful_of_nodes()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, SellMode.Normal);
         var lines = rig.Get<Node>(Lines);
         var gifts = rig.Get<Node>(Screen + "/AllAward");

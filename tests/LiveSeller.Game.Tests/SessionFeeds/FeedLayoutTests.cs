@@ -13,7 +13,7 @@ public class FeedLayoutTests
     [InlineData(420, 1040)]
     public void Chat_bubbles_and_gift_cards_stay_on_screen_clear_of_the_strip_and_the_figures(int width, int height)
     {
-        using var rig = new GameRig(holdSounds: true, width: width, height: height, setup: s =>
+        using var rig = new GameRig(width: width, height: height, setup: s =>
         {
             Arrange(s);
             s.Goods_now = [.. Enumerable.Range(0, 8).Select(i => new List<string> { $"{i}", "200", $"{20 * (i + 1)}" })];

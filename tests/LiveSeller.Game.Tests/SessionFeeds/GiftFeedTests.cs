@@ -102,10 +102,10 @@ public class GiftFeedTests
     [Fact]
     public void A_card_pays_shows_its_giver_and_value_pops_in_rings_and_leaves_after_a_second()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         var s = rig.S;
         Start(rig, SellMode.Normal);
-        HoldTips(s);
+        int mark = rig.Requests.Mark();
         var feed = rig.Get<Node>(Feed);
         rig.RunUntil(() => feed.Children.Count > 0, 30, "a gift");
         var card = feed.Children[0];
@@ -115,8 +115,8 @@ public class GiftFeedTests
         Assert.True(card.Scale.X < 0.5f, "the card pops in from nothing");
         Assert.EndsWith("-赠送", rig.Text(Feed + "/" + card.Name + "/Text"));
         Assert.Equal("价值：" + value + "元", rig.Text(Feed + "/" + card.Name + "/Prices"));
-        Assert.Equal(SoundId.Gift, s.AudioID);
-        Assert.Contains(s.TipShow, t => t[0] == TipKind.Cash && t[1] == value);
+        Expect.True(rig.Requests.Sounds(mark).Contains(SoundId.Gift), "the gift asks for its sound");
+        Expect.True(rig.Requests.Tips(TipKind.Cash, mark).Contains(value), "the gift's value is announced");
         Assert.True(int.Parse(s.EndData[4]) >= int.Parse(value));
         Assert.True(rig.Get<Image>(Feed + "/" + card.Name + "/Icon").Picture != null);
 
@@ -129,7 +129,7 @@ public class GiftFeedTests
     [Fact]
     public void A_second_card_sends_the_first_up_to_370()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, SellMode.Normal);
         var feed = rig.Get<Node>(Feed);
         rig.RunUntil(() => feed.Children.Count == 2, 60, "two cards at once");
@@ -145,7 +145,7 @@ public class GiftFeedTests
     [InlineData(SellMode.LinePK)]
     public void Festivals_and_PKs_receive_gifts_too(int mode)
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, mode);
         rig.RunUntil(() => rig.S.EndData[4] != "0", 30, "a gift's income");
     }
@@ -153,7 +153,7 @@ public class GiftFeedTests
     [Fact]
     public void A_new_session_starts_without_the_last_ones_cards()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         var s = rig.S;
         Start(rig, SellMode.Normal);
         var feed = rig.Get<Node>(Feed);

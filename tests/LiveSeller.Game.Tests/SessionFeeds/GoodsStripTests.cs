@@ -15,7 +15,7 @@ public class GoodsStripTests
     static (string Name, float X)[] Cards(GameRig rig) =>
         [.. rig.Get<Node>(Content).Children.Select(c => (c.Name, c.LocalPosition.X))];
 
-    static GameRig Stocked(string stock = "0,300,20;1,300,40;2,200,100") => new(holdSounds: true, setup: s =>
+    static GameRig Stocked(string stock = "0,300,20;1,300,40;2,200,100") => new(setup: s =>
     {
         Arrange(s);
         s.Goods_now = [.. stock.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(r => r.Split(',').ToList())];

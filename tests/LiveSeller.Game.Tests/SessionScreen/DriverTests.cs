@@ -24,7 +24,7 @@ public class DriverTests
     [InlineData(1)]
     public void The_driver_passes_the_skill_in_use_only_when_it_changes(int showID)
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => { s.skillID_now = -1; s.skillID_other = -1; });
+        using var rig = new GameRig(setup: s => { s.skillID_now = -1; s.skillID_other = -1; });
         var s = rig.S;
         var animator = Figure(rig, showID);
         rig.RunFrames(1);
@@ -46,7 +46,7 @@ public class DriverTests
     [Fact]
     public void A_driver_without_an_animator_says_so()
     {
-        using var rig = new GameRig(holdSounds: true);
+        using var rig = new GameRig();
         var body = new Node("body");
         body.AddComponent(new PlayerACT());
         var e = Assert.Throws<InvalidOperationException>(() => rig.Get<Node>("AllUI").AddChild(body));
@@ -56,7 +56,7 @@ public class DriverTests
     [Fact]
     public void The_gate_lets_only_the_current_step_be_pressed_and_frees_all_but_step_5_afterwards()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => s.Guide_ID = 11);
+        using var rig = new GameRig(setup: s => s.Guide_ID = 11);
         var s = rig.S;
         var host = rig.Get<Node>("AllUI");
         var buttons = new[] { 5, 11, 3 }.Select(id =>

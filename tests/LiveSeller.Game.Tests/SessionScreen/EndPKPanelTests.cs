@@ -1,3 +1,4 @@
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using static LiveSeller.Game.Tests.SessionScreen.SessionSteps;
 
@@ -10,7 +11,7 @@ public class EndPKPanelTests
     /// <summary>A PK whose time is up with the given share and results: peak viewers 3000, fans 400, gifts 250.</summary>
     static GameRig PKEndedAt(int pkNum, string fans = "100000", bool withFolder = false)
     {
-        var rig = new GameRig(holdSounds: true, setup: s =>
+        var rig = new GameRig(setup: s =>
         {
             Arrange(s, fans);
             s.Guide_ID = 15;
@@ -19,7 +20,7 @@ public class EndPKPanelTests
         Start(rig, 2);
         rig.RunFrames(10);
         var s = rig.S;
-        HoldTips(s);
+        rig.Requests.Clear();
         s.EndData = ["0", "3000", "400", "0", "250"];
         s.PKNum = pkNum;
         s.GameTimeLast_Now = s.GameTimeMax;
@@ -48,8 +49,8 @@ public class EndPKPanelTests
             Assert.Equal("0|1000", s.Perdata[1]);
             Assert.Equal("粉丝增加：1200" + Bonus, rig.Text(EndPKPanel + "/FansAdd"));
             Assert.Equal("打赏收入：750" + Bonus, rig.Text(EndPKPanel + "/AwardCash"));
-            Assert.Equal(["粉丝：+800"], Tips(s, "0"));
-            Assert.Equal(["500"], Tips(s, "2"));
+            Expect.Equal(["粉丝：+800"], rig.Requests.Tips(TipKind.GreenText), "a win announces its fans");
+            Expect.Equal(["500"], rig.Requests.Tips(TipKind.Cash), "a win announces its gift bonus");
         }
         else
         {
@@ -57,8 +58,8 @@ public class EndPKPanelTests
             Assert.Equal("0|500", s.Perdata[1]);
             Assert.Equal("粉丝增加：400", rig.Text(EndPKPanel + "/FansAdd"));
             Assert.Equal("打赏收入：250", rig.Text(EndPKPanel + "/AwardCash"));
-            Assert.Empty(Tips(s, "0"));
-            Assert.Empty(Tips(s, "2"));
+            Expect.Equal([], rig.Requests.Tips(TipKind.GreenText), "no win, no fans line");
+            Expect.Equal([], rig.Requests.Tips(TipKind.Cash), "no win, no bonus");
         }
         Assert.Equal(before["2"] + (won ? 1 : 0), Progress(s, "2"));
         Assert.Equal(before["7"] + (won ? 1200 : 400), Progress(s, "7"));
@@ -73,9 +74,9 @@ public class EndPKPanelTests
         Assert.Equal(won ? "0|1000" : "0|500", s.Perdata[1]);
 
         Settle(rig);
-        s.AudioID = 0;
+        int clicks = rig.Requests.Mark();
         rig.Tap(EndPKPanel + "/CloseBT");
-        Assert.Equal(1, s.AudioID);
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
         Assert.False(s.isSelling || s.isPause || s.isOpenEndPKPanel);
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
         rig.RunFrames(60);

@@ -9,7 +9,7 @@ public class EndPanelTests
     /// <summary>A normal session without stock ended at once with the given sales and gift income.</summary>
     static GameRig EndedWith(string cash, int sales, int gifts, int guide = 20)
     {
-        var rig = new GameRig(holdSounds: true, setup: s =>
+        var rig = new GameRig(setup: s =>
         {
             Arrange(s);
             s.Guide_ID = guide;
@@ -20,7 +20,7 @@ public class EndPanelTests
         rig.S.EndData[3] = sales.ToString();
         rig.S.EndData[4] = gifts.ToString();
         EndThroughPause(rig);
-        HoldTips(rig.S);
+        rig.Requests.Clear();
         return rig;
     }
 
@@ -32,11 +32,11 @@ public class EndPanelTests
         Assert.Equal("带货收入：1000", rig.Text(EndPanel + "/SellCash"));
         Assert.Equal("打赏收入：200", rig.Text(EndPanel + "/AwardCash"));
 
-        s.AudioID = 0;
+        int clicks = rig.Requests.Mark();
         rig.Tap(EndPanel + "/DoubleBT");
         Assert.Equal([1, 0], s.ADData);
         Assert.True(rig.VideoAsked);
-        Assert.Equal(1, s.AudioID);
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
 
         // Waiting, or a grant meant for another requester: the panel stays and pays nothing.
         rig.RunFrames(30);
@@ -53,7 +53,7 @@ public class EndPanelTests
         rig.RunFrames(1);
         Assert.Equal([-1, 0], s.ADData);
         Assert.Equal("0|4100", s.Perdata[1]);
-        Assert.Equal(["3600"], Tips(s, "2"));
+        Expect.Equal(["3600"], rig.Requests.Tips(TipKind.Cash), "the triple bonus (3 × 1200) is announced once");
         Assert.Equal(before["9"] + 3000, Progress(s, "9"));
         Assert.Equal(before["10"] + 600, Progress(s, "10"));
         Assert.Equal(before["0"] + 1, Progress(s, "0"));
@@ -73,7 +73,7 @@ public class EndPanelTests
         Assert.Equal(before["9"] + 1000, Progress(s, "9"));
         Assert.Equal(before["10"] + 200, Progress(s, "10"));
         Assert.Equal("0|500", s.Perdata[1]);
-        Assert.Empty(Tips(s, "2"));
+        Expect.Equal([], rig.Requests.Tips(TipKind.Cash), "closing without the video announces no bonus");
     }
 
     [Theory]
@@ -100,7 +100,7 @@ public class EndPanelTests
         rig.Tap(EndPanel + "/DoubleBT");
         s.ADData[1] = 1;
         rig.RunFrames(1);
-        Assert.Equal([int.MaxValue.ToString()], Tips(s, "2"));
+        Expect.Equal(["2147483647"], rig.Requests.Tips(TipKind.Cash), "the bonus is announced at the largest amount");
         // The task progress refuses an amount it cannot hold rather than going negative.
         Assert.Equal(before["9"], Progress(s, "9"));
         Assert.Equal("64|42450941", s.Perdata[1]);

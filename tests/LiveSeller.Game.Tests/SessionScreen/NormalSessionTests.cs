@@ -29,7 +29,7 @@ public class NormalSessionTests
     [Fact]
     public void A_normal_broadcast_runs_1800_frames_to_the_end_panel_and_collecting_books_it()
     {
-        using var rig = new GameRig(holdSounds: true, setup: Stocked, withFolder: true);
+        using var rig = new GameRig(setup: Stocked, withFolder: true);
         var s = rig.S;
         Start(rig, 0);
 
@@ -79,9 +79,9 @@ public class NormalSessionTests
 
         File.Delete(s.SavePath!);
         var before = Progresses(s);
-        s.AudioID = 0;
+        int clicks = rig.Requests.Mark();
         rig.Tap(EndPanel + "/CloseBT");
-        Assert.Equal(1, s.AudioID);
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
         Assert.Equal("2", s.Perdata[5]);
         Assert.Equal(before["0"] + 1, Progress(s, "0"));
         Assert.Equal(before["1"], Progress(s, "1"));
@@ -101,10 +101,31 @@ public class NormalSessionTests
     }
 
     [Fact]
+    public void A_session_frame_runs_the_skill_bar_then_the_clock_then_the_views_then_the_consumers()
+    {
+        using var rig = new GameRig(setup: Stocked);
+        Start(rig, 0);
+        Expect.Equal(["skill bar", "session clock", "node tree", "notifications", "audio", "saver"],
+            rig.Driver.Host.FrameOrder, "the declared frame order");
+        rig.RunFrames(10);
+        Expect.Equal(10, rig.S.GameTimeLast_Now, "the clock ticks once a frame on the session screen");
+
+        // The slotted steps keep their screen's lifetime: on the hub neither the clock nor the skill bar runs.
+        rig.S.isSelling = false;
+        rig.RunUntil(() => !rig.IsShown(Screen), 1, "back on the hub");
+        int ticks = rig.S.GameTimeLast_Now;
+        rig.S.skillID_now = 0;
+        rig.S.skillTime_Last = 5;
+        rig.RunFrames(30);
+        Expect.Equal(ticks, rig.S.GameTimeLast_Now, "no tick runs on the hub");
+        Expect.Equal(5, rig.S.skillTime_Last, "no skill timer runs on the hub");
+    }
+
+    [Fact]
     public void The_figures_show_the_tick_of_the_same_frame()
     {
         // Gifts pay from the gift feed, which steps after the screen's figures; only the clock's changes count here.
-        using var rig = new GameRig(holdSounds: true, setup: s =>
+        using var rig = new GameRig(setup: s =>
         {
             Stocked(s);
             foreach (var gift in s.Award_All) gift[2] = "2000000000";
@@ -125,7 +146,7 @@ public class NormalSessionTests
     [Fact]
     public void Ending_after_ten_seconds_shows_the_figures_so_far_and_books_them_the_same_way()
     {
-        using var rig = new GameRig(holdSounds: true, setup: Stocked);
+        using var rig = new GameRig(setup: Stocked);
         var s = rig.S;
         Start(rig, 0);
         rig.RunFrames(600);
@@ -165,7 +186,7 @@ public class NormalSessionTests
     [Fact]
     public void Continuing_from_the_pause_panel_runs_the_broadcast_on()
     {
-        using var rig = new GameRig(holdSounds: true, setup: Stocked);
+        using var rig = new GameRig(setup: Stocked);
         var s = rig.S;
         Start(rig, 0);
         rig.RunFrames(100);
@@ -182,16 +203,16 @@ public class NormalSessionTests
     [Fact]
     public void A_festival_broadcast_refuses_price_changes_and_books_a_festival()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         var s = rig.S;
         Start(rig, 1);
         Assert.Equal("带货中...", rig.Text(Screen + "/StateTip"));
         rig.RunFrames(60);
-        HoldTips(s);
-        s.AudioID = 0;
+        rig.Requests.Clear();
+        int clicks = rig.Requests.Mark();
         rig.Tap(Screen + "/GoodsPriceBT");
-        Assert.Equal(["带货节商品厂家直供，无法调价！"], Tips(s, "1"));
-        Assert.Equal(1, s.AudioID);
+        Expect.Equal(["带货节商品厂家直供，无法调价！"], rig.Requests.Tips(TipKind.RedText), "the price button refuses in a festival");
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
         Assert.False(s.isOpenGoodsSellPanel);
 
         EndThroughPause(rig);
@@ -205,7 +226,7 @@ public class NormalSessionTests
     [Fact]
     public void Every_broadcast_raises_the_story_counter_once()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         var s = rig.S;
         s.JuQingData[1] = "4";
         Start(rig, 0);

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.Data;
 using LiveSeller.Game.Tests.TestKit;
 using static LiveSeller.Game.Tests.SessionScreen.SessionSteps;
@@ -9,7 +10,7 @@ public class SessionEndTests
 {
     static GameRig Ended(string day = "5", bool withFolder = false)
     {
-        var rig = new GameRig(holdSounds: true, withFolder: withFolder, setup: s =>
+        var rig = new GameRig(withFolder: withFolder, setup: s =>
         {
             Arrange(s);
             s.Perdata[1] = "0|500";
@@ -20,7 +21,6 @@ public class SessionEndTests
         rig.S.EndData[3] = "1000";
         rig.S.EndData[4] = "200";
         EndThroughPause(rig);
-        HoldTips(rig.S);
         return rig;
     }
 
@@ -41,7 +41,7 @@ public class SessionEndTests
     [Fact]
     public void Pause_and_end_panel_opened_in_one_frame_book_the_session_once()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, 0);
         rig.RunFrames(10);
         var s = rig.S;
@@ -70,7 +70,7 @@ public class SessionEndTests
     [Fact]
     public void The_pause_button_does_nothing_once_the_time_is_up()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, 0);
         Settle(rig);
         rig.S.isPause = true; // held on its last frame, the end panel not yet raised
@@ -95,7 +95,7 @@ public class SessionEndTests
         s.ADData[1] = 1; // the fallback countdown ends after the panel closed
         rig.RunFrames(2);
         Assert.Equal("0|4100", s.Perdata[1]);
-        Assert.Equal(["3600"], Tips(s, "2"));
+        Assert.Equal(["3600"], rig.Requests.Tips(TipKind.Cash));
         Assert.Equal(3000, Progress(s, "9"));
         Assert.Equal(600, Progress(s, "10"));
         Assert.Equal([-1, 0], s.ADData);

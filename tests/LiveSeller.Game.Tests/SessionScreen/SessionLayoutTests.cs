@@ -11,7 +11,7 @@ public class SessionLayoutTests
     [Fact]
     public void A_PK_shows_the_score_bar_a_blank_hater_line_and_no_price_pause_or_goods()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         var s = rig.S;
         s.HeifansEffect = 30;
         Start(rig, 2);
@@ -54,7 +54,7 @@ public class SessionLayoutTests
     [Fact]
     public void The_hater_line_shows_the_effect_in_percent()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, 1);
         rig.S.HeifansEffect = 35;
         rig.RunFrames(1);
@@ -64,7 +64,7 @@ public class SessionLayoutTests
     [Fact]
     public void No_frame_step_rebuilds_an_unchanged_text()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, 0);
         rig.RunFrames(2);
         var texts = new[] { "Fans/Num", "Cash/Num", "LineFans/Num", "HeiEffect" }.Select(p => rig.Get<Text>(Screen + "/" + p)).ToArray();
@@ -80,7 +80,7 @@ public class SessionLayoutTests
     [InlineData(1080, 1080)]  // a square window
     public void Every_widget_of_the_screen_stays_on_screen_and_the_bars_do_not_overlap(int width, int height)
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s, fans: "2000000"), width: width, height: height);
+        using var rig = new GameRig(setup: s => Arrange(s, fans: "2000000"), width: width, height: height);
         Start(rig, 0);
         rig.RunFrames(30);
         var screen = rig.Get<Node>(Screen);

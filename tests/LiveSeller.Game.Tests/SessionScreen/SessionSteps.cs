@@ -62,18 +62,5 @@ internal static class SessionSteps
         Assert.True(rig.IsShown(EndPanel));
     }
 
-    /// <summary>
-    /// Keeps notifications readable: the panel host takes one entry from the front of the queue each frame,
-    /// so fillers of an unknown type (dropped without effect) in front keep the real entries queued.
-    /// </summary>
-    public static void HoldTips(GameStore s, int frames = 4000)
-    {
-        for (int i = 0; i < frames; i++) s.TipShow.Insert(0, ["9"]);
-    }
-
-    /// <summary>The real entries of a type still queued behind the fillers.</summary>
-    public static List<string> Tips(GameStore s, string type) =>
-        [.. s.TipShow.Where(t => t[0] == type).Select(t => string.Join(",", t.Skip(1)))];
-
     public static string Show(int n) => FormulaData.NumShow(0, n, 2);
 }

@@ -1,4 +1,7 @@
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Session;
+using GameUpdateAdapter = LiveSeller.Game.UI.Session.GameUpdateAdapter;
 using LiveSeller.Game.Tests.TestKit;
 using AllSkillShow = LiveSeller.Game.UI.Session.AllSkillShow;
 using PerSkillAct = LiveSeller.Game.UI.Session.PerSkillAct;
@@ -13,7 +16,7 @@ public class SkillBarTests
     /// <summary>A normal session without stock (nothing sells), the screen settled.</summary>
     static GameRig Running(string fans = "0", string auto = "0")
     {
-        var rig = new GameRig(holdSounds: true, setup: s =>
+        var rig = new GameRig(setup: s =>
         {
             Arrange(s, fans);
             s.SetData[2] = auto;
@@ -44,10 +47,10 @@ public class SkillBarTests
         using var rig = Running();
         var s = rig.S;
         var cd = rig.Get<Image>(Bar + "/0/CD");
-        s.AudioID = 0;
+        int mark = rig.Requests.Mark();
         rig.Tap(Bar + "/0");
-        Assert.Equal(1, s.AudioID);
-        Assert.Equal(12, s.FansOrSellNum_now[1]);
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the tap clicks");
+        Expect.Equal(12, s.FansOrSellNum_now[1], "skill 0's sales bonus is on");
         Assert.Equal(299f / 300f, cd.FillAmount, 5);
 
         rig.RunFrames(120);
@@ -57,14 +60,32 @@ public class SkillBarTests
         Assert.Equal(0, s.FansOrSellNum_now[1]);
 
         // Still cooling down: a tap does nothing, not even the click.
-        s.AudioID = 0;
+        mark = rig.Requests.Mark();
         rig.Tap(Bar + "/0");
-        Assert.Equal(-1, s.skillID_now);
-        Assert.Equal(0, s.AudioID);
+        Expect.Equal(-1, s.skillID_now, "a cooling skill does not start");
+        Expect.Equal([], rig.Requests.Sounds(mark), "a cooling skill does not click");
         rig.RunUntil(() => Skill(rig, 0).SkillCD == 0, 5, "the cooldown runs out");
         Assert.Equal(0f, cd.FillAmount);
         rig.Tap(Bar + "/0");
         Assert.Equal(0, s.skillID_now);
+    }
+
+    [Fact]
+    public void A_skill_tapped_in_a_frame_raises_that_same_frames_fans_step()
+    {
+        using var rig = Running();
+        var s = rig.S;
+        var clock = rig.Get<GameUpdateAdapter>(Screen).Clock;
+        // The fans step comes due in the tap's release frame: press frame counts up, release frame steps.
+        clock.AddFansCD_now = GameUpdate.AudienceEvery - 1;
+        s.Perdata[PerdataSlot.Fans] = "1000";
+
+        rig.Tap(Bar + "/0");
+
+        Expect.Equal(0, clock.AddFansCD_now, "the fans step ran in the tap's frame");
+        Expect.Equal(0, s.skillID_now, "skill 0 is in use");
+        // Room 1 and looks 1 with skill 0 at level 1: ⌊1.2 × 16⌋ = 19 fans, not the 18 without it.
+        Expect.Equal("1019", s.Perdata[PerdataSlot.Fans], "the step gained the skill's rate");
     }
 
     [Fact]
@@ -91,10 +112,10 @@ public class SkillBarTests
 
         Assert.Equal("自动", rig.Text(Screen + "/AutoSkillBT"));
         rig.Tap(Bar + "/1");
-        s.AudioID = 0;
+        int mark = rig.Requests.Mark();
         rig.Tap(Screen + "/AutoSkillBT");
-        Assert.Equal("1", s.SetData[2]);
-        Assert.Equal(1, s.AudioID);
+        Expect.Equal("1", s.SetData[SetSlot.AutoSkill], "the automatic mode is on");
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the mode button clicks");
         Assert.Equal("手动", rig.Text(Screen + "/AutoSkillBT"));
 
         // Nothing while a skill is in effect.
@@ -126,9 +147,8 @@ public class SkillBarTests
     [Fact]
     public void Only_a_skill_unlocked_during_the_session_is_announced()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s, fans: "9990"));
+        using var rig = new GameRig(setup: s => Arrange(s, fans: "9990"));
         var s = rig.S;
-        HoldTips(s);
         Start(rig, 0);
         rig.RunFrames(1);
         Assert.True(rig.IsShown(Bar + "/0"));
@@ -138,15 +158,15 @@ public class SkillBarTests
         rig.RunUntil(() => rig.IsShown(Bar + "/1"), 2, "skill 1 unlocks");
         Assert.True(int.Parse(s.Perdata[0]) >= 10000);
         rig.RunFrames(100);
-        Assert.Equal(["1"], Tips(s, "5"));
+        Expect.Equal(["1"], rig.Requests.Tips(TipKind.SkillUnlock), "skill 1 is announced once");
 
         EndThroughPause(rig);
         rig.Tap(EndPanel + "/CloseBT");
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
         Start(rig, 0);
         rig.RunFrames(100);
-        Assert.True(rig.IsShown(Bar + "/1"));
-        Assert.Equal(["1"], Tips(s, "5"));
+        Expect.True(rig.IsShown(Bar + "/1"), "skill 1 shows at the next session start");
+        Expect.Equal(["1"], rig.Requests.Tips(TipKind.SkillUnlock), "and is not announced again");
         Assert.False(rig.IsShown(Bar + "/2"));
     }
 

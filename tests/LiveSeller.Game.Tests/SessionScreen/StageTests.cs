@@ -65,7 +65,7 @@ public class StageTests
     [InlineData("1", "0")]
     public void A_PK_shows_the_split_stage_from_the_current_levels_and_its_end_brings_the_same_normal_stage_back(string role, string opponent)
     {
-        using var rig = new GameRig(holdSounds: true, setup: s =>
+        using var rig = new GameRig(setup: s =>
         {
             Arrange(s);
             s.Perdata[PerdataSlot.Role] = role;
@@ -112,7 +112,7 @@ public class StageTests
     [Fact]
     public void Each_figure_plays_its_own_streamer_s_skill_and_the_opponent_taunts_between_skills()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, SellMode.LinePK, pkLevel: 1);
         var s = rig.S;
         var mine = rig.Get<FigureMotion>(PK + "ShowA/Actor/0/body");
@@ -165,7 +165,7 @@ public class StageTests
     [Fact]
     public void The_PK_rooms_are_cut_at_the_middle_of_the_screen_in_the_drawing()
     {
-        using var rig = new GameRig(holdSounds: true, setup: s => Arrange(s));
+        using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, SellMode.LinePK, pkLevel: 6);
         rig.RunFrames(1);
         var calls = rig.Driver.Backend.Renderer.Calls;

@@ -10,7 +10,7 @@ public sealed class SponsorVideo : IRewardVideo
     // Loading finishes on a background thread.
     volatile bool loaded, loadFailed;
 
-    internal SponsorVideo(Node surface, string positionId, IRewardVideoListener listener, double seconds, bool testMode)
+    public SponsorVideo(Node surface, string positionId, IRewardVideoListener listener, double seconds, bool testMode)
     {
         PositionId = positionId;
         this.listener = listener;
@@ -44,13 +44,13 @@ public sealed class SponsorVideo : IRewardVideo
         if (!view.ActiveSelf) view.SetActive(true);
     }
 
-    internal void FinishLoading()
+    public void FinishLoading()
     {
         loaded = true;
         listener.OnVideoLoaded();
     }
 
-    internal void FailLoading(string message)
+    public void FailLoading(string message)
     {
         loadFailed = true;
         listener.OnVideoFailed(message);

@@ -50,6 +50,8 @@ public sealed class AllAudio : GameBehaviour
         return bank;
     }
 
+    protected override FrameSlot? Slot => FrameOrder.Audio;
+
     protected override void OnCreate()
     {
         var bank = Bank(Host);
@@ -69,12 +71,12 @@ public sealed class AllAudio : GameBehaviour
     protected override void OnUpdate()
     {
         var set = S.SetData;
-        string music = set[0];
+        string music = set[SetSlot.Music];
         if (music == "0") { if (bgm.ActiveSelf) bgm.SetActive(false); }
         else if (music == "1") { if (!bgm.ActiveSelf) bgm.SetActive(true); }
 
         // Sound effects off: the request waits, to be heard once they are switched on again.
-        if (set[1] != "1") return;
+        if (set[SetSlot.SoundEffects] != "1") return;
         int id = S.AudioID;
         if (id < 1 || id >= sounds.Length) return;
         var child = sounds[id];

@@ -124,7 +124,7 @@ public sealed class SavePanel : GameBehaviour
     {
         var s = S;
         s.Click();
-        if (s.DataFolder is not { } folder || !PlatformServices.UrlOpener(Host).Open(new Uri(Path.GetFullPath(folder))))
+        if (s.DataFolder is not { } folder || !Host.Services.Get<IUrlOpener>().Open(new Uri(Path.GetFullPath(folder))))
             s.TipRed("无法打开存档文件夹");
     }
 

@@ -1,6 +1,7 @@
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Events;
@@ -53,20 +54,20 @@ public sealed class SetPanel : GameBehaviour
     protected override void OnShow()
     {
         // Filling the switches in is not a change by the player: no handler, no click.
-        music.SetIsOnWithoutNotify(S.SetData[0] != "0");
-        audio.SetIsOnWithoutNotify(S.SetData[1] != "0");
+        music.SetIsOnWithoutNotify(S.SetData[SetSlot.Music] != "0");
+        audio.SetIsOnWithoutNotify(S.SetData[SetSlot.SoundEffects] != "0");
         DropIn.Play(Node);
     }
 
     public void MusicSet(bool on)
     {
-        S.SetData[0] = on ? "1" : "0";
+        S.SetData[SetSlot.Music] = on ? "1" : "0";
         S.Click();
     }
 
     public void AudioSet(bool on)
     {
-        S.SetData[1] = on ? "1" : "0";
+        S.SetData[SetSlot.SoundEffects] = on ? "1" : "0";
         S.Click();
     }
 

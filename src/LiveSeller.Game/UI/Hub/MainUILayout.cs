@@ -33,6 +33,10 @@ public static class MainUILayout
         ("DayTaskBT", "UI/tasks", ButtonStyle.Green),
     ];
 
+    /// <summary>The buttons that carry an attention marker, by marker kind.</summary>
+    public static readonly string[] Markers =
+        ["DayTaskBT", "AchieveBT", "FestivalBT", "LinePkBT", "LooksBT", "SkillBT", "RoomBT", "CangBT", "GoodsBT"];
+
     // Distances from the screen edges (units) of the anchored bars.
     public const float FiguresFromTop = 62;
     public const float TitleFromTop = 148;
@@ -93,6 +97,7 @@ public static class MainUILayout
 
         BuildStart(hub);
         FitStage(hub, CanvasSize.HalfHeight);
+        for (int kind = 0; kind < Markers.Length; kind++) Notify.TipPoint.Attach(hub.Get<Node>(Markers[kind]), kind);
         Onboarding.GuideGates.Hub(hub);
         // Family calls pop up over the hub, between broadcasts.
         hub.AddChild(Onboarding.JuQingUI.Build());

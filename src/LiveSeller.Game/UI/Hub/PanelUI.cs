@@ -6,7 +6,8 @@ namespace LiveSeller.Game.UI.Hub;
 
 /// <summary>
 /// The panel host: the one place where panels are shown and hidden. Every frame it turns the open-flags into
-/// visible panels with the dimmer "Back" behind them, then takes one notification from the queue.
+/// visible panels with the dimmer "Back" behind them. Its node also carries the notification consumer
+/// (<see cref="TipConsumerStep"/>), whose pop-ups become its last children.
 /// </summary>
 public sealed class PanelUI : GameBehaviour
 {
@@ -17,7 +18,6 @@ public sealed class PanelUI : GameBehaviour
     // Catalog entries that are built, with their nodes, in the host's order.
     PanelEntry[] entries = [];
     Node[] panels = [];
-    TipConsumer tips = null!;
 
     readonly IReadOnlyList<PanelEntry> catalog;
 
@@ -40,6 +40,7 @@ public sealed class PanelUI : GameBehaviour
             host.AddChild(panel);
         }
         host.AddComponent(new PanelUI(catalog));
+        host.AddComponent(new TipConsumerStep());
         return host;
     }
 
@@ -56,14 +57,9 @@ public sealed class PanelUI : GameBehaviour
         }
         entries = [.. list];
         panels = [.. nodes];
-        tips = new TipConsumer(S, Node);
     }
 
-    protected override void OnUpdate()
-    {
-        UpdateShow();
-        tips.Step();
-    }
+    protected override void OnUpdate() => UpdateShow();
 
     void UpdateShow()
     {

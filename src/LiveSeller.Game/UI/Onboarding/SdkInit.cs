@@ -4,9 +4,10 @@ using LiveSeller.Game.Platform;
 namespace LiveSeller.Game.UI.Onboarding;
 
 /// <summary>
-/// "sdkinit": starts the local stand-ins of the outside services (log, worker, sponsor videos, operations,
-/// page opener) the first time it is shown, that is only once a new player has accepted the privacy notice,
-/// and at once for a returning player. It draws nothing.
+/// "sdkinit": notes in the platform log that the outside services are in use the first time it is shown, that is
+/// only once a new player has accepted the privacy notice, and at once for a returning player. The services are
+/// handed to the game at start-up, but none of them acts before this (the sponsor videos start with the game
+/// scene's advertising glue). It draws nothing.
 /// </summary>
 public sealed class SdkInit : GameBehaviour
 {
@@ -22,11 +23,6 @@ public sealed class SdkInit : GameBehaviour
 
     protected override void OnCreate()
     {
-        var log = PlatformServices.Log(Host);
-        PlatformServices.Worker(Host);
-        PlatformServices.SponsorVideos(Host);
-        PlatformServices.Operations(Host);
-        PlatformServices.UrlOpener(Host);
-        log.Info(Host.Services.Get<PlatformSettings>().LogTag, Started);
+        Host.Services.Get<IPlatformLog>().Info(Host.Services.Get<PlatformSettings>().LogTag, Started);
     }
 }

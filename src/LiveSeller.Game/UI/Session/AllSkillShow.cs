@@ -9,7 +9,8 @@ namespace LiveSeller.Game.UI.Session;
 /// The skill bar "AllSkill": one button per skill. Every unpaused frame it keeps the two running rates
 /// (fans per fans step, sales bonus) current and runs down the skill in effect, then the automatic mode;
 /// every 31 frames, paused or not, it shows the skills the fans have unlocked and announces one unlocked
-/// during the session.
+/// during the session. Its step is <see cref="FrameOrder.SkillBar"/>, ahead of the session clock, so a skill
+/// tapped in a frame already counts in that frame's tick.
 /// </summary>
 public sealed class AllSkillShow : GameBehaviour
 {
@@ -37,6 +38,8 @@ public sealed class AllSkillShow : GameBehaviour
         return bar;
     }
 
+    protected override FrameSlot? Slot => FrameOrder.SkillBar;
+
     protected override void OnCreate()
     {
         int count = S.SkillData_All.Count;
@@ -55,9 +58,6 @@ public sealed class AllSkillShow : GameBehaviour
         isFirstShow = true;
         SkillID_CanUse.Clear();
         showCD = 0;
-        // The session clock ticks before the bar each frame; rates of this session (no skill in use yet),
-        // not the last session's, must be in place for its first tick.
-        UpdateRates();
     }
 
     protected override void OnUpdate()
@@ -93,7 +93,7 @@ public sealed class AllSkillShow : GameBehaviour
     void AutoUse()
     {
         var s = S;
-        if (s.SetData[2] != "1" || s.skillID_now != -1) return;
+        if (s.SetData[SetSlot.AutoSkill] != "1" || s.skillID_now != -1) return;
         if (AutoSkillCD < 5)
         {
             AutoSkillCD++;

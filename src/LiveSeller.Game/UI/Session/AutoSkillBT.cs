@@ -1,5 +1,6 @@
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Session;
@@ -35,13 +36,13 @@ public sealed class AutoSkillBT : GameBehaviour
 
     protected override void OnUpdate()
     {
-        mode.Set(S.SetData[2] != "0");
+        mode.Set(S.SetData[SetSlot.AutoSkill] != "0");
     }
 
     public void AutoBT()
     {
         var set = S.SetData;
-        set[2] = set[2] == "0" ? "1" : "0";
+        set[SetSlot.AutoSkill] = set[SetSlot.AutoSkill] == "0" ? "1" : "0";
         S.Click();
     }
 }

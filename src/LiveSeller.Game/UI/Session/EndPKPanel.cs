@@ -56,7 +56,7 @@ public sealed class EndPKPanel : GameBehaviour
         var s = S;
         s.isPause = true;
         var e = s.EndData;
-        int viewers = Txt.Int(e[1]), fans = Txt.Int(e[2]), gifts = Txt.Int(e[4]);
+        int viewers = Txt.Int(e[EndSlot.PeakViewers]), fans = Txt.Int(e[EndSlot.FansGained]), gifts = Txt.Int(e[EndSlot.GiftIncome]);
         lineNum.Value = "最高在线：" + FormulaData.NumShow(0, viewers, 2);
 
         var end = new SessionEnd(s);

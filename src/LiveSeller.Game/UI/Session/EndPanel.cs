@@ -62,11 +62,11 @@ public sealed class EndPanel : GameBehaviour
         else if (s.SellID == SellMode.Festival) title.Value = "带货节直播结束";
 
         var e = s.EndData;
-        sellNum.Value = "售出货物：" + e[0];
-        lineNum.Value = "最高在线：" + FormulaData.NumShow(0, Txt.Int(e[1]), 2);
-        fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, Txt.Int(e[2]), 2);
-        sellCash.Value = "带货收入：" + FormulaData.NumShow(0, Txt.Int(e[3]), 2);
-        awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, Txt.Int(e[4]), 2);
+        sellNum.Value = "售出货物：" + e[EndSlot.GoodsSold];
+        lineNum.Value = "最高在线：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.PeakViewers]), 2);
+        fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.FansGained]), 2);
+        sellCash.Value = "带货收入：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.SalesIncome]), 2);
+        awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.GiftIncome]), 2);
         DropIn.Play(Node);
     }
 

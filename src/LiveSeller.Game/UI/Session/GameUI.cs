@@ -65,7 +65,7 @@ public sealed class GameUI : GameBehaviour
         Anchor(AutoSkillBT.Build(n, 305, 0), ScreenEdge.Bottom, 136);
         Onboarding.GuideGates.Session(n);
 
-        // The clock first: within a frame the broadcast ticks, then the figures show the ticked values.
+        // The clock steps at its place in the frame order, not here: this only ties it to the screen's lifetime.
         n.AddComponent(new GameUpdateAdapter());
         n.AddComponent(new GameUI());
         n.SetActive(false);

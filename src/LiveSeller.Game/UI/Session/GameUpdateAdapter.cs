@@ -1,3 +1,4 @@
+using LiveSeller.Engine;
 using LiveSeller.Game.Session;
 
 namespace LiveSeller.Game.UI.Session;
@@ -8,8 +9,8 @@ namespace LiveSeller.Game.UI.Session;
 /// ever runs on the hub.
 /// </summary>
 /// <remarks>
-/// It sits on the screen's node before <see cref="GameUI"/>, so within a frame the broadcast ticks first and
-/// the figures shown that frame are the ticked ones.
+/// Its step is <see cref="FrameOrder.SessionClock"/>: after the skill bar's rates and before the node tree, so a
+/// tick uses this frame's rates and the figures shown that frame are the ticked ones.
 /// </remarks>
 public sealed class GameUpdateAdapter : GameBehaviour
 {
@@ -17,6 +18,8 @@ public sealed class GameUpdateAdapter : GameBehaviour
 
     /// <summary>The session clock (made when the screen is first shown).</summary>
     public GameUpdate Clock => clock ?? throw new InvalidOperationException("the session screen has not been shown yet");
+
+    protected override FrameSlot? Slot => FrameOrder.SessionClock;
 
     protected override void OnCreate()
     {

@@ -12,8 +12,6 @@ public sealed class GiftFeed(GameStore store)
 {
     /// <summary>Frames before the first roll of a session (it comes on the 16th frame) and between rolls (every 31st).</summary>
     public const int FirstWait = 15, RollWait = 30;
-    /// <summary>The slot of <c>EndData</c> that sums the session's gifts.</summary>
-    public const int GiftIncomeSlot = 4;
 
     /// <summary>Frames until the next roll.</summary>
     public int AddAWardCD = FirstWait;
@@ -62,7 +60,7 @@ public sealed class GiftFeed(GameStore store)
         string value = s.Award_All[giftId][1];
         int v = Txt.Int(value);
         Cash.Add(s, v);
-        s.EndData[GiftIncomeSlot] = Txt.AddSaturating(s.EndData[GiftIncomeSlot], v);
+        s.EndData[EndSlot.GiftIncome] = Txt.AddSaturating(s.EndData[EndSlot.GiftIncome], v);
         s.PushTip(TipKind.Cash, value);
         s.RequestSave();
     }

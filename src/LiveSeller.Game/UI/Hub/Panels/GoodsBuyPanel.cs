@@ -118,9 +118,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
     /// <summary>Stock plus basket.</summary>
     int CountUnits()
     {
-        int units = 0;
-        var stock = S.Goods_now;
-        for (int i = 0; i < stock.Count; i++) units += Txt.Int(stock[i][1]);
+        int units = S.StockUnits();
         for (int i = 0; i < Goods_Selected.Count; i++) units += Txt.Int(Goods_Selected[i][1]);
         return units;
     }

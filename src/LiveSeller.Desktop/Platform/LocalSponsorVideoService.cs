@@ -1,4 +1,7 @@
-namespace LiveSeller.Game.Platform.Ads;
+using LiveSeller.Game.Platform;
+using LiveSeller.Game.Platform.Ads;
+
+namespace LiveSeller.Desktop.Platform;
 
 /// <summary>
 /// The desktop's sponsor-video service. There is no advertising network on a desktop: its one kind of video is

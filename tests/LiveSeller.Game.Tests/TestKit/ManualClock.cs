@@ -1,4 +1,6 @@
-namespace LiveSeller.Game.Platform;
+using LiveSeller.Game.Platform;
+
+namespace LiveSeller.Game.Tests.TestKit;
 
 /// <summary>A clock that stands still until a test sets or advances it.</summary>
 public sealed class ManualClock : ILocalClock

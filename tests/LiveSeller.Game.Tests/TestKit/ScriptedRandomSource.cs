@@ -1,4 +1,6 @@
-namespace LiveSeller.Game.Platform;
+using LiveSeller.Game.Platform;
+
+namespace LiveSeller.Game.Tests.TestKit;
 
 /// <summary>
 /// A test source that hands out the given raw values in order. <c>GetRanom(n)</c> turns a raw

@@ -1,4 +1,6 @@
-namespace LiveSeller.Game.Platform;
+using LiveSeller.Game.Platform;
+
+namespace LiveSeller.Desktop.Platform;
 
 /// <summary>The machine's clock.</summary>
 public sealed class SystemClock : ILocalClock

@@ -1,0 +1,13 @@
+using LiveSeller.Game.Platform;
+
+namespace LiveSeller.Desktop.Platform;
+
+/// <summary>Runs work on the thread pool.</summary>
+public sealed class ThreadPoolWorker : IBackgroundWorker
+{
+    public void Run(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        ThreadPool.QueueUserWorkItem(static w => w(), work, preferLocal: false);
+    }
+}

@@ -1,0 +1,23 @@
+using LiveSeller.Game.Data;
+
+namespace LiveSeller.Game.Formulas;
+
+/// <summary>The streamer level the fans have reached.</summary>
+public static class StreamerLevel
+{
+    /// <summary>
+    /// The highest level whose fans threshold the player's fans reach; every row is looked at and the last
+    /// one that qualifies wins (level 0 needs no fans).
+    /// </summary>
+    public static int Of(GameStore store)
+    {
+        // Fans that do not read as a number reach no level above the first.
+        if (!int.TryParse(store.Perdata[PerdataSlot.Fans], System.Globalization.NumberStyles.AllowLeadingSign,
+                System.Globalization.CultureInfo.InvariantCulture, out int fans)) return 0;
+        var levels = store.PlayerLv_Data;
+        int lv = 0;
+        for (int i = 0; i < levels.Count; i++)
+            if (Txt.Int(levels[i][1]) <= fans) lv = i;
+        return lv;
+    }
+}

@@ -1,0 +1,103 @@
+using LiveSeller.Game.Data;
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Events;
+
+/// <summary>
+/// The daily tasks: one <see cref="PerTask"/> per row of the current list, rebuilt each time the panel opens,
+/// and a refresh of the whole list for a rewarded video (requester 2), a limited number of times a day.
+/// A video granted while the panel is closed is applied when it next opens.
+/// </summary>
+public sealed class DayTaskPanel : GameBehaviour
+{
+    public const int RequesterId = VideoRequester.TaskRefresh;
+    /// <summary><c>Perdata</c> slot of today's refresh count.</summary>
+    public const int RefreshSlot = PerdataSlot.TaskRefreshes;
+    public const float RowPitch = 148, ContentHeight = 750;
+
+    Text updateNum = null!;
+    Node mask = null!;
+    ScrollView list = null!;
+
+    public static Node Build()
+    {
+        var panel = Ui.Panel("DayTaskPanel", 700, 940);
+        Ui.Label(panel, "updateNum", "", -95, 385, 400, 50, Theme.BodySize - 2, Theme.InkSoft, bold: true, align: TextAlign.MiddleLeft);
+        VideoButton(panel, 215, 385);
+        ScrollList.Vertical(panel, "AllTask", 0, -46, 650, 750);
+        panel.AddComponent(new DayTaskPanel());
+        return panel;
+    }
+
+    /// <summary>The refresh button: a video badge, "Text" and the greying "Mask".</summary>
+    internal static Node VideoButton(Node panel, float x, float y)
+    {
+        var bt = Ui.Button(panel, "UpDateBT", "刷新", x, y, 170, 72, ButtonStyle.Blue, Theme.BodySize);
+        var text = bt.Get<Node>("Text");
+        text.LocalPosition = new Vector2(20, 0);
+        text.Size = new Vector2(110, 64);
+        Ui.Icon(bt, "Icon", "UI/video", -48, 0, 46, 46);
+        ButtonParts.Mask(bt);
+        return bt;
+    }
+
+    protected override void OnCreate()
+    {
+        EventTemplates.Register(Host);
+        Get<Button>("CloseBT").OnClick = CloseBT;
+        Get<Button>("UpDateBT").OnClick = UpDateBT;
+        Get<Text>("Title").Value = "每日任务";
+        Get<Text>("UpDateBT/Text").Value = "刷新";
+        updateNum = Get<Text>("updateNum");
+        mask = Get<Node>("UpDateBT/Mask");
+        list = Get<ScrollView>("AllTask");
+    }
+
+    protected override void OnShow()
+    {
+        DropIn.Play(Node);
+        ShowCount();
+        Rebuild();
+    }
+
+    protected override void OnUpdate() => UpdateADData();
+
+    void ShowCount() => RefreshLine.Show(updateNum, mask, S.Perdata[RefreshSlot], S.updateTaskNum_Max);
+
+    void Rebuild()
+    {
+        var content = list.Content;
+        Nodes.ClearChildren(content);
+        ScrollList.SetLength(list, ContentHeight);
+        for (int i = 0; i < S.DayTask_now.Count; i++)
+        {
+            var item = Host.Templates.Instantiate(PerTask.TemplatePath);
+            item.Name = Txt.Of(i);
+            item.Scale = Vector2.One;
+            item.LocalPosition = new Vector2(0, -RowPitch * i - 75);
+            content.AddChild(item);
+        }
+    }
+
+    void UpDateBT() => DailyRefresh.Tasks(S).Ask(S);
+
+    /// <summary>A granted video counts one refresh and replaces the list with five new tasks at zero.</summary>
+    void UpdateADData()
+    {
+        var s = S;
+        if (!DailyRefresh.Tasks(s).Take(s)) return;
+        s.DayTask_now = DailyTasks.TaskCreat(s, 0);
+        ShowCount();
+        Rebuild();
+    }
+
+    void CloseBT()
+    {
+        S.Click();
+        S.isOpenDayTaskPanel = false;
+    }
+}

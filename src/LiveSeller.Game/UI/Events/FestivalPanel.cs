@@ -1,0 +1,89 @@
+using LiveSeller.Game.Data;
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Events;
+
+/// <summary>
+/// The festivals: one <see cref="PerFestival"/> per festival, made once, and a refresh that opens every festival
+/// again for a rewarded video (requester 3), a limited number of times a day.
+/// </summary>
+public sealed class FestivalPanel : GameBehaviour
+{
+    public const int RequesterId = VideoRequester.FestivalRefresh;
+    /// <summary><c>Perdata</c> slot of today's refresh count.</summary>
+    public const int RefreshSlot = PerdataSlot.FestivalRefreshes;
+    public const float RowPitch = 130;
+
+    Text updateNum = null!;
+    Node mask = null!;
+
+    public static Node Build()
+    {
+        var panel = Ui.Panel("FestivalPanel", 700, 1060);
+        var tip = Ui.Label(panel, "Tip", "", 0, 440, 620, 72, Theme.SmallSize + 2, Theme.InkSoft, wrap: true);
+        tip.BestFit = true;
+        tip.MinFontSize = 18;
+        Ui.Label(panel, "updateNum", "", -95, 362, 400, 50, Theme.BodySize - 2, Theme.InkSoft, bold: true, align: TextAlign.MiddleLeft);
+        DayTaskPanel.VideoButton(panel, 215, 362);
+        ScrollList.Vertical(panel, "AllFestival", 0, -88, 650, 800);
+        panel.AddComponent(new FestivalPanel());
+        return panel;
+    }
+
+    protected override void OnCreate()
+    {
+        EventTemplates.Register(Host);
+        Get<Button>("CloseBT").OnClick = CloseBT;
+        Get<Button>("UpDateBT").OnClick = UpDateBT;
+        Get<Text>("Title").Value = "直播带货节";
+        Get<Text>("Tip").Value = "(带货节商品全部由厂家直接提供，无需提前采购，带货赚取@%佣金)"
+            .Replace("@", Txt.Of(Txt.Floor(S.FestivalMoneyGet * 100f)), StringComparison.Ordinal);
+        updateNum = Get<Text>("updateNum");
+        mask = Get<Node>("UpDateBT/Mask");
+
+        var list = Get<ScrollView>("AllFestival");
+        var content = list.Content;
+        Nodes.ClearChildren(content);
+        int count = S.Festival_All.Count;
+        ScrollList.SetLength(list, count * RowPitch + 10);
+        for (int i = 0; i < count; i++)
+        {
+            var item = Host.Templates.Instantiate(PerFestival.TemplatePrefix + Txt.Of(i));
+            item.Name = Txt.Of(i);
+            item.Scale = Vector2.One;
+            item.LocalPosition = new Vector2(0, -RowPitch * i - 70);
+            content.AddChild(item);
+        }
+    }
+
+    protected override void OnShow()
+    {
+        DropIn.Play(Node);
+        ShowCount();
+    }
+
+    protected override void OnUpdate() => UpdateADData();
+
+    void ShowCount() => RefreshLine.Show(updateNum, mask, S.Perdata[RefreshSlot], S.updateFestivalNum_Max);
+
+    void UpDateBT() => DailyRefresh.Festivals(S).Ask(S);
+
+    /// <summary>A granted video counts one refresh and opens every festival again.</summary>
+    void UpdateADData()
+    {
+        var s = S;
+        if (!DailyRefresh.Festivals(s).Take(s)) return;
+        foreach (var row in s.FestivalData_Now) row[0] = "0";
+        ShowCount();
+    }
+
+    void CloseBT()
+    {
+        S.Click();
+        S.isOpenFestivalPanel = false;
+    }
+}

@@ -1,0 +1,115 @@
+using LiveSeller.Game.Data;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Session;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Events;
+
+/// <summary>
+/// One festival: its name, whether it is locked, open or already run this round, and its start button.
+/// Starting needs no stock: the maker supplies the goods. Named by its festival's index, read through that name.
+/// </summary>
+public sealed class PerFestival : GameBehaviour
+{
+    public const string TemplatePrefix = "AllFestival/";
+    public const float Width = 620, Height = 118;
+
+    static readonly Color32 IconDisc = Color32.Hex("FFE0E0");
+
+    /// <summary>The player's level when the item was last shown.</summary>
+    public int playerLv;
+
+    int id;
+    Text time = null!;
+    Node mask = null!;
+
+    public static Node Build(GameHost host, int festivalId)
+    {
+        var row = new Node("PerFestival", default, new(Width, Height));
+        row.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 24) { Shadow = Theme.Shadow });
+
+        var disc = Ui.Box(row, "IconBack", -245, 0, 96, 96);
+        disc.AddComponent(new Image(IconDisc, ImageShape.Circle) { BlocksPointer = false });
+        var icon = Ui.Box(row, "Icon", -245, 0, 78, 78);
+        icon.AddComponent(new Image(host.Pictures.Get(Art.Icons.FestivalPrefix + festivalId)) { PreserveAspect = true, BlocksPointer = false });
+
+        Ui.Label(row, "Title", "", -25, 22, 320, 46, Theme.BodySize, bold: true, align: TextAlign.MiddleLeft).BestFit = true;
+        var t = Ui.Label(row, "Time", "", -25, -24, 320, 40, Theme.SmallSize + 2, bold: true, align: TextAlign.MiddleLeft);
+        t.BestFit = true;
+        t.MinFontSize = 18;
+
+        var start = Ui.Button(row, "StartBT", "开始", 220, 0, 150, 72, ButtonStyle.Primary, Theme.BodySize);
+        ButtonParts.Mask(start);
+
+        row.AddComponent(new PerFestival());
+        return row;
+    }
+
+    protected override void OnCreate()
+    {
+        id = Txt.Int(Node.Name);
+        time = Get<Text>("Time");
+        mask = Get<Node>("StartBT/Mask");
+        state = new Shown<State>(ShowState);
+        Get<Button>("StartBT").OnClick = StartBT;
+        Get<Text>("StartBT/Text").Value = "开始";
+        Get<Text>("Title").Value = S.Festival_All[id][0];
+    }
+
+    protected override void OnShow() => playerLv = StreamerLevel.Of(S);
+
+    int Needed => Txt.Int(S.Festival_All[id][2]);
+
+    string NeededName
+    {
+        get
+        {
+            int lv = Needed;
+            var levels = S.PlayerLv_Data;
+            return lv >= 0 && lv < levels.Count ? levels[lv][0] : Txt.Of(lv);
+        }
+    }
+
+    bool Run => S.FestivalData_Now[id][0] != "0";
+
+    enum State { Locked, Open, Run }
+    Shown<State> state = null!;
+
+    // Every frame, but the texts are made only when the state changes.
+    protected override void OnUpdate() => state.Set(playerLv < Needed ? State.Locked : Run ? State.Run : State.Open);
+
+    void ShowState(State st)
+    {
+        time.Value = st switch
+        {
+            State.Locked => "<color=#DE2F21ff>(未达到-@)</color>".Replace("@", NeededName, StringComparison.Ordinal),
+            State.Open => "<color=#18AE00ff>(可以开始带货节了)</color>",
+            _ => "<color=#DE2F21ff>(本轮已直播)</color>",
+        };
+        Nodes.Show(mask, st != State.Open);
+    }
+
+    void StartBT()
+    {
+        var s = S;
+        if (playerLv < Needed)
+        {
+            s.TipRed("您未达到“@”！".Replace("@", NeededName, StringComparison.Ordinal));
+        }
+        else if (!Run)
+        {
+            s.FestivalData_Now[id][0] = "1";
+            s.FestivalID_now = id;
+            SessionStart.Begin(s, SellMode.Festival);
+            s.isOpenFestivalPanel = false;
+        }
+        else
+        {
+            s.TipRed("请刷新后再次开始！");
+        }
+        s.Click();
+    }
+}
