@@ -108,4 +108,21 @@ public class DamagedSaveTests
         Assert.Empty(next.TipShow); // told once only
         Assert.Equal(2, folder.FileNames().Length);
     }
+
+    [Fact]
+    public void A_damaged_save_that_cannot_be_kept_aside_is_left_alone_and_no_backup_is_claimed()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("Vantor"), "broken");
+        // Every name a backup could take is taken.
+        Directory.CreateDirectory(folder.File("Vantor.damaged-20261223T100000Z"));
+        for (int n = 1; n < 1000; n++) Directory.CreateDirectory(folder.File("Vantor.damaged-20261223T100000Z-" + n));
+
+        var store = TestStores.Started(folder.Path);
+
+        Assert.Equal([["1", GameStore.DamagedSaveNoBackupTip]], store.TipShow);
+        Assert.Null(store.DamagedSaveBackup);
+        Assert.False(store.SaveOnQuit());
+        Assert.Equal("broken", File.ReadAllText(folder.File("Vantor")));
+    }
 }
