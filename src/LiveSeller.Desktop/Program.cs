@@ -60,9 +60,10 @@ public static class Program
         }
 
         IBackend backend;
+        var window = new WindowSettings();
         try
         {
-            backend = options.Headless ? new WindowlessBackend(fonts) : RaylibBackend.Open(new WindowSettings(), fonts, stderr);
+            backend = options.Headless ? new WindowlessBackend(fonts) : RaylibBackend.Open(window, fonts, stderr);
         }
         catch (InvalidOperationException e)
         {
@@ -73,7 +74,8 @@ public static class Program
         using (backend)
         {
             var game = GameComposition.Create(backend, options, stderr);
-            var runner = new DesktopRunner(backend, game, canScreenshot: !options.Headless);
+            IGameLoop loop = options.Headless ? game : new WindowedLoop(game, options.DataDir, window, stderr);
+            var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless);
             int exit = 0;
             try
             {
