@@ -9,7 +9,8 @@ namespace LiveSeller.Game.Platform;
 
 /// <summary>
 /// The fallback when no video can be offered: a 30-second countdown at whose end the reward is granted anyway.
-/// Each number stays for 61 frames (30 for the first 60), so the grant comes on the 1891st frame.
+/// Each number stays for 61 frames (30 for the first 60), so the grant comes on the 1891st frame. "放弃奖励"
+/// ends it at once without the reward (the request is left waiting, as an unanswered one is).
 /// </summary>
 public sealed class NoAdShow : GameBehaviour
 {
@@ -42,6 +43,7 @@ public sealed class NoAdShow : GameBehaviour
         Ui.Label(card, "Title", "暂时没有可播放的视频", 0, -30, 520, 50, 32, Theme.Ink, bold: true);
         Ui.Label(card, "Note", "不用担心，稍等片刻奖励照样送到", 0, -85, 520, 40, 24, Theme.InkSoft);
         Ui.Label(back, "TipA", Tip(StartTime), 0, -135, 520, 60, 34, Theme.Gold, bold: true);
+        Ui.Button(back, "CancelBT", "放弃奖励", 0, -290, 240, 86, ButtonStyle.Plain);
         back.AddComponent(new NoAdShow());
         return back;
     }
@@ -55,6 +57,7 @@ public sealed class NoAdShow : GameBehaviour
             tipA.Value = Tip(seconds);
             ring.FillAmount = Math.Clamp(seconds / (float)StartTime, 0, 1);
         });
+        Get<Button>("CancelBT").OnClick = CancelBT;
         if (Host.Pictures.Contains("UI/clock")) Get<Image>("Card/Ring/Icon").Picture = Host.Pictures.Get("UI/clock");
     }
 
@@ -81,6 +84,12 @@ public sealed class NoAdShow : GameBehaviour
     void EndShow()
     {
         S.GrantVideo();
+        Node.SetActive(false);
+    }
+
+    void CancelBT()
+    {
+        S.Click();
         Node.SetActive(false);
     }
 
