@@ -29,8 +29,8 @@ public sealed class NoAdShow : GameBehaviour
     {
         var back = Ui.Box(null, "Back", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Ui.Dimmer(back, "Dim");
-        var card = Ui.Card(back, "Card", 0, 30, 580, 470);
-        var clock = Ui.Box(card, "Ring", 0, 100, 170, 170);
+        var card = Ui.Card(back, "Card", 0, -15, 580, 560);
+        var clock = Ui.Box(card, "Ring", 0, 145, 170, 170);
         clock.AddComponent(new Image(Color32.Hex("F2E2D6"), ImageShape.Circle) { BlocksPointer = false });
         var fill = Ui.Box(clock, "Fill", 0, 0, 170, 170);
         fill.AddComponent(new Image(Theme.GoldTop, ImageShape.Circle)
@@ -40,10 +40,10 @@ public sealed class NoAdShow : GameBehaviour
         var face = Ui.Box(clock, "Face", 0, 0, 132, 132);
         face.AddComponent(new Image(Theme.Card, ImageShape.Circle) { BlocksPointer = false });
         Ui.Picture(clock, "Icon", null, 0, 0, 88, 88);
-        Ui.Label(card, "Title", "暂时没有可播放的视频", 0, -30, 520, 50, 32, Theme.Ink, bold: true);
-        Ui.Label(card, "Note", "不用担心，稍等片刻奖励照样送到", 0, -85, 520, 40, 24, Theme.InkSoft);
+        Ui.Label(card, "Title", "暂时没有可播放的视频", 0, 15, 520, 50, 32, Theme.Ink, bold: true);
+        Ui.Label(card, "Note", "不用担心，稍等片刻奖励照样送到", 0, -40, 520, 40, 24, Theme.InkSoft);
         Ui.Label(back, "TipA", Tip(StartTime), 0, -135, 520, 60, 34, Theme.Gold, bold: true);
-        Ui.Button(back, "CancelBT", "放弃奖励", 0, -290, 240, 86, ButtonStyle.Plain);
+        Ui.Button(back, "CancelBT", "放弃奖励", 0, -232, 240, 80, ButtonStyle.Grey);
         back.AddComponent(new NoAdShow());
         return back;
     }

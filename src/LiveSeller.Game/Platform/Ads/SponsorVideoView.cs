@@ -69,10 +69,10 @@ public sealed class SponsorVideoView : Behaviour
         var tag = Ui.Box(top, "Tag", -275, 0, 150, 52);
         Ui.Fill(tag, new Color32(60, 20, 45, 120), 26);
         Ui.Label(tag, "Text", "赞助视频", 0, 0, 140, 52, Theme.SmallSize, Color32.White, bold: true);
-        var pill = Ui.Box(top, "Countdown", 150, 0, 220, 56);
+        var pill = Ui.Box(top, "Countdown", 115, 0, 210, 56);
         Ui.Fill(pill, new Color32(60, 20, 45, 120), 28);
-        Ui.Label(pill, "Text", "", 0, 0, 210, 56, 24, Color32.White, bold: true);
-        Ui.Button(top, "SkipBT", "跳过", 300, 0, 110, 56, ButtonStyle.Plain, Theme.SmallSize);
+        Ui.Label(pill, "Text", "", 0, 0, 200, 56, 24, Color32.White, bold: true);
+        Ui.Button(top, "SkipBT", "跳过", 305, 0, 110, 56, ButtonStyle.Plain, Theme.SmallSize);
         Ui.IconButton(top, "CloseBT", 315, 0, 80, Glyphs.Cross, ButtonStyle.Grey).SetActive(false);
 
         var bottom = Ui.Box(root, "Bottom", 0, -560, CanvasSize.Width, 100);
