@@ -176,6 +176,24 @@ public class KeyShortcutTests
     }
 
     [Fact]
+    public void Enter_goes_on_with_a_family_call_line_by_line()
+    {
+        const string call = Hub + "JuQingUI/JuQingPanel";
+        using var rig = NewHub(s => s.JuQingData[1] = "4");
+        Settle(rig);
+        var lines = GameTables.JuQingSon()[0];
+        Assert.Equal(lines[0], rig.Text(call + "/Info"));
+        Press(rig, Key.Enter);
+        Assert.Equal(lines[1], rig.Text(call + "/Info"));
+        // Esc is no way out of a call: it has no close button.
+        Press(rig, Key.Escape);
+        Press(rig, Key.Enter);
+        Assert.Equal(lines[2], rig.Text(call + "/Info"));
+        Press(rig, Key.Enter);
+        Assert.False(rig.IsShown(call));
+    }
+
+    [Fact]
     public void F1_and_question_mark_show_the_key_list_and_Esc_F1_or_a_click_hide_it()
     {
         using var rig = NewHub();
@@ -239,6 +257,8 @@ public class KeyShortcutTests
         rig.Tap(Hub + "GoodsBT");
         Settle(rig);
         NoOtherKeyActs(rig);
+        ClickCorner(rig);
+        Assert.True(rig.S.isOpenGoodsBuyPanel, "the dimmer does not close a panel whose close button the guide locks");
         rig.Tap(Panels + "/GoodsBuyPanel/CanSelect/Viewport/Content/0");
         rig.Tap(Panels + "/GoodsBuyPanel/FullBT");
         rig.Tap(Panels + "/GoodsBuyPanel/BuyBT");
