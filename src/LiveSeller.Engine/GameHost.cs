@@ -288,6 +288,7 @@ public sealed class GameHost
     public string? Press(Node node)
     {
         if (WhyNotTappable(node, out _) is { } why) return why;
+        // A panel's paused clicks guard against the rest of the click that opened it; a key is no such click.
         pointer.Press(PointerRouter.HandlerOf(node)!);
         return null;
     }

@@ -67,6 +67,29 @@ public class InputTests
     }
 
     [Fact]
+    public void APressAndReleaseWithinOneFrameIsStillAClick()
+    {
+        var (game, clicks) = Overlap();
+        game.Backend.Input.QuickTap(Centre + new Vector2(-80, 0));
+        game.Run(1);
+        Assert.Equal(["A"], clicks);
+        game.Run(2);
+        Assert.Equal(["A"], clicks); // once
+    }
+
+    [Fact]
+    public void PausedClicksAreSwallowedNotPassedBeneath()
+    {
+        var (game, clicks) = Overlap();
+        game.Root.Find("B")!.PauseClicks(0.1);
+        MouseClick(game, Centre + new Vector2(10, 0));
+        Assert.Empty(clicks); // B is paused; A beneath it gets nothing either
+        game.Run(6);
+        MouseClick(game, Centre + new Vector2(10, 0));
+        Assert.Equal(["B"], clicks);
+    }
+
+    [Fact]
     public void PressAndHoverFeedbackIsVisualOnly()
     {
         var (game, _) = Overlap();

@@ -35,6 +35,10 @@ public static class ScriptParser
             if (number == 1) line = line.TrimStart('\uFEFF');
             string body = line.TrimStart();
             if (body.Length == 0 || body[0] == '#') continue;
+            // A script is text: a control byte (an escape sequence, a NUL of a binary file) is never a step.
+            foreach (char c in body)
+                if (char.IsControl(c) && c != '\t')
+                    throw new ScriptParseException(number, $"control character U+{(int)c:X4} in the step");
 
             int cut = IndexOfSpace(body);
             string keyword = cut < 0 ? body : body[..cut];

@@ -2,6 +2,7 @@ using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Session;
 
 namespace LiveSeller.Game.UI.Hub;
 
@@ -16,6 +17,7 @@ public sealed class AllUI : GameBehaviour
     public bool isSelling_last;
 
     DayCheck dayCheck = null!;
+    SessionEnd sessionEnd = null!;
     Node mainUI = null!, gameUI = null!, switchUI = null!, guideUI = null!;
     Action mainUIShow = null!, gameUIShow = null!;
     ScheduledCall? pendingShow;
@@ -29,6 +31,7 @@ public sealed class AllUI : GameBehaviour
         mainUIShow = MainUIShow;
         gameUIShow = GameUIShow;
         dayCheck = new DayCheck(S);
+        sessionEnd = new SessionEnd(S);
         initData();
         initShow();
     }
@@ -68,6 +71,8 @@ public sealed class AllUI : GameBehaviour
     protected override void OnUpdate()
     {
         dayCheck.updateDayTask_PK_Data();
+        // A "+3倍" grant can arrive after its end panel closed; it is paid here, not by the next panel.
+        sessionEnd.UpdateADData();
 
         if (S.isSelling != isSelling_last)
         {

@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
@@ -8,13 +9,15 @@ using LiveSeller.Game.UI.Kit;
 namespace LiveSeller.Game.UI.Session;
 
 /// <summary>
-/// The result panel of a normal or festival broadcast. Collecting counts the streaming day and books the
-/// results into the daily tasks; a granted rewarded video (requester <see cref="VideoRequester.EndBonus"/>) does the same with three times the
-/// sales and gift income paid on top. Either way the session ends and the hub returns.
+/// The result panel of a normal or festival broadcast: shows the results; its buttons collect them or ask
+/// for the "+3倍" video (requester <see cref="VideoRequester.EndBonus"/>). The booking and the video's
+/// grant, which may come after this panel closed, are <see cref="SessionEnd"/>'s.
 /// </summary>
 public sealed class EndPanel : GameBehaviour
 {
     Text title = null!, sellNum = null!, lineNum = null!, fansAdd = null!, sellCash = null!, awardCash = null!;
+    readonly LineChart viewers = new(Theme.BlueBottom, new Color32(91, 108, 249, 40), 2.5f, everyDot: false);
+    readonly double[] samples = new double[GameStats.MaxSamples];
 
     public static Node Build()
     {
@@ -25,6 +28,8 @@ public sealed class EndPanel : GameBehaviour
         ResultTable.Row(p, "FansAdd", "UI/fans", top - 2 * ResultTable.RowStep, 2);
         ResultTable.Row(p, "SellCash", "UI/income", top - 3 * ResultTable.RowStep, 3);
         ResultTable.Row(p, "AwardCash", "UI/gift", top - 4 * ResultTable.RowStep, 4);
+        // Viewers over the broadcast, beside its peak.
+        Ui.Picture(p, "Viewers", null, 196, top - ResultTable.RowStep, 150, 56).PreserveAspect = false;
         Ui.Label(p, "Hint", "看视频可额外获得3倍带货与打赏收入", 0, -166, 560, 40, Theme.SmallSize, Theme.InkSoft);
 
         Ui.Button(p, "CloseBT", "领取", -140, -262, 256, 104, ButtonStyle.Green, Theme.TitleSize - 4);
@@ -48,12 +53,15 @@ public sealed class EndPanel : GameBehaviour
         fansAdd = Get<Text>("FansAdd");
         sellCash = Get<Text>("SellCash");
         awardCash = Get<Text>("AwardCash");
+        Get<Image>("Viewers").Picture = viewers.Picture;
     }
 
     protected override void OnShow()
     {
         var s = S;
         s.isPause = true;
+        // Time ran out in the frame the pause was asked for: this panel takes over.
+        s.isOpenPausePanel = false;
         // The tutorial counts as finished from the first end panel on.
         s.Guide_ID = GuideStep.Done;
         if (s.SellID == SellMode.Normal) title.Value = "今日直播结束";
@@ -65,10 +73,11 @@ public sealed class EndPanel : GameBehaviour
         fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.FansGained]), 2);
         sellCash.Value = "带货收入：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.SalesIncome]), 2);
         awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.GiftIncome]), 2);
+        var trace = s.Stats.Viewers;
+        for (int i = 0; i < trace.Length; i++) samples[i] = trace[i];
+        viewers.Set(samples.AsSpan(0, trace.Length));
         DropIn.Play(Node);
     }
-
-    protected override void OnUpdate() => UpdateADData();
 
     /// <summary>"CloseBT": the results are booked once and the session ends, without a bonus.</summary>
     void CloseBT()
@@ -82,13 +91,6 @@ public sealed class EndPanel : GameBehaviour
     {
         var s = S;
         s.Click();
-        s.RequestVideo(VideoRequester.EndBonus);
-    }
-
-    /// <summary>Applies a granted video of this panel's own request: the triple bonus, then the session ends.</summary>
-    void UpdateADData()
-    {
-        if (!S.TakeVideo(VideoRequester.EndBonus)) return;
-        new SessionEnd(S).Collect(triple: true);
+        new SessionEnd(s).AskTriple();
     }
 }
