@@ -83,7 +83,7 @@ public static class Program
         {
             var game = GameComposition.Create(backend, options, stderr);
             using var signals = QuitSignals.Listen();
-            IGameLoop loop = options.Headless ? game : new WindowedLoop(game, options.DataDir, window, stderr);
+            IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);
             var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless) { OutsideQuit = () => signals.Received };
             int exit = 0;
             try

@@ -83,4 +83,63 @@ public class WindowPlaceTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    sealed class FakeWindow : IWindowControl
+    {
+        public WindowPlace Place = new(540, 960, 100, 40, false);
+        public bool F11, Full;
+        public WindowPlace? Restored;
+        public bool FullScreenKeyPressed => F11;
+        public bool IsFullScreen => Full;
+        public void ToggleFullScreen() => Full = !Full;
+        // Full screen covers the monitor; the place out of it is what must be kept.
+        public WindowPlace Current() => Full ? new WindowPlace(1920, 1080, 0, 0, false) : Place;
+        public WindowPlace Restore(WindowPlace remembered) { Restored = remembered; Full = remembered.FullScreen; Place = remembered with { FullScreen = false }; return Place; }
+    }
+
+    sealed class FakeGame : Hosting.IGameLoop
+    {
+        public int Frames, Quits;
+        public void RunFrame() => Frames++;
+        public bool WantsQuit => false;
+        public void OnQuit() => Quits++;
+    }
+
+    [Fact]
+    public void F11_toggles_full_screen_and_the_place_out_of_it_is_kept_at_the_end()
+    {
+        var dir = Directory.CreateTempSubdirectory("liveseller-loop-").FullName;
+        try
+        {
+            var window = new FakeWindow();
+            var game = new FakeGame();
+            var log = new StringWriter();
+            var loop = new WindowedLoop(game, window, dir, 540, 960, log);
+            Assert.Null(window.Restored);   // nothing remembered: the window stays where the system put it
+
+            window.Place = new WindowPlace(700, 900, 30, 20, false);  // the player moved and resized it
+            loop.RunFrame();
+            window.F11 = true;
+            loop.RunFrame();
+            window.F11 = false;
+            Assert.True(window.Full);
+            loop.RunFrame();
+            loop.OnQuit();
+            Assert.Equal((3, 1), (game.Frames, game.Quits));
+            Assert.Equal(new WindowPlace(700, 900, 30, 20, true), WindowPlace.Load(dir, 540, 960, log));
+
+            // The next start comes back there, full screen; F11 leaves it.
+            var again = new FakeWindow();
+            var next = new WindowedLoop(new FakeGame(), again, dir, 540, 960, log);
+            Assert.Equal(new WindowPlace(700, 900, 30, 20, true), again.Restored);
+            again.F11 = true;
+            next.RunFrame();
+            Assert.False(again.Full);
+            Assert.Equal("", log.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

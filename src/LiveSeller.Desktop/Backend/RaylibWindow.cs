@@ -28,10 +28,23 @@ internal sealed class RaylibKeyboard : IKeyboard
     }
 }
 
-/// <summary>The window's place on the monitors: read, restored and switched to and from full screen.</summary>
-internal static class RaylibWindow
+/// <summary>The Raylib window's place on the monitors: read, restored and switched to and from full screen.</summary>
+internal sealed class RaylibWindowControl(WindowSettings settings) : IWindowControl
 {
-    public static IReadOnlyList<ScreenArea> Monitors()
+    public bool FullScreenKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
+
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Full screen as a borderless window over the monitor: no change of video mode, quick to leave.</summary>
+    public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    public WindowPlace Current()
+    {
+        Vector2 p = Raylib.GetWindowPosition();
+        return new WindowPlace(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
+    }
+
+    static List<ScreenArea> Monitors()
     {
         int count = Raylib.GetMonitorCount();
         var list = new List<ScreenArea>(count);
@@ -43,23 +56,8 @@ internal static class RaylibWindow
         return list;
     }
 
-    public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-
-    /// <summary>Full screen as a borderless window over the monitor: no change of video mode, quick to leave.</summary>
-    public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
-
-    /// <summary>The window as it is now (its size and position in a window, not the monitor's while full screen).</summary>
-    public static WindowPlace Current(bool fullScreen)
-    {
-        Vector2 p = Raylib.GetWindowPosition();
-        return new WindowPlace(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, fullScreen);
-    }
-
-    /// <summary>
-    /// Puts the window where it was, centred on the current monitor when that place is off every monitor, and
-    /// back to full screen when it was; returns its place out of full screen.
-    /// </summary>
-    public static WindowPlace Restore(WindowPlace remembered, WindowSettings settings)
+    /// <summary>Centred on the current monitor when the remembered place is off every monitor.</summary>
+    public WindowPlace Restore(WindowPlace remembered)
     {
         var monitors = Monitors();
         var place = remembered.Fit(monitors, settings.MinWidth, settings.MinHeight);
