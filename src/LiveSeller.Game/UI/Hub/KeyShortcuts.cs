@@ -47,7 +47,7 @@ public sealed class KeyShortcuts : GameBehaviour
         var help = Ui.Box(n, "Help", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Ui.Dimmer(help, "Back").AddComponent(new Button { Feedback = false });
         const float rowH = 72, w = 560;
-        float h = 150 + Rows.Length * rowH + 60;
+        float h = 150 + Rows.Length * rowH + 24;
         var card = Ui.Card(help, "Card", 0, 0, w, h);
         Ui.Label(card, "Title", "按键说明", 0, h / 2 - 56, w - 60, 60, Theme.TitleSize, Theme.Ink, bold: true);
         for (int i = 0; i < Rows.Length; i++)
