@@ -68,10 +68,11 @@ public static class Program
         }
 
         IBackend backend;
+        var window = new WindowSettings();
         try
         {
             backend = options.Headless ? new WindowlessBackend(fonts)
-                : RaylibBackend.Open(new WindowSettings(), fonts, stderr, WindowSettingsFile.Load(options.DataDir, stderr).Multisampling);
+                : RaylibBackend.Open(window, fonts, stderr, WindowSettingsFile.Load(options.DataDir, stderr).Multisampling);
         }
         catch (InvalidOperationException e)
         {
@@ -87,7 +88,8 @@ public static class Program
         {
             var game = GameComposition.Create(backend, options, stderr);
             using var signals = QuitSignals.Listen();
-            var runner = new DesktopRunner(backend, game, canScreenshot: !options.Headless) { OutsideQuit = () => signals.Received };
+            IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);
+            var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless) { OutsideQuit = () => signals.Received };
             int exit = 0;
             try
             {
@@ -111,12 +113,12 @@ public static class Program
                 // clock. After one: on to --frames in all, one step a frame like the script's own.
                 if (exit == 0)
                 {
-                    if (script is null && backend is IWindow window)
+                    if (script is null && backend is IWindow shown)
                     {
                         var clock = System.Diagnostics.Stopwatch.StartNew();
                         game.Host.SkipUnchangedFrames = options.ScreenshotPath is null;
                         game.Game.Store.SaveWorker = new LiveSeller.Game.Data.SaveWorker(); // flushed by the quit save
-                        runner.RunRealTime(options.Frames, window, () => clock.Elapsed.TotalSeconds,
+                        runner.RunRealTime(options.Frames, shown, () => clock.Elapsed.TotalSeconds,
                             seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
                     }
                     else runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);

@@ -102,9 +102,7 @@ internal sealed class PointerRouter
             dragging = false;
             if (p != null && ReferenceEquals(p, handler) && p.Interactable && p.NodeOrNull is { IsShown: true, ClicksPaused: false })
             {
-                lastClicked = p;
-                lastClickFrame = host.Frame;
-                p.Click();
+                Press(p);
             }
         }
 
@@ -120,6 +118,14 @@ internal sealed class PointerRouter
 
         wasDown = down;
         lastPos = pos;
+    }
+
+    /// <summary>A click that did not come from the pointer (a key); it counts as the last click.</summary>
+    public void Press(Clickable c)
+    {
+        lastClicked = c;
+        lastClickFrame = host.Frame;
+        c.Click();
     }
 
     void SetHovered(Clickable? c)

@@ -65,6 +65,7 @@ public class RealTimeLoopTests
     [InlineData("# comment\nmultisampling = on\n", true, "")]
     [InlineData("multisampling=OFF", false, "")]
     [InlineData("multisampling = auto", null, "")]
+    [InlineData("window_width = 600\nfullscreen = false\nmultisampling = on", true, "")] // the window's place shares the file
     [InlineData("multisampling = maybe\nvsync = on", null, "line 1: multisampling is auto, on or off, not 'maybe'|line 2: unknown setting 'vsync'")]
     public void The_window_settings_file_reads_multisampling_and_reports_bad_lines(string text, bool? multisampling, string problems)
     {

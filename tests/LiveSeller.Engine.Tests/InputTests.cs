@@ -184,4 +184,48 @@ public class InputTests
         Assert.Equal([true, false], values);
         Assert.False(game.Driver.IsShown("Root/Sound/Check"));
     }
+
+    sealed class ScriptedKeyboard : IKeyboard
+    {
+        public readonly Queue<Key[]> Frames = new();
+        public void Poll(List<Key> pressed) { if (Frames.Count > 0) pressed.AddRange(Frames.Dequeue()); }
+    }
+
+    [Fact]
+    public void KeysCountForTheFrameAfterThePressFromDeviceAndInjection()
+    {
+        var (game, _) = Overlap();
+        var device = new ScriptedKeyboard();
+        game.Host.Keys.Device = device;
+        var seen = new List<string>();
+        game.Root.AddComponent(new KeyWatcher(keys => seen.Add(string.Join(",", keys))));
+
+        device.Frames.Enqueue([Key.F1]);
+        game.Host.Keys.Inject(Key.Escape);
+        Assert.Empty(game.Host.Keys.Pressed);   // nothing before its frame runs
+        game.Run(1);
+        game.Run(1);
+        Assert.Equal(["F1,Escape", ""], seen.TakeLast(2));
+        Assert.False(game.Host.Keys.WasPressed(Key.Escape));
+    }
+
+    sealed class KeyWatcher(Action<IReadOnlyList<Key>> seen) : Behaviour
+    {
+        protected internal override void OnUpdate() => seen(Host.Keys.Pressed);
+    }
+
+    [Fact]
+    public void PressReachesOnlyWhatATapWould()
+    {
+        var (game, clicks) = Overlap();
+        Assert.Equal("covered by 'Root/B'", game.Host.Press(game.Root.Get<Node>("A")));
+        game.Root.Get<Button>("B").Interactable = false;
+        Assert.Equal("not interactable", game.Host.Press(game.Root.Get<Node>("B")));
+        Assert.Empty(clicks);
+
+        game.Root.Get<Button>("B").Interactable = true;
+        Assert.Null(game.Host.Press(game.Root.Get<Node>("B/Icon")));
+        Assert.Equal(["B"], clicks);
+        Assert.Equal(game.Root.Get<Button>("B"), game.Host.LastClick.Target);
+    }
 }

@@ -12,14 +12,17 @@ public sealed record WindowSettings(int Width = 540, int Height = 960, int MinWi
 
 internal sealed class RaylibInput : IInput
 {
-    private long _eventPolls, _wheelTakenAt = -1;
+    private long _wheelTakenAt = -1;
+
+    /// <summary>How often Raylib has read the window's events (presenting a frame does too); one count for the process's one window.</summary>
+    internal static long EventPolls { get; private set; }
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
     public float WheelDelta { get; private set; }
 
     /// <summary>Raylib read the window's events (presenting a frame does too).</summary>
-    public void EventsPolled() => _eventPolls++;
+    public void EventsPolled() => EventPolls++;
 
     // Raylib reports touches as the mouse on desktop systems. Several game steps may run between two
     // event polls; the wheel's movement belongs to the first of them only.
@@ -27,8 +30,8 @@ internal sealed class RaylibInput : IInput
     {
         PointerPosition = Raylib.GetMousePosition();
         PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        WheelDelta = _wheelTakenAt == _eventPolls ? 0 : Raylib.GetMouseWheelMove();
-        _wheelTakenAt = _eventPolls;
+        WheelDelta = _wheelTakenAt == EventPolls ? 0 : Raylib.GetMouseWheelMove();
+        _wheelTakenAt = EventPolls;
     }
 }
 

@@ -63,7 +63,8 @@ public sealed record WindowSettingsFile(bool? Multisampling)
                     }
                     break;
                 default:
-                    log.WriteLine($"LiveSeller: {name} line {i + 1}: unknown setting '{key}'");
+                    // The window's size and place share the file (see WindowPlace).
+                    if (Array.IndexOf(WindowPlace.Keys, key) < 0) log.WriteLine($"LiveSeller: {name} line {i + 1}: unknown setting '{key}'");
                     break;
             }
         }
