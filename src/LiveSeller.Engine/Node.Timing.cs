@@ -105,7 +105,8 @@ public sealed partial class Node
     internal void AddTween(Tween t)
     {
         var h = HostOrThrow("start a tween");
-        (tweens ??= new List<Tween>(2)).Add(t);
+        tweens ??= new List<Tween>(2);
+        if (!tweens.Contains(t)) tweens.Add(t); // a restarted tween may still be in the list
         if (!inTweenList)
         {
             inTweenList = true;

@@ -5,8 +5,9 @@ public sealed class ScheduledCall
 {
     internal readonly Node node;
     internal readonly Action action;
-    internal readonly long dueFrame;
+    internal long dueFrame;
     internal bool finished;
+    internal bool listed; // in the scheduler's list (a finished call stays there until the end of the phase)
 
     internal ScheduledCall(Node node, Action action, long dueFrame)
     {
@@ -23,6 +24,17 @@ public sealed class ScheduledCall
 
     /// <summary>Stops the call from running. Harmless after it ran.</summary>
     public void Cancel() => finished = true;
+
+    /// <summary>
+    /// Plans the same call again, <paramref name="seconds"/> from now (as <see cref="Node.After"/> would), whether it
+    /// ran, was cancelled or is still pending: an often repeated delay keeps its call instead of making one each time.
+    /// </summary>
+    public ScheduledCall Restart(double seconds)
+    {
+        var h = node.HostOrThrow("restart a delayed call");
+        h.scheduler.Restart(this, h.Frame, seconds);
+        return this;
+    }
 }
 
 /// <summary>
@@ -38,11 +50,24 @@ internal sealed class Scheduler
     public ScheduledCall Add(Node node, long frameNow, double seconds, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        if (double.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), "delay is NaN");
-        long frames = seconds <= 0 ? 0 : (long)Math.Ceiling(seconds * GameHost.FramesPerSecond - 1e-6);
-        var call = new ScheduledCall(node, action, frameNow + frames);
+        var call = new ScheduledCall(node, action, frameNow + Frames(seconds)) { listed = true };
         calls.Add(call);
         return call;
+    }
+
+    public void Restart(ScheduledCall call, long frameNow, double seconds)
+    {
+        call.dueFrame = frameNow + Frames(seconds);
+        call.finished = false;
+        if (call.listed) return;
+        call.listed = true;
+        calls.Add(call);
+    }
+
+    static long Frames(double seconds)
+    {
+        if (double.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), "delay is NaN");
+        return seconds <= 0 ? 0 : (long)Math.Ceiling(seconds * GameHost.FramesPerSecond - 1e-6);
     }
 
     public int Count => calls.Count;
@@ -64,6 +89,7 @@ internal sealed class Scheduler
         {
             var c = calls[i];
             if (!c.finished && !c.node.IsDestroyed) calls[w++] = c;
+            else c.listed = false;
         }
         calls.RemoveRange(w, calls.Count - w);
     }

@@ -49,3 +49,25 @@ public class SchedulerTests
         Assert.False(cancelled.IsPending);
     }
 }
+
+public class ScheduledCallRestartTests
+{
+    [Fact]
+    public void ARestartedCallRunsOnceMoreAtItsNewTimeWhetherItRanWasCancelledOrIsPending()
+    {
+        var game = new TestGame();
+        var node = game.Root.AddChild(new Node("N"));
+        var fired = new List<long>();
+        var call = node.After(0.1, () => fired.Add(game.Host.Frame)); // frame 6
+        game.Run(10);
+        call.Restart(0.1); // ran: again at 16
+        game.Run(3);
+        call.Restart(0.5); // pending: moved to 43
+        game.Run(40);
+        call.Cancel();
+        call.Restart(0); // cancelled: runs on the next frame
+        game.Run(5);
+        Assert.Equal([6L, 43L, 54L], fired);
+        Assert.False(call.IsPending);
+    }
+}

@@ -76,3 +76,47 @@ public class TweenTests
         Assert.Equal(new Vector2(5, 5), n.WorldPosition);
     }
 }
+
+public class TweenRestartTests
+{
+    [Fact]
+    public void RestartRunsTheSameTweenAgainFromTheValueNowTowardsItsNewTarget()
+    {
+        var game = new TestGame();
+        var n = game.Root.AddChild(new Node("N"));
+        int completed = 0;
+        var t = n.MoveToX(100, 1, Ease.Linear).OnComplete(() => completed++);
+        game.Run(60);
+        Assert.Equal((100f, 1), (n.LocalPosition.X, completed));
+
+        // Done and out of the host's list: restarting brings it back, from 100 towards 0.
+        Assert.Same(t, t.Restart(new Vector2(0, 0)));
+        game.Run(30);
+        Assert.Equal(50f, n.LocalPosition.X, 3);
+        // Restarted while running: from where it is, a full second again, its old target kept.
+        t.Restart();
+        game.Run(30);
+        Assert.Equal(25f, n.LocalPosition.X, 3);
+        game.Run(30);
+        Assert.Equal((0f, 2), (n.LocalPosition.X, completed));
+    }
+
+    [Fact]
+    public void RestartTakesBackThePropertiesAnotherTweenTookAndAChainedTweenCannotRestart()
+    {
+        var game = new TestGame();
+        var n = game.Root.AddChild(new Node("N"));
+        var move = n.MoveTo(new Vector2(100, 100), 1, Ease.Linear);
+        n.MoveToX(-50, 1, Ease.Linear); // takes x over
+        game.Run(60);
+        Assert.Equal(new Vector2(-50, 100), n.LocalPosition);
+        move.Restart(new Vector2(0, 0));
+        game.Run(60);
+        Assert.Equal(Vector2.Zero, n.LocalPosition);
+
+        var first = n.FadeTo(0, 0.5);
+        var second = first.Then().FadeTo(1, 0.5);
+        Assert.Throws<InvalidOperationException>(() => first.Restart());
+        Assert.Throws<InvalidOperationException>(() => second.Restart());
+    }
+}

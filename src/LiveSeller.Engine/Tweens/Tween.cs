@@ -23,13 +23,14 @@ public sealed class Tween
 
     internal readonly Node node;
     internal TweenChannels channels;
+    readonly TweenChannels allChannels;
     readonly TweenKind kind;
-    readonly Vector2 target;
+    Vector2 target;
     readonly double duration;
     readonly double delay;
     readonly Ease ease;
     readonly Tween? previous;
-    readonly double createdAt;
+    double createdAt;
     double overshoot = Easing.DefaultOvershoot;
     Vector2 from, to;
     Action? onComplete;
@@ -44,7 +45,7 @@ public sealed class Tween
         if (double.IsNaN(delay) || delay < 0) throw new ArgumentOutOfRangeException(nameof(delay), delay, "tween delay must be 0 or more");
         this.node = node;
         this.kind = kind;
-        this.channels = channels;
+        this.channels = allChannels = channels;
         this.target = target;
         this.duration = duration;
         this.ease = ease;
@@ -79,6 +80,25 @@ public sealed class Tween
     public Tween OnComplete(Action action)
     {
         onComplete += action;
+        return this;
+    }
+
+    /// <summary>
+    /// Starts this tween again from now, from the node's value now, as if just made (same kind, duration, ease,
+    /// delay and completion action), optionally towards a new target in the tween's own terms: the position for
+    /// moves (only the axes it animates count), the scale for scales, (alpha, 0) for fades. An effect replayed
+    /// many times (a pop-up shown for every sale) keeps its tweens instead of making new ones each time. Only an
+    /// unchained tween can restart; its node must still be in the running game.
+    /// </summary>
+    public Tween Restart(Vector2? newTarget = null)
+    {
+        if (previous != null || next != null) throw new InvalidOperationException("a chained tween cannot be restarted");
+        createdAt = node.HostOrThrow("restart a tween").Time;
+        if (newTarget is { } t) target = t;
+        channels = allChannels;
+        state = State.Waiting;
+        node.AddTween(this);
+        if (delay <= 0) Begin();
         return this;
     }
 

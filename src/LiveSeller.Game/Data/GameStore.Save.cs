@@ -54,15 +54,18 @@ public sealed partial class GameStore
         if (!isSaveData) return;
         isSaveData = false;
         if (SaveWorker is not { } worker) TrySave();
-        else if (TrySnapshot(out var snapshot) && snapshot is { } files)
-            worker.Post(() =>
-            {
-                object result;
-                try { WriteSave(files); result = Saved; }
-                catch (Exception e) { result = e; }
-                Volatile.Write(ref _offFrameResult, result);
-            });
+        else if (TrySnapshot(out var snapshot) && snapshot is { } files) PostWrite(worker, files);
     }
+
+    // Its own method: a lambda capturing the snapshot in SaveData would allocate its closure on every frame's call.
+    private void PostWrite(SaveWorker worker, (byte[] Save, byte[]? Stats) files) =>
+        worker.Post(() =>
+        {
+            object result;
+            try { WriteSave(files); result = Saved; }
+            catch (Exception e) { result = e; }
+            Volatile.Write(ref _offFrameResult, result);
+        });
 
     /// <summary>The outcome of a write off the frame, taken in on the frame: told as any save's would be.</summary>
     private void TakeOffFrameResult()

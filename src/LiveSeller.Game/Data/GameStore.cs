@@ -89,7 +89,7 @@ public sealed partial class GameStore
     public List<int> ADData = [VideoRequester.None, 0];
     public bool isADInitSucess;
     /// <summary>Pending notifications, first in first out; element 0 of an entry is its type code.</summary>
-    public List<List<string>> TipShow = [];
+    public TipQueue TipShow = [];
     public bool isOpenUpRoomPanel;
     public bool isOpenUpLooksPanel;
     public bool isOpenSkillPanel;

@@ -20,10 +20,8 @@ public sealed class TipCash : TipPopup
         icon.LocalPosition = new Vector2(left + IconSize / 2, 0);
         num.Node.LocalPosition = new Vector2(left + IconSize + Gap + num.Node.Size.X / 2, 0);
 
-        Node.Scale = Vector2.Zero;
         Node.LocalPosition = new Vector2(0, 100);
-        Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
-        Node.MoveToY(400, 1.4, Ease.OutCubic);
+        GrowAndRise(new Vector2(0, 400), 1.4, world: false);
         HideAfter(Lifetime);
     }
 }

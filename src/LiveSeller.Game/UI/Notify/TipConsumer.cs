@@ -39,10 +39,7 @@ public sealed class TipConsumer
 
     public void Step()
     {
-        var queue = Store.TipShow;
-        if (queue.Count == 0) return;
-        var entry = queue[0];
-        queue.RemoveAt(0);
+        if (!Store.TipShow.TryDequeue(out var entry)) return;
         if (entry == null || entry.Count == 0) return;
 
         switch (entry[0])

@@ -45,10 +45,8 @@ public sealed class TipGoods : TipPopup
         var p = button?.WorldPosition ?? Vector2.Zero;
         // World space here is in interface units: UIScaler pixels make one unit.
         float unit = S.UIScaler > 0 ? S.UIScaler / Host.CanvasScale : 1;
-        Node.Scale = Vector2.Zero;
         Node.WorldPosition = p + new Vector2(0, 100 * unit);
-        Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
-        Node.WorldMoveTo(new Vector2(p.X, p.Y + 300 * unit), 1.2, Ease.OutCubic);
+        GrowAndRise(new Vector2(p.X, p.Y + 300 * unit), 1.2, world: true);
         HideAfter(Lifetime);
     }
 }

@@ -19,10 +19,8 @@ public sealed class TipText : TipPopup
 
         float scaler = S.UIScaler > 0 ? S.UIScaler : Host.CanvasScale;
         float y = (Host.ScreenHeight / scaler + 1) * 0.5f - 50;
-        Node.Scale = Vector2.Zero;
         Node.LocalPosition = new Vector2(0, y * 0.5f);
-        Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
-        Node.MoveToY(y, 2, Ease.OutCubic);
+        GrowAndRise(new Vector2(0, y), 2, world: false);
         HideAfter(Lifetime);
     }
 }

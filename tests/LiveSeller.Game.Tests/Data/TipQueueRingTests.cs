@@ -1,0 +1,46 @@
+using LiveSeller.Engine.Scripting;
+using LiveSeller.Game.Data;
+
+namespace LiveSeller.Game.Tests.Data;
+
+public class TipQueueRingTests
+{
+    static string Rows(IEnumerable<List<string>> rows) => string.Join(";", rows.Select(r => string.Join(",", r)));
+
+    [Fact]
+    public void Entries_keep_their_order_across_the_ring_growing_and_wrapping_and_middle_changes()
+    {
+        var q = new TipQueue();
+        int next = 0, taken = 0;
+        // Pushed faster than drained, then drained faster than pushed: the front wraps round the ring and it grows.
+        for (int round = 0; round < 40; round++)
+        {
+            for (int i = 0; i < (round < 20 ? 2 : 1); i++) q.Add(["0", (next++).ToString()]);
+            if (q.TryDequeue(out var e)) Assert.Equal((taken++).ToString(), e[1]);
+        }
+        Assert.Equal(next - taken, q.Count);
+        Assert.Equal(Enumerable.Range(taken, q.Count).Select(i => i.ToString()), q.Select(e => e[1]));
+
+        q.Clear();
+        q.Add(["a"]); q.Add(["b"]); q.Add(["c"]);
+        q.RemoveAt(1);
+        q.Insert(0, ["z"]);
+        Assert.Equal("z;a;c", Rows(q));
+        Assert.Throws<ArgumentOutOfRangeException>(() => q[3]);
+        while (q.TryDequeue(out _)) { }
+        Assert.False(q.TryDequeue(out _));
+    }
+
+    [Fact]
+    public void The_script_accessor_reads_and_writes_it_as_a_table()
+    {
+        var s = TestStores.Started(null);
+        s.PushTip("0", "商品购买成功！");
+        s.PushTip("3", "1", "5");
+        var access = new StoreAccessor(s);
+        Assert.Equal("0,商品购买成功！;3,1,5", access.Read("TipShow").Value);
+        Assert.Equal("5", access.Read("TipShow[1][2]").Value);
+        Assert.Null(access.Write("TipShow", "2,150;1,现金不足！"));
+        Assert.Equal("2,150;1,现金不足！", Rows(s.TipShow));
+    }
+}
