@@ -66,7 +66,8 @@ double cores = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.Tota
 double fps = (game.Host.DrawnFrames - drawn0) / wall.Elapsed.TotalSeconds;
 double still = (game.Host.SkippedFrames - skipped0) / wall.Elapsed.TotalSeconds;
 double partial = (game.Host.PartialFrames - partial0) / wall.Elapsed.TotalSeconds;
-Console.WriteLine($"  idle hub, the desktop loop: {fps:0.0} frames a second ({still:0.0} of them unchanged, not drawn again; {partial:0.0} drawn only where they changed), {300 / wall.Elapsed.TotalSeconds:0.0} steps a second, process CPU {cores:0.00} cores (target ≤ {CpuTarget})");
+float changed = game.Host.LastDrawnChange;
+Console.WriteLine($"  idle hub, the desktop loop: {fps:0.0} frames a second ({still:0.0} of them unchanged, not drawn again; {partial:0.0} drawn only where they changed, the last changing {changed:P0} of the screen{(game.Host.Calm ? ", calm" : "")}), {300 / wall.Elapsed.TotalSeconds:0.0} steps a second, process CPU {cores:0.00} cores (target ≤ {CpuTarget})");
 if (cores > CpuTarget) ok = false;
 Console.WriteLine(ok ? "  targets met" : "  TARGET MISSED");
 // With LS_BENCH_SHOT=FILE: the hub as drawn in part, to look at.
@@ -175,6 +176,7 @@ static (double Median, double P99) Yardstick(IRenderer r, int n)
     for (int i = 0; i < 30; i++) Frame();
     return Time(n, Frame);
 }
+
 
 static class Gl
 {

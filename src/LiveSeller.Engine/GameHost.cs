@@ -75,6 +75,29 @@ public sealed class GameHost
     /// <summary>Frames of which <see cref="SkipUnchangedFrames"/> drew only the part that changed.</summary>
     public long PartialFrames => drawer.Partial;
 
+    /// <summary>Part of the screen a drawing may change and still count as calm (see <see cref="Calm"/>).</summary>
+    public const float CalmArea = 0.25f;
+
+    /// <summary>Frames without input before the screen can be calm: half a second.</summary>
+    public const int CalmFrames = FramesPerSecond / 2;
+
+    /// <summary>
+    /// Nothing but slow ambient animation is going on: the last drawing changed at most <see cref="CalmArea"/> of
+    /// the screen (a breathing figure, pulsing markers, a counter) and no pointer or key input came for
+    /// <see cref="CalmFrames"/>. A window may then draw less often than it steps without the player seeing it;
+    /// the first input ends it at once.
+    /// </summary>
+    public bool Calm => Frame - lastInputFrame >= CalmFrames && drawer.LastChange <= CalmArea;
+
+    /// <summary>Part of the screen the last drawing changed: 0 for a frame left as it was, 1 for one drawn whole.</summary>
+    public float LastDrawnChange => drawer.LastChange;
+
+    /// <summary>Frames since the last pointer or key input.</summary>
+    public long FramesSinceInput => Frame - lastInputFrame;
+
+    long lastInputFrame;
+    Vector2 lastPointer;
+
     /// <summary>Game time in seconds: <see cref="Frame"/> / 60.</summary>
     public double Time => Frame / (double)FramesPerSecond;
 
@@ -223,9 +246,15 @@ public sealed class GameHost
         Frame++;
         if (Backend.ConsumeResized()) Resized?.Invoke();
 
-        Backend.Input.Poll();
+        var input = Backend.Input;
+        input.Poll();
         pointer.Update();
         Keys.Update();
+        if (input.PointerDown || input.WheelDelta != 0 || Keys.Pressed.Count > 0 || input.PointerPosition != lastPointer)
+        {
+            lastInputFrame = Frame;
+            lastPointer = input.PointerPosition;
+        }
 
         var scene = CurrentScene;
         if (scene != null)

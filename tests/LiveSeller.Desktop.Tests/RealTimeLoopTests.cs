@@ -25,6 +25,7 @@ public class RealTimeLoopTests
         public double Now;
         public int Steps, Draws;
         public bool Focused { get; set; } = true;
+        public bool Calm { get; set; }
         public bool Minimised => false;
         public bool WantsQuit => false;
         public void Step() { Steps++; Now += 0.00001; }
@@ -46,12 +47,14 @@ public class RealTimeLoopTests
     }
 
     [Theory]
-    [InlineData(0.050, true, 20)]   // slow drawing: a 30 s broadcast still takes 30 s, at 20 drawn frames a second
-    [InlineData(0.002, true, 60)]   // fast drawing: one drawing per step
-    [InlineData(0.002, false, 15)]  // in the background: fewer drawings, the same steps
-    public void A_broadcast_of_1800_steps_takes_30_seconds_of_wall_time(double drawSeconds, bool focused, int drawsPerSecond)
+    [InlineData(0.050, true, false, 20)]   // slow drawing: a 30 s broadcast still takes 30 s, at 20 drawn frames a second
+    [InlineData(0.002, true, false, 60)]   // fast drawing: one drawing per step
+    [InlineData(0.002, false, false, 15)]  // in the background: fewer drawings, the same steps
+    [InlineData(0.002, true, true, 30)]    // calm (ambient animation only): half the drawings
+    [InlineData(0.002, false, true, 15)]   // calm in the background: the background's rate
+    public void A_broadcast_of_1800_steps_takes_30_seconds_of_wall_time(double drawSeconds, bool focused, bool calm, int drawsPerSecond)
     {
-        var game = new Clocked(drawSeconds) { Focused = focused };
+        var game = new Clocked(drawSeconds) { Focused = focused, Calm = calm };
         var runner = new DesktopRunner(new NoBackend(), game, canScreenshot: false);
         runner.RunRealTime(1800, game, () => game.Now, s => game.Now += s);
 

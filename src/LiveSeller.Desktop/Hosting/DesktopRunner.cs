@@ -46,10 +46,13 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
     /// <summary>Drawn frames a second while the window is in the background (the game still steps 60 a second).</summary>
     public const double UnfocusedDrawRate = 15;
 
+    /// <summary>Drawn frames a second while the game is calm (<see cref="IGameLoop.Calm"/>): slow ambient animation only.</summary>
+    public const double CalmDrawRate = 30;
+
     /// <summary>
     /// The player's loop: game time follows the wall clock (see <see cref="StepPacer"/>), so a broadcast lasts
     /// its 30 seconds even when drawing is slow; several steps may run before one drawing. In the background the
-    /// window draws at <see cref="UnfocusedDrawRate"/>; minimised, as in front. Stops like <see cref="RunUntil"/>,
+    /// window draws at <see cref="UnfocusedDrawRate"/>, while calm at <see cref="CalmDrawRate"/>; minimised, as in front. Stops like <see cref="RunUntil"/>,
     /// counting steps.
     /// </summary>
     public void RunRealTime(int? totalSteps, IWindow window, Func<double> clock, Action<double> sleep)
@@ -70,9 +73,11 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
                 }
                 double now = clock();
                 bool background = !window.Focused && !window.Minimised;
-                if (due > 0 && (!background || now - lastDraw >= 1 / UnfocusedDrawRate - StepPacer.Slack))
+                double rate = background ? UnfocusedDrawRate : game.Calm ? CalmDrawRate : double.PositiveInfinity;
+                if (due > 0 && now - lastDraw >= 1 / rate - StepPacer.Slack)
                 {
                     game.Draw();
+                    if (double.IsNegativeInfinity(lastDraw)) TellFirstFrame();
                     lastDraw = now;
                 }
                 else
@@ -86,6 +91,17 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
         {
             window.PacePresenting(true);
         }
+    }
+
+    /// <summary>Where the time from the process's start to its first drawn frame is told (LIVESELLER_FIRST_FRAME=1: standard error).</summary>
+    public TextWriter? FirstFrameLog { get; init; } =
+        Environment.GetEnvironmentVariable("LIVESELLER_FIRST_FRAME") == "1" ? Console.Error : null;
+
+    void TellFirstFrame()
+    {
+        if (FirstFrameLog is not { } log) return;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        log.WriteLine($"LiveSeller: first frame drawn {since.TotalSeconds:0.000} s after the process started");
     }
 
     /// <summary>Saves the last frame drawn; null, or why not.</summary>

@@ -16,6 +16,9 @@ public interface IGameLoop
     /// <summary>Draws what the last step left, through the backend.</summary>
     void Draw();
 
+    /// <summary>Only slow ambient animation since the last drawing and no input: drawing may slow down (see GameHost.Calm).</summary>
+    bool Calm => false;
+
     /// <summary>The game asked to quit (its own quit button).</summary>
     bool WantsQuit { get; }
 

@@ -27,6 +27,8 @@ public sealed class LiveSellerLoop : IGameLoop
 
     public bool WantsQuit => Host.QuitRequested;
 
+    public bool Calm => Host.Calm;
+
     public void OnQuit()
     {
         if (!Game.OnQuit() && Game.Store.LastSaveError is { } e)

@@ -48,6 +48,8 @@ public sealed class WindowedLoop : IGameLoop
 
     public bool WantsQuit => game.WantsQuit;
 
+    public bool Calm => game.Calm;
+
     public void RunFrame()
     {
         Step();

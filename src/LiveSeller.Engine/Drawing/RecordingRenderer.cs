@@ -61,11 +61,21 @@ internal sealed class RecordingRenderer : IRenderer
     public RectF Bounds => maxX < minX ? default : new RectF(minX, minY, maxX - minX, maxY - minY);
 
     /// <summary>Plays the calls onto a renderer with the origin at (x, y).</summary>
-    public void Replay(IRenderer r, float x, float y)
+    public void Replay(IRenderer r, float x, float y) => Replay(r, x, y, null);
+
+    /// <summary>Replays the calls; with <paramref name="cull"/> (in recorded coordinates) only the clips and the calls whose bounds reach it.</summary>
+    public void Replay(IRenderer r, float x, float y, RectF? cull)
     {
+        var box = cull ?? default;
+        bool culling = cull.HasValue;
         for (int i = 0; i < calls.Count; i++)
         {
             var c = calls[i];
+            if (culling && c.Op is not (Op.Push or Op.Pop))
+            {
+                var b = c.Bounds;
+                if (b.X > box.Right || b.Right < box.X || b.Y > box.Bottom || b.Bottom < box.Y) continue;
+            }
             switch (c.Op)
             {
                 case Op.Rect: r.FillRect(new RectF(c.A + x, c.B + y, c.C, c.D), c.C1); break;

@@ -28,18 +28,24 @@ internal sealed class SceneDrawer
     /// <summary>Frames of which only the part that changed was drawn.</summary>
     public long Partial { get; private set; }
 
+    /// <summary>Part of the screen the last drawing changed: 0 for a frame left as it was, 1 for one drawn whole.</summary>
+    public float LastChange { get; private set; } = 1;
+
     // What the last two frames drew (calls with their hashes and covers), and the last frame drawn whole or in part.
     readonly RecordingRenderer[] frames = [new(), new()];
     int current;
     ITexture? canvas;
     bool canvasValid;
     Color32 canvasClear;
-    readonly List<RectF> dirty = new(MaxDirty);
-    const int MaxDirty = 6;
+    readonly List<RectF> dirty = new(MaxDirty + 1);
+    const int MaxDirty = 16;
+    // Calls this far outside a rectangle drawn again are left out of its pass (room for glyphs' overhang).
+    const float CullMargin = 4;
 
     /// <summary>
-    /// Adds a changed cover, in whole pixels with a pixel to spare, to the rectangles to draw again: merged with one
-    /// it touches, and all merged into one when there would be too many (each is a pass over the frame's calls).
+    /// Adds a changed cover, in whole pixels with a pixel to spare, to the rectangles to draw again: merged with those
+    /// it touches; past <see cref="MaxDirty"/> rectangles the two whose merging adds the least area become one, so
+    /// scattered small changes (a breathing figure, pulsing markers) stay small rectangles rather than one over all.
     /// </summary>
     void AddDirty(RectF b, int w, int h)
     {
@@ -47,17 +53,34 @@ internal sealed class SceneDrawer
         var d = new RectF(MathF.Floor(b.X) - 1, MathF.Floor(b.Y) - 1, MathF.Ceiling(b.Right) - MathF.Floor(b.X) + 2, MathF.Ceiling(b.Bottom) - MathF.Floor(b.Y) + 2)
             .Intersect(new RectF(0, 0, w, h));
         if (d.W <= 0 || d.H <= 0) return;
+        Put(d);
+        if (dirty.Count <= MaxDirty) return;
+        int bi = 0, bj = 1;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < dirty.Count; i++)
+            for (int j = i + 1; j < dirty.Count; j++)
+            {
+                var u = Union(dirty[i], dirty[j]);
+                float added = u.W * u.H - dirty[i].W * dirty[i].H - dirty[j].W * dirty[j].H;
+                if (added < best) { best = added; bi = i; bj = j; }
+            }
+        var merged = Union(dirty[bi], dirty[bj]);
+        dirty.RemoveAt(bj);
+        dirty.RemoveAt(bi);
+        Put(merged);
+    }
+
+    // Adds a rectangle, merged with any it touches (the union may then touch another).
+    void Put(RectF d)
+    {
         for (int i = 0; i < dirty.Count; i++)
         {
             var o = dirty[i];
             if (d.X > o.Right || o.X > d.Right || d.Y > o.Bottom || o.Y > d.Bottom) continue;
             dirty.RemoveAt(i);
-            AddDirty(Union(o, d), w, h); // the union may now touch another
+            Put(Union(o, d));
             return;
         }
-        if (dirty.Count < MaxDirty) { dirty.Add(d); return; }
-        foreach (var o in dirty) d = Union(d, o);
-        dirty.Clear();
         dirty.Add(d);
     }
 
@@ -75,6 +98,7 @@ internal sealed class SceneDrawer
             if (DrawChanges(real, presenter, targets)) return;
         }
         else canvasValid = false;
+        LastChange = 1;
         r = real;
         r.BeginFrame(host.ClearColor);
         ctx.cache.BeginFrame(r, host.Frame);
@@ -105,21 +129,16 @@ internal sealed class SceneDrawer
             canvasValid = false;
         }
         // The cleared parts are painted over with the background: that needs an opaque one.
-        bool whole = !canvasValid || canvasClear != host.ClearColor || host.ClearColor.A != 255 || now.Count != before.Count;
+        bool whole = !canvasValid || canvasClear != host.ClearColor || host.ClearColor.A != 255;
         dirty.Clear();
-        for (int i = 0; !whole && i < now.Count; i++)
-        {
-            if (now.CallHash(i) == before.CallHash(i)) continue;
-            if (now.IsClip(i)) { whole = true; break; }
-            AddDirty(now.CallBounds(i), w, h);
-            AddDirty(before.CallBounds(i), w, h);
-        }
+        if (!whole) whole = !FindChanges(now, before, w, h);
         if (!whole)
         {
             if (dirty.Count == 0)
             {
                 presenter.PresentPending();
                 Skipped++;
+                LastChange = 0;
                 return true;
             }
             float area = 0;
@@ -131,7 +150,7 @@ internal sealed class SceneDrawer
                 {
                     real.PushClip(d);
                     real.FillRect(d, host.ClearColor);
-                    now.Replay(real, 0, 0);
+                    now.Replay(real, 0, 0, new RectF(d.X - CullMargin, d.Y - CullMargin, d.W + 2 * CullMargin, d.H + 2 * CullMargin));
                     real.PopClip();
                 }
                 targets.EndTarget();
@@ -139,6 +158,7 @@ internal sealed class SceneDrawer
                 targets.CopyToScreen(canvas);
                 real.EndFrame();
                 Partial++;
+                LastChange = area / (w * h);
                 return true;
             }
         }
@@ -150,6 +170,41 @@ internal sealed class SceneDrawer
         r.EndFrame();
         canvasValid = true;
         canvasClear = host.ClearColor;
+        LastChange = 1;
+        return true;
+    }
+
+    /// <summary>
+    /// Puts what differs between two frames' calls into the rectangles to draw again; false when a clip changed
+    /// (the frame is then drawn whole). The calls the frames begin and end with alike are skipped; what lies between
+    /// is compared call by call when both have as many, or else covered whole (a chat line came or went).
+    /// </summary>
+    bool FindChanges(RecordingRenderer now, RecordingRenderer before, int w, int h)
+    {
+        int n = now.Count, m = before.Count, pre = 0, suf = 0;
+        while (pre < n && pre < m && now.CallHash(pre) == before.CallHash(pre)) pre++;
+        while (suf < n - pre && suf < m - pre && now.CallHash(n - 1 - suf) == before.CallHash(m - 1 - suf)) suf++;
+        if (n == m)
+        {
+            for (int i = pre; i < n - suf; i++)
+            {
+                if (now.CallHash(i) == before.CallHash(i)) continue;
+                if (now.IsClip(i) || before.IsClip(i)) return false;
+                AddDirty(now.CallBounds(i), w, h);
+                AddDirty(before.CallBounds(i), w, h);
+            }
+            return true;
+        }
+        for (int i = pre; i < n - suf; i++)
+        {
+            if (now.IsClip(i)) return false;
+            AddDirty(now.CallBounds(i), w, h);
+        }
+        for (int i = pre; i < m - suf; i++)
+        {
+            if (before.IsClip(i)) return false;
+            AddDirty(before.CallBounds(i), w, h);
+        }
         return true;
     }
 
