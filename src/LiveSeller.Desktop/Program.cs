@@ -67,6 +67,16 @@ public static class Program
             return 1;
         }
 
+        // A player's window: the sound is synthesised meanwhile, so the game scene never waits for it, and a
+        // warm-up compiles the game's first steps while the window opens.
+        // Scripted and headless runs make the sound on first use, so a script's sound requests land on known frames.
+        StartupWarmUp? warmUp = null;
+        if (script is null && !options.Headless)
+        {
+            LiveSeller.Game.UI.Events.AllAudio.Prepare();
+            warmUp = StartupWarmUp.Start();
+        }
+
         IBackend backend;
         var window = new WindowSettings();
         try
@@ -80,12 +90,9 @@ public static class Program
             return 1;
         }
 
-        // A player's window: the sound is synthesised meanwhile, so the game scene never waits for it.
-        // Scripted and headless runs make it on first use, so a script's sound requests land on known frames.
-        if (script is null && !options.Headless) LiveSeller.Game.UI.Events.AllAudio.Prepare();
-
         using (backend)
         {
+            warmUp?.Wait();
             var game = GameComposition.Create(backend, options, stderr);
             using var signals = QuitSignals.Listen();
             IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);

@@ -48,7 +48,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         get
         {
             if (_atlas.Id != 0) return _atlas;
-            var t = (RaylibTexture)CreateTexture(ShapeAtlas.Size, ShapeAtlas.Size, ShapeAtlas.Build(), premultiplied: true);
+            var t = (RaylibTexture)CreateTexture(ShapeAtlas.Size, ShapeAtlas.Size, ShapeAtlas.Pixels(), premultiplied: true);
             _atlas = t.Handle;
             // Raylib's own shapes sample the disc's solid middle: everything shares one texture and batch.
             var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
@@ -537,6 +537,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageAlphaPremultiply(ref image);
+            Raylib.ImageMipmaps(ref image);
             return Upload(image);
         }
         finally
@@ -563,8 +564,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         }
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Upload(image);
+            var image = Raylib.ImageCopy(new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            try
+            {
+                Raylib.ImageMipmaps(ref image);
+                return Upload(image);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
     }
 
@@ -572,8 +581,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     {
         var texture = Raylib.LoadTextureFromImage(image);
         if (texture.Id == 0) throw new InvalidOperationException("could not upload a texture");
-        // Mipmaps keep pictures smooth when drawn smaller than they are.
-        Raylib.GenTextureMipmaps(ref texture);
+        // Mipmaps keep pictures smooth when drawn smaller than they are. They come made on the processor: a software
+        // renderer's own mipmap generation compiles a shader the first time, a tenth of a second at start-up.
+        if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var result = new RaylibTexture(texture);

@@ -32,6 +32,14 @@ internal static class ShapeAtlas
         return FirstRing + best;
     }
 
+    static Task<byte[]>? early;
+
+    /// <summary>Starts building the pixels on a worker (at start-up, while the window opens); <see cref="Pixels"/> takes them.</summary>
+    public static void Prepare() => early ??= Task.Run(Build);
+
+    /// <summary>The atlas's pixels: those <see cref="Prepare"/> started, or built now.</summary>
+    public static byte[] Pixels() => Interlocked.Exchange(ref early, null)?.Result ?? Build();
+
     public static byte[] Build()
     {
         var rgba = new byte[Size * Size * 4];

@@ -121,14 +121,23 @@ internal sealed unsafe class GlyphCache : IDisposable
         return false;
     }
 
+    // Made cleared in its own grey-alpha format: a cleared colour image converted to it went through floats for
+    // every one of its four million texels, most of the first frame's time.
     private static Texture2D NewPage()
     {
-        var image = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        nuint bytes = PageSize * PageSize * 2;
+        void* cleared = NativeMemory.AllocZeroed(bytes);
+        try
+        {
+            var image = new Image { Data = cleared, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+        finally
+        {
+            NativeMemory.Free(cleared);
+        }
     }
 
     /// <summary>
