@@ -114,7 +114,7 @@ public static class MainUILayout
     /// <summary>
     /// Fits the stage between the title and the row of upgrade buttons for a screen whose top edge is at
     /// <paramref name="halfHeight"/>: taller screens get a taller room (up to a limit, then it is centred).
-    /// The event buttons hang from its top.
+    /// The event buttons and the game circle hang from its top.
     /// </summary>
     public static void FitStage(Node hub, float halfHeight)
     {
@@ -134,6 +134,8 @@ public static class MainUILayout
 
         for (int e = 0; e < Events.Length; e++)
             hub.Get<Node>(Events[e].Name).LocalPosition = new Vector2(292, top - 90 - e * 136);
+        // The game circle keeps the stage's top-left corner, level with the first event button.
+        hub.Get<Node>("GameQuanBT").LocalPosition = new Vector2(-292, top - 90);
     }
 
     static void BuildStart(Node hub)
