@@ -37,6 +37,8 @@ public static class Theme
     public const float TitleSize = 40;
     public const float BodySize = 28;
     public const float SmallSize = 22;
+    /// <summary>The smallest size a text shrinks to when it does not fit its box.</summary>
+    public const float MinTextSize = 20;
     public const float CardRadius = 28;
     public const float ButtonRadius = 22;
 }

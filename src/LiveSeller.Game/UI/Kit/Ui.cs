@@ -56,12 +56,19 @@ public static class Ui
         return n;
     }
 
-    /// <summary>A text in a box.</summary>
+    /// <summary>
+    /// A text in a box. A text too big for its box shrinks, down to <see cref="Theme.MinTextSize"/> (or its own
+    /// size when smaller), and what still does not fit ends in "…": nothing ever spills out of its card.
+    /// </summary>
     public static Text Label(Node parent, string name, string text, float x, float y, float w, float h,
         float size = Theme.BodySize, Color32? color = null, bool bold = false, TextAlign align = TextAlign.MiddleCenter, bool wrap = false)
     {
         var n = Box(parent, name, x, y, w, h);
-        var t = n.AddComponent(new Text(text, size) { Color = color ?? Theme.Ink, Bold = bold, Alignment = align, Wrap = wrap });
+        var t = n.AddComponent(new Text(text, size)
+        {
+            Color = color ?? Theme.Ink, Bold = bold, Alignment = align, Wrap = wrap,
+            BestFit = true, MinFontSize = MathF.Min(size, Theme.MinTextSize), Ellipsis = true,
+        });
         return t;
     }
 

@@ -1,0 +1,80 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+
+namespace LiveSeller.Game.Tests.TestKit;
+
+/// <summary>
+/// Reads every shown text under a node with the headless text metrics: a text must show whole (neither shrunk
+/// below its floor nor cut to "…") and its ink must stay on the shape it is drawn on.
+/// </summary>
+internal static class TextFit
+{
+    /// <summary>What is wrong with the shown texts under root; <paramref name="read"/> counts the texts read.</summary>
+    public static List<string> Misfits(Node root, out int read)
+    {
+        var bad = new List<string>();
+        read = 0;
+        foreach (var t in root.Descendants<Text>())
+        {
+            if (!t.Node.IsShown || t.PlainText.Length == 0) continue;
+            read++;
+            if (!t.FitsBox)
+                bad.Add($"{t.Node.Path} '{t.PlainText}' does not fit {t.Node.Size} at size {t.UsedFontSize:0.#}: needs {t.PreferredSize}" +
+                        (t.Truncated ? " (cut)" : ""));
+            if (Backing(t.Node) is { } card)
+            {
+                var ink = Ink(t);
+                var r = card.WorldRect;
+                if (ink.X < r.X - 1 || ink.Right > r.Right + 1 || ink.Y < r.Y - 1 || ink.Bottom > r.Bottom + 1)
+                    bad.Add($"{t.Node.Path} '{t.PlainText}' at {ink} leaves {card.Path} {r}");
+            }
+        }
+        return bad;
+    }
+
+    // The shape drawn right behind the text: the last earlier sibling's or ancestor's shape under its centre
+    // (a caption beside a button sits on whatever is behind the button, not on the button).
+    static Node? Backing(Node n)
+    {
+        var c = n.WorldRect;
+        var centre = new System.Numerics.Vector2(c.X + c.W / 2, c.Y + c.H / 2);
+        for (var at = n; at.Parent != null; at = at.Parent)
+        {
+            var siblings = at.Parent.Children;
+            for (int i = IndexOf(siblings, at) - 1; i >= 0; i--)
+                if (IsShapeUnder(siblings[i], centre)) return siblings[i];
+            if (IsShapeUnder(at.Parent, centre)) return at.Parent;
+        }
+        return null;
+    }
+
+    static int IndexOf(IReadOnlyList<Node> list, Node n)
+    {
+        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], n)) return i;
+        return -1;
+    }
+
+    static bool IsShapeUnder(Node n, System.Numerics.Vector2 p)
+    {
+        if (!n.IsShown || n.Size.X <= 0 || n.Size.Y <= 0) return false;
+        if (n.GetComponent<Image>() is not { Picture: null } img || img.Color.A == 0) return false;
+        var r = n.WorldRect;
+        // Full-screen backdrops and dimmers are not cards.
+        if (r.W >= 1500 || r.H >= 2500) return false;
+        return p.X >= r.X && p.X <= r.Right && p.Y >= r.Y && p.Y <= r.Bottom;
+    }
+
+    // Where the laid-out lines sit in the text's rectangle, in canvas units.
+    static RectF Ink(Text t)
+    {
+        var box = t.Node.WorldRect;
+        var size = t.PreferredSize;
+        float sx = box.W / MathF.Max(1e-3f, t.Node.Size.X), sy = box.H / MathF.Max(1e-3f, t.Node.Size.Y);
+        float w = size.X * sx, h = size.Y * sy;
+        int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
+        float x = col switch { 0 => box.X, 1 => box.X + (box.W - w) / 2, _ => box.Right - w };
+        float y = row switch { 0 => box.Bottom - h, 1 => box.Y + (box.H - h) / 2, _ => box.Y };
+        return new RectF(x, y, w, h);
+    }
+}
