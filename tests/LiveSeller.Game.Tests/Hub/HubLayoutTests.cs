@@ -40,11 +40,11 @@ public class HubLayoutTests
     static readonly string[] Parts =
     [
         "GoodsBT", "LooksBT", "SkillBT", "RoomBT", "CangBT", "AchieveBT", "FestivalBT", "LinePkBT", "DayTaskBT",
-        "SetBT", "StartSellBT", "Fans", "Cash", "PlayerLv/TitleBadge", "StartSellBT/Allowance", "GameQuanBT", "Stage",
+        "SetBT", "StartSellBT", "Fans", "Cash", "PlayerLv/TitleBadge", "StartSellBT/Allowance", "GameQuanBT", "StatsBT", "Stage",
     ];
 
     // The event buttons and the game circle stand on the stage.
-    static bool OnStage(string a, string b) => b == "Stage" && a is "AchieveBT" or "FestivalBT" or "LinePkBT" or "DayTaskBT" or "GameQuanBT";
+    static bool OnStage(string a, string b) => b == "Stage" && a is "AchieveBT" or "FestivalBT" or "LinePkBT" or "DayTaskBT" or "GameQuanBT" or "StatsBT";
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -73,7 +73,7 @@ public class HubLayoutTests
                 Assert.False(overlap, $"{a} {ra} overlaps {b} {rb}");
             }
         var stage = rig.Get<Node>("AllUI/MainUI/Stage").WorldRect;
-        foreach (var e in new[] { "AchieveBT", "DayTaskBT", "GameQuanBT" })
+        foreach (var e in new[] { "AchieveBT", "DayTaskBT", "GameQuanBT", "StatsBT" })
         {
             var r = rig.Get<Node>("AllUI/MainUI/" + e).WorldRect;
             Assert.True(r.Y >= stage.Y && r.Y + r.H <= stage.Y + stage.H + 1, $"{e} {r} is not on the stage {stage}");

@@ -62,6 +62,7 @@ public class TextFitTests
         ["FestivalPanel"] = s => s.isOpenFestivalPanel = true,
         ["LinePKPanel"] = s => s.isOpenLinePkPanel = true,
         ["OutLineAwardPanel"] = s => s.isOpenOutLineAwardPanel = true,
+        ["StatsPanel"] = s => s.isOpenStatsPanel = true,
     };
 
     public static TheoryData<string, int, int> Cases()
@@ -146,7 +147,7 @@ public class TextFitTests
     {
         s.isOpenGoodsBuyPanel = s.isOpenCangPanel = s.isOpenUpRoomPanel = s.isOpenUpLooksPanel = s.isOpenSkillPanel = false;
         s.isOpenSetPanel = s.isOpenDayTaskPanel = s.isOpenAchievePanel = s.isOpenFestivalPanel = s.isOpenLinePkPanel = false;
-        s.isOpenOutLineAwardPanel = false;
+        s.isOpenOutLineAwardPanel = s.isOpenStatsPanel = false;
     }
 
     public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 } };

@@ -136,8 +136,10 @@ public static class MainUILayout
 
         for (int e = 0; e < Events.Length; e++)
             hub.Get<Node>(Events[e].Name).LocalPosition = new Vector2(292, top - 90 - e * 136);
-        // The game circle keeps the stage's top-left corner, level with the first event button.
+        // The game circle keeps the stage's top-left corner, level with the first event button, the
+        // statistics under it.
         hub.Get<Node>("GameQuanBT").LocalPosition = new Vector2(-292, top - 90);
+        hub.Get<Node>("StatsBT").LocalPosition = new Vector2(-292, top - 90 - 136);
     }
 
     static void BuildStart(Node hub)
