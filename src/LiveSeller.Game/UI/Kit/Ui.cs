@@ -150,6 +150,21 @@ public static class Ui
         return panel;
     }
 
+    /// <summary>
+    /// The span of a panel's title bar (its ribbon and close cross) in its parent's units, with the panel at
+    /// rest at the parent's centre; false for a node without the panel chrome.
+    /// </summary>
+    public static bool TitleBar(Node panel, out float bottom, out float top)
+    {
+        bottom = top = 0;
+        var ribbon = panel.Find("Ribbon");
+        if (ribbon == null) return false;
+        top = ribbon.LocalPosition.Y + ribbon.Size.Y / 2;
+        bottom = ribbon.LocalPosition.Y - ribbon.Size.Y / 2;
+        if (panel.Find("CloseBT") is { } close) bottom = MathF.Min(bottom, close.LocalPosition.Y - close.Size.Y / 2);
+        return true;
+    }
+
     /// <summary>The full-screen dimmer behind open panels; it swallows clicks.</summary>
     public static Node Dimmer(Node parent, string name)
     {

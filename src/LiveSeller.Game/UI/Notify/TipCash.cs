@@ -20,10 +20,11 @@ public sealed class TipCash : GameBehaviour
         icon.LocalPosition = new Vector2(left + IconSize / 2, 0);
         num.Node.LocalPosition = new Vector2(left + IconSize + Gap + num.Node.Size.X / 2, 0);
 
+        var (from, to) = NoticeBand.Rise(Node, 100, 400, Node.Size.Y / 2);
         Node.Scale = Vector2.Zero;
-        Node.LocalPosition = new Vector2(0, 100);
+        Node.LocalPosition = new Vector2(0, from);
         Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
-        Node.MoveToY(400, 1.4, Ease.OutCubic);
+        Node.MoveToY(to, 1.4, Ease.OutCubic);
         Node.After(Lifetime, Node.Destroy);
     }
 }

@@ -19,8 +19,9 @@ public sealed class TipText : GameBehaviour
 
         float scaler = S.UIScaler > 0 ? S.UIScaler : Host.CanvasScale;
         float y = (Host.ScreenHeight / scaler + 1) * 0.5f - 50;
+        (float from, y) = NoticeBand.Rise(Node, y * 0.5f, y, back.Size.Y / 2);
         Node.Scale = Vector2.Zero;
-        Node.LocalPosition = new Vector2(0, y * 0.5f);
+        Node.LocalPosition = new Vector2(0, from);
         Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
         Node.MoveToY(y, 2, Ease.OutCubic);
         Node.After(Lifetime, Node.Destroy);
