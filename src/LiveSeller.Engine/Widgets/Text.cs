@@ -102,6 +102,16 @@ public sealed class Text : Component
     /// <summary>Smallest size BestFit goes to, in units. Default 12.</summary>
     public float MinFontSize { get => minFontSize; set { if (value != minFontSize) { minFontSize = value; dirty = true; } } }
 
+    /// <summary>
+    /// Colours the runs draw in instead of the colours their tags name (by red, green and blue; the tag's alpha
+    /// stays), or null: a text keeps its exact tags while the theme decides how they look.
+    /// </summary>
+    public IReadOnlyDictionary<Color32, Color32>? RunPalette { get; set; }
+
+    /// <summary>The colour a run tagged with <paramref name="tagged"/> is drawn in.</summary>
+    public Color32 RunColour(Color32 tagged) =>
+        RunPalette != null && RunPalette.TryGetValue(tagged with { A = 255 }, out var c) ? c with { A = tagged.A } : tagged;
+
     /// <summary>Outline colour for legibility over pictures, or null.</summary>
     public Color32? OutlineColor { get; set; }
 
@@ -359,7 +369,7 @@ public sealed class Text : Component
                 r.DrawText(span, pos + new Vector2(-o, o), px, bold, ol);
                 r.DrawText(span, pos + new Vector2(o, o), px, bold, ol);
             }
-            r.DrawText(span, pos, px, bold, seg.Color is { } c ? ColorMath.Fade(c, alpha) : baseColor);
+            r.DrawText(span, pos, px, bold, seg.Color is { } c ? ColorMath.Fade(RunColour(c), alpha) : baseColor);
         }
     }
 }

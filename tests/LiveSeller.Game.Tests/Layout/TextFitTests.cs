@@ -78,6 +78,7 @@ public class TextFitTests
     {
         var misfits = TextFit.Misfits(rig.Get<Node>("AllUI"), out int read);
         foreach (var m in misfits) bad.Add($"[{what}] {m}");
+        foreach (var m in TextFit.LowContrast(rig.Driver.Host.CurrentScene!.Roots)) bad.Add($"[{what}] {m}");
         // Reading nothing would pass anything.
         if (read < 5) bad.Add($"[{what}] only {read} texts shown");
     }
@@ -162,6 +163,7 @@ public class TextFitTests
             total += read;
         }
         if (total == 0) bad.Add($"[{what}] no text shown");
+        foreach (var m in TextFit.LowContrast(rig.Driver.Host.CurrentScene!.Roots)) bad.Add($"[{what}] {m}");
     }
 
     [Theory]

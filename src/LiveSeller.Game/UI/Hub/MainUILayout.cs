@@ -154,6 +154,7 @@ public static class MainUILayout
         Ui.Picture(playDisc, "Play", Glyphs.Play, 3, 0, 26, 26);
         var days = Ui.Label(start, "Days", "", 0, -34, 300, 34, Theme.SmallSize + 2, new Color32(255, 255, 255, 230), bold: true);
         days.ShadowColor = new Color32(0, 0, 0, 40);
+        days.OutlineColor = Theme.Edge(ButtonStyle.Primary);
 
         // The session allowance, as a tag on the button's top edge.
         var tag = Ui.Box(start, "Allowance", 0, 70, 250, 42);
@@ -167,7 +168,7 @@ public static class MainUILayout
             BlocksPointer = false,
         });
         Ui.Icon(tag, "Icon", "UI/video", -100, 0, 36, 36).Node.SetActive(false);
-        var text = Ui.Label(tag, "Text", "", 0, 0, 236, 38, Theme.SmallSize, Theme.PrimaryBottom, bold: true);
+        var text = Ui.Label(tag, "Text", "", 0, 0, 236, 38, Theme.SmallSize, Theme.Edge(ButtonStyle.Primary), bold: true);
         text.BestFit = true;
         text.MinFontSize = 20;
     }

@@ -68,7 +68,10 @@ public static class Ui
         {
             Color = color ?? Theme.Ink, Bold = bold, Alignment = align, Wrap = wrap,
             BestFit = true, MinFontSize = MathF.Min(size, Theme.MinTextSize), Ellipsis = true,
+            RunPalette = Theme.TagColours,
         });
+        // White text carries a dark edge: it then reads on bright buttons and on the stage's pictures alike.
+        if (t.Color == Theme.OnColour) t.OutlineColor = Theme.OnColourEdge;
         return t;
     }
 
@@ -116,7 +119,11 @@ public static class Ui
         n.AddComponent(new Button { DisabledTint = new Color32(190, 190, 190) });
         var textColour = style == ButtonStyle.Plain ? Theme.Ink : Theme.OnColour;
         var t = Label(n, "Text", label, 0, 0, w - 16, h, fontSize, textColour, bold: true);
-        if (style != ButtonStyle.Plain) t.ShadowColor = new Color32(0, 0, 0, 50);
+        if (style != ButtonStyle.Plain)
+        {
+            t.ShadowColor = new Color32(0, 0, 0, 50);
+            t.OutlineColor = Theme.Edge(style);
+        }
         t.BestFit = true;
         return n;
     }
