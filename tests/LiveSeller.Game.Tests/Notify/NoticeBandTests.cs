@@ -37,6 +37,8 @@ public class NoticeBandTests
     {
         using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h);
         rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.TipGreen("商品购买成功！");   // set off before the panel opens (a purchase, then the warehouse)
+        rig.RunFrames(10);
         Panels[panel](rig.S);
         rig.Wait(0.5);   // the drop-in has settled
         var bar = new List<RectF> { rig.Get<Node>($"AllUI/PanelUI/{panel}/Ribbon").WorldRect };

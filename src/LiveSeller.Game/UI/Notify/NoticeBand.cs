@@ -31,4 +31,19 @@ public static class NoticeBand
         }
         return (from, to);
     }
+
+    /// <summary>
+    /// Where a pop-up already at <paramref name="at"/> on its way to <paramref name="to"/> may still go: a panel
+    /// opened under it since it set off stops it under that panel's title bar unless it is already wholly above it.
+    /// </summary>
+    public static float Settle(Node popup, float at, float to, float half)
+    {
+        if (popup.Parent is not { } host) return to;
+        foreach (var panel in host.Children)
+        {
+            if (ReferenceEquals(panel, popup) || !panel.ActiveSelf || !Ui.TitleBar(panel, out float bottom, out float top)) continue;
+            if (at - half < top + Gap) to = MathF.Min(to, bottom - Gap - half);
+        }
+        return to;
+    }
 }
