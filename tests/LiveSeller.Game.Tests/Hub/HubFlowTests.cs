@@ -3,6 +3,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Hub;
+using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.Tests.Hub;
 
@@ -67,6 +68,9 @@ public class HubFlowTests
         rig.S.Perdata[0] = "123456";
         Cash.Set(rig.S, 3, 5);
         rig.RunFrames(1);
+        // The figures roll up: on their way after a frame, exact at the roll's end.
+        Assert.NotEqual(FormulaData.NumShow(0, 123456, 2), rig.Text(Hub + "Fans/Num"));
+        rig.RunFrames(RollingFigure.RollFrames - 1);
         Assert.Equal(FormulaData.NumShow(0, 123456, 2), rig.Text(Hub + "Fans/Num"));
         Assert.Equal(FormulaData.NumShow(3, 5, 2), rig.Text(Hub + "Cash/Num"));
         // The title and day are steps of showing the hub, so they change on its next showing.

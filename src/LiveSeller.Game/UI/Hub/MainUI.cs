@@ -46,8 +46,9 @@ public sealed class MainUI : GameBehaviour
     Node[] buttons = [];
     Node[] rowButtons = [];
     Text title = null!, days = null!;
-    // Figures are formatted only when their stored text changes.
-    Shown<string> fans = null!, cash = null!, allowanceTag = null!;
+    // The figures roll to their new values (the earnings of a broadcast, a purchase).
+    RollingFigure fans = null!, cash = null!;
+    Shown<string> allowanceTag = null!;
     int placedWidth = -1, placedHeight = -1;
     float placedScale = -1;
 
@@ -80,12 +81,8 @@ public sealed class MainUI : GameBehaviour
 
         title = Get<Text>("PlayerLv/Title");
         days = Get<Text>("StartSellBT/Days");
-        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, ParseOr(f, 0), 2));
-        cash = new(Get<Text>("Cash/Num"), c =>
-        {
-            Cash.TryParse(c, out int high, out int low);
-            return FormulaData.NumShow(high, low, 2);
-        });
+        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, Txt.Clamp(f), 2));
+        cash = new(Get<Text>("Cash/Num"), FormulaData.NumShowWide);
         var allowanceText = Get<Text>("StartSellBT/Allowance/Text");
         var allowanceIcon = Get<Node>("StartSellBT/Allowance/Icon");
         allowanceTag = new(a =>
@@ -168,8 +165,9 @@ public sealed class MainUI : GameBehaviour
     void UpdateShow()
     {
         var p = S.Perdata;
-        fans.Set(p[PerdataSlot.Fans]);
-        cash.Set(p[PerdataSlot.Cash]);
+        fans.Set(ParseOr(p[PerdataSlot.Fans], 0));
+        Cash.TryParse(p[PerdataSlot.Cash], out int high, out int low);
+        cash.Set((long)high * Cash.Unit + low);
         allowanceTag.Set(p[PerdataSlot.Allowance]);
     }
 

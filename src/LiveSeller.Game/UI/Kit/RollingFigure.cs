@@ -1,0 +1,59 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+
+namespace LiveSeller.Game.UI.Kit;
+
+/// <summary>
+/// A counter that rolls to a new value instead of jumping: from the value it shows to the new one over
+/// <see cref="RollFrames"/> frames, quick at first and settling (out-cubic), its last frame always the exact
+/// value. A value that moves again mid-roll is chased from where the roll stands. The first value, and the first
+/// after <see cref="Snap"/>, shows at once. The text is written only when the shown value changes.
+/// </summary>
+/// <remarks>Create it once (in OnCreate) and call <see cref="Set"/> once a frame.</remarks>
+public sealed class RollingFigure
+{
+    /// <summary>Half a second: 30 frames at 60 a second.</summary>
+    public const int RollFrames = 30;
+
+    readonly Shown<long> text;
+    long from, target, showing;
+    int frame = RollFrames;
+    bool started;
+
+    /// <param name="format">The text of a value, for every step of the roll and its end.</param>
+    public RollingFigure(Text text, Func<long, string> format) => this.text = new Shown<long>(text, format);
+
+    /// <summary>The value on screen this frame.</summary>
+    public long Showing => showing;
+
+    /// <summary>True until the shown value reaches the last value set.</summary>
+    public bool Rolling => frame < RollFrames;
+
+    /// <summary>Moves the roll one frame towards <paramref name="value"/>.</summary>
+    public void Set(long value)
+    {
+        if (!started)
+        {
+            started = true;
+            from = target = showing = value;
+            frame = RollFrames;
+        }
+        else if (value != target)
+        {
+            from = showing;
+            target = value;
+            frame = 0;
+        }
+        if (frame < RollFrames)
+        {
+            frame++;
+            showing = frame == RollFrames
+                ? target
+                : from + (long)Math.Round((target - from) * Easing.Apply(Ease.OutCubic, frame / (double)RollFrames));
+        }
+        text.Set(showing);
+    }
+
+    /// <summary>Makes the next value show at once (a screen opening on figures it did not follow).</summary>
+    public void Snap() => started = false;
+}
