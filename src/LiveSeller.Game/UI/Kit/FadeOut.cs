@@ -51,7 +51,8 @@ public sealed class FadeOut
         node.LocalPosition = Vector2.Zero;
         node.Alpha = 1;
         ghost.Source = source;
-        fade = node.FadeTo(0, seconds, Ease.Linear).OnComplete(end);
+        // Quick to fade at first, so the see-through layers of the panel last only a few frames.
+        fade = node.FadeTo(0, seconds, Ease.Default).OnComplete(end);
         if (fall != 0) drop = node.MoveToY(-fall, seconds, Ease.InBack).WithOvershoot(1);
     }
 
