@@ -35,6 +35,15 @@ Console.WriteLine($"  time per frame:  median {run.MedianMs:0.0000} ms   p99 {ru
 Console.WriteLine($"  allocated:       {run.MeanBytes:0.0} B per frame on average, {run.TotalBytes} B in all, largest frame {run.MaxBytes} B   (target < {BytesTarget} B)");
 bool ok = run.P99Ms < P99TargetMs && run.MeanBytes < BytesTarget;
 Console.WriteLine(ok ? "  targets met" : "  TARGET MISSED");
+
+// The autoplayer plays whole days through the buttons: how many game days a second it gets through.
+foreach (bool videos in new[] { false, true })
+{
+    var played = LiveSeller.Autoplay.Autoplay.Play(new LiveSeller.Autoplay.AutoplayOptions { Days = 30, Seed = 1, Videos = videos });
+    Console.WriteLine($"Autoplay, 30 days {(videos ? "watching videos" : "without videos")}: {played.DaysPerSecond:0.0} game days a second"
+        + $" ({played.Elapsed.TotalSeconds:0.00} s{(played.Breach != null ? ", BREACH" : "")})");
+    ok &= played.Breach == null;
+}
 return ok ? 0 : 1;
 
 void Arrange(GameStore store)

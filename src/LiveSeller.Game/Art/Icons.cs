@@ -40,6 +40,8 @@ public static class Icons
         for (int i = 0; i < AchieveCount; i++) Add(host, AchievePrefix + i, Path.Combine(icons, "achievements", $"{i}.png"));
         for (int i = 0; i < FestivalCount; i++) Add(host, FestivalPrefix + i, Path.Combine(icons, "festivals", $"{i}.png"));
         foreach (var name in UiNames) Add(host, UiPrefix + name, Path.Combine(icons, "ui", $"{name}.png"));
+        // Drawn in code: no emoji of the set reads as a chart at button size.
+        host.Pictures.Register(UiPrefix + "stats", UI.Kit.LineChart.Glyph);
     }
 
     static void Add(GameHost host, string path, string file)

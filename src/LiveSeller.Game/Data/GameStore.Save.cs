@@ -97,6 +97,7 @@ public sealed partial class GameStore
             TryDelete(temp);
             throw;
         }
+        SaveStats();
     }
 
     /// <summary>

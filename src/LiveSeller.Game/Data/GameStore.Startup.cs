@@ -13,6 +13,7 @@ public sealed partial class GameStore
         LoadData();
         InitData();
         ReadData();
+        ReadStats();
     }
 
     /// <summary>Builds the twelve tables, in the game's fixed order.</summary>

@@ -46,16 +46,7 @@ public sealed partial class GameUpdate
     /// <summary>Once, when the screen is first made: the player's current level counts as announced.</summary>
     public void OnCreate()
     {
-        int fans = Fans;
-        var levels = _store.PlayerLv_Data;
-        for (int i = 0; i < levels.Count; i++)
-        {
-            if (fans >= Txt.Int(levels[i][1]))
-            {
-                PlayerLv_last = i;
-                PlayerLv_Now = i;
-            }
-        }
+        PlayerLv_Now = PlayerLv_last = StreamerLevel.Of(_store);
     }
 
     /// <summary>Each time the session screen is shown, before its first frame: the session reset.</summary>
@@ -68,6 +59,7 @@ public sealed partial class GameUpdate
         PKChangeInitCD = 0;
 
         s.EndData = ["0", "0", "0", "0", "0"];
+        s.Stats.ClearViewers();
 
         // Built in every mode; only a PK reads it. Skill 0 unlocks at 0 fans, so the list is never empty.
         PKOtherSkillTimeLast = 0;
@@ -116,6 +108,7 @@ public sealed partial class GameUpdate
             s.GameTimeLast_Now++;
             UpdateSell();
             UpdateLineNum();
+            s.Stats.SampleViewers(s.GameTimeLast_Now, Txt.Int(s.LineNum_Now));
             UpdateFansAdd();
             UpdatePKNum();
         }
@@ -132,12 +125,7 @@ public sealed partial class GameUpdate
     /// <summary>Announces a new streamer level; several gained at once give one entry for the highest.</summary>
     public void LevelCheck()
     {
-        int fans = Fans;
-        var levels = _store.PlayerLv_Data;
-        for (int i = 0; i < levels.Count; i++)
-        {
-            if (fans >= Txt.Int(levels[i][1])) PlayerLv_Now = i;
-        }
+        PlayerLv_Now = StreamerLevel.Of(_store);
         if (PlayerLv_Now != PlayerLv_last)
         {
             PlayerLv_last = PlayerLv_Now;

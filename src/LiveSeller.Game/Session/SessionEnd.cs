@@ -49,6 +49,7 @@ public sealed class SessionEnd
             s.TipCash(Txt.Clamp(bonus));
         }
 
+        s.BookStats(endsDay: true);
         s.RequestSave();
         s.isSelling = false;
         s.isPause = false;
@@ -82,6 +83,7 @@ public sealed class SessionEnd
             DailyTasks.DayTaskAdd(s, TaskKind.FansGained, fans);
             DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, gifts);
         }
+        s.BookStats(endsDay: false);
         s.RequestSave();
     }
 

@@ -113,6 +113,7 @@ public class DamagedSaveTests
         Assert.False(next.isFirst);
         Assert.Equal("1", next.Perdata[12]);
         Assert.Empty(next.TipShow); // told once only
-        Assert.Equal(2, folder.FileNames().Length);
+        // The save, the damaged one put aside, and the statistics written with the save.
+        Assert.Equal(3, folder.FileNames().Length);
     }
 }

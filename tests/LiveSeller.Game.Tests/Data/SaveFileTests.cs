@@ -196,7 +196,7 @@ public class SaveFileTests
         store.SaveData();
         Assert.False(store.isSaveData);
         Assert.True(File.Exists(store.SavePath));
-        Assert.Equal(["Vantor"], folder.FileNames());
+        Assert.Equal(["Vantor", GameStore.StatsName], folder.FileNames());
     }
 
     [Fact]
@@ -262,7 +262,7 @@ public class SaveFileTests
 
         loaded.Perdata[0] = "77";
         loaded.SaveAllData();
-        Assert.Equal(["Vantor"], folder.FileNames());
+        Assert.Equal(["Vantor", GameStore.StatsName], folder.FileNames());
         Assert.Equal("77", Reload(folder).Perdata[0]);
     }
 }

@@ -83,30 +83,16 @@ public sealed class DayTaskPanel : GameBehaviour
         }
     }
 
-    void UpDateBT()
-    {
-        var s = S;
-        if (Txt.Int(s.Perdata[RefreshSlot]) < s.updateTaskNum_Max)
-        {
-            s.RequestVideo(RequesterId);
-        }
-        else
-        {
-            s.TipRed("今日刷新次数已达上限！");
-        }
-        s.Click();
-    }
+    void UpDateBT() => DailyRefresh.Tasks(S).Ask(S);
 
     /// <summary>A granted video counts one refresh and replaces the list with five new tasks at zero.</summary>
     void UpdateADData()
     {
         var s = S;
-        if (!s.TakeVideo(RequesterId)) return;
-        s.Perdata[RefreshSlot] = Txt.Of(Txt.Int(s.Perdata[RefreshSlot]) + 1);
+        if (!DailyRefresh.Tasks(s).Take(s)) return;
         s.DayTask_now = DailyTasks.TaskCreat(s, 0);
         ShowCount();
         Rebuild();
-        s.RequestSave();
     }
 
     void CloseBT()

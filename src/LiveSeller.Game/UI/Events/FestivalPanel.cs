@@ -70,29 +70,15 @@ public sealed class FestivalPanel : GameBehaviour
 
     void ShowCount() => RefreshLine.Show(updateNum, mask, S.Perdata[RefreshSlot], S.updateFestivalNum_Max);
 
-    void UpDateBT()
-    {
-        var s = S;
-        if (Txt.Int(s.Perdata[RefreshSlot]) < s.updateFestivalNum_Max)
-        {
-            s.RequestVideo(RequesterId);
-        }
-        else
-        {
-            s.TipRed("今日刷新次数已达上限！");
-        }
-        s.Click();
-    }
+    void UpDateBT() => DailyRefresh.Festivals(S).Ask(S);
 
     /// <summary>A granted video counts one refresh and opens every festival again.</summary>
     void UpdateADData()
     {
         var s = S;
-        if (!s.TakeVideo(RequesterId)) return;
-        s.Perdata[RefreshSlot] = Txt.Of(Txt.Int(s.Perdata[RefreshSlot]) + 1);
+        if (!DailyRefresh.Festivals(s).Take(s)) return;
         foreach (var row in s.FestivalData_Now) row[0] = "0";
         ShowCount();
-        s.RequestSave();
     }
 
     void CloseBT()

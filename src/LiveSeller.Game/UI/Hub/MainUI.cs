@@ -38,6 +38,7 @@ public sealed class MainUI : GameBehaviour
         ("LinePkBT", "连线PK", "LinePKPanel"),
         ("DayTaskBT", "任务", "DayTaskPanel"),
         ("SetBT", "设置", "SetPanel"),
+        ("StatsBT", "数据", "StatsPanel"),
         ("StartSellBT", "开始直播", null),
     ];
 
@@ -67,6 +68,7 @@ public sealed class MainUI : GameBehaviour
         Bind("LinePkBT", LinePkBT);
         Bind("DayTaskBT", DayTaskBT);
         Bind("SetBT", SetBT);
+        Bind("StatsBT", StatsBT);
         Bind("StartSellBT", StartSellBT);
 
         // 2. The streamer of the chosen role.
@@ -127,13 +129,7 @@ public sealed class MainUI : GameBehaviour
         S.skillID_now = -1;
         if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
 
-        // The last level whose fan threshold is reached names the streamer.
-        int fans = ParseOr(S.Perdata[PerdataSlot.Fans], 0);
-        var levels = S.PlayerLv_Data;
-        string? name = null;
-        for (int i = 0; i < levels.Count; i++)
-            if (ParseOr(levels[i][1], int.MaxValue) <= fans) name = levels[i][0];
-        if (name != null) title.Value = name;
+        if (S.PlayerLv_Data.Count > 0) title.Value = S.PlayerLv_Data[StreamerLevel.Of(S)][0];
 
         days.Value = "(第@天)".Replace("@", S.Perdata[PerdataSlot.Day], StringComparison.Ordinal);
 
@@ -233,6 +229,12 @@ public sealed class MainUI : GameBehaviour
     public void SetBT()
     {
         S.isOpenSetPanel = true;
+        S.Click();
+    }
+
+    public void StatsBT()
+    {
+        S.isOpenStatsPanel = true;
         S.Click();
     }
 

@@ -79,6 +79,8 @@ public static class MainUILayout
         // The game circle (the players' community page) on the left of the stage.
         IconTile.Build(hub, "GameQuanBT", "游戏圈", "UI/party", -292, 330, 108, 122, ButtonStyle.Gold, filled: true, fontSize: Theme.SmallSize)
             .AddComponent(new Platform.GameQuan());
+        // The player's statistics, under the game circle.
+        IconTile.Build(hub, "StatsBT", "数据", "UI/stats", -292, 194, 108, 122, ButtonStyle.Blue, filled: true, fontSize: Theme.SmallSize);
 
         // Top bar: fans, cash, settings.
         var fans = StatPill.Build(hub, "Fans", "UI/fans", -205, CanvasSize.HalfHeight - FiguresFromTop, 270, 68, Theme.Ink);

@@ -7,7 +7,7 @@ namespace LiveSeller.Game.UI.Hub;
 public sealed record PanelEntry(string Name, Func<GameStore, bool> IsOpen, Func<Node>? Build);
 
 /// <summary>
-/// The fifteen flag panels in the host's order. A panel whose builder is still null is not in the game yet:
+/// The flag panels in the host's order. A panel whose builder is still null is not in the game yet:
 /// the host leaves it out and the hub hides the button that would open it.
 /// </summary>
 public static class PanelCatalog
@@ -29,6 +29,7 @@ public static class PanelCatalog
         new("LinePKPanel", s => s.isOpenLinePkPanel, Events.LinePK.LinePKPanel.Build),
         new("DayTaskPanel", s => s.isOpenDayTaskPanel, Events.DayTaskPanel.Build),
         new("SetPanel", s => s.isOpenSetPanel, Events.SetPanel.Build),
+        new("StatsPanel", s => s.isOpenStatsPanel, Events.StatsPanel.Build),
     ];
 
     /// <summary>True when the named panel is built into the game.</summary>

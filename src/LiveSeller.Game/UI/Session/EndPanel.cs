@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
@@ -15,6 +16,8 @@ namespace LiveSeller.Game.UI.Session;
 public sealed class EndPanel : GameBehaviour
 {
     Text title = null!, sellNum = null!, lineNum = null!, fansAdd = null!, sellCash = null!, awardCash = null!;
+    readonly LineChart viewers = new(Theme.BlueBottom, new Color32(91, 108, 249, 40), 2.5f, everyDot: false);
+    readonly double[] samples = new double[GameStats.MaxSamples];
 
     public static Node Build()
     {
@@ -25,6 +28,8 @@ public sealed class EndPanel : GameBehaviour
         ResultTable.Row(p, "FansAdd", "UI/fans", top - 2 * ResultTable.RowStep, 2);
         ResultTable.Row(p, "SellCash", "UI/income", top - 3 * ResultTable.RowStep, 3);
         ResultTable.Row(p, "AwardCash", "UI/gift", top - 4 * ResultTable.RowStep, 4);
+        // Viewers over the broadcast, beside its peak.
+        Ui.Picture(p, "Viewers", null, 196, top - ResultTable.RowStep, 150, 56).PreserveAspect = false;
         Ui.Label(p, "Hint", "看视频可额外获得3倍带货与打赏收入", 0, -166, 560, 40, Theme.SmallSize, Theme.InkSoft);
 
         Ui.Button(p, "CloseBT", "领取", -140, -262, 256, 104, ButtonStyle.Green, Theme.TitleSize - 4);
@@ -48,6 +53,7 @@ public sealed class EndPanel : GameBehaviour
         fansAdd = Get<Text>("FansAdd");
         sellCash = Get<Text>("SellCash");
         awardCash = Get<Text>("AwardCash");
+        Get<Image>("Viewers").Picture = viewers.Picture;
     }
 
     protected override void OnShow()
@@ -65,6 +71,9 @@ public sealed class EndPanel : GameBehaviour
         fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.FansGained]), 2);
         sellCash.Value = "带货收入：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.SalesIncome]), 2);
         awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.GiftIncome]), 2);
+        var trace = s.Stats.Viewers;
+        for (int i = 0; i < trace.Length; i++) samples[i] = trace[i];
+        viewers.Set(samples.AsSpan(0, trace.Length));
         DropIn.Play(Node);
     }
 

@@ -80,33 +80,20 @@ public sealed class LinePKPanel : GameBehaviour
     {
         var s = S;
         updateNum.Set(s.Perdata[PerdataSlot.PKRefreshes]);
-        bool spent = AtLimit(s);
+        bool spent = DailyRefresh.LinePK(s).Spent(s);
         if (updateMask.ActiveSelf != spent) updateMask.SetActive(spent);
     }
-
-    static bool AtLimit(GameStore s) =>
-        !int.TryParse(s.Perdata[PerdataSlot.PKRefreshes], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int used)
-        || used >= s.updatePKNum_Max;
 
     /// <summary>A granted refresh: one more counted, every opponent open again.</summary>
     void UpdateADData()
     {
         var s = S;
-        if (!s.TakeVideo(VideoRequester.PKRefresh)) return;
-        s.Perdata[PerdataSlot.PKRefreshes] = Txt.Of(Txt.Int(s.Perdata[PerdataSlot.PKRefreshes]) + 1);
+        if (!DailyRefresh.LinePK(s).Take(s)) return;
         foreach (var row in s.LinePKData_now) row[0] = "0";
         ShowCount();
-        s.RequestSave();
     }
 
-    void UpDateBT()
-    {
-        var s = S;
-        if (!AtLimit(s))
-            s.RequestVideo(VideoRequester.PKRefresh);
-        else s.TipRed("今日刷新次数已达上限！");
-        s.Click();
-    }
+    void UpDateBT() => DailyRefresh.LinePK(S).Ask(S);
 
     void CloseBT()
     {

@@ -1,0 +1,42 @@
+using System.Globalization;
+
+namespace LiveSeller.Game.Data;
+
+/// <summary>
+/// A list the player may refresh a few times a day for a rewarded video: the daily tasks, the festivals and the
+/// line-PK opponents. Each keeps today's count in its own <c>Perdata</c> slot and asks as its own requester.
+/// </summary>
+public readonly record struct DailyRefresh(int Slot, int Requester, int Max)
+{
+    public const string LimitMessage = "今日刷新次数已达上限！";
+
+    public static DailyRefresh Tasks(GameStore s) => new(PerdataSlot.TaskRefreshes, VideoRequester.TaskRefresh, s.updateTaskNum_Max);
+    public static DailyRefresh Festivals(GameStore s) => new(PerdataSlot.FestivalRefreshes, VideoRequester.FestivalRefresh, s.updateFestivalNum_Max);
+    public static DailyRefresh LinePK(GameStore s) => new(PerdataSlot.PKRefreshes, VideoRequester.PKRefresh, s.updatePKNum_Max);
+
+    /// <summary>Refreshes used today; a count that does not read as a number counts as all used.</summary>
+    public int Used(GameStore s) =>
+        int.TryParse(s.Perdata[Slot], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int used) ? used : Max;
+
+    public bool Spent(GameStore s) => Used(s) >= Max;
+
+    /// <summary>The refresh button: asks for a video, or says that today's refreshes are used up.</summary>
+    public void Ask(GameStore s)
+    {
+        if (!Spent(s)) s.RequestVideo(Requester);
+        else s.TipRed(LimitMessage);
+        s.Click();
+    }
+
+    /// <summary>
+    /// True once, on the frame this list's video is granted: the refresh is counted and a save requested.
+    /// The caller then renews its list.
+    /// </summary>
+    public bool Take(GameStore s)
+    {
+        if (!s.TakeVideo(Requester)) return false;
+        s.Perdata[Slot] = (Math.Min(Used(s), Max) + 1).ToString(CultureInfo.InvariantCulture);
+        s.RequestSave();
+        return true;
+    }
+}

@@ -1,0 +1,125 @@
+using LiveSeller.Autoplay;
+using LiveSeller.Game.Data;
+
+namespace LiveSeller.Autoplay.Tests;
+
+/// <summary>The autoplayer plays a few real days on every test run, both ways, and catches what it should.</summary>
+public class AutoplayTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_few_days_play_through_without_a_breach(bool videos)
+    {
+        var o = Autoplay.Play(new AutoplayOptions { Days = 3, Seed = 11, Videos = videos });
+        Assert.Null(o.Breach);
+        Assert.Equal([1, 2, 3], o.Rows.Select(r => r.Day));
+        // Stock was bought and sold, and the fans grew every day.
+        Assert.All(o.Rows, r => Assert.True(r.GoodsSold > 0, $"day {r.Day} sold nothing"));
+        Assert.True(o.Rows[0].Fans < o.Rows[1].Fans && o.Rows[1].Fans < o.Rows[2].Fans);
+        // A new player's way in: the start flow, the role choice (by the seed) and the whole tutorial.
+        Assert.Equal(GuideStep.Done, o.Store!.Guide_ID);
+        Assert.Equal(Role.Daughter, o.Store.Perdata[PerdataSlot.Role]);
+        Assert.Equal(3, o.Store.Stats.DaysPlayed);
+        // The daily errands ran: a finished task was claimed from its panel.
+        Assert.Contains(o.Store.DayTask_now, t => t[4] != "0");
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_days()
+    {
+        var a = Autoplay.Play(new AutoplayOptions { Days = 2, Seed = 5 });
+        var b = Autoplay.Play(new AutoplayOptions { Days = 2, Seed = 5 });
+        Assert.Equal(a.Rows.Select(r => (r.Fans, r.Cash, r.GoodsSold)), b.Rows.Select(r => (r.Fans, r.Cash, r.GoodsSold)));
+    }
+
+    [Theory]
+    [InlineData("cash", "cash '-1|0' is negative")]
+    [InlineData("stock", "over the warehouse's capacity")]
+    [InlineData("level", "room level 999 is outside")]
+    public void A_broken_invariant_stops_the_play_with_the_frame_the_taps_and_the_store(string what, string expected)
+    {
+        var o = Autoplay.Play(new AutoplayOptions { Days = 2, Seed = 3 }, afterFrame: s =>
+        {
+            // Break the store once the first broadcast is under way.
+            if (!s.isSelling || s.GameTimeLast_Now != 600) return;
+            if (what == "cash") s.Perdata[PerdataSlot.Cash] = "-1|0";
+            else if (what == "stock") s.Goods_now.Add(["0", "9999", "20"]);
+            else s.Perdata[PerdataSlot.RoomLevel] = "999";
+        });
+        Assert.NotNull(o.Breach);
+        Assert.Contains(expected, o.Breach);
+        Assert.Contains("BREACH at frame ", o.Breach);
+        Assert.Contains("tap AllUI/MainUI/StartSellBT", o.Breach);
+        Assert.Contains("Perdata = ", o.Breach);
+        Assert.Empty(o.Rows);
+    }
+
+    [Fact]
+    public void A_frame_that_throws_is_a_breach()
+    {
+        var o = Autoplay.Play(new AutoplayOptions { Days = 1, Seed = 3 }, afterFrame: s =>
+        {
+            // Goods the tables do not know: the next sale reads past the goods table.
+            if (s.isSelling && s.GameTimeLast_Now == 300) s.Goods_now = [["999", "1", "20"]];
+        });
+        Assert.NotNull(o.Breach);
+        Assert.Contains("exception in the frame: ArgumentOutOfRangeException", o.Breach);
+    }
+
+    [Fact]
+    public void The_command_line_writes_the_table_the_csv_and_the_chart()
+    {
+        var dir = Directory.CreateTempSubdirectory("liveseller-autoplay-test-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            var options = AutoplayOptions.Parse(["--days", "2", "--seed", "4", "--out", dir], out var error);
+            Assert.Null(error);
+            int code = Autoplay.Run(options!, output, errors, progress: false);
+            Assert.True(code == 0, errors.ToString());
+            Assert.Contains("game days a second", output.ToString());
+            var csv = File.ReadAllLines(Path.Combine(dir, "autoplay-4.csv"));
+            Assert.Equal(DayRow.CsvHeader, csv[0]);
+            Assert.Equal(3, csv.Length);
+            var png = File.ReadAllBytes(Path.Combine(dir, "autoplay-4.png"));
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Results_that_cannot_be_written_are_told_and_the_play_still_reports()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            // A file where the output folder should be.
+            int code = Autoplay.Run(new AutoplayOptions { Days = 1, Seed = 2, OutDir = file }, output, errors, progress: false);
+            Assert.Equal(2, code);
+            Assert.Contains("cannot write the results", errors.ToString());
+            Assert.Contains("game days a second", output.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--days", "0")]
+    [InlineData("--days", "x")]
+    [InlineData("--seed")]
+    [InlineData("--frobnicate")]
+    public void A_bad_command_line_is_refused_with_a_message(params string[] args)
+    {
+        Assert.Null(AutoplayOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+}

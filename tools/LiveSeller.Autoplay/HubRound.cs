@@ -1,0 +1,157 @@
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Data;
+
+namespace LiveSeller.Autoplay;
+
+/// <summary>
+/// Between broadcasts, once a day: restock with the fill button, move prices by how the last broadcast
+/// sold, spend what is left on the cheapest worthwhile upgrade, then go live. Each errand opens its panel
+/// from the hub and closes it again; an errand whose hub button is not there is skipped.
+/// </summary>
+sealed class HubRound(Strategy st) : IStep
+{
+    const string Hub = Strategy.Hub, Panels = Strategy.Panels;
+    const int MaxUpgradesPerVisit = 60;
+
+    bool errandsDone;
+
+    /// <summary>Today's restock, prices and upgrades are done; the other daily steps may follow.</summary>
+    public bool ErrandsDone => errandsDone;
+
+    public void NewDay() => errandsDone = false;
+
+    public bool TryRun(Player p)
+    {
+        var s = st.S;
+        if (s.isSelling || AnyPanelOpen(s) || !p.Tappable(Hub + "StartSellBT")) return false;
+        if (!errandsDone)
+        {
+            errandsDone = true;
+            Restock(p);
+            Price(p);
+            Upgrade(p);
+            Restock(p); // a bigger warehouse is filled at once
+            return true; // the day's other steps get their turn before going live
+        }
+        st.UnitsAtStart = Units(s);
+        if (!p.TapAndSettle(Hub + "StartSellBT", 30)) p.Wait(10);
+        return true;
+    }
+
+    static bool AnyPanelOpen(GameStore s) =>
+        s.isOpenUpRoomPanel || s.isOpenUpLooksPanel || s.isOpenSkillPanel || s.isOpenGoodsBuyPanel || s.isOpenCangPanel
+        || s.isOpenPausePanel || s.isOpenEndPanel || s.isOpenEndPKPanel || s.isOpenGoodsSellPanel || s.isOpenAchievePanel
+        || s.isOpenFestivalPanel || s.isOpenOutLineAwardPanel || s.isOpenLinePkPanel || s.isOpenDayTaskPanel || s.isOpenSetPanel
+        || s.isOpenStatsPanel
+        || s.isShowAD;
+
+    public static int Units(GameStore s)
+    {
+        int units = 0;
+        foreach (var row in s.Goods_now) units += Num.Int(row[1]);
+        return units;
+    }
+
+    static int Capacity(GameStore s) => FormulaData.CangNumMax(s, Num.Int(s.Perdata[PerdataSlot.CangLevel]));
+
+    /// <summary>The fill button picks the dearest goods the cash and the free places allow; then buy.</summary>
+    void Restock(Player p)
+    {
+        const string panel = Panels + "GoodsBuyPanel/";
+        var s = st.S;
+        if (Units(s) >= Capacity(s)) { st.WarehouseBinds = true; return; }
+        if (!p.TapAndSettle(Hub + "GoodsBT")) return;
+        bool bought = false;
+        if (!p.Shown(panel + "FullBT/Mask") && p.TapAndSettle(panel + "FullBT", 2) && !p.Shown(panel + "BuyBT/Mask"))
+            bought = p.TapAndSettle(panel + "BuyBT", 2);
+        if (p.Shown(panel + "CloseBT")) p.TapAndSettle(panel + "CloseBT", 2);
+        if (bought) st.WarehouseBinds = Units(s) >= Capacity(s);
+    }
+
+    /// <summary>
+    /// A broadcast that sold out was priced too low: one step up (the panel stops at three times the purchase
+    /// price). One that sold less than half was priced too high: one step down, never below the purchase price.
+    /// </summary>
+    void Price(Player p)
+    {
+        const string panel = Panels + "CangPanel/";
+        var s = st.S;
+        double through = st.LastSellThrough;
+        if (through < 0 || (through < 0.95 && through >= 0.5) || s.Goods_now.Count == 0) return;
+        bool up = through >= 0.95;
+        var rows = new List<string>();
+        foreach (var row in s.Goods_now)
+        {
+            int id = Num.Int(row[0]), buy = Num.Int(s.Goods_All[id][0]), price = Num.Int(row[2]);
+            if (up ? price + buy / 2 <= 3 * buy : price - buy / 2 >= buy) rows.Add(row[0]);
+        }
+        if (rows.Count == 0 || !p.TapAndSettle(Hub + "CangBT")) return;
+        p.Wait(10); // the rows fill themselves in 0.1 s after showing
+        foreach (var id in rows)
+        {
+            string item = panel + "AllGoods/Viewport/Content/" + id + (up ? "/AddBT" : "/ReduceBT");
+            if (p.ScrollTo(panel + "AllGoods", item)) p.Tap(item);
+        }
+        if (p.Shown(panel + "CloseBT")) p.TapAndSettle(panel + "CloseBT", 2);
+        st.LastSellThrough = -1;
+    }
+
+    /// <summary>One upgrade the player could buy: its price, the hub button of its panel and the button in it.</summary>
+    readonly record struct Offer(int Cost, string HubButton, string Panel, string? List, string UpButton);
+
+    /// <summary>The cheapest affordable upgrade, again and again while the cash lasts.</summary>
+    void Upgrade(Player p)
+    {
+        var s = st.S;
+        string? open = null;
+        for (int n = 0; n < MaxUpgradesPerVisit; n++)
+        {
+            var offer = Cheapest(s);
+            if (offer is not { } o || !Cash.CanAfford(s, o.Cost)) break;
+            if (open != o.Panel)
+            {
+                Close(p, open);
+                open = null;
+                if (!p.TapAndSettle(Hub + o.HubButton)) break;
+                open = o.Panel;
+                p.Wait(10);
+            }
+            string button = Panels + o.Panel + "/" + o.UpButton;
+            if (o.List != null && !p.ScrollTo(Panels + o.Panel + "/" + o.List, button)) break;
+            if (!p.Tap(button)) break;
+            if (o.HubButton == "CangBT") st.WarehouseBinds = false;
+        }
+        Close(p, open);
+    }
+
+    static void Close(Player p, string? panel)
+    {
+        if (panel != null && p.Shown(Panels + panel + "/CloseBT")) p.TapAndSettle(Panels + panel + "/CloseBT", 2);
+    }
+
+    Offer? Cheapest(GameStore s)
+    {
+        Offer? best = null;
+        void Consider(Offer o)
+        {
+            if (o.Cost > 0 && (best == null || o.Cost < best.Value.Cost)) best = o;
+        }
+
+        var per = s.Perdata;
+        int room = Num.Int(per[PerdataSlot.RoomLevel]), looks = Num.Int(per[PerdataSlot.LooksLevel]);
+        if (room < s.Room_Looks_Lv_Max[0]) Consider(new(FormulaData.UpRoomCost(s, room), "RoomBT", "UpRoomPanel", null, "UpBT"));
+        if (looks < s.Room_Looks_Lv_Max[1]) Consider(new(FormulaData.UpLooksCost(s, looks), "LooksBT", "UpLooksPanel", null, "UpBT"));
+        int fans = Num.Int(per[PerdataSlot.Fans]);
+        for (int id = 0; id < s.SkillData_All.Count; id++)
+        {
+            int level = Num.Int(s.Skill_now[id][0]);
+            if (fans < Num.Int(s.SkillData_All[id][1]) || level >= s.SkillLv_Max) continue;
+            Consider(new(FormulaData.UpSkillCost(s, id, level), "SkillBT", "SkillPanel", "AllSkill",
+                "AllSkill/Viewport/Content/" + Num.Of(id) + "/UpBT"));
+        }
+        // More room pays only when the last restock was held back by it.
+        int cang = Num.Int(per[PerdataSlot.CangLevel]);
+        if (st.WarehouseBinds && cang < s.CangLv_Max) Consider(new(FormulaData.UpCangCost(s, cang), "CangBT", "CangPanel", null, "UpBT"));
+        return best;
+    }
+}

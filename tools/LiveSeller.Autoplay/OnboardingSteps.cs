@@ -1,0 +1,82 @@
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+
+namespace LiveSeller.Autoplay;
+
+/// <summary>
+/// The start flow as a new player goes through it: agree to the privacy notice, start (ticking the agreement
+/// when it is asked for), close the age notice, skip the opening story, choose a role and confirm.
+/// Each screen's button is tapped once it can take the tap; screens that are not in the game never apply.
+/// </summary>
+sealed class StartFlowStep : IStep
+{
+    // In the order they come; the first that can take a tap gets it.
+    static readonly string[] Buttons =
+    [
+        "Loader/YinSiTipPanel/SureBT",
+        "Loader/ShilingTipPanel/CloseBT",
+        "SelectRole/AllStory/SkipBT",
+    ];
+    const string Tick = "Loader/StartPanel/XieYiTip/SelectBT", Start = "Loader/StartPanel/StartBT";
+    const string RolePanel = "SelectRole/SelectRolePanel/";
+
+    public bool TryRun(Player p)
+    {
+        foreach (var b in Buttons)
+            if (p.Tappable(b)) return p.TapAndSettle(b, 5);
+        if (p.Tappable(Start))
+        {
+            if (p.Tappable(Tick) && p.Find(Tick)?.GetComponent<Toggle>() is { IsOn: false }) p.TapAndSettle(Tick, 2);
+            return p.TapAndSettle(Start, 5);
+        }
+        if (p.Tappable(RolePanel + "SureBT"))
+        {
+            // The seed picks the role, so both are played over a set of runs.
+            p.TapAndSettle(RolePanel + (p.Options.Seed % 2 == 0 ? "roler0" : "roler1"), 5);
+            return p.TapAndSettle(RolePanel + "SureBT", 5);
+        }
+        return false;
+    }
+}
+
+/// <summary>
+/// The tutorial's overlay lets only the step's own button work: tap that one. The pointer of some steps
+/// comes a moment after the panel, so a refused tap waits a few frames and tries again.
+/// </summary>
+sealed class GuideStepper(Strategy st) : IStep
+{
+    const string Hub = Strategy.Hub, Panels = Strategy.Panels;
+
+    static string? Target(int step) => step switch
+    {
+        GuideStep.Welcome => "AllUI/GuideUI/Start/SureBT",
+        GuideStep.OpenGoodsBuy => Hub + "GoodsBT",
+        GuideStep.PickGoods => Panels + "GoodsBuyPanel/CanSelect/Viewport/Content/0",
+        GuideStep.FillUp => Panels + "GoodsBuyPanel/FullBT",
+        GuideStep.Buy => Panels + "GoodsBuyPanel/BuyBT",
+        GuideStep.OpenCang => Hub + "CangBT",
+        GuideStep.RaisePrice => Panels + "CangPanel/AllGoods/Viewport/Content/0/AddBT",
+        GuideStep.CloseCang => Panels + "CangPanel/CloseBT",
+        GuideStep.StartSelling => Hub + "StartSellBT",
+        GuideStep.UseSkill => "AllUI/GameUI/AllSkill/0",
+        _ => null,
+    };
+
+    public bool TryRun(Player p)
+    {
+        var s = st.S;
+        if (s.Guide_ID > GuideStep.UseSkill || !p.Shown("AllUI/GuideUI")) return false;
+        if (Target(s.Guide_ID) is not { } target) return false;
+        if (s.Guide_ID == GuideStep.StartSelling) st.UnitsAtStart = HubRound.Units(s);
+        if (!p.TapAndSettle(target, 5)) p.Wait(5);
+        return true;
+    }
+}
+
+/// <summary>A family call on the hub: tap through its lines.</summary>
+sealed class FamilyCallStep : IStep
+{
+    const string Back = "AllUI/MainUI/JuQingUI/JuQingPanel/Back";
+
+    public bool TryRun(Player p) => p.Tappable(Back) && p.TapAndSettle(Back, 10);
+}
