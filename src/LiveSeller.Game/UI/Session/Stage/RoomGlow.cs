@@ -48,7 +48,7 @@ public sealed class RoomGlow : Behaviour
             float period = l.Twinkle ? 0.9f + 0.23f * (i % 4) : 2.6f + 0.7f * (i % 3);
             glow.glows.Add((n, img, l.Twinkle ? 0.55f : 0.5f, l.Twinkle ? 0.45f : 0.3f, period, i * 1.7f));
         }
-        var mote = stage >= 5 ? Color32.Hex("D8C8FF") : Color32.Hex("FFF4D6");
+        var mote = stage >= 5 ? Color32.Hex("D8C8FF") : Color32.Hex("FFE7BF");
         for (int i = 0; i < Motes.Length; i++)
         {
             var m = Motes[i];
@@ -80,7 +80,7 @@ public sealed class RoomGlow : Behaviour
         {
             float x = MathF.Sin(t * MathF.Tau / period.X + phase), y = MathF.Sin(t * MathF.Tau / period.Y + phase * 0.7f);
             n.LocalPosition = at + new Vector2(swing.X * x, swing.Y * y);
-            n.Alpha = 0.35f + 0.25f * MathF.Sin(t * MathF.Tau / (period.X + period.Y) + phase);
+            n.Alpha = 0.5f + 0.3f * MathF.Sin(t * MathF.Tau / (period.X + period.Y) + phase);
             if (img.MaskInteraction != cut) img.MaskInteraction = cut;
         }
     }
