@@ -41,7 +41,7 @@ public class RollingFigureTests
     }
 
     [Fact]
-    public void A_value_that_moves_mid_roll_is_chased_from_where_the_roll_stands_and_a_snap_jumps()
+    public void A_value_that_moves_mid_roll_is_chased_from_where_the_roll_stands_a_hold_waits_and_a_snap_jumps()
     {
         var (figure, _) = Make();
         figure.Set(0);
@@ -54,6 +54,13 @@ public class RollingFigureTests
         Assert.InRange(figure.Showing, 300, midway - 1);
         for (int f = 1; f < RollingFigure.RollFrames; f++) figure.Set(300);
         Assert.Equal(300, figure.Showing);
+
+        // A hold keeps the figure still for its frames, then the roll runs its whole course.
+        figure.HoldFor(3);
+        for (int f = 0; f < 3; f++) figure.Set(900);
+        Assert.Equal(300, figure.Showing);
+        for (int f = 0; f < RollingFigure.RollFrames; f++) figure.Set(900);
+        Assert.Equal(900, figure.Showing);
 
         figure.Snap();
         figure.Set(5_000_000_000);

@@ -50,6 +50,7 @@ public sealed class MainUI : GameBehaviour
     // The figures roll to their new values (the earnings of a broadcast, a purchase).
     RollingFigure fans = null!, cash = null!;
     Shown<string> allowanceTag = null!;
+    bool shownBefore;
     int placedWidth = -1, placedHeight = -1;
     float placedScale = -1;
 
@@ -124,9 +125,21 @@ public sealed class MainUI : GameBehaviour
         }
     }
 
+    /// <summary>
+    /// Frames the figures wait on a return from a broadcast before they roll: the hub shows under the card 0.1 s
+    /// before it starts to fade, so the roll begins as the hub comes into view.
+    /// </summary>
+    public const int RollHoldFrames = 12;
+
     protected override void OnShow()
     {
         S.skillID_now = -1;
+        if (shownBefore)
+        {
+            fans.HoldFor(RollHoldFrames);
+            cash.HoldFor(RollHoldFrames);
+        }
+        shownBefore = true;
         if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
 
         if (S.PlayerLv_Data.Count > 0) title.Value = S.PlayerLv_Data[StreamerLevel.Of(S)][0];

@@ -17,7 +17,7 @@ public sealed class RollingFigure
 
     readonly Shown<long> text;
     long from, target, showing;
-    int frame = RollFrames;
+    int frame = RollFrames, hold;
     bool started;
 
     /// <param name="format">The text of a value, for every step of the roll and its end.</param>
@@ -44,7 +44,8 @@ public sealed class RollingFigure
             target = value;
             frame = 0;
         }
-        if (frame < RollFrames)
+        if (hold > 0) hold--;
+        else if (frame < RollFrames)
         {
             frame++;
             showing = frame == RollFrames
@@ -56,4 +57,7 @@ public sealed class RollingFigure
 
     /// <summary>Makes the next value show at once (a screen opening on figures it did not follow).</summary>
     public void Snap() => started = false;
+
+    /// <summary>For the next frames a roll stands still before it goes on (a screen still coming out from under the card).</summary>
+    public void HoldFor(int frames) => hold = Math.Max(0, frames);
 }
