@@ -69,13 +69,13 @@ public class PanelHostTests
         Assert.False(rig.IsShown(Host + "Back"));
         rig.RunFrames(3);
         Assert.True(Drawn("音效"));
-        Assert.InRange(ghost.Node.Alpha, 0.1f, 0.9f);
+        Assert.True(ghost.Node.LocalPosition.Y < -10);
 
-        // The hub under the fading panel takes the tap; the ghost drops as it fades.
+        // The hub under the falling panel takes the tap; the ghost fades at the end of its fall.
         rig.Tap("AllUI/MainUI/SkillBT");
         Assert.True(rig.S.isOpenSkillPanel);
         rig.RunFrames(2);
-        Assert.True(ghost.Node.LocalPosition.Y < -10);
+        Assert.InRange(ghost.Node.Alpha, 0.1f, 0.9f);
         rig.RunFrames(2);
         Assert.Null(ghost.Source);
         Assert.False(Drawn("音效"));

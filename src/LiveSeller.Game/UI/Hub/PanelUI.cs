@@ -84,6 +84,6 @@ public sealed class PanelUI : GameBehaviour
     {
         n.SetActive(open);
         if (open) fade.Stop();
-        else fade.Play(FadeOut.PanelSeconds, drop);
+        else fade.Play(FadeOut.PanelSeconds, drop, FadeOut.PanelFade);
     }
 }

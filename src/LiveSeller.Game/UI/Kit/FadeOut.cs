@@ -11,9 +11,11 @@ namespace LiveSeller.Game.UI.Kit;
 /// </summary>
 public sealed class FadeOut
 {
-    /// <summary>A closing panel: 0.15 s, dropping this many units.</summary>
+    /// <summary>A closing panel: 0.15 s, dropping this many units, solid as it starts to fall and gone in the
+    /// last few frames (a see-through panel shows its layers, so that part is kept short).</summary>
     public const double PanelSeconds = 0.15;
     public const float PanelDrop = 60;
+    public const Ease PanelFade = Ease.InBack;
 
     readonly Node node;
     readonly Ghost ghost;
@@ -44,16 +46,18 @@ public sealed class FadeOut
     /// <summary>True while the ghost draws.</summary>
     public bool Playing => ghost.Source != null;
 
-    /// <summary>Starts the ghost of the just-hidden source: alpha 1 to 0 over the time, falling by <paramref name="fall"/> units.</summary>
-    public void Play(double seconds, float fall = 0)
+    /// <summary>
+    /// Starts the ghost of the just-hidden source: alpha 1 to 0 over the time by <paramref name="fadeEase"/>,
+    /// falling by <paramref name="fall"/> units (out-cubic, so it moves from the first frame).
+    /// </summary>
+    public void Play(double seconds, float fall = 0, Ease fadeEase = Ease.Linear)
     {
         Stop();
         node.LocalPosition = Vector2.Zero;
         node.Alpha = 1;
         ghost.Source = source;
-        // Quick to fade at first, so the see-through layers of the panel last only a few frames.
-        fade = node.FadeTo(0, seconds, Ease.Default).OnComplete(end);
-        if (fall != 0) drop = node.MoveToY(-fall, seconds, Ease.InBack).WithOvershoot(1);
+        fade = node.FadeTo(0, seconds, fadeEase).WithOvershoot(1).OnComplete(end);
+        if (fall != 0) drop = node.MoveToY(-fall, seconds, Ease.OutCubic);
     }
 
     /// <summary>Ends the ghost at once (its source is shown again).</summary>
