@@ -89,6 +89,9 @@ public sealed class GameHost
     /// <summary>The running scene, or null before the first load takes effect.</summary>
     public Scene? CurrentScene { get; private set; }
 
+    /// <summary>The keys pressed for this frame (taken with the pointer, at the start of the frame).</summary>
+    public KeyInput Keys { get; } = new();
+
     /// <summary>Set by <see cref="RequestQuit"/>; the desktop loop ends when it sees it.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -183,6 +186,7 @@ public sealed class GameHost
 
         Backend.Input.Poll();
         pointer.Update();
+        Keys.Update();
 
         var scene = CurrentScene;
         if (scene != null)
@@ -275,6 +279,19 @@ public sealed class GameHost
 
     /// <summary>The clickable that received the last click, and the frame it happened in.</summary>
     public (Widgets.Clickable? Target, long Frame) LastClick => (pointer.lastClicked, pointer.lastClickFrame);
+
+    /// <summary>
+    /// Presses the node's Button or Toggle as a click at its centre would, when such a click would reach it
+    /// (see <see cref="WhyNotTappable"/>): the keyboard's way to a button, so a key never reaches what the
+    /// pointer cannot (under a dimmer, a locked button). Returns null when pressed, else why not.
+    /// </summary>
+    public string? Press(Node node)
+    {
+        if (WhyNotTappable(node, out _) is { } why) return why;
+        // A panel's paused clicks guard against the rest of the click that opened it; a key is no such click.
+        pointer.Press(PointerRouter.HandlerOf(node)!);
+        return null;
+    }
 
     /// <summary>
     /// Whether a mouse click at the centre of the node's screen rectangle would reach the node's Button or Toggle

@@ -55,13 +55,20 @@ internal sealed class PointerRouter
         var pos = overrideActive ? overridePos : input.PointerPosition;
         bool down = overrideActive ? overrideDown : input.PointerDown;
         float wheel = input.WheelDelta;
+        // Both edges of a quick tap fell between two frames: play the press, then the release.
+        if (!overrideActive && !down && !wasDown && input.TappedWithinFrame) Step(pos, true, 0);
+        Step(pos, down, wheel);
+    }
+
+    void Step(Vector2 pos, bool down, float wheel)
+    {
 
         var hit = host.CurrentScene == null ? null : HitTest(pos);
         var handler = HandlerOf(hit);
 
         if (down && !wasDown)
         {
-            pressed = handler is { Interactable: true } ? handler : null;
+            pressed = handler is { Interactable: true } && handler.NodeOrNull is { ClicksPaused: false } ? handler : null;
             dragScroll = ScrollOf(hit);
             pressPos = pos;
             dragging = false;
@@ -82,11 +89,9 @@ internal sealed class PointerRouter
             pressed = null;
             dragScroll = null;
             dragging = false;
-            if (p != null && ReferenceEquals(p, handler) && p.Interactable && p.NodeOrNull is { IsShown: true })
+            if (p != null && ReferenceEquals(p, handler) && p.Interactable && p.NodeOrNull is { IsShown: true, ClicksPaused: false })
             {
-                lastClicked = p;
-                lastClickFrame = host.Frame;
-                p.Click();
+                Press(p);
             }
         }
 
@@ -102,6 +107,14 @@ internal sealed class PointerRouter
 
         wasDown = down;
         lastPos = pos;
+    }
+
+    /// <summary>A click that did not come from the pointer (a key); it counts as the last click.</summary>
+    public void Press(Clickable c)
+    {
+        lastClicked = c;
+        lastClickFrame = host.Frame;
+        c.Click();
     }
 
     void SetHovered(Clickable? c)

@@ -12,9 +12,13 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
 
     public int FramesRun { get; private set; }
 
-    /// <summary>Why the loop stopped early (window closed, game quit), or null while it may go on.</summary>
+    /// <summary>A quit asked from outside (a signal's name), or null; checked like the close button.</summary>
+    public Func<string?>? OutsideQuit { get; init; }
+
+    /// <summary>Why the loop stopped early (window closed, signal, game quit), or null while it may go on.</summary>
     public string? StopReason =>
         backend.CloseRequested ? "the window was closed" :
+        OutsideQuit?.Invoke() is { } signal ? $"{signal} was received" :
         game.WantsQuit ? "the game quit" : null;
 
     /// <summary>Runs up to count frames; null when all ran, else why it stopped.</summary>

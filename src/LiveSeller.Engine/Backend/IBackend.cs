@@ -117,6 +117,11 @@ public interface IInput
     bool PointerDown { get; }
     /// <summary>Wheel movement since the last frame; positive = away from the user (scroll up).</summary>
     float WheelDelta { get; }
+    /// <summary>
+    /// A press and its release both came since the last poll (a touchpad tap, a remote desktop): the button
+    /// reads up, yet the click happened. Backends that see only the button's state leave this false.
+    /// </summary>
+    bool TappedWithinFrame => false;
     /// <summary>Called once at the start of each frame to take the device's state.</summary>
     void Poll();
 }

@@ -72,21 +72,6 @@ public sealed partial class GameStore
     {
         string? path = StatsPath;
         if (path == null) return;
-        string temp = path + ".tmp";
-        byte[] body = System.Text.Encoding.UTF8.GetBytes(Stats.ToText());
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(body);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
+        ReplaceFile(path, [], System.Text.Encoding.UTF8.GetBytes(Stats.ToText()));
     }
 }

@@ -107,7 +107,7 @@ public class NormalSessionTests
     {
         using var rig = new GameRig(setup: Stocked);
         Start(rig, 0);
-        Expect.Equal(["skill bar", "session clock", "node tree", "notifications", "audio", "saver"],
+        Expect.Equal(["keys", "skill bar", "session clock", "node tree", "notifications", "audio", "saver"],
             rig.Driver.Host.FrameOrder, "the declared frame order");
         rig.RunFrames(10);
         Expect.Equal(10, rig.S.GameTimeLast_Now, "the clock ticks once a frame on the session screen");

@@ -2,6 +2,7 @@ using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Session;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Hub;
@@ -17,6 +18,7 @@ public sealed class AllUI : GameBehaviour
     public bool isSelling_last;
 
     DayCheck dayCheck = null!;
+    SessionEnd sessionEnd = null!;
     Node mainUI = null!, gameUI = null!, switchUI = null!, guideUI = null!;
     Action mainUIShow = null!, gameUIShow = null!;
     ScheduledCall? pendingShow;
@@ -37,6 +39,7 @@ public sealed class AllUI : GameBehaviour
         mainFade = FadeOut.Beside(mainUI);
         gameFade = FadeOut.Beside(gameUI);
         dayCheck = new DayCheck(S);
+        sessionEnd = new SessionEnd(S);
         initData();
         initShow();
     }
@@ -76,6 +79,8 @@ public sealed class AllUI : GameBehaviour
     protected override void OnUpdate()
     {
         dayCheck.updateDayTask_PK_Data();
+        // A "+3倍" grant can arrive after its end panel closed; it is paid here, not by the next panel.
+        sessionEnd.UpdateADData();
 
         if (S.isSelling != isSelling_last)
         {

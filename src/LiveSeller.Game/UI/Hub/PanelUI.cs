@@ -50,6 +50,7 @@ public sealed class PanelUI : GameBehaviour
     protected override void OnCreate()
     {
         back = Get<Node>("Back");
+        TopPanel.BindDimmer(Node, back);
         var list = new List<PanelEntry>();
         var nodes = new List<Node>();
         foreach (var e in catalog)

@@ -180,7 +180,9 @@ public sealed class GameUI : GameBehaviour
 
     void PauseBT()
     {
-        S.isOpenPausePanel = true;
-        S.Click();
+        var s = S;
+        // Once the time is up the end panel is on its way; a pause panel would sit on top of it.
+        if (s.GameTimeLast_Now < s.GameTimeMax && !s.isOpenEndPanel && !s.isOpenEndPKPanel) s.isOpenPausePanel = true;
+        s.Click();
     }
 }
