@@ -67,4 +67,17 @@ public class RollingFigureTests
         Assert.Equal(5_000_000_000, figure.Showing);
         Assert.False(figure.Rolling);
     }
+
+    [Fact]
+    public void On_the_way_the_figure_is_cut_to_its_display_grain_and_it_ends_on_the_exact_value()
+    {
+        var writes = new List<long>();
+        var figure = new RollingFigure(new Text(""), v => { writes.Add(v); return v.ToString(); }, LiveSeller.Game.Formulas.FormulaData.NumShowGrain);
+        figure.Set(20_000);
+        for (int f = 0; f < RollingFigure.RollFrames; f++) figure.Set(30_055);
+        Assert.Equal(30_055, writes[^1]);
+        Assert.All(writes.SkipLast(1), v => Assert.Equal(0, v % 100));
+        // Fewer writes than frames: a step of the roll inside one grain shows no new text.
+        Assert.True(writes.Count < RollingFigure.RollFrames);
+    }
 }

@@ -84,8 +84,8 @@ public sealed class MainUI : GameBehaviour
 
         title = Get<Text>("PlayerLv/Title");
         days = Get<Text>("StartSellBT/Days");
-        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, Txt.Clamp(f), 2));
-        cash = new(Get<Text>("Cash/Num"), FormulaData.NumShowWide);
+        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, Txt.Clamp(f), 2), FormulaData.NumShowGrain);
+        cash = new(Get<Text>("Cash/Num"), FormulaData.NumShowWide, FormulaData.NumShowGrain);
         var allowanceText = Get<Text>("StartSellBT/Allowance/Text");
         var allowanceIcon = Get<Node>("StartSellBT/Allowance/Icon");
         allowanceTag = new(a =>

@@ -120,8 +120,8 @@ public sealed class GameUI : GameBehaviour
         // A PK has no hater line: a single space keeps the line's height.
         hater = new(Get<Text>("HeiEffect"), h => h == NoHaterLine ? " " : HaterPrefix + Txt.Of(h) + "%");
         heiBack = Get<Node>("HeiBack");
-        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, Txt.Clamp(f), 2));
-        cash = new(Get<Text>("Cash/Num"), FormulaData.NumShowWide);
+        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, Txt.Clamp(f), 2), FormulaData.NumShowGrain);
+        cash = new(Get<Text>("Cash/Num"), FormulaData.NumShowWide, FormulaData.NumShowGrain);
         viewers = new(Get<Text>("LineFans/Num"), v => FormulaData.NumShow(0, v, 2));
         goodsPriceBT = Get<Node>("GoodsPriceBT");
         pauseBT = Get<Node>("PauseBT");
