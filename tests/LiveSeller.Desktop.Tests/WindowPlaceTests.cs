@@ -100,7 +100,8 @@ public class WindowPlaceTests
     sealed class FakeGame : Hosting.IGameLoop
     {
         public int Frames, Quits;
-        public void RunFrame() => Frames++;
+        public void Step() => Frames++;
+        public void Draw() { }
         public bool WantsQuit => false;
         public void OnQuit() => Quits++;
     }

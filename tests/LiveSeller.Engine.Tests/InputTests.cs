@@ -108,6 +108,32 @@ public class InputTests
     }
 
     [Fact]
+    public void TheTargetIsLookedForAgainOnlyWhenThePointerOrTheScreenChanges()
+    {
+        var (game, _) = Overlap();
+        var a = game.Root.Get<Button>("A");
+        var b = game.Root.Get<Button>("B");
+        game.Backend.Input.PointerMove(Centre + new Vector2(-80, 0));
+        game.Run(1);
+        Assert.True(a.IsHovered);
+        long tests = game.Host.HitTests;
+        game.Run(10);
+        Assert.Equal(tests, game.Host.HitTests);            // still pointer, still screen
+
+        b.Node.LocalPosition = new Vector2(-50, 0);        // B slides over the pointer
+        game.Run(1);
+        Assert.True(b.IsHovered);
+        Assert.False(a.IsHovered);
+        b.Interactable = false;                            // and stops taking clicks: A shows through for the hover
+        game.Run(1);
+        Assert.False(b.IsHovered);
+        Assert.False(a.IsHovered);                         // B's rectangle still covers A
+        b.Node.SetActive(false);
+        game.Run(1);
+        Assert.True(a.IsHovered);
+    }
+
+    [Fact]
     public void TapExplainsWhyItCannotTap()
     {
         var (game, clicks) = Overlap();

@@ -18,8 +18,13 @@ internal sealed class RaylibKeyboard : IKeyboard
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5),
     ];
 
+    long takenAt = -1;
+
     public void Poll(List<Key> pressed)
     {
+        // A key pressed since the events were last read belongs to the first step after that reading only.
+        if (takenAt == RaylibInput.EventPolls) return;
+        takenAt = RaylibInput.EventPolls;
         foreach (var (device, key) in Map)
             if (Raylib.IsKeyPressed(device) && !pressed.Contains(key)) pressed.Add(key);
         // "?" is Shift and "/" on one layout, its own key on another: take the character.

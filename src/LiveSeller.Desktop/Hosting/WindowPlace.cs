@@ -14,7 +14,7 @@ public sealed record WindowPlace(int Width, int Height, int? X, int? Y, bool Ful
 {
     public const string FileName = "window.ini";
     const string KeyWidth = "window_width", KeyHeight = "window_height", KeyX = "window_x", KeyY = "window_y", KeyFull = "fullscreen";
-    static readonly string[] Keys = [KeyWidth, KeyHeight, KeyX, KeyY, KeyFull];
+    internal static readonly string[] Keys = [KeyWidth, KeyHeight, KeyX, KeyY, KeyFull];
 
     /// <summary>
     /// Reads the place from the file's text; null when the file holds none. A size or position that does not

@@ -50,9 +50,18 @@ public sealed class WindowedLoop : IGameLoop
 
     public void RunFrame()
     {
+        Step();
+        Draw();
+    }
+
+    public void Step() => game.Step();
+
+    // The window's own key is read once a drawn frame: several steps may run between two readings of the events.
+    public void Draw()
+    {
         if (!window.IsFullScreen) windowed = window.Current();
         if (window.FullScreenKeyPressed) window.ToggleFullScreen();
-        game.RunFrame();
+        game.Draw();
     }
 
     public void OnQuit()
