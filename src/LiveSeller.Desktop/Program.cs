@@ -5,6 +5,7 @@ using LiveSeller.Desktop.Text;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Scripting;
+using LiveSeller.Game.Data;
 
 namespace LiveSeller.Desktop;
 
@@ -33,16 +34,16 @@ public static class Program
         {
             try
             {
-                script = ScriptParser.Parse(File.ReadAllText(scriptPath));
+                script = ScriptParser.Parse(ReadScript(scriptPath));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                stderr.WriteLine($"LiveSeller: cannot read the script {scriptPath}: {e.Message}");
+                stderr.WriteLine(OneLine($"LiveSeller: cannot read the script {scriptPath}: {e.Message}"));
                 return 2;
             }
             catch (ScriptParseException e)
             {
-                stderr.WriteLine($"{scriptPath}: {e.Message}");
+                stderr.WriteLine(OneLine($"{scriptPath}: {e.Message}"));
                 return 2;
             }
         }
@@ -59,10 +60,19 @@ public static class Program
             return 1;
         }
 
+        using var folderLock = DataFolderLock.TryTake(options.DataDir, out string? lockProblem);
+        if (folderLock is null)
+        {
+            stderr.WriteLine($"LiveSeller: {lockProblem}");
+            return 1;
+        }
+
         IBackend backend;
+        var window = new WindowSettings();
         try
         {
-            backend = options.Headless ? new WindowlessBackend(fonts) : RaylibBackend.Open(new WindowSettings(), fonts, stderr);
+            backend = options.Headless ? new WindowlessBackend(fonts)
+                : RaylibBackend.Open(window, fonts, stderr, WindowSettingsFile.Load(options.DataDir, stderr).Multisampling);
         }
         catch (InvalidOperationException e)
         {
@@ -70,10 +80,16 @@ public static class Program
             return 1;
         }
 
+        // A player's window: the sound is synthesised meanwhile, so the game scene never waits for it.
+        // Scripted and headless runs make it on first use, so a script's sound requests land on known frames.
+        if (script is null && !options.Headless) LiveSeller.Game.UI.Events.AllAudio.Prepare();
+
         using (backend)
         {
             var game = GameComposition.Create(backend, options, stderr);
-            var runner = new DesktopRunner(backend, game, canScreenshot: !options.Headless);
+            using var signals = QuitSignals.Listen();
+            IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);
+            var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless) { OutsideQuit = () => signals.Received };
             int exit = 0;
             try
             {
@@ -85,15 +101,28 @@ public static class Program
                         if (runner.RunFrames(1) is { } stop) throw new OperationCanceledException(stop);
                     });
                     var target = new DriverScriptTarget(driver, () => game.Game.Store, stderr, runner.RunFrames,
-                        options.Headless ? null : runner.Screenshot);
-                    if (new ScriptExecutor(target, stdout).Run(script) is { } failure)
+                        options.Headless ? null : runner.Screenshot, () => SaveRepair.Problem(game.Game.Store));
+                    var executor = new ScriptExecutor(target, stdout);
+                    if (executor.Run(script) is { } failure)
                     {
-                        stderr.WriteLine($"{options.ScriptPath}: {failure}");
-                        exit = 1;
+                        stderr.WriteLine(OneLine($"{options.ScriptPath}: {failure}"));
+                        exit = executor.BadStep ? 2 : 1;
                     }
                 }
-                // Without a script: until --frames or the window closes. After one: on to --frames in all.
-                if (exit == 0) runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
+                // Without a script: until --frames or the window closes, a window's game time following the wall
+                // clock. After one: on to --frames in all, one step a frame like the script's own.
+                if (exit == 0)
+                {
+                    if (script is null && backend is IWindow shown)
+                    {
+                        var clock = System.Diagnostics.Stopwatch.StartNew();
+                        game.Host.SkipUnchangedFrames = options.ScreenshotPath is null;
+                        game.Game.Store.SaveWorker = new LiveSeller.Game.Data.SaveWorker(); // flushed by the quit save
+                        runner.RunRealTime(options.Frames, shown, () => clock.Elapsed.TotalSeconds,
+                            seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+                    }
+                    else runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
+                }
             }
             finally
             {
@@ -105,5 +134,30 @@ public static class Program
             }
             return exit;
         }
+    }
+
+    /// <summary>A play script is a few kilobytes; anything larger (or endless, like /dev/zero) is refused.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+
+    static string ReadScript(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
+        var buffer = new byte[MaxScriptBytes + 1];
+        int read = 0, n;
+        while (read < buffer.Length && (n = file.Read(buffer, read, buffer.Length - read)) > 0) read += n;
+        if (read > MaxScriptBytes) throw new IOException($"it is larger than {MaxScriptBytes / 1024 / 1024} MB");
+        return new System.Text.UTF8Encoding(false).GetString(buffer, 0, read);
+    }
+
+    /// <summary>A message for the terminal: one line, control characters shown as \xNN so they cannot drive it.</summary>
+    public static string OneLine(string message)
+    {
+        var sb = new System.Text.StringBuilder(message.Length);
+        foreach (char c in message)
+        {
+            if (char.IsControl(c)) sb.Append("\\x").Append(((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
     }
 }

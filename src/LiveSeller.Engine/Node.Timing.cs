@@ -21,6 +21,32 @@ public sealed partial class Node
         return h.scheduler.Add(this, h.Frame, seconds, action);
     }
 
+    internal double clicksPausedUntil = double.NegativeInfinity;
+
+    /// <summary>
+    /// This node and everything under it take no clicks for the next <paramref name="seconds"/> of game time
+    /// (a panel still sliding in must not catch the rest of the click that opened it). Presses on it are
+    /// still swallowed, so nothing beneath it is clicked instead.
+    /// </summary>
+    public void PauseClicks(double seconds)
+    {
+        var h = HostOrThrow("pause clicks");
+        clicksPausedUntil = h.Time + seconds;
+    }
+
+    /// <summary>True while this node or one above it has its clicks paused.</summary>
+    public bool ClicksPaused
+    {
+        get
+        {
+            if (host == null) return false;
+            double now = host.Time;
+            for (var n = this; n != null; n = n.Parent)
+                if (now < n.clicksPausedUntil) return true;
+            return false;
+        }
+    }
+
     /// <summary>Moves the local position to a target.</summary>
     public Tween MoveTo(Vector2 position, double duration, Ease ease = Ease.Default, double delay = 0) =>
         StartTween(TweenKind.Move, TweenChannels.Position, position, duration, ease, delay);

@@ -71,8 +71,16 @@ public sealed class LiveSellerGame
             if (rate != GameHost.FramesPerSecond)
                 throw new InvalidOperationException($"the engine runs at {GameHost.FramesPerSecond} frames a second, not {rate}");
         });
+        // What was wrong with the save goes to the log, for whoever looks into it later.
+        if (Store.LastLoadProblem is { } problem) Host.Services.Get<IPlatformLog>().Info("save", problem);
     }
 
     /// <summary>The window is closing: keep what the player earned.</summary>
-    public bool OnQuit() => !startedUp || Store.SaveOnQuit();
+    public bool OnQuit()
+    {
+        if (!startedUp) return true;
+        // Results left on the end panel are collected, so the day, the tasks and the sales are kept together.
+        new Session.SessionEnd(Store).BookOnQuit();
+        return Store.SaveOnQuit();
+    }
 }

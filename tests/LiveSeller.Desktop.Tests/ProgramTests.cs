@@ -45,6 +45,57 @@ public class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits_1()
+    {
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        using (var first = LiveSeller.Desktop.Hosting.DataFolderLock.TryTake(data, out _))
+        {
+            Assert.NotNull(first);
+            var (code, _, stderr) = OptionsTests.Run("--headless", "--frames", "2", "--data-dir", data);
+            Assert.Equal(1, code);
+            Assert.Contains($"the data folder {data} is in use by another copy of the game", stderr);
+        }
+        // Once the first copy is gone the folder is free again.
+        Assert.Equal(0, OptionsTests.Run("--headless", "--frames", "2", "--data-dir", data).Code);
+    }
+
+    public static TheoryData<string, string, string> BadScripts() => new()
+    {
+        { "a list set to one word", "load MainGame\nwait 30\nset Perdata x\nwait 5\n", "line 3: set Perdata: refused" },
+        { "cash that is no cash", "load MainGame\nwait 30\nset Perdata[1] garbage\nwait 5\n", "line 3: set Perdata[1]: refused" },
+        { "a level out of range", "load MainGame\nwait 30\nset Perdata[2] 141\nwait 5\n", "line 3: set Perdata[2]: refused" },
+        { "an escape sequence", "wait 2\ntap \u001b[31mRED\u0007\n", "line 2: control character U+001B in the step" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScripts))]
+    public void A_bad_step_exits_2_with_one_clean_line(string why, string script, string message)
+    {
+        var (code, _, stderr) = RunScript(script);
+        Assert.True(code == 2, why + ": " + stderr);
+        string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("play.txt"));
+        Assert.Contains(message, line);
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.DoesNotContain("   at ", stderr);
+    }
+
+    [Fact]
+    public void An_endless_or_huge_script_is_refused()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        var (code, _, stderr) = OptionsTests.Run("--headless", "--script", "/dev/zero", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(2, code);
+        Assert.Contains("larger than 1 MB", stderr);
+    }
+
+    [Fact]
+    public void Control_characters_in_messages_are_shown_escaped()
+    {
+        Assert.Equal("a\\x1B[31mb\\x0A", Program.OneLine("a\u001b[31mb\n"));
+    }
+
+    [Fact]
     public void A_save_that_fails_on_the_way_out_is_told_on_the_programs_error_writer()
     {
         var data = Path.Combine(_dir, "data");

@@ -28,6 +28,10 @@ public sealed class HeadlessInput : IInput
     public void PointerDown(Vector2? at = null) { if (at is { } p) PointerMove(p); events.Enqueue((1, default)); }
     /// <summary>Releases the button, moving there first when a position is given.</summary>
     public void PointerUp(Vector2? at = null) { if (at is { } p) PointerMove(p); events.Enqueue((2, default)); }
+    /// <summary>A press and release that both fall between two frames, delivered with the next poll.</summary>
+    public void QuickTap(Vector2 at) { PointerMove(at); events.Enqueue((4, default)); }
+    /// <inheritdoc/>
+    public bool TappedWithinFrame { get; private set; }
     /// <summary>Turns the wheel (positive = scroll up), delivered with the next poll.</summary>
     public void Wheel(float notches) => events.Enqueue((3, new Vector2(notches, 0)));
 
@@ -35,6 +39,7 @@ public sealed class HeadlessInput : IInput
     public void Poll()
     {
         wheel = 0;
+        TappedWithinFrame = false;
         while (events.Count > 0)
         {
             var (kind, value) = events.Peek();
@@ -46,6 +51,7 @@ public sealed class HeadlessInput : IInput
                 case 1: down = true; return;
                 case 2: down = false; return;
                 case 3: wheel += value.X; break;
+                case 4: TappedWithinFrame = !down; return;
             }
         }
     }

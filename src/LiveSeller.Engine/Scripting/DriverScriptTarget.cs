@@ -10,9 +10,12 @@ namespace LiveSeller.Engine.Scripting;
 /// <param name="log">Where skipped screenshots are noted.</param>
 /// <param name="runFrames">Runs frames and says why it stopped early; the driver's own frames by default.</param>
 /// <param name="screenshot">Saves the last frame drawn; null when there is no window.</param>
+/// <param name="storeProblem">Why the store, just written by a set, is not one the game accepts (null: it is).</param>
 public sealed class DriverScriptTarget(ScriptDriver driver, Func<object?> store, TextWriter log,
-    Func<int, string?>? runFrames = null, Func<string, string?>? screenshot = null) : IScriptTarget
+    Func<int, string?>? runFrames = null, Func<string, string?>? screenshot = null, Func<string?>? storeProblem = null) : IScriptTarget
 {
+    public string? StoreProblem() => storeProblem?.Invoke();
+
     public string? RunFrames(int count)
     {
         if (runFrames != null) return runFrames(count);
@@ -23,6 +26,14 @@ public sealed class DriverScriptTarget(ScriptDriver driver, Func<object?> store,
     public string? Tap(string path)
     {
         try { return driver.TryTap(path, out var reason) ? null : reason; }
+        catch (OperationCanceledException e) { return e.Message; }
+    }
+
+    public string? PressKey(string name)
+    {
+        if (!KeyNames.TryParse(name, out var key)) return $"unknown key '{name}'";
+        driver.Host.Keys.Inject(key);
+        try { return RunFrames(1); }
         catch (OperationCanceledException e) { return e.Message; }
     }
 

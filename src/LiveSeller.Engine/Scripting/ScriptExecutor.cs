@@ -6,11 +6,18 @@ public sealed class ScriptExecutor(IScriptTarget target, TextWriter output)
     private StoreAccessor? _accessor;
     private object? _accessorStore;
 
+    /// <summary>True when the step that stopped the run was bad input (a set the store refused), not a check that did not hold.</summary>
+    public bool BadStep { get; private set; }
+
     /// <summary>Null when every step held, else "line N: …" naming what was expected and found.</summary>
     public string? Run(IReadOnlyList<ScriptStep> steps)
     {
         foreach (var step in steps)
-            if (Execute(step) is { } failure) return $"line {step.Line}: {failure}";
+        {
+            if (Execute(step) is not { } failure) continue;
+            BadStep = step.Kind == StepKind.Set;
+            return $"line {step.Line}: {failure}";
+        }
         return null;
     }
 
@@ -22,6 +29,8 @@ public sealed class ScriptExecutor(IScriptTarget target, TextWriter output)
                 return Prefix("wait", step.Target, target.RunFrames(step.Frames));
             case StepKind.Tap:
                 return Prefix("tap", step.Target, target.Tap(step.Target));
+            case StepKind.Key:
+                return Prefix("key", step.Target, target.PressKey(step.Target));
             case StepKind.Text:
             {
                 var text = target.Text(step.Target);
@@ -49,7 +58,12 @@ public sealed class ScriptExecutor(IScriptTarget target, TextWriter output)
             case StepKind.Set:
             {
                 if (Accessor() is not { } store) return "set: the game has no store";
-                return Prefix("set", null, store.Write(step.Target, step.Value));
+                var before = store.Read(step.Target);
+                if (store.Write(step.Target, step.Value) is { } failure) return Prefix("set", null, failure);
+                if (target.StoreProblem() is not { } problem) return null;
+                // Put back what was there: the game never runs on a value it would not accept.
+                if (before.Ok) store.Write(step.Target, before.Value!);
+                return $"set {step.Target}: refused, {problem}";
             }
             case StepKind.Print:
             {

@@ -21,19 +21,6 @@ public static class Cash
     public static void Set(GameStore store, int high, int low) =>
         store.Perdata[Slot] = high.ToString(CultureInfo.InvariantCulture) + "|" + low.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Adds <paramref name="amount"/> to L with one carry into H.</summary>
-    public static void Add(GameStore store, int amount)
-    {
-        Get(store, out int h, out int l);
-        l = unchecked(l + amount);
-        if (l > Unit - 1)
-        {
-            h++;
-            l -= Unit;
-        }
-        Set(store, h, l);
-    }
-
     /// <summary>False (refused) when H ≤ 0 and L is below the price.</summary>
     public static bool CanAfford(GameStore store, int price)
     {
@@ -79,11 +66,11 @@ public static class Cash
     }
 
     /// <summary>
-    /// Adds an amount that may pass 32 bits (session bonuses): the sum is taken in 64 bits and
-    /// stored back with 0 ≤ L &lt; 100000000, carrying as often as needed. H stops at the
-    /// largest 32-bit value rather than wrapping.
+    /// The one cash addition (sales, gifts, rewards, bonuses): the sum is taken in 64 bits and stored
+    /// back with 0 ≤ L &lt; 100000000, carrying as often as needed. At the top the cash stops at
+    /// "2147483647|99999999" rather than wrapping: "2147483647|99999990" plus 30 stays there.
     /// </summary>
-    public static void Add64(GameStore store, long amount)
+    public static void Add(GameStore store, long amount)
     {
         Get(store, out int h, out int l);
         long worth = (long)h * Unit + l + amount;

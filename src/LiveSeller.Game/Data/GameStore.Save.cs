@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Xml;
 
 namespace LiveSeller.Game.Data;
 
@@ -11,11 +10,30 @@ public sealed partial class GameStore
     /// <summary>Full path of the save file, or null for a game without a data folder.</summary>
     public string? SavePath => DataFolder == null ? null : Path.Combine(DataFolder, saveName);
 
-    /// <summary>Where a save is written before it replaces the save file.</summary>
-    public string? TempSavePath => DataFolder == null ? null : Path.Combine(DataFolder, saveName + ".tmp");
+    /// <summary>
+    /// Where a save is written before it replaces the save file: a name of its own per write
+    /// ("Vantor.tmp-&lt;process&gt;-&lt;random&gt;"), so two writers can never fill one file together.
+    /// </summary>
+    private static string NewTempPath(string path) => path + TempMark
+        + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..12];
+
+    private const string TempMark = ".tmp-";
+
+    /// <summary>Told the first time a save fails (the reason follows the colon).</summary>
+    public const string SaveFailedTip = "存档失败：";
 
     /// <summary>The last failure of the per-frame saver or the quit save; null after a good save.</summary>
     public Exception? LastSaveError { get; private set; }
+
+    /// <summary>
+    /// When set, a requested save is taken on the frame (the files' texts, so they hold the state of that frame)
+    /// and written by the worker, so the frame never waits for the disk; null writes on the frame (tests, scripts).
+    /// </summary>
+    public SaveWorker? SaveWorker { get; set; }
+
+    // How the last write off the frame went (an exception, or Saved), until the frame takes it in.
+    private object? _offFrameResult;
+    private static readonly object Saved = new();
 
     /// <summary>Where the last damaged save was put aside during this run, if any.</summary>
     public string? DamagedSaveBackup { get; private set; }
@@ -32,9 +50,28 @@ public sealed partial class GameStore
     /// </summary>
     public void SaveData()
     {
+        TakeOffFrameResult();
         if (!isSaveData) return;
         isSaveData = false;
-        TrySave();
+        if (SaveWorker is not { } worker) TrySave();
+        else if (TrySnapshot(out var snapshot) && snapshot is { } files)
+            worker.Post(() =>
+            {
+                object result;
+                try { WriteSave(files); result = Saved; }
+                catch (Exception e) { result = e; }
+                Volatile.Write(ref _offFrameResult, result);
+            });
+    }
+
+    /// <summary>The outcome of a write off the frame, taken in on the frame: told as any save's would be.</summary>
+    private void TakeOffFrameResult()
+    {
+        switch (Interlocked.Exchange(ref _offFrameResult, null))
+        {
+            case Exception e: Failed(e); break;
+            case not null: LastSaveError = null; break;
+        }
     }
 
     /// <summary>
@@ -45,13 +82,18 @@ public sealed partial class GameStore
     /// </summary>
     public bool SaveOnQuit()
     {
+        // Writes still queued land first: the first save of a new player may be among them.
+        SaveWorker?.Flush();
+        TakeOffFrameResult();
         string? path = SavePath;
         if (path == null) return true;
-        if (!isSaveData && !File.Exists(path)) return true;
+        if (!isSaveData && !File.Exists(path) && LastSaveError == null) return true;
         isSaveData = false;
         return TrySave();
     }
 
+    // A failure is told once, in red, with its reason; the saver keeps trying at every request and
+    // tells again only after a save has gone through in between.
     private bool TrySave()
     {
         try
@@ -60,11 +102,45 @@ public sealed partial class GameStore
             LastSaveError = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            LastSaveError = e;
+            Failed(e);
             return false;
         }
+    }
+
+    private void Failed(Exception e)
+    {
+        if (LastSaveError == null) TipRed(SaveFailedTip + SaveFailureReason(e));
+        LastSaveError = e;
+    }
+
+    /// <summary>Takes the files' texts on the frame; false (told) when the save cannot be taken.</summary>
+    private bool TrySnapshot(out (byte[] Save, byte[]? Stats)? files)
+    {
+        try
+        {
+            files = SaveSnapshot();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Failed(e);
+            files = null;
+            return false;
+        }
+    }
+
+    /// <summary>A short reason for the player: the usual causes by name, the system's message otherwise.</summary>
+    public string SaveFailureReason(Exception e)
+    {
+        if (SavePath is { } path && Directory.Exists(path)) return "存档位置被同名文件夹占用";
+        if (e is UnauthorizedAccessException) return "数据文件夹没有写入权限";
+        const int DiskFullWindows = 0x70, DiskFullUnix = 28;
+        if (e is IOException && ((e.HResult & 0xFFFF) is DiskFullWindows or DiskFullUnix || e.Message.Contains("space", StringComparison.OrdinalIgnoreCase)))
+            return "磁盘空间不足";
+        if (e is IOException && e.Message.Contains("read-only", StringComparison.OrdinalIgnoreCase)) return "磁盘为只读";
+        return e.Message;
     }
 
     /// <summary>
@@ -73,14 +149,34 @@ public sealed partial class GameStore
     /// </summary>
     public void SaveAllData()
     {
-        string? path = SavePath, temp = TempSavePath;
-        if (path == null || temp == null) return;
+        if (SaveSnapshot() is { } files) WriteSave(files);
+    }
+
+    /// <summary>The texts of the save and the statistics as this frame has them; null without a data folder.</summary>
+    private (byte[] Save, byte[]? Stats)? SaveSnapshot()
+    {
+        string? path = SavePath;
+        if (path == null) return null;
         if (_damagedSaveInPlace)
             throw new IOException($"the damaged save '{path}' could not be backed up; it is left untouched");
-        Directory.CreateDirectory(DataFolder!);
+        return (SaveFile.Encoding.GetBytes(SaveFile.Build(this)), StatsPath == null ? null : StatsBytes());
+    }
 
-        byte[] preamble = SaveFile.Encoding.GetPreamble();
-        byte[] body = SaveFile.Encoding.GetBytes(SaveFile.Build(this));
+    /// <summary>Writes taken texts; reads nothing of the store but its paths (it may run off the frame).</summary>
+    private void WriteSave((byte[] Save, byte[]? Stats) files)
+    {
+        Directory.CreateDirectory(DataFolder!);
+        ReplaceFile(SavePath!, SaveFile.Encoding.GetPreamble(), files.Save, BeforeSaveReplace);
+        if (files.Stats is { } stats && StatsPath is { } statsPath) ReplaceFile(statsPath, [], stats);
+    }
+
+    /// <summary>
+    /// Replaces a file whole: the bytes go to a temporary file of this write's own in the same folder, are
+    /// flushed to disk and renamed over the file, so a crash at any point leaves the previous file whole.
+    /// </summary>
+    internal static void ReplaceFile(string path, byte[] preamble, byte[] body, Action? beforeReplace = null)
+    {
+        string temp = NewTempPath(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -89,7 +185,7 @@ public sealed partial class GameStore
                 stream.Write(body);
                 stream.Flush(flushToDisk: true);
             }
-            BeforeSaveReplace?.Invoke();
+            beforeReplace?.Invoke();
             File.Move(temp, path, overwrite: true);
         }
         catch
@@ -97,66 +193,104 @@ public sealed partial class GameStore
             TryDelete(temp);
             throw;
         }
-        SaveStats();
     }
 
     /// <summary>
     /// The last start-up step: marks the player new, and if a save exists, replaces the defaults
-    /// with it and marks the player returning. A save that cannot be trusted is put aside as
-    /// "Vantor.damaged-&lt;UTC time&gt;", the game starts new from the defaults and the player is told.
+    /// with it and marks the player returning. Values out of range are repaired (see
+    /// <see cref="SaveRepair"/>), the original is copied aside as "Vantor.repaired-&lt;UTC time&gt;" and the
+    /// player is told once. A save that cannot be read at all is moved aside as
+    /// "Vantor.damaged-&lt;UTC time&gt;" and the game starts new from the defaults. Nothing here throws.
     /// </summary>
     public void ReadData()
     {
         isFirst = true;
         string? path = SavePath;
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
+        RemoveStaleTempFiles();
+        if (!File.Exists(path)) return;
 
-        SaveFile.Content content;
+        List<string> repairs;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            content = SaveFile.Parse(stream, this);
+            repairs = LoadFile(path);
         }
-        catch (Exception e) when (e is XmlException or SaveDamagedException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            DamagedSaveBackup = PutAside(path);
+            LastLoadProblem = e.Message;
+            DamagedSaveBackup = PutAside(path, move: true);
             _damagedSaveInPlace = DamagedSaveBackup == null;
             InitData();
             isFirst = true;
-            TipRed(DamagedSaveTip);
+            TipRed(DamagedSaveBackup != null ? DamagedSaveTip : DamagedSaveNoBackupTip);
             return;
         }
 
         isFirst = false;
         Guide_ID = GuideStep.Done;
-        for (int k = 0; k < PerdataSlot.Count; k++) Perdata[k] = content.Perdata[k];
+        if (repairs.Count > 0)
+        {
+            LastLoadProblem = string.Join("; ", repairs);
+            RepairedSaveBackup = PutAside(path, move: false);
+            TipRed(RepairedSaveBackup != null ? RepairedSaveTip : RepairedSaveNoBackupTip);
+        }
+        TakeDailyBackup();
+    }
+
+    /// <summary>
+    /// Replaces the saved fields with a save file's content, mended where out of range; returns what was
+    /// mended. Throws when the file cannot be read as a save at all.
+    /// </summary>
+    private List<string> LoadFile(string path)
+    {
+        SaveFile.Content content;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            content = SaveFile.Parse(stream);
+        Apply(content);
+        return SaveRepair.Repair(this);
+    }
+
+    /// <summary>Told once when a damaged save could not be kept aside.</summary>
+    public const string DamagedSaveNoBackupTip = "存档损坏，已开始新游戏";
+
+    /// <summary>Told once when values of a save were out of range and were mended.</summary>
+    public const string RepairedSaveTip = "存档有误，已修复并备份原文件";
+
+    /// <summary>As <see cref="RepairedSaveTip"/>, when the original could not be kept aside.</summary>
+    public const string RepairedSaveNoBackupTip = "存档有误，已修复";
+
+    /// <summary>Where the original of a repaired save was copied during this run, if any.</summary>
+    public string? RepairedSaveBackup { get; private set; }
+
+    /// <summary>What was wrong with the save loaded this run (written to the platform log), or null.</summary>
+    public string? LastLoadProblem { get; private set; }
+
+    private void Apply(SaveFile.Content content)
+    {
+        Perdata = [.. content.Perdata];
         Skill_now = content.Skill_now;
         FestivalData_Now = content.FestivalData_Now;
         Achieve_now = content.Achieve_now;
         LinePKData_now = content.LinePKData_now;
-        Goods_now.AddRange(content.Goods_now);
-        DayTask_now.AddRange(content.DayTask_now);
-        for (int c = 0; c < SetSlot.Count; c++) SetData[c] = content.SetData[c];
-        for (int c = 0; c < 30; c++) GoodsPriceInit_now[c] = content.GoodsPriceInit_now[c];
-        JuQingData[0] = content.JuQingData[0];
-        JuQingData[1] = content.JuQingData[1];
-
-        // A fans count that wrapped past the 32-bit limit comes back as the ceiling.
-        if (int.Parse(Perdata[PerdataSlot.Fans], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) < -10000)
-            Perdata[PerdataSlot.Fans] = FansMax.ToString(CultureInfo.InvariantCulture);
+        Goods_now = content.Goods_now;
+        DayTask_now = content.DayTask_now;
+        SetData = [.. content.SetData];
+        GoodsPriceInit_now = [.. content.GoodsPriceInit_now];
+        JuQingData = [.. content.JuQingData];
     }
 
-    // Moves the damaged file to a name no other file has; never overwrites, never deletes.
-    private string? PutAside(string path)
+    // Moves (or copies) the file to a name no other file has; never overwrites, never deletes.
+    private string? PutAside(string path, bool move)
     {
-        string stem = path + ".damaged-" + Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stem = path + (move ? ".damaged-" : ".repaired-") + Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         for (int n = 0; n < 1000; n++)
         {
             string candidate = n == 0 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
             if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
             try
             {
-                File.Move(path, candidate, overwrite: false);
+                if (move) File.Move(path, candidate, overwrite: false);
+                else File.Copy(path, candidate, overwrite: false);
                 return candidate;
             }
             catch (IOException) when (File.Exists(candidate))
@@ -165,6 +299,7 @@ public sealed partial class GameStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                if (!move) return null;
                 // The file cannot be moved (held open, folder rules): keep a copy instead.
                 try
                 {
@@ -178,6 +313,23 @@ public sealed partial class GameStore
             }
         }
         return null;
+    }
+
+    // Left by a write that was cut short (the process killed between write and rename). Only one
+    // copy of the game runs on a data folder, so none of these is still being written.
+    private void RemoveStaleTempFiles()
+    {
+        try
+        {
+            if (!Directory.Exists(DataFolder)) return;
+            foreach (string file in Directory.EnumerateFiles(DataFolder!, saveName + TempMark + "*"))
+                TryDelete(file);
+            foreach (string file in Directory.EnumerateFiles(DataFolder!, StatsName + TempMark + "*"))
+                TryDelete(file);
+            TryDelete(Path.Combine(DataFolder!, StatsName + ".tmp"));
+            TryDelete(Path.Combine(DataFolder!, saveName + ".tmp"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static void TryDelete(string file)

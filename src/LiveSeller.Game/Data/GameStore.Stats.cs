@@ -64,29 +64,6 @@ public sealed partial class GameStore
         }
     }
 
-    /// <summary>
-    /// Writes the statistics with the save, in the same safe way: a temporary file flushed to disk, then
-    /// renamed over the old one, so a crash leaves the previous statistics whole.
-    /// </summary>
-    public void SaveStats()
-    {
-        string? path = StatsPath;
-        if (path == null) return;
-        string temp = path + ".tmp";
-        byte[] body = System.Text.Encoding.UTF8.GetBytes(Stats.ToText());
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(body);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    /// <summary>The statistics file's text; written with every save.</summary>
+    private byte[] StatsBytes() => System.Text.Encoding.UTF8.GetBytes(Stats.ToText());
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
@@ -120,7 +119,7 @@ public static class SaveFile
         sb.Append('"');
     }
 
-    /// <summary>What a save file holds, checked and decoded, ready to replace the defaults.</summary>
+    /// <summary>What a save file holds, decoded but not yet checked (see <see cref="SaveRepair"/>).</summary>
     public sealed class Content
     {
         public required string[] Perdata { get; init; }
@@ -135,12 +134,19 @@ public static class SaveFile
         public required string[] JuQingData { get; init; }
     }
 
+    /// <summary>A save is a few kilobytes; anything far larger is not one of ours.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     /// <summary>
-    /// Reads a save file. DTDs are refused and no outside entity is ever fetched.
+    /// Reads a save file. DTDs are refused and no outside entity is ever fetched. Only the frame is
+    /// required (a "data" element holding an a1); a missing attribute or element reads as "" and a
+    /// missing row is simply absent, for <see cref="SaveRepair"/> to mend.
     /// Throws <see cref="SaveDamagedException"/> (or <see cref="XmlException"/>) when the file cannot be trusted.
     /// </summary>
-    public static Content Parse(Stream stream, GameStore store)
+    public static Content Parse(Stream stream)
     {
+        if (stream.CanSeek && stream.Length > MaxBytes)
+            throw new SaveDamagedException($"{stream.Length} bytes is far too large for a save");
         var settings = new XmlReaderSettings
         {
             DtdProcessing = DtdProcessing.Prohibit,
@@ -148,6 +154,7 @@ public static class SaveFile
             IgnoreComments = true,
             IgnoreProcessingInstructions = true,
             CloseInput = false,
+            MaxCharactersInDocument = MaxBytes,
         };
         XDocument doc;
         using (var reader = XmlReader.Create(stream, settings))
@@ -159,7 +166,11 @@ public static class SaveFile
         var setData = new string[3];
         var ratios = new string[30];
         var juQing = new string[2];
-        bool hasA1 = false, hasA8 = false, hasA9 = false, hasA10 = false;
+        Array.Fill(perdata, "");
+        Array.Fill(setData, "");
+        Array.Fill(ratios, "");
+        Array.Fill(juQing, "");
+        bool hasA1 = false;
         var content = new Content
         {
             Perdata = perdata,
@@ -203,26 +214,20 @@ public static class SaveFile
                     content.DayTask_now.Add([Attribute(e, "a"), Attribute(e, "b"), Attribute(e, "c"), Attribute(e, "d"), Attribute(e, "e")]);
                     break;
                 case "a8":
-                    hasA8 = true;
                     for (int c = 0; c < 3; c++) setData[c] = Attribute(e, PerdataNames[c]);
                     break;
                 case "a9":
-                    hasA9 = true;
                     for (int c = 0; c < 30; c++) ratios[c] = Attribute(e, PriceRatioNames[c]);
                     break;
                 case "a10":
-                    hasA10 = true;
                     juQing[0] = Attribute(e, "a");
                     juQing[1] = Attribute(e, "b");
                     break;
             }
         }
 
+        // Without the player record there is nothing of the player's to keep.
         if (!hasA1) throw new SaveDamagedException("no a1 element");
-        if (!hasA8) throw new SaveDamagedException("no a8 element");
-        if (!hasA9) throw new SaveDamagedException("no a9 element");
-        if (!hasA10) throw new SaveDamagedException("no a10 element");
-        Validate(content, store);
         return content;
     }
 
@@ -233,50 +238,9 @@ public static class SaveFile
         return null;
     }
 
-    private static string Attribute(XElement e, string name) =>
-        e.Attribute(name)?.Value ?? throw new SaveDamagedException($"<{e.Name.LocalName}> has no attribute '{name}'");
+    private static string Attribute(XElement e, string name) => e.Attribute(name)?.Value ?? "";
 
     private static string Decode(XElement e, string name, int column) => DataCode.ReCodeStr(Attribute(e, name), column);
-
-    // Everything later code parses as a number must be one, and the per-item lists must have a row
-    // per table row: the game indexes them by id.
-    private static void Validate(Content c, GameStore store)
-    {
-        int[] intSlots = [0, 2, 3, 4, 5, 6, 8, 10, 12, 13];
-        foreach (int k in intSlots) Int(c.Perdata[k], $"a1 slot {k}");
-        if (!Cash.TryParse(c.Perdata[PerdataSlot.Cash], out _, out _)) throw new SaveDamagedException($"a1 cash '{c.Perdata[PerdataSlot.Cash]}' is not a cash pair");
-
-        Rows(c.Skill_now, store.SkillData_All.Count, "a2");
-        Rows(c.FestivalData_Now, store.Festival_All.Count, "a4");
-        Rows(c.Achieve_now, store.Achieve_All.Count, "a5");
-        Rows(c.LinePKData_now, store.PlayerLv_Data.Count, "a6");
-        foreach (var list in new[] { c.Skill_now, c.FestivalData_Now, c.Achieve_now, c.LinePKData_now, c.DayTask_now })
-            foreach (var row in list)
-                foreach (var cell in row) Int(cell, "list cell");
-
-        foreach (var row in c.Goods_now)
-        {
-            int id = Int(row[0], "a3 goods id");
-            if (id < 0 || id >= store.Goods_All.Count) throw new SaveDamagedException($"a3 goods id {id} is not a goods kind");
-            Int(row[1], "a3 units");
-            Int(row[2], "a3 price");
-        }
-        foreach (var s in c.SetData) Int(s, "a8");
-        foreach (var s in c.JuQingData) Int(s, "a10");
-        foreach (var s in c.GoodsPriceInit_now)
-            if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                throw new SaveDamagedException($"a9 ratio '{s}' is not a number");
-    }
-
-    private static void Rows(List<List<string>> rows, int expected, string element)
-    {
-        if (rows.Count != expected) throw new SaveDamagedException($"{rows.Count} <{element}> rows, expected {expected}");
-    }
-
-    private static int Int(string s, string what) =>
-        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
-            ? v
-            : throw new SaveDamagedException($"{what} '{s}' is not a number");
 }
 
 /// <summary>A save file that is well-formed XML but cannot be loaded as this game's save.</summary>

@@ -6,7 +6,8 @@ namespace LiveSeller.Game.Session;
 /// <summary>
 /// The end of a broadcast booked into the player's record: the streaming day, the daily tasks, the
 /// bonuses of a tripled result or a won PK. A plain class over the store; the end panels show the
-/// results and call it.
+/// results and call it. A normal or festival session's results are booked exactly once, whatever the
+/// order of taps, a quit or a late video: the first booking counts and every later one is refused.
 /// </summary>
 public sealed class SessionEnd
 {
@@ -17,43 +18,91 @@ public sealed class SessionEnd
     /// <summary>Above half the support at the end of a PK is a win.</summary>
     public bool PKWon => _store.PKNum > 50;
 
+    /// <summary>True while the running session's results are still to be booked.</summary>
+    public bool Open => _store.BookedSession != _store.SessionNumber;
+
     /// <summary>
-    /// Collects a normal or festival result: counts the day and books the results into the daily tasks;
-    /// <paramref name="triple"/> (a granted video) pays three times the sales and gift income on top.
-    /// Then the session ends and the hub returns.
+    /// Collects a normal or festival result, unless it was booked already: counts the day and books the
+    /// results into the daily tasks; <paramref name="triple"/> (a granted video) pays three times the sales
+    /// and gift income on top. Then the session ends and the hub returns.
     /// </summary>
     public void Collect(bool triple)
     {
+        if (Open) Book(triple);
         var s = _store;
-        var e = s.EndData;
-        int sold = Txt.Int(e[EndSlot.GoodsSold]), fans = Txt.Int(e[EndSlot.FansGained]), sales = Txt.Int(e[EndSlot.SalesIncome]), gifts = Txt.Int(e[EndSlot.GiftIncome]);
-
-        s.Perdata[PerdataSlot.Day] = Txt.Of(unchecked(Txt.Int(s.Perdata[PerdataSlot.Day]) + 1));
-        if (s.SellID == SellMode.Normal) DailyTasks.DayTaskAdd(s, TaskKind.NormalSessions, 1);
-        else if (s.SellID == SellMode.Festival) DailyTasks.DayTaskAdd(s, TaskKind.FestivalSessions, 1);
-        DailyTasks.DayTaskAdd(s, TaskKind.FansGained, fans);
-        DailyTasks.DayTaskAdd(s, TaskKind.GoodsSold, sold);
-        if (!triple)
-        {
-            DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, sales);
-            DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, gifts);
-        }
-        else
-        {
-            // Three times a session's income can pass 32 bits: summed and paid in 64.
-            long sales3 = 3L * sales, gifts3 = 3L * gifts;
-            DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, Txt.Clamp(sales3));
-            DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(gifts3));
-            long bonus = gifts3 + sales3;
-            Cash.Add64(s, bonus);
-            s.TipCash(Txt.Clamp(bonus));
-        }
-
-        s.BookStats(endsDay: true);
         s.RequestSave();
         s.isSelling = false;
         s.isPause = false;
         s.isOpenEndPanel = false;
+        s.isOpenPausePanel = false;
+    }
+
+    /// <summary>"+3倍": asks for a rewarded video for this session's results as they stand.</summary>
+    public void AskTriple()
+    {
+        var s = _store;
+        s.TripleAskedSession = s.SessionNumber;
+        s.TripleSales = Txt.Int(s.EndData[EndSlot.SalesIncome]);
+        s.TripleGifts = Txt.Int(s.EndData[EndSlot.GiftIncome]);
+        s.RequestVideo(VideoRequester.EndBonus);
+    }
+
+    /// <summary>
+    /// Every frame of the game scene, whether the end panel is up or not: a granted "+3倍" video pays the
+    /// session it was asked for. While that session is still open it is booked with the bonus and ends; when
+    /// it was collected meanwhile (the fallback countdown runs on behind a closed panel), the bonus is paid on
+    /// its own. A later end panel is never touched.
+    /// </summary>
+    public void UpdateADData()
+    {
+        var s = _store;
+        if (s.TripleAskedSession < 0 || !s.TakeVideo(VideoRequester.EndBonus)) return;
+        int asked = s.TripleAskedSession;
+        s.TripleAskedSession = -1;
+        if (asked == s.SessionNumber && Open)
+        {
+            Collect(triple: true);
+            return;
+        }
+        // Booked already with the single income: the two further shares of the task counts and the bonus.
+        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, Txt.Clamp(2L * s.TripleSales));
+        DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(2L * s.TripleGifts));
+        PayTriple(s.TripleSales, s.TripleGifts);
+        s.RequestSave();
+    }
+
+    /// <summary>The game is quitting: a result still on the end panel is collected as "领取" would.</summary>
+    public void BookOnQuit()
+    {
+        var s = _store;
+        if (s.isOpenEndPanel && s.isSelling && Open) Collect(triple: false);
+    }
+
+    private void Book(bool triple)
+    {
+        var s = _store;
+        s.BookedSession = s.SessionNumber;
+        var e = s.EndData;
+        int sold = Txt.Int(e[EndSlot.GoodsSold]), fans = Txt.Int(e[EndSlot.FansGained]), sales = Txt.Int(e[EndSlot.SalesIncome]), gifts = Txt.Int(e[EndSlot.GiftIncome]);
+
+        s.Perdata[PerdataSlot.Day] = Txt.AddSaturating(s.Perdata[PerdataSlot.Day], 1);
+        if (s.SellID == SellMode.Normal) DailyTasks.DayTaskAdd(s, TaskKind.NormalSessions, 1);
+        else if (s.SellID == SellMode.Festival) DailyTasks.DayTaskAdd(s, TaskKind.FestivalSessions, 1);
+        DailyTasks.DayTaskAdd(s, TaskKind.FansGained, fans);
+        DailyTasks.DayTaskAdd(s, TaskKind.GoodsSold, sold);
+        long share = triple ? 3 : 1;
+        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, Txt.Clamp(share * sales));
+        DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(share * gifts));
+        if (triple) PayTriple(sales, gifts);
+        s.BookStats(endsDay: true);
+    }
+
+    // Three times a session's income can pass 32 bits: summed and paid in 64.
+    private void PayTriple(int sales, int gifts)
+    {
+        long bonus = 3L * gifts + 3L * sales;
+        Cash.Add(_store, bonus);
+        _store.TipCash(Txt.Clamp(bonus));
     }
 
     /// <summary>
@@ -71,7 +120,7 @@ public sealed class SessionEnd
             int have = Txt.Int(s.Perdata[PerdataSlot.Fans]);
             // Not capped at the ceiling, but never wrapped past the 32-bit fans field either.
             if (have < s.FansMax) s.Perdata[PerdataSlot.Fans] = Txt.Of(Txt.Clamp(have + fans2));
-            Cash.Add64(s, gifts2);
+            Cash.Add(s, gifts2);
             DailyTasks.DayTaskAdd(s, TaskKind.PKWins, 1);
             DailyTasks.DayTaskAdd(s, TaskKind.FansGained, Txt.Clamp(3L * fans));
             DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(3L * gifts));

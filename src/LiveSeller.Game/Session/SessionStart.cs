@@ -11,6 +11,7 @@ public static class SessionStart
     /// </summary>
     public static void Begin(GameStore s, int sellId)
     {
+        s.SessionNumber++;
         s.skillID_now = -1;
         s.skillTime_Last = 0;
         s.SellID = sellId;

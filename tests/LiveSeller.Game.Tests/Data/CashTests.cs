@@ -16,10 +16,13 @@ public class CashTests
     [InlineData("0|99999990", 20, "1|10")]
     [InlineData("0|200", 50, "0|250")]
     [InlineData("0|99999999", 1, "1|0")]
-    // One carry only: an addition past 100000000 leaves L high until a later addition carries again.
-    [InlineData("0|0", 250000000, "1|150000000")]
+    // L stays below 100000000 however much is added at once.
+    [InlineData("0|0", 250000000, "2|50000000")]
     [InlineData("1|150000000", 0, "2|50000000")]
-    public void Adding_carries_once(string before, int amount, string after)
+    // At the top the cash stops instead of wrapping to a negative high part.
+    [InlineData("2147483647|99999990", 30, "2147483647|99999999")]
+    [InlineData("2147483647|99999999", int.MaxValue, "2147483647|99999999")]
+    public void Adding_carries_and_stops_at_the_top(string before, int amount, string after)
     {
         var s = WithCash(before);
         Cash.Add(s, amount);
@@ -60,7 +63,7 @@ public class CashTests
     public void Adding_64_bits_carries_as_often_as_needed(string before, long amount, string after)
     {
         var s = WithCash(before);
-        Cash.Add64(s, amount);
+        Cash.Add(s, amount);
         Assert.Equal(after, s.Perdata[1]);
         Assert.True(Cash.TryParse(s.Perdata[1], out _, out int low));
         Assert.InRange(low, 0, 99999999);

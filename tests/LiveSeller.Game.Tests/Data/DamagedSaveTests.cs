@@ -34,15 +34,8 @@ public class DamagedSaveTests
             { "only a byte-order mark", Bom.GetPreamble() },
             { "truncated", good[..(good.Length * 2 / 3)] },
             { "zero bytes at the end of a crash", [.. good[..(good.Length / 2)], .. new byte[64]] },
-            { "missing attribute", T(Good.Replace(" g=\"", " gx=\"")) },
-            { "missing a9", T(Regex.Replace(Good, "<a9 [^>]*/>", "")) },
             { "missing a1", T(Good.Replace(a1, "")) },
-            { "undecodable fans", T(Good.Replace(a1, Regex.Replace(a1, " a=\"[^\"]*\"", " a=\"garbage\""))) },
-            { "undecodable cash", T(Good.Replace(a1, Regex.Replace(a1, " b=\"[^\"]*\"", " b=\"" + DataCode.Numcode[1, 1] + "q\""))) },
-            { "ratio not a number", T(Good.Replace(" aa=\"1.5\"", " aa=\"x\"")) },
-            { "task progress not a number", T(Good.Replace(" d=\"4600\"", " d=\"lots\"")) },
-            { "a skill row missing", T(new Regex("<a2 [^>]*/>").Replace(Good, "", 1)) },
-            { "goods id outside the table", T(Regex.Replace(Good, "<a3 a=\"[a-z]+\"", "<a3 a=\"" + DataCode.Numcode[9, 7] + DataCode.Numcode[9, 7] + "a\"")) },
+            { "far too large", T(Good.Replace("<a8 ", new string(' ', (int)SaveFile.MaxBytes) + "<a8 ")) },
             { "no data element", T("<?xml version=\"1.0\" encoding=\"utf-8\" ?><save/>") },
             { "dtd with entity", T("<?xml version=\"1.0\"?><!DOCTYPE data [<!ENTITY x \"1\">]>" + Good[(Good.IndexOf("<data>", StringComparison.Ordinal))..].Replace("<a8 a=\"0\"", "<a8 a=\"&x;\"")) },
             { "dtd with external entity", T("<?xml version=\"1.0\"?><!DOCTYPE data [<!ENTITY x SYSTEM \"file:///etc/hostname\">]><data>&x;</data>") },
@@ -115,5 +108,22 @@ public class DamagedSaveTests
         Assert.Empty(next.TipShow); // told once only
         // The save, the damaged one put aside, and the statistics written with the save.
         Assert.Equal(3, folder.FileNames().Length);
+    }
+
+    [Fact]
+    public void A_damaged_save_that_cannot_be_kept_aside_is_left_alone_and_no_backup_is_claimed()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("Vantor"), "broken");
+        // Every name a backup could take is taken.
+        Directory.CreateDirectory(folder.File("Vantor.damaged-20261223T100000Z"));
+        for (int n = 1; n < 1000; n++) Directory.CreateDirectory(folder.File("Vantor.damaged-20261223T100000Z-" + n));
+
+        var store = TestStores.Started(folder.Path);
+
+        Assert.Equal([["1", GameStore.DamagedSaveNoBackupTip]], store.TipShow);
+        Assert.Null(store.DamagedSaveBackup);
+        Assert.False(store.SaveOnQuit());
+        Assert.Equal("broken", File.ReadAllText(folder.File("Vantor")));
     }
 }

@@ -154,7 +154,8 @@ public class SaveFileTests
     [Theory]
     [InlineData("-2147000000", "2000000000")]
     [InlineData("-10001", "2000000000")]
-    [InlineData("-10000", "-10000")]
+    [InlineData("-10000", "0")] // not wrapped, but a count is never negative
+    [InlineData("2100000000", "2000000000")]
     [InlineData("1999999999", "1999999999")]
     public void Wrapped_fans_come_back_as_the_ceiling(string fans, string loadedFans)
     {
@@ -253,9 +254,11 @@ public class SaveFileTests
         store.SaveAllData();
         string before = TestStores.SavedState(store);
         byte[] full = File.ReadAllBytes(store.SavePath!);
-        File.WriteAllBytes(store.TempSavePath!, full[..(full.Length / 2)]);
+        File.WriteAllBytes(folder.File("Vantor.tmp-4242-0123456789ab"), full[..(full.Length / 2)]);
+        File.WriteAllBytes(folder.File("Vantor.tmp"), full[..(full.Length / 3)]);
 
         var loaded = Reload(folder);
+        Assert.Equal(["Vantor", "stats.json"], folder.FileNames()); // the leftovers of cut-short writes are gone
         Assert.False(loaded.isFirst);
         Assert.Equal(before, TestStores.SavedState(loaded));
         Assert.Empty(loaded.TipShow);

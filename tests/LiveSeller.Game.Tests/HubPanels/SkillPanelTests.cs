@@ -37,6 +37,22 @@ public class SkillPanelTests
     }
 
     [Fact]
+    public void A_locked_skill_cannot_be_bought_not_even_before_the_first_refresh()
+    {
+        using var p = new PanelRig(s => s.Perdata[1] = "5|0");
+        p.S.isOpenSkillPanel = true;
+        p.Rig.RunFrames(2); // within the rows' first 0.1 s
+        Assert.False(p.IsShown(Row(1) + "UpBT"));
+        Assert.True(p.IsShown(Row(1) + "Unlock"));
+
+        p.Get<LiveSeller.Engine.Widgets.Button>(Row(1) + "UpBT").OnClick!(); // whatever reaches the handler
+        p.Rig.RunFrames(1);
+        Assert.Equal("1", p.S.Skill_now[1][0]);
+        Assert.Equal("5|0", p.S.Perdata[1]);
+        Assert.Contains("1:粉丝1w解锁", p.Messages());
+    }
+
+    [Fact]
     public void Level_199_to_200_then_the_maximum_refusal()
     {
         using var p = new PanelRig(s =>

@@ -30,7 +30,8 @@ public class TextFitTests
     {
         s.Guide_ID = GuideStep.Done;
         s.Perdata[PerdataSlot.Fans] = s.FansMax.ToString();
-        s.Perdata[PerdataSlot.Cash] = "2147483647|99999999";
+        // Cash far beyond a long game's (a hundred thousand 亿): it still shows whole on the session screen's chip.
+        s.Perdata[PerdataSlot.Cash] = "99999|99999999";
         s.Perdata[PerdataSlot.RoomLevel] = s.Room_Looks_Lv_Max[0].ToString();
         s.Perdata[PerdataSlot.LooksLevel] = s.Room_Looks_Lv_Max[1].ToString();
         s.Perdata[PerdataSlot.CangLevel] = s.CangLv_Max.ToString();

@@ -18,7 +18,7 @@ public static class HeadlessScript
 
         // Prints and skipped screenshots go with the failure, which is when anyone reads them.
         var output = new StringWriter();
-        if (new ScriptExecutor(new DriverScriptTarget(rig.Driver, () => rig.S, output), output).Run(steps) is { } failure)
+        if (new ScriptExecutor(new DriverScriptTarget(rig.Driver, () => rig.S, output, storeProblem: () => LiveSeller.Game.Data.SaveRepair.Problem(rig.S)), output).Run(steps) is { } failure)
             Assert.Fail($"{file}: {failure}" + (output.GetStringBuilder().Length == 0 ? "" : $"\n{output}"));
         return steps.Count;
     }

@@ -101,9 +101,7 @@ public sealed class OutLineAwardPanel : GameBehaviour
     {
         var s = S;
         AwardStamp.Write(s, s.Time_StartGame);
-        // The plain amount follows the one-carry cash rule; the three-fold one may need wider arithmetic.
-        if (cash == Amount) Cash.Add(s, Amount);
-        else Cash.Add64(s, cash);
+        Cash.Add(s, cash);
         s.TipCash(cash);
         s.RequestSave();
         s.isOpenOutLineAwardPanel = false;

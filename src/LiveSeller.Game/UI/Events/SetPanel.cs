@@ -13,10 +13,15 @@ public sealed class SetPanel : GameBehaviour
 
     public static Node Build()
     {
-        var panel = Ui.Panel("SetPanel", 600, 500, "设置");
-        Row(panel, "RowA", 78, "UI/music", "TipA", "MusicBT");
-        Row(panel, "RowB", -62, "UI/sound", "TipB", "AudioBT");
-        Ui.Label(panel, "Note", "关闭时自动保存设置", 0, -184, 500, 40, Theme.SmallSize, Theme.InkSoft);
+        var panel = Ui.Panel("SetPanel", 600, 640, "设置");
+        Row(panel, "RowA", 148, "UI/music", "TipA", "MusicBT");
+        Row(panel, "RowB", 8, "UI/sound", "TipB", "AudioBT");
+        // The save section: its kept copies open in their own panel.
+        var save = Ui.Box(panel, "RowC", 0, -132, 520, 118);
+        Ui.Fill(save, Theme.CardAlt, 24, Color32.Hex("FFEDE3"));
+        Ui.Label(save, "Tip", "存档", -110, 0, 200, 60, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
+        Ui.Button(save, "SaveBT", "备份与恢复", 150, 0, 200, 76, ButtonStyle.Blue, Theme.SmallSize + 2);
+        Ui.Label(panel, "Note", "关闭时自动保存设置", 0, -254, 500, 40, Theme.SmallSize, Theme.InkSoft);
         panel.AddComponent(new SetPanel());
         return panel;
     }
@@ -36,6 +41,7 @@ public sealed class SetPanel : GameBehaviour
     protected override void OnCreate()
     {
         Get<Button>("CloseBT").OnClick = CloseBT;
+        Get<Button>("RowC/SaveBT").OnClick = SaveBT;
         Get<Text>("Title").Value = "设置";
         Get<Text>("TipA").Value = "音乐";
         Get<Text>("TipB").Value = "音效";
@@ -63,6 +69,13 @@ public sealed class SetPanel : GameBehaviour
     {
         S.SetData[SetSlot.SoundEffects] = on ? "1" : "0";
         S.Click();
+    }
+
+    /// <summary>"备份与恢复": the kept copies of the save.</summary>
+    public void SaveBT()
+    {
+        S.Click();
+        S.isOpenSavePanel = true;
     }
 
     public void CloseBT()

@@ -7,7 +7,7 @@ namespace LiveSeller.Game.UI.Hub;
 public sealed record PanelEntry(string Name, Func<GameStore, bool> IsOpen, Func<Node>? Build);
 
 /// <summary>
-/// The flag panels in the host's order. A panel whose builder is still null is not in the game yet:
+/// The flag panels in the host's order (the fifteen of the game, the statistics and the backups panel). A panel whose builder is still null is not in the game yet:
 /// the host leaves it out and the hub hides the button that would open it.
 /// </summary>
 public static class PanelCatalog
@@ -30,6 +30,8 @@ public static class PanelCatalog
         new("DayTaskPanel", s => s.isOpenDayTaskPanel, Events.DayTaskPanel.Build),
         new("SetPanel", s => s.isOpenSetPanel, Events.SetPanel.Build),
         new("StatsPanel", s => s.isOpenStatsPanel, Events.StatsPanel.Build),
+        // Opened from the settings, so it comes after them and draws on top.
+        new("SavePanel", s => s.isOpenSavePanel, Events.SavePanel.Build),
     ];
 
     /// <summary>True when the named panel is built into the game.</summary>

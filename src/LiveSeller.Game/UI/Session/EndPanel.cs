@@ -9,9 +9,9 @@ using LiveSeller.Game.UI.Kit;
 namespace LiveSeller.Game.UI.Session;
 
 /// <summary>
-/// The result panel of a normal or festival broadcast. Collecting counts the streaming day and books the
-/// results into the daily tasks; a granted rewarded video (requester <see cref="VideoRequester.EndBonus"/>) does the same with three times the
-/// sales and gift income paid on top. Either way the session ends and the hub returns.
+/// The result panel of a normal or festival broadcast: shows the results; its buttons collect them or ask
+/// for the "+3倍" video (requester <see cref="VideoRequester.EndBonus"/>). The booking and the video's
+/// grant, which may come after this panel closed, are <see cref="SessionEnd"/>'s.
 /// </summary>
 public sealed class EndPanel : GameBehaviour
 {
@@ -60,6 +60,8 @@ public sealed class EndPanel : GameBehaviour
     {
         var s = S;
         s.isPause = true;
+        // Time ran out in the frame the pause was asked for: this panel takes over.
+        s.isOpenPausePanel = false;
         // The tutorial counts as finished from the first end panel on.
         s.Guide_ID = GuideStep.Done;
         if (s.SellID == SellMode.Normal) title.Value = "今日直播结束";
@@ -77,8 +79,6 @@ public sealed class EndPanel : GameBehaviour
         DropIn.Play(Node);
     }
 
-    protected override void OnUpdate() => UpdateADData();
-
     /// <summary>"CloseBT": the results are booked once and the session ends, without a bonus.</summary>
     void CloseBT()
     {
@@ -91,13 +91,6 @@ public sealed class EndPanel : GameBehaviour
     {
         var s = S;
         s.Click();
-        s.RequestVideo(VideoRequester.EndBonus);
-    }
-
-    /// <summary>Applies a granted video of this panel's own request: the triple bonus, then the session ends.</summary>
-    void UpdateADData()
-    {
-        if (!S.TakeVideo(VideoRequester.EndBonus)) return;
-        new SessionEnd(S).Collect(triple: true);
+        new SessionEnd(s).AskTriple();
     }
 }

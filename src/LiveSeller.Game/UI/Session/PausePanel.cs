@@ -42,11 +42,13 @@ public sealed class PausePanel : GameBehaviour
         S.Click();
     }
 
-    /// <summary>"结束直播": the end panel with the figures so far; the broadcast stays paused.</summary>
+    /// <summary>"结束直播": the end panel with the figures so far; the broadcast stays paused. A session already collected only closes this panel.</summary>
     void CancelBT()
     {
-        S.isOpenEndPanel = true;
-        S.isOpenPausePanel = false;
-        S.Click();
+        var s = S;
+        if (s.isSelling && new Game.Session.SessionEnd(s).Open) s.isOpenEndPanel = true;
+        else s.isPause = false;
+        s.isOpenPausePanel = false;
+        s.Click();
     }
 }

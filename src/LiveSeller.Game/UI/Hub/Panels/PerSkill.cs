@@ -73,12 +73,29 @@ public sealed class PerSkill : GameBehaviour
         var row = S.SkillData_All[id];
         Get<Text>("Name").Value = row[0];
         Get<Text>("UpBT/Text").Value = "升级";
-        Get<Text>("Unlock").Value = "(粉丝@解锁)".Replace("@", FormulaData.NumShow(0, Txt.Int(row[1]), 0));
+        Get<Text>("Unlock").Value = "(" + Unlock(S) + ")";
     }
 
-    protected override void OnShow() => Node.After(0.1, upShow);
+    protected override void OnShow()
+    {
+        // The lock is shown at once: the button of a locked skill must never be there to press.
+        LockShow();
+        Node.After(0.1, upShow);
+    }
+
+    bool Locked => Txt.Int(S.Perdata[PerdataSlot.Fans]) < Txt.Int(S.SkillData_All[id][1]);
+
+    void LockShow()
+    {
+        bool locked = Locked;
+        Nodes.Show(unlock, locked);
+        Nodes.Show(upBT, !locked);
+    }
 
     int Level => Txt.Int(S.Skill_now[id][0]);
+
+    /// <summary>"粉丝1w解锁": the fans that unlock this skill.</summary>
+    string Unlock(GameStore s) => "粉丝@解锁".Replace("@", FormulaData.NumShow(0, Txt.Int(s.SkillData_All[id][1]), 0));
 
     /// <summary>Gains, price, level line and lock from the store.</summary>
     public void UpShow()
@@ -91,9 +108,7 @@ public sealed class PerSkill : GameBehaviour
         price.Value = FormulaData.NumShow(0, FormulaData.UpSkillCost(s, id, level), 1);
         string stored = s.Skill_now[id][0];
         lvText.Value = level < s.SkillLv_Max ? "Lv " + stored : "Lv " + stored + " <color=#ff0000ff>(满级)</color>";
-        bool locked = Txt.Int(s.Perdata[PerdataSlot.Fans]) < Txt.Int(s.SkillData_All[id][1]);
-        Nodes.Show(unlock, locked);
-        Nodes.Show(upBT, !locked);
+        LockShow();
     }
 
     protected override void OnUpdate()
@@ -107,7 +122,11 @@ public sealed class PerSkill : GameBehaviour
     {
         var s = S;
         int level = Level;
-        if (level >= s.SkillLv_Max)
+        if (Locked)
+        {
+            s.TipRed(Unlock(s));
+        }
+        else if (level >= s.SkillLv_Max)
         {
             s.TipRed("技能等级已达上限！");
         }

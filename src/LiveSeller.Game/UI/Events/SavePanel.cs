@@ -1,0 +1,136 @@
+using System.Globalization;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Platform;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Events;
+
+/// <summary>
+/// "存档", opened from the settings: the kept copies of the save (date, day, fans, cash), each restorable
+/// after a confirmation, and a button that opens the data folder.
+/// </summary>
+public sealed class SavePanel : GameBehaviour
+{
+    const float RowStep = 104;
+
+    readonly Node[] rows = new Node[GameStore.BackupsKept];
+    readonly Text[] infos = new Text[GameStore.BackupsKept];
+    List<SaveBackup> shown = [];
+    Node confirm = null!, empty = null!;
+    Text confirmTip = null!;
+    SaveBackup? chosen;
+
+    public static Node Build()
+    {
+        var p = Ui.Panel("SavePanel", 640, 1060, "存档");
+        Ui.Label(p, "Note", "每天首次进入游戏时自动备份，保留最近7份", 0, 440, 580, 40, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(p, "Empty", "还没有备份", 0, 200, 560, 60, Theme.BodySize, Theme.InkSoft);
+        for (int i = 0; i < GameStore.BackupsKept; i++)
+        {
+            var row = Ui.Box(p, "Row" + i.ToString(CultureInfo.InvariantCulture), 0, 360 - i * RowStep, 580, 92);
+            Ui.Fill(row, Theme.CardAlt, 20, Color32.Hex("FFEDE3"));
+            Ui.Label(row, "Info", "", -70, 0, 420, 84, Theme.SmallSize, Theme.Ink, align: TextAlign.MiddleLeft, wrap: true);
+            Ui.Button(row, "RestoreBT", "恢复", 210, 0, 130, 68, ButtonStyle.Blue, Theme.SmallSize + 4);
+        }
+        Ui.Button(p, "FolderBT", "打开存档文件夹", 0, -440, 360, 84, ButtonStyle.Primary);
+
+        var confirm = Ui.Box(p, "Confirm", 0, 0, 640, 1060);
+        Ui.Fill(confirm, new Color32(255, 255, 255, 200), Theme.CardRadius, blocks: true);
+        var card = Ui.Card(confirm, "Card", 0, 0, 560, 360);
+        Ui.Label(card, "Tip", "", 0, 60, 500, 160, Theme.BodySize, Theme.Ink, wrap: true);
+        Ui.Button(card, "SureBT", "恢复", -120, -110, 200, 84, ButtonStyle.Green);
+        Ui.Button(card, "CancelBT", "取消", 120, -110, 200, 84, ButtonStyle.Grey);
+        p.AddComponent(new SavePanel());
+        return p;
+    }
+
+    protected override void OnCreate()
+    {
+        Get<Button>("CloseBT").OnClick = CloseBT;
+        Get<Button>("FolderBT").OnClick = FolderBT;
+        Get<Button>("Confirm/Card/SureBT").OnClick = SureBT;
+        Get<Button>("Confirm/Card/CancelBT").OnClick = CancelBT;
+        confirm = Get<Node>("Confirm");
+        confirmTip = Get<Text>("Confirm/Card/Tip");
+        empty = Get<Node>("Empty");
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int row = i;
+            rows[i] = Get<Node>("Row" + i.ToString(CultureInfo.InvariantCulture));
+            infos[i] = Get<Text>("Row" + i.ToString(CultureInfo.InvariantCulture) + "/Info");
+            Get<Button>("Row" + i.ToString(CultureInfo.InvariantCulture) + "/RestoreBT").OnClick = () => RestoreBT(row);
+        }
+    }
+
+    protected override void OnShow()
+    {
+        chosen = null;
+        Nodes.Show(confirm, false);
+        shown = S.ListBackups();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            bool has = i < shown.Count;
+            Nodes.Show(rows[i], has);
+            if (has) infos[i].Value = Describe(shown[i]);
+        }
+        Nodes.Show(empty, shown.Count == 0);
+        DropIn.Play(Node);
+    }
+
+    /// <summary>"12月23日 10:05  第42天\n粉丝 12.3w  现金 3.457亿".</summary>
+    public static string Describe(SaveBackup b)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string fans = int.TryParse(b.Fans, NumberStyles.AllowLeadingSign, inv, out int f) ? FormulaData.NumShow(0, f, 2) : b.Fans;
+        string cash = Cash.TryParse(b.Cash, out int h, out int l) ? FormulaData.NumShow(h, l, 2) : b.Cash;
+        return b.Taken.ToString("M'月'd'日' HH:mm", inv) + "  第" + b.Day + "天\n粉丝 " + fans + "  现金 " + cash;
+    }
+
+    void RestoreBT(int row)
+    {
+        S.Click();
+        if (row >= shown.Count) return;
+        chosen = shown[row];
+        confirmTip.Value = "恢复到 " + chosen.Taken.ToString("M'月'd'日' HH:mm", CultureInfo.InvariantCulture) + " 的存档？当前进度会先另存为一份备份。";
+        Nodes.Show(confirm, true);
+    }
+
+    void SureBT()
+    {
+        var s = S;
+        s.Click();
+        Nodes.Show(confirm, false);
+        if (chosen is not { } b) return;
+        chosen = null;
+        if (!s.RestoreBackup(b.Path)) return;
+        // Every view starts again from the restored progress, as after a restart.
+        s.isOpenSavePanel = false;
+        s.isOpenSetPanel = false;
+        Host.LoadScene(GameScenes.MainGame);
+    }
+
+    void CancelBT()
+    {
+        S.Click();
+        chosen = null;
+        Nodes.Show(confirm, false);
+    }
+
+    void FolderBT()
+    {
+        var s = S;
+        s.Click();
+        if (s.DataFolder is not { } folder || !Host.Services.Get<IUrlOpener>().Open(new Uri(Path.GetFullPath(folder))))
+            s.TipRed("无法打开存档文件夹");
+    }
+
+    void CloseBT()
+    {
+        S.Click();
+        S.isOpenSavePanel = false;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Platform;
+using LiveSeller.Desktop.Platform;
+
+namespace LiveSeller.Desktop.Tests;
+
+/// <summary>The real program in a process of its own, ended by a signal.</summary>
+public class SignalTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("liveseller-signal-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static int Kill(int pid, int signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, pid.ToString()]);
+        kill.WaitForExit();
+        return kill.ExitCode;
+    }
+
+    // A returning player whose start asks for no save of its own: only a quit save rewrites the file.
+    private string QuietSave()
+    {
+        var store = new GameStore(new SeededRandomSource(1), new SystemClock(), _dir);
+        store.StartUp();
+        string today = DayCheck.DayText(DateTime.Now);
+        store.Perdata[PerdataSlot.PKRefreshDay] = store.Perdata[PerdataSlot.TaskRefreshDay] = store.Perdata[PerdataSlot.FestivalRefreshDay] = today;
+        store.DayTask_now = DailyTasks.TaskCreat(store, 1);
+        AwardStamp.Write(store, DateTime.Now);
+        store.SaveAllData();
+        return store.SavePath!;
+    }
+
+    [Theory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(1)]  // SIGHUP
+    public void A_termination_signal_ends_the_game_with_the_quit_save(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string save = QuietSave();
+        File.SetLastWriteTimeUtc(save, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = false,
+            RedirectStandardOutput = false,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in (string[])["--headless", "--frames", "2000000000", "--data-dir", _dir]) start.ArgumentList.Add(a);
+        using var game = Process.Start(start)!;
+        // Up and running frames: the folder is locked and the game has started.
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!File.Exists(Path.Combine(_dir, "analytics.log")) && !game.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+        Thread.Sleep(500);
+        Assert.False(game.HasExited, "the game is still running before the signal");
+
+        Assert.Equal(0, Kill(game.Id, signal));
+        if (!game.WaitForExit(20000))
+        {
+            game.Kill();
+            Assert.Fail("the game did not end after the signal");
+        }
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(File.GetLastWriteTimeUtc(save) > new DateTime(2021, 1, 1), "the quit save was written");
+    }
+}
