@@ -35,3 +35,26 @@ public class ThemeContrastTests
     public void Text_colours_keep_their_contrast(string what, Color32 text, Color32 behind) =>
         Assert.True(Contrast.Ratio(text, behind) >= Contrast.TextMinimum, $"{what}: {Contrast.Ratio(text, behind):0.00} : 1");
 }
+
+/// <summary>A greyed button's label takes the grey edge, and its own again when the button comes back.</summary>
+public class NeutralEdgeTests
+{
+    [Fact]
+    public void A_greyed_button_has_grey_edges_on_its_label_and_price()
+    {
+        using var rig = new TestKit.GameRig(s => s.Guide_ID = LiveSeller.Game.Data.GuideStep.Done);
+        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.isOpenGoodsBuyPanel = true;
+        rig.Wait(0.5);
+        const string buy = "AllUI/PanelUI/GoodsBuyPanel/BuyBT/";
+        Assert.True(rig.IsShown(buy + "Mask"));   // nothing in the basket
+        Assert.Equal(Theme.Edge(ButtonStyle.Grey), rig.Get<Engine.Widgets.Text>(buy + "Text").OutlineColor);
+        Assert.Equal(Theme.Edge(ButtonStyle.Grey), rig.Get<Engine.Widgets.Text>(buy + "CashNeed/Num").OutlineColor);
+
+        rig.Tap("AllUI/PanelUI/GoodsBuyPanel/CanSelect/Viewport/Content/0");
+        rig.RunFrames(2);
+        Assert.False(rig.IsShown(buy + "Mask"));
+        Assert.NotEqual(Theme.Edge(ButtonStyle.Grey), rig.Get<Engine.Widgets.Text>(buy + "Text").OutlineColor);
+        Assert.NotNull(rig.Get<Engine.Widgets.Text>(buy + "Text").OutlineColor);
+    }
+}
