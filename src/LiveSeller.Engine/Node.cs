@@ -30,6 +30,7 @@ public sealed partial class Node
     internal Mask? mask;
     internal SpriteMask? spriteMask;
     internal AudioSource? audio;
+    internal Ghost? ghost;
 
     bool activeSelf = true;
     internal bool shown;
@@ -450,6 +451,7 @@ public sealed partial class Node
             case Mask m: mask = mask == null ? m : throw Duplicate("a Mask"); break;
             case SpriteMask sm: spriteMask = spriteMask == null ? sm : throw Duplicate("a SpriteMask"); break;
             case AudioSource a: audio = audio == null ? a : throw Duplicate("an AudioSource"); break;
+            case Ghost g: ghost = ghost == null ? g : throw Duplicate("a Ghost"); break;
             case Behaviour b: (behaviours ??= new List<Behaviour>(1)).Add(b); break;
         }
         components.Add(component);

@@ -19,6 +19,8 @@ internal sealed class SceneDrawer
     IRenderer r = null!;
     float sw, sh, k;
     double time;
+    // Above 0 while a ghost draws its hidden source: nodes there draw by their own active flags.
+    int ghosting;
 
     public SceneDrawer(GameHost host) => this.host = host;
 
@@ -223,9 +225,9 @@ internal sealed class SceneDrawer
         }
     }
 
-    void DrawNode(Node n, Vector2 parentPos, Vector2 parentScale, float parentAlpha, RectF clip, bool hasMask, RectF spriteMask)
+    void DrawNode(Node n, Vector2 parentPos, Vector2 parentScale, float parentAlpha, RectF clip, bool hasMask, RectF spriteMask, bool ghostSource = false)
     {
-        if (!n.shown) return;
+        if (!(n.shown || ghostSource || ghosting > 0 && n.ActiveSelf)) return;
         float alpha = parentAlpha * n.Alpha;
         if (alpha <= 0) return;
         var pos = parentPos + parentScale * n.LocalPosition;
@@ -267,12 +269,19 @@ internal sealed class SceneDrawer
                 n.text.Draw(r, host.textMetrics, rect, ppu, alpha);
         }
 
+        if (n.ghost?.Source is { shown: false } source)
+        {
+            ghosting++;
+            DrawNode(source, pos, scale, alpha, clip, hasMask, spriteMask, ghostSource: true);
+            ghosting--;
+        }
+
         var kids = n.children;
         if (kids == null || kids.Count == 0) return;
         for (int i = 0; i < kids.Count; i++)
         {
             var kid = kids[i];
-            if (kid.spriteMask == null || !kid.shown) continue;
+            if (kid.spriteMask == null || !(kid.shown || ghosting > 0 && kid.ActiveSelf)) continue;
             hasMask = true;
             spriteMask = Canvas.ToScreen(kid.UnitRect(pos + scale * kid.LocalPosition, scale * kid.Scale), sw, sh, k);
         }
