@@ -19,8 +19,10 @@ public static class NoticeBand
     public static (float From, float To) Rise(Node popup, float from, float to, float half)
     {
         if (popup.Parent is not { } host) return (from, to);
-        foreach (var panel in host.Children)
+        var panels = host.Children;
+        for (int i = 0; i < panels.Count; i++) // by index: a foreach over the list's interface boxes its enumerator
         {
+            var panel = panels[i];
             if (ReferenceEquals(panel, popup) || !panel.ActiveSelf || !Ui.TitleBar(panel, out float bottom, out float top)) continue;
             if (to - half >= top + Gap) from = MathF.Max(from, top + Gap + half);
             else
@@ -39,8 +41,10 @@ public static class NoticeBand
     public static float Settle(Node popup, float at, float to, float half)
     {
         if (popup.Parent is not { } host) return to;
-        foreach (var panel in host.Children)
+        var panels = host.Children;
+        for (int i = 0; i < panels.Count; i++) // every frame while a pop-up rises: no enumerator garbage
         {
+            var panel = panels[i];
             if (ReferenceEquals(panel, popup) || !panel.ActiveSelf || !Ui.TitleBar(panel, out float bottom, out float top)) continue;
             if (at - half < top + Gap) to = MathF.Min(to, bottom - Gap - half);
         }

@@ -37,6 +37,8 @@ public sealed class AllMessageShow : GameBehaviour
         return n;
     }
 
+    Tween? slide;
+
     protected override void OnCreate()
     {
         SessionTemplates.Register(Host);
@@ -67,7 +69,9 @@ public sealed class AllMessageShow : GameBehaviour
         var kids = allMess.Children;
         for (int i = 0; i < kids.Count; i++) kids[i].LocalPosition += new Vector2(0, Step);
         allMess.LocalPosition = new Vector2(allMess.LocalPosition.X, -Step);
-        allMess.MoveToY(0, MoveTime);
+        // The same slide each line (restarted, not made again): a line comes every second or so.
+        if (slide == null) slide = allMess.MoveToY(0, MoveTime);
+        else slide.Restart();
         if (kids.Count > MaxLines) pool.Release(kids[0]);
     }
 }
