@@ -76,18 +76,18 @@ public sealed class GameHost
     public long PartialFrames => drawer.Partial;
 
     /// <summary>Part of the screen a drawing may change and still count as calm (see <see cref="Calm"/>).</summary>
-    public const float CalmArea = 0.25f;
+    public const float CalmArea = 0.5f;
 
     /// <summary>Frames without input before the screen can be calm: half a second.</summary>
     public const int CalmFrames = FramesPerSecond / 2;
 
     /// <summary>
-    /// Nothing but slow ambient animation is going on: the last drawing changed at most <see cref="CalmArea"/> of
-    /// the screen (a breathing figure, pulsing markers, a counter) and no pointer or key input came for
-    /// <see cref="CalmFrames"/>. A window may then draw less often than it steps without the player seeing it;
-    /// the first input ends it at once.
+    /// Nothing but slow ambient animation is going on: no tween runs (no panel sliding, pop-up rising, chat
+    /// scrolling), the last drawing changed at most <see cref="CalmArea"/> of the screen (a breathing figure, pulsing
+    /// markers and lights) and no pointer or key input came for <see cref="CalmFrames"/>. A window may then draw less
+    /// often than it steps without the player seeing it; the first input or tween ends it at once.
     /// </summary>
-    public bool Calm => Frame - lastInputFrame >= CalmFrames && drawer.LastChange <= CalmArea;
+    public bool Calm => Frame - lastInputFrame >= CalmFrames && tweenNodes.Count == 0 && drawer.LastChange <= CalmArea;
 
     /// <summary>Part of the screen the last drawing changed: 0 for a frame left as it was, 1 for one drawn whole.</summary>
     public float LastDrawnChange => drawer.LastChange;
