@@ -537,8 +537,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageAlphaPremultiply(ref image);
-            Raylib.ImageMipmaps(ref image);
-            return Upload(image);
+            return UploadWithMipmaps(image);
         }
         finally
         {
@@ -564,17 +563,47 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         }
         fixed (byte* p = pixels)
         {
-            var image = Raylib.ImageCopy(new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-            try
-            {
-                Raylib.ImageMipmaps(ref image);
-                return Upload(image);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            return UploadWithMipmaps(new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
+    }
+
+    /// <summary>
+    /// Uploads premultiplied RGBA with its mipmaps made here, each level the 2×2 average of the one above (a box
+    /// filter: no ringing round the atlas's soft shapes, no bleeding between its slots at the levels drawn).
+    /// </summary>
+    private RaylibTexture UploadWithMipmaps(Image image)
+    {
+        int w = image.Width, h = image.Height, levels = 1, total = w * h * 4;
+        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
+            total += lw * lh * 4;
+        }
+        var chain = new byte[total];
+        new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(chain);
+        int from = 0, to = w * h * 4;
+        for (int level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    int a = from + (y0 * w + x0) * 4, b = from + (y0 * w + x1) * 4, c = from + (y1 * w + x0) * 4, d = from + (y1 * w + x1) * 4;
+                    int o = to + (y * nw + x) * 4;
+                    for (int k = 0; k < 4; k++) chain[o + k] = (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) >> 2);
+                }
+            }
+            from = to;
+            to += nw * nh * 4;
+            w = nw;
+            h = nh;
+        }
+        fixed (byte* p = chain)
+            return Upload(new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private RaylibTexture Upload(Image image)
