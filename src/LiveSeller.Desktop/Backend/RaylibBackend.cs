@@ -92,7 +92,6 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
             throw new InvalidOperationException($"could not open a window: {problem}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        LimitSoftwareRendererThreads();
         InitWindow(settings, multisampling == true);
         // Multisampling is chosen when the window is made, and the renderer is known only once it is:
         // with a graphics card the window is made again, multisampled.
@@ -116,27 +115,6 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game, never closes the window
         Raylib.SetTargetFPS(60);
     }
-
-    /// <summary>Rasteriser threads Mesa's software renderer gets unless the player's environment says otherwise.</summary>
-    public const int SoftwareRendererThreads = 4;
-
-    /// <summary>
-    /// Mesa's software renderer starts a rasteriser thread per processor; on a frame of small changed rectangles
-    /// their hand-offs cost more than they share (the idle hub: 0.9 cores with 4 threads, over 1 with 15). A
-    /// graphics card's driver ignores the variable. Set in the process's own environment before the window is made.
-    /// </summary>
-    static void LimitSoftwareRendererThreads()
-    {
-        const string Name = "LP_NUM_THREADS";
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Name) is not null) return;
-        int threads = Math.Min(SoftwareRendererThreads, Environment.ProcessorCount);
-        try { SetEnv(Name, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    // The C library's own: .NET's Environment.SetEnvironmentVariable is not seen by native code on Unix.
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetEnv(string name, string value, int overwrite);
 
     /// <summary>Mesa's software rasterisers (and Windows' fallback) name themselves so.</summary>
     internal static bool IsSoftwareRenderer(string? renderer) =>
