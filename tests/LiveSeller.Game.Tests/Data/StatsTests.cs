@@ -1,7 +1,7 @@
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
-using static LiveSeller.Game.Tests.SessionScreen.SessionSteps;
+using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
 
 namespace LiveSeller.Game.Tests.Data;
 
