@@ -75,3 +75,21 @@ stop_xvfb() {
     XVFB_PID=""
   fi
 }
+
+# Copies its input to the terminal, but the audio library's complaints on a machine without a sound card
+# (ALSA's and Raylib's audio lines, the game's own "no audio device") to the log file $1.
+audio_to_log() {
+  awk -v file="$1" '
+    /^ALSA lib |^ALSA: |^(WARNING|INFO): AUDIO|^AL lib|^jack|^Cannot connect to server|^no audio device/ {
+      print >> file; fflush(file); next
+    }
+    { print; fflush() }'
+}
+
+# Succeeds when the file $1 is missing or older than any source file under the other paths (bin/ and obj/
+# left out): a build is due.
+build_due() {
+  local stamp=$1; shift
+  [ -f "$stamp" ] || return 0
+  [ -n "$(find "$@" -type f -newer "$stamp" -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2>/dev/null)" ]
+}

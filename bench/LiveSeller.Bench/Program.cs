@@ -12,9 +12,11 @@ using LiveSeller.Game.Session;
 // A headless game plays normal broadcasts from a stocked warehouse to the end panel and reports the frame
 // step's time (median, 99th percentile, worst) and the managed bytes allocated per frame while the session
 // runs, with everything a broadcast shows running: the selling pop-ups, the chat feed, the gifts and the goods
-// strip. The first broadcast warms up; the second is measured.
-const double P99TargetMs = 0.25;
-const double BytesTarget = 256;
+// strip. Fifteen broadcasts warm up, so the optimised code is measured rather than the JIT's first tier; then
+// one more is measured.
+const double P99TargetMs = 0.05;
+const double BytesTarget = 64;
+const int WarmUps = 15;
 
 var driver = new HeadlessDriver();
 driver.Backend.Renderer.Record = false;
@@ -25,10 +27,12 @@ var game = LiveSellerGame.Start(driver.Host, platform, new GameOptions { FirstSc
 var s = game.Store;
 driver.RunFrames(30);
 
-var warm = PlayOne(measure: false);
-var run = PlayOne(measure: true);
+// Tiered compilation reaches the optimised code only after about eight broadcasts (the median sits on a
+// plateau before it), so a steadiness test would stop early: warm up for a fixed fifteen.
+for (int i = 0; i < WarmUps; i++) PlayOne();
+var run = PlayOne();
 
-Console.WriteLine($"LiveSeller frame step, headless, one normal broadcast ({run.Frames} frames to the end panel, after a warm-up broadcast of {warm.Frames})");
+Console.WriteLine($"LiveSeller frame step, headless, one normal broadcast ({run.Frames} frames to the end panel, after {WarmUps} warm-up broadcasts)");
 Console.WriteLine($"  goods sold {s.EndData[0]}, peak viewers {s.EndData[1]}, sales income {s.EndData[3]}, gift income {s.EndData[4]}");
 Console.WriteLine($"  feeds: {run.ChatLines} chat lines, {run.Gifts} gifts, {run.StripCards} goods cards on the strip at the end");
 Console.WriteLine($"  time per frame:  median {run.MedianMs:0.0000} ms   p99 {run.P99Ms:0.0000} ms   worst {run.MaxMs:0.0000} ms   (target p99 < {P99TargetMs} ms)");
@@ -54,7 +58,7 @@ void Arrange(GameStore store)
     store.SetData[2] = "1"; // the automatic mode uses the skills, so their steps are measured too
 }
 
-Result PlayOne(bool measure)
+Result PlayOne()
 {
     s.Goods_now = [["0", "300", "20"], ["1", "300", "40"], ["2", "200", "100"], ["3", "100", "200"]];
     s.HeifansEffect = 0;
@@ -76,7 +80,7 @@ Result PlayOne(bool measure)
         driver.RunFrame();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (measure && s.isSelling)
+        if (s.isSelling)
         {
             times.Add(sw.Elapsed.TotalMilliseconds);
             totalBytes += bytes;
@@ -96,7 +100,6 @@ Result PlayOne(bool measure)
     driver.RunFrames(60);
     if (s.isSelling || !driver.IsShown("AllUI/MainUI")) throw new InvalidOperationException("collecting did not return to the hub");
 
-    if (!measure) return new Result(frames, 0, 0, 0, 0, 0, 0, 0, 0, 0);
     if (chatLines == 0 || gifts == 0 || stripCards == 0) throw new InvalidOperationException("a feed did not run during the broadcast");
     times.Sort();
     return new Result(frames, times[times.Count / 2], times[(int)Math.Ceiling(times.Count * 0.99) - 1], times[^1],

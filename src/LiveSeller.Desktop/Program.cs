@@ -68,9 +68,11 @@ public static class Program
         }
 
         IBackend backend;
+        var window = new WindowSettings();
         try
         {
-            backend = options.Headless ? new WindowlessBackend(fonts) : RaylibBackend.Open(new WindowSettings(), fonts, stderr);
+            backend = options.Headless ? new WindowlessBackend(fonts)
+                : RaylibBackend.Open(window, fonts, stderr, WindowSettingsFile.Load(options.DataDir, stderr).Multisampling);
         }
         catch (InvalidOperationException e)
         {
@@ -78,11 +80,16 @@ public static class Program
             return 1;
         }
 
+        // A player's window: the sound is synthesised meanwhile, so the game scene never waits for it.
+        // Scripted and headless runs make it on first use, so a script's sound requests land on known frames.
+        if (script is null && !options.Headless) LiveSeller.Game.UI.Events.AllAudio.Prepare();
+
         using (backend)
         {
             var game = GameComposition.Create(backend, options, stderr);
             using var signals = QuitSignals.Listen();
-            var runner = new DesktopRunner(backend, game, canScreenshot: !options.Headless) { OutsideQuit = () => signals.Received };
+            IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);
+            var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless) { OutsideQuit = () => signals.Received };
             int exit = 0;
             try
             {
@@ -102,8 +109,20 @@ public static class Program
                         exit = executor.BadStep ? 2 : 1;
                     }
                 }
-                // Without a script: until --frames or the window closes. After one: on to --frames in all.
-                if (exit == 0) runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
+                // Without a script: until --frames or the window closes, a window's game time following the wall
+                // clock. After one: on to --frames in all, one step a frame like the script's own.
+                if (exit == 0)
+                {
+                    if (script is null && backend is IWindow shown)
+                    {
+                        var clock = System.Diagnostics.Stopwatch.StartNew();
+                        game.Host.SkipUnchangedFrames = options.ScreenshotPath is null;
+                        game.Game.Store.SaveWorker = new LiveSeller.Game.Data.SaveWorker(); // flushed by the quit save
+                        runner.RunRealTime(options.Frames, shown, () => clock.Elapsed.TotalSeconds,
+                            seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+                    }
+                    else runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
+                }
             }
             finally
             {

@@ -6,7 +6,8 @@ namespace LiveSeller.Engine;
 /// <summary>
 /// Runs the game on a backend at a fixed 60 frames a second. Game time advances exactly 1/60 s per
 /// <see cref="RunFrame"/> (a frame counter, never a wall clock), so headless runs and tests are exact.
-/// Frame pacing is the caller's business: the desktop calls RunFrame in its loop, tests call it directly.
+/// Frame pacing is the caller's business: tests and scripted play call RunFrame (one step, one drawing); the
+/// desktop window may run several <see cref="Step"/>s before one <see cref="Draw"/> to keep up with the wall clock.
 /// </summary>
 /// <remarks>
 /// One frame, in order:
@@ -34,6 +35,8 @@ public sealed class GameHost
     readonly List<Behaviour> slotted = new(8);
     int slottedVersion;
     internal readonly TextMetrics textMetrics;
+    /// <summary>Counts changes of anything a hit test depends on (positions, sizes, visibility, order, interactability).</summary>
+    internal long treeChanges;
     readonly PointerRouter pointer;
     readonly SceneDrawer drawer;
     string? pendingScene;
@@ -55,6 +58,22 @@ public sealed class GameHost
 
     /// <summary>Frames run so far. Setup code before the first frame runs at frame 0.</summary>
     public long Frame { get; private set; }
+
+    /// <summary>Frames drawn so far (the desktop window may step more often than it draws).</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>
+    /// A frame that would look exactly like the one on screen is not drawn again, and one in which little changed
+    /// (a breathing figure, a pulsing marker) has only that part drawn again: a hub or panel then costs a fraction of
+    /// a full frame. For a window the player watches; off where the last frame must stay readable (screenshots).
+    /// </summary>
+    public bool SkipUnchangedFrames { get; set; }
+
+    /// <summary>Frames left undrawn by <see cref="SkipUnchangedFrames"/>.</summary>
+    public long SkippedFrames => drawer.Skipped;
+
+    /// <summary>Frames of which <see cref="SkipUnchangedFrames"/> drew only the part that changed.</summary>
+    public long PartialFrames => drawer.Partial;
 
     /// <summary>Game time in seconds: <see cref="Frame"/> / 60.</summary>
     public double Time => Frame / (double)FramesPerSecond;
@@ -88,6 +107,9 @@ public sealed class GameHost
 
     /// <summary>The running scene, or null before the first load takes effect.</summary>
     public Scene? CurrentScene { get; private set; }
+
+    /// <summary>The keys pressed for this frame (taken with the pointer, at the start of the frame).</summary>
+    public KeyInput Keys { get; } = new();
 
     /// <summary>Set by <see cref="RequestQuit"/>; the desktop loop ends when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -167,22 +189,43 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>Runs one frame (see the class remarks for the order).</summary>
+    /// <summary>Runs one frame (see the class remarks for the order): <see cref="Step"/>, then <see cref="Draw"/>.</summary>
     public void RunFrame()
     {
-        if (inFrame) throw new InvalidOperationException("RunFrame called from inside a frame");
+        Step();
+        Draw();
+    }
+
+    /// <summary>Everything of one frame but the drawing: game time advances by 1/60 s.</summary>
+    public void Step()
+    {
+        if (inFrame) throw new InvalidOperationException("a frame step called from inside a frame");
         inFrame = true;
-        try { RunFrameInner(); }
+        try { StepInner(); }
         finally { inFrame = false; }
     }
 
-    void RunFrameInner()
+    /// <summary>Draws the scene as the last step left it.</summary>
+    public void Draw()
+    {
+        if (inFrame) throw new InvalidOperationException("drawing called from inside a frame");
+        inFrame = true;
+        try
+        {
+            drawer.Draw();
+            DrawnFrames++;
+        }
+        finally { inFrame = false; }
+    }
+
+    void StepInner()
     {
         Frame++;
         if (Backend.ConsumeResized()) Resized?.Invoke();
 
         Backend.Input.Poll();
         pointer.Update();
+        Keys.Update();
 
         var scene = CurrentScene;
         if (scene != null)
@@ -208,7 +251,6 @@ public sealed class GameHost
         RunTweens();
         Backend.Audio.Update(FrameTime);
         EndOfFrame();
-        drawer.Draw();
     }
 
     void RunTweens()
@@ -273,8 +315,24 @@ public sealed class GameHost
     /// <summary>Gives the pointer back to the device.</summary>
     public void ReleasePointerOverride() => pointer.ClearOverride();
 
+    /// <summary>Hit tests the pointer has run (none while neither it nor the screen moves).</summary>
+    internal long HitTests => pointer.HitTests;
+
     /// <summary>The clickable that received the last click, and the frame it happened in.</summary>
     public (Widgets.Clickable? Target, long Frame) LastClick => (pointer.lastClicked, pointer.lastClickFrame);
+
+    /// <summary>
+    /// Presses the node's Button or Toggle as a click at its centre would, when such a click would reach it
+    /// (see <see cref="WhyNotTappable"/>): the keyboard's way to a button, so a key never reaches what the
+    /// pointer cannot (under a dimmer, a locked button). Returns null when pressed, else why not.
+    /// </summary>
+    public string? Press(Node node)
+    {
+        if (WhyNotTappable(node, out _) is { } why) return why;
+        // A panel's paused clicks guard against the rest of the click that opened it; a key is no such click.
+        pointer.Press(PointerRouter.HandlerOf(node)!);
+        return null;
+    }
 
     /// <summary>
     /// Whether a mouse click at the centre of the node's screen rectangle would reach the node's Button or Toggle

@@ -30,6 +30,7 @@ public sealed partial class Node
     internal Mask? mask;
     internal SpriteMask? spriteMask;
     internal AudioSource? audio;
+    internal Ghost? ghost;
 
     bool activeSelf = true;
     internal bool shown;
@@ -99,19 +100,33 @@ public sealed partial class Node
     public bool IsShown => shown;
 
     /// <summary>Position of the pivot point relative to the parent's pivot point, in units (y up).</summary>
-    public Vector2 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector2 LocalPosition { get => localPosition; set { if (localPosition != value) { localPosition = value; Moved(); } } }
 
     /// <summary>Local scale, multiplied down the tree. Default (1, 1).</summary>
-    public Vector2 Scale { get => scale; set => scale = value; }
+    public Vector2 Scale { get => scale; set { if (scale != value) { scale = value; Moved(); } } }
 
     /// <summary>Width and height in units (before scale).</summary>
-    public Vector2 Size { get => size; set => size = value; }
+    public Vector2 Size { get => size; set { if (size != value) { size = value; Moved(); } } }
 
     /// <summary>The point of the rectangle that sits at <see cref="LocalPosition"/>; (0,0) bottom-left, (1,1) top-right.</summary>
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
+    public Vector2 Pivot { get => pivot; set { if (pivot != value) { pivot = value; Moved(); } } }
 
     /// <summary>Group opacity 0..1, multiplied down the tree. A subtree at alpha 0 is neither drawn nor clickable.</summary>
-    public float Alpha { get => alpha; set => alpha = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f); }
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            float a = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+            if (a != alpha) { alpha = a; Moved(); }
+        }
+    }
+
+    /// <summary>Something the pointer's target depends on changed (the pointer router then hit-tests again).</summary>
+    internal void Moved()
+    {
+        if (host != null) host.treeChanges++;
+    }
 
     /// <summary>The canvas position of the pivot point in units (origin at the screen centre, y up).</summary>
     public Vector2 WorldPosition
@@ -237,6 +252,7 @@ public sealed partial class Node
             if (from == to) return;
             list.RemoveAt(from);
             list.Insert(to, this);
+            Moved();
             if (Parent != null) Parent.childVersion++;
             else scene!.version++;
         }
@@ -253,7 +269,9 @@ public sealed partial class Node
     internal void SetHost(GameHost? h)
     {
         if (ReferenceEquals(host, h)) return;
+        Moved();
         host = h;
+        Moved();
         if (children == null) return;
         for (int i = 0; i < children.Count; i++) children[i].SetHost(h);
     }
@@ -266,6 +284,7 @@ public sealed partial class Node
                       (Parent != null ? Parent.shown : scene != null && scene.IsLive);
         if (target == shown) return;
         shown = target;
+        Moved();
         if (target)
         {
             for (int i = 0; i < components.Count; i++)
@@ -335,6 +354,7 @@ public sealed partial class Node
             for (int i = 0; i < children.Count; i++) children[i].DestroySubtree();
         for (int i = 0; i < components.Count; i++) components[i].Destroyed();
         IsDestroyed = true;
+        Moved();
         shown = false;
         KillTweens();
     }
@@ -431,6 +451,7 @@ public sealed partial class Node
             case Mask m: mask = mask == null ? m : throw Duplicate("a Mask"); break;
             case SpriteMask sm: spriteMask = spriteMask == null ? sm : throw Duplicate("a SpriteMask"); break;
             case AudioSource a: audio = audio == null ? a : throw Duplicate("an AudioSource"); break;
+            case Ghost g: ghost = ghost == null ? g : throw Duplicate("a Ghost"); break;
             case Behaviour b: (behaviours ??= new List<Behaviour>(1)).Add(b); break;
         }
         components.Add(component);

@@ -24,6 +24,16 @@ internal sealed class PointerRouter
     internal Clickable? lastClicked;
     internal long lastClickFrame = -1;
 
+    // The last hit test, reused while the pointer and everything it depends on stay the same.
+    Node? lastHit;
+    Vector2 hitPos;
+    long hitChanges = -1;
+    Scene? hitScene;
+    float hitW, hitH, hitK;
+
+    /// <summary>Hit tests run so far (a still pointer over a still screen runs none).</summary>
+    internal long HitTests { get; private set; }
+
     // Hit-test walk state (kept in fields so the recursion needs no closures).
     Vector2 probe;
     Node? best;
@@ -42,6 +52,7 @@ internal sealed class PointerRouter
 
     public void Reset()
     {
+        hitScene = null;
         SetHovered(null);
         SetPressedShown(null);
         pressed = null;
@@ -63,7 +74,7 @@ internal sealed class PointerRouter
     void Step(Vector2 pos, bool down, float wheel)
     {
 
-        var hit = host.CurrentScene == null ? null : HitTest(pos);
+        var hit = host.CurrentScene == null ? null : CachedHitTest(pos);
         var handler = HandlerOf(hit);
 
         if (down && !wasDown)
@@ -91,9 +102,7 @@ internal sealed class PointerRouter
             dragging = false;
             if (p != null && ReferenceEquals(p, handler) && p.Interactable && p.NodeOrNull is { IsShown: true, ClicksPaused: false })
             {
-                lastClicked = p;
-                lastClickFrame = host.Frame;
-                p.Click();
+                Press(p);
             }
         }
 
@@ -109,6 +118,14 @@ internal sealed class PointerRouter
 
         wasDown = down;
         lastPos = pos;
+    }
+
+    /// <summary>A click that did not come from the pointer (a key); it counts as the last click.</summary>
+    public void Press(Clickable c)
+    {
+        lastClicked = c;
+        lastClickFrame = host.Frame;
+        c.Click();
     }
 
     void SetHovered(Clickable? c)
@@ -142,6 +159,18 @@ internal sealed class PointerRouter
             if (n.scrollView != null) return n.scrollView;
         }
         return null;
+    }
+
+    Node? CachedHitTest(Vector2 pos)
+    {
+        var scene = host.CurrentScene;
+        float w = host.ScreenWidth, h = host.ScreenHeight, scale = host.CanvasScale;
+        if (ReferenceEquals(scene, hitScene) && pos == hitPos && host.treeChanges == hitChanges && w == hitW && h == hitH && scale == hitK)
+            return lastHit;
+        lastHit = HitTest(pos);
+        HitTests++;
+        (hitScene, hitPos, hitChanges, hitW, hitH, hitK) = (scene, pos, host.treeChanges, w, h, scale);
+        return lastHit;
     }
 
     /// <summary>The topmost pointer target at a screen point, or null.</summary>

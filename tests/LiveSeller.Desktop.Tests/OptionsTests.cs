@@ -46,6 +46,9 @@ public class OptionsTests
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--headless takes no value", "--headless=yes", "--frames", "1")]
     [InlineData("--seed given more than once", "--seed", "1", "--seed", "2")]
+    [InlineData("--no-ads given more than once", "--no-ads", "--frames", "2", "--no-ads")]
+    [InlineData("--frames needs a value", "--frames=")]
+    [InlineData("unknown option 'true'", "--headless", "true", "--frames", "1")]
     [InlineData("--screenshot needs a window: drop --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--headless needs --frames or --script, or it would never end", "--headless")]
     public void Bad_command_lines_are_refused_with_a_reason(string error, params string[] args)
@@ -65,16 +68,30 @@ public class OptionsTests
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
         Assert.StartsWith("LiveSeller: ", stderr);
-        Assert.Contains("Usage: LiveSeller", stderr);
+        Assert.EndsWith(OptionsParser.Usage, stderr);
     }
 
-    [Fact]
-    public void Help_prints_the_usage_to_stdout_and_exits_0()
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    [InlineData("--frames", "3", "--help")]
+    public void Help_prints_the_usage_to_stdout_and_exits_0(params string[] args)
     {
-        var (code, stdout, stderr) = Run("--help");
+        var (code, stdout, stderr) = Run(args);
         Assert.Equal(0, code);
         Assert.Equal(OptionsParser.Usage, stdout);
         Assert.Equal("", stderr);
+    }
+
+    [Fact]
+    public void The_usage_is_the_dotnet_layout_of_every_option_with_the_exit_codes()
+    {
+        var usage = OptionsParser.Usage;
+        Assert.Contains("Usage:\n  LiveSeller [options]\n", usage);
+        foreach (var option in new[] { "--data-dir <DIR>", "--headless", "--script <FILE>", "--seed <N>", "--frames <N>", "--screenshot <FILE>", "--no-ads", "-?, -h, --help" })
+            Assert.Contains("\n  " + option + " ", usage);
+        Assert.EndsWith("Exit codes: 0 done, 1 a script step failed or the game could not start, 2 bad command line or script.\n", usage);
     }
 
     internal static (int Code, string Stdout, string Stderr) Run(params string[] args)

@@ -27,7 +27,8 @@ public class RunnerTests
     {
         public int QuitAfterFrames = int.MaxValue;
         public bool WantsQuit => backend.Frames >= QuitAfterFrames;
-        public void RunFrame() => backend.Frames++;
+        public void Step() => backend.Frames++;
+        public void Draw() { }
         public void OnQuit() => backend.Events.Add($"quit after {backend.Frames}");
     }
 

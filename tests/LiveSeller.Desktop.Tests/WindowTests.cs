@@ -47,6 +47,35 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void The_window_comes_back_full_screen_and_centred_when_its_place_is_off_every_monitor()
+    {
+        var dir = Directory.CreateTempSubdirectory("liveseller-place-").FullName;
+        try
+        {
+            var data = Path.Combine(dir, "data");
+            Directory.CreateDirectory(data);
+            var ini = Path.Combine(data, "window.ini");
+            File.WriteAllText(ini, "# mine\nwindow_width = 600\nwindow_height = 900\nwindow_x = 9000\nwindow_y = 9000\nfullscreen = true\n");
+            var shot = Path.Combine(dir, "full.png");
+            var (code, stderr) = RunGame("--frames", "10", "--screenshot", shot, "--data-dir", data);
+
+            Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
+            var png = PngImage.Load(shot);
+            Assert.True(png.Width > 600 && png.Height > 900, $"not full screen: {png.Width} x {png.Height}");
+            // Out of full screen it is 600 × 900 again, centred on the monitor (the screenshot's size).
+            var kept = File.ReadAllText(ini);
+            Assert.StartsWith("# mine", kept, StringComparison.Ordinal);
+            foreach (var line in new[] { "window_width = 600", "window_height = 900", "fullscreen = true",
+                         $"window_x = {(png.Width - 600) / 2}", $"window_y = {(png.Height - 900) / 2}" })
+                Assert.Contains(line, kept, StringComparison.Ordinal);
+        }
+        finally
+        {
+            TempDir.Remove(dir);
+        }
+    }
+
     static readonly Color32 Ink = Color32.Hex("4A3440");
 
     private static bool Near((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q, int tolerance) =>

@@ -131,4 +131,42 @@ public class HostTests
         if (kind == DrawKind.Sector) Assert.Equal(sweep, call.Size);
         else Assert.Equal(new RectF(325, 617, 30, 100), call.Clip);   // a 30 % wide clip from the left edge
     }
+
+    [Fact]
+    public void GhostDrawsItsHiddenSourceWhereItStandsAndTakesNoInput()
+    {
+        int clicks = 0;
+        var game = new TestGame(root =>
+        {
+            var panel = root.AddChild(TestGame.Button("Panel", Vector2.Zero, new Vector2(100, 100), () => clicks++));
+            panel.AddChild(new Node("Off", size: new Vector2(10, 10))).AddComponent(new Image(new Color32(0, 0, 255))).Node.SetActive(false);
+            panel.AddChild(new Node("Label", size: new Vector2(100, 40))).AddComponent(new Text("关", 20));
+            root.AddChild(new Node("Ghost")).AddComponent(new Ghost());
+        });
+        var panel = game.Root.Get<Node>("Panel");
+        var ghost = game.Root.Get<Ghost>("Ghost");
+        ghost.Source = panel;
+        game.Run(1);
+        // While the source is shown the ghost draws nothing: one panel, not two.
+        Assert.Single(game.Backend.Renderer.Calls, c => c.Kind == DrawKind.RoundedRect);
+
+        panel.SetActive(false);
+        ghost.Node.LocalPosition = new Vector2(0, -50);
+        ghost.Node.Alpha = 0.5f;
+        game.Run(1);
+        var drawn = Assert.Single(game.Backend.Renderer.Calls, c => c.Kind == DrawKind.RoundedRect);
+        Assert.Equal(new RectF(325, 667, 100, 100), drawn.Bounds);   // 50 units lower
+        Assert.InRange(drawn.Color.A, 126, 128);   // at the ghost's half alpha
+        Assert.Contains(game.Backend.Renderer.Texts(), t => t.Text == "关");
+        // Inside the source, a child hidden by its own flag stays hidden.
+        Assert.DoesNotContain(game.Backend.Renderer.Calls, c => c.Color == new Color32(0, 0, 255));
+
+        Assert.False(game.Driver.TryTap("Root/Panel", out _));
+        game.Backend.Input.PointerDown(new Vector2(375, 717));
+        game.Run(1);
+        game.Backend.Input.PointerUp();
+        game.Run(1);
+        Assert.Equal(0, clicks);
+        Assert.False(panel.IsShown);
+    }
 }

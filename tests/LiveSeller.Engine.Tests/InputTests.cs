@@ -108,6 +108,32 @@ public class InputTests
     }
 
     [Fact]
+    public void TheTargetIsLookedForAgainOnlyWhenThePointerOrTheScreenChanges()
+    {
+        var (game, _) = Overlap();
+        var a = game.Root.Get<Button>("A");
+        var b = game.Root.Get<Button>("B");
+        game.Backend.Input.PointerMove(Centre + new Vector2(-80, 0));
+        game.Run(1);
+        Assert.True(a.IsHovered);
+        long tests = game.Host.HitTests;
+        game.Run(10);
+        Assert.Equal(tests, game.Host.HitTests);            // still pointer, still screen
+
+        b.Node.LocalPosition = new Vector2(-50, 0);        // B slides over the pointer
+        game.Run(1);
+        Assert.True(b.IsHovered);
+        Assert.False(a.IsHovered);
+        b.Interactable = false;                            // and stops taking clicks: A shows through for the hover
+        game.Run(1);
+        Assert.False(b.IsHovered);
+        Assert.False(a.IsHovered);                         // B's rectangle still covers A
+        b.Node.SetActive(false);
+        game.Run(1);
+        Assert.True(a.IsHovered);
+    }
+
+    [Fact]
     public void TapExplainsWhyItCannotTap()
     {
         var (game, clicks) = Overlap();
@@ -157,5 +183,49 @@ public class InputTests
         game.Driver.Tap("Root/Sound");
         Assert.Equal([true, false], values);
         Assert.False(game.Driver.IsShown("Root/Sound/Check"));
+    }
+
+    sealed class ScriptedKeyboard : IKeyboard
+    {
+        public readonly Queue<Key[]> Frames = new();
+        public void Poll(List<Key> pressed) { if (Frames.Count > 0) pressed.AddRange(Frames.Dequeue()); }
+    }
+
+    [Fact]
+    public void KeysCountForTheFrameAfterThePressFromDeviceAndInjection()
+    {
+        var (game, _) = Overlap();
+        var device = new ScriptedKeyboard();
+        game.Host.Keys.Device = device;
+        var seen = new List<string>();
+        game.Root.AddComponent(new KeyWatcher(keys => seen.Add(string.Join(",", keys))));
+
+        device.Frames.Enqueue([Key.F1]);
+        game.Host.Keys.Inject(Key.Escape);
+        Assert.Empty(game.Host.Keys.Pressed);   // nothing before its frame runs
+        game.Run(1);
+        game.Run(1);
+        Assert.Equal(["F1,Escape", ""], seen.TakeLast(2));
+        Assert.False(game.Host.Keys.WasPressed(Key.Escape));
+    }
+
+    sealed class KeyWatcher(Action<IReadOnlyList<Key>> seen) : Behaviour
+    {
+        protected internal override void OnUpdate() => seen(Host.Keys.Pressed);
+    }
+
+    [Fact]
+    public void PressReachesOnlyWhatATapWould()
+    {
+        var (game, clicks) = Overlap();
+        Assert.Equal("covered by 'Root/B'", game.Host.Press(game.Root.Get<Node>("A")));
+        game.Root.Get<Button>("B").Interactable = false;
+        Assert.Equal("not interactable", game.Host.Press(game.Root.Get<Node>("B")));
+        Assert.Empty(clicks);
+
+        game.Root.Get<Button>("B").Interactable = true;
+        Assert.Null(game.Host.Press(game.Root.Get<Node>("B/Icon")));
+        Assert.Equal(["B"], clicks);
+        Assert.Equal(game.Root.Get<Button>("B"), game.Host.LastClick.Target);
     }
 }

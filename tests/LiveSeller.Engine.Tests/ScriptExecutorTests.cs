@@ -36,6 +36,12 @@ public class ScriptExecutorTests
             return RunFrames(1);
         }
 
+        public string? PressKey(string name)
+        {
+            Calls.Add($"key {name}");
+            return RunFrames(1);
+        }
+
         public Probe<string> Text(string path) => path == "GameUI/StateTip"
             ? Probe<string>.Of(_stateTip)
             : Probe<string>.Fail($"no text at '{path}'");
@@ -86,6 +92,7 @@ public class ScriptExecutorTests
             set Perdata[1] 0|500
             tap MainUI/StartSellBT
             text GameUI/StateTip 带货中...
+            key Space
             shown GameUI
             store isSelling true
             store Perdata 0,0|500
@@ -97,8 +104,8 @@ public class ScriptExecutorTests
             """);
 
         Assert.Null(failure);
-        Assert.Equal(["tap MainUI/StartSellBT", "frames 1", "frames 30", "load SelectRole", "screenshot end.png"], target.Calls);
-        Assert.Equal(31, target.Frames);
+        Assert.Equal(["tap MainUI/StartSellBT", "frames 1", "key Space", "frames 1", "frames 30", "load SelectRole", "screenshot end.png"], target.Calls);
+        Assert.Equal(32, target.Frames);
         Assert.Equal("Perdata[1] = 0|500" + Environment.NewLine, output);
     }
 

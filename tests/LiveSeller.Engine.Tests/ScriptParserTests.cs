@@ -12,6 +12,7 @@ public class ScriptParserTests
             "\n" +
             "wait 60   # one second\n" +
             "  tap MainUI/StartSellBT\n" +
+            "key Esc # back\n" +
             "text GameUI/StateTip <color=#FF0000FF>带货中...</color> 还有 # 号\n" +
             "text Tip/Text \n" +
             "shown GameUI\n" +
@@ -29,33 +30,52 @@ public class ScriptParserTests
         {
             new(3, StepKind.Wait, "60", Frames: 60),
             new(4, StepKind.Tap, "MainUI/StartSellBT"),
-            new(5, StepKind.Text, "GameUI/StateTip", "<color=#FF0000FF>带货中...</color> 还有 # 号"),
-            new(6, StepKind.Text, "Tip/Text", ""),
-            new(7, StepKind.Shown, "GameUI"),
-            new(8, StepKind.Hidden, "MainUI"),
-            new(9, StepKind.Store, "Goods_now", "0,10,20;2,5,300"),
-            new(10, StepKind.Set, "Perdata[1]", "0|500"),
-            new(11, StepKind.Print, "isSelling"),
-            new(12, StepKind.Scene, "MainGame"),
-            new(13, StepKind.Load, "SelectRole"),
-            new(14, StepKind.Screenshot, "shots/end of day.png"),
+            new(5, StepKind.Key, "Esc"),
+            new(6, StepKind.Text, "GameUI/StateTip", "<color=#FF0000FF>带货中...</color> 还有 # 号"),
+            new(7, StepKind.Text, "Tip/Text", ""),
+            new(8, StepKind.Shown, "GameUI"),
+            new(9, StepKind.Hidden, "MainUI"),
+            new(10, StepKind.Store, "Goods_now", "0,10,20;2,5,300"),
+            new(11, StepKind.Set, "Perdata[1]", "0|500"),
+            new(12, StepKind.Print, "isSelling"),
+            new(13, StepKind.Scene, "MainGame"),
+            new(14, StepKind.Load, "SelectRole"),
+            new(15, StepKind.Screenshot, "shots/end of day.png"),
         }, steps);
     }
 
     [Theory]
-    [InlineData("wait 1\njump A", "line 2: unknown step 'jump' (steps: wait, tap, text, shown, hidden, store, set, print, scene, load, screenshot)")]
+    [InlineData("wait 1\njump A", "line 2: unknown step 'jump' (steps: wait, tap, key, text, shown, hidden, store, set, print, scene, load, screenshot)")]
     [InlineData("\n\nwait", "line 3: wait needs a frame count")]
     [InlineData("wait -5", "line 1: wait needs a whole number of frames, got '-5'")]
     [InlineData("wait 1.5", "line 1: wait needs a whole number of frames, got '1.5'")]
     [InlineData("tap A B", "line 1: tap takes one argument, got 'A B'")]
     [InlineData("shown # nothing", "line 1: shown needs a path")]
+    [InlineData("key", "line 1: key needs a key name")]
+    [InlineData("key Digit3", "line 1: unknown key 'Digit3' (keys: Escape, Enter, Space, F1, F11, ?, 1, 2, 3, 4, 5)")]
+    [InlineData("key 6", "line 1: unknown key '6' (keys: Escape, Enter, Space, F1, F11, ?, 1, 2, 3, 4, 5)")]
     [InlineData("# ok\ntext", "line 2: text needs a path and a value")]
     [InlineData("set", "line 1: set needs a store name and a value")]
     [InlineData("screenshot   ", "line 1: screenshot needs a file name")]
-    [InlineData("Wait 5", "line 1: unknown step 'Wait' (steps: wait, tap, text, shown, hidden, store, set, print, scene, load, screenshot)")]
+    [InlineData("Wait 5", "line 1: unknown step 'Wait' (steps: wait, tap, key, text, shown, hidden, store, set, print, scene, load, screenshot)")]
     public void Errors_name_the_line(string script, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("Escape", Key.Escape)]
+    [InlineData("esc", Key.Escape)]
+    [InlineData("enter", Key.Enter)]
+    [InlineData("Space", Key.Space)]
+    [InlineData("F11", Key.F11)]
+    [InlineData("?", Key.Question)]
+    [InlineData("1", Key.Digit1)]
+    [InlineData("5", Key.Digit5)]
+    public void Key_names(string name, Key key)
+    {
+        Assert.True(KeyNames.TryParse(name, out var parsed));
+        Assert.Equal(key, parsed);
     }
 }

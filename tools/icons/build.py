@@ -18,8 +18,7 @@ from dataclasses import dataclass
 from pathlib import Path
 
 SIZE = 128          # pixels, square, transparent background
-STYLE = "modern"    # the set's soft-gradient style: fits the bright, warm look better than flat
-STYLE_FALLBACK = "flat"
+STYLE = "flat"      # flat colours, like the rooms and figures drawn in code; no other style is mixed in
 
 
 @dataclass(frozen=True)
@@ -146,7 +145,6 @@ UI: list[tuple[str, str, Pick]] = [
     ("looks", "形象", "mirror"),
     ("skill", "技能", "high-voltage"),
     ("level", "主播等级", "crown"),
-    ("levelup", "升级", "chart-increasing"),
     ("video", "看视频", "clapper-board"),
     ("hater", "黑粉", "angry-face-with-horns"),
     ("ban", "拉黑", "prohibited"),
@@ -206,16 +204,15 @@ def recolour(svg: str, degrees: float, sat: float) -> str:
 
 class Library:
     def __init__(self, package: Path):
-        self.dirs = [package / "icons" / STYLE, package / "icons" / STYLE_FALLBACK]
-        if not self.dirs[0].is_dir():
-            sys.exit(f"build.py: {self.dirs[0]} not found: not the expected package layout")
+        self.dir = package / "icons" / STYLE
+        if not self.dir.is_dir():
+            sys.exit(f"build.py: {self.dir} not found: not the expected package layout")
 
     def path(self, name: str) -> Path:
-        for d in self.dirs:
-            p = d / f"{name}.svg"
-            if p.is_file():
-                return p
-        sys.exit(f"build.py: emoji '{name}' is not in the set")
+        p = self.dir / f"{name}.svg"
+        if p.is_file():
+            return p
+        sys.exit(f"build.py: emoji '{name}' is not in the {STYLE} style of the set")
 
     def nested(self, layer: L, index: int) -> str:
         text = self.path(layer.name).read_text(encoding="utf-8")

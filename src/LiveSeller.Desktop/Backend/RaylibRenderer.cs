@@ -7,9 +7,11 @@ using Raylib_cs;
 
 namespace LiveSeller.Desktop.Backend;
 
-internal sealed class RaylibTexture(Texture2D handle) : ITexture
+internal sealed class RaylibTexture(Texture2D handle, RenderTexture2D? target = null) : ITexture
 {
     public Texture2D Handle { get; } = handle;
+    /// <summary>The off-screen target this texture belongs to (its rows run bottom-up), or null.</summary>
+    public RenderTexture2D? Target { get; } = target;
     public int Width => Handle.Width;
     public int Height => Handle.Height;
 }
@@ -19,19 +21,40 @@ internal sealed class RaylibTexture(Texture2D handle) : ITexture
 /// so filtered and mipmapped edges never pick up the black of transparent texels.
 /// The buffer swap of a frame is deferred to the start of the next, so the frame just drawn
 /// stays readable for a screenshot.
+/// Rectangles, rounded shapes, circles, shadows, pictures and glyphs are textured quads this renderer emits
+/// itself: clipped on the processor against the clip region, so a clip costs no scissor change (each one
+/// flushes the batch); only triangles, sectors, lines and rotated pictures fall back to the scissor.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFramePresenter, IDisposable
 {
     private readonly GameFonts _fonts;
     private readonly GlyphCache _glyphs;
     private readonly List<RaylibTexture> _textures = new();
     private readonly List<RectF> _clips = new();
     private bool _inFrame, _swapPending, _hasFrame, _disposed;
+    private RectF? _scissor; // the scissor in force on the GPU, or null
+    private readonly List<RaylibTexture> _targets = new();
+    private List<RectF>? _screenClips; // the screen's clips while drawing into a target
+    private Texture2D _atlas;
 
     public RaylibRenderer(GameFonts fonts)
     {
         _fonts = fonts;
         _glyphs = new GlyphCache(fonts);
+    }
+
+    private Texture2D Atlas
+    {
+        get
+        {
+            if (_atlas.Id != 0) return _atlas;
+            var t = (RaylibTexture)CreateTexture(ShapeAtlas.Size, ShapeAtlas.Size, ShapeAtlas.Build(), premultiplied: true);
+            _atlas = t.Handle;
+            // Raylib's own shapes sample the disc's solid middle: everything shares one texture and batch.
+            var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
+            Raylib.SetShapesTexture(_atlas, new Rectangle(ox + ShapeAtlas.Slot / 2 - 4, oy + ShapeAtlas.Slot / 2 - 4, 8, 8));
+            return _atlas;
+        }
     }
 
     public int ScreenWidth => Raylib.GetScreenWidth();
@@ -40,22 +63,37 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Color32 clear)
     {
         if (_inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
-        if (_swapPending) Raylib.EndDrawing(); // presents the previous frame, paces to 60 Hz, polls input
+        if (_swapPending)
+        {
+            Raylib.EndDrawing(); // presents the previous frame, paces to 60 Hz (unless told not to), polls input
+            Presented?.Invoke();
+        }
         _swapPending = false;
         Raylib.BeginDrawing();
+        _ = Atlas;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.ClearBackground(Premultiply(clear));
         _inFrame = true;
     }
 
+    public void PresentPending()
+    {
+        if (_inFrame) throw new InvalidOperationException("cannot present in the middle of a frame");
+        if (_swapPending) Raylib.EndDrawing();
+        else Raylib.PollInputEvents();
+        _swapPending = false;
+        Presented?.Invoke();
+    }
+
     public void EndFrame()
     {
         if (!_inFrame) throw new InvalidOperationException("EndFrame called without BeginFrame");
-        if (_clips.Count > 0)
+        // An unbalanced clip must not leak into the next frame.
+        _clips.Clear();
+        if (_scissor is not null)
         {
-            // An unbalanced clip must not leak into the next frame.
-            _clips.Clear();
             Raylib.EndScissorMode();
+            _scissor = null;
         }
         Rlgl.DrawRenderBatchActive();
         _inFrame = false;
@@ -85,6 +123,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>The window was made with multisampling.</summary>
     public bool Multisampled { get; init; }
+
+    /// <summary>Called after a frame is presented (which also reads the window's events).</summary>
+    public Action? Presented { get; init; }
 
     /// <summary>
     /// The back buffer resolved through a blit into a plain framebuffer. Reading a multisampled
@@ -120,40 +161,60 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRect(RectF r, Color32 color)
     {
         if (r.W <= 0 || r.H <= 0 || color.A == 0) return;
-        Raylib.DrawRectangleRec(Rect(r), Premultiply(color));
+        var c = Premultiply(color);
+        SolidQuad(r, c, c);
     }
 
     public void FillRectGradient(RectF r, Color32 top, Color32 bottom)
     {
-        if (r.W <= 0 || r.H <= 0) return;
-        Color t = Premultiply(top), b = Premultiply(bottom);
-        // Raylib takes the corners counter-clockwise from the top left.
-        Raylib.DrawRectangleGradientEx(Rect(r), t, b, b, t);
+        if (r.W <= 0 || r.H <= 0 || (top.A == 0 && bottom.A == 0)) return;
+        SolidQuad(r, Premultiply(top), Premultiply(bottom));
     }
 
-    public void FillRoundedRect(RectF r, float radius, Color32 color)
+    public void FillRoundedRect(RectF r, float radius, Color32 color) => FillRoundedRectGradient(r, radius, color, color);
+
+    public void FillRoundedRectGradient(RectF r, float radius, Color32 top, Color32 bottom)
     {
-        if (r.W <= 0 || r.H <= 0 || color.A == 0) return;
-        float roundness = Roundness(r, radius);
-        if (roundness <= 0) { FillRect(r, color); return; }
-        Raylib.DrawRectangleRounded(Rect(r), roundness, 0, Premultiply(color));
+        if (r.W <= 0 || r.H <= 0 || (top.A == 0 && bottom.A == 0)) return;
+        if (radius <= 0.25f) { FillRectGradient(r, top, bottom); return; }
+        NineSlice(ShapeAtlas.Disc, r, radius, Premultiply(top), Premultiply(bottom), middle: true);
+    }
+
+    public void FillShadow(RectF shape, float radius, float blur, Color32 color, bool covered = false)
+    {
+        if (shape.W <= 0 || shape.H <= 0 || color.A == 0) return;
+        if (blur <= 0.5f) { FillRoundedRect(shape, radius, color); return; }
+        // Full colour up to blur inside the edge, nothing beyond blur outside it.
+        var outer = new RectF(shape.X - blur, shape.Y - blur, shape.W + 2 * blur, shape.H + 2 * blur);
+        float corner = MathF.Min(MathF.Max(0, radius) + blur, MathF.Min(outer.W, outer.H) / 2);
+        var c = Premultiply(color);
+        NineSlice(ShapeAtlas.SoftSlot(2 * blur / corner), outer, corner, c, c, middle: !covered);
     }
 
     /// <summary>The stroke lies inside r, its outer edge following the given corner radius.</summary>
     public void StrokeRoundedRect(RectF r, float radius, float thickness, Color32 color)
     {
         if (r.W <= 0 || r.H <= 0 || thickness <= 0 || color.A == 0) return;
-        var inner = new RectF(r.X + thickness, r.Y + thickness, r.W - 2 * thickness, r.H - 2 * thickness);
-        if (inner.W < 1 || inner.H < 1) { FillRoundedRect(r, radius, color); return; }
-        // Raylib strokes outwards from the rectangle it is given.
-        float roundness = Roundness(inner, radius - thickness);
-        Raylib.DrawRectangleRoundedLinesEx(Rect(inner), roundness, 0, thickness, Premultiply(color));
+        var c = Premultiply(color);
+        radius = MathF.Min(radius, MathF.Min(r.W, r.H) / 2);
+        if (thickness * 2 >= MathF.Min(r.W, r.H)) { FillRoundedRect(r, radius, color); return; }
+        if (radius < thickness)
+        {
+            // Square corners: four bands.
+            SolidQuad(r with { H = thickness }, c, c);
+            SolidQuad(new RectF(r.X, r.Bottom - thickness, r.W, thickness), c, c);
+            SolidQuad(new RectF(r.X, r.Y + thickness, thickness, r.H - 2 * thickness), c, c);
+            SolidQuad(new RectF(r.Right - thickness, r.Y + thickness, thickness, r.H - 2 * thickness), c, c);
+            return;
+        }
+        NineSlice(ShapeAtlas.RingSlot(thickness / radius), r, radius, c, c, middle: false);
     }
 
     public void FillCircle(Vector2 center, float radius, Color32 color)
     {
         if (radius <= 0 || color.A == 0) return;
-        Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius, 360), Premultiply(color));
+        var c = Premultiply(color);
+        NineSlice(ShapeAtlas.Disc, new RectF(center.X - radius, center.Y - radius, 2 * radius, 2 * radius), radius, c, c, middle: true);
     }
 
     public void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color32 color)
@@ -164,6 +225,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (sweep <= 0) return;
         // Ours: 0° at 12 o'clock, clockwise. Raylib's: 0° at 3 o'clock, clockwise on a y-down screen.
         float start = startDeg - 90;
+        UseScissor();
         Raylib.DrawCircleSector(center, radius, start, start + sweep, Segments(radius, sweep), Premultiply(color));
     }
 
@@ -174,12 +236,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (cross == 0) return;
         // Raylib culls clockwise triangles (as seen on screen): hand them over counter-clockwise.
         if (cross > 0) (b, c) = (c, b);
+        UseScissor();
         Raylib.DrawTriangle(a, b, c, Premultiply(color));
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color32 color)
     {
         if (thickness <= 0 || color.A == 0) return;
+        UseScissor();
         Raylib.DrawLineEx(a, b, thickness, Premultiply(color));
     }
 
@@ -187,6 +251,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (texture is not RaylibTexture t) throw new ArgumentException("texture was not made by this renderer", nameof(texture));
         if (dst.W == 0 || dst.H == 0 || tint.A == 0) return;
+        if (rotationDeg == 0)
+        {
+            var c = Premultiply(tint);
+            float tw = t.Handle.Width, th = t.Handle.Height;
+            float x0 = dst.X, x1 = dst.Right, u0 = src.X / tw, u1 = src.Right / tw;
+            if (dst.W < 0) { (x0, x1) = (x1, x0); (u0, u1) = (u1, u0); }
+            float y0 = dst.Y, y1 = dst.Bottom, v0 = src.Y / th, v1 = src.Bottom / th;
+            if (t.Target is not null) { v0 = 1 - v0; v1 = 1 - v1; } // off-screen pictures are stored bottom-up
+            if (dst.H < 0) { (y0, y1) = (y1, y0); (v0, v1) = (v1, v0); }
+            BeginQuads(t.Handle.Id, 4);
+            Quad(x0, y0, x1, y1, u0, v0, u1, v1, c, c);
+            EndQuads();
+            return;
+        }
+        UseScissor();
         var origin = new Vector2(dst.W / 2, dst.H / 2);
         var centred = new Rectangle(dst.X + origin.X, dst.Y + origin.Y, dst.W, dst.H);
         Raylib.DrawTexturePro(t.Handle, Rect(src), centred, origin, rotationDeg, Premultiply(tint));
@@ -209,6 +288,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int faceIndex = bold ? 1 : 0;
 
         long units = 0;
+        uint page = uint.MaxValue;
         var reader = new CodepointReader(text);
         while (reader.Next(out int cp))
         {
@@ -230,20 +310,31 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                             ? new Rectangle(MathF.Round(penX) + g.OffsetX, snappedBaseline + g.OffsetY, g.W, g.H)
                             : new Rectangle(penX + g.OffsetX * glyphScale, baseline + g.OffsetY * glyphScale,
                                 g.W * glyphScale, g.H * glyphScale);
-                        Raylib.DrawTexturePro(_glyphs.Page(g.Page), new Rectangle(g.X, g.Y, g.W, g.H), dst,
-                            Vector2.Zero, 0, tint);
+                        var tex = _glyphs.Page(g.Page);
+                        if (tex.Id != page)
+                        {
+                            if (page != uint.MaxValue) EndQuads();
+                            page = tex.Id;
+                            BeginQuads(page, 4);
+                        }
+                        else Rlgl.CheckRenderBatchLimit(4);
+                        float tw = tex.Width, th = tex.Height;
+                        Quad(dst.X, dst.Y, dst.X + dst.Width, dst.Y + dst.Height,
+                            g.X / tw, g.Y / th, (g.X + g.W) / tw, (g.Y + g.H) / th, tint, tint);
                     }
                 }
             }
             units += advance;
         }
+        if (page != uint.MaxValue) EndQuads();
     }
 
     /// <summary>A hollow box where the font has no glyph, so a missing character shows instead of vanishing.</summary>
-    private static void DrawMissing(float x, float baseline, float advance, float size, Color tint)
+    private void DrawMissing(float x, float baseline, float advance, float size, Color tint)
     {
         float inset = size * 0.1f;
         var box = new Rectangle(x + inset, baseline - size * 0.8f, MathF.Max(1, advance - 2 * inset), size * 0.9f);
+        UseScissor();
         Raylib.DrawRectangleLinesEx(box, MathF.Max(1, size / 16), tint);
     }
 
@@ -251,26 +342,190 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public float LineHeight(float size) => _fonts.LineHeight(size);
 
-    public void PushClip(RectF r)
-    {
-        var clip = _clips.Count == 0 ? r : _clips[^1].Intersect(r);
-        _clips.Add(clip);
-        ApplyClip(clip);
-    }
+    public void PushClip(RectF r) => _clips.Add(_clips.Count == 0 ? r : _clips[^1].Intersect(r));
 
     public void PopClip()
     {
         if (_clips.Count == 0) throw new InvalidOperationException("PopClip without a matching PushClip");
         _clips.RemoveAt(_clips.Count - 1);
-        if (_clips.Count == 0) Raylib.EndScissorMode();
-        else ApplyClip(_clips[^1]);
     }
 
-    private static void ApplyClip(RectF r)
+    private RectF? Clip => _clips.Count == 0 ? null : _clips[^1];
+
+    /// <summary>Before a primitive only the GPU can clip: the scissor becomes the clip region.</summary>
+    private void UseScissor()
     {
-        int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
-        int x1 = (int)MathF.Round(r.Right), y1 = (int)MathF.Round(r.Bottom);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        var want = Clip;
+        if (want == _scissor) return;
+        if (want is { } r)
+        {
+            int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
+            int x1 = (int)MathF.Round(r.Right), y1 = (int)MathF.Round(r.Bottom);
+            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        else Raylib.EndScissorMode();
+        _scissor = want;
+    }
+
+    // ---- quads clipped on the processor -------------------------------------------------------
+
+    private float _cx0, _cy0, _cx1, _cy1;
+
+    /// <summary>
+    /// Starts quads of a texture. A scissor left from an earlier primitive stays only while it equals the clip
+    /// region (so it cuts nothing the processor's clip would keep).
+    /// </summary>
+    private void BeginQuads(uint texture, int vertices)
+    {
+        var clip = Clip;
+        if (_scissor is not null && _scissor != clip)
+        {
+            Raylib.EndScissorMode();
+            _scissor = null;
+        }
+        if (clip is { } c) { _cx0 = c.X; _cy0 = c.Y; _cx1 = c.Right; _cy1 = c.Bottom; }
+        else { _cx0 = _cy0 = float.NegativeInfinity; _cx1 = _cy1 = float.PositiveInfinity; }
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private static void EndQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One quad, x0 ≤ x1 and y0 ≤ y1 on screen, colours top and bottom, cut to the clip region.</summary>
+    private void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color top, Color bottom)
+    {
+        if (x1 <= _cx0 || x0 >= _cx1 || y1 <= _cy0 || y0 >= _cy1 || x1 <= x0 || y1 <= y0) return;
+        if (x0 < _cx0) { u0 += (u1 - u0) * (_cx0 - x0) / (x1 - x0); x0 = _cx0; }
+        if (x1 > _cx1) { u1 -= (u1 - u0) * (x1 - _cx1) / (x1 - x0); x1 = _cx1; }
+        if (y0 < _cy0 || y1 > _cy1)
+        {
+            float h = y1 - y0;
+            float t0 = y0 < _cy0 ? (_cy0 - y0) / h : 0, t1 = y1 > _cy1 ? (_cy1 - y0) / h : 1;
+            float nv0 = v0 + (v1 - v0) * t0, nv1 = v0 + (v1 - v0) * t1;
+            var nTop = Lerp(top, bottom, t0);
+            bottom = Lerp(top, bottom, t1);
+            top = nTop;
+            y0 = MathF.Max(y0, _cy0);
+            y1 = MathF.Min(y1, _cy1);
+            v0 = nv0;
+            v1 = nv1;
+        }
+        // Raylib's quad order: top-left, bottom-left, bottom-right, top-right.
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
+    }
+
+    private static Color Lerp(Color a, Color b, float t) => t <= 0 ? a : t >= 1 ? b : new(
+        (byte)MathF.Round(a.R + (b.R - a.R) * t), (byte)MathF.Round(a.G + (b.G - a.G) * t),
+        (byte)MathF.Round(a.B + (b.B - a.B) * t), (byte)MathF.Round(a.A + (b.A - a.A) * t));
+
+    /// <summary>A rectangle of one colour or a vertical gradient, from the atlas's solid texels.</summary>
+    private void SolidQuad(RectF r, Color top, Color bottom)
+    {
+        var atlas = Atlas;
+        var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
+        float u = (ox + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size, v = (oy + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size;
+        BeginQuads(atlas.Id, 4);
+        Quad(r.X, r.Y, r.Right, r.Bottom, u, v, u, v, top, bottom);
+        EndQuads();
+    }
+
+    /// <summary>
+    /// A rounded rectangle from one atlas slot: its four quarters make the corners (radius pixels each), its
+    /// middle row and column stretch along the edges. Colours run top to bottom through all three rows.
+    /// </summary>
+    private void NineSlice(int slot, RectF r, float radius, Color top, Color bottom, bool middle)
+    {
+        var atlas = Atlas;
+        float c = MathF.Min(radius, MathF.Min(r.W, r.H) / 2);
+        var (ox, oy) = ShapeAtlas.Origin(slot);
+        const float k = 1f / ShapeAtlas.Size, half = ShapeAtlas.Slot / 2f;
+        float ua = (ox + half - ShapeAtlas.Radius) * k, um = (ox + half) * k, ub = (ox + half + ShapeAtlas.Radius) * k;
+        float va = (oy + half - ShapeAtlas.Radius) * k, vm = (oy + half) * k, vb = (oy + half + ShapeAtlas.Radius) * k;
+        float x0 = r.X, x1 = r.X + c, x2 = r.Right - c, x3 = r.Right;
+        float y0 = r.Y, y1 = r.Y + c, y2 = r.Bottom - c, y3 = r.Bottom;
+        Color c1 = Lerp(top, bottom, c / r.H), c2 = Lerp(top, bottom, 1 - c / r.H);
+        BeginQuads(atlas.Id, 36);
+        Quad(x0, y0, x1, y1, ua, va, um, vm, top, c1);
+        Quad(x1, y0, x2, y1, um, va, um, vm, top, c1);
+        Quad(x2, y0, x3, y1, um, va, ub, vm, top, c1);
+        Quad(x0, y1, x1, y2, ua, vm, um, vm, c1, c2);
+        if (middle) Quad(x1, y1, x2, y2, um, vm, um, vm, c1, c2);
+        Quad(x2, y1, x3, y2, um, vm, ub, vm, c1, c2);
+        Quad(x0, y2, x1, y3, ua, vm, um, vb, c2, bottom);
+        Quad(x1, y2, x2, y3, um, vm, um, vb, c2, bottom);
+        Quad(x2, y2, x3, y3, um, vm, ub, vb, c2, bottom);
+        EndQuads();
+    }
+
+    // ---- off-screen pictures -----------------------------------------------------------------
+
+    public ITexture CreateTarget(int width, int height)
+    {
+        var rt = Raylib.LoadRenderTexture(width, height);
+        if (rt.Id == 0) throw new InvalidOperationException("could not make an off-screen picture");
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        var t = new RaylibTexture(rt.Texture, rt);
+        _targets.Add(t);
+        return t;
+    }
+
+    public void BeginTarget(ITexture target, bool clear = true)
+    {
+        if (target is not RaylibTexture { Target: { } rt }) throw new ArgumentException("not an off-screen picture of this renderer", nameof(target));
+        if (_screenClips is not null) throw new InvalidOperationException("already drawing into an off-screen picture");
+        if (_scissor is not null) { Raylib.EndScissorMode(); _scissor = null; }
+        _screenClips = new List<RectF>(_clips);
+        _clips.Clear();
+        Raylib.BeginTextureMode(rt);
+        if (clear) Raylib.ClearBackground(new Color(0, 0, 0, 0));
+    }
+
+    public void CopyScreenTo(ITexture target) => Copy(target, toScreen: false);
+
+    public void CopyToScreen(ITexture target) => Copy(target, toScreen: true);
+
+    private void Copy(ITexture target, bool toScreen)
+    {
+        if (target is not RaylibTexture { Target: { } rt }) throw new ArgumentException("not an off-screen picture of this renderer", nameof(target));
+        Rlgl.DrawRenderBatchActive();
+        if (_scissor is not null) { Raylib.EndScissorMode(); _scissor = null; } // the scissor would cut the copy
+        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, framebuffer = 0x8D40;
+        int w = Math.Min(rt.Texture.Width, Raylib.GetRenderWidth()), h = Math.Min(rt.Texture.Height, Raylib.GetRenderHeight());
+        Rlgl.BindFramebuffer(readFramebuffer, toScreen ? rt.Id : 0);
+        Rlgl.BindFramebuffer(drawFramebuffer, toScreen ? 0 : rt.Id);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, 0x4000 /* colour */);
+        Rlgl.BindFramebuffer(framebuffer, 0);
+    }
+
+    public void EndTarget()
+    {
+        if (_screenClips is null) throw new InvalidOperationException("not drawing into an off-screen picture");
+        if (_scissor is not null) { Raylib.EndScissorMode(); _scissor = null; }
+        Raylib.EndTextureMode();
+        _clips.Clear();
+        _clips.AddRange(_screenClips);
+        _screenClips = null;
+    }
+
+    public void FreeTarget(ITexture target)
+    {
+        if (target is not RaylibTexture { Target: { } rt } t || !_targets.Remove(t)) return;
+        Raylib.UnloadRenderTexture(rt);
     }
 
     public ITexture LoadTexture(string path)
@@ -290,13 +545,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => CreateTexture(width, height, rgba, premultiplied: false);
+
+    private ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool premultiplied)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"expected {width * height * 4} bytes of RGBA for {width}x{height}, got {rgba.Length}", nameof(rgba));
-        var pixels = new byte[rgba.Length];
-        for (int i = 0; i < pixels.Length; i += 4)
+        var pixels = premultiplied ? rgba.ToArray() : new byte[rgba.Length];
+        for (int i = 0; !premultiplied && i < pixels.Length; i += 4)
         {
             int a = rgba[i + 3];
             pixels[i] = Mul(rgba[i], a);
@@ -330,14 +587,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _disposed = true;
         foreach (var t in _textures) Raylib.UnloadTexture(t.Handle);
         _textures.Clear();
+        foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Target!.Value);
+        _targets.Clear();
         _glyphs.Dispose();
-    }
-
-    private static float Roundness(RectF r, float radius)
-    {
-        float shorter = MathF.Min(r.W, r.H);
-        if (radius <= 0.25f || shorter <= 0) return 0;
-        return MathF.Min(1, 2 * radius / shorter);
     }
 
     /// <summary>Enough segments to keep the polygon within a quarter pixel of the true arc.</summary>

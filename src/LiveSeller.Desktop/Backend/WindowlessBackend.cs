@@ -48,6 +48,8 @@ public sealed class WindowlessBackend(GameFonts fonts, int width = 540, int heig
         public void FillRect(RectF r, Color32 color) { }
         public void FillRectGradient(RectF r, Color32 top, Color32 bottom) { }
         public void FillRoundedRect(RectF r, float radius, Color32 color) { }
+        public void FillRoundedRectGradient(RectF r, float radius, Color32 top, Color32 bottom) { }
+        public void FillShadow(RectF shape, float radius, float blur, Color32 color, bool covered = false) { }
         public void StrokeRoundedRect(RectF r, float radius, float thickness, Color32 color) { }
         public void FillCircle(Vector2 center, float radius, Color32 color) { }
         public void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color32 color) { }

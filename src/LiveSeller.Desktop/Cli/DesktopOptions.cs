@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Help;
 using System.Globalization;
 
 namespace LiveSeller.Desktop.Cli;
@@ -22,25 +24,55 @@ public sealed record OptionsParse(DesktopOptions? Options, bool Help, string? Er
     public static OptionsParse Fail(string error) => new(null, false, error);
 }
 
+/// <summary>
+/// The command line, read by System.CommandLine: its tokens, "--name=value" and "--name value" forms, aliases and
+/// help layout. The checks on top (numbers, repeats, combinations) keep the program's own messages.
+/// </summary>
 public static class OptionsParser
 {
-    public const string Usage =
-        """
-        Usage: LiveSeller [options]
+    const string ExitCodes = "Exit codes: 0 done, 1 a script step failed or the game could not start, 2 bad command line or script.";
 
-          --data-dir DIR     folder of the save file (default: the per-user data folder,
-                             ~/.local/share/LiveSeller on Linux)
-          --headless         run without a window: no drawing, no sound (needs --frames or --script)
-          --script FILE      play the steps in FILE, then exit; 1 when a step fails
-          --seed N           seed the random source (a whole number) for repeatable runs
-          --frames N         exit after N frames (with --script: run on to N frames in all)
-          --screenshot FILE  save the last frame drawn as a PNG before exiting (needs a window)
-          --no-ads           never show sponsor videos
-          --help             show this help
+    static readonly Option<string> DataDirOption = Valued("--data-dir", "DIR",
+        "Folder of the save file (default: the per-user data folder, ~/.local/share/LiveSeller on Linux)");
+    static readonly Option<bool> HeadlessOption = Flag("--headless", "Run without a window: no drawing, no sound (needs --frames or --script)");
+    static readonly Option<string> ScriptOption = Valued("--script", "FILE", "Play the steps in FILE, then exit; 1 when a step fails");
+    static readonly Option<string> SeedOption = Valued("--seed", "N", "Seed the random source (a whole number) for repeatable runs");
+    static readonly Option<string> FramesOption = Valued("--frames", "N", "Exit after N frames (with --script: run on to N frames in all)");
+    static readonly Option<string> ScreenshotOption = Valued("--screenshot", "FILE", "Save the last frame drawn as a PNG before exiting (needs a window)");
+    static readonly Option<bool> NoAdsOption = Flag("--no-ads", "Never show sponsor videos");
+    static readonly HelpOption Help = new();
 
-        Exit codes: 0 done, 1 a script step failed or the game could not start, 2 bad command line or script.
+    static readonly Option[] Options = [DataDirOption, HeadlessOption, ScriptOption, SeedOption, FramesOption, ScreenshotOption, NoAdsOption];
 
-        """;
+    static readonly Command Root = MakeRoot();
+
+    /// <summary>The help text: System.CommandLine's layout of the options, then the exit codes.</summary>
+    public static readonly string Usage = WriteUsage();
+
+    static Command MakeRoot()
+    {
+        var root = new Command("LiveSeller", "带货主播 (LiveSeller), an idle live-selling game.");
+        foreach (var o in Options) root.Options.Add(o);
+        root.Options.Add(Help);
+        return root;
+    }
+
+    static string WriteUsage()
+    {
+        var text = new StringWriter { NewLine = "\n" };
+        Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
+        return text.ToString().TrimEnd('\n') + "\n\n" + ExitCodes + "\n";
+    }
+
+    static Option<string> Valued(string name, string valueName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = valueName,
+        // No value is the program's own message, below.
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
 
     /// <summary>The per-user application data folder, or null when the system has none.</summary>
     public static string? DefaultDataDir()
@@ -51,39 +83,49 @@ public static class OptionsParser
 
     public static OptionsParse Parse(IReadOnlyList<string> args, Func<string?>? defaultDataDir = null)
     {
-        string? dataDir = null, script = null, screenshot = null;
-        int? seed = null, frames = null;
-        bool headless = false, noAds = false;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // A flag given a value ("--headless=yes") reads to the parser as the flag and a stray word.
+        foreach (var arg in args)
+            if (arg.IndexOf('=') is int eq and > 2 && Array.Find(Options, o => o.Arity.MaximumNumberOfValues == 0 && o.Name == arg[..eq]) is { } flag)
+                return OptionsParse.Fail($"{flag.Name} takes no value");
 
-        for (int i = 0; i < args.Count; i++)
+        var result = Root.Parse(args);
+        if (result.GetResult(Help) is { Implicit: false }) return new OptionsParse(null, true, null);
+        if (result.UnmatchedTokens.Count > 0) return OptionsParse.Fail($"unknown option '{result.UnmatchedTokens[0]}'");
+
+        string? error = null;
+        string? Text(Option<string> o)
         {
-            string arg = args[i];
-            string name = arg;
-            string? inline = null;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                name = arg[..eq];
-                inline = arg[(eq + 1)..];
-            }
-            if (name is "--help" or "-h") return new OptionsParse(null, true, null);
-            if (!seen.Add(name) && IsKnown(name)) return OptionsParse.Fail($"{name} given more than once");
-
-            string? error = null;
-            switch (name)
-            {
-                case "--headless": error = NoValue(name, inline); headless = true; break;
-                case "--no-ads": error = NoValue(name, inline); noAds = true; break;
-                case "--data-dir": error = Value(args, ref i, name, inline, out dataDir); break;
-                case "--script": error = Value(args, ref i, name, inline, out script); break;
-                case "--screenshot": error = Value(args, ref i, name, inline, out screenshot); break;
-                case "--seed": error = Number(args, ref i, name, inline, int.MinValue, out seed); break;
-                case "--frames": error = Number(args, ref i, name, inline, 1, out frames); break;
-                default: return OptionsParse.Fail($"unknown option '{arg}'");
-            }
-            if (error is not null) return OptionsParse.Fail(error);
+            if (error != null || result.GetResult(o) is not { Implicit: false } r) return null;
+            if (r.IdentifierTokenCount > 1) error = $"{o.Name} given more than once";
+            else if (r.Tokens.Count == 0 || r.Tokens[0].Value.Length == 0) error = $"{o.Name} needs a value";
+            return error == null ? r.Tokens[0].Value : null;
         }
+        bool Set(Option<bool> o)
+        {
+            if (error != null || result.GetResult(o) is not { Implicit: false } r) return false;
+            if (r.IdentifierTokenCount > 1) error = $"{o.Name} given more than once";
+            return true;
+        }
+        int? Number(Option<string> o, int min)
+        {
+            if (Text(o) is not { } text) return null;
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+                error = $"{o.Name} needs a whole number, got '{text}'";
+            else if (n < min) error = $"{o.Name} must be at least {min}, got {n}";
+            else return n;
+            return null;
+        }
+
+        // In the order of the usage, so the first problem named is the same whatever the order given.
+        string? dataDir = Text(DataDirOption);
+        bool headless = Set(HeadlessOption);
+        string? script = Text(ScriptOption);
+        int? seed = Number(SeedOption, int.MinValue);
+        int? frames = Number(FramesOption, 1);
+        string? screenshot = Text(ScreenshotOption);
+        bool noAds = Set(NoAdsOption);
+        if (error is null && result.Errors.Count > 0) error = result.Errors[0].Message;
+        if (error is not null) return OptionsParse.Fail(error);
 
         if (headless && screenshot is not null) return OptionsParse.Fail("--screenshot needs a window: drop --headless");
         if (headless && frames is null && script is null) return OptionsParse.Fail("--headless needs --frames or --script, or it would never end");
@@ -101,37 +143,5 @@ public static class OptionsParser
             ScreenshotPath = screenshot,
             NoAds = noAds,
         });
-    }
-
-    private static bool IsKnown(string name) => name is "--headless" or "--no-ads" or "--data-dir" or "--script"
-        or "--screenshot" or "--seed" or "--frames";
-
-    private static string? NoValue(string name, string? inline) => inline is null ? null : $"{name} takes no value";
-
-    private static string? Value(IReadOnlyList<string> args, ref int i, string name, string? inline, out string? value)
-    {
-        value = inline;
-        if (value is null)
-        {
-            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                return $"{name} needs a value";
-            value = args[++i];
-        }
-        return value.Length == 0 ? $"{name} needs a value" : null;
-    }
-
-    private static string? Number(IReadOnlyList<string> args, ref int i, string name, string? inline, int min, out int? value)
-    {
-        value = null;
-        // A negative seed is a value, not an option.
-        if (inline is null && i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
-            inline = args[++i];
-        var error = Value(args, ref i, name, inline, out var text);
-        if (error is not null) return error;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-            return $"{name} needs a whole number, got '{text}'";
-        if (n < min) return $"{name} must be at least {min}, got {n}";
-        value = n;
-        return null;
     }
 }

@@ -43,6 +43,51 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
         }
     }
 
+    /// <summary>Drawn frames a second while the window is in the background (the game still steps 60 a second).</summary>
+    public const double UnfocusedDrawRate = 15;
+
+    /// <summary>
+    /// The player's loop: game time follows the wall clock (see <see cref="StepPacer"/>), so a broadcast lasts
+    /// its 30 seconds even when drawing is slow; several steps may run before one drawing. In the background the
+    /// window draws at <see cref="UnfocusedDrawRate"/>; minimised, as in front. Stops like <see cref="RunUntil"/>,
+    /// counting steps.
+    /// </summary>
+    public void RunRealTime(int? totalSteps, IWindow window, Func<double> clock, Action<double> sleep)
+    {
+        var pacer = new StepPacer();
+        double lastDraw = double.NegativeInfinity;
+        window.PacePresenting(false);
+        try
+        {
+            while ((totalSteps is null || FramesRun < totalSteps) && StopReason is null)
+            {
+                int due = pacer.Due(clock());
+                if (totalSteps is { } total) due = Math.Min(due, total - FramesRun);
+                for (int i = 0; i < due && StopReason is null; i++)
+                {
+                    game.Step();
+                    FramesRun++;
+                }
+                double now = clock();
+                bool background = !window.Focused && !window.Minimised;
+                if (due > 0 && (!background || now - lastDraw >= 1 / UnfocusedDrawRate - StepPacer.Slack))
+                {
+                    game.Draw();
+                    lastDraw = now;
+                }
+                else
+                {
+                    window.PollEvents();
+                    sleep(pacer.UntilNext);
+                }
+            }
+        }
+        finally
+        {
+            window.PacePresenting(true);
+        }
+    }
+
     /// <summary>Saves the last frame drawn; null, or why not.</summary>
     public string? Screenshot(string path)
     {

@@ -22,6 +22,9 @@ public sealed class LiveSellerLoop : IGameLoop
 
     public void RunFrame() => Host.RunFrame();
 
+    public void Step() => Host.Step();
+    public void Draw() => Host.Draw();
+
     public bool WantsQuit => Host.QuitRequested;
 
     public void OnQuit()

@@ -59,6 +59,14 @@ public interface IRenderer
     /// <summary>Vertical gradient, top colour to bottom colour.</summary>
     void FillRectGradient(RectF r, Color32 top, Color32 bottom);
     void FillRoundedRect(RectF r, float radius, Color32 color);
+    /// <summary>A rounded rectangle in a vertical gradient, top colour to bottom colour.</summary>
+    void FillRoundedRectGradient(RectF r, float radius, Color32 top, Color32 bottom);
+    /// <summary>
+    /// A soft shadow of a rounded rectangle (radius = half the shorter side: a circle): full colour well inside
+    /// the shape, fading out over blur pixels around its edge. When covered, the caller draws an opaque shape over
+    /// all but the fading rim, so the middle is left unfilled (on a software renderer every pixel counts).
+    /// </summary>
+    void FillShadow(RectF shape, float radius, float blur, Color32 color, bool covered = false);
     void StrokeRoundedRect(RectF r, float radius, float thickness, Color32 color);
     void FillCircle(Vector2 center, float radius, Color32 color);
     /// <summary>A pie slice; angles in degrees, 0 = up (12 o'clock), growing clockwise.</summary>
@@ -138,4 +146,29 @@ public interface IBackend : IDisposable
     bool ConsumeResized();
     /// <summary>Saves the last frame drawn as a PNG file.</summary>
     void SaveScreenshot(string path);
+}
+
+/// <summary>
+/// Off-screen pictures a renderer can draw into (code-drawn pictures are cached in them). Optional: a renderer
+/// without it draws every picture afresh each frame.
+/// </summary>
+public interface IRenderTargets
+{
+    /// <summary>A transparent off-screen picture of the size in pixels, drawn like any texture.</summary>
+    ITexture CreateTarget(int width, int height);
+    /// <summary>Drawing calls from here to <see cref="EndTarget"/> go into the target (cleared first unless asked not to), with no clip.</summary>
+    void BeginTarget(ITexture target, bool clear = true);
+    /// <summary>Copies what the current frame has drawn so far into a target of the screen's size.</summary>
+    void CopyScreenTo(ITexture target);
+    /// <summary>Copies a target of the screen's size onto the current frame, pixel for pixel (no blending, no shading).</summary>
+    void CopyToScreen(ITexture target);
+    void EndTarget();
+    void FreeTarget(ITexture target);
+}
+
+/// <summary>A renderer whose finished frame waits to be shown (so a frame like the last one need not be drawn).</summary>
+public interface IFramePresenter
+{
+    /// <summary>Shows the frame drawn last if it is not shown yet, and reads the window's events.</summary>
+    void PresentPending();
 }

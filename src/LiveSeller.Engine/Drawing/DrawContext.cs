@@ -11,6 +11,7 @@ namespace LiveSeller.Engine;
 public sealed class DrawContext
 {
     internal IRenderer renderer = null!;
+    internal readonly PictureCache cache = new();
     Color32 tint = Color32.White;
     float alpha = 1;
     float brighten;
@@ -63,6 +64,7 @@ public sealed class DrawContext
     public void FillRect(RectF r, Color32 c) => renderer.FillRect(r, Apply(c));
     public void FillRectGradient(RectF r, Color32 top, Color32 bottom) => renderer.FillRectGradient(r, Apply(top), Apply(bottom));
     public void FillRoundedRect(RectF r, float radiusPx, Color32 c) => renderer.FillRoundedRect(r, radiusPx, Apply(c));
+    public void FillRoundedRectGradient(RectF r, float radiusPx, Color32 top, Color32 bottom) => renderer.FillRoundedRectGradient(r, radiusPx, Apply(top), Apply(bottom));
     public void StrokeRoundedRect(RectF r, float radiusPx, float thicknessPx, Color32 c) => renderer.StrokeRoundedRect(r, radiusPx, thicknessPx, Apply(c));
     public void FillCircle(Vector2 center, float radiusPx, Color32 c) => renderer.FillCircle(center, radiusPx, Apply(c));
     /// <summary>A pie slice; degrees, 0 = 12 o'clock, clockwise.</summary>

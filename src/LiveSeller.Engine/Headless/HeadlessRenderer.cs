@@ -4,7 +4,7 @@ using LiveSeller.Engine.Backend;
 namespace LiveSeller.Engine.Headless;
 
 /// <summary>What a recorded draw call was.</summary>
-public enum DrawKind { Rect, Gradient, RoundedRect, RoundedRectStroke, Circle, Sector, Triangle, Line, Texture, Text }
+public enum DrawKind { Rect, Gradient, RoundedRect, RoundedRectStroke, Circle, Sector, Triangle, Line, Texture, Text, Shadow }
 
 /// <summary>
 /// One recorded draw call of the last frame, in screen pixels. <see cref="Bounds"/> is the covered rectangle
@@ -102,6 +102,11 @@ public sealed class HeadlessRenderer : IRenderer
     public void FillRectGradient(RectF r, Color32 top, Color32 bottom) => Add(DrawKind.Gradient, r, top);
     /// <inheritdoc/>
     public void FillRoundedRect(RectF r, float radius, Color32 color) => Add(DrawKind.RoundedRect, r, color, radius);
+    /// <inheritdoc/>
+    public void FillRoundedRectGradient(RectF r, float radius, Color32 top, Color32 bottom) => Add(DrawKind.RoundedRect, r, top, radius);
+    /// <inheritdoc/>
+    public void FillShadow(RectF shape, float radius, float blur, Color32 color, bool covered = false) =>
+        Add(DrawKind.Shadow, new RectF(shape.X - blur, shape.Y - blur, shape.W + 2 * blur, shape.H + 2 * blur), color, blur);
     /// <inheritdoc/>
     public void StrokeRoundedRect(RectF r, float radius, float thickness, Color32 color) => Add(DrawKind.RoundedRectStroke, r, color, radius);
     /// <inheritdoc/>

@@ -29,6 +29,14 @@ public sealed class DriverScriptTarget(ScriptDriver driver, Func<object?> store,
         catch (OperationCanceledException e) { return e.Message; }
     }
 
+    public string? PressKey(string name)
+    {
+        if (!KeyNames.TryParse(name, out var key)) return $"unknown key '{name}'";
+        driver.Host.Keys.Inject(key);
+        try { return RunFrames(1); }
+        catch (OperationCanceledException e) { return e.Message; }
+    }
+
     public Probe<string> Text(string path)
     {
         try { return Probe<string>.Of(driver.Text(path)); }

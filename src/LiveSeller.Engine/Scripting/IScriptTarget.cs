@@ -9,6 +9,9 @@ public interface IScriptTarget
     /// <summary>Clicks the button or toggle at path; the click has been handled when this returns.</summary>
     string? Tap(string path);
 
+    /// <summary>Presses a key (a name <see cref="KeyNames"/> knows); the frame that takes it has run when this returns.</summary>
+    string? PressKey(string name);
+
     Probe<string> Text(string path);
     Probe<bool> IsShown(string path);
     string CurrentScene { get; }

@@ -29,6 +29,8 @@ public sealed class ScriptExecutor(IScriptTarget target, TextWriter output)
                 return Prefix("wait", step.Target, target.RunFrames(step.Frames));
             case StepKind.Tap:
                 return Prefix("tap", step.Target, target.Tap(step.Target));
+            case StepKind.Key:
+                return Prefix("key", step.Target, target.PressKey(step.Target));
             case StepKind.Text:
             {
                 var text = target.Text(step.Target);

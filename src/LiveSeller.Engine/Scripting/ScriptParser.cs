@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace LiveSeller.Engine.Scripting;
 
-public enum StepKind { Wait, Tap, Text, Shown, Hidden, Store, Set, Print, Scene, Load, Screenshot }
+public enum StepKind { Wait, Tap, Key, Text, Shown, Hidden, Store, Set, Print, Scene, Load, Screenshot }
 
 /// <summary>
 /// One step of a play script. Target is the path, store name, scene name or file;
@@ -22,7 +22,7 @@ public sealed class ScriptParseException(int line, string message) : Exception($
 /// </summary>
 public static class ScriptParser
 {
-    private const string Steps = "wait, tap, text, shown, hidden, store, set, print, scene, load, screenshot";
+    private const string Steps = "wait, tap, key, text, shown, hidden, store, set, print, scene, load, screenshot";
 
     public static IReadOnlyList<ScriptStep> Parse(string script)
     {
@@ -47,6 +47,7 @@ public static class ScriptParser
             {
                 "wait" => Wait(number, rest),
                 "tap" => new ScriptStep(number, StepKind.Tap, One(number, keyword, rest, "a path")),
+                "key" => KeyStep(number, rest),
                 "shown" => new ScriptStep(number, StepKind.Shown, One(number, keyword, rest, "a path")),
                 "hidden" => new ScriptStep(number, StepKind.Hidden, One(number, keyword, rest, "a path")),
                 "print" => new ScriptStep(number, StepKind.Print, One(number, keyword, rest, "a store name")),
@@ -70,6 +71,14 @@ public static class ScriptParser
         if (!int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
             throw new ScriptParseException(line, $"wait needs a whole number of frames, got '{arg}'");
         return new ScriptStep(line, StepKind.Wait, arg, Frames: frames);
+    }
+
+    private static ScriptStep KeyStep(int line, string rest)
+    {
+        string name = One(line, "key", rest, "a key name");
+        if (!KeyNames.TryParse(name, out _))
+            throw new ScriptParseException(line, $"unknown key '{name}' (keys: {KeyNames.Listed})");
+        return new ScriptStep(line, StepKind.Key, name);
     }
 
     /// <summary>Exactly one argument, optionally followed by a '#' comment.</summary>

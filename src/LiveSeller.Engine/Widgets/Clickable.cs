@@ -10,7 +10,12 @@ namespace LiveSeller.Engine.Widgets;
 public abstract class Clickable : Component
 {
     /// <summary>When false the clickable ignores the pointer (but still blocks what is under it).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set { if (interactable != value) { interactable = value; NodeOrNull?.Moved(); } }
+    }
+    bool interactable = true;
 
     /// <summary>Brighten on hover and shrink while pressed. Default true.</summary>
     public bool Feedback { get; set; } = true;

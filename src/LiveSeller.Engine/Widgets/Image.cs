@@ -23,6 +23,7 @@ public enum FillMethod
 public sealed class Image : Component
 {
     float fill = 1;
+    internal PictureCache.Entry? cacheEntry;
 
     /// <summary>Creates a plain white rectangle image, or a picture.</summary>
     public Image(Picture? picture = null) => Picture = picture;
@@ -78,7 +79,12 @@ public sealed class Image : Component
     public MaskInteraction MaskInteraction { get; set; }
 
     /// <summary>Counts as a pointer target that covers what is drawn before it. Default true (dimmers, cards).</summary>
-    public bool BlocksPointer { get; set; } = true;
+    public bool BlocksPointer
+    {
+        get => blocksPointer;
+        set { if (blocksPointer != value) { blocksPointer = value; NodeOrNull?.Moved(); } }
+    }
+    bool blocksPointer = true;
 
     internal void Draw(IRenderer r, DrawContext ctx, RectF rect, Vector2 ppu, Color32 tint, float brighten, float alpha, double time)
     {
@@ -86,7 +92,7 @@ public sealed class Image : Component
         var pic = Picture;
         if (pic != null && PreserveAspect && pic.NativeSize.X > 0 && pic.NativeSize.Y > 0) rect = Fit(rect, pic.NativeSize);
 
-        if (Shadow is { } shadowColor) DrawShadow(r, rect, ppu, ColorMath.Fade(shadowColor, alpha), pic != null);
+        if (Shadow is { } shadowColor) DrawShadow(r, rect, ppu, ColorMath.Fade(shadowColor, alpha), pic != null, Covers(pic, tint, alpha));
 
         if (pic == null) DrawShape(r, rect, ppu, tint, brighten, alpha);
         else if (pic.Texture != null) DrawTexture(r, pic, rect, ColorMath.Fade(ColorMath.Mul(Color, tint), alpha));
@@ -95,7 +101,7 @@ public sealed class Image : Component
             ctx.Set(r, rect, ppu, ColorMath.Mul(Color, tint), brighten, alpha, time);
             bool clip = fill < 1 && FillMethod == FillMethod.Horizontal;
             if (clip) r.PushClip(rect with { W = rect.W * fill });
-            pic.Drawing!(ctx, rect);
+            ctx.cache.Draw(r, ctx, ref cacheEntry, pic.Drawing!, rect);
             if (clip) r.PopClip();
         }
     }
@@ -114,22 +120,22 @@ public sealed class Image : Component
         _ => 0,
     };
 
-    void DrawShadow(IRenderer r, RectF rect, Vector2 ppu, Color32 c, bool isPicture)
+    /// <summary>The plain shape drawn over its shadow is opaque everywhere (so the shadow's middle is hidden).</summary>
+    bool Covers(Picture? pic, Color32 tint, float alpha) =>
+        pic == null && fill >= 1 && alpha >= 1 && Color.A == 255 && tint.A == 255 && (GradientColor is not { } g || g.A == 255);
+
+    void DrawShadow(IRenderer r, RectF rect, Vector2 ppu, Color32 c, bool isPicture, bool covers)
     {
         var off = new Vector2(ShadowOffset.X * ppu.X, -ShadowOffset.Y * ppu.Y);
-        float blur = ShadowBlur * ppu.Y;
-        float radius = isPicture ? 0 : RadiusPx(rect, ppu);
-        var layer = c with { A = (byte)(c.A / 3) };
-        // Three widening layers read as a soft shadow without a blur shader.
-        for (int i = 2; i >= 0; i--)
+        var s = new RectF(rect.X + off.X, rect.Y + off.Y, rect.W, rect.H);
+        if (Shape == ImageShape.Circle && !isPicture)
         {
-            float grow = blur * i / 3f;
-            var s = new RectF(rect.X + off.X - grow, rect.Y + off.Y - grow, rect.W + 2 * grow, rect.H + 2 * grow);
-            if (Shape == ImageShape.Circle && !isPicture)
-                r.FillCircle(new Vector2(s.X + s.W / 2, s.Y + s.H / 2), MathF.Min(s.W, s.H) / 2, layer);
-            else
-                r.FillRoundedRect(s, radius + grow, layer);
+            float d = MathF.Min(rect.W, rect.H);
+            s = new RectF(s.X + (s.W - d) / 2, s.Y + (s.H - d) / 2, d, d);
         }
+        float radius = isPicture ? 0 : RadiusPx(s, ppu);
+        // The middle left unfilled lies within the radius of the shadow's edge, under the shape when the offset is smaller.
+        r.FillShadow(s, radius, ShadowBlur * ppu.Y, c, covers && MathF.Abs(off.X) <= radius && MathF.Abs(off.Y) <= radius);
     }
 
     void DrawShape(IRenderer r, RectF rect, Vector2 ppu, Color32 tint, float brighten, float alpha)
@@ -159,27 +165,7 @@ public sealed class Image : Component
             else r.FillRect(rect, top);
         }
         else if (radius <= 0) r.FillRectGradient(rect, top, bottom);
-        else
-        {
-            // Rounded gradient: the corner bands are cut into a few horizontal strips, each the rounded shape
-            // in the gradient's colour at the strip's middle; a plain gradient fills between the bands.
-            float band = MathF.Min(radius, rect.H / 2);
-            int strips = Math.Clamp((int)(band / 3), 1, 6);
-            float h = band / strips;
-            for (int i = 0; i < strips; i++)
-            {
-                float yTop = rect.Y + i * h, yBottom = rect.Bottom - (i + 1) * h;
-                r.PushClip(new RectF(rect.X, yTop, rect.W, h + 0.5f));
-                r.FillRoundedRect(rect, radius, ColorMath.Lerp(top, bottom, (yTop + h / 2 - rect.Y) / rect.H));
-                r.PopClip();
-                r.PushClip(new RectF(rect.X, yBottom - 0.5f, rect.W, h + 0.5f));
-                r.FillRoundedRect(rect, radius, ColorMath.Lerp(top, bottom, (yBottom + h / 2 - rect.Y) / rect.H));
-                r.PopClip();
-            }
-            if (rect.H > 2 * band)
-                r.FillRectGradient(rect with { Y = rect.Y + band, H = rect.H - 2 * band },
-                    ColorMath.Lerp(top, bottom, band / rect.H), ColorMath.Lerp(top, bottom, 1 - band / rect.H));
-        }
+        else r.FillRoundedRectGradient(rect, radius, top, bottom);
         if (OutlineColor is { } oc)
             r.StrokeRoundedRect(rect, radius, MathF.Max(1, OutlineWidth * ppu.Y), ColorMath.Fade(ColorMath.Mul(oc, tint), alpha));
         if (clip) r.PopClip();

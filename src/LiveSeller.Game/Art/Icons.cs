@@ -23,7 +23,7 @@ public static class Icons
     public static readonly string[] UiNames =
     [
         "achievements", "ban", "cart", "cash", "clock", "done", "fans", "father", "festival", "gift", "hater", "hot",
-        "income", "level", "levelup", "lock", "looks", "microphone", "mother", "music", "party", "phone", "pk",
+        "income", "level", "lock", "looks", "microphone", "mother", "music", "party", "phone", "pk",
         "room", "settings", "skill", "sound", "star", "tasks", "unlock", "video", "viewers", "warehouse",
     ];
 

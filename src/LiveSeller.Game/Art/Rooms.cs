@@ -74,6 +74,32 @@ public static class Rooms
         return (WallTop[st], WallBottom[st], FloorTop[st], FloorBottom[st]);
     }
 
+    /// <summary>A lamp, bulb or neon of the back layer that glows: centre and radius in the room's 100 × 100 space.</summary>
+    public readonly record struct Light(float X, float Y, float Radius, Color32 Colour, bool Twinkle = false);
+
+    /// <summary>
+    /// The lights that <see cref="DrawBack"/> draws at a stage, where it draws them, for the glow that breathes over
+    /// them on the stage.
+    /// </summary>
+    public static List<Light> Lights(int stage)
+    {
+        int st = Math.Clamp(stage, 0, Stages - 1);
+        var list = new List<Light>();
+        if (st >= 6)
+            for (int i = 0; i < 5; i++) list.Add(new Light(41 + i * 4.5f, 13, 5, Bulb));
+        else list.Add(new Light(50, 11, 9 + st, Bulb));
+        if (st >= 6) list.Add(new Light(52, 39, 22, ScreenGlow with { A = 255 }));
+        if (st is 4 or 5) list.Add(new Light(50, 24, 22, Neon));
+        if (st >= 5)
+        {
+            for (int i = 0; i < 9; i++) list.Add(new Light(4 + i * 10.5f, 5.2f + (i % 2) * 3, 3, Fairy[i % Fairy.Length], Twinkle: true));
+            list.Add(new Light(84, 56, 9, StarNeon));
+        }
+        if (st is 3 or 4) list.Add(new Light(91, 55, 12, Lamp));
+        if (st >= 2) list.Add(new Light(14, 44, 14, RingLight));
+        return list;
+    }
+
     /// <summary>The whole room of a stage, back layer then front layer.</summary>
     public static void Draw(DrawContext ctx, RectF pixels, int stage)
     {

@@ -25,6 +25,16 @@ public sealed partial class GameStore
     /// <summary>The last failure of the per-frame saver or the quit save; null after a good save.</summary>
     public Exception? LastSaveError { get; private set; }
 
+    /// <summary>
+    /// When set, a requested save is taken on the frame (the files' texts, so they hold the state of that frame)
+    /// and written by the worker, so the frame never waits for the disk; null writes on the frame (tests, scripts).
+    /// </summary>
+    public SaveWorker? SaveWorker { get; set; }
+
+    // How the last write off the frame went (an exception, or Saved), until the frame takes it in.
+    private object? _offFrameResult;
+    private static readonly object Saved = new();
+
     /// <summary>Where the last damaged save was put aside during this run, if any.</summary>
     public string? DamagedSaveBackup { get; private set; }
 
@@ -40,9 +50,28 @@ public sealed partial class GameStore
     /// </summary>
     public void SaveData()
     {
+        TakeOffFrameResult();
         if (!isSaveData) return;
         isSaveData = false;
-        TrySave();
+        if (SaveWorker is not { } worker) TrySave();
+        else if (TrySnapshot(out var snapshot) && snapshot is { } files)
+            worker.Post(() =>
+            {
+                object result;
+                try { WriteSave(files); result = Saved; }
+                catch (Exception e) { result = e; }
+                Volatile.Write(ref _offFrameResult, result);
+            });
+    }
+
+    /// <summary>The outcome of a write off the frame, taken in on the frame: told as any save's would be.</summary>
+    private void TakeOffFrameResult()
+    {
+        switch (Interlocked.Exchange(ref _offFrameResult, null))
+        {
+            case Exception e: Failed(e); break;
+            case not null: LastSaveError = null; break;
+        }
     }
 
     /// <summary>
@@ -53,6 +82,9 @@ public sealed partial class GameStore
     /// </summary>
     public bool SaveOnQuit()
     {
+        // Writes still queued land first: the first save of a new player may be among them.
+        SaveWorker?.Flush();
+        TakeOffFrameResult();
         string? path = SavePath;
         if (path == null) return true;
         if (!isSaveData && !File.Exists(path) && LastSaveError == null) return true;
@@ -72,8 +104,29 @@ public sealed partial class GameStore
         }
         catch (Exception e)
         {
-            if (LastSaveError == null) TipRed(SaveFailedTip + SaveFailureReason(e));
-            LastSaveError = e;
+            Failed(e);
+            return false;
+        }
+    }
+
+    private void Failed(Exception e)
+    {
+        if (LastSaveError == null) TipRed(SaveFailedTip + SaveFailureReason(e));
+        LastSaveError = e;
+    }
+
+    /// <summary>Takes the files' texts on the frame; false (told) when the save cannot be taken.</summary>
+    private bool TrySnapshot(out (byte[] Save, byte[]? Stats)? files)
+    {
+        try
+        {
+            files = SaveSnapshot();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Failed(e);
+            files = null;
             return false;
         }
     }
@@ -96,13 +149,25 @@ public sealed partial class GameStore
     /// </summary>
     public void SaveAllData()
     {
+        if (SaveSnapshot() is { } files) WriteSave(files);
+    }
+
+    /// <summary>The texts of the save and the statistics as this frame has them; null without a data folder.</summary>
+    private (byte[] Save, byte[]? Stats)? SaveSnapshot()
+    {
         string? path = SavePath;
-        if (path == null) return;
+        if (path == null) return null;
         if (_damagedSaveInPlace)
             throw new IOException($"the damaged save '{path}' could not be backed up; it is left untouched");
+        return (SaveFile.Encoding.GetBytes(SaveFile.Build(this)), StatsPath == null ? null : StatsBytes());
+    }
+
+    /// <summary>Writes taken texts; reads nothing of the store but its paths (it may run off the frame).</summary>
+    private void WriteSave((byte[] Save, byte[]? Stats) files)
+    {
         Directory.CreateDirectory(DataFolder!);
-        ReplaceFile(path, SaveFile.Encoding.GetPreamble(), SaveFile.Encoding.GetBytes(SaveFile.Build(this)), BeforeSaveReplace);
-        SaveStats();
+        ReplaceFile(SavePath!, SaveFile.Encoding.GetPreamble(), files.Save, BeforeSaveReplace);
+        if (files.Stats is { } stats && StatsPath is { } statsPath) ReplaceFile(statsPath, [], stats);
     }
 
     /// <summary>

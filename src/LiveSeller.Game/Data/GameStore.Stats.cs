@@ -64,14 +64,6 @@ public sealed partial class GameStore
         }
     }
 
-    /// <summary>
-    /// Writes the statistics with the save, in the same safe way: a temporary file flushed to disk, then
-    /// renamed over the old one, so a crash leaves the previous statistics whole.
-    /// </summary>
-    public void SaveStats()
-    {
-        string? path = StatsPath;
-        if (path == null) return;
-        ReplaceFile(path, [], System.Text.Encoding.UTF8.GetBytes(Stats.ToText()));
-    }
+    /// <summary>The statistics file's text; written with every save.</summary>
+    private byte[] StatsBytes() => System.Text.Encoding.UTF8.GetBytes(Stats.ToText());
 }

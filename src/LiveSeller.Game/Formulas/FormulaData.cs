@@ -224,6 +224,13 @@ public static class FormulaData
     }
 
     /// <summary>
+    /// The smallest step of an amount that its display with 2 decimals can show: units up to 9999, hundreds in
+    /// ten-thousands ("w"), then hundred-thousands in hundred-millions ("亿"). A figure that counts its way to a
+    /// new amount needs no new text between two such steps.
+    /// </summary>
+    public static long NumShowGrain(long amount) => amount <= 9999 ? 1 : amount <= 99999999 ? 100 : 100000;
+
+    /// <summary>
     /// Display text of num_A × 100000000 + num_B: plain up to 9999, then ten-thousands with
     /// <paramref name="showNum"/> decimals and "w", then hundred-millions with 3 decimals and "亿".
     /// Always "." as the decimal point, whatever the machine's culture.

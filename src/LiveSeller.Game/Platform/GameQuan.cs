@@ -6,6 +6,8 @@ namespace LiveSeller.Game.Platform;
 /// The game-circle button: sits on any node with a <see cref="Button"/>. A click asks the operations service,
 /// off the frame thread, whether the game-circle action is supported; whatever the answer, the action is then
 /// performed with the same key, again on a worker so the thread delivering the answer is never held up.
+/// An action that could not be performed (no browser on the machine) is told with a red notification on a
+/// later frame, so a click never goes unanswered.
 /// </summary>
 public sealed class GameQuan : GameBehaviour
 {
@@ -14,6 +16,8 @@ public sealed class GameQuan : GameBehaviour
     IBackgroundWorker worker = null!;
     string actionKey = "";
     Action query = null!;
+    // Set by the worker that performed the action, read and cleared by the frame.
+    int failed;
 
     protected override void OnCreate()
     {
@@ -37,11 +41,19 @@ public sealed class GameQuan : GameBehaviour
         worker.Run(query);
     }
 
-    void Query() => operations.QuerySupport(actionKey, new SupportListener(actionKey, operations, worker));
+    protected override void OnUpdate()
+    {
+        if (Volatile.Read(ref failed) != 0 && Interlocked.Exchange(ref failed, 0) != 0) S.TipRed(WebPage.NoBrowser);
+    }
+
+    void Query() => operations.QuerySupport(actionKey, new SupportListener(this));
 
     /// <summary>Remembers the key it asked about and performs that action once any answer arrives.</summary>
-    sealed class SupportListener(string key, IOperationsService operations, IBackgroundWorker worker) : IOperationsListener
+    sealed class SupportListener(GameQuan owner) : IOperationsListener
     {
-        public void OnResult(int code, string message) => worker.Run(() => operations.PerformRequest(key));
+        public void OnResult(int code, string message) => owner.worker.Run(() =>
+        {
+            if (owner.operations.PerformRequest(owner.actionKey) != 0) Interlocked.Exchange(ref owner.failed, 1);
+        });
     }
 }

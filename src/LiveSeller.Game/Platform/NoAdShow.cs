@@ -9,7 +9,8 @@ namespace LiveSeller.Game.Platform;
 
 /// <summary>
 /// The fallback when no video can be offered: a 30-second countdown at whose end the reward is granted anyway.
-/// Each number stays for 61 frames (30 for the first 60), so the grant comes on the 1891st frame.
+/// Each number stays for 61 frames (30 for the first 60), so the grant comes on the 1891st frame. "放弃奖励"
+/// ends it at once without the reward (the request is left waiting, as an unanswered one is).
 /// </summary>
 public sealed class NoAdShow : GameBehaviour
 {
@@ -28,8 +29,8 @@ public sealed class NoAdShow : GameBehaviour
     {
         var back = Ui.Box(null, "Back", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Ui.Dimmer(back, "Dim");
-        var card = Ui.Card(back, "Card", 0, 30, 580, 470);
-        var clock = Ui.Box(card, "Ring", 0, 100, 170, 170);
+        var card = Ui.Card(back, "Card", 0, -15, 580, 560);
+        var clock = Ui.Box(card, "Ring", 0, 145, 170, 170);
         clock.AddComponent(new Image(Color32.Hex("F2E2D6"), ImageShape.Circle) { BlocksPointer = false });
         var fill = Ui.Box(clock, "Fill", 0, 0, 170, 170);
         fill.AddComponent(new Image(Theme.GoldTop, ImageShape.Circle)
@@ -39,9 +40,10 @@ public sealed class NoAdShow : GameBehaviour
         var face = Ui.Box(clock, "Face", 0, 0, 132, 132);
         face.AddComponent(new Image(Theme.Card, ImageShape.Circle) { BlocksPointer = false });
         Ui.Picture(clock, "Icon", null, 0, 0, 88, 88);
-        Ui.Label(card, "Title", "暂时没有可播放的视频", 0, -30, 520, 50, 32, Theme.Ink, bold: true);
-        Ui.Label(card, "Note", "不用担心，稍等片刻奖励照样送到", 0, -85, 520, 40, 24, Theme.InkSoft);
+        Ui.Label(card, "Title", "暂时没有可播放的视频", 0, 15, 520, 50, 32, Theme.Ink, bold: true);
+        Ui.Label(card, "Note", "不用担心，稍等片刻奖励照样送到", 0, -40, 520, 40, 24, Theme.InkSoft);
         Ui.Label(back, "TipA", Tip(StartTime), 0, -135, 520, 60, 34, Theme.Gold, bold: true);
+        Ui.Button(back, "CancelBT", "放弃奖励", 0, -232, 240, 80, ButtonStyle.Grey);
         back.AddComponent(new NoAdShow());
         return back;
     }
@@ -55,6 +57,7 @@ public sealed class NoAdShow : GameBehaviour
             tipA.Value = Tip(seconds);
             ring.FillAmount = Math.Clamp(seconds / (float)StartTime, 0, 1);
         });
+        Get<Button>("CancelBT").OnClick = CancelBT;
         if (Host.Pictures.Contains("UI/clock")) Get<Image>("Card/Ring/Icon").Picture = Host.Pictures.Get("UI/clock");
     }
 
@@ -81,6 +84,12 @@ public sealed class NoAdShow : GameBehaviour
     void EndShow()
     {
         S.GrantVideo();
+        Node.SetActive(false);
+    }
+
+    void CancelBT()
+    {
+        S.Click();
         Node.SetActive(false);
     }
 

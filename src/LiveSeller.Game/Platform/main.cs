@@ -21,6 +21,7 @@ public sealed class main : GameBehaviour
     public const string VideoCompleted = "激励视频播放完成";
     public const string VideoFailed = "激励视频出错，";
     public const string VideoClosed = "激励视频关闭";
+    public const string VideoSkipped = "激励视频被跳过，不发放奖励";
 
     ISponsorVideoService? entry;
     ISponsorActivity activity = null!;
@@ -105,6 +106,8 @@ public sealed class main : GameBehaviour
         public void OnVideoClicked() => host.Log(VideoClicked);
         public void OnVideoCompleted() => host.Log(VideoCompleted);
         public void OnVideoFailed(string message) => host.Log(VideoFailed + message);
+
+        public void OnVideoSkipped() => host.Log(VideoSkipped);
 
         public void OnVideoClosed()
         {

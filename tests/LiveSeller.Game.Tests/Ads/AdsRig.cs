@@ -43,6 +43,16 @@ public sealed class AdsRig : IDisposable
     public const string BackPath = "AD/ADTest/Back";
     public const string VideoPath = "AD/Surface/SponsorVideo";
     public const string ClosePath = "AD/Surface/SponsorVideo/Top/CloseBT";
+    public const string SkipPath = "AD/Surface/SponsorVideo/Top/SkipBT";
+
+    /// <summary>Watches the sponsor video to its end, when its close button comes up, and closes it: the reward.</summary>
+    public static void WatchAndClose(ScriptDriver driver)
+    {
+        driver.RunUntil(() => driver.IsShown(ClosePath), new PlatformSettings().SponsorVideoSeconds + 1, "the video plays to its end");
+        driver.Tap(ClosePath);
+    }
+
+    public void WatchAndClose() => WatchAndClose(Driver);
 
     public void RunFrames(int n) => Driver.RunFrames(n);
     public void RunUntil(Func<bool> cond, double seconds, string step) => Driver.RunUntil(cond, seconds, step);

@@ -97,6 +97,36 @@ public class GameQuanTests
     }
 
     /// <summary>Answers every support query with a fixed code and records the calls in order.</summary>
+    [Fact]
+    public void A_machine_without_a_browser_gets_a_red_notification_instead_of_nothing()
+    {
+        using var rig = new AdsRig(platform: p => p with
+        {
+            Operations = new LocalOperationsService(p.Settings.GameCircleActionKey,
+                WebPage.Address(p.Settings.CommunityPage, Assets.FindFolder()), new NoBrowser(), p.Worker),
+        });
+        CircleButton(rig);
+        int mark = rig.Requests.Mark();
+        rig.Tap("Circle/GameQuanBT");
+        rig.RunFrames(1);
+        Expect.Equal([WebPage.NoBrowser], rig.Requests.Tips(TipKind.RedText, mark), "the failure is told once");
+        rig.RunFrames(30);
+        Assert.Single(rig.Requests.Tips(TipKind.RedText, mark));
+
+        // A machine that opens it says nothing.
+        using var ok = new AdsRig();
+        CircleButton(ok);
+        int okMark = ok.Requests.Mark();
+        ok.Tap("Circle/GameQuanBT");
+        ok.RunFrames(5);
+        Assert.Empty(ok.Requests.AllTips(okMark));
+    }
+
+    sealed class NoBrowser : IUrlOpener
+    {
+        public bool Open(Uri address) => false;
+    }
+
     sealed class ScriptedOperations(int code) : IOperationsService
     {
         readonly ConcurrentQueue<string> calls = new();

@@ -1,4 +1,6 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Platform.Ads;
 
@@ -66,7 +68,7 @@ public class MailboxTests
     }
 
     [Fact]
-    public void Closing_the_video_early_grants_once_and_is_logged()
+    public void Closing_the_played_video_grants_once_and_is_logged()
     {
         using var rig = new AdsRig();
         // Requester 4 has no view of its own in the scene yet, so only the test requester takes its grant.
@@ -80,7 +82,7 @@ public class MailboxTests
         rig.Driver.Wait(3);
         Assert.Equal((4, 0), rig.Ad);
 
-        rig.Tap(AdsRig.ClosePath);
+        rig.WatchAndClose();
         Assert.False(rig.IsShown(AdsRig.VideoPath));
         Assert.Equal(1, requester.Applied);
         Assert.Equal((-1, 0), rig.Ad);
@@ -91,7 +93,7 @@ public class MailboxTests
         Assert.Equal("2026-12-23 10:00:00.000 I/LiveSellerAD: 初始化成功", log[0]);
         Assert.Contains(log, l => l.EndsWith(" I/LiveSellerAD: 激励视频开始播放", StringComparison.Ordinal));
         Assert.Contains(log, l => l.EndsWith(" I/LiveSellerAD: 激励视频关闭", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, l => l.EndsWith(main.VideoCompleted, StringComparison.Ordinal));
+        Assert.Contains(log, l => l.EndsWith(main.VideoCompleted, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -108,7 +110,7 @@ public class MailboxTests
         rig.RunFrames(30);
         rig.Request(4);
         rig.RunFrames(30);
-        rig.Tap(AdsRig.ClosePath);
+        rig.WatchAndClose();
         rig.RunFrames(5);
 
         Assert.Equal(0, first.Applied);
@@ -157,7 +159,7 @@ public class MailboxTests
         var view = rig.Driver.Get<SponsorVideoView>(AdsRig.VideoPath);
         Assert.Equal(60 / 60f, view.Seconds, 3); // played on from the first show, not restarted
 
-        rig.Tap(AdsRig.ClosePath);
+        rig.WatchAndClose();
         rig.RunFrames(5);
         Assert.Equal(1, requester.Applied);
         Assert.Single(rig.LogLines(), l => l.EndsWith(main.VideoShown, StringComparison.Ordinal));
@@ -175,7 +177,7 @@ public class MailboxTests
         rig.RunFrames(1);
         node.SetActive(false);
         rig.RunFrames(10);
-        rig.Tap(AdsRig.ClosePath);
+        rig.WatchAndClose();
         rig.RunFrames(120);
         Assert.Equal((2, 1), rig.Ad);
         Assert.Equal(0, requester.Applied);
@@ -215,5 +217,26 @@ public class MailboxTests
         Assert.False(rig.FallbackShown);
         Assert.Equal((3, 0), rig.Ad);
         Assert.Contains(rig.LogLines(), l => l.EndsWith(" I/LiveSellerAD: 请先初始化广告", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_countdown_can_be_given_up_leaving_the_request_ungranted()
+    {
+        using var rig = new AdsRig(noAds: true);
+        rig.Request(3);
+        rig.RunFrames(120);
+        Assert.True(rig.FallbackShown);
+        Assert.Equal("放弃奖励", rig.Text(AdsRig.BackPath + "/CancelBT"));
+        int mark = rig.Requests.Mark();
+        rig.Tap(AdsRig.BackPath + "/CancelBT");
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the cancel clicks");
+        Assert.False(rig.FallbackShown);
+        rig.RunFrames(1891);
+        Assert.Equal((3, 0), rig.Ad);
+
+        // A new request counts from 30 again.
+        rig.Request(3);
+        rig.RunFrames(1);
+        Assert.Equal(NoAdShow.Tip(30), rig.Text(Tip));
     }
 }

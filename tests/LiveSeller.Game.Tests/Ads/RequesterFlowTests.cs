@@ -24,7 +24,7 @@ public class RequesterFlowTests
         if (sponsorVideo)
         {
             Assert.True(rig.IsShown(AdsRig.VideoPath));
-            rig.Tap(AdsRig.ClosePath);
+            rig.WatchAndClose();
         }
         else
         {
@@ -50,7 +50,7 @@ public class RequesterFlowTests
 
         rig.Request(id);
         rig.RunFrames(2);
-        if (sponsorVideo) rig.Tap(AdsRig.ClosePath);
+        if (sponsorVideo) rig.WatchAndClose();
         else rig.RunFrames(1891);
         rig.RunFrames(60);
 

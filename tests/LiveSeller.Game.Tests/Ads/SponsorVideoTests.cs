@@ -26,6 +26,9 @@ public class SponsorVideoTests
         rig.Request(1);
         rig.RunFrames(1);
         Assert.Equal("剩余 15 秒", rig.Text(Countdown));
+        Assert.False(rig.IsShown(AdsRig.ClosePath), "no close button before the video has played");
+        Assert.True(rig.IsShown(AdsRig.SkipPath));
+        Assert.Equal(SponsorVideoView.PlayingHint, rig.Text(AdsRig.VideoPath + "/Bottom/Hint"));
         rig.RunFrames(60);
         Assert.Equal("剩余 14 秒", rig.Text(Countdown));
         rig.RunFrames(839);
@@ -34,6 +37,9 @@ public class SponsorVideoTests
 
         rig.RunFrames(1);
         Assert.Equal("播放完毕", rig.Text(Countdown));
+        Assert.True(rig.IsShown(AdsRig.ClosePath));
+        Assert.False(rig.IsShown(AdsRig.SkipPath));
+        Assert.Equal(SponsorVideoView.PlayedHint, rig.Text(AdsRig.VideoPath + "/Bottom/Hint"));
         rig.RunFrames(300);
         Assert.True(rig.IsShown(AdsRig.VideoPath));
         Assert.Equal((1, 0), rig.Ad); // playing to the end is only logged
@@ -42,6 +48,58 @@ public class SponsorVideoTests
         rig.Tap(AdsRig.ClosePath);
         Assert.Equal((1, 1), rig.Ad);
         Assert.False(rig.IsShown(AdsRig.VideoPath));
+    }
+
+    [Fact]
+    public void Skipping_asks_first_stands_the_video_still_and_giving_up_grants_nothing()
+    {
+        using var rig = new AdsRig();
+        rig.WaitForVideo();
+        rig.Request(2);
+        rig.RunFrames(120);
+        var view = rig.Driver.Get<SponsorVideoView>(AdsRig.VideoPath);
+        rig.Tap(AdsRig.SkipPath);
+        Assert.True(rig.IsShown(AdsRig.VideoPath + "/Confirm"));
+        Assert.Equal("现在跳过将无法获得奖励", rig.Text(AdsRig.VideoPath + "/Confirm/Card/Tip"));
+        float at = view.Seconds;
+        rig.RunFrames(120);
+        Assert.Equal(at, view.Seconds);
+
+        rig.Tap(AdsRig.VideoPath + "/Confirm/Card/ResumeBT");
+        Assert.False(rig.IsShown(AdsRig.VideoPath + "/Confirm"));
+        rig.RunFrames(60);
+        Assert.True(view.Seconds > at, "the video plays on after 继续观看");
+
+        rig.Tap(AdsRig.SkipPath);
+        rig.Tap(AdsRig.VideoPath + "/Confirm/Card/GiveUpBT");
+        Assert.False(rig.IsShown(AdsRig.VideoPath));
+        rig.RunFrames(60);
+        Assert.Equal((2, 0), rig.Ad);
+        Assert.Equal(1, Count(rig.LogLines(), main.VideoSkipped));
+        Assert.Equal(0, Count(rig.LogLines(), main.VideoClosed));
+
+        // The next request plays from the start, with "跳过" and no confirmation up.
+        rig.Request(2);
+        rig.RunFrames(2);
+        Assert.True(rig.IsShown(AdsRig.SkipPath));
+        Assert.False(rig.IsShown(AdsRig.VideoPath + "/Confirm"));
+        Assert.False(rig.IsShown(AdsRig.ClosePath));
+    }
+
+    [Fact]
+    public void Only_the_videos_real_buttons_look_like_buttons_and_its_promotion_names_real_features()
+    {
+        using var rig = new AdsRig();
+        rig.WaitForVideo();
+        rig.Request(1);
+        rig.RunFrames(30);
+        var view = rig.Driver.Node(AdsRig.VideoPath);
+        var buttons = view.Descendants<Engine.Widgets.Button>().Where(b => b.Node.IsShown).Select(b => b.Node.Name).ToList();
+        Assert.Equal(["Stage", "SkipBT"], buttons);
+        // The promotion's stage takes clicks as the service's "clicked" but is drawn as a picture, not a button.
+        Assert.False(view.Get<Engine.Widgets.Button>("Stage").Feedback);
+        foreach (var text in view.Descendants<Engine.Widgets.Text>().Select(t => t.PlainText))
+            Assert.DoesNotContain("翻倍", text);
     }
 
     [Fact]
@@ -66,7 +124,10 @@ public class SponsorVideoTests
         for (int i = stage; i < calls.Count; i++)
             if (calls[i].Kind == DrawKind.Text) Assert.Contains(renderer.TextOf(calls[i]), own);
 
-        rig.Tap(AdsRig.VideoPath + "/ActionBT");
+        rig.Driver.Backend.Input.PointerDown(new System.Numerics.Vector2(375, 1000));
+        rig.RunFrames(1);
+        rig.Driver.Backend.Input.PointerUp();
+        rig.RunFrames(1);
         Assert.Equal(1, Count(rig.LogLines(), main.VideoClicked));
         Assert.True(rig.IsShown(AdsRig.VideoPath));
         Assert.Equal((1, 0), rig.Ad);
@@ -83,7 +144,7 @@ public class SponsorVideoTests
         rig.WaitForVideo();
         rig.Request(5); // the offline award: its panel is closed, so the grant waits in the mailbox
         rig.RunFrames(30);
-        rig.Tap(AdsRig.ClosePath);
+        rig.WatchAndClose();
         Assert.Equal((5, 1), rig.Ad);
     }
 
@@ -153,5 +214,6 @@ public class SponsorVideoTests
         public void OnVideoCompleted() { }
         public void OnVideoFailed(string message) => Failure = message;
         public void OnVideoClosed() { }
+        public void OnVideoSkipped() { }
     }
 }

@@ -3,6 +3,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Hub;
+using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.Tests.Hub;
 
@@ -67,6 +68,9 @@ public class HubFlowTests
         rig.S.Perdata[0] = "123456";
         Cash.Set(rig.S, 3, 5);
         rig.RunFrames(1);
+        // The figures roll up: on their way after a frame, exact at the roll's end.
+        Assert.NotEqual(FormulaData.NumShow(0, 123456, 2), rig.Text(Hub + "Fans/Num"));
+        rig.RunFrames(RollingFigure.RollFrames - 1);
         Assert.Equal(FormulaData.NumShow(0, 123456, 2), rig.Text(Hub + "Fans/Num"));
         Assert.Equal(FormulaData.NumShow(3, 5, 2), rig.Text(Hub + "Cash/Num"));
         // The title and day are steps of showing the hub, so they change on its next showing.
@@ -75,11 +79,16 @@ public class HubFlowTests
         rig.S.isSelling = true;
         rig.Wait(0.5);
         rig.S.Perdata[5] = "2";
+        Cash.Set(rig.S, 4, 5);
         rig.S.isSelling = false;
-        rig.Wait(0.35);
-        Assert.True(rig.IsShown("AllUI/MainUI"));
+        rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 0.35, "back on the hub");
         Assert.Equal("初级主播", rig.Text(Hub + "PlayerLv/Title"));
         Assert.Equal("(第2天)", rig.Text(Hub + "StartSellBT/Days"));
+        // The broadcast's earnings roll up once the hub comes out from under the card.
+        rig.RunFrames(MainUI.RollHoldFrames);
+        Assert.Equal(FormulaData.NumShow(3, 5, 2), rig.Text(Hub + "Cash/Num"));
+        rig.RunFrames(RollingFigure.RollFrames);
+        Assert.Equal(FormulaData.NumShow(4, 5, 2), rig.Text(Hub + "Cash/Num"));
     }
 
     [Fact]

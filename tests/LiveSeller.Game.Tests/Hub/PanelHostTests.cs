@@ -53,6 +53,50 @@ public class PanelHostTests
         Assert.False(rig.Get<Engine.Widgets.Toggle>(Host + "SetPanel/MusicBT").IsOn);
     }
 
+    [Fact]
+    public void A_closed_panel_is_hidden_at_once_and_its_ghost_fades_away_taking_no_input()
+    {
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done);
+        bool Drawn(string text) => rig.Driver.Backend.Renderer.Texts().Any(t => t.Text == text);
+        var ghost = rig.Get<Engine.Widgets.Ghost>(Host + "SetPanelGhost");
+        rig.S.isOpenSetPanel = true;
+        rig.Wait(0.35);
+        Assert.True(Drawn("音效"));
+
+        rig.Tap(Host + "SetPanel/CloseBT");
+        Assert.False(rig.S.isOpenSetPanel);
+        Assert.False(rig.IsShown(Host + "SetPanel"));
+        Assert.False(rig.IsShown(Host + "Back"));
+        rig.RunFrames(3);
+        Assert.True(Drawn("音效"));
+        Assert.True(ghost.Node.LocalPosition.Y < -10);
+
+        // The hub under the falling panel takes the tap; the ghost fades at the end of its fall.
+        rig.Tap("AllUI/MainUI/SkillBT");
+        Assert.True(rig.S.isOpenSkillPanel);
+        rig.RunFrames(2);
+        Assert.InRange(ghost.Node.Alpha, 0.1f, 0.9f);
+        rig.RunFrames(2);
+        Assert.Null(ghost.Source);
+        Assert.False(Drawn("音效"));
+    }
+
+    [Fact]
+    public void A_panel_opened_again_while_its_ghost_fades_is_drawn_once()
+    {
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done);
+        var ghost = rig.Get<Engine.Widgets.Ghost>(Host + "SetPanelGhost");
+        rig.S.isOpenSetPanel = true;
+        rig.Wait(0.35);
+        rig.S.isOpenSetPanel = false;
+        rig.RunFrames(2);
+        Assert.NotNull(ghost.Source);
+        rig.S.isOpenSetPanel = true;
+        rig.RunFrames(1);
+        Assert.Null(ghost.Source);
+        Assert.Single(rig.Driver.Backend.Renderer.Texts(), t => t.Text == "音效");
+    }
+
     sealed class ShowCounter : Behaviour
     {
         public int Shows;

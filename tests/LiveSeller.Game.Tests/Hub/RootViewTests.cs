@@ -1,4 +1,7 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.UI.Hub;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.Hub;
@@ -32,6 +35,39 @@ public class RootViewTests
         Assert.Equal("结束直播中...", rig.Text("AllUI/SwitchUI/Tip"));
         rig.Wait(0.3);
         Assert.True(rig.IsShown("AllUI/MainUI"));
+    }
+
+    [Fact]
+    public void The_screens_cross_fade_behind_the_card_on_the_switch_times()
+    {
+        using var rig = new GameRig();
+        bool Drawn(string text) => rig.Driver.Backend.Renderer.Texts().Any(t => t.Text == text);
+        var hub = rig.Get<Node>("AllUI/MainUI");
+        var hubGhost = rig.Get<Ghost>("AllUI/MainUIGhost");
+        var card = rig.Get<Node>("AllUI/SwitchUI");
+
+        rig.S.isSelling = true;
+        rig.RunFrames(1);
+        // Hidden at once as before, the hub is still drawn, fading, under a card that fades in.
+        Assert.False(hub.IsShown);
+        Assert.Same(hub, hubGhost.Source);
+        Assert.True(Drawn("开始直播"));
+        Assert.True(card.Alpha < 1);
+        rig.Wait(SwitchUI.FadeInSeconds);
+        Assert.Equal(1f, card.Alpha);
+        Assert.InRange(hubGhost.Node.Alpha, 0.1f, 0.9f);
+
+        rig.RunUntil(() => rig.IsShown("AllUI/GameUI"), 0.3, "the session screen shows");
+        Assert.Null(hubGhost.Source);
+        Assert.False(Drawn("开始直播"));
+
+        rig.RunUntil(() => !card.IsShown, 0.2, "the card hides");
+        var cardGhost = rig.Get<Ghost>("AllUI/SwitchUIGhost");
+        Assert.Same(card, cardGhost.Source);
+        Assert.True(Drawn("直播准备中..."));
+        rig.Wait(SwitchUI.FadeOutSeconds);
+        Assert.Null(cardGhost.Source);
+        Assert.False(Drawn("直播准备中..."));
     }
 
     [Theory]

@@ -70,6 +70,7 @@ public class CangPanelTests
         });
         p.Open(s => s.isOpenCangPanel = true);
         Assert.False(p.IsShown("CangPanel/UpBT/Mask"));
+        Assert.False(p.IsShown("CangPanel/Tip"));
         Assert.Equal("4248.3w", p.Text("CangPanel/UpBT/CashNeed/Num"));
 
         p.Tap("CangPanel/UpBT");
@@ -79,6 +80,8 @@ public class CangPanelTests
         Assert.Equal("仓库：Lv 120 <color=#ff0000ff>(满级)</color>", p.Text("CangPanel/CangLv"));
         Assert.Equal("仓库容量：0 / 605", p.Text("CangPanel/CangNum"));
         Assert.True(p.IsShown("CangPanel/UpBT/Mask"));
+        Assert.True(p.IsShown("CangPanel/Tip"));
+        Assert.Equal("满级", p.Text("CangPanel/Tip"));
 
         p.Tap("CangPanel/UpBT");
         Assert.Equal(["0:仓库升级成功！", "1:仓库等级已达到上限！"], p.Messages());

@@ -19,7 +19,7 @@ public class TipQueueTests
     {
         var list = new List<Node>();
         foreach (var c in Host(rig).Children)
-            if (c.GetComponent<GameBehaviour>() is TipText or TipCash or TipGoods or TipCelebration) list.Add(c);
+            if (c.IsShown && c.GetComponent<GameBehaviour>() is TipText or TipCash or TipGoods or TipCelebration) list.Add(c);
         return list;
     }
 
@@ -82,9 +82,9 @@ public class TipQueueTests
         Assert.Equal(Vector2.One, toast.Scale);
         Assert.InRange(toast.LocalPosition.Y, y * 0.5f + 1, y);
         rig.Wait(1.1);
-        Assert.False(toast.IsDestroyed);
+        Assert.True(toast.IsShown);
         rig.Wait(0.1);
-        Assert.True(toast.IsDestroyed);
+        Assert.False(toast.IsShown);
     }
 
     [Fact]
@@ -97,10 +97,36 @@ public class TipQueueTests
         Assert.Equal("+0", cash.Get<Text>("CashNum/Num").Value);
         Assert.Equal((Vector2.Zero, new Vector2(0, 100)), (cash.Scale, cash.LocalPosition));
         rig.Wait(1.15);
-        Assert.False(cash.IsDestroyed);
+        Assert.True(cash.IsShown);
         Assert.InRange(cash.LocalPosition.Y, 300, 400);
         rig.Wait(0.1);
-        Assert.True(cash.IsDestroyed);
+        Assert.False(cash.IsShown);
+    }
+
+    [Fact]
+    public void A_pop_up_whose_time_is_up_is_shown_again_on_top_for_the_next_entry_of_its_kind()
+    {
+        using var rig = new GameRig();
+        rig.S.PushTip("3", "5", "3");
+        rig.RunFrames(1);
+        var first = Last(rig);
+        rig.S.PushTip("3", "5", "1"); // while the first still shows: a second one
+        rig.RunFrames(1);
+        Assert.NotSame(first, Last(rig));
+        rig.Wait(1.1);
+        Assert.Empty(Popups(rig));
+
+        rig.S.PushTip("0", "商品购买成功！"); // another kind makes its own
+        rig.S.PushTip("3", "5", "7");
+        rig.RunFrames(2);
+        var again = Last(rig);
+        Assert.Same(first, again);
+        Assert.Equal(("-7", Vector2.Zero), (again.Get<Text>("Tip").Value, again.Scale));
+        Assert.Single(again.Get<Node>("IconShow").Children);
+        Assert.Equal(2, Popups(rig).Count);
+        rig.S.PushTip("3", "6", "1"); // other goods: their own icon, so their own pop-up
+        rig.RunFrames(1);
+        Assert.Equal("6", Last(rig).Name);
     }
 
     [Fact]
@@ -131,7 +157,7 @@ public class TipQueueTests
         Assert.InRange(goods.WorldPosition.Y, p.Y + 250, p.Y + 300);
         Assert.Equal(p.X, goods.WorldPosition.X, 0.01f);
         rig.Wait(0.1);
-        Assert.True(goods.IsDestroyed);
+        Assert.False(goods.IsShown);
     }
 
     [Fact]
@@ -171,10 +197,10 @@ public class TipQueueTests
         rig.Wait(0.4);
         Assert.Equal(Vector2.One, popup.Scale);
         rig.Wait(1.4); // 1.8 s: shrinking away
-        Assert.False(popup.IsDestroyed);
+        Assert.True(popup.IsShown);
         Assert.True(popup.Scale.X < 1);
         rig.Wait(0.1);
-        Assert.True(popup.IsDestroyed);
+        Assert.False(popup.IsShown);
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class OfflineAwardPanelTests
         {
             rig.Driver.Wait(2);
             Assert.Contains("covered by 'AD/Surface/SponsorVideo", rig.Driver.Host.WhyNotTappable(rig.Driver.Node(Panel + "/GetBT"), out _));
-            rig.Tap(AdsRig.ClosePath);
+            AdsRig.WatchAndClose(rig.Driver);
         }
         else
         {

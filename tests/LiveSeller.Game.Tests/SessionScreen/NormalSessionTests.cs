@@ -3,6 +3,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Hub;
+using LiveSeller.Game.UI.Kit;
 using static LiveSeller.Game.Tests.SessionScreen.SessionSteps;
 
 namespace LiveSeller.Game.Tests.SessionScreen;
@@ -15,13 +16,15 @@ public class NormalSessionTests
         s.Goods_now = [["0", "300", "20"], ["1", "300", "40"], ["2", "200", "100"]];
     }
 
+    // The fans and cash roll to their values: they are exact once the roll has run its course.
     static void AssertFiguresShown(GameRig rig)
     {
         var s = rig.S;
+        Assert.Equal(FormulaData.NumShow(0, int.Parse(s.LineNum_Now), 2), rig.Text(Screen + "/LineFans/Num"));
+        rig.RunFrames(RollingFigure.RollFrames);
         Cash.Get(s, out int h, out int l);
         Assert.Equal(FormulaData.NumShow(0, int.Parse(s.Perdata[0]), 2), rig.Text(Screen + "/Fans/Num"));
         Assert.Equal(FormulaData.NumShow(h, l, 2), rig.Text(Screen + "/Cash/Num"));
-        Assert.Equal(FormulaData.NumShow(0, int.Parse(s.LineNum_Now), 2), rig.Text(Screen + "/LineFans/Num"));
     }
 
     static float FillWidth(GameRig rig) => rig.Get<Node>(Screen + "/GameJinDu/T").WorldRect.W;
@@ -51,18 +54,17 @@ public class NormalSessionTests
         Assert.Equal(900, s.GameTimeLast_Now);
         Assert.Equal(bar.WorldRect.W / 2, FillWidth(rig), 3);
         Assert.Equal(bar.WorldRect.X, rig.Get<Node>(Screen + "/GameJinDu/T").WorldRect.X, 3);
-        AssertFiguresShown(rig);
         Assert.NotEqual("0", s.EndData[0]);
 
         rig.RunFrames(900);
         Assert.Equal(1800, s.GameTimeLast_Now);
         Assert.Equal(bar.WorldRect.W, FillWidth(rig), 3);
-        AssertFiguresShown(rig);
         Assert.False(rig.IsShown(EndPanel));
 
         rig.RunFrames(1);
         Assert.True(rig.IsShown(EndPanel));
         Assert.True(s.isPause);
+        AssertFiguresShown(rig);
         var e = s.EndData.Select(int.Parse).ToArray();
         Assert.Equal("今日直播结束", rig.Text(EndPanel + "/Title"));
         Assert.Equal("售出货物：" + s.EndData[0], rig.Text(EndPanel + "/SellNum"));
@@ -105,7 +107,7 @@ public class NormalSessionTests
     {
         using var rig = new GameRig(setup: Stocked);
         Start(rig, 0);
-        Expect.Equal(["skill bar", "session clock", "node tree", "notifications", "audio", "saver"],
+        Expect.Equal(["keys", "skill bar", "session clock", "node tree", "notifications", "audio", "saver"],
             rig.Driver.Host.FrameOrder, "the declared frame order");
         rig.RunFrames(10);
         Expect.Equal(10, rig.S.GameTimeLast_Now, "the clock ticks once a frame on the session screen");
@@ -132,15 +134,20 @@ public class NormalSessionTests
         });
         var s = rig.S;
         Start(rig, 0);
+        // Cash below 10,000 shows every unit: a sale moves the rolling figure in its own frame.
+        int Shown() => int.Parse(rig.Text(Screen + "/Cash/Num"));
+        rig.RunFrames(1);
         for (int sale = 0; sale < 3; sale++)
         {
             string cash = s.Perdata[1];
+            int before = Shown();
             rig.RunUntil(() => s.Perdata[1] != cash, 2, "a sale");
-            AssertFiguresShown(rig);
+            Cash.Get(s, out _, out int now);
+            Assert.InRange(Shown(), before + 1, now);
         }
         string viewers = s.LineNum_Now;
         rig.RunUntil(() => s.LineNum_Now != viewers, 2, "an audience step");
-        AssertFiguresShown(rig);
+        Assert.Equal(FormulaData.NumShow(0, int.Parse(s.LineNum_Now), 2), rig.Text(Screen + "/LineFans/Num"));
     }
 
     [Fact]

@@ -178,4 +178,27 @@ public class StageTests
         Assert.All(mine, c => Assert.True(c.Clip.Right <= middle + 0.5f, $"the player's wall reaches past the middle: clip {c.Clip}"));
         Assert.All(theirs, c => Assert.True(c.Clip.X >= middle - 0.5f, $"the opponent's wall reaches past the middle: clip {c.Clip}"));
     }
+
+    [Fact]
+    public void The_room_lights_glow_over_their_lamps_breathing_and_the_PK_halves_cut_them_like_their_rooms()
+    {
+        using var rig = new GameRig(setup: s => { Arrange(s); s.Perdata[2] = "110"; });
+        rig.RunFrames(1);
+        var lights = Only(rig, Normal + "SceneB").Get<Node>("Lights");
+        int glows = lights.Children.Count(c => c.Name.StartsWith("Glow", StringComparison.Ordinal));
+        Assert.Equal(Rooms.Lights(5).Count, glows);
+        float[] Alphas() => [.. lights.Children.Select(c => c.Alpha)];
+        var before = Alphas();
+        var pictures = lights.Children.Select(c => c.GetComponent<Image>()!.Picture).ToList();
+        rig.RunFrames(20);
+        Assert.NotEqual(before, Alphas());
+        Assert.All(Alphas(), a => Assert.InRange(a, 0.05f, 1f));
+        Assert.Equal(pictures, lights.Children.Select(c => c.GetComponent<Image>()!.Picture));
+
+        Start(rig, SellMode.LinePK, pkLevel: 6);
+        rig.RunFrames(1);
+        foreach (var (side, cut) in new[] { ("ShowA", MaskInteraction.VisibleInsideMask), ("ShowB", MaskInteraction.VisibleOutsideMask) })
+            Assert.All(Only(rig, PK + side + "/SceneB").Get<Node>("Lights").Children,
+                c => Assert.Equal(cut, c.GetComponent<Image>()!.MaskInteraction));
+    }
 }

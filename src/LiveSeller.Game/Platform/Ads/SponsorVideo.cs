@@ -60,4 +60,5 @@ public sealed class SponsorVideo : IRewardVideo
     internal void ReportClicked() => listener.OnVideoClicked();
     internal void ReportCompleted() => listener.OnVideoCompleted();
     internal void ReportClosed() => listener.OnVideoClosed();
+    internal void ReportSkipped() => listener.OnVideoSkipped();
 }

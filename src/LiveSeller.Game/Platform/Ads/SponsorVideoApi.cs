@@ -35,8 +35,10 @@ public interface IRewardVideoListener
     /// <summary>The video played to its end.</summary>
     void OnVideoCompleted();
     void OnVideoFailed(string message);
-    /// <summary>The player closed the video, at its end or before.</summary>
+    /// <summary>The player closed the video after it played.</summary>
     void OnVideoClosed();
+    /// <summary>The player skipped the video before its end and gave the reward up.</summary>
+    void OnVideoSkipped();
 }
 
 /// <summary>A rewarded video of one position.</summary>

@@ -16,6 +16,7 @@ public sealed class AllAudio : GameBehaviour
 
     Node bgm = null!;
     readonly Node[] sounds = new Node[SoundChildren.Length];
+    bool clipsSet;
 
     public static Node Build()
     {
@@ -41,6 +42,14 @@ public sealed class AllAudio : GameBehaviour
     // (tests run many side by side) plays the same bank, made once.
     static readonly Lazy<SoundBank> Shared = new(SoundBank.Create);
 
+    static Task? preparing;
+
+    /// <summary>
+    /// Starts the synthesis on a worker thread, so the game scene shows at once and its sound joins in when
+    /// ready (the window does this at start-up). Without it the bank is made on first use, on the frame thread.
+    /// </summary>
+    public static void Prepare() => preparing ??= Task.Run(() => Shared.Value);
+
     /// <summary>The game's sound bank: the host's service, set from the shared bank on first use.</summary>
     public static SoundBank Bank(GameHost host)
     {
@@ -54,22 +63,30 @@ public sealed class AllAudio : GameBehaviour
 
     protected override void OnCreate()
     {
-        var bank = Bank(Host);
         bgm = Get<Node>("BGM");
-        bgm.GetComponent<AudioSource>()!.Clip = bank.Music;
-        for (int id = 1; id < SoundChildren.Length; id++)
-        {
-            sounds[id] = Get<Node>(SoundChildren[id]);
-            sounds[id].GetComponent<AudioSource>()!.Clip = bank.ForRequest(id);
-        }
+        for (int id = 1; id < SoundChildren.Length; id++) sounds[id] = Get<Node>(SoundChildren[id]);
+        SetClips();
         bgm.SetActive(false);
         sounds[1].SetActive(false);
         sounds[2].SetActive(false);
         sounds[3].SetActive(false);
     }
 
+    /// <summary>Gives the children their clips once the bank is made (at once unless it is being made off the frame).</summary>
+    bool SetClips()
+    {
+        if (clipsSet) return true;
+        if (preparing is { IsCompleted: false } && !Host.Services.TryGet<SoundBank>(out _)) return false;
+        var bank = Bank(Host);
+        bgm.GetComponent<AudioSource>()!.Clip = bank.Music;
+        for (int id = 1; id < SoundChildren.Length; id++) sounds[id].GetComponent<AudioSource>()!.Clip = bank.ForRequest(id);
+        return clipsSet = true;
+    }
+
     protected override void OnUpdate()
     {
+        // Until the clips exist the music stays off and sound requests wait.
+        if (!SetClips()) return;
         var set = S.SetData;
         string music = set[SetSlot.Music];
         if (music == "0") { if (bgm.ActiveSelf) bgm.SetActive(false); }

@@ -3,6 +3,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Session;
+using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Hub;
 
@@ -21,6 +22,11 @@ public sealed class AllUI : GameBehaviour
     Node mainUI = null!, gameUI = null!, switchUI = null!, guideUI = null!;
     Action mainUIShow = null!, gameUIShow = null!;
     ScheduledCall? pendingShow;
+    // The screen left behind fades under the card as it comes up, instead of a hard cut.
+    FadeOut mainFade = null!, gameFade = null!;
+
+    /// <summary>How long the screen left behind takes to fade under the card (the new one shows at 0.3 s).</summary>
+    public const double ScreenFadeSeconds = 0.3;
 
     protected override void OnCreate()
     {
@@ -30,6 +36,8 @@ public sealed class AllUI : GameBehaviour
         guideUI = Get<Node>("GuideUI");
         mainUIShow = MainUIShow;
         gameUIShow = GameUIShow;
+        mainFade = FadeOut.Beside(mainUI);
+        gameFade = FadeOut.Beside(gameUI);
         dayCheck = new DayCheck(S);
         sessionEnd = new SessionEnd(S);
         initData();
@@ -80,12 +88,12 @@ public sealed class AllUI : GameBehaviour
             Action chosen;
             if (S.isSelling)
             {
-                if (mainUI.ActiveSelf) mainUI.SetActive(false);
+                if (mainUI.ActiveSelf) { mainUI.SetActive(false); mainFade.Play(ScreenFadeSeconds); }
                 chosen = gameUIShow;
             }
             else
             {
-                if (gameUI.ActiveSelf) gameUI.SetActive(false);
+                if (gameUI.ActiveSelf) { gameUI.SetActive(false); gameFade.Play(ScreenFadeSeconds); }
                 chosen = mainUIShow;
             }
             if (!switchUI.ActiveSelf) switchUI.SetActive(true);
@@ -100,11 +108,13 @@ public sealed class AllUI : GameBehaviour
 
     void MainUIShow()
     {
+        mainFade.Stop();
         if (!mainUI.ActiveSelf) mainUI.SetActive(true);
     }
 
     void GameUIShow()
     {
+        gameFade.Stop();
         if (!gameUI.ActiveSelf) gameUI.SetActive(true);
     }
 }

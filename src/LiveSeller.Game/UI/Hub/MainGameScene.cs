@@ -21,6 +21,7 @@ public static class MainGameScene
         root.AddChild(PanelUI.Build());
         root.AddChild(SwitchUI.Build());
         root.AddChild(GuideUI.Build());
+        root.AddChild(KeyShortcuts.Build());
         root.AddComponent(new AllUI());
 
         scene.Add(root);

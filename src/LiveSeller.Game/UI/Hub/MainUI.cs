@@ -47,8 +47,10 @@ public sealed class MainUI : GameBehaviour
     Node[] buttons = [];
     Node[] rowButtons = [];
     Text title = null!, days = null!;
-    // Figures are formatted only when their stored text changes.
-    Shown<string> fans = null!, cash = null!, allowanceTag = null!;
+    // The figures roll to their new values (the earnings of a broadcast, a purchase).
+    RollingFigure fans = null!, cash = null!;
+    Shown<string> allowanceTag = null!;
+    bool shownBefore;
     int placedWidth = -1, placedHeight = -1;
     float placedScale = -1;
 
@@ -82,12 +84,8 @@ public sealed class MainUI : GameBehaviour
 
         title = Get<Text>("PlayerLv/Title");
         days = Get<Text>("StartSellBT/Days");
-        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, ParseOr(f, 0), 2));
-        cash = new(Get<Text>("Cash/Num"), c =>
-        {
-            Cash.TryParse(c, out int high, out int low);
-            return FormulaData.NumShow(high, low, 2);
-        });
+        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, Txt.Clamp(f), 2), FormulaData.NumShowGrain);
+        cash = new(Get<Text>("Cash/Num"), FormulaData.NumShowWide, FormulaData.NumShowGrain);
         var allowanceText = Get<Text>("StartSellBT/Allowance/Text");
         var allowanceIcon = Get<Node>("StartSellBT/Allowance/Icon");
         allowanceTag = new(a =>
@@ -127,9 +125,21 @@ public sealed class MainUI : GameBehaviour
         }
     }
 
+    /// <summary>
+    /// Frames the figures wait on a return from a broadcast before they roll: the hub shows under the card 0.1 s
+    /// before it starts to fade, so the roll begins as the hub comes into view.
+    /// </summary>
+    public const int RollHoldFrames = 12;
+
     protected override void OnShow()
     {
         S.skillID_now = -1;
+        if (shownBefore)
+        {
+            fans.HoldFor(RollHoldFrames);
+            cash.HoldFor(RollHoldFrames);
+        }
+        shownBefore = true;
         if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
 
         if (S.PlayerLv_Data.Count > 0) title.Value = S.PlayerLv_Data[StreamerLevel.Of(S)][0];
@@ -164,8 +174,9 @@ public sealed class MainUI : GameBehaviour
     void UpdateShow()
     {
         var p = S.Perdata;
-        fans.Set(p[PerdataSlot.Fans]);
-        cash.Set(p[PerdataSlot.Cash]);
+        fans.Set(ParseOr(p[PerdataSlot.Fans], 0));
+        Cash.TryParse(p[PerdataSlot.Cash], out int high, out int low);
+        cash.Set((long)high * Cash.Unit + low);
         allowanceTag.Set(p[PerdataSlot.Allowance]);
     }
 

@@ -142,6 +142,7 @@ public static class MainUILayout
     {
         var start = Ui.Button(hub, "StartSellBT", "", 0, -CanvasSize.HalfHeight + StartFromBottom, 440, 132, ButtonStyle.Primary, Theme.TitleSize);
         start.AddComponent(new ScreenAnchor(ScreenEdge.Bottom, StartFromBottom));
+        start.AddComponent(new Pulse());
         var label = start.Get<Node>("Text");
         label.LocalPosition = new Vector2(14, 16);
         label.Size = new Vector2(300, 62);

@@ -6,7 +6,8 @@ namespace LiveSeller.Game.UI.Hub;
 
 /// <summary>
 /// The panel host: the one place where panels are shown and hidden. Every frame it turns the open-flags into
-/// visible panels with the dimmer "Back" behind them. Its node also carries the notification consumer
+/// visible panels with the dimmer "Back" behind them. A panel (and the dimmer) is hidden the moment its flag
+/// clears and leaves through a short fade (<see cref="FadeOut"/>) that takes no input. Its node also carries the notification consumer
 /// (<see cref="TipConsumerStep"/>), whose pop-ups become its last children.
 /// </summary>
 public sealed class PanelUI : GameBehaviour
@@ -15,9 +16,11 @@ public sealed class PanelUI : GameBehaviour
     public bool isShowBack;
 
     Node back = null!;
-    // Catalog entries that are built, with their nodes, in the host's order.
+    FadeOut backFade = null!;
+    // Catalog entries that are built, with their nodes and fades, in the host's order.
     PanelEntry[] entries = [];
     Node[] panels = [];
+    FadeOut[] fades = [];
 
     readonly IReadOnlyList<PanelEntry> catalog;
 
@@ -47,6 +50,7 @@ public sealed class PanelUI : GameBehaviour
     protected override void OnCreate()
     {
         back = Get<Node>("Back");
+        TopPanel.BindDimmer(Node, back);
         var list = new List<PanelEntry>();
         var nodes = new List<Node>();
         foreach (var e in catalog)
@@ -57,6 +61,9 @@ public sealed class PanelUI : GameBehaviour
         }
         entries = [.. list];
         panels = [.. nodes];
+        backFade = FadeOut.Beside(back);
+        fades = new FadeOut[panels.Length];
+        for (int i = 0; i < panels.Length; i++) fades[i] = FadeOut.Beside(panels[i]);
     }
 
     protected override void OnUpdate() => UpdateShow();
@@ -69,8 +76,15 @@ public sealed class PanelUI : GameBehaviour
         {
             bool open = entries[i].IsOpen(s);
             if (open) isShowBack = true;
-            if (panels[i].ActiveSelf != open) panels[i].SetActive(open);
+            if (panels[i].ActiveSelf != open) Switch(panels[i], fades[i], open, FadeOut.PanelDrop);
         }
-        if (back.ActiveSelf != isShowBack) back.SetActive(isShowBack);
+        if (back.ActiveSelf != isShowBack) Switch(back, backFade, isShowBack, 0);
+    }
+
+    static void Switch(Node n, FadeOut fade, bool open, float drop)
+    {
+        n.SetActive(open);
+        if (open) fade.Stop();
+        else fade.Play(FadeOut.PanelSeconds, drop, FadeOut.PanelFade);
     }
 }

@@ -6,11 +6,17 @@ using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Hub;
 
-/// <summary>The transition card between hub and session: tells what is happening and hides itself after 0.4 s.</summary>
+/// <summary>
+/// The transition card between hub and session: tells what is happening and hides itself after 0.4 s. It fades
+/// in over the screen left behind and, once hidden, fades out over the new one.
+/// </summary>
 public sealed class SwitchUI : GameBehaviour
 {
+    public const double FadeInSeconds = 0.12, FadeOutSeconds = 0.2;
+
     Text tip = null!;
     Action endShow = null!;
+    FadeOut fade = null!;
 
     public static Node Build()
     {
@@ -44,16 +50,22 @@ public sealed class SwitchUI : GameBehaviour
     {
         tip = Get<Text>("Tip");
         endShow = EndShow;
+        fade = FadeOut.Beside(Node);
     }
 
     protected override void OnShow()
     {
         tip.Value = S.isSelling ? "直播准备中..." : "结束直播中...";
+        fade.Stop();
+        Node.Alpha = 0;
+        Node.FadeTo(1, FadeInSeconds, Ease.OutCubic);
         Node.After(0.4, endShow);
     }
 
     void EndShow()
     {
-        if (Node.ActiveSelf) Node.SetActive(false);
+        if (!Node.ActiveSelf) return;
+        Node.SetActive(false);
+        fade.Play(FadeOutSeconds);
     }
 }

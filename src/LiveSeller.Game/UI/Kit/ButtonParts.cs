@@ -8,9 +8,6 @@ namespace LiveSeller.Game.UI.Kit;
 /// <summary>Parts that buying buttons share: the price tag and the greying mask.</summary>
 public static class ButtonParts
 {
-    /// <summary>Tint of a greyed button: a soft veil, so the label stays readable under it.</summary>
-    public static readonly Color32 MaskColour = new(120, 110, 118, 150);
-
     /// <summary>
     /// A price tag "CashNeed" with a cash icon and the figure in its child "Num", the pair kept centred in the
     /// tag's box whatever the figure's length.
@@ -28,14 +25,20 @@ public static class ButtonParts
     }
 
     /// <summary>
-    /// The greying "Mask" over a button, hidden at first. It lets the press through to the button, which
-    /// explains the refusal itself.
+    /// The greying "Mask" of a button, hidden at first: a neutral grey face over the button's colour and under its
+    /// label and price, which stay as they are. It lets the press through to the button, which explains the
+    /// refusal itself.
     /// </summary>
     public static Node Mask(Node button)
     {
         var size = button.Size;
         var mask = Ui.Box(button, "Mask", 0, 0, size.X, size.Y);
-        mask.AddComponent(new Image(MaskColour, ImageShape.RoundedRect, MathF.Min(Theme.ButtonRadius, size.Y / 2)) { BlocksPointer = false });
+        mask.AddComponent(new Image(Theme.DisabledTop, ImageShape.RoundedRect, MathF.Min(Theme.ButtonRadius, size.Y / 2))
+        {
+            GradientColor = Theme.DisabledBottom,
+            BlocksPointer = false,
+        });
+        mask.SiblingIndex = 0;
         mask.SetActive(false);
         return mask;
     }

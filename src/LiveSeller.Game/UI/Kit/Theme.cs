@@ -26,6 +26,9 @@ public static class Theme
     public static readonly Color32 GoldBottom = Color32.Hex("FFA424");
     public static readonly Color32 GreyTop = Color32.Hex("D5CCD1");
     public static readonly Color32 GreyBottom = Color32.Hex("ADA1A8");
+    /// <summary>A button that cannot act now: plain neutral grey, no hue of the button's own colour.</summary>
+    public static readonly Color32 DisabledTop = Color32.Hex("C4C4C4");
+    public static readonly Color32 DisabledBottom = Color32.Hex("A2A2A2");
 
     /// <summary>Cash figures.</summary>
     public static readonly Color32 Gold = Color32.Hex("E8940A");

@@ -139,7 +139,7 @@ public static class Ui
         var t = Label(panel, "Title", title, 0, h / 2 - 4, w * 0.58f, 70, Theme.TitleSize, Theme.OnColour, bold: true);
         t.ShadowColor = new Color32(120, 30, 30, 70);
         t.BestFit = true;
-        if (closeButton) IconButton(panel, "CloseBT", w / 2 - 26, h / 2 - 26, 68, Glyphs.Cross, ButtonStyle.Primary);
+        if (closeButton) IconButton(panel, "CloseBT", w / 2 - 26, h / 2 - 26, 68, Glyphs.Cross, ButtonStyle.Primary).AddComponent(new PanelClose());
         return panel;
     }
 

@@ -5,12 +5,12 @@ using LiveSeller.Engine.Widgets;
 namespace LiveSeller.Game.UI.Notify;
 
 /// <summary>The plus-cash figure: grows in above the centre and rises, gone after 1.2 s.</summary>
-public sealed class TipCash : GameBehaviour
+public sealed class TipCash : TipPopup
 {
     public const double Lifetime = 1.2;
     const float IconSize = 70, Gap = 8;
 
-    protected override void OnCreate()
+    protected override void OnShow()
     {
         // Coin and figure centred together, whatever the figure's length.
         var num = Get<Text>("CashNum/Num");
@@ -24,6 +24,6 @@ public sealed class TipCash : GameBehaviour
         Node.LocalPosition = new Vector2(0, 100);
         Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
         Node.MoveToY(400, 1.4, Ease.OutCubic);
-        Node.After(Lifetime, Node.Destroy);
+        HideAfter(Lifetime);
     }
 }

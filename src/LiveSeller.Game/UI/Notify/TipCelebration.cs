@@ -9,7 +9,7 @@ namespace LiveSeller.Game.UI.Notify;
 /// The three large pop-ups (level-up, new skill, new goods): named after their table row, they grow in at the
 /// centre over 0.4 s while drifting up, shrink away after 1.5 s and are gone 0.4 s later.
 /// </summary>
-public abstract class TipCelebration : GameBehaviour
+public abstract class TipCelebration : TipPopup
 {
     public const double ShrinkAfter = 1.5, Lifetime = 1.9;
 
@@ -22,19 +22,22 @@ public abstract class TipCelebration : GameBehaviour
     /// <summary>The table row the pop-up is named after.</summary>
     protected int Row => int.Parse(Node.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 
-    protected override void OnCreate()
+    Action? shrink;
+
+    protected override void OnCreate() => Fill(Row);
+
+    protected override void OnShow()
     {
-        Fill(Row);
         Node.Scale = Vector2.Zero;
         Node.ScaleTo(1, 0.4, Ease.OutBack).WithOvershoot(1);
         Node.MoveBy(new Vector2(0, Rise), 2);
-        Node.After(ShrinkAfter, ShrinkAway);
+        Node.After(ShrinkAfter, shrink ??= ShrinkAway);
     }
 
     void ShrinkAway()
     {
         Node.ScaleTo(0, 0.3, Ease.InBack).WithOvershoot(1);
-        Node.After(Lifetime - ShrinkAfter, Node.Destroy);
+        HideAfter(Lifetime - ShrinkAfter);
     }
 
     /// <summary>Puts an icon template inside "IconShow", filling it.</summary>

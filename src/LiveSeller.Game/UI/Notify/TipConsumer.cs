@@ -11,6 +11,8 @@ namespace LiveSeller.Game.UI.Notify;
 /// <summary>
 /// Takes at most one entry a frame from the front of the notification queue and makes its pop-up as the
 /// last child of the panel host, so it shows above any open panel. The three large pop-ups ask for their sound.
+/// A pop-up hides itself when its time is up and waits under the host to be shown again for the next entry of
+/// its kind (a broadcast sells a piece every few frames: making a pop-up each time was most of a frame's garbage).
 /// </summary>
 /// <remarks>
 /// An entry of an unknown type is dropped. So is an entry that lacks a field its type needs or names a row
@@ -21,6 +23,8 @@ public sealed class TipConsumer
     public GameStore Store { get; }
     public Node Host { get; }
     readonly TemplateRegistry templates;
+    // Pop-ups made so far by kind (the template, and for those showing a row's icon the row): hidden ones are free.
+    readonly Dictionary<(string Template, string Row), List<Node>> pool = new();
 
     /// <param name="store">The queue's store.</param>
     /// <param name="host">The panel host; it must be in the running scene.</param>
@@ -46,26 +50,25 @@ public sealed class TipConsumer
             case TipKind.GreenText:
             case TipKind.RedText:
                 if (entry.Count < 2) return;
-                var toast = templates.Instantiate(TipTemplates.Text);
+                var toast = Take(TipTemplates.Text, "");
                 var text = toast.Get<Text>("Text");
                 text.Value = entry[1] ?? "";
                 text.Color = entry[0] == TipKind.GreenText ? Theme.Success : Theme.Refusal;
-                Host.AddChild(toast);
+                Show(toast);
                 break;
 
             case TipKind.Cash:
                 if (entry.Count < 2 || !TryInt(entry[1], out int amount)) return;
-                var cash = templates.Instantiate(TipTemplates.Cash);
+                var cash = Take(TipTemplates.Cash, "");
                 cash.Get<Text>("CashNum/Num").Value = "+" + FormulaData.NumShow(0, amount, 2);
-                Host.AddChild(cash);
+                Show(cash);
                 break;
 
             case TipKind.GoodsSold:
                 if (entry.Count < 3 || !IsRow(entry[1], Store.Goods_All.Count) || !TryInt(entry[2], out int pieces)) return;
-                var goods = templates.Instantiate(TipTemplates.Goods);
-                goods.Name = entry[1];
+                var goods = Take(TipTemplates.Goods, entry[1]);
                 goods.GetComponent<TipGoods>()!.Num = pieces;
-                Host.AddChild(goods);
+                Show(goods);
                 break;
 
             case TipKind.LevelUp:
@@ -85,10 +88,34 @@ public sealed class TipConsumer
     {
         if (entry.Count < 2 || !IsRow(entry[1], rows)) return;
         Store.RequestSound(sound);
-        var popup = templates.Instantiate(template);
+        var popup = Take(template, entry[1]);
         popup.LocalPosition = Vector2.Zero;
-        popup.Name = entry[1];
+        Show(popup);
+    }
+
+    /// <summary>A hidden pop-up of the kind, or a new one (named after its row, when it has one); not shown yet.</summary>
+    Node Take(string template, string row)
+    {
+        if (!pool.TryGetValue((template, row), out var made)) pool[(template, row)] = made = [];
+        for (int i = 0; i < made.Count; i++)
+        {
+            var n = made[i];
+            if (n.IsDestroyed) { made.RemoveAt(i--); continue; }
+            if (!n.ActiveSelf) return n;
+        }
+        var popup = templates.Instantiate(template);
+        if (row.Length > 0) popup.Name = row;
+        popup.SetActive(false);
         Host.AddChild(popup);
+        made.Add(popup);
+        return popup;
+    }
+
+    /// <summary>Shows a pop-up on top of everything under the host; its behaviour starts its showing.</summary>
+    void Show(Node popup)
+    {
+        popup.SiblingIndex = Host.Children.Count - 1;
+        popup.SetActive(true);
     }
 
     static bool TryInt(string? text, out int value) =>

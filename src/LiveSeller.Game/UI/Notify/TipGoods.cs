@@ -9,7 +9,7 @@ namespace LiveSeller.Game.UI.Notify;
 /// Goods leaving the shelf: the goods' icon (the pop-up is named after the goods index) with "-N", rising from
 /// the session screen's price button; gone after 1 s.
 /// </summary>
-public sealed class TipGoods : GameBehaviour
+public sealed class TipGoods : TipPopup
 {
     public const double Lifetime = 1.0;
     public const string PriceButtonPath = "GameUI/GoodsPriceBT";
@@ -17,9 +17,13 @@ public sealed class TipGoods : GameBehaviour
     /// <summary>Pieces sold.</summary>
     public int Num;
 
+    Text tip = null!;
+    // "-1" to "-99", made once: a piece sells every few frames.
+    static readonly string[] Minus = Enumerable.Range(0, 100).Select(n => "-" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
     protected override void OnCreate()
     {
-        Get<Text>("Tip").Value = "-" + Num.ToString(CultureInfo.InvariantCulture);
+        tip = Get<Text>("Tip");
         var iconShow = Get<Node>("IconShow");
         string icon = "AllGoods/Tip/" + Node.Name;
         if (Host.Templates.Contains(icon))
@@ -29,6 +33,11 @@ public sealed class TipGoods : GameBehaviour
             n.LocalPosition = Vector2.Zero;
             n.Size = iconShow.Size;
         }
+    }
+
+    protected override void OnShow()
+    {
+        tip.Value = Num >= 0 && Num < Minus.Length ? Minus[Num] : "-" + Num.ToString(CultureInfo.InvariantCulture);
 
         // The price button belongs to the session screen; without it the figure rises from the canvas centre.
         var root = Node.Parent?.Parent;
@@ -40,6 +49,6 @@ public sealed class TipGoods : GameBehaviour
         Node.WorldPosition = p + new Vector2(0, 100 * unit);
         Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
         Node.WorldMoveTo(new Vector2(p.X, p.Y + 300 * unit), 1.2, Ease.OutCubic);
-        Node.After(Lifetime, Node.Destroy);
+        HideAfter(Lifetime);
     }
 }

@@ -103,13 +103,14 @@ public static class TipTemplates
         return n;
     }
 
-    /// <summary>"恭喜你" and the new level's name under a level-up badge.</summary>
+    /// <summary>"恭喜你" and the new level's name under the streamer level's crown.</summary>
     static Node BuildLvUp()
     {
         var n = Frame("TipLvUp", Gold);
         var disc = Ui.Box(n, "Disc", 0, 100, 150, 150);
-        disc.AddComponent(new Image(Theme.GoldTop, ImageShape.Circle) { GradientColor = Theme.GoldBottom, Shadow = Theme.Shadow, BlocksPointer = false });
-        Ui.Icon(disc, "Icon", "UI/levelup", 0, 0, 110, 110);
+        // A white disc, so the gold crown stands out as the unlock pop-ups' icons do.
+        disc.AddComponent(new Image(Theme.Card, ImageShape.Circle) { OutlineColor = Gold, OutlineWidth = 5, Shadow = Theme.Shadow, BlocksPointer = false });
+        Ui.Icon(disc, "Icon", "UI/level", 0, 4, 112, 112);
         var tip = Ui.Label(n, "Tip", "", 0, -12, 420, 60, Theme.TitleSize + 4, Theme.PrimaryBottom, bold: true);
         tip.ShadowColor = new Color32(255, 180, 120, 120);
         var text = Ui.Label(n, "Text", "", 0, -82, 420, 50, Theme.BodySize + 2, Theme.Ink, bold: true);

@@ -4,12 +4,12 @@ using LiveSeller.Engine.Widgets;
 
 namespace LiveSeller.Game.UI.Notify;
 
-/// <summary>A text toast: grows in halfway up, drifts to just below the top edge and is gone after 1.5 s.</summary>
-public sealed class TipText : GameBehaviour
+/// <summary>A text toast: grows in halfway up, drifts to just below the top edge and is gone after 1.5 s (hidden, for reuse).</summary>
+public sealed class TipText : TipPopup
 {
     public const double Lifetime = 1.5;
 
-    protected override void OnCreate()
+    protected override void OnShow()
     {
         // The pill hugs the message.
         var text = Get<Text>("Text");
@@ -23,6 +23,6 @@ public sealed class TipText : GameBehaviour
         Node.LocalPosition = new Vector2(0, y * 0.5f);
         Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
         Node.MoveToY(y, 2, Ease.OutCubic);
-        Node.After(Lifetime, Node.Destroy);
+        HideAfter(Lifetime);
     }
 }

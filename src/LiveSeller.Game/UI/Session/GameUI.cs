@@ -21,8 +21,8 @@ public sealed class GameUI : GameBehaviour
     Node goodsPriceBT = null!, pauseBT = null!, allGoods = null!, pkNumShow = null!, heiBack = null!;
 
     // The figures, formatted only when what they show changed.
-    Shown<int> hater = null!, fans = null!, viewers = null!;
-    Shown<(int High, int Low)> cash = null!;
+    Shown<int> hater = null!, viewers = null!;
+    RollingFigure fans = null!, cash = null!;
 
     /// <summary>The hater line's value in a PK, which has none.</summary>
     const int NoHaterLine = int.MinValue;
@@ -120,8 +120,8 @@ public sealed class GameUI : GameBehaviour
         // A PK has no hater line: a single space keeps the line's height.
         hater = new(Get<Text>("HeiEffect"), h => h == NoHaterLine ? " " : HaterPrefix + Txt.Of(h) + "%");
         heiBack = Get<Node>("HeiBack");
-        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, f, 2));
-        cash = new(Get<Text>("Cash/Num"), c => FormulaData.NumShow(c.High, c.Low, 2));
+        fans = new(Get<Text>("Fans/Num"), f => FormulaData.NumShow(0, Txt.Clamp(f), 2), FormulaData.NumShowGrain);
+        cash = new(Get<Text>("Cash/Num"), FormulaData.NumShowWide, FormulaData.NumShowGrain);
         viewers = new(Get<Text>("LineFans/Num"), v => FormulaData.NumShow(0, v, 2));
         goodsPriceBT = Get<Node>("GoodsPriceBT");
         pauseBT = Get<Node>("PauseBT");
@@ -138,6 +138,10 @@ public sealed class GameUI : GameBehaviour
         var s = S;
         // Every broadcast counts towards the family calls.
         s.JuQingData[1] = Txt.Of(unchecked(Txt.Int(s.JuQingData[1]) + 1));
+
+        // The figures changed on the hub since the last broadcast: they open on the values, then roll with the sales.
+        fans.Snap();
+        cash.Snap();
 
         bool pk = s.SellID == SellMode.LinePK;
         stateTip.Value = pk ? "挑战中..." : "带货中...";
@@ -161,7 +165,7 @@ public sealed class GameUI : GameBehaviour
         hater.Set(s.SellID == SellMode.LinePK ? NoHaterLine : s.HeifansEffect);
         fans.Set(Txt.Int(s.Perdata[PerdataSlot.Fans]));
         Cash.Get(s, out int high, out int low);
-        cash.Set((high, low));
+        cash.Set((long)high * Cash.Unit + low);
         viewers.Set(Txt.Int(s.LineNum_Now));
     }
 

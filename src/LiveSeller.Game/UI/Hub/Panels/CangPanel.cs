@@ -19,7 +19,7 @@ public sealed class CangPanel : GameBehaviour
     public int CangNum_now;
 
     Text cangNum = null!, cangLv = null!, price = null!;
-    Node mask = null!;
+    Node mask = null!, maxTip = null!;
     Image levelFill = null!;
     ScrollView list = null!;
 
@@ -36,7 +36,7 @@ public sealed class CangPanel : GameBehaviour
         Ui.Fill(info, Theme.CardAlt, 24);
         Ui.Label(panel, "CangNum", "", -125, -325, 380, 44, Theme.BodySize, bold: true, align: TextAlign.MiddleLeft).BestFit = true;
         Ui.Label(panel, "CangLv", "", -125, -380, 380, 44, Theme.BodySize, align: TextAlign.MiddleLeft).BestFit = true;
-        // Progress towards the highest level; "Tip" marks where the track ends.
+        // Progress towards the highest level; "Tip" stands at the track's end once it is reached.
         var track = Ui.Box(panel, "LevelTrack", -155, -435, 320, 16);
         Ui.Fill(track, Track, 8);
         var fill = Ui.Box(track, "Fill", 0, 0, 320, 16);
@@ -72,6 +72,7 @@ public sealed class CangPanel : GameBehaviour
         Get<Text>("UpBT/Text").Value = "升级";
         PerGoods_Cang.SetHeads(Node);
         Get<Text>("Tip").Value = "满级";
+        maxTip = Get<Node>("Tip");
     }
 
     protected override void OnShow()
@@ -105,6 +106,7 @@ public sealed class CangPanel : GameBehaviour
         string stored = s.Perdata[PerdataSlot.CangLevel];
         cangLv.Value = level < s.CangLv_Max ? "仓库：Lv " + stored : "仓库：Lv " + stored + " <color=#ff0000ff>(满级)</color>";
         levelFill.FillAmount = (float)level / s.CangLv_Max;
+        Nodes.Show(maxTip, level >= s.CangLv_Max);
         Nodes.Show(mask, level >= s.CangLv_Max || !Cash.CanAfford(s, cost));
     }
 

@@ -33,7 +33,7 @@ public sealed class PerGoods_Cang : GameBehaviour
         Ui.Label(panel, "Name", "", -230, y, 150, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
         Ui.Label(panel, "HaveNum", "", -105, y, 100, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
         Ui.Label(panel, "Prices", "", 40, y, 180, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
-        Ui.Label(panel, "Act", "", 228, y, 170, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
+        Ui.Label(panel, "Act", "", 220, y, 170, 40, Theme.SmallSize + 2, Theme.InkSoft, bold: true);
     }
 
     /// <summary>The texts of the column heads.</summary>
@@ -80,8 +80,9 @@ public sealed class PerGoods_Cang : GameBehaviour
         var price = Ui.Label(row, "Price", "", 40, 0, 180, 44, 26, bold: true);
         price.BestFit = true;
         price.MinFontSize = 20;
-        Ui.IconButton(row, "ReduceBT", 185, 0, 80, Signs.Minus, ButtonStyle.Blue);
-        Ui.IconButton(row, "AddBT", 270, 0, 80, Signs.Plus, ButtonStyle.Primary);
+        // Apart from each other, the price and the row's edge, so a quick tap never lands on the wrong one.
+        Ui.IconButton(row, "ReduceBT", 178, 0, 68, Signs.Minus, ButtonStyle.Blue);
+        Ui.IconButton(row, "AddBT", 262, 0, 68, Signs.Plus, ButtonStyle.Primary);
 
         row.AddComponent(new PerGoods_Cang());
         return row;

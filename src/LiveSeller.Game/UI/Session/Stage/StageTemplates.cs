@@ -9,7 +9,7 @@ namespace LiveSeller.Game.UI.Session.Stage;
 
 /// <summary>
 /// The stage's templates: the room layers "AllScene/SceneB/" + stage and "AllScene/SceneF/" + stage, each a
-/// picture on its root, and the figures "AllScene/Actor/" + role + "/" + stage, each with a "body" carrying
+/// picture on its root (the back layer with its breathing "Lights"), and the figures "AllScene/Actor/" + role + "/" + stage, each with a "body" carrying
 /// the picture, its animation controller, the driver and the frame animation. Registered once per host.
 /// </summary>
 public static class StageTemplates
@@ -29,7 +29,12 @@ public static class StageTemplates
         for (int k = 0; k < Stages; k++)
         {
             int stage = k;
-            host.Templates.Register(BackPrefix + Txt.Of(k), () => Layer(stage, StageLayers.Back(stage)));
+            host.Templates.Register(BackPrefix + Txt.Of(k), () =>
+            {
+                var back = Layer(stage, StageLayers.Back(stage));
+                RoomGlow.Build(back, stage, Side);
+                return back;
+            });
             host.Templates.Register(FrontPrefix + Txt.Of(k), () => Layer(stage, StageLayers.Front(stage)));
             for (int role = 0; role < Looks.Roles; role++)
             {

@@ -1,0 +1,73 @@
+namespace LiveSeller.Desktop.Hosting;
+
+/// <summary>
+/// The desktop program's own settings, in "window.ini" in the data folder beside (never inside) the save file:
+/// lines "key = value", "#" comments. Made with its defaults when missing, so a player can find it.
+/// A bad line is reported and skipped; the file never stops the game.
+/// </summary>
+public sealed record WindowSettingsFile(bool? Multisampling)
+{
+    public const string FileName = "window.ini";
+
+    const string Template = """
+        # LiveSeller window settings. The game's progress is kept in the file Vantor, not here.
+        # multisampling: smooths the edges of shapes at some cost; auto is off with a software renderer
+        # (no graphics card) and on with a graphics card. auto, on or off.
+        multisampling = auto
+
+        """;
+
+    public static WindowSettingsFile Defaults { get; } = new(Multisampling: null);
+
+    /// <summary>Reads the file in the folder (writing the defaults when there is none); problems go to log.</summary>
+    public static WindowSettingsFile Load(string folder, TextWriter log)
+    {
+        var path = Path.Combine(folder, FileName);
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                File.WriteAllText(path, Template.Replace("\n", Environment.NewLine));
+                return Defaults;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"LiveSeller: {path}: {e.Message}; using the default window settings");
+            return Defaults;
+        }
+        return Parse(text, path, log);
+    }
+
+    public static WindowSettingsFile Parse(string text, string name, TextWriter log)
+    {
+        var result = Defaults;
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            int eq = line.IndexOf('=');
+            string key = eq < 0 ? line : line[..eq].Trim(), value = eq < 0 ? "" : line[(eq + 1)..].Trim();
+            switch (key.ToLowerInvariant())
+            {
+                case "multisampling":
+                    switch (value.ToLowerInvariant())
+                    {
+                        case "auto": result = result with { Multisampling = null }; break;
+                        case "on": result = result with { Multisampling = true }; break;
+                        case "off": result = result with { Multisampling = false }; break;
+                        default: log.WriteLine($"LiveSeller: {name} line {i + 1}: multisampling is auto, on or off, not '{value}'"); break;
+                    }
+                    break;
+                default:
+                    // The window's size and place share the file (see WindowPlace).
+                    if (Array.IndexOf(WindowPlace.Keys, key) < 0) log.WriteLine($"LiveSeller: {name} line {i + 1}: unknown setting '{key}'");
+                    break;
+            }
+        }
+        return result;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using LiveSeller.Engine.Backend;
+
+namespace LiveSeller.Engine;
+
+/// <summary>
+/// Takes down one code drawing's calls, positions relative to an origin, and a hash of them, so the drawing
+/// can be compared with the last frame's and played back into an off-screen picture or onto the screen.
+/// Measuring and screen size pass through to the real renderer. Reused frame after frame without allocating.
+/// </summary>
+internal sealed class RecordingRenderer : IRenderer
+{
+    enum Op : byte { Rect, Gradient, Rounded, RoundedGradient, Shadow, Stroke, Circle, Sector, Triangle, Line, Texture, Text, Push, Pop }
+
+    struct Call
+    {
+        public Op Op;
+        public bool Bold;
+        public float A, B, C, D, E, F, G, H, I;
+        public Color32 C1, C2;
+        public ITexture? Texture;
+        public int TextStart, TextLength;
+        public int Hash;
+        public RectF Bounds;
+    }
+
+    readonly List<Call> calls = new(64);
+    readonly List<char> chars = new(64);
+    IRenderer real = null!;
+    float ox, oy;
+    HashCode hash;
+    float minX, minY, maxX, maxY;
+
+    public void Begin(IRenderer realRenderer, float originX, float originY)
+    {
+        real = realRenderer;
+        ox = originX;
+        oy = originY;
+        calls.Clear();
+        chars.Clear();
+        hash = new HashCode();
+        minX = minY = float.PositiveInfinity;
+        maxX = maxY = float.NegativeInfinity;
+    }
+
+    public int Count => calls.Count;
+
+    /// <summary>A hash of one call.</summary>
+    public int CallHash(int i) => calls[i].Hash;
+
+    /// <summary>What one call covers, in the recorded renderer's own pixels (not relative to the origin).</summary>
+    public RectF CallBounds(int i) => calls[i].Bounds;
+
+    /// <summary>The call pushes or pops a clip (it changes what the calls after it may cover).</summary>
+    public bool IsClip(int i) => calls[i].Op is Op.Push or Op.Pop;
+
+    /// <summary>The hash of every call so far (kinds, relative positions, colours, texts).</summary>
+    public int Hash() => hash.ToHashCode();
+
+    /// <summary>What the calls cover, relative to the origin (empty when nothing was drawn).</summary>
+    public RectF Bounds => maxX < minX ? default : new RectF(minX, minY, maxX - minX, maxY - minY);
+
+    /// <summary>Plays the calls onto a renderer with the origin at (x, y).</summary>
+    public void Replay(IRenderer r, float x, float y)
+    {
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            switch (c.Op)
+            {
+                case Op.Rect: r.FillRect(new RectF(c.A + x, c.B + y, c.C, c.D), c.C1); break;
+                case Op.Gradient: r.FillRectGradient(new RectF(c.A + x, c.B + y, c.C, c.D), c.C1, c.C2); break;
+                case Op.Rounded: r.FillRoundedRect(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.C1); break;
+                case Op.RoundedGradient: r.FillRoundedRectGradient(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.C1, c.C2); break;
+                case Op.Shadow: r.FillShadow(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.F, c.C1, c.Bold); break;
+                case Op.Stroke: r.StrokeRoundedRect(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.F, c.C1); break;
+                case Op.Circle: r.FillCircle(new Vector2(c.A + x, c.B + y), c.C, c.C1); break;
+                case Op.Sector: r.FillSector(new Vector2(c.A + x, c.B + y), c.C, c.D, c.E, c.C1); break;
+                case Op.Triangle: r.FillTriangle(new Vector2(c.A + x, c.B + y), new Vector2(c.C + x, c.D + y), new Vector2(c.E + x, c.F + y), c.C1); break;
+                case Op.Line: r.DrawLine(new Vector2(c.A + x, c.B + y), new Vector2(c.C + x, c.D + y), c.E, c.C1); break;
+                case Op.Texture: r.DrawTexture(c.Texture!, new RectF(c.E, c.F, c.G, c.H), new RectF(c.A + x, c.B + y, c.C, c.D), c.I, c.C1); break;
+                case Op.Text:
+                {
+                    Span<char> text = c.TextLength <= 256 ? stackalloc char[c.TextLength] : new char[c.TextLength];
+                    for (int k = 0; k < text.Length; k++) text[k] = chars[c.TextStart + k];
+                    r.DrawText(text, new Vector2(c.A + x, c.B + y), c.C, c.Bold, c.C1);
+                    break;
+                }
+                case Op.Push: r.PushClip(new RectF(c.A + x, c.B + y, c.C, c.D)); break;
+                case Op.Pop: r.PopClip(); break;
+            }
+        }
+    }
+
+    void Add(Call c, float x0, float y0, float x1, float y1)
+    {
+        var h = new HashCode();
+        h.Add((int)c.Op);
+        h.Add(c.A); h.Add(c.B); h.Add(c.C); h.Add(c.D); h.Add(c.E);
+        h.Add(c.F); h.Add(c.G); h.Add(c.H); h.Add(c.I);
+        h.Add(c.C1); h.Add(c.C2); h.Add(c.Texture); h.Add(c.Bold);
+        for (int i = 0; i < c.TextLength; i++) h.Add(chars[c.TextStart + i]);
+        c.Hash = h.ToHashCode();
+        c.Bounds = c.Op is Op.Push or Op.Pop ? default : new RectF(x0 + ox, y0 + oy, x1 - x0, y1 - y0);
+        calls.Add(c);
+        hash.Add(c.Hash);
+        if (c.Op is Op.Push or Op.Pop) return;
+        minX = MathF.Min(minX, MathF.Min(x0, x1)); maxX = MathF.Max(maxX, MathF.Max(x0, x1));
+        minY = MathF.Min(minY, MathF.Min(y0, y1)); maxY = MathF.Max(maxY, MathF.Max(y0, y1));
+    }
+
+    void AddRect(Op op, RectF r, Color32 c1, Color32 c2 = default, float e = 0, float f = 0, float grow = 0, bool flag = false)
+    {
+        float x = r.X - ox, y = r.Y - oy;
+        Add(new Call { Op = op, A = x, B = y, C = r.W, D = r.H, E = e, F = f, C1 = c1, C2 = c2, Bold = flag }, x - grow, y - grow, x + r.W + grow, y + r.H + grow);
+    }
+
+    public int ScreenWidth => real.ScreenWidth;
+    public int ScreenHeight => real.ScreenHeight;
+    public void BeginFrame(Color32 clear) => throw new InvalidOperationException("a picture cannot begin a frame");
+    public void EndFrame() => throw new InvalidOperationException("a picture cannot end a frame");
+
+    public void FillRect(RectF r, Color32 color) => AddRect(Op.Rect, r, color);
+    public void FillRectGradient(RectF r, Color32 top, Color32 bottom) => AddRect(Op.Gradient, r, top, bottom);
+    public void FillRoundedRect(RectF r, float radius, Color32 color) => AddRect(Op.Rounded, r, color, default, radius);
+    public void FillRoundedRectGradient(RectF r, float radius, Color32 top, Color32 bottom) => AddRect(Op.RoundedGradient, r, top, bottom, radius);
+    public void FillShadow(RectF shape, float radius, float blur, Color32 color, bool covered = false) => AddRect(Op.Shadow, shape, color, default, radius, blur, blur, covered);
+    public void StrokeRoundedRect(RectF r, float radius, float thickness, Color32 color) => AddRect(Op.Stroke, r, color, default, radius, thickness);
+
+    public void FillCircle(Vector2 c, float radius, Color32 color)
+    {
+        float x = c.X - ox, y = c.Y - oy;
+        Add(new Call { Op = Op.Circle, A = x, B = y, C = radius, C1 = color }, x - radius, y - radius, x + radius, y + radius);
+    }
+
+    public void FillSector(Vector2 c, float radius, float startDeg, float endDeg, Color32 color)
+    {
+        float x = c.X - ox, y = c.Y - oy;
+        Add(new Call { Op = Op.Sector, A = x, B = y, C = radius, D = startDeg, E = endDeg, C1 = color }, x - radius, y - radius, x + radius, y + radius);
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color32 color)
+    {
+        float ax = a.X - ox, ay = a.Y - oy, bx = b.X - ox, by = b.Y - oy, cx = c.X - ox, cy = c.Y - oy;
+        Add(new Call { Op = Op.Triangle, A = ax, B = ay, C = bx, D = by, E = cx, F = cy, C1 = color },
+            MathF.Min(ax, MathF.Min(bx, cx)), MathF.Min(ay, MathF.Min(by, cy)), MathF.Max(ax, MathF.Max(bx, cx)), MathF.Max(ay, MathF.Max(by, cy)));
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color32 color)
+    {
+        float ax = a.X - ox, ay = a.Y - oy, bx = b.X - ox, by = b.Y - oy, t = thickness;
+        Add(new Call { Op = Op.Line, A = ax, B = ay, C = bx, D = by, E = t, C1 = color },
+            MathF.Min(ax, bx) - t, MathF.Min(ay, by) - t, MathF.Max(ax, bx) + t, MathF.Max(ay, by) + t);
+    }
+
+    public void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint)
+    {
+        float x = dst.X - ox, y = dst.Y - oy;
+        // A rotated picture may reach its rectangle's diagonal around the centre.
+        float grow = rotationDeg == 0 ? 0 : MathF.Sqrt(dst.W * dst.W + dst.H * dst.H) / 2;
+        float cx = x + dst.W / 2, cy = y + dst.H / 2;
+        Add(new Call { Op = Op.Texture, A = x, B = y, C = dst.W, D = dst.H, E = src.X, F = src.Y, G = src.W, H = src.H, I = rotationDeg, C1 = tint, Texture = texture },
+            grow > 0 ? cx - grow : x, grow > 0 ? cy - grow : y, grow > 0 ? cx + grow : x + dst.W, grow > 0 ? cy + grow : y + dst.H);
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color)
+    {
+        float x = pos.X - ox, y = pos.Y - oy;
+        int start = chars.Count;
+        foreach (var ch in text) chars.Add(ch);
+        float w = real.MeasureText(text, size, bold), h = real.LineHeight(size);
+        Add(new Call { Op = Op.Text, A = x, B = y, C = size, Bold = bold, C1 = color, TextStart = start, TextLength = text.Length },
+            x - size * 0.25f, y - size * 0.25f, x + w + size * 0.25f, y + h + size * 0.25f);
+    }
+
+    public float MeasureText(ReadOnlySpan<char> text, float size, bool bold) => real.MeasureText(text, size, bold);
+    public float LineHeight(float size) => real.LineHeight(size);
+
+    public void PushClip(RectF r)
+    {
+        float x = r.X - ox, y = r.Y - oy;
+        Add(new Call { Op = Op.Push, A = x, B = y, C = r.W, D = r.H }, 0, 0, 0, 0);
+    }
+
+    public void PopClip() => Add(new Call { Op = Op.Pop }, 0, 0, 0, 0);
+
+    public ITexture LoadTexture(string path) => real.LoadTexture(path);
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => real.CreateTexture(width, height, rgba);
+}

@@ -1,0 +1,139 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
+using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Onboarding;
+
+namespace LiveSeller.Game.UI.Hub;
+
+/// <summary>
+/// The keyboard of the game scene, "AllUI" › "Keys": each key that means a button presses that button, as a tap
+/// in the same frame would (its handler, its sound, its guide gate):
+/// <list type="bullet">
+/// <item>Esc: the top panel's close cross; with no panel, in a broadcast, the pause button; else nothing;</item>
+/// <item>Space: the pause button in a broadcast, "继续直播" on the pause panel;</item>
+/// <item>Enter: the top panel's one main button (the family call's next line, the tutorial's welcome);</item>
+/// <item>1 to 5: the skills in a broadcast with no panel open;</item>
+/// <item>F1 or ?: the overlay "Help" listing the keys (Esc, F1, ? or a click close it).</item>
+/// </list>
+/// Under the guide overlay a key acts only on the step's own button; under a video, its fallback card or the
+/// transition card it does nothing. F11 belongs to the window.
+/// </summary>
+public sealed class KeyShortcuts : GameBehaviour
+{
+    public const string Name = "Keys";
+
+    /// <summary>The overlay's rows: key, what it does.</summary>
+    public static readonly (string Key, string Does)[] Rows =
+    [
+        ("Esc", "关闭面板 · 直播中暂停"),
+        ("空格", "暂停 / 继续直播"),
+        ("Enter", "按下面板的主按钮"),
+        ("1 - 5", "释放技能"),
+        ("F11", "全屏 / 窗口"),
+        ("F1 / ?", "显示 / 关闭按键说明"),
+    ];
+
+    Node help = null!, panelHost = null!, gameUI = null!, switchUI = null!, guideUI = null!, pauseBT = null!;
+    Node call = null!, ad = null!;
+
+    protected override FrameSlot? Slot => FrameOrder.Keys;
+
+    public static Node Build()
+    {
+        var n = Ui.Box(null, Name, 0, 0, CanvasSize.Width, CanvasSize.Height);
+        var help = Ui.Box(n, "Help", 0, 0, CanvasSize.Width, CanvasSize.Height);
+        Ui.Dimmer(help, "Back").AddComponent(new Button { Feedback = false });
+        const float rowH = 72, w = 560;
+        float h = 150 + Rows.Length * rowH + 24;
+        var card = Ui.Card(help, "Card", 0, 0, w, h);
+        Ui.Label(card, "Title", "按键说明", 0, h / 2 - 56, w - 60, 60, Theme.TitleSize, Theme.Ink, bold: true);
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var row = Ui.Box(card, "Row" + i, 0, h / 2 - 140 - i * rowH, w - 60, rowH - 10);
+            var cap = Ui.Box(row, "Key", -(w - 60) / 2 + 80, 0, 150, 54);
+            Ui.Fill(cap, Theme.CardAlt, 14).OutlineColor = Theme.GreyBottom;
+            Ui.Label(cap, "Text", Rows[i].Key, 0, 0, 140, 54, Theme.BodySize - 2, Theme.Ink, bold: true).BestFit = true;
+            Ui.Label(row, "Does", Rows[i].Does, 90, 0, w - 260, rowH - 10, Theme.BodySize - 2, Theme.Ink, align: TextAlign.MiddleLeft).BestFit = true;
+        }
+        Ui.Label(card, "Hint", "点击任意处关闭", 0, -h / 2 + 40, w - 60, 40, Theme.SmallSize, Theme.InkSoft);
+        help.SetActive(false);
+        n.AddComponent(new KeyShortcuts());
+        return n;
+    }
+
+    protected override void OnCreate()
+    {
+        help = Get<Node>("Help");
+        Get<Button>("Help/Back").OnClick = () => Nodes.Show(help, false);
+        var root = Node.Parent ?? throw new InvalidOperationException($"'{Node.Path}' needs the root view as its parent");
+        panelHost = root.Get<Node>("PanelUI");
+        gameUI = root.Get<Node>("GameUI");
+        switchUI = root.Get<Node>("SwitchUI");
+        guideUI = root.Get<Node>("GuideUI");
+        pauseBT = gameUI.Get<Node>("PauseBT");
+        call = root.Get<Node>("MainUI/JuQingUI/" + JuQingPanel.Name);
+        ad = Host.Find(AdLayer.RootName) ?? throw new InvalidOperationException("the game scene needs its video layer");
+    }
+
+    protected override void OnUpdate()
+    {
+        var keys = Host.Keys.Pressed;
+        for (int i = 0; i < keys.Count; i++) OnKey(keys[i]);
+    }
+
+    void OnKey(Key key)
+    {
+        if (help.ActiveSelf)
+        {
+            if (key is Key.Escape or Key.F1 or Key.Question) help.SetActive(false);
+            return;
+        }
+        if (key == Key.F11 || switchUI.ActiveSelf || VideoOnScreen()) return;
+        bool guide = guideUI.ActiveSelf;
+        if (key is Key.F1 or Key.Question)
+        {
+            if (!guide) help.SetActive(true);
+            return;
+        }
+        if (Target(key) is not { } target) return;
+        if (guide && !ReferenceEquals(target, GuideTarget())) return;
+        Host.Press(target);
+    }
+
+    Node? Target(Key key)
+    {
+        var panel = TopPanel.Of(panelHost);
+        bool selling = gameUI.ActiveSelf;
+        return key switch
+        {
+            Key.Escape => panel != null ? TopPanel.CloseButton(panel) : selling ? pauseBT : null,
+            Key.Space => panel != null ? (panel.Name == "PausePanel" ? panel.Find("SureBT") : null) : selling ? pauseBT : null,
+            Key.Enter => panel != null ? TopPanel.MainButton(panel)
+                : guideUI.ActiveSelf && S.Guide_ID == GuideStep.Welcome ? guideUI.Find("Start/SureBT")
+                : call.IsShown ? call.Find("Back") : null,
+            >= Key.Digit1 and <= Key.Digit5 => panel == null && selling ? gameUI.Find("AllSkill/" + (key - Key.Digit1)) : null,
+            _ => null,
+        };
+    }
+
+    /// <summary>The one button the tutorial lets the player press now.</summary>
+    Node? GuideTarget()
+    {
+        int step = S.Guide_ID;
+        if (step == GuideStep.Welcome) return guideUI.Find("Start/SureBT");
+        return GuideUI.StepOf(step) is { } s ? Node.Parent!.Find(s.Target) : null;
+    }
+
+    /// <summary>A sponsor video or the fallback countdown covers the game.</summary>
+    bool VideoOnScreen()
+    {
+        if (ad.Find("ADTest/Back") is { IsShown: true }) return true;
+        if (ad.Find(AdLayer.SurfaceName) is { } surface)
+            foreach (var v in surface.Children)
+                if (v.IsShown) return true;
+        return false;
+    }
+}

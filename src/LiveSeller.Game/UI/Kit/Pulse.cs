@@ -1,0 +1,19 @@
+using System.Numerics;
+using LiveSeller.Engine;
+
+namespace LiveSeller.Game.UI.Kit;
+
+/// <summary>
+/// A soft, endless swell of a node's scale, from game time (the start button inviting the next broadcast).
+/// The node is back at scale 1 whenever it is hidden.
+/// </summary>
+public sealed class Pulse(float amount = 0.035f, double periodSeconds = 1.6) : Behaviour
+{
+    protected override void OnUpdate()
+    {
+        float k = 1 + amount * 0.5f * (1 - MathF.Cos((float)(Host.Time / periodSeconds * Math.Tau)));
+        Node.Scale = new Vector2(k, k);
+    }
+
+    protected override void OnHide() => Node.Scale = Vector2.One;
+}

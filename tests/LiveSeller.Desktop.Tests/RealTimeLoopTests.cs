@@ -1,0 +1,96 @@
+using LiveSeller.Desktop.Hosting;
+using LiveSeller.Engine.Backend;
+
+namespace LiveSeller.Desktop.Tests;
+
+public class RealTimeLoopTests
+{
+    [Theory]
+    // Wall-clock gaps between calls (ms) → steps due at each call.
+    [InlineData("0 16.7 16.7 16.7", "1 1 1 1")]
+    [InlineData("0 16 17.3 16 17.4", "1 1 1 1 1")]      // jitter around 60 Hz: one step a frame, never 0 then 2
+    [InlineData("0 50 50 50", "1 3 3 3")]               // drawing at 20 fps
+    [InlineData("0 8 8 8 8", "1 0 1 0 1")]              // a window faster than 60 Hz waits
+    [InlineData("0 3000 16.7", "1 6 1")]                // a stall of seconds is dropped after the cap, not replayed
+    public void Steps_follow_the_wall_clock(string gapsMs, string expected)
+    {
+        var pacer = new StepPacer();
+        double now = 0;
+        var due = gapsMs.Split(' ').Select(g => { now += double.Parse(g) / 1000; return pacer.Due(now); });
+        Assert.Equal(expected, string.Join(' ', due));
+    }
+
+    sealed class Clocked(double drawSeconds) : IGameLoop, IWindow
+    {
+        public double Now;
+        public int Steps, Draws;
+        public bool Focused { get; set; } = true;
+        public bool Minimised => false;
+        public bool WantsQuit => false;
+        public void Step() { Steps++; Now += 0.00001; }
+        public void Draw() { Draws++; Now += drawSeconds; }
+        public void PollEvents() { }
+        public void PacePresenting(bool on) { }
+        public void OnQuit() { }
+    }
+
+    sealed class NoBackend : IBackend
+    {
+        public IRenderer Renderer => throw new NotSupportedException();
+        public IAudio Audio => throw new NotSupportedException();
+        public IInput Input => throw new NotSupportedException();
+        public bool CloseRequested => false;
+        public bool ConsumeResized() => false;
+        public void SaveScreenshot(string path) { }
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData(0.050, true, 20)]   // slow drawing: a 30 s broadcast still takes 30 s, at 20 drawn frames a second
+    [InlineData(0.002, true, 60)]   // fast drawing: one drawing per step
+    [InlineData(0.002, false, 15)]  // in the background: fewer drawings, the same steps
+    public void A_broadcast_of_1800_steps_takes_30_seconds_of_wall_time(double drawSeconds, bool focused, int drawsPerSecond)
+    {
+        var game = new Clocked(drawSeconds) { Focused = focused };
+        var runner = new DesktopRunner(new NoBackend(), game, canScreenshot: false);
+        runner.RunRealTime(1800, game, () => game.Now, s => game.Now += s);
+
+        Assert.Equal(1800, game.Steps);
+        Assert.InRange(game.Now, 29.5, 30.5);
+        Assert.InRange(game.Draws / game.Now, drawsPerSecond * 0.9, drawsPerSecond * 1.1);
+    }
+
+    [Theory]
+    [InlineData("", null, "")]
+    [InlineData("# comment\nmultisampling = on\n", true, "")]
+    [InlineData("multisampling=OFF", false, "")]
+    [InlineData("multisampling = auto", null, "")]
+    [InlineData("window_width = 600\nfullscreen = false\nmultisampling = on", true, "")] // the window's place shares the file
+    [InlineData("multisampling = maybe\nvsync = on", null, "line 1: multisampling is auto, on or off, not 'maybe'|line 2: unknown setting 'vsync'")]
+    public void The_window_settings_file_reads_multisampling_and_reports_bad_lines(string text, bool? multisampling, string problems)
+    {
+        var log = new StringWriter();
+        var settings = WindowSettingsFile.Parse(text, "window.ini", log);
+        Assert.Equal(multisampling, settings.Multisampling);
+        var reported = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Replace("LiveSeller: window.ini ", ""));
+        Assert.Equal(problems, string.Join('|', reported));
+    }
+
+    [Fact]
+    public void A_missing_settings_file_is_made_with_its_defaults()
+    {
+        var dir = Directory.CreateTempSubdirectory("liveseller-settings-");
+        try
+        {
+            var log = new StringWriter();
+            Assert.Null(WindowSettingsFile.Load(dir.FullName, log).Multisampling);
+            var written = File.ReadAllText(Path.Combine(dir.FullName, WindowSettingsFile.FileName));
+            Assert.Contains("multisampling = auto", written);
+            Assert.Equal(WindowSettingsFile.Defaults, WindowSettingsFile.Parse(written, "window.ini", log));
+            Assert.Equal("", log.ToString());
+            Assert.False(File.Exists(Path.Combine(dir.FullName, "Vantor")));
+        }
+        finally { dir.Delete(true); }
+    }
+}
