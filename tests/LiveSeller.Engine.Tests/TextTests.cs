@@ -46,10 +46,13 @@ public class TextTests
     [InlineData("abcdefghijklmnop", 30, "abcde|fghij|klmno|p")]     // a word longer than the line is cut
     [InlineData("一二\n三", 100, "一二|三")]
     [InlineData("一二三四，五", 40, "一二三|四，五")]                 // a comma never starts a line
-    [InlineData("你好world再见", 60, "你好world再|见")]
+    [InlineData("你好world再见", 60, "你好world|再见")]
     [InlineData("（一二三）四", 40, "（一二|三）四")]                 // nor a closing bracket
     [InlineData("一二（三四", 30, "一二|（三四")]                     // an opening bracket never ends a line
     [InlineData("a  b", 200, "a  b")]
+    [InlineData("(粉丝10.0w解锁)", 62, "(粉丝10.0w|解锁)")]          // no lone character on the last line
+    [InlineData("一二三四五六七，", 70, "一二三四五|六七，")]
+    [InlineData("一二三", 20, "一二|三")]                             // unless the line before would keep one
     public void WrapsChineseAnywhereAndLatinAtSpaces(string value, float width, string expected)
     {
         var game = new TestGame();
@@ -74,5 +77,44 @@ public class TextTests
         node.Size = new Vector2(30, 12.5f);   // two lines of 12.5 at size 10 do not fit: shrink to size 5 or less
         Assert.InRange(text.UsedFontSize, 2, 5);
         Assert.True(text.PreferredSize.Y <= 12.5f);
+    }
+
+    // Headless widths at size 10: Chinese 10, Latin and "…" 5.5; a line is 12.5 high.
+    [Theory]
+    [InlineData("粉丝3.000亿解锁", 100, 20, false, "粉丝3.000亿解锁")]      // fits: left whole
+    [InlineData("粉丝3.000亿解锁", 60, 20, false, "粉丝3.000…")]           // too wide: cut to the width
+    [InlineData("一二\n三四五六七八", 40, 30, false, "一二|三四五…")]         // each line on its own
+    [InlineData("一二三四五六七八九十", 40, 26, true, "一二三四|五六七…")]     // two lines fit: the second ends in "…"
+    [InlineData("一二三四五六七八", 40, 40, true, "一二三四|五六七八")]        // wrapped within the height: whole
+    [InlineData("ab😀cd", 25, 20, false, "ab…")]                            // an emoji goes whole
+    public void EllipsisCutsWhatDoesNotFit(string value, float width, float height, bool wrap, string expected)
+    {
+        var game = new TestGame();
+        var text = game.Root.AddChild(new Node("T", size: new Vector2(width, height)))
+            .AddComponent(new Text(value, 10) { Wrap = wrap, Ellipsis = true });
+        Assert.Equal(expected, string.Join("|", Enumerable.Range(0, text.LineCount).Select(text.GetLine)));
+        Assert.Equal(expected.Contains('…'), text.Truncated);
+        Assert.Equal(value, text.PlainText);
+    }
+
+    [Fact]
+    public void BestFitShrinksToItsFloorBeforeCutting()
+    {
+        var game = new TestGame();
+        var node = game.Root.AddChild(new Node("T", size: new Vector2(75, 20)));
+        var text = node.AddComponent(new Text("<color=#FF0000>一二三四五</color>六七八九十", 10) { BestFit = true, MinFontSize = 8, Ellipsis = true });
+        game.Run(1);
+        Assert.Equal(8, text.UsedFontSize);
+        Assert.True(text.Truncated);
+        // Eight units a character, "…" 4.4: eight characters and the dots take 68.4 of the 75.
+        Assert.Equal("一二三四五六七八…", text.GetLine(0));
+        var texts = game.Backend.Renderer.Texts();
+        Assert.Equal(["一二三四五", "六七八…"], texts.Select(t => t.Text));
+        Assert.Equal(new Color32(255, 0, 0), texts[0].Color);
+
+        node.Size = new Vector2(200, 20);   // room again: whole, at full size
+        Assert.False(text.Truncated);
+        Assert.Equal(10, text.UsedFontSize);
+        Assert.True(text.FitsBox);
     }
 }

@@ -27,7 +27,12 @@ public sealed class Text : Component
     bool bold;
     bool wrap;
     bool bestFit;
+    bool ellipsis;
     float minFontSize = 12;
+    // What is laid out: the plain text, or its cut form ending in "…" when it did not fit.
+    string shown = "";
+    readonly List<ColorRun> shownRuns = [];
+    bool truncated;
 
     // Layout cache, in units.
     bool dirty = true;
@@ -82,8 +87,30 @@ public sealed class Text : Component
     /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
     public bool BestFit { get => bestFit; set { if (value != bestFit) { bestFit = value; dirty = true; } } }
 
+    /// <summary>
+    /// When the text does not fit its rectangle (after BestFit, at its smallest size), cut it and end the last
+    /// line that fits with "…"; a line too wide for an unwrapped text is cut the same way.
+    /// </summary>
+    public bool Ellipsis { get => ellipsis; set { if (value != ellipsis) { ellipsis = value; dirty = true; } } }
+
+    /// <summary>The laid-out text was cut to fit and ends in "…".</summary>
+    public bool Truncated { get { EnsureLayout(); return truncated; } }
+
+    /// <summary>Whole text fits the rectangle at the used size, uncut.</summary>
+    public bool FitsBox { get { EnsureLayout(); return !truncated && Fits(Node.Size); } }
+
     /// <summary>Smallest size BestFit goes to, in units. Default 12.</summary>
     public float MinFontSize { get => minFontSize; set { if (value != minFontSize) { minFontSize = value; dirty = true; } } }
+
+    /// <summary>
+    /// Colours the runs draw in instead of the colours their tags name (by red, green and blue; the tag's alpha
+    /// stays), or null: a text keeps its exact tags while the theme decides how they look.
+    /// </summary>
+    public IReadOnlyDictionary<Color32, Color32>? RunPalette { get; set; }
+
+    /// <summary>The colour a run tagged with <paramref name="tagged"/> is drawn in.</summary>
+    public Color32 RunColour(Color32 tagged) =>
+        RunPalette != null && RunPalette.TryGetValue(tagged with { A = 255 }, out var c) ? c with { A = tagged.A } : tagged;
 
     /// <summary>Outline colour for legibility over pictures, or null.</summary>
     public Color32? OutlineColor { get; set; }
@@ -120,7 +147,7 @@ public sealed class Text : Component
     {
         EnsureLayout();
         var l = lines[index];
-        return plain[l.Start..l.End];
+        return shown[l.Start..l.End];
     }
 
     void EnsureLayout() => EnsureLayout(Host.textMetrics);
@@ -128,11 +155,16 @@ public sealed class Text : Component
     internal void EnsureLayout(TextMetrics m)
     {
         var size = Node.Size;
-        bool widthMatters = wrap || bestFit;
-        if (!dirty && (!widthMatters || size.X == laidWidth) && (!bestFit || size.Y == laidHeight)) return;
+        bool widthMatters = wrap || bestFit || ellipsis;
+        bool heightMatters = bestFit || ellipsis;
+        if (!dirty && (!widthMatters || size.X == laidWidth) && (!heightMatters || size.Y == laidHeight)) return;
         dirty = false;
         laidWidth = size.X;
         laidHeight = size.Y;
+        shown = plain;
+        shownRuns.Clear();
+        shownRuns.AddRange(runs);
+        truncated = false;
 
         float s = fontSize;
         while (true)
@@ -141,6 +173,51 @@ public sealed class Text : Component
             if (!bestFit || s <= minFontSize || Fits(size)) break;
             s = MathF.Max(minFontSize, s - MathF.Max(1, s * 0.05f));
         }
+        if (ellipsis && !Fits(size)) Cut(m, s, size);
+    }
+
+    const string Dots = "…";
+
+    // Keeps what fits: whole lines while they fit the height, each cut (with "…") to the width, the last kept
+    // one ending in "…" when lines were dropped. Colour runs follow the kept characters.
+    void Cut(TextMetrics m, float s, Vector2 size)
+    {
+        int maxLines = Math.Max(1, (int)((size.Y + 0.01f) / lineHeight));
+        var kept = new List<(int Start, int End, bool Dots)>();
+        for (int i = 0; i < lines.Count && kept.Count < maxLines; i++)
+        {
+            var l = lines[i];
+            bool last = kept.Count == maxLines - 1 && i < lines.Count - 1;
+            bool wide = l.Width > size.X + 0.01f;
+            int end = l.End;
+            if (last || wide)
+            {
+                float room = size.X - m.Measure(Dots, s, bold);
+                while (end > l.Start && m.Measure(plain.AsSpan(l.Start, end - l.Start), s, bold) > room + 0.01f) end--;
+                if (end > l.Start && char.IsHighSurrogate(plain[end - 1])) end--;  // never half an emoji
+            }
+            kept.Add((l.Start, end, last || wide));
+        }
+
+        var sb = new System.Text.StringBuilder();
+        shownRuns.Clear();
+        int r = 0;
+        foreach (var (start, end, dots) in kept)
+        {
+            if (sb.Length > 0) sb.Append('\n');
+            // A run that starts in a dropped stretch takes effect at the next kept character.
+            while (r < runs.Count && runs[r].Start < end)
+            {
+                shownRuns.Add(new ColorRun(sb.Length + Math.Max(0, runs[r].Start - start), runs[r].Color));
+                r++;
+            }
+            sb.Append(plain, start, end - start);
+            if (dots) sb.Append(Dots);
+        }
+        shown = sb.ToString();
+        truncated = true;
+        // Lay out the cut text as it stands: its lines were chosen to fit, so no further wrapping.
+        Layout(m, s, float.PositiveInfinity);
     }
 
     bool Fits(Vector2 size)
@@ -160,10 +237,10 @@ public sealed class Text : Component
         int i = 0;
         while (true)
         {
-            int end = plain.IndexOf('\n', i);
-            if (end < 0) end = plain.Length;
+            int end = shown.IndexOf('\n', i);
+            if (end < 0) end = shown.Length;
             Paragraph(m, s, maxWidth, i, end);
-            if (end >= plain.Length) break;
+            if (end >= shown.Length) break;
             i = end + 1;
         }
         BuildSegments(m, s);
@@ -176,35 +253,52 @@ public sealed class Text : Component
         int k = start;
         while (k < end)
         {
-            char c = plain[k];
-            int len = char.IsHighSurrogate(c) && k + 1 < end && char.IsLowSurrogate(plain[k + 1]) ? 2 : 1;
-            float w = m.Width(plain.AsSpan(k, len), s, bold);
+            char c = shown[k];
+            int len = char.IsHighSurrogate(c) && k + 1 < end && char.IsLowSurrogate(shown[k + 1]) ? 2 : 1;
+            float w = m.Width(shown.AsSpan(k, len), s, bold);
             if (k > lineStart && CanBreakBefore(k)) lastBreak = k;
             if (c != ' ' && k > lineStart && width + w > maxWidth + 0.01f)
             {
                 int brk = lastBreak > lineStart ? lastBreak : k;
                 AddLine(m, s, lineStart, brk);
                 lineStart = brk;
-                while (lineStart < k && plain[lineStart] == ' ') lineStart++;
+                while (lineStart < k && shown[lineStart] == ' ') lineStart++;
                 lastBreak = -1;
                 width = 0;
-                for (int j = lineStart; j < k; j++) width += m.Width(plain.AsSpan(j, 1), s, bold);
+                for (int j = lineStart; j < k; j++) width += m.Width(shown.AsSpan(j, 1), s, bold);
             }
             width += w;
             k += len;
         }
         AddLine(m, s, lineStart, end);
+        if (lineStart > start) KeepLastLineCompany(m, s, maxWidth);
+    }
+
+    // A wrapped paragraph never ends on one lone character: "(粉丝10.0w解" / "锁)" becomes "(粉丝10.0w" / "解锁)".
+    void KeepLastLineCompany(TextMetrics m, float s, float maxWidth)
+    {
+        int last = lines.Count - 1;
+        var prev = lines[last - 1];
+        var tail = lines[last];
+        if (prev.End != tail.Start || prev.End - prev.Start < 3 || !IsWide(shown[tail.Start])) return;
+        for (int i = tail.Start + 1; i < tail.End; i++) if (!NoLineStart(shown[i])) return;
+        int moved = prev.End - 1;
+        if (char.IsSurrogate(shown[moved]) || !CanBreakBefore(moved)) return;
+        float w = m.Measure(shown.AsSpan(moved, tail.End - moved), s, bold);
+        if (w > maxWidth + 0.01f) return;
+        lines[last - 1] = new Line(prev.Start, moved, m.Measure(shown.AsSpan(prev.Start, moved - prev.Start), s, bold));
+        lines[last] = new Line(moved, tail.End, w);
     }
 
     void AddLine(TextMetrics m, float s, int start, int end)
     {
-        while (end > start && plain[end - 1] == ' ') end--;
-        lines.Add(new Line(start, end, m.Measure(plain.AsSpan(start, end - start), s, bold)));
+        while (end > start && shown[end - 1] == ' ') end--;
+        lines.Add(new Line(start, end, m.Measure(shown.AsSpan(start, end - start), s, bold)));
     }
 
     bool CanBreakBefore(int k)
     {
-        char prev = plain[k - 1], c = plain[k];
+        char prev = shown[k - 1], c = shown[k];
         if (char.IsLowSurrogate(c) || c == ' ') return false;
         if (prev == ' ') return true;
         if (NoLineStart(c) || NoLineEnd(prev)) return false;
@@ -228,18 +322,18 @@ public sealed class Text : Component
             // Colour in force at the line's start, then cut at every change inside it.
             Color32? color = null;
             int r = 0;
-            while (r < runs.Count && runs[r].Start <= line.Start) color = runs[r++].Color;
+            while (r < shownRuns.Count && shownRuns[r].Start <= line.Start) color = shownRuns[r++].Color;
             int segStart = line.Start;
             while (true)
             {
-                int segEnd = r < runs.Count && runs[r].Start < line.End ? runs[r].Start : line.End;
+                int segEnd = r < shownRuns.Count && shownRuns[r].Start < line.End ? shownRuns[r].Start : line.End;
                 if (segEnd > segStart)
                 {
-                    float x = m.Measure(plain.AsSpan(line.Start, segStart - line.Start), s, bold);
+                    float x = m.Measure(shown.AsSpan(line.Start, segStart - line.Start), s, bold);
                     segments.Add(new Segment(segStart, segEnd - segStart, x, li, color));
                 }
                 if (segEnd >= line.End) break;
-                color = runs[r++].Color;
+                color = shownRuns[r++].Color;
                 segStart = segEnd;
             }
         }
@@ -266,7 +360,7 @@ public sealed class Text : Component
             var line = lines[seg.Line];
             float left = h switch { 0 => 0, 1 => (size.X - line.Width) / 2, _ => size.X - line.Width };
             var pos = new Vector2(rect.X + (left + seg.X) * ppu.X, rect.Y + (top + seg.Line * lineHeight) * ppu.Y);
-            var span = plain.AsSpan(seg.Start, seg.Length);
+            var span = shown.AsSpan(seg.Start, seg.Length);
             if (shadow is { } sh) r.DrawText(span, pos + so, px, bold, sh);
             if (outline is { } ol)
             {
@@ -275,7 +369,7 @@ public sealed class Text : Component
                 r.DrawText(span, pos + new Vector2(-o, o), px, bold, ol);
                 r.DrawText(span, pos + new Vector2(o, o), px, bold, ol);
             }
-            r.DrawText(span, pos, px, bold, seg.Color is { } c ? ColorMath.Fade(c, alpha) : baseColor);
+            r.DrawText(span, pos, px, bold, seg.Color is { } c ? ColorMath.Fade(RunColour(c), alpha) : baseColor);
         }
     }
 }

@@ -12,10 +12,11 @@ public class HubLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Row_buttons_spread_by_the_screen_width(int w, int h)
+    public void Row_buttons_spread_by_the_column_width(int w, int h)
     {
         using var rig = new GameRig(width: w, height: h);
-        float units = w / rig.S.UIScaler;
+        // The column is the screen's width in units, up to the phone-shaped 750 of a wide window.
+        float units = MathF.Min(w / rig.S.UIScaler, 750);
         float[] f = [-0.38f, -0.19f, 0f, 0.19f, 0.38f];
         string[] names = ["GoodsBT", "LooksBT", "SkillBT", "RoomBT", "CangBT"];
         for (int i = 0; i < names.Length; i++)
@@ -27,35 +28,39 @@ public class HubLayoutTests
     public void Row_is_spread_again_when_the_window_changes_size()
     {
         using var rig = new GameRig();
-        rig.Driver.Backend.Resize(1536, 2048);
+        rig.Driver.Backend.Resize(720, 1800);
         rig.RunFrames(2);
-        Assert.Equal(1536 / rig.S.UIScaler * 0.38f, rig.Get<Node>("AllUI/MainUI/CangBT").LocalPosition.X, 0.01f);
+        Assert.Equal(720 / rig.S.UIScaler * 0.38f, rig.Get<Node>("AllUI/MainUI/CangBT").LocalPosition.X, 0.01f);
+        rig.Driver.Backend.Resize(1200, 700);
+        rig.RunFrames(2);
+        Assert.Equal(750 * 0.38f, rig.Get<Node>("AllUI/MainUI/CangBT").LocalPosition.X, 0.01f);
     }
 
     // Everything the player reads or presses, with every button offered.
     static readonly string[] Parts =
     [
         "GoodsBT", "LooksBT", "SkillBT", "RoomBT", "CangBT", "AchieveBT", "FestivalBT", "LinePkBT", "DayTaskBT",
-        "SetBT", "StartSellBT", "Fans", "Cash", "PlayerLv/TitleBadge", "StartSellBT/Allowance", "Stage",
+        "SetBT", "StartSellBT", "Fans", "Cash", "PlayerLv/TitleBadge", "StartSellBT/Allowance", "GameQuanBT", "StatsBT", "Stage",
     ];
 
-    // The event buttons stand on the stage.
-    static bool OnStage(string a, string b) => b == "Stage" && a is "AchieveBT" or "FestivalBT" or "LinePkBT" or "DayTaskBT";
+    // The event buttons and the game circle stand on the stage.
+    static bool OnStage(string a, string b) => b == "Stage" && a is "AchieveBT" or "FestivalBT" or "LinePkBT" or "DayTaskBT" or "GameQuanBT" or "StatsBT";
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Hub_parts_stay_on_screen_and_apart(int w, int h)
+    public void Hub_parts_stay_in_the_column_and_apart(int w, int h)
     {
         using var rig = new GameRig(width: w, height: h);
         foreach (var (button, _, _) in MainUI.Buttons) rig.Get<Node>("AllUI/MainUI/" + button).SetActive(true);
         rig.RunFrames(2);
         var host = rig.Driver.Host;
-        float hw = Ui.HalfWidth(host), hh = Ui.HalfHeight(host);
+        // A wide window shows the stage's art at the sides; everything pressed or read stays in the column.
+        float hw = MathF.Min(Ui.HalfWidth(host), 375), hh = Ui.HalfHeight(host);
         var rects = new List<(string Name, RectF R)>();
         foreach (var p in Parts)
         {
             var r = rig.Get<Node>("AllUI/MainUI/" + p).WorldRect;
-            Assert.True(r.X >= -hw && r.X + r.W <= hw && r.Y >= -hh && r.Y + r.H <= hh, $"{p} leaves the screen: {r}");
+            Assert.True(r.X >= -hw && r.X + r.W <= hw && r.Y >= -hh && r.Y + r.H <= hh, $"{p} leaves the column: {r}");
             rects.Add((p, r));
         }
         for (int i = 0; i < rects.Count; i++)
@@ -68,11 +73,15 @@ public class HubLayoutTests
                 Assert.False(overlap, $"{a} {ra} overlaps {b} {rb}");
             }
         var stage = rig.Get<Node>("AllUI/MainUI/Stage").WorldRect;
-        foreach (var e in new[] { "AchieveBT", "DayTaskBT" })
+        foreach (var e in new[] { "AchieveBT", "DayTaskBT", "GameQuanBT", "StatsBT" })
         {
             var r = rig.Get<Node>("AllUI/MainUI/" + e).WorldRect;
             Assert.True(r.Y >= stage.Y && r.Y + r.H <= stage.Y + stage.H + 1, $"{e} {r} is not on the stage {stage}");
         }
+        // The game circle keeps the stage's top-left corner, level with the first event button.
+        var circle = rig.Get<Node>("AllUI/MainUI/GameQuanBT").WorldRect;
+        Assert.Equal(rig.Get<Node>("AllUI/MainUI/AchieveBT").WorldRect.Y, circle.Y, 0.01f);
+        Assert.True(circle.X < stage.X + 40, $"game circle {circle} is not in the stage's left corner {stage}");
         // The start button is a big target near the bottom edge.
         var start = rig.Get<Node>("AllUI/MainUI/StartSellBT").WorldRect;
         Assert.True(start.H >= 100 && start.Y < -hh + 120, $"start button {start}");

@@ -78,19 +78,24 @@ public class SessionLayoutTests
     [InlineData(750, 1334)]
     [InlineData(750, 1624)]   // a tall phone
     [InlineData(1080, 1080)]  // a square window
-    public void Every_widget_of_the_screen_stays_on_screen_and_the_bars_do_not_overlap(int width, int height)
+    [InlineData(1200, 700)]   // a wide desktop window
+    [InlineData(420, 1040)]   // a narrow, tall one
+    public void Every_widget_of_the_screen_stays_in_the_column_and_the_bars_do_not_overlap(int width, int height)
     {
         using var rig = new GameRig(setup: s => Arrange(s, fans: "2000000"), width: width, height: height);
         Start(rig, 0);
         rig.RunFrames(30);
         var screen = rig.Get<Node>(Screen);
         var host = rig.Driver.Host;
-        foreach (var path in new[] { "Fans", "Cash", "LineFans", "PauseBT", "GameJinDu", "StateTip", "HeiEffect", "AllGoods", "GoodsPriceBT", "AllSkill/0", "AllSkill/4", "AutoSkillBT" })
+        // The phone-shaped column: 750 units wide at most, centred; a wide window's sides show only the stage.
+        float half = MathF.Min(host.ScreenWidth / 2f, 375 * host.CanvasScale);
+        float left = host.ScreenWidth / 2f - half - 0.5f, right = host.ScreenWidth / 2f + half + 0.5f;
+        foreach (var path in new[] { "Fans", "Cash", "LineFans", "PauseBT", "GameJinDu", "StateTip", "HeiEffect", "AllGoods", "GoodsPriceBT", "AllSkill/0", "AllSkill/4", "AutoSkillBT", "AllMessageShow" })
         {
             var n = screen.Find(path);
             if (n == null || !n.IsShown) continue;
             var r = n.ScreenRect;
-            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= host.ScreenWidth && r.Bottom <= host.ScreenHeight, $"{path} at {r} leaves the {width}×{height} screen");
+            Assert.True(r.X >= left && r.Y >= 0 && r.Right <= right && r.Bottom <= host.ScreenHeight, $"{path} at {r} leaves the column of the {width}×{height} screen");
         }
         static bool Overlap(Node a, Node b)
         {

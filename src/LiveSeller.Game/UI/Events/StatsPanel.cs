@@ -48,7 +48,7 @@ public sealed class StatsPanel : GameBehaviour
         var plot = Ui.Box(card, "Plot", 0, -6, ChartW, ChartH);
         plot.AddComponent(new Image(Color32.White, ImageShape.RoundedRect, 16) { BlocksPointer = false });
         Ui.Picture(plot, "Line", null, 0, 0, ChartW, ChartH).PreserveAspect = false;
-        Ui.Label(plot, "Empty", "还没有直播记录，开播后这里会画出粉丝变化", 0, 0, 540, 40, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(plot, "Empty", "还没有直播记录，开播后这里会画出粉丝变化", 0, 0, 540, 40, Theme.SmallSize, Theme.InkSoft).OutlineColor = Theme.Card;
         Ui.Label(card, "Bottom", "", 160, -164, 260, 36, Theme.SmallSize, Theme.InkSoft, align: TextAlign.MiddleRight);
         Ui.Label(card, "First", "", -150, -164, 280, 36, Theme.SmallSize, Theme.InkSoft, align: TextAlign.MiddleLeft);
 

@@ -97,7 +97,7 @@ public sealed class MainUI : GameBehaviour
             allowanceText.Node.LocalPosition = new Vector2(none ? 20 : 0, 0);
         });
 
-        // 4. The row, spread by the screen width.
+        // 4. The row, spread by the column's width.
         rowButtons = [Get<Node>("GoodsBT"), Get<Node>("LooksBT"), Get<Node>("SkillBT"), Get<Node>("RoomBT"), Get<Node>("CangBT")];
         Place();
     }
@@ -105,8 +105,9 @@ public sealed class MainUI : GameBehaviour
     void Bind(string name, Action handler) => Get<Button>(name).OnClick = handler;
 
     /// <summary>
-    /// Row buttons at x = screen width / UIScaler × f, and the stage fitted to the screen's height. Run again
-    /// when a desktop window changes size.
+    /// Row buttons at x = column width × f, and the stage fitted to the screen's height. The column is the
+    /// screen's width in units up to the phone-shaped 750, so a wide window keeps the row under the stage
+    /// rather than spreading it to its edges. Run again when a desktop window changes size.
     /// </summary>
     void Place()
     {
@@ -116,7 +117,7 @@ public sealed class MainUI : GameBehaviour
         placedHeight = Host.ScreenHeight;
         placedScale = scaler;
         MainUILayout.FitStage(Node, placedHeight / scaler * 0.5f);
-        float units = placedWidth / scaler;
+        float units = MathF.Min(placedWidth / scaler, CanvasSize.Width);
         for (int i = 0; i < rowButtons.Length; i++)
         {
             var b = rowButtons[i];

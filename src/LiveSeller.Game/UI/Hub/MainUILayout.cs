@@ -116,7 +116,7 @@ public static class MainUILayout
     /// <summary>
     /// Fits the stage between the title and the row of upgrade buttons for a screen whose top edge is at
     /// <paramref name="halfHeight"/>: taller screens get a taller room (up to a limit, then it is centred).
-    /// The event buttons hang from its top.
+    /// The event buttons and the game circle hang from its top.
     /// </summary>
     public static void FitStage(Node hub, float halfHeight)
     {
@@ -136,6 +136,10 @@ public static class MainUILayout
 
         for (int e = 0; e < Events.Length; e++)
             hub.Get<Node>(Events[e].Name).LocalPosition = new Vector2(292, top - 90 - e * 136);
+        // The game circle keeps the stage's top-left corner, level with the first event button, the
+        // statistics under it.
+        hub.Get<Node>("GameQuanBT").LocalPosition = new Vector2(-292, top - 90);
+        hub.Get<Node>("StatsBT").LocalPosition = new Vector2(-292, top - 90 - 136);
     }
 
     static void BuildStart(Node hub)
@@ -151,6 +155,7 @@ public static class MainUILayout
         Ui.Picture(playDisc, "Play", Glyphs.Play, 3, 0, 26, 26);
         var days = Ui.Label(start, "Days", "", 0, -34, 300, 34, Theme.SmallSize + 2, new Color32(255, 255, 255, 230), bold: true);
         days.ShadowColor = new Color32(0, 0, 0, 40);
+        days.OutlineColor = Theme.Edge(ButtonStyle.Primary);
 
         // The session allowance, as a tag on the button's top edge.
         var tag = Ui.Box(start, "Allowance", 0, 70, 250, 42);
@@ -164,7 +169,7 @@ public static class MainUILayout
             BlocksPointer = false,
         });
         Ui.Icon(tag, "Icon", "UI/video", -100, 0, 36, 36).Node.SetActive(false);
-        var text = Ui.Label(tag, "Text", "", 0, 0, 236, 38, Theme.SmallSize, Theme.PrimaryBottom, bold: true);
+        var text = Ui.Label(tag, "Text", "", 0, 0, 236, 38, Theme.SmallSize, Theme.Edge(ButtonStyle.Primary), bold: true);
         text.BestFit = true;
         text.MinFontSize = 20;
     }

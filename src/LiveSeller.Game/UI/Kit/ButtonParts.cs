@@ -39,8 +39,32 @@ public static class ButtonParts
             BlocksPointer = false,
         });
         mask.SiblingIndex = 0;
+        mask.AddComponent(new NeutralEdges());
         mask.SetActive(false);
         return mask;
+    }
+}
+
+/// <summary>While a button's grey mask shows, the edges of its labels turn the neutral grey too.</summary>
+public sealed class NeutralEdges : Behaviour
+{
+    readonly List<(Text Text, Color32? Edge)> labels = [];
+
+    protected override void OnCreate()
+    {
+        // The label and the price tag of the button.
+        foreach (var path in new[] { "Text", "CashNeed/Num" })
+            if (Node.Parent!.Find(path)?.GetComponent<Text>() is { OutlineColor: not null } t) labels.Add((t, t.OutlineColor));
+    }
+
+    protected override void OnShow()
+    {
+        foreach (var (t, _) in labels) t.OutlineColor = Theme.Edge(ButtonStyle.Grey);
+    }
+
+    protected override void OnHide()
+    {
+        foreach (var (t, edge) in labels) t.OutlineColor = edge;
     }
 }
 

@@ -38,7 +38,11 @@ public static class IconTile
             filled ? Theme.OnColour : Theme.Ink, bold: true);
         t.BestFit = true;
         t.MinFontSize = Theme.SmallSize - 2;
-        if (filled) t.ShadowColor = new Color32(0, 0, 0, 60);
+        if (filled)
+        {
+            t.ShadowColor = new Color32(0, 0, 0, 60);
+            t.OutlineColor = Theme.Edge(style);
+        }
         return n;
     }
 

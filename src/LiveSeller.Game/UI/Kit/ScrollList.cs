@@ -23,6 +23,7 @@ public static class ScrollList
     {
         var list = Ui.Box(parent, name, x, y, w, h);
         var view = list.AddComponent(new ScrollView { Vertical = !horizontal, Horizontal = horizontal });
+        list.AddComponent(new StartOnShow());
         var viewport = Ui.Box(list, "Viewport", 0, 0, w, h);
         // A faint well behind the items; it also catches wheel and drag between items.
         Ui.Fill(viewport, Theme.CardAlt, 20, blocks: false);
@@ -48,4 +49,14 @@ public static class ScrollList
         content.Size = view.Horizontal ? new Vector2(length, vp.Y) : new Vector2(vp.X, length);
         view.Clamp();
     }
+}
+
+/// <summary>A list opens at its start each time it is shown: a panel reopened shows its first rows, not where it was left.</summary>
+public sealed class StartOnShow : Behaviour
+{
+    ScrollView list = null!;
+
+    protected override void OnCreate() => list = Node.GetComponent<ScrollView>()!;
+
+    protected override void OnShow() => list.ScrollToStart();
 }

@@ -27,7 +27,7 @@ public static class StatPill
         var num = Ui.Label(n, "Num", "", -w / 2 + icon + (w - icon - 16) / 2, 0, w - icon - 16, h - 8, Theme.BodySize + 2, numColour,
             bold: true, align: TextAlign.MiddleLeft);
         num.BestFit = true;
-        num.MinFontSize = Theme.SmallSize;
+        num.MinFontSize = Theme.MinTextSize;
         return n;
     }
 }

@@ -56,12 +56,22 @@ public static class Ui
         return n;
     }
 
-    /// <summary>A text in a box.</summary>
+    /// <summary>
+    /// A text in a box. A text too big for its box shrinks, down to <see cref="Theme.MinTextSize"/> (or its own
+    /// size when smaller), and what still does not fit ends in "…": nothing ever spills out of its card.
+    /// </summary>
     public static Text Label(Node parent, string name, string text, float x, float y, float w, float h,
         float size = Theme.BodySize, Color32? color = null, bool bold = false, TextAlign align = TextAlign.MiddleCenter, bool wrap = false)
     {
         var n = Box(parent, name, x, y, w, h);
-        var t = n.AddComponent(new Text(text, size) { Color = color ?? Theme.Ink, Bold = bold, Alignment = align, Wrap = wrap });
+        var t = n.AddComponent(new Text(text, size)
+        {
+            Color = color ?? Theme.Ink, Bold = bold, Alignment = align, Wrap = wrap,
+            BestFit = true, MinFontSize = MathF.Min(size, Theme.MinTextSize), Ellipsis = true,
+            RunPalette = Theme.TagColours,
+        });
+        // White text carries a dark edge: it then reads on bright buttons and on the stage's pictures alike.
+        if (t.Color == Theme.OnColour) t.OutlineColor = Theme.OnColourEdge;
         return t;
     }
 
@@ -109,7 +119,11 @@ public static class Ui
         n.AddComponent(new Button { DisabledTint = new Color32(190, 190, 190) });
         var textColour = style == ButtonStyle.Plain ? Theme.Ink : Theme.OnColour;
         var t = Label(n, "Text", label, 0, 0, w - 16, h, fontSize, textColour, bold: true);
-        if (style != ButtonStyle.Plain) t.ShadowColor = new Color32(0, 0, 0, 50);
+        if (style != ButtonStyle.Plain)
+        {
+            t.ShadowColor = new Color32(0, 0, 0, 50);
+            t.OutlineColor = Theme.Edge(style);
+        }
         t.BestFit = true;
         return n;
     }
@@ -141,6 +155,21 @@ public static class Ui
         t.BestFit = true;
         if (closeButton) IconButton(panel, "CloseBT", w / 2 - 26, h / 2 - 26, 68, Glyphs.Cross, ButtonStyle.Primary).AddComponent(new PanelClose());
         return panel;
+    }
+
+    /// <summary>
+    /// The span of a panel's title bar (its ribbon and close cross) in its parent's units, with the panel at
+    /// rest at the parent's centre; false for a node without the panel chrome.
+    /// </summary>
+    public static bool TitleBar(Node panel, out float bottom, out float top)
+    {
+        bottom = top = 0;
+        var ribbon = panel.Find("Ribbon");
+        if (ribbon == null) return false;
+        top = ribbon.LocalPosition.Y + ribbon.Size.Y / 2;
+        bottom = ribbon.LocalPosition.Y - ribbon.Size.Y / 2;
+        if (panel.Find("CloseBT") is { } close) bottom = MathF.Min(bottom, close.LocalPosition.Y - close.Size.Y / 2);
+        return true;
     }
 
     /// <summary>The full-screen dimmer behind open panels; it swallows clicks.</summary>

@@ -9,6 +9,9 @@ public sealed class TipCash : TipPopup
 {
     public const double Lifetime = 1.2;
     const float IconSize = 70, Gap = 8;
+    const float Wanted = 400;
+
+    float going;
 
     protected override void OnShow()
     {
@@ -20,10 +23,21 @@ public sealed class TipCash : TipPopup
         icon.LocalPosition = new Vector2(left + IconSize / 2, 0);
         num.Node.LocalPosition = new Vector2(left + IconSize + Gap + num.Node.Size.X / 2, 0);
 
+        var (from, to) = NoticeBand.Rise(Node, 100, Wanted, Node.Size.Y / 2);
+        going = to;
         Node.Scale = Vector2.Zero;
-        Node.LocalPosition = new Vector2(0, 100);
+        Node.LocalPosition = new Vector2(0, from);
         Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
-        Node.MoveToY(400, 1.4, Ease.OutCubic);
+        Node.MoveToY(to, 1.4, Ease.OutCubic);
         HideAfter(Lifetime);
+    }
+
+    // A panel opened while the figure rises: it stops under the panel's title bar.
+    protected override void OnUpdate()
+    {
+        float to = NoticeBand.Settle(Node, Node.LocalPosition.Y, Wanted, Node.Size.Y / 2);
+        if (to == going) return;
+        going = to;
+        Node.MoveToY(to, 0.3, Ease.OutCubic);
     }
 }

@@ -79,7 +79,7 @@ public static class TipTemplates
             BlocksPointer = false,
         });
         Ui.Box(n, "IconShow", -30, 0, 78, 78);
-        var tip = Ui.Label(n, "Tip", "", 62, -18, 110, 50, Theme.BodySize + 6, Theme.PrimaryBottom, bold: true, align: TextAlign.MiddleLeft);
+        var tip = Ui.Label(n, "Tip", "", 62, -18, 110, 50, Theme.BodySize + 6, Theme.Edge(ButtonStyle.Primary), bold: true, align: TextAlign.MiddleLeft);
         tip.OutlineColor = Color32.White;
         tip.OutlineWidth = 3;
         n.AddComponent(new TipGoods());
@@ -111,7 +111,7 @@ public static class TipTemplates
         // A white disc, so the gold crown stands out as the unlock pop-ups' icons do.
         disc.AddComponent(new Image(Theme.Card, ImageShape.Circle) { OutlineColor = Gold, OutlineWidth = 5, Shadow = Theme.Shadow, BlocksPointer = false });
         Ui.Icon(disc, "Icon", "UI/level", 0, 4, 112, 112);
-        var tip = Ui.Label(n, "Tip", "", 0, -12, 420, 60, Theme.TitleSize + 4, Theme.PrimaryBottom, bold: true);
+        var tip = Ui.Label(n, "Tip", "", 0, -12, 420, 60, Theme.TitleSize + 4, Theme.Edge(ButtonStyle.Primary), bold: true);
         tip.ShadowColor = new Color32(255, 180, 120, 120);
         var text = Ui.Label(n, "Text", "", 0, -82, 420, 50, Theme.BodySize + 2, Theme.Ink, bold: true);
         text.BestFit = true;

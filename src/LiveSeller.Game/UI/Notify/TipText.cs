@@ -9,6 +9,9 @@ public sealed class TipText : TipPopup
 {
     public const double Lifetime = 1.5;
 
+    // Where the toast is bound when no panel is in its way, and where it is going now.
+    float wanted, going, half;
+
     protected override void OnShow()
     {
         // The pill hugs the message.
@@ -19,10 +22,23 @@ public sealed class TipText : TipPopup
 
         float scaler = S.UIScaler > 0 ? S.UIScaler : Host.CanvasScale;
         float y = (Host.ScreenHeight / scaler + 1) * 0.5f - 50;
+        wanted = y;
+        half = back.Size.Y / 2;
+        (float from, y) = NoticeBand.Rise(Node, y * 0.5f, y, half);
+        going = y;
         Node.Scale = Vector2.Zero;
-        Node.LocalPosition = new Vector2(0, y * 0.5f);
+        Node.LocalPosition = new Vector2(0, from);
         Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
         Node.MoveToY(y, 2, Ease.OutCubic);
         HideAfter(Lifetime);
+    }
+
+    // A panel opened while the toast rises: it stops under the panel's title bar.
+    protected override void OnUpdate()
+    {
+        float to = NoticeBand.Settle(Node, Node.LocalPosition.Y, wanted, half);
+        if (to == going) return;
+        going = to;
+        Node.MoveToY(to, 0.3, Ease.OutCubic);
     }
 }

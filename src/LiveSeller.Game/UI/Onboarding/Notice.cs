@@ -46,7 +46,7 @@ public static class Notice
         var n = Ui.Box(parent, name, x, y, w, h);
         n.AddComponent(new Image(new Engine.Backend.Color32(255, 255, 255, 0)));
         n.AddComponent(new Button());
-        var t = Ui.Label(n, "Text", label, 0, 0, w, h, size, Theme.BlueBottom, bold: true);
+        var t = Ui.Label(n, "Text", label, 0, 0, w, h, size, Theme.Edge(ButtonStyle.Blue), bold: true);
         t.BestFit = true;
         return n;
     }

@@ -34,7 +34,7 @@ public sealed class StartPanel : GameBehaviour
 
         var hint = Ui.Box(n, "SelectTip", 0, -130, 620, 66);
         hint.AddComponent(new Image(new Picture((ctx, r) => ctx.FillRoundedRect(r, r.H / 2, ctx.Apply(HintBack)))) { Color = HintTint, BlocksPointer = false });
-        Ui.Label(hint, "Text", Hint, 0, 0, 590, 60, Theme.SmallSize, HintInk, bold: true).BestFit = true;
+        Ui.Label(hint, "Text", Hint, 0, 0, 590, 60, Theme.SmallSize, HintInk, bold: true).OutlineColor = HintBack;
         hint.Alpha = 0;
 
         var start = Ui.Button(n, "StartBT", "开始游戏", 0, -260, 420, 130, ButtonStyle.Primary, Theme.TitleSize + 4);
@@ -56,8 +56,8 @@ public sealed class StartPanel : GameBehaviour
         var old = Ui.Box(n, "Old", -300, 560, 104, 120);
         old.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 18) { OutlineColor = Theme.GreenBottom, OutlineWidth = 4, Shadow = Theme.Shadow, ShadowBlur = 5 });
         old.AddComponent(new Button());
-        Ui.Label(old, "Age", "8+", 0, 16, 96, 60, Theme.TitleSize + 4, Theme.GreenBottom, bold: true);
-        Ui.Label(old, "Text", "适龄提示", 0, -34, 96, 30, Theme.SmallSize - 4, Theme.GreenBottom, bold: true);
+        Ui.Label(old, "Age", "8+", 0, 16, 96, 60, Theme.TitleSize + 4, Theme.Edge(ButtonStyle.Green), bold: true);
+        Ui.Label(old, "Text", "适龄提示", 0, -34, 96, 30, Theme.SmallSize - 4, Theme.Edge(ButtonStyle.Green), bold: true);
         old.AddComponent(new ScreenAnchor(ScreenEdge.Top, 96));
 
         Ui.Label(n, "Offline", "单机游戏 · 无需联网 · 进度只保存在本机", 0, -520, 640, 40, Theme.SmallSize - 2, Theme.InkSoft)

@@ -31,6 +31,7 @@ public sealed class EndPKPanel : GameBehaviour
         var title = p.Get<Text>("Title");
         title.Color = Theme.Ink;
         title.ShadowColor = null;
+        title.OutlineColor = null;
 
         Ui.Icon(p, "Icon", "UI/pk", 0, 190, 104, 104);
         float top = 86;

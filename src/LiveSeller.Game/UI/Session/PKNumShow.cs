@@ -25,7 +25,7 @@ public sealed class PKNumShow : GameBehaviour
         const float w = 660, barH = 40;
         var n = Ui.Box(parent, "PKNumShow", x, y, w, 90);
         var nameA = Ui.Label(n, "NameA", "", -w / 2 + 60, 24, 120, 36, Theme.SmallSize + 2, Theme.OnColour, bold: true, align: TextAlign.MiddleLeft);
-        nameA.OutlineColor = OwnBottom;
+        nameA.OutlineColor = Theme.Edge(ButtonStyle.Primary);
         var nameB = Ui.Label(n, "NameB", "", w / 2 - 60, 24, 120, 36, Theme.SmallSize + 2, Theme.OnColour, bold: true, align: TextAlign.MiddleRight);
         nameB.OutlineColor = OtherBottom;
         Ui.Icon(n, "Icon", "UI/pk", 0, 24, 52, 52);

@@ -56,6 +56,7 @@ public sealed class PerAward : GameBehaviour
         giver.MinFontSize = 16;
         giver.ShadowColor = new Color32(120, 30, 40, 90);
         var price = Ui.Label(card, "Prices", "", textX, -18, Width - textX - 12, 34, Theme.SmallSize, Color32.Hex("FFF3B0"), bold: true, align: TextAlign.MiddleLeft);
+        price.OutlineColor = Theme.OnColourEdge;
         price.Node.Pivot = new Vector2(0, 0.5f);
         price.BestFit = true;
         price.MinFontSize = 16;

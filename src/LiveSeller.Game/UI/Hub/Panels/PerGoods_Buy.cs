@@ -50,13 +50,13 @@ public sealed class PerGoods_Buy : GameBehaviour
         Ui.Label(item, "GoodsName", "", 0, c - 30, Width - 12, 34, Theme.SmallSize + 2, bold: true).BestFit = true;
         ButtonParts.CashNeed(item, 0, c - 78, 128, 32, Theme.SmallSize + 2, Theme.Gold);
 
-        var unlock = Ui.Label(item, "Unlock", "", 0, c - 78, Width - 10, 34, Theme.SmallSize, Theme.Refusal, bold: true);
-        unlock.BestFit = true;
-        unlock.MinFontSize = 20;
+        // The lock line takes a second line under the name when the fans figure is long ("(粉丝1000.0w解锁)").
+        const float unlockY = 84;
+        var unlock = Ui.Label(item, "Unlock", "", 0, c - unlockY, Width - 6, 56, Theme.MinTextSize, Theme.Refusal, bold: true, wrap: true);
         // The lock over the picture belongs to the lock line, so the two always show together.
-        var veil = Ui.Box(unlock.Node, "Veil", 0, 78 + 45, 112, 112);
+        var veil = Ui.Box(unlock.Node, "Veil", 0, unlockY + 45, 112, 112);
         Ui.Fill(veil, Veil, 20);
-        Ui.Icon(unlock.Node, "Lock", "UI/lock", 0, 78 + 45, 64, 64);
+        Ui.Icon(unlock.Node, "Lock", "UI/lock", 0, unlockY + 45, 64, 64);
         unlock.Node.SetActive(false);
 
         var num = Ui.Label(item, "Num", "", Width / 2 - 22, c + Height / 2 - 20, 50, 50, Theme.SmallSize + 2, Theme.OnColour, bold: true);
