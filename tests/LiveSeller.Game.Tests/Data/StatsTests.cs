@@ -30,6 +30,19 @@ public class StatsTests
     }
 
     [Fact]
+    public void Days_played_again_after_a_restored_backup_replace_the_later_ones_in_the_chart()
+    {
+        var st = new GameStats();
+        for (int d = 2; d <= 6; d++) st.EndDay(d, d * 100, d);
+        // A backup of day 3 was restored: day 4 is streamed again.
+        st.EndDay(4, 999, 1);
+
+        Assert.Equal([2, 3, 4], st.Days.Select(d => d.Day));
+        Assert.Equal(999, st.Days[^1].Fans);
+        Assert.Equal(6, st.DaysPlayed);
+    }
+
+    [Fact]
     public void Viewers_are_sampled_at_the_first_tick_and_every_30th()
     {
         var st = new GameStats();

@@ -1,4 +1,5 @@
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Session;
 using LiveSeller.Game.Tests.Data;
 using LiveSeller.Game.Tests.TestKit;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
@@ -36,6 +37,60 @@ public class SessionEndTests
         Assert.Equal("6", saved.Perdata[5]);
         Assert.Equal((sessions + 1).ToString(), saved.DayTask_now.First(r => r[0] == "0")[3]);
         Assert.False(saved.isFirst);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Quitting_mid_broadcast_books_the_results_so_far_as_ending_it_would(int sellId)
+    {
+        using var rig = new GameRig(withFolder: true, setup: s =>
+        {
+            Arrange(s);
+            s.Perdata[5] = "5";
+            s.Goods_now = [["0", "300", "20"]];
+        });
+        Start(rig, sellId);
+        rig.RunFrames(600);
+        var s = rig.S;
+        Assert.True(s.isSelling);
+        Assert.False(s.isOpenEndPanel);
+        int sold = int.Parse(s.EndData[0]);
+        Assert.True(sold > 0);
+        string kind = sellId == 0 ? "0" : "1";
+
+        Assert.True(rig.Game.OnQuit());
+        Assert.True(rig.Game.OnQuit()); // a second quit save books nothing more
+
+        var saved = TestStores.Started(rig.DataFolder);
+        Assert.Equal("6", saved.Perdata[5]);
+        Assert.Equal(1, Progress(saved, kind));
+        Assert.Equal(sold, Progress(saved, "8"));
+    }
+
+    [Fact]
+    public void Quitting_before_the_first_tick_or_mid_PK_books_no_day()
+    {
+        foreach (var (what, sellId, frames) in new[] { ("the transition card", 0, -1), ("a PK battle", 2, 600) })
+        {
+            using var rig = new GameRig(withFolder: true, setup: s =>
+            {
+                Arrange(s);
+                s.Perdata[5] = "5";
+            });
+            if (frames < 0) SessionStart.Begin(rig.S, sellId);
+            else
+            {
+                Start(rig, sellId);
+                rig.RunFrames(frames);
+            }
+
+            Assert.True(rig.Game.OnQuit());
+
+            var saved = TestStores.Started(rig.DataFolder);
+            Assert.True("5" == saved.Perdata[5], what);
+            Assert.True(Progresses(saved).Values.All(v => v == 0), what);
+        }
     }
 
     [Fact]
