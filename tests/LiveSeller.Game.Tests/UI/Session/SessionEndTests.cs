@@ -122,16 +122,19 @@ public class SessionEndTests
         Assert.Equal(1, Progress(s, "0"));
     }
 
-    [Fact]
-    public void The_pause_button_does_nothing_once_the_time_is_up()
+    [Theory]
+    [InlineData("PauseBT")]
+    [InlineData("GoodsPriceBT")]
+    public void Pause_and_price_buttons_do_nothing_once_the_time_is_up(string button)
     {
         using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, 0);
         Settle(rig);
         rig.S.isPause = true; // held on its last frame, the end panel not yet raised
         rig.S.GameTimeLast_Now = rig.S.GameTimeMax;
-        rig.Tap(Screen + "/PauseBT");
-        Assert.False(rig.S.isOpenPausePanel);
+        rig.Tap(Screen + "/" + button);
+        Assert.False(rig.S.isOpenPausePanel, button + " opened the pause panel over the end");
+        Assert.False(rig.S.isOpenGoodsSellPanel, button + " opened the price panel over the end");
     }
 
     [Fact]
