@@ -150,6 +150,7 @@ UI: list[tuple[str, str, Pick]] = [
     ("ban", "拉黑", "prohibited"),
     ("music", "音乐", "musical-notes"),
     ("sound", "音效", "speaker-high-volume"),
+    ("save", "存档", "floppy-disk"),
     ("hot", "人气", "fire"),
 ]
 

@@ -24,7 +24,7 @@ public static class Icons
     [
         "achievements", "ban", "cart", "cash", "clock", "done", "fans", "father", "festival", "gift", "hater", "hot",
         "income", "level", "lock", "looks", "microphone", "mother", "music", "party", "phone", "pk",
-        "room", "settings", "skill", "sound", "star", "tasks", "unlock", "video", "viewers", "warehouse",
+        "room", "save", "settings", "skill", "sound", "star", "tasks", "unlock", "video", "viewers", "warehouse",
     ];
 
     public static void Register(GameHost host, string assetsFolder)

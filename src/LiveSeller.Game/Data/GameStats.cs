@@ -66,6 +66,8 @@ public sealed class GameStats
     public void EndDay(int day, long fans, long cash)
     {
         DaysPlayed++;
+        // A restored backup plays its later days again: the chart keeps the days of the progress as it now stands.
+        days.RemoveAll(d => d.Day >= day);
         days.Add(new DayEnd(day, fans, cash));
         if (days.Count > DaysKept) days.RemoveRange(0, days.Count - DaysKept);
     }

@@ -47,10 +47,13 @@ public sealed partial class GameStore
     }
 
     /// <summary>The store as it stands now, written as a backup. False when it could not be written.</summary>
-    public bool BackupCurrent()
+    public bool BackupCurrent() => BackupCurrent(keep: null);
+
+    // The copy about to be restored is kept too, though it may be the oldest of the seven.
+    private bool BackupCurrent(string? keep)
     {
         byte[] bytes = [.. SaveFile.Encoding.GetPreamble(), .. SaveFile.Encoding.GetBytes(SaveFile.Build(this))];
-        return TryBackup(target => File.WriteAllBytes(target, bytes));
+        return TryBackup(target => File.WriteAllBytes(target, bytes), keep);
     }
 
     /// <summary>
@@ -67,7 +70,7 @@ public sealed partial class GameStore
             TipRed(RestoreFailedTip);
             return false;
         }
-        BackupCurrent();
+        BackupCurrent(keep: path);
         try
         {
             LoadFile(path);
@@ -124,15 +127,17 @@ public sealed partial class GameStore
             && DateTime.TryParseExact(name.AsSpan(start, StampFormat.Length), StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out taken);
     }
 
-    // Writes one new copy under a name no other has, then lets only the newest seven stay.
-    private bool TryBackup(Action<string> write)
+    // Writes one new copy under a name no other has, then lets only seven stay: the new copy and the one
+    // to keep whatever their names (a clock set back makes the new name the oldest), then the newest others.
+    private bool TryBackup(Action<string> write, string? keep = null)
     {
         string folder = BackupFolder!;
+        string target;
         try
         {
             Directory.CreateDirectory(folder);
             string stem = Path.Combine(folder, saveName + "-" + Clock.Now.ToString(StampFormat, CultureInfo.InvariantCulture));
-            string target = stem;
+            target = stem;
             for (int n = 1; File.Exists(target); n++) target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
             write(target);
         }
@@ -140,8 +145,10 @@ public sealed partial class GameStore
         {
             return false;
         }
-        var old = BackupFiles().OrderByDescending(f => Path.GetFileName(f), StringComparer.Ordinal).Skip(BackupsKept);
-        foreach (string file in old) TryDelete(file);
+        string[] kept = keep == null ? [Path.GetFullPath(target)] : [Path.GetFullPath(target), Path.GetFullPath(keep)];
+        var others = BackupFiles().Where(f => !kept.Contains(Path.GetFullPath(f), StringComparer.Ordinal));
+        int room = BackupsKept - kept.Count(File.Exists);
+        foreach (string file in others.OrderByDescending(f => Path.GetFileName(f), StringComparer.Ordinal).Skip(Math.Max(0, room))) TryDelete(file);
         return true;
     }
 }

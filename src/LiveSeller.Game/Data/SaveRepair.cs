@@ -81,7 +81,8 @@ public static class SaveRepair
 
         // A fans count that wrapped past the 32-bit limit comes back as the ceiling.
         if (TryInt(p[PerdataSlot.Fans], out int fans) && fans < -10000) p[PerdataSlot.Fans] = Txt.Of(s.FansMax);
-        r.Int(p, PerdataSlot.Fans, 0, s.FansMax, 0, "fans");
+        // The ceiling stops growth, not the count: the fans step and a won PK that cross it add in full.
+        r.Int(p, PerdataSlot.Fans, 0, int.MaxValue, 0, "fans");
         RepairCash(p, r);
         r.Int(p, PerdataSlot.RoomLevel, 1, s.Room_Looks_Lv_Max[0], 1, "room level");
         r.Int(p, PerdataSlot.LooksLevel, 1, s.Room_Looks_Lv_Max[1], 1, "looks level");

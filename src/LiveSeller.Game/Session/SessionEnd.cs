@@ -71,11 +71,18 @@ public sealed class SessionEnd
         s.RequestSave();
     }
 
-    /// <summary>The game is quitting: a result still on the end panel is collected as "领取" would.</summary>
+    /// <summary>
+    /// The game is quitting: a result still on the end panel is collected as "领取" would, and a normal or
+    /// festival broadcast still running is collected with its results so far, as "结束直播" then "领取" would,
+    /// so its spent allowance, its sales and the day's tasks stay together. A broadcast whose clock has not run
+    /// yet (the transition card) has nothing to book; a PK battle is decided only at its end.
+    /// </summary>
     public void BookOnQuit()
     {
         var s = _store;
-        if (s.isOpenEndPanel && s.isSelling && Open) Collect(triple: false);
+        if (!s.isSelling || !Open) return;
+        bool running = s.SellID != SellMode.LinePK && s.GameTimeLast_Now > 0 && !s.isOpenEndPKPanel;
+        if (s.isOpenEndPanel || running) Collect(triple: false);
     }
 
     private void Book(bool triple)

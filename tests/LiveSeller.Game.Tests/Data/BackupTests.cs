@@ -93,4 +93,32 @@ public class BackupTests
         Assert.Equal(before, TestStores.SavedState(store));
         Assert.Equal([TipKind.RedText, GameStore.RestoreFailedTip], store.TipShow[^1]);
     }
+
+    [Theory]
+    [InlineData(0)]   // the clock as it runs
+    [InlineData(-30)] // the clock set back a month: the copy of the current state is the oldest by name
+    public void Restoring_the_oldest_of_seven_keeps_both_it_and_the_current_state(int daysBack)
+    {
+        using var folder = new TempFolder();
+        var clock = new ManualClock(GameRig.DefaultNow);
+        SavedPlayer(folder, clock);
+        for (int day = 0; day < 7; day++)
+        {
+            TestStores.Started(folder.Path, clock: clock);
+            clock.Advance(TimeSpan.FromDays(1));
+        }
+        var store = TestStores.Started(folder.Path, clock: clock);
+        var oldest = store.ListBackups()[^1];
+        string chosen = TestStores.SavedState(store);
+        store.Perdata[PerdataSlot.Day] = "99";
+        clock.Advance(TimeSpan.FromDays(daysBack));
+
+        Assert.True(store.RestoreBackup(oldest.Path));
+
+        Assert.Equal(chosen, TestStores.SavedState(store));
+        var kept = store.ListBackups();
+        Assert.Equal(GameStore.BackupsKept, kept.Count);
+        Assert.Contains(kept, b => b.Path == oldest.Path);
+        Assert.Contains(kept, b => b.Day == "99");
+    }
 }

@@ -149,7 +149,7 @@ public class GameTablesTests
     [Fact]
     public void Constants_hold_their_values()
     {
-        var s = new GameStore(new Platform.SeededRandomSource(1), new TestKit.ManualClock(GameRig.DefaultNow), null);
+        var s = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new TestKit.ManualClock(GameRig.DefaultNow), null);
         Assert.Equal(1800, s.GameTimeMax);
         Assert.Equal(2000000000, s.FansMax);
         Assert.Equal(1000, s.Line_FansAddInit);

@@ -155,7 +155,7 @@ public class SaveFileTests
     [InlineData("-2147000000", "2000000000")]
     [InlineData("-10001", "2000000000")]
     [InlineData("-10000", "0")] // not wrapped, but a count is never negative
-    [InlineData("2100000000", "2000000000")]
+    [InlineData("2100000000", "2100000000")] // past the ceiling by the step that crossed it: kept
     [InlineData("1999999999", "1999999999")]
     public void Wrapped_fans_come_back_as_the_ceiling(string fans, string loadedFans)
     {

@@ -128,6 +128,17 @@ public class SaveRepairTests
     }
 
     [Fact]
+    public void Fans_carried_past_the_ceiling_by_the_step_that_crosses_it_are_a_good_save()
+    {
+        using var folder = new TempFolder();
+        // The fans step and a won PK add in full from just below the ceiling.
+        var store = SaveSpoiledAndLoad(folder, s => s.Perdata[0] = "2000012140");
+        Assert.Equal("2000012140", store.Perdata[0]);
+        Assert.Empty(store.TipShow);
+        Assert.Null(store.RepairedSaveBackup);
+    }
+
+    [Fact]
     public void A_short_task_list_is_filled_up_with_other_tasks()
     {
         using var folder = new TempFolder();

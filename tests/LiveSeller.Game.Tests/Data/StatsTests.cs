@@ -1,7 +1,7 @@
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
-using static LiveSeller.Game.Tests.SessionScreen.SessionSteps;
+using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -27,6 +27,19 @@ public class StatsTests
 
         var back = GameStats.Parse(st.ToText());
         Assert.Equal(st.ToText(), back.ToText());
+    }
+
+    [Fact]
+    public void Days_played_again_after_a_restored_backup_replace_the_later_ones_in_the_chart()
+    {
+        var st = new GameStats();
+        for (int d = 2; d <= 6; d++) st.EndDay(d, d * 100, d);
+        // A backup of day 3 was restored: day 4 is streamed again.
+        st.EndDay(4, 999, 1);
+
+        Assert.Equal([2, 3, 4], st.Days.Select(d => d.Day));
+        Assert.Equal(999, st.Days[^1].Fans);
+        Assert.Equal(6, st.DaysPlayed);
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public sealed class SetPanel : GameBehaviour
         // The save section: its kept copies open in their own panel.
         var save = Ui.Box(panel, "RowC", 0, -132, 520, 118);
         Ui.Fill(save, Theme.CardAlt, 24, Color32.Hex("FFEDE3"));
-        Ui.Label(save, "Tip", "存档", -110, 0, 200, 60, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
+        IconDisc(save, "UI/save");
+        Ui.Label(save, "Tip", "存档", -70, 0, 140, 60, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
         Ui.Button(save, "SaveBT", "备份与恢复", 150, 0, 200, 76, ButtonStyle.Blue, Theme.SmallSize + 2);
         Ui.Label(panel, "Note", "关闭时自动保存设置", 0, -254, 500, 40, Theme.SmallSize, Theme.InkSoft);
         panel.AddComponent(new SetPanel());
@@ -31,11 +32,16 @@ public sealed class SetPanel : GameBehaviour
     {
         var row = Ui.Box(panel, rowName, 0, y, 520, 118);
         Ui.Fill(row, Theme.CardAlt, 24, Color32.Hex("FFEDE3"));
+        IconDisc(row, icon);
+        Ui.Label(panel, tipName, "", -40, y, 200, 60, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
+        SwitchToggle.Build(panel, switchName, 165, y);
+    }
+
+    static void IconDisc(Node row, string icon)
+    {
         var disc = Ui.Box(row, "Disc", -196, 0, 84, 84);
         disc.AddComponent(new Image(IconTile.Pastel(Theme.PrimaryTop), ImageShape.Circle) { BlocksPointer = false });
         Ui.Icon(disc, "Icon", icon, 0, 0, 60, 60);
-        Ui.Label(panel, tipName, "", -40, y, 200, 60, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
-        SwitchToggle.Build(panel, switchName, 165, y);
     }
 
     protected override void OnCreate()

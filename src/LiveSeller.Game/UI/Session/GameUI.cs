@@ -173,6 +173,7 @@ public sealed class GameUI : GameBehaviour
     void GoodsPriceBT()
     {
         var s = S;
+        if (TimeUp(s)) { s.Click(); return; }
         if (s.SellID == SellMode.Normal) s.isOpenGoodsSellPanel = true;
         else if (s.SellID == SellMode.Festival) s.TipRed("带货节商品厂家直供，无法调价！");
         s.Click();
@@ -181,8 +182,10 @@ public sealed class GameUI : GameBehaviour
     void PauseBT()
     {
         var s = S;
-        // Once the time is up the end panel is on its way; a pause panel would sit on top of it.
-        if (s.GameTimeLast_Now < s.GameTimeMax && !s.isOpenEndPanel && !s.isOpenEndPKPanel) s.isOpenPausePanel = true;
+        if (!TimeUp(s)) s.isOpenPausePanel = true;
         s.Click();
     }
+
+    // Once the time is up the end panel is on its way; nothing may open on top of it.
+    static bool TimeUp(GameStore s) => s.GameTimeLast_Now >= s.GameTimeMax || s.isOpenEndPanel || s.isOpenEndPKPanel;
 }

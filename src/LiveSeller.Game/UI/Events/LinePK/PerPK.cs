@@ -20,7 +20,8 @@ public sealed class PerPK : GameBehaviour
     public const string Prefix = "AllPK/";
     /// <summary>Opponents 1 to 6: one per streamer level above the lowest.</summary>
     public const int Opponents = 6;
-    const float W = 188, H = 336;
+    // Short enough that the first row, placed 160 below the list's top, is not cut by it.
+    const float W = 188, H = 304;
 
     /// <summary>The player's streamer level, as last decided.</summary>
     public int playerLv;
@@ -67,11 +68,11 @@ public sealed class PerPK : GameBehaviour
         Ui.Label(tag, "Text", "Lv" + Txt.Of(level), 0, 0, 60, 30, 20, Theme.OnColour, bold: true);
         var name = Ui.Label(card, "Name", "", 0, -44, W - 12, 40, Theme.BodySize - 2, Theme.Ink, bold: true);
         name.BestFit = true;
-        var tip = Ui.Label(card, "UnLockTip", "", 0, -132, W - 14, 40, Theme.SmallSize - 2, Theme.InkSoft);
+        var tip = Ui.Label(card, "UnLockTip", "", 0, -126, W - 14, 40, Theme.SmallSize - 2, Theme.InkSoft);
         tip.BestFit = true;
         tip.MinFontSize = 14;
         Ui.Icon(tip.Node, "Lock", "UI/lock", 0, 38, 34, 34);
-        var bt = Ui.Button(card, "PkBT", "", 0, -120, W - 36, 72, ButtonStyle.Primary, Theme.BodySize);
+        var bt = Ui.Button(card, "PkBT", "", 0, -114, W - 36, 72, ButtonStyle.Primary, Theme.BodySize);
         ButtonParts.Mask(bt);
         bt.SetActive(false);
         card.AddComponent(new PerPK { OpponentRole = Txt.Of(role) });

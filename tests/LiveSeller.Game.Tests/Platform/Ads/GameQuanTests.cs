@@ -1,0 +1,148 @@
+using System.Collections.Concurrent;
+using LiveSeller.Desktop.Platform;
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.Tests.Platform.Ads;
+
+/// <summary>The game-circle button and the local operations service behind it.</summary>
+public class GameQuanTests
+{
+    static Node CircleButton(AdsRig rig)
+    {
+        var holder = new Node("Circle");
+        Ui.Button(holder, "GameQuanBT", "游戏圈", 0, 0, 200, 90).AddComponent(new GameQuan());
+        rig.AddRoot(holder);
+        rig.RunFrames(1);
+        return holder;
+    }
+
+    [Fact]
+    public void Click_opens_the_bundled_community_page_off_the_frame_thread()
+    {
+        using var rig = new AdsRig(worker: new ThreadPoolWorker());
+        CircleButton(rig);
+        int frameThread = Environment.CurrentManagedThreadId;
+
+        int mark = rig.Requests.Mark();
+        rig.Tap("Circle/GameQuanBT");
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the circle button clicks");
+        Assert.True(rig.Opener.Done.Wait(TimeSpan.FromSeconds(10)), "the community page was never opened");
+
+        var (address, thread) = Assert.Single(rig.Opener.Opened);
+        Assert.NotEqual(frameThread, thread);
+        Assert.True(address.IsFile);
+        Assert.EndsWith("/assets/web/community.html", address.AbsolutePath, StringComparison.Ordinal);
+        string page = File.ReadAllText(address.LocalPath);
+        Assert.Contains("<meta charset=\"utf-8\">", page, StringComparison.Ordinal);
+        Assert.Contains("带货主播", page, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Performs_with_the_same_key_after_any_support_answer()
+    {
+        var operations = new ScriptedOperations(code: 1);
+        using var rig = new AdsRig(platform: p => p with { Operations = operations });
+        CircleButton(rig);
+
+        rig.Tap("Circle/GameQuanBT");
+        const string key = "lsGameCircleForumEntry";
+        Assert.Equal(["query " + key, "answer 1", "perform " + key], operations.Calls);
+    }
+
+    [Fact]
+    public void Community_page_is_copied_beside_the_program()
+    {
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "web", "community.html")));
+    }
+
+    [Fact]
+    public void Operations_stand_in_opens_only_its_own_action_and_an_existing_page()
+    {
+        var opener = new RecordingUrlOpener();
+        var page = new Uri(Path.Combine(AppContext.BaseDirectory, "assets", "web", "community.html"));
+        var missing = new Uri(Path.Combine(AppContext.BaseDirectory, "assets", "web", "nowhere.html"));
+
+        Assert.Equal(LocalOperationsService.UnknownAction, new LocalOperationsService("key", page, opener, new InlineWorker()).PerformRequest("other"));
+        Assert.Equal(LocalOperationsService.PageMissing, new LocalOperationsService("key", missing, opener, new InlineWorker()).PerformRequest("key"));
+        Assert.Empty(opener.Opened);
+        Assert.Equal(LocalOperationsService.Done, new LocalOperationsService("key", page, opener, new InlineWorker()).PerformRequest("key"));
+        Assert.Equal(page, Assert.Single(opener.Opened).Address);
+    }
+
+    [Theory]
+    [InlineData("web/community.html", "/opt/liveseller/assets", "file:///opt/liveseller/assets/web/community.html")]
+    [InlineData("https://example.org/circle", "/opt/liveseller/assets", "https://example.org/circle")]
+    [InlineData("/srv/pages/c.html", "/opt/liveseller/assets", "file:///srv/pages/c.html")]
+    public void Page_setting_resolves_against_the_assets_folder(string setting, string assets, string expected)
+    {
+        Assert.Equal(expected, WebPage.Address(setting, assets).AbsoluteUri);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/a?b=1&c=2", true)]
+    [InlineData("http://example.org/", true)]
+    [InlineData("file:///tmp/page.html", true)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("mailto:someone@example.org", false)]
+    [InlineData("ssh://example.org", false)]
+    public void Browser_launcher_hands_on_only_web_and_file_addresses(string address, bool browsable)
+    {
+        var uri = new Uri(address);
+        Assert.Equal(browsable, SystemUrlOpener.IsBrowsable(uri));
+        if (!browsable) Assert.False(new SystemUrlOpener().Open(uri));
+    }
+
+    /// <summary>Answers every support query with a fixed code and records the calls in order.</summary>
+    [Fact]
+    public void A_machine_without_a_browser_gets_a_red_notification_instead_of_nothing()
+    {
+        using var rig = new AdsRig(platform: p => p with
+        {
+            Operations = new LocalOperationsService(p.Settings.GameCircleActionKey,
+                WebPage.Address(p.Settings.CommunityPage, Assets.FindFolder()), new NoBrowser(), p.Worker),
+        });
+        CircleButton(rig);
+        int mark = rig.Requests.Mark();
+        rig.Tap("Circle/GameQuanBT");
+        rig.RunFrames(1);
+        Expect.Equal([WebPage.NoBrowser], rig.Requests.Tips(TipKind.RedText, mark), "the failure is told once");
+        rig.RunFrames(30);
+        Assert.Single(rig.Requests.Tips(TipKind.RedText, mark));
+
+        // A machine that opens it says nothing.
+        using var ok = new AdsRig();
+        CircleButton(ok);
+        int okMark = ok.Requests.Mark();
+        ok.Tap("Circle/GameQuanBT");
+        ok.RunFrames(5);
+        Assert.Empty(ok.Requests.AllTips(okMark));
+    }
+
+    sealed class NoBrowser : IUrlOpener
+    {
+        public bool Open(Uri address) => false;
+    }
+
+    sealed class ScriptedOperations(int code) : IOperationsService
+    {
+        readonly ConcurrentQueue<string> calls = new();
+        public string[] Calls => [.. calls];
+
+        public void QuerySupport(string actionKey, IOperationsListener listener)
+        {
+            calls.Enqueue("query " + actionKey);
+            calls.Enqueue("answer " + code);
+            listener.OnResult(code, "scripted");
+        }
+
+        public int PerformRequest(string actionKey)
+        {
+            calls.Enqueue("perform " + actionKey);
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Headless;
+using LiveSeller.Game.Tests.TestKit;
+
+namespace LiveSeller.Game.Tests.UI.Events;
+
+public class AudioTests
+{
+    internal static int Plays(GameRig rig, string clip)
+    {
+        int n = 0;
+        foreach (var v in rig.Driver.Backend.Audio.Voices)
+            if (v.Clip.Name == clip) n += v.PlayCount;
+        return n;
+    }
+
+    internal static SilentVoice Music(GameRig rig) => rig.Driver.Backend.Audio.Voices.Single(v => v.Clip.Name == "BGM");
+
+    [Fact]
+    public void Music_starts_with_the_scene_fading_in_over_five_seconds()
+    {
+        using var rig = new GameRig();
+        Assert.True(rig.IsShown("AllAudio/BGM"));
+        foreach (var one in new[] { "UIClick", "PlayerLvUp", "SkillUnLock", "GoodsUnLock", "GiftCoin" })
+            Assert.False(rig.IsShown("AllAudio/" + one), one);
+        var music = Music(rig);
+        Assert.True(music.IsPlaying && music.Loop);
+        Assert.True(music.Volume < 0.05f);
+        rig.Wait(2.5);
+        Assert.InRange(music.Volume, 0.4f, 0.6f);
+        rig.Wait(2.6);
+        Assert.Equal(1f, music.Volume);
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void Music_off_then_on_restarts_without_the_fade()
+    {
+        using var rig = new GameRig();
+        rig.Wait(5.1);
+        rig.S.SetData[0] = "0";
+        rig.RunFrames(1);
+        Assert.False(rig.IsShown("AllAudio/BGM"));
+        Assert.False(Music(rig).IsPlaying);
+
+        rig.S.SetData[0] = "1";
+        rig.RunFrames(1);
+        var music = Music(rig);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(2, music.PlayCount);
+        Assert.Equal(1f, music.Volume);
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("0")]
+    public void A_music_setting_other_than_on_or_off_changes_nothing(string before)
+    {
+        using var rig = new GameRig(s => s.SetData[0] = before);
+        rig.S.SetData[0] = "2";
+        rig.RunFrames(3);
+        Assert.Equal(before == "1", rig.IsShown("AllAudio/BGM"));
+    }
+
+    [Fact]
+    public void Two_requests_in_one_frame_give_one_sound()
+    {
+        using var rig = new GameRig();
+        rig.S.AudioID = 2;
+        rig.S.AudioID = 1;
+        rig.RunFrames(1);
+        Assert.Equal(1, Plays(rig, "click"));
+        Assert.Equal(0, Plays(rig, "levelup"));
+        Assert.Equal(0, rig.S.AudioID);
+    }
+
+    [Fact]
+    public void A_click_while_the_click_still_plays_is_used_up_without_a_second_click()
+    {
+        using var rig = new GameRig();
+        rig.S.AudioID = 1;
+        rig.RunFrames(1);
+        Assert.True(rig.IsShown("AllAudio/UIClick"));
+        rig.S.AudioID = 1;
+        rig.RunFrames(1);
+        Assert.Equal((1, 0), (Plays(rig, "click"), rig.S.AudioID));
+
+        rig.Wait(0.2); // the 60 ms click is over: its child hid itself
+        Assert.False(rig.IsShown("AllAudio/UIClick"));
+        rig.S.AudioID = 1;
+        rig.RunFrames(1);
+        Assert.Equal(2, Plays(rig, "click"));
+    }
+
+    [Theory]
+    [InlineData(1, "click")]
+    [InlineData(2, "levelup")]
+    [InlineData(3, "skillunlock")]
+    [InlineData(4, "goodsunlock")]
+    [InlineData(5, "gift")]
+    public void With_sound_effects_off_a_request_waits_until_they_are_on(int id, string clip)
+    {
+        using var rig = new GameRig(s => s.SetData[1] = "0");
+        rig.S.AudioID = id;
+        rig.RunFrames(5);
+        Assert.Equal((id, 0), (rig.S.AudioID, Plays(rig, clip)));
+
+        rig.S.SetData[1] = "1";
+        rig.RunFrames(1);
+        Assert.Equal((0, 1), (rig.S.AudioID, Plays(rig, clip)));
+    }
+
+    [Fact]
+    public void The_sound_bank_is_one_service_for_the_whole_game()
+    {
+        using var rig = new GameRig();
+        var bank = rig.Driver.Host.Services.Get<LiveSeller.Game.Sound.SoundBank>();
+        Assert.Same(bank.Click, rig.Get<AudioSource>("AllAudio/UIClick").Clip);
+        Assert.Same(bank.Music, rig.Get<AudioSource>("AllAudio/BGM").Clip);
+        rig.Driver.Host.LoadScene(GameScenes.MainGame);
+        rig.RunFrames(1);
+        Assert.Same(bank.GoodsUnlock, rig.Get<AudioSource>("AllAudio/GoodsUnLock").Clip);
+    }
+}

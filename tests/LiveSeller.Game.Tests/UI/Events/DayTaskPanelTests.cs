@@ -1,0 +1,161 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Tests.UI.Hub.Panels;
+
+namespace LiveSeller.Game.Tests.UI.Events;
+
+public class DayTaskPanelTests
+{
+    const string Panel = "DayTaskPanel/";
+    static string Row(int i) => $"DayTaskPanel/AllTask/Viewport/Content/{i}/";
+
+    // Today's date for the rig's clock, so the day check leaves the counters alone.
+    const string Today = "2026|12|23";
+
+    static PanelRig Rig(Action<LiveSeller.Game.Data.GameStore>? setup = null) => new(s =>
+    {
+        s.Perdata[11] = Today;
+        s.DayTask_now =
+        [
+            ["6", "1", "900", "1", "0"],
+            ["7", "4500", "900", "100", "0"],
+            ["8", "90", "750", "90", "1"],
+            ["9", "9000", "900", "0", "0"],
+            ["10", "1200", "900", "50", "0"],
+        ];
+        setup?.Invoke(s);
+    });
+
+    [Fact]
+    public void Lists_the_tasks_with_their_progress_rewards_and_claim_states()
+    {
+        using var p = Rig();
+        p.Open(s => s.isOpenDayTaskPanel = true);
+
+        Assert.Equal("每日任务", p.Text(Panel + "Title"));
+        Assert.Equal("刷新", p.Text(Panel + "UpDateBT/Text"));
+        Assert.Equal("今日刷新次数：0/10", p.Text(Panel + "updateNum"));
+        Assert.False(p.IsShown(Panel + "UpDateBT/Mask"));
+        var content = p.Get<Node>(Panel + "AllTask/Viewport/Content");
+        Assert.Equal(750f, content.Size.Y);
+        Assert.Equal(["0", "1", "2", "3", "4"], content.Children.Select(c => c.Name));
+        Assert.Equal(-148f * 3 - 75, content.Children[3].LocalPosition.Y);
+
+        // Progress equal to the target is finished.
+        Assert.Equal("完成仓库升级\n<color=#00ff00ff>(1/1)</color>", p.Text(Row(0) + "Info"));
+        Assert.False(p.IsShown(Row(0) + "GetBT/Mask"));
+        Assert.Equal("完成新增粉丝\n<color=#ff0000ff>(100/4500)</color>", p.Text(Row(1) + "Info"));
+        Assert.True(p.IsShown(Row(1) + "GetBT/Mask"));
+        Assert.Equal("900", p.Text(Row(1) + "Cash/Num"));
+        Assert.Equal("领取", p.Text(Row(1) + "GetBT/Text"));
+        // A claimed task shows its tag in place of the button.
+        Assert.False(p.IsShown(Row(2) + "GetBT"));
+        Assert.True(p.IsShown(Row(2) + "Tip"));
+        Assert.Equal("完成带货收入\n<color=#ff0000ff>(0/9000)</color>", p.Text(Row(3) + "Info"));
+    }
+
+    [Fact]
+    public void Claims_pay_once_and_refuse_unfinished_and_repeated_claims()
+    {
+        using var p = Rig(s => s.Perdata[1] = "0|100");
+        p.Open(s => s.isOpenDayTaskPanel = true);
+
+        p.Tap(Row(1) + "GetBT");
+        p.Tap(Row(0) + "GetBT");
+        Assert.Equal("0|1000", p.S.Perdata[1]);
+        Assert.Equal("1", p.S.DayTask_now[0][4]);
+        Assert.False(p.IsShown(Row(0) + "GetBT"));
+        Assert.True(p.IsShown(Row(0) + "Tip"));
+        Assert.Equal(["1:任务未完成！"], p.Messages());
+        Assert.Contains(p.Requests.Tips("2"), t => t.Split(",")[0] == "900");
+        Assert.Equal(1, p.Requests.Saves());
+    }
+
+    [Fact]
+    public void A_second_claim_through_the_handler_is_refused()
+    {
+        using var p = Rig(s => s.Perdata[1] = "0|0");
+        p.Open(s => s.isOpenDayTaskPanel = true);
+        var item = p.Get<Node>(Row(0).TrimEnd('/')).GetComponent<LiveSeller.Game.UI.Events.PerTask>()!;
+        p.Tap(Row(0) + "GetBT");
+        // The button is gone once claimed; its handler still refuses should it be reached.
+        item.Node.Get<Node>("GetBT").SetActive(true);
+        p.Rig.RunFrames(1);
+        p.Tap(Row(0) + "GetBT");
+        Assert.Equal("0|900", p.S.Perdata[1]);
+        Assert.Equal(["1:不能重复领取！"], p.Messages());
+    }
+
+    [Fact]
+    public void A_claim_past_the_low_part_carries_once_into_the_high_part()
+    {
+        using var p = Rig(s => s.Perdata[1] = "2|99999500");
+        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Tap(Row(0) + "GetBT");
+        Assert.Equal("3|400", p.S.Perdata[1]);
+    }
+
+    [Fact]
+    public void At_the_daily_limit_the_refresh_is_masked_and_asks_no_video()
+    {
+        using var p = Rig(s => s.Perdata[10] = "10");
+        p.Open(s => s.isOpenDayTaskPanel = true);
+        Assert.True(p.IsShown(Panel + "UpDateBT/Mask"));
+        Assert.Equal("今日刷新次数：10/10", p.Text(Panel + "updateNum"));
+
+        p.Tap(Panel + "UpDateBT");
+        Assert.False(p.Rig.VideoAsked);
+        Assert.Equal(-1, p.S.ADData[0]);
+        Assert.Equal(["1:今日刷新次数已达上限！"], p.Messages());
+    }
+
+    [Fact]
+    public void A_granted_refresh_counts_one_more_and_shows_five_fresh_tasks()
+    {
+        using var p = Rig(s => { s.Perdata[10] = "3"; s.Perdata[2] = "5"; });
+        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Tap(Panel + "UpDateBT");
+        Assert.True(p.Rig.VideoAsked);
+        Assert.Equal(2, p.S.ADData[0]);
+
+        p.S.ADData[1] = 1;  // the video was watched
+        p.Rig.RunFrames(1);
+        Assert.Equal(1, p.Requests.Saves());
+        Assert.Equal("今日刷新次数：4/10", p.Text(Panel + "updateNum"));
+        Assert.Equal("4", p.S.Perdata[10]);
+        Assert.Equal([-1, 0], p.S.ADData);
+        Assert.Equal(5, p.S.DayTask_now.Count);
+        Assert.Equal(5, p.S.DayTask_now.Select(t => t[0]).Distinct().Count());
+        Assert.All(p.S.DayTask_now, t => Assert.Equal(("0", "0"), (t[3], t[4])));
+        p.Rig.Wait(0.2);
+        var content = p.Get<Node>(Panel + "AllTask/Viewport/Content");
+        Assert.Equal(5, content.Children.Count);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(p.IsShown(Row(i) + "GetBT"));
+            Assert.True(p.IsShown(Row(i) + "GetBT/Mask"));
+            Assert.Contains("<color=#ff0000ff>(0/", p.Text(Row(i) + "Info"));
+        }
+    }
+
+    [Fact]
+    public void A_refresh_granted_while_closed_is_applied_on_the_next_open()
+    {
+        using var p = Rig();
+        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Tap(Panel + "CloseBT");
+        p.Rig.RunFrames(5);
+        Assert.False(p.IsShown("DayTaskPanel"));
+
+        // The video asked for earlier ends while the panel is closed.
+        p.S.ADData[0] = 2;
+        p.S.ADData[1] = 1;
+        p.Rig.RunFrames(30);
+        Assert.Equal("0", p.S.Perdata[10]);  // nothing happens while the panel is closed
+        Assert.Equal("6", p.S.DayTask_now[0][0]);
+
+        p.Open(s => s.isOpenDayTaskPanel = true);
+        Assert.Equal("1", p.S.Perdata[10]);
+        Assert.Equal("今日刷新次数：1/10", p.Text(Panel + "updateNum"));
+        Assert.All(p.S.DayTask_now, t => Assert.Equal("0", t[3]));
+    }
+}

@@ -1,0 +1,64 @@
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Tests.TestKit;
+
+namespace LiveSeller.Game.Tests.UI.Events;
+
+public class SavePanelTests
+{
+    const string Panel = "AllUI/PanelUI/SavePanel/";
+
+    /// <summary>A returning player with yesterday's copy kept; the game has started on today's save.</summary>
+    static GameRig WithYesterdaysCopy()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "liveseller-savepanel-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "backups"));
+        var yesterday = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new ManualClock(GameRig.DefaultNow.AddDays(-1)), folder);
+        yesterday.StartUp();
+        yesterday.Perdata[PerdataSlot.Day] = "41";
+        yesterday.Perdata[PerdataSlot.Fans] = "123456";
+        yesterday.Perdata[PerdataSlot.Cash] = "3|45678901";
+        yesterday.SaveAllData();
+        File.Copy(yesterday.SavePath!, Path.Combine(folder, "backups", "Vantor-20261222-093000"));
+        yesterday.Perdata[PerdataSlot.Day] = "42";
+        yesterday.SaveAllData();
+        return new GameRig(s => s.Guide_ID = 20, dataFolder: folder);
+    }
+
+    [Fact]
+    public void The_settings_open_the_kept_copies_and_one_is_restored_after_a_confirmation()
+    {
+        using var rig = WithYesterdaysCopy();
+        try
+        {
+            Assert.Equal("42", rig.S.Perdata[PerdataSlot.Day]);
+            rig.Tap("AllUI/MainUI/SetBT");
+            rig.Wait(0.35);
+            rig.Tap("AllUI/PanelUI/SetPanel/RowC/SaveBT");
+            rig.Wait(0.35);
+
+            // Today's copy (taken at this start) first, then yesterday's.
+            Assert.True(rig.IsShown(Panel + "Row1"));
+            Assert.False(rig.IsShown(Panel + "Row2"));
+            Assert.Equal("12月22日 09:30  第41天\n粉丝 12.35w  现金 3.457亿", rig.Text(Panel + "Row1/Info"));
+
+            rig.Tap(Panel + "Row1/RestoreBT");
+            Assert.True(rig.IsShown(Panel + "Confirm"));
+            Assert.Equal("42", rig.S.Perdata[PerdataSlot.Day]); // nothing yet
+            rig.Tap(Panel + "Confirm/Card/CancelBT");
+            Assert.False(rig.IsShown(Panel + "Confirm"));
+
+            rig.Tap(Panel + "Row1/RestoreBT");
+            rig.Tap(Panel + "Confirm/Card/SureBT");
+            rig.RunFrames(5);
+
+            Assert.Equal("41", rig.S.Perdata[PerdataSlot.Day]);
+            Assert.False(rig.S.isOpenSavePanel || rig.S.isOpenSetPanel);
+            Assert.True(rig.IsShown("AllUI/MainUI"));
+            Assert.Equal(3, rig.S.ListBackups().Count); // the state before the restore is kept too
+        }
+        finally
+        {
+            Directory.Delete(rig.DataFolder!, true);
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Tests.TestKit;
+
+namespace LiveSeller.Game.Tests.UI.Events;
+
+public class SetPanelTests
+{
+    const string Panel = "AllUI/PanelUI/SetPanel/";
+
+    static GameRig Opened(Action<GameStore>? arrange = null, bool withFolder = false)
+    {
+        var rig = new GameRig(s => { s.Guide_ID = 20; arrange?.Invoke(s); }, withFolder: withFolder);
+        rig.Tap("AllUI/MainUI/SetBT");
+        rig.Wait(0.35); // the drop-in
+        return rig;
+    }
+
+    [Theory]
+    [InlineData("1", "1", true, true)]
+    [InlineData("0", "1", false, true)]
+    [InlineData("1", "0", true, false)]
+    [InlineData("0", "0", false, false)]
+    public void Opening_shows_the_texts_and_the_stored_switches(string music, string sound, bool musicOn, bool soundOn)
+    {
+        using var rig = Opened(s => { s.SetData[0] = music; s.SetData[1] = sound; });
+        Assert.Equal(("设置", "音乐", "音效"), (rig.Text(Panel + "Title"), rig.Text(Panel + "TipA"), rig.Text(Panel + "TipB")));
+        Assert.Equal(musicOn, rig.Get<Toggle>(Panel + "MusicBT").IsOn);
+        Assert.Equal(soundOn, rig.Get<Toggle>(Panel + "AudioBT").IsOn);
+        Assert.Equal(musicOn, rig.IsShown(Panel + "MusicBT/On"));
+        Assert.Equal(0f, rig.Get<Node>("AllUI/PanelUI/SetPanel").LocalPosition.Y, 0.001f);
+        Assert.Equal([music, sound, "0"], rig.S.SetData); // filling the switches in writes nothing
+    }
+
+    [Fact]
+    public void The_music_switch_turns_the_music_off_and_on()
+    {
+        using var rig = Opened();
+        rig.Wait(5);
+        rig.Tap(Panel + "MusicBT");
+        Assert.Equal("0", rig.S.SetData[0]);
+        Assert.False(rig.IsShown("AllAudio/BGM"));
+        Assert.True(rig.IsShown(Panel + "MusicBT/Off"));
+        Assert.Equal(2, AudioTests.Plays(rig, "click")); // the settings button's and the switch's
+
+        rig.Wait(0.2);
+        rig.Tap(Panel + "MusicBT");
+        Assert.Equal("1", rig.S.SetData[0]);
+        Assert.True(rig.IsShown("AllAudio/BGM"));
+        Assert.Equal(1f, AudioTests.Music(rig).Volume);
+    }
+
+    [Fact]
+    public void Switching_sound_effects_back_on_plays_the_click_it_asks_for()
+    {
+        using var rig = Opened();
+        rig.Wait(0.2);
+        rig.Tap(Panel + "AudioBT");
+        Assert.Equal("0", rig.S.SetData[1]);
+        int clicks = AudioTests.Plays(rig, "click");
+        Assert.Equal(1, rig.S.AudioID); // its own click waits
+
+        rig.Tap(Panel + "AudioBT");
+        Assert.Equal("1", rig.S.SetData[1]);
+        Assert.Equal(0, rig.S.AudioID);
+        Assert.Equal(clicks + 1, AudioTests.Plays(rig, "click"));
+    }
+
+    [Fact]
+    public void Closing_requests_a_save_even_when_nothing_changed()
+    {
+        using var rig = Opened(withFolder: true);
+        File.Delete(rig.S.SavePath!); // whatever start-up saved
+        rig.Tap(Panel + "CloseBT");
+        Assert.False(rig.S.isOpenSetPanel);
+        Assert.False(rig.IsShown("AllUI/PanelUI/SetPanel"));
+        Assert.False(rig.IsShown("AllUI/PanelUI/Back"));
+        Assert.True(File.Exists(rig.S.SavePath));
+
+        rig.Tap("AllUI/MainUI/SetBT");
+        rig.Wait(0.35);
+        rig.Tap(Panel + "MusicBT");
+        rig.Tap(Panel + "CloseBT");
+        using var reloaded = new GameRig(dataFolder: rig.DataFolder);
+        Assert.Equal("0", reloaded.S.SetData[0]);
+    }
+}

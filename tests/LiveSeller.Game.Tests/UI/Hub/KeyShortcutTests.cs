@@ -1,0 +1,282 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.UI.Hub;
+using LiveSeller.Game.Tests.UI.Session;
+using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
+
+namespace LiveSeller.Game.Tests.UI.Hub;
+
+/// <summary>The game scene's keys, pressed through the engine's key injection like a keyboard would.</summary>
+public class KeyShortcutTests
+{
+    const string Hub = "AllUI/MainUI/";
+    const string Help = "AllUI/Keys/Help";
+
+    static void Press(GameRig rig, Key key)
+    {
+        rig.Driver.Host.Keys.Inject(key);
+        rig.RunFrames(1);
+    }
+
+    static GameRig NewHub(Action<GameStore>? arrange = null) => new(s => { Arrange(s); arrange?.Invoke(s); });
+
+    static bool IsOpen(GameRig rig, string panel) => PanelCatalog.All.Single(e => e.Name == panel).IsOpen(rig.S);
+
+    static Clickable? LastClick(GameRig rig) => rig.Driver.Host.LastClick.Target;
+
+    public static TheoryData<string, string> HubPanels()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (button, _, panel) in MainUI.Buttons)
+            if (panel != null && PanelCatalog.Has(panel)) data.Add(button, panel);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HubPanels))]
+    public void Esc_closes_every_hub_panel_through_its_own_close_button(string button, string panel)
+    {
+        using var rig = NewHub();
+        rig.Tap(Hub + button);
+        Settle(rig);
+        Assert.True(IsOpen(rig, panel));
+
+        int mark = rig.Requests.Mark();
+        Press(rig, Key.Escape);
+        Assert.False(IsOpen(rig, panel), $"{panel} is still open");
+        Assert.Same(rig.Get<Button>(SessionSteps.Panels + "/" + panel + "/CloseBT"), LastClick(rig));
+        Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "Esc clicks as the close button does");
+    }
+
+    [Fact]
+    public void A_click_on_the_dimmer_closes_a_panel_with_a_close_button_only()
+    {
+        using var rig = NewHub(s => s.isOpenSetPanel = true);
+        Settle(rig);
+        ClickCorner(rig);
+        Assert.False(rig.S.isOpenSetPanel);
+
+        rig.S.isOpenEndPKPanel = true;
+        rig.S.SellID = SellMode.LinePK;
+        Settle(rig);
+        ClickCorner(rig);
+        Assert.True(rig.S.isOpenEndPKPanel);
+    }
+
+    static void ClickCorner(GameRig rig)
+    {
+        var input = rig.Driver.Backend.Input;
+        input.PointerDown(new Vector2(8, 8));
+        rig.RunFrames(1);
+        input.PointerUp(new Vector2(8, 8));
+        rig.RunFrames(2);
+    }
+
+    [Theory]
+    [InlineData("EndPanel")]
+    [InlineData("EndPKPanel")]
+    [InlineData("OutLineAwardPanel")]
+    [InlineData("PausePanel")]
+    public void Panels_without_a_close_button_ignore_Esc(string panel)
+    {
+        using var rig = NewHub();
+        var s = rig.S;
+        s.isOpenEndPanel = panel == "EndPanel";
+        s.isOpenEndPKPanel = panel == "EndPKPanel";
+        s.isOpenOutLineAwardPanel = panel == "OutLineAwardPanel";
+        s.isOpenPausePanel = panel == "PausePanel";
+        Settle(rig);
+        int mark = rig.Requests.Mark();
+        Press(rig, Key.Escape);
+        Settle(rig);
+        Assert.True(IsOpen(rig, panel));
+        Assert.Empty(rig.Requests.Sounds(mark));
+    }
+
+    [Fact]
+    public void Esc_and_Space_pause_a_broadcast_Space_resumes_and_the_bare_hub_ignores_both()
+    {
+        using var rig = NewHub();
+        int mark = rig.Requests.Mark();
+        Press(rig, Key.Escape);
+        Press(rig, Key.Space);
+        Press(rig, Key.Enter);
+        Assert.Empty(rig.Requests.Sounds(mark));
+        Assert.DoesNotContain(PanelCatalog.All, e => e.IsOpen(rig.S));
+
+        Start(rig, SellMode.Normal);
+        Settle(rig);
+        Press(rig, Key.Escape);
+        Assert.True(rig.S.isOpenPausePanel);
+        Settle(rig);
+        Assert.True(rig.S.isPause);
+        Press(rig, Key.Space);
+        Assert.False(rig.S.isOpenPausePanel);
+        Assert.False(rig.S.isPause);
+        Assert.Same(rig.Get<Button>(PausePanel + "/SureBT"), LastClick(rig));
+
+        Settle(rig);
+        Press(rig, Key.Space);
+        Assert.True(rig.S.isOpenPausePanel);
+    }
+
+    [Fact]
+    public void A_PK_has_no_pause_to_open()
+    {
+        using var rig = NewHub();
+        Start(rig, SellMode.LinePK);
+        Settle(rig);
+        Press(rig, Key.Escape);
+        Press(rig, Key.Space);
+        Assert.False(rig.S.isOpenPausePanel);
+        Assert.False(rig.S.isPause);
+    }
+
+    [Fact]
+    public void Number_keys_use_the_skills_only_with_no_panel_over_the_broadcast()
+    {
+        using var rig = NewHub(s => s.Perdata[PerdataSlot.Fans] = "100000000");
+        Start(rig, SellMode.Normal);
+        Settle(rig);
+        Press(rig, Key.Digit3);
+        Assert.Equal(2, rig.S.skillID_now);
+        Assert.Same(rig.Get<Button>(Screen + "/AllSkill/2"), LastClick(rig));
+
+        rig.S.isOpenGoodsSellPanel = true;
+        Settle(rig);
+        long frame = rig.Driver.Host.LastClick.Frame;
+        Press(rig, Key.Digit1);
+        Assert.Equal(frame, rig.Driver.Host.LastClick.Frame);
+        // Esc closes the price panel, not the broadcast.
+        Press(rig, Key.Escape);
+        Assert.False(rig.S.isOpenGoodsSellPanel);
+        Assert.False(rig.S.isOpenPausePanel);
+    }
+
+    [Fact]
+    public void Enter_presses_the_one_main_button_and_nothing_where_there_are_two()
+    {
+        using var rig = NewHub(s => s.Perdata[PerdataSlot.Cash] = "0|100000");
+        rig.Tap(Hub + "RoomBT");
+        Settle(rig);
+        string level = rig.S.Perdata[PerdataSlot.RoomLevel];
+        Press(rig, Key.Enter);
+        Assert.Same(rig.Get<Button>(SessionSteps.Panels + "/UpRoomPanel/UpBT"), LastClick(rig));
+        Assert.NotEqual(level, rig.S.Perdata[PerdataSlot.RoomLevel]);
+        Press(rig, Key.Escape);
+
+        rig.S.isOpenPausePanel = true;
+        Settle(rig);
+        long frame = rig.Driver.Host.LastClick.Frame;
+        Press(rig, Key.Enter);
+        Assert.Equal(frame, rig.Driver.Host.LastClick.Frame);
+        Assert.True(rig.S.isOpenPausePanel);
+    }
+
+    [Fact]
+    public void Enter_goes_on_with_a_family_call_line_by_line()
+    {
+        const string call = Hub + "JuQingUI/JuQingPanel";
+        using var rig = NewHub(s => s.JuQingData[1] = "4");
+        Settle(rig);
+        var lines = GameTables.JuQingSon()[0];
+        Assert.Equal(lines[0], rig.Text(call + "/Info"));
+        Press(rig, Key.Enter);
+        Assert.Equal(lines[1], rig.Text(call + "/Info"));
+        // Esc is no way out of a call: it has no close button.
+        Press(rig, Key.Escape);
+        Press(rig, Key.Enter);
+        Assert.Equal(lines[2], rig.Text(call + "/Info"));
+        Press(rig, Key.Enter);
+        Assert.False(rig.IsShown(call));
+    }
+
+    [Fact]
+    public void F1_and_question_mark_show_the_key_list_and_Esc_F1_or_a_click_hide_it()
+    {
+        using var rig = NewHub();
+        Press(rig, Key.F1);
+        Assert.True(rig.IsShown(Help));
+        Assert.Equal(KeyShortcuts.Rows.Length, rig.Get<Node>(Help + "/Card").Children.Count(c => c.Name.StartsWith("Row", StringComparison.Ordinal)));
+        // Keys under it do nothing: this Esc closes the list, not the hub's nothing.
+        rig.S.isOpenSetPanel = true;
+        Settle(rig);
+        Press(rig, Key.Escape);
+        Assert.False(rig.IsShown(Help));
+        Assert.True(rig.S.isOpenSetPanel);
+
+        Press(rig, Key.Question);
+        Assert.True(rig.IsShown(Help));
+        Press(rig, Key.F1);
+        Assert.False(rig.IsShown(Help));
+        Press(rig, Key.Question);
+        ClickCorner(rig);
+        Assert.False(rig.IsShown(Help));
+        Assert.True(rig.S.isOpenSetPanel, "the click that closes the list goes no further");
+    }
+
+    [Fact]
+    public void No_key_acts_under_a_video()
+    {
+        using var rig = NewHub(s => s.isOpenSetPanel = true);
+        Settle(rig);
+        rig.S.RequestVideo(VideoRequester.TaskRefresh);
+        rig.RunUntil(() => rig.IsShown("AD/Surface/SponsorVideo") || rig.IsShown("AD/ADTest/Back"), 5, "a video shows");
+        foreach (var key in new[] { Key.Escape, Key.F1, Key.Enter })
+            Press(rig, key);
+        Assert.True(rig.S.isOpenSetPanel);
+        Assert.False(rig.IsShown(Help));
+    }
+
+    /// <summary>Every key but the ones that press the step's own button, which leave the step where it is.</summary>
+    static void NoOtherKeyActs(GameRig rig, params Key[] allowed)
+    {
+        int step = rig.S.Guide_ID;
+        var open = PanelCatalog.All.Where(e => e.IsOpen(rig.S)).Select(e => e.Name).ToList();
+        int mark = rig.Requests.Mark();
+        foreach (var key in Enum.GetValues<Key>().Except(allowed).Except([Key.F11]))
+            Press(rig, key);
+        Expect.Equal(step, rig.S.Guide_ID, $"step {step}: a key moved the tutorial");
+        Expect.Equal(open, PanelCatalog.All.Where(e => e.IsOpen(rig.S)).Select(e => e.Name).ToList(), $"step {step}: a key opened or closed a panel");
+        Assert.Empty(rig.Requests.Sounds(mark));
+        Assert.False(rig.IsShown(Help));
+    }
+
+    [Fact]
+    public void Under_the_guide_a_key_presses_only_the_steps_own_button()
+    {
+        using var rig = new GameRig();
+        rig.Wait(0.35);
+        NoOtherKeyActs(rig, Key.Enter);
+        Press(rig, Key.Enter);
+        Assert.Equal(GuideStep.OpenGoodsBuy, rig.S.Guide_ID);
+        NoOtherKeyActs(rig);
+
+        rig.Tap(Hub + "GoodsBT");
+        Settle(rig);
+        NoOtherKeyActs(rig);
+        ClickCorner(rig);
+        Assert.True(rig.S.isOpenGoodsBuyPanel, "the dimmer does not close a panel whose close button the guide locks");
+        rig.Tap(SessionSteps.Panels + "/GoodsBuyPanel/CanSelect/Viewport/Content/0");
+        rig.Tap(SessionSteps.Panels + "/GoodsBuyPanel/FullBT");
+        rig.Tap(SessionSteps.Panels + "/GoodsBuyPanel/BuyBT");
+        rig.Tap(Hub + "CangBT");
+        Settle(rig);
+        rig.Tap(SessionSteps.Panels + "/CangPanel/AllGoods/Viewport/Content/0/AddBT");
+        Assert.Equal(GuideStep.CloseCang, rig.S.Guide_ID);
+        NoOtherKeyActs(rig, Key.Escape);
+        Press(rig, Key.Escape);
+        Assert.False(rig.S.isOpenCangPanel);
+        Assert.Equal(GuideStep.StartSelling, rig.S.Guide_ID);
+
+        rig.Tap(Hub + "StartSellBT");
+        rig.Wait(0.6);
+        NoOtherKeyActs(rig, Key.Digit1);
+        Press(rig, Key.Digit1);
+        Assert.Equal(0, rig.S.skillID_now);
+        Assert.Equal(GuideStep.UseSkill + 1, rig.S.Guide_ID);
+    }
+}

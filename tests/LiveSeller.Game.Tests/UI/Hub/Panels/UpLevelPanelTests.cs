@@ -1,0 +1,147 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+
+namespace LiveSeller.Game.Tests.UI.Hub.Panels;
+
+public class UpLevelPanelTests
+{
+    // The two panels' rows of differences, as the tests need them.
+    public sealed record Kind(string Panel, int Slot, string TaskKind, string Success, string AtMax, Action<GameStore> Open)
+    {
+        public override string ToString() => Panel;
+    }
+
+    static readonly Kind Room = new("UpRoomPanel", 2, "4", "直播间升级成功！", "直播间等级已达到最高！", s => s.isOpenUpRoomPanel = true);
+    static readonly Kind Looks = new("UpLooksPanel", 3, "3", "主播形象升级成功！", "主播形象等级已达到最高！", s => s.isOpenUpLooksPanel = true);
+
+    public static TheoryData<Kind, int, string, string, string, string> Pictures() => new()
+    {
+        // level → current card name and label, next card name and label
+        { Room, 1, "0", "Lv 1", "1", "Lv 21" },
+        { Room, 120, "5", "Lv 101", "6", "Lv 121" },
+        { Room, 121, "6", "Lv 121", "-1", "(暂无)" },
+        { Room, 140, "6", "Lv 121", "-1", "(暂无)" },
+        { Looks, 1, "0", "Lv 1", "1", "Lv 21" },
+        { Looks, 121, "6", "Lv 121", "-1", "(暂无)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Stage_pictures_follow_the_level(Kind kind, int level, string now, string nowLabel, string next, string nextLabel)
+    {
+        using var p = new PanelRig(s => { s.Perdata[kind.Slot] = level.ToString(); s.Perdata[1] = "1|0"; });
+        p.Open(kind.Open);
+
+        var nowCards = p.Get<Node>(kind.Panel + "/Now").Children;
+        var nextCards = p.Get<Node>(kind.Panel + "/Next").Children;
+        Assert.Equal([now], nowCards.Select(c => c.Name));
+        Assert.Equal([next], nextCards.Select(c => c.Name));
+        Assert.Equal(nowLabel, p.Text($"{kind.Panel}/Now/{now}/Lv"));
+        Assert.Equal(nextLabel, p.Text($"{kind.Panel}/Next/{next}/{(next == "-1" ? "Tip" : "Lv")}"));
+        // Below the maximum the level can still be bought (121 included); at 140 the mask greys the button.
+        Assert.Equal(level >= 140, p.IsShown(kind.Panel + "/UpBT/Mask"));
+    }
+
+    [Fact]
+    public void Lines_show_the_gain_and_what_the_next_level_adds()
+    {
+        using var p = new PanelRig(s => s.Perdata[3] = "140");
+        p.Open(s => s.isOpenUpRoomPanel = true);
+        Assert.Equal("升级直播间", p.Text("UpRoomPanel/Title"));
+        Assert.Equal("(粉丝越多，带货效率越高)", p.Text("UpRoomPanel/Tip"));
+        Assert.Equal("升级", p.Text("UpRoomPanel/UpBT/Text"));
+        Assert.Equal("等级：Lv 1 → <color=#18AE00ff>2</color>", p.Text("UpRoomPanel/Lv"));
+        Assert.Equal("吸粉加成：+20%<color=#18AE00ff>（升级 +2%）</color>", p.Text("UpRoomPanel/FansAdd"));
+        Assert.Equal("60", p.Text("UpRoomPanel/UpBT/CashNeed/Num"));
+
+        p.Open(s => s.isOpenUpLooksPanel = true);
+        Assert.Equal("升级主播形象", p.Text("UpLooksPanel/Title"));
+        Assert.Equal("等级：Lv 140 <color=#DE2F21ff>（满级）</color>", p.Text("UpLooksPanel/Lv"));
+        Assert.Equal("吸粉：14700 /秒", p.Text("UpLooksPanel/FansAdd"));
+        Assert.Equal("5488.00w", p.Text("UpLooksPanel/UpBT/CashNeed/Num"));
+    }
+
+    public static TheoryData<Kind, int, string, string> ExactCash() => new()
+    {
+        // level, cash before (H = 0, L = the price), cash after
+        { Room, 3, "0|1080", "0|0" },
+        { Looks, 1, "0|40", "0|0" },
+        // H = 1 and L below the price: one borrow
+        { Room, 1, "1|50", "0|99999990" },
+        { Looks, 2, "1|0", "0|99999840" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExactCash))]
+    public void Buying_a_level_pays_by_the_cash_rule_and_reports_the_task(Kind kind, int level, string before, string after)
+    {
+        using var p = new PanelRig(s =>
+        {
+            s.Perdata[kind.Slot] = level.ToString();
+            s.Perdata[1] = before;
+            s.Perdata[11] = "2026|12|23";  // a task list already made today
+            s.DayTask_now = [["3", "1", "600", "0", "0"], ["4", "1", "900", "0", "0"]];
+        });
+        p.Open(kind.Open);
+        Assert.False(p.IsShown(kind.Panel + "/UpBT/Mask"));
+
+        p.Tap(kind.Panel + "/UpBT");
+        Assert.Equal(after, p.S.Perdata[1]);
+        Assert.Equal((level + 1).ToString(), p.S.Perdata[kind.Slot]);
+        Assert.Equal(["0:" + kind.Success], p.Messages());
+        Assert.Equal(1, p.Requests.Saves());
+        foreach (var task in p.S.DayTask_now)
+            Assert.Equal(task[0] == kind.TaskKind ? "1" : "0", task[3]);
+        Assert.Equal($"等级：Lv {level + 1} → <color=#18AE00ff>{level + 2}</color>", p.Text(kind.Panel + "/Lv"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Refusals_change_nothing(Kind kind)
+    {
+        using var p = new PanelRig(s => s.Perdata[1] = "0|39");
+        p.Open(kind.Open);
+        Assert.True(p.IsShown(kind.Panel + "/UpBT/Mask"));
+        p.Tap(kind.Panel + "/UpBT");
+
+        p.S.Perdata[kind.Slot] = "140";
+        p.S.Perdata[1] = "5|0";
+        p.Tap(kind.Panel + "/CloseBT");
+        p.Rig.RunFrames(1);
+        p.Open(kind.Open);
+        Assert.True(p.IsShown(kind.Panel + "/UpBT/Mask"));
+        p.Tap(kind.Panel + "/UpBT");
+
+        Assert.Equal(["1:现金不足！", "1:" + kind.AtMax], p.Messages());
+        Assert.Equal("140", p.S.Perdata[kind.Slot]);
+        Assert.Equal("5|0", p.S.Perdata[1]);
+        Assert.Equal(0, p.Requests.Saves());
+    }
+
+    public static TheoryData<Kind> Kinds() => new() { Room, Looks };
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1")]
+    public void Looks_pictures_are_those_of_the_role(string role)
+    {
+        using var p = new PanelRig(s => s.Perdata[12] = role);
+        p.Open(s => s.isOpenUpLooksPanel = true);
+        var pictures = p.Rig.Driver.Host.Pictures;
+        Assert.Same(pictures.Get($"AllLooks/{role}/0"), p.Get<Image>("UpLooksPanel/Now/0/Picture").Picture);
+        Assert.Same(pictures.Get($"AllLooks/{role}/1"), p.Get<Image>("UpLooksPanel/Next/1/Picture").Picture);
+        Assert.NotSame(pictures.Get($"AllLooks/{(role == "0" ? "1" : "0")}/0"), p.Get<Image>("UpLooksPanel/Now/0/Picture").Picture);
+    }
+
+    [Fact]
+    public void Crossing_a_stage_swaps_the_cards_at_once()
+    {
+        using var p = new PanelRig(s => { s.Perdata[2] = "20"; s.Perdata[1] = "1|0"; });
+        p.Open(s => s.isOpenUpRoomPanel = true);
+        p.Tap("UpRoomPanel/UpBT");
+        Assert.Equal(["1"], p.Get<Node>("UpRoomPanel/Now").Children.Select(c => c.Name));
+        Assert.Equal(["2"], p.Get<Node>("UpRoomPanel/Next").Children.Select(c => c.Name));
+        Assert.Equal("Lv 41", p.Text("UpRoomPanel/Next/2/Lv"));
+    }
+}

@@ -1,0 +1,212 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Tests.TestKit;
+
+namespace LiveSeller.Game.Tests.UI.Kit;
+
+/// <summary>
+/// Every text of the hub, every panel and the session screens shows whole inside its box and its card, for a
+/// new player, a rich one and one at every maximum, on a phone screen and in a wide window.
+/// </summary>
+public class TextFitTests
+{
+    static void NewGame(GameStore s) => s.Guide_ID = GuideStep.Done;
+
+    static void Rich(GameStore s)
+    {
+        s.Guide_ID = GuideStep.Done;
+        s.Perdata[PerdataSlot.Fans] = "123456789";
+        s.Perdata[PerdataSlot.Cash] = "87654|32109876";
+        s.Perdata[PerdataSlot.RoomLevel] = "77";
+        s.Perdata[PerdataSlot.LooksLevel] = "88";
+        s.Perdata[PerdataSlot.CangLevel] = "66";
+        s.Perdata[PerdataSlot.Day] = "1234";
+        s.Perdata[PerdataSlot.Role] = Role.Daughter;
+        foreach (var skill in s.Skill_now) skill[0] = "150";
+        s.Goods_now = [["0", "9999", "20"], ["7", "350", "1234"], ["15", "88", "12345"], ["25", "1200", Dearest(s, 25)]];
+    }
+
+    static void Maximum(GameStore s)
+    {
+        s.Guide_ID = GuideStep.Done;
+        s.Perdata[PerdataSlot.Fans] = s.FansMax.ToString();
+        // Cash far beyond a long game's (a hundred thousand 亿): it still shows whole on the session screen's chip.
+        s.Perdata[PerdataSlot.Cash] = "99999|99999999";
+        s.Perdata[PerdataSlot.RoomLevel] = s.Room_Looks_Lv_Max[0].ToString();
+        s.Perdata[PerdataSlot.LooksLevel] = s.Room_Looks_Lv_Max[1].ToString();
+        s.Perdata[PerdataSlot.CangLevel] = s.CangLv_Max.ToString();
+        s.Perdata[PerdataSlot.Day] = "99999";
+        s.Perdata[PerdataSlot.Allowance] = "999";
+        foreach (var skill in s.Skill_now) skill[0] = s.SkillLv_Max.ToString();
+        s.Goods_now = [.. Enumerable.Range(0, 26).Select(i => new List<string> { i.ToString(), "99999", Dearest(s, i) })];
+    }
+
+    // The highest selling price the warehouse allows: three times the buying price.
+    static string Dearest(GameStore s, int goods) => (3 * int.Parse(s.Goods_All[goods][0])).ToString();
+
+    static readonly Dictionary<string, Action<GameStore>> States = new()
+    {
+        ["new game"] = NewGame, ["rich"] = Rich, ["maximum"] = Maximum,
+    };
+
+    // The hub's panels by their flags.
+    static readonly Dictionary<string, Action<GameStore>> HubPanels = new()
+    {
+        ["GoodsBuyPanel"] = s => s.isOpenGoodsBuyPanel = true,
+        ["CangPanel"] = s => s.isOpenCangPanel = true,
+        ["UpRoomPanel"] = s => s.isOpenUpRoomPanel = true,
+        ["UpLooksPanel"] = s => s.isOpenUpLooksPanel = true,
+        ["SkillPanel"] = s => s.isOpenSkillPanel = true,
+        ["SetPanel"] = s => s.isOpenSetPanel = true,
+        ["DayTaskPanel"] = s => s.isOpenDayTaskPanel = true,
+        ["AchievePanel"] = s => s.isOpenAchievePanel = true,
+        ["FestivalPanel"] = s => s.isOpenFestivalPanel = true,
+        ["LinePKPanel"] = s => s.isOpenLinePkPanel = true,
+        ["OutLineAwardPanel"] = s => s.isOpenOutLineAwardPanel = true,
+        ["StatsPanel"] = s => s.isOpenStatsPanel = true,
+    };
+
+    public static TheoryData<string, int, int> Cases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var state in States.Keys)
+            foreach (var (w, h) in new[] { (540, 960), (1200, 700), (420, 1040) })
+                data.Add(state, w, h);
+        return data;
+    }
+
+    static void Walk(GameRig rig, string what, List<string> bad)
+    {
+        var misfits = TextFit.Misfits(rig.Get<Node>("AllUI"), out int read);
+        foreach (var m in misfits) bad.Add($"[{what}] {m}");
+        foreach (var m in TextFit.LowContrast(rig.Driver.Host.CurrentScene!.Roots)) bad.Add($"[{what}] {m}");
+        // Reading nothing would pass anything.
+        if (read < 5) bad.Add($"[{what}] only {read} texts shown");
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Hub_and_its_panels_show_every_text_whole(string state, int w, int h)
+    {
+        using var rig = new GameRig(States[state], width: w, height: h);
+        rig.S.isOpenOutLineAwardPanel = false;
+        rig.Wait(0.5);
+        var bad = new List<string>();
+        Walk(rig, "hub", bad);
+        foreach (var (panel, open) in HubPanels)
+        {
+            open(rig.S);
+            rig.Wait(0.5);
+            Walk(rig, panel, bad);
+            CloseAll(rig.S);
+            rig.Wait(0.5);
+        }
+        Assert.True(bad.Count == 0, string.Join("\n", bad));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Broadcasts_and_their_panels_show_every_text_whole(string state, int w, int h)
+    {
+        using var rig = new GameRig(s => { States[state](s); s.Perdata[PerdataSlot.Fans] = s.Perdata[PerdataSlot.Fans] == "0" ? "60000" : s.Perdata[PerdataSlot.Fans]; }, width: w, height: h);
+        rig.S.isOpenOutLineAwardPanel = false;
+        var bad = new List<string>();
+        rig.Wait(0.5);
+        rig.Tap("AllUI/MainUI/StartSellBT");
+        rig.Wait(6);
+        Walk(rig, "broadcast", bad);
+        rig.S.isOpenGoodsSellPanel = true;
+        rig.Wait(0.5);
+        Walk(rig, "GoodsSellPanel", bad);
+        rig.S.isOpenGoodsSellPanel = false;
+        rig.Wait(0.5);
+        rig.Tap("AllUI/GameUI/PauseBT");
+        rig.Wait(0.5);
+        Walk(rig, "PausePanel", bad);
+        rig.S.isOpenPausePanel = false;
+        rig.S.isPause = false;
+        rig.S.GameTimeLast_Now = rig.S.GameTimeMax - 2;
+        rig.RunUntil(() => rig.IsShown("AllUI/PanelUI/EndPanel"), 2, "the end panel opens");
+        rig.Wait(0.5);
+        Walk(rig, "EndPanel", bad);
+        rig.Tap("AllUI/PanelUI/EndPanel/CloseBT");
+        rig.Wait(1);
+
+        rig.Tap("AllUI/MainUI/LinePkBT");
+        rig.Wait(0.5);
+        rig.Tap("AllUI/PanelUI/LinePKPanel/AllPK/Viewport/Content/1/PkBT");
+        rig.Wait(6);
+        Walk(rig, "PK", bad);
+        rig.S.PKNum = 80;
+        rig.S.GameTimeLast_Now = rig.S.GameTimeMax - 2;
+        rig.RunUntil(() => rig.IsShown("AllUI/PanelUI/EndPKPanel"), 2, "the PK end panel opens");
+        rig.Wait(0.5);
+        Walk(rig, "EndPKPanel", bad);
+        Assert.True(bad.Count == 0, string.Join("\n", bad));
+    }
+
+    static void CloseAll(GameStore s)
+    {
+        s.isOpenGoodsBuyPanel = s.isOpenCangPanel = s.isOpenUpRoomPanel = s.isOpenUpLooksPanel = s.isOpenSkillPanel = false;
+        s.isOpenSetPanel = s.isOpenDayTaskPanel = s.isOpenAchievePanel = s.isOpenFestivalPanel = s.isOpenLinePkPanel = false;
+        s.isOpenOutLineAwardPanel = s.isOpenStatsPanel = false;
+    }
+
+    public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 } };
+
+    static void WalkScene(GameRig rig, string what, List<string> bad)
+    {
+        int total = 0;
+        foreach (var root in rig.Driver.Host.CurrentScene!.Roots)
+        {
+            var misfits = TextFit.Misfits(root, out int read);
+            foreach (var m in misfits) bad.Add($"[{what}] {m}");
+            total += read;
+        }
+        if (total == 0) bad.Add($"[{what}] no text shown");
+        foreach (var m in TextFit.LowContrast(rig.Driver.Host.CurrentScene!.Roots)) bad.Add($"[{what}] {m}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Start_flow_and_the_guide_show_every_text_whole(int w, int h)
+    {
+        var bad = new List<string>();
+        using (var rig = new GameRig(scene: GameScenes.Start, width: w, height: h))
+        {
+            rig.RunUntil(() => rig.IsShown("Loader/YinSiTipPanel"), 2, "the privacy notice");
+            rig.Wait(0.5);
+            WalkScene(rig, "privacy notice", bad);
+            rig.Tap("Loader/YinSiTipPanel/SureBT");
+            rig.Wait(0.5);
+            WalkScene(rig, "splash", bad);
+            rig.RunUntil(() => rig.IsShown("Loader/StartPanel"), 4, "the start panel");
+            rig.Wait(0.5);
+            WalkScene(rig, "start panel", bad);
+            rig.Tap("Loader/StartPanel/Old");
+            rig.Wait(0.5);
+            WalkScene(rig, "age notice", bad);
+        }
+        using (var rig = new GameRig(scene: GameScenes.SelectRole, width: w, height: h))
+        {
+            rig.Wait(2.5);
+            WalkScene(rig, "story", bad);
+            rig.Tap("SelectRole/AllStory/SkipBT");
+            rig.Wait(0.5);
+            WalkScene(rig, "role choice", bad);
+        }
+        // A new player's first steps under the guide's bubbles.
+        using (var rig = new GameRig(s => s.Guide_ID = GuideStep.Welcome, width: w, height: h))
+        {
+            rig.Wait(0.5);
+            WalkScene(rig, "welcome", bad);
+            rig.Tap("AllUI/GuideUI/Start/SureBT");
+            rig.Wait(0.5);
+            WalkScene(rig, "guide: purchase", bad);
+            rig.Tap("AllUI/MainUI/GoodsBT");
+            rig.Wait(0.5);
+            WalkScene(rig, "guide: pick", bad);
+        }
+        Assert.True(bad.Count == 0, string.Join("\n", bad));
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Notify;
+
+namespace LiveSeller.Game.Tests.UI.Notify;
+
+public class TipQueueTests
+{
+    const string PanelHost = "AllUI/PanelUI";
+
+    static Node Host(GameRig rig) => rig.Get<Node>(PanelHost);
+
+    /// <summary>The pop-ups under the panel host, in child order.</summary>
+    static List<Node> Popups(GameRig rig)
+    {
+        var list = new List<Node>();
+        foreach (var c in Host(rig).Children)
+            if (c.IsShown && c.GetComponent<GameBehaviour>() is TipText or TipCash or TipGoods or TipCelebration) list.Add(c);
+        return list;
+    }
+
+    static Node Last(GameRig rig) => Host(rig).Children[^1];
+
+    static int Plays(GameRig rig, string clip)
+    {
+        int n = 0;
+        foreach (var v in rig.Driver.Backend.Audio.Voices)
+            if (v.Clip.Name == clip) n += v.PlayCount;
+        return n;
+    }
+
+    [Fact]
+    public void A_burst_is_shown_one_entry_a_frame_in_order_and_unknown_types_are_dropped()
+    {
+        using var rig = new GameRig();
+        var q = rig.S.TipShow;
+        rig.S.PushTip("0", "商品购买成功！");
+        rig.S.PushTip("1", "现金不足！");
+        rig.S.PushTip("2", "150");
+        q.Add(["9"]);
+        rig.S.PushTip("0", "仓库升级成功！");
+
+        rig.RunFrames(1);
+        Assert.Single(Popups(rig));
+        Assert.Equal(4, q.Count);
+        var green = Last(rig).Get<Text>("Text");
+        Assert.Equal(("商品购买成功！", Theme.Success), (green.Value, green.Color));
+
+        rig.RunFrames(1);
+        var red = Last(rig).Get<Text>("Text");
+        Assert.Equal(("现金不足！", Theme.Refusal), (red.Value, red.Color));
+
+        rig.RunFrames(1);
+        Assert.Equal("+150", Last(rig).Get<Text>("CashNum/Num").Value);
+
+        rig.RunFrames(1); // the unknown entry goes without a pop-up
+        Assert.Equal(3, Popups(rig).Count);
+        Assert.Single(q);
+
+        rig.RunFrames(1);
+        Assert.Equal("仓库升级成功！", Last(rig).Get<Text>("Text").Value);
+        Assert.Empty(q);
+    }
+
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(1080, 1920)]
+    public void Text_toast_grows_in_halfway_and_rises_below_the_top_then_goes(int w, int h)
+    {
+        using var rig = new GameRig(width: w, height: h);
+        float y = (h / rig.S.UIScaler + 1) * 0.5f - 50;
+        rig.S.PushTip("0", "技能升级成功！");
+        rig.RunFrames(1);
+        var toast = Last(rig);
+        Assert.Equal(Vector2.Zero, toast.Scale);
+        Assert.Equal(new Vector2(0, y * 0.5f), toast.LocalPosition);
+        rig.Wait(0.3);
+        Assert.Equal(Vector2.One, toast.Scale);
+        Assert.InRange(toast.LocalPosition.Y, y * 0.5f + 1, y);
+        rig.Wait(1.1);
+        Assert.True(toast.IsShown);
+        rig.Wait(0.1);
+        Assert.False(toast.IsShown);
+    }
+
+    [Fact]
+    public void Cash_pop_up_shows_plus_zero_and_rises_from_100_for_1_2_seconds()
+    {
+        using var rig = new GameRig();
+        rig.S.PushTip("2", "0");
+        rig.RunFrames(1);
+        var cash = Last(rig);
+        Assert.Equal("+0", cash.Get<Text>("CashNum/Num").Value);
+        Assert.Equal((Vector2.Zero, new Vector2(0, 100)), (cash.Scale, cash.LocalPosition));
+        rig.Wait(1.15);
+        Assert.True(cash.IsShown);
+        Assert.InRange(cash.LocalPosition.Y, 300, 400);
+        rig.Wait(0.1);
+        Assert.False(cash.IsShown);
+    }
+
+    [Fact]
+    public void A_pop_up_whose_time_is_up_is_shown_again_on_top_for_the_next_entry_of_its_kind()
+    {
+        using var rig = new GameRig();
+        rig.S.PushTip("3", "5", "3");
+        rig.RunFrames(1);
+        var first = Last(rig);
+        rig.S.PushTip("3", "5", "1"); // while the first still shows: a second one
+        rig.RunFrames(1);
+        Assert.NotSame(first, Last(rig));
+        rig.Wait(1.1);
+        Assert.Empty(Popups(rig));
+
+        rig.S.PushTip("0", "商品购买成功！"); // another kind makes its own
+        rig.S.PushTip("3", "5", "7");
+        rig.RunFrames(2);
+        var again = Last(rig);
+        Assert.Same(first, again);
+        Assert.Equal(("-7", Vector2.Zero), (again.Get<Text>("Tip").Value, again.Scale));
+        Assert.Single(again.Get<Node>("IconShow").Children);
+        Assert.Equal(2, Popups(rig).Count);
+        rig.S.PushTip("3", "6", "1"); // other goods: their own icon, so their own pop-up
+        rig.RunFrames(1);
+        Assert.Equal("6", Last(rig).Name);
+    }
+
+    [Fact]
+    public void Cash_pop_up_uses_the_number_display()
+    {
+        using var rig = new GameRig();
+        rig.S.PushTip(TipKind.Cash, "123456");
+        rig.RunFrames(1);
+        Expect.Equal("+12.35w", Last(rig).Get<Text>("CashNum/Num").Value, "the cash pop-up shows the amount in ten-thousands");
+    }
+
+    [Fact]
+    public void Goods_pop_up_rises_from_the_price_button()
+    {
+        using var rig = new GameRig();
+        var gameUI = rig.Get<Node>("AllUI/GameUI");
+        var button = gameUI.Find("GoodsPriceBT") ?? gameUI.AddChild(new Node("GoodsPriceBT", new Vector2(200, -400)));
+        var p = button.WorldPosition;
+        rig.S.PushTip("3", "5", "3");
+        rig.RunFrames(1);
+        var goods = Last(rig);
+        Assert.Equal("5", goods.Name);
+        Assert.Equal("-3", goods.Get<Text>("Tip").Value);
+        Assert.Single(goods.Get<Node>("IconShow").Children);
+        Assert.Equal(Vector2.Zero, goods.Scale);
+        Assert.Equal(p + new Vector2(0, 100), goods.WorldPosition);
+        rig.Wait(0.9);
+        Assert.InRange(goods.WorldPosition.Y, p.Y + 250, p.Y + 300);
+        Assert.Equal(p.X, goods.WorldPosition.X, 0.01f);
+        rig.Wait(0.1);
+        Assert.False(goods.IsShown);
+    }
+
+    [Fact]
+    public void Goods_pop_up_without_the_session_screen_rises_from_the_centre()
+    {
+        using var rig = new GameRig();
+        if (rig.Driver.Find("AllUI/GameUI/GoodsPriceBT") is { } existing) existing.Name = "Elsewhere";
+        rig.S.PushTip("3", "0", "1");
+        rig.RunFrames(1);
+        Assert.Equal(new Vector2(0, 100), Last(rig).WorldPosition);
+    }
+
+    public static TheoryData<string, string, string, string> LargeKinds => new()
+    {
+        { "4", "1", "levelup", "恭喜你|升级为“初级主播”" },
+        { "5", "1", "skillunlock", "新技能“怼人”已解锁！" },
+        { "6", "5", "goodsunlock", "新商品“电饭煲”已解锁！" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LargeKinds))]
+    public void Large_pop_ups_play_their_sound_and_celebrate_at_the_centre(string type, string row, string clip, string texts)
+    {
+        using var rig = new GameRig();
+        rig.S.PushTip(type, row);
+        rig.RunFrames(1);
+        var popup = Last(rig);
+        Assert.Equal(row, popup.Name);
+        Assert.Equal(1, Plays(rig, clip));
+        Assert.Equal(0, rig.S.AudioID);
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (popup.LocalPosition, popup.Scale));
+        var parts = texts.Split('|');
+        Assert.Equal(parts[0], popup.Get<Text>("Tip").Value);
+        if (parts.Length > 1) Assert.Equal(parts[1], popup.Get<Text>("Text").Value);
+        else Assert.Single(popup.Get<Node>("IconShow").Children);
+
+        rig.Wait(0.4);
+        Assert.Equal(Vector2.One, popup.Scale);
+        rig.Wait(1.4); // 1.8 s: shrinking away
+        Assert.True(popup.IsShown);
+        Assert.True(popup.Scale.X < 1);
+        rig.Wait(0.1);
+        Assert.False(popup.IsShown);
+    }
+
+    [Fact]
+    public void Two_level_ups_make_two_pop_ups_a_frame_apart_each_asking_for_its_sound()
+    {
+        using var rig = new GameRig();
+        rig.S.PushTip(TipKind.LevelUp, "1");
+        rig.S.PushTip(TipKind.LevelUp, "2");
+        int mark = rig.Requests.Mark();
+        rig.RunFrames(1);
+        Expect.Equal([SoundId.LevelUp], rig.Requests.Sounds(mark), "the first pop-up asks for its sound");
+        mark = rig.Requests.Mark();
+        rig.RunFrames(1);
+        Expect.Equal([SoundId.LevelUp], rig.Requests.Sounds(mark), "the second, a frame later, asks again");
+        var two = Popups(rig);
+        Assert.Equal(["1", "2"], two.ConvertAll(n => n.Name));
+        Assert.Equal(Vector2.Zero, two[1].LocalPosition);
+        Assert.Equal("升级为“中级主播”", two[1].Get<Text>("Text").Value);
+    }
+
+    [Fact]
+    public void A_toast_pushed_while_a_panel_is_open_is_drawn_above_it()
+    {
+        using var rig = new GameRig(s => s.isOpenSetPanel = true);
+        rig.Wait(0.4);
+        rig.S.PushTip("1", "现金不足！");
+        rig.RunFrames(1);
+        Assert.IsType<TipText>(Last(rig).GetComponent<GameBehaviour>());
+        rig.Wait(0.3);
+        var texts = rig.Driver.Backend.Renderer.Texts();
+        int panelTitle = texts.FindLastIndex(t => t.Text == "设置");
+        int toast = texts.FindIndex(t => t.Text == "现金不足！");
+        Assert.True(panelTitle >= 0 && toast > panelTitle, $"toast drawn at {toast}, panel title at {panelTitle}");
+    }
+
+    public static TheoryData<string[]> Broken => new()
+    {
+        new[] { "2" }, new[] { "2", "many" }, new[] { "3", "0" }, new[] { "3", "26", "1" },
+        new[] { "4", "7" }, new[] { "5", "x" }, new[] { "6", "-1" }, new[] { "0" }, Array.Empty<string>(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_entry_is_dropped_without_sound_or_pop_up(string[] entry)
+    {
+        using var rig = new GameRig();
+        rig.S.TipShow.Add([.. entry]);
+        rig.S.PushTip(TipKind.GreenText, "next");
+        int mark = rig.Requests.Mark();
+        rig.RunFrames(1);
+        Expect.Equal(0, Popups(rig).Count, "a broken entry makes no pop-up");
+        Expect.Equal([], rig.Requests.Sounds(mark), "nor asks for a sound");
+        rig.RunFrames(1);
+        Assert.Equal("next", Last(rig).Get<Text>("Text").Value);
+    }
+
+    [Fact]
+    public void The_queue_keeps_working_while_paused_and_during_a_session()
+    {
+        using var rig = new GameRig();
+        rig.S.isSelling = true;
+        rig.S.isPause = true;
+        rig.Wait(0.5);
+        rig.S.PushTip("2", "10");
+        rig.RunFrames(1);
+        Assert.Empty(rig.S.TipShow);
+        Assert.Single(Popups(rig));
+    }
+}

@@ -1,0 +1,178 @@
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Session;
+using LiveSeller.Game.Tests.Data;
+using LiveSeller.Game.Tests.TestKit;
+using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
+
+namespace LiveSeller.Game.Tests.UI.Session;
+
+/// <summary>A session's results are booked exactly once, whatever the order of taps, quits and videos.</summary>
+public class SessionEndTests
+{
+    static GameRig Ended(string day = "5", bool withFolder = false)
+    {
+        var rig = new GameRig(withFolder: withFolder, setup: s =>
+        {
+            Arrange(s);
+            s.Perdata[1] = "0|500";
+            s.Perdata[5] = day;
+        });
+        Start(rig, 0);
+        rig.RunFrames(30);
+        rig.S.EndData[3] = "1000";
+        rig.S.EndData[4] = "200";
+        EndThroughPause(rig);
+        return rig;
+    }
+
+    [Fact]
+    public void Quitting_with_the_end_panel_up_books_the_session_before_the_quit_save()
+    {
+        using var rig = Ended(withFolder: true);
+        int sessions = Progress(rig.S, "0");
+
+        Assert.True(rig.Game.OnQuit());
+
+        var saved = TestStores.Started(rig.DataFolder);
+        Assert.Equal("6", saved.Perdata[5]);
+        Assert.Equal((sessions + 1).ToString(), saved.DayTask_now.First(r => r[0] == "0")[3]);
+        Assert.False(saved.isFirst);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Quitting_mid_broadcast_books_the_results_so_far_as_ending_it_would(int sellId)
+    {
+        using var rig = new GameRig(withFolder: true, setup: s =>
+        {
+            Arrange(s);
+            s.Perdata[5] = "5";
+            s.Goods_now = [["0", "300", "20"]];
+        });
+        Start(rig, sellId);
+        rig.RunFrames(600);
+        var s = rig.S;
+        Assert.True(s.isSelling);
+        Assert.False(s.isOpenEndPanel);
+        int sold = int.Parse(s.EndData[0]);
+        Assert.True(sold > 0);
+        string kind = sellId == 0 ? "0" : "1";
+
+        Assert.True(rig.Game.OnQuit());
+        Assert.True(rig.Game.OnQuit()); // a second quit save books nothing more
+
+        var saved = TestStores.Started(rig.DataFolder);
+        Assert.Equal("6", saved.Perdata[5]);
+        Assert.Equal(1, Progress(saved, kind));
+        Assert.Equal(sold, Progress(saved, "8"));
+    }
+
+    [Fact]
+    public void Quitting_before_the_first_tick_or_mid_PK_books_no_day()
+    {
+        foreach (var (what, sellId, frames) in new[] { ("the transition card", 0, -1), ("a PK battle", 2, 600) })
+        {
+            using var rig = new GameRig(withFolder: true, setup: s =>
+            {
+                Arrange(s);
+                s.Perdata[5] = "5";
+            });
+            if (frames < 0) SessionStart.Begin(rig.S, sellId);
+            else
+            {
+                Start(rig, sellId);
+                rig.RunFrames(frames);
+            }
+
+            Assert.True(rig.Game.OnQuit());
+
+            var saved = TestStores.Started(rig.DataFolder);
+            Assert.True("5" == saved.Perdata[5], what);
+            Assert.True(Progresses(saved).Values.All(v => v == 0), what);
+        }
+    }
+
+    [Fact]
+    public void Pause_and_end_panel_opened_in_one_frame_book_the_session_once()
+    {
+        using var rig = new GameRig(setup: s => Arrange(s));
+        Start(rig, 0);
+        rig.RunFrames(10);
+        var s = rig.S;
+        // The time runs out in the frame the pause is asked for.
+        s.GameTimeLast_Now = s.GameTimeMax;
+        s.isOpenPausePanel = true;
+        Settle(rig);
+        Assert.True(rig.IsShown(EndPanel));
+        Assert.False(s.isOpenPausePanel);
+
+        rig.Tap(EndPanel + "/CloseBT");
+        rig.Wait(1);
+        Assert.Equal("2", s.Perdata[5]);
+        Assert.False(rig.IsShown(PausePanel));
+
+        // A pause panel left over from before can only close now.
+        s.isOpenPausePanel = true;
+        Settle(rig);
+        rig.Tap(PausePanel + "/CancelBT");
+        Settle(rig);
+        Assert.False(s.isOpenEndPanel);
+        Assert.Equal("2", s.Perdata[5]);
+        Assert.Equal(1, Progress(s, "0"));
+    }
+
+    [Theory]
+    [InlineData("PauseBT")]
+    [InlineData("GoodsPriceBT")]
+    public void Pause_and_price_buttons_do_nothing_once_the_time_is_up(string button)
+    {
+        using var rig = new GameRig(setup: s => Arrange(s));
+        Start(rig, 0);
+        Settle(rig);
+        rig.S.isPause = true; // held on its last frame, the end panel not yet raised
+        rig.S.GameTimeLast_Now = rig.S.GameTimeMax;
+        rig.Tap(Screen + "/" + button);
+        Assert.False(rig.S.isOpenPausePanel, button + " opened the pause panel over the end");
+        Assert.False(rig.S.isOpenGoodsSellPanel, button + " opened the price panel over the end");
+    }
+
+    [Fact]
+    public void A_late_triple_grant_pays_its_own_session_and_leaves_the_next_end_panel_alone()
+    {
+        using var rig = Ended();
+        var s = rig.S;
+        // Asked, and collected before the video's reward came (the countdown runs on out of sight).
+        new LiveSeller.Game.Session.SessionEnd(s).AskTriple();
+        s.isShowAD = false;
+        rig.RunFrames(30);
+        rig.Tap(EndPanel + "/CloseBT");
+        Assert.Equal("0|500", s.Perdata[1]);
+        Assert.Equal(1000, Progress(s, "9"));
+
+        s.ADData[1] = 1; // the fallback countdown ends after the panel closed
+        rig.RunFrames(2);
+        Assert.Equal("0|4100", s.Perdata[1]);
+        Assert.Equal(["3600"], rig.Requests.Tips(TipKind.Cash));
+        Assert.Equal(3000, Progress(s, "9"));
+        Assert.Equal(600, Progress(s, "10"));
+        Assert.Equal([-1, 0], s.ADData);
+
+        rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
+        Start(rig, 0);
+        rig.RunFrames(30);
+        EndThroughPause(rig);
+        rig.RunFrames(10);
+        Assert.True(rig.IsShown(EndPanel));
+        Assert.Equal("0|4100", s.Perdata[1]);
+        Assert.Equal("6", s.Perdata[5]);
+    }
+
+    [Fact]
+    public void The_day_count_stops_at_its_largest_value()
+    {
+        using var rig = Ended(day: "2147483647");
+        rig.Tap(EndPanel + "/CloseBT");
+        Assert.Equal("2147483647", rig.S.Perdata[5]);
+    }
+}

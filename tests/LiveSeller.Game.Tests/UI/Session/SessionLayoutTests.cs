@@ -1,0 +1,111 @@
+using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Tests.TestKit;
+using GuideACT = LiveSeller.Game.UI.Session.GuideACT;
+using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
+
+namespace LiveSeller.Game.Tests.UI.Session;
+
+public class SessionLayoutTests
+{
+    [Fact]
+    public void A_PK_shows_the_score_bar_a_blank_hater_line_and_no_price_pause_or_goods()
+    {
+        using var rig = new GameRig(setup: s => Arrange(s));
+        var s = rig.S;
+        s.HeifansEffect = 30;
+        Start(rig, 2);
+        rig.RunFrames(1);
+        Assert.Equal("挑战中...", rig.Text(Screen + "/StateTip"));
+        Assert.Equal(" ", rig.Text(Screen + "/HeiEffect"));
+        Assert.False(rig.IsShown(Screen + "/HeiBack"));
+        Assert.False(rig.IsShown(Screen + "/GoodsPriceBT"));
+        Assert.False(rig.IsShown(Screen + "/PauseBT"));
+        Assert.False(rig.IsShown(Screen + "/AllGoods"));
+        Assert.True(rig.IsShown(Screen + "/PKNumShow"));
+        Assert.Equal("我方", rig.Text(Screen + "/PKNumShow/NameA"));
+        Assert.Equal("对方", rig.Text(Screen + "/PKNumShow/NameB"));
+
+        // Paused, so the PK tick does not move the score meanwhile.
+        s.isPause = true;
+        s.PKNum = 62;
+        rig.RunFrames(1);
+        Assert.Equal("支持率：62%", rig.Text(Screen + "/PKNumShow/NumA"));
+        Assert.Equal("支持率：38%", rig.Text(Screen + "/PKNumShow/NumB"));
+        // The red share glides there rather than jumping.
+        var bar = rig.Get<Image>(Screen + "/PKNumShow/T");
+        Assert.InRange(bar.FillAmount, 0.501f, 0.619f);
+        rig.RunFrames(30);
+        Assert.Equal(0.62f, bar.FillAmount, 5);
+        s.isPause = false;
+
+        // The next normal session lays the screen out for selling again.
+        s.isSelling = false;
+        rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
+        Start(rig, 0);
+        rig.RunFrames(1);
+        Assert.Equal("带货中...", rig.Text(Screen + "/StateTip"));
+        Assert.Equal("黑粉不良影响：0%", rig.Text(Screen + "/HeiEffect"));
+        Assert.True(rig.IsShown(Screen + "/PauseBT"));
+        Assert.True(rig.IsShown(Screen + "/AllGoods"));
+        Assert.False(rig.IsShown(Screen + "/PKNumShow"));
+    }
+
+    [Fact]
+    public void The_hater_line_shows_the_effect_in_percent()
+    {
+        using var rig = new GameRig(setup: s => Arrange(s));
+        Start(rig, 1);
+        rig.S.HeifansEffect = 35;
+        rig.RunFrames(1);
+        Assert.Equal("黑粉不良影响：35%", rig.Text(Screen + "/HeiEffect"));
+    }
+
+    [Fact]
+    public void No_frame_step_rebuilds_an_unchanged_text()
+    {
+        using var rig = new GameRig(setup: s => Arrange(s));
+        Start(rig, 0);
+        rig.RunFrames(2);
+        var texts = new[] { "Fans/Num", "Cash/Num", "LineFans/Num", "HeiEffect" }.Select(p => rig.Get<Text>(Screen + "/" + p)).ToArray();
+        var values = texts.Select(t => t.Value).ToArray();
+        rig.S.isPause = true;
+        rig.RunFrames(5);
+        for (int i = 0; i < texts.Length; i++) Assert.Same(values[i], texts[i].Value);
+    }
+
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(750, 1624)]   // a tall phone
+    [InlineData(1080, 1080)]  // a square window
+    [InlineData(1200, 700)]   // a wide desktop window
+    [InlineData(420, 1040)]   // a narrow, tall one
+    public void Every_widget_of_the_screen_stays_in_the_column_and_the_bars_do_not_overlap(int width, int height)
+    {
+        using var rig = new GameRig(setup: s => Arrange(s, fans: "2000000"), width: width, height: height);
+        Start(rig, 0);
+        rig.RunFrames(30);
+        var screen = rig.Get<Node>(Screen);
+        var host = rig.Driver.Host;
+        // The phone-shaped column: 750 units wide at most, centred; a wide window's sides show only the stage.
+        float half = MathF.Min(host.ScreenWidth / 2f, 375 * host.CanvasScale);
+        float left = host.ScreenWidth / 2f - half - 0.5f, right = host.ScreenWidth / 2f + half + 0.5f;
+        foreach (var path in new[] { "Fans", "Cash", "LineFans", "PauseBT", "GameJinDu", "StateTip", "HeiEffect", "AllGoods", "GoodsPriceBT", "AllSkill/0", "AllSkill/4", "AutoSkillBT", "AllMessageShow" })
+        {
+            var n = screen.Find(path);
+            if (n == null || !n.IsShown) continue;
+            var r = n.ScreenRect;
+            Assert.True(r.X >= left && r.Y >= 0 && r.Right <= right && r.Bottom <= host.ScreenHeight, $"{path} at {r} leaves the column of the {width}×{height} screen");
+        }
+        static bool Overlap(Node a, Node b)
+        {
+            var p = a.ScreenRect; var q = b.ScreenRect;
+            return p.X < q.Right && q.X < p.Right && p.Y < q.Bottom && q.Y < p.Bottom;
+        }
+        string[] rows = ["Fans", "GameJinDu", "StateTip", "AllGoods", "AllSkill"];
+        for (int i = 0; i + 1 < rows.Length; i++)
+            Assert.False(Overlap(screen.Get<Node>(rows[i]), screen.Get<Node>(rows[i + 1])), $"{rows[i]} overlaps {rows[i + 1]}");
+        Assert.False(Overlap(screen.Get<Node>("AllGoods"), screen.Get<Node>("GoodsPriceBT")));
+        Assert.False(Overlap(screen.Get<Node>("AllSkill/4"), screen.Get<Node>("AutoSkillBT")));
+    }
+}
