@@ -27,18 +27,8 @@ public sealed class AchievePanel : GameBehaviour
         Get<Text>("Title").Value = "成就";
 
         var list = Get<ScrollView>("AllAchieve");
-        var content = list.Content;
-        Nodes.ClearChildren(content);
         int count = S.Achieve_All.Count;
-        ScrollList.SetLength(list, count * RowPitch + 10);
-        for (int i = 0; i < count; i++)
-        {
-            var item = Host.Templates.Instantiate(PerAchieve.TemplatePrefix + Txt.Of(i));
-            item.Name = Txt.Of(i);
-            item.Scale = Vector2.One;
-            item.LocalPosition = new Vector2(0, -RowPitch * i - 80);
-            content.AddChild(item);
-        }
+        ScrollList.FillRows(Host, list, count, i => PerAchieve.TemplatePrefix + Txt.Of(i), RowPitch, -80, count * RowPitch + 10);
     }
 
     protected override void OnShow() => DropIn.Play(Node);

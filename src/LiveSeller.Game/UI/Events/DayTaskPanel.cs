@@ -70,17 +70,7 @@ public sealed class DayTaskPanel : GameBehaviour
 
     void Rebuild()
     {
-        var content = list.Content;
-        Nodes.ClearChildren(content);
-        ScrollList.SetLength(list, ContentHeight);
-        for (int i = 0; i < S.DayTask_now.Count; i++)
-        {
-            var item = Host.Templates.Instantiate(PerTask.TemplatePath);
-            item.Name = Txt.Of(i);
-            item.Scale = Vector2.One;
-            item.LocalPosition = new Vector2(0, -RowPitch * i - 75);
-            content.AddChild(item);
-        }
+        ScrollList.FillRows(Host, list, S.DayTask_now.Count, _ => PerTask.TemplatePath, RowPitch, -75, ContentHeight);
     }
 
     void UpDateBT() => DailyRefresh.Tasks(S).Ask(S);

@@ -46,18 +46,8 @@ public sealed class FestivalPanel : GameBehaviour
         mask = Get<Node>("UpDateBT/Mask");
 
         var list = Get<ScrollView>("AllFestival");
-        var content = list.Content;
-        Nodes.ClearChildren(content);
         int count = S.Festival_All.Count;
-        ScrollList.SetLength(list, count * RowPitch + 10);
-        for (int i = 0; i < count; i++)
-        {
-            var item = Host.Templates.Instantiate(PerFestival.TemplatePrefix + Txt.Of(i));
-            item.Name = Txt.Of(i);
-            item.Scale = Vector2.One;
-            item.LocalPosition = new Vector2(0, -RowPitch * i - 70);
-            content.AddChild(item);
-        }
+        ScrollList.FillRows(Host, list, count, i => PerFestival.TemplatePrefix + Txt.Of(i), RowPitch, -70, count * RowPitch + 10);
     }
 
     protected override void OnShow()

@@ -51,17 +51,7 @@ public sealed class PerGoods_Cang : GameBehaviour
     /// </summary>
     public static void FillList(GameHost host, ScrollView list, List<List<string>> stock, float extra)
     {
-        var content = list.Content;
-        Nodes.ClearChildren(content);
-        ScrollList.SetLength(list, stock.Count * RowPitch + extra);
-        for (int i = 0; i < stock.Count; i++)
-        {
-            var row = host.Templates.Instantiate(TemplatePrefix + stock[i][0]);
-            row.Name = stock[i][0];
-            row.Scale = Vector2.One;
-            row.LocalPosition = new Vector2(0, -65 - RowPitch * i);
-            content.AddChild(row);
-        }
+        ScrollList.FillRows(host, list, stock.Count, i => TemplatePrefix + stock[i][0], RowPitch, -65, stock.Count * RowPitch + extra, i => stock[i][0]);
         list.ScrollToStart();
     }
 

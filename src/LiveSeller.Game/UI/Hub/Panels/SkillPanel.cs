@@ -25,17 +25,8 @@ public sealed class SkillPanel : GameBehaviour
         Get<Text>("Title").Value = "技能";
 
         var list = Get<ScrollView>("AllSkill");
-        var content = list.Content;
         int count = S.SkillData_All.Count;
-        ScrollList.SetLength(list, count * RowPitch + 20);
-        for (int i = 0; i < count; i++)
-        {
-            var row = Host.Templates.Instantiate(PerSkill.TemplatePrefix + i);
-            row.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            row.Scale = Vector2.One;
-            row.LocalPosition = new Vector2(0, -RowPitch * i - 100);
-            content.AddChild(row);
-        }
+        ScrollList.FillRows(Host, list, count, i => PerSkill.TemplatePrefix + i, RowPitch, -100, count * RowPitch + 20);
     }
 
     protected override void OnShow() => DropIn.Play(Node);
