@@ -19,8 +19,12 @@ using Raylib_cs;
 // the buffer swap and the software rasteriser's work are in it) is printed as median and p99, and as a
 // ratio to the yardstick's median. Last, the idle hub paced at 60 fps for a few seconds gives the process
 // CPU per second of wall time. Run it on the machine it is about (CI: Xvfb with LIBGL_ALWAYS_SOFTWARE=1).
+// With --verify, each scene as the window draws it also checks that frames drawn in part come out pixel for pixel
+// as the same frames drawn whole.
 const double MedianTarget = 1.0, P99Target = 2.0, CpuTarget = 1.0;
-int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 300;
+bool verify = args.Contains("--verify");
+int frames = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } given ? int.Parse(given) : 300;
+int mismatched = 0;
 
 var data = Directory.CreateTempSubdirectory("liveseller-windowbench-");
 var fonts = GameFonts.Load();
@@ -34,7 +38,7 @@ s.Perdata[0] = "100000";
 s.Perdata[11] = DayCheck.DayText(s.Clock.Now);
 s.JuQingData[0] = "999"; // every family call heard: no call panel over the scenes after the broadcasts
 var driver = new ScriptDriver(game.Host, game.RunFrame);
-Raylib.SetTargetFPS(0);
+backend.PacePresenting(false);
 driver.RunFrames(120);
 
 var yard = Yardstick(backend.Renderer, frames);
@@ -69,6 +73,7 @@ double partial = (game.Host.PartialFrames - partial0) / wall.Elapsed.TotalSecond
 float changed = game.Host.LastDrawnChange;
 Console.WriteLine($"  idle hub, the desktop loop: {fps:0.0} frames a second ({still:0.0} of them unchanged, not drawn again; {partial:0.0} drawn only where they changed, the last changing {changed:P0} of the screen{(game.Host.Calm ? ", calm" : "")}), {300 / wall.Elapsed.TotalSeconds:0.0} steps a second, process CPU {cores:0.00} cores (target ≤ {CpuTarget})");
 if (cores > CpuTarget) ok = false;
+if (mismatched > 0) ok = false;
 Console.WriteLine(ok ? "  targets met" : "  TARGET MISSED");
 // With LS_BENCH_SHOT=FILE: the hub as drawn in part, to look at.
 if (Environment.GetEnvironmentVariable("LS_BENCH_SHOT") is { Length: > 0 } shot)
@@ -125,10 +130,40 @@ bool Print(string how, List<(string Name, double Median, double P99)> rows, bool
 {
     open();
     driver.RunFrames(60); // the drop-in and first frames settle
+    if (verify && game.Host.SkipUnchangedFrames) Verify(name);
     var t = Time(frames, driver.RunFrame);
     close?.Invoke();
     driver.RunFrames(60);
     return (name, t.Median, t.P99);
+}
+
+// Every fifth frame, as drawn (in part where it can be), against the same frame drawn whole.
+unsafe void Verify(string name)
+{
+    int checkedFrames = 0, differing = 0, worst = 0;
+    long partial0 = game.Host.PartialFrames;
+    for (int i = 1; i <= 90; i++)
+    {
+        game.Host.Step();
+        game.Host.Draw();
+        if (i % 5 != 0) continue;
+        checkedFrames++;
+        var drawn = Raylib.LoadImageFromScreen();
+        game.Host.SkipUnchangedFrames = false;
+        game.Host.Draw();
+        game.Host.SkipUnchangedFrames = true;
+        var whole = Raylib.LoadImageFromScreen();
+        var a = new ReadOnlySpan<byte>(drawn.Data, drawn.Width * drawn.Height * 4);
+        var b = new ReadOnlySpan<byte>(whole.Data, whole.Width * whole.Height * 4);
+        bool same = a.SequenceEqual(b);
+        for (int k = 0; !same && k < a.Length; k++) worst = Math.Max(worst, Math.Abs(a[k] - b[k]));
+        if (!same) differing++;
+        Raylib.UnloadImage(drawn);
+        Raylib.UnloadImage(whole);
+    }
+    mismatched += differing;
+    Console.WriteLine($"  verify {name}: {differing} of {checkedFrames} frames differ from the frame drawn whole" +
+        (differing > 0 ? $" (by up to {worst} in a channel)" : "") + $"; {game.Host.PartialFrames - partial0} of 90 drawn in part");
 }
 
 void EndSession(string closeButton, Func<bool> endShown)

@@ -74,7 +74,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
 
     private RaylibBackend(GameFonts fonts, TextWriter log, bool multisampled)
     {
-        _renderer = new RaylibRenderer(fonts) { Multisampled = multisampled, Presented = _input.EventsPolled };
+        _renderer = new RaylibRenderer(fonts, multisampled) { Presented = _input.EventsPolled };
         _audio = new RaylibAudio(log);
         _knownWidth = Raylib.GetScreenWidth();
         _knownHeight = Raylib.GetScreenHeight();
@@ -146,7 +146,11 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         _input.EventsPolled();
     }
 
-    public void PacePresenting(bool on) => Raylib.SetTargetFPS(on ? 60 : 0);
+    public void PacePresenting(bool on)
+    {
+        Raylib.SetTargetFPS(on ? 60 : 0);
+        _renderer.PaceFps = on ? 60 : 0;
+    }
 
     public IRenderer Renderer => _renderer;
     public IAudio Audio => _audio;

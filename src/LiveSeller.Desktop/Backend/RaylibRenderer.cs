@@ -20,7 +20,8 @@ internal sealed class RaylibTexture(Texture2D handle, RenderTexture2D? target = 
 /// Draws through Raylib in premultiplied alpha: colours, textures and glyphs are premultiplied,
 /// so filtered and mipmapped edges never pick up the black of transparent texels.
 /// The buffer swap of a frame is deferred to the start of the next, so the frame just drawn
-/// stays readable for a screenshot.
+/// stays readable for a screenshot. Where the driver can show a part of the drawing buffer (<see cref="KeptFrames"/>)
+/// there is no swap: the buffer keeps the last frame, a frame may be drawn over it in parts, and only those are shown.
 /// Rectangles, rounded shapes, circles, shadows, pictures and glyphs are textured quads this renderer emits
 /// itself: clipped on the processor against the clip region, so a clip costs no scissor change (each one
 /// flushes the batch); only triangles, sectors, lines and rotated pictures fall back to the scissor.
@@ -35,12 +36,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     private RectF? _scissor; // the scissor in force on the GPU, or null
     private readonly List<RaylibTexture> _targets = new();
     private List<RectF>? _screenClips; // the screen's clips while drawing into a target
+    private RectF? _screenPart;
     private Texture2D _atlas;
+    private readonly KeptFrames? _kept;
+    private readonly List<RectF> _pendingParts = new();
+    private double _lastPresent;
 
-    public RaylibRenderer(GameFonts fonts)
+    /// <summary>Made once the window (and its OpenGL context) is open.</summary>
+    public RaylibRenderer(GameFonts fonts, bool multisampled)
     {
         _fonts = fonts;
         _glyphs = new GlyphCache(fonts);
+        Multisampled = multisampled;
+        // A multisampled screen is resolved when it is swapped: it cannot be shown in parts.
+        if (!multisampled) _kept = KeptFrames.Open();
     }
 
     private Texture2D Atlas
@@ -62,34 +71,79 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
 
     public void BeginFrame(Color32 clear)
     {
+        Begin();
+        Raylib.ClearBackground(Premultiply(clear));
+    }
+
+    public void BeginFrameOver() => Begin();
+
+    private void Begin()
+    {
         if (_inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
-        if (_swapPending)
-        {
-            Raylib.EndDrawing(); // presents the previous frame, paces to 60 Hz (unless told not to), polls input
-            Presented?.Invoke();
-        }
-        _swapPending = false;
+        if (_swapPending) Present();
         Raylib.BeginDrawing();
         _ = Atlas;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.ClearBackground(Premultiply(clear));
         _inFrame = true;
     }
 
     public void PresentPending()
     {
         if (_inFrame) throw new InvalidOperationException("cannot present in the middle of a frame");
-        if (_swapPending) Raylib.EndDrawing();
-        else Raylib.PollInputEvents();
+        if (_swapPending) Present();
+        else
+        {
+            Raylib.PollInputEvents();
+            Presented?.Invoke();
+        }
+    }
+
+    /// <summary>Shows the frame drawn last (paced to <see cref="PaceFps"/>) and reads the window's events.</summary>
+    private void Present()
+    {
         _swapPending = false;
+        // Right after the window's size changed the drawing buffer may still have its old size: shown by swapping
+        // until the size holds (a copy of the new size from a smaller buffer is an X error, fatal to the process).
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        _steady = rw == _presentedW && rh == _presentedH ? _steady + 1 : 0;
+        _presentedW = rw;
+        _presentedH = rh;
+        if (_kept is not { } kept || _steady <= SteadyFrames) Raylib.EndDrawing(); // swaps, paces to Raylib's target rate, polls input
+        else
+        {
+            kept.Show(_pendingParts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (PaceFps > 0)
+            {
+                double due = _lastPresent + 1.0 / PaceFps, now = Raylib.GetTime();
+                if (now < due) Raylib.WaitTime(due - now);
+            }
+            _lastPresent = Raylib.GetTime();
+            Raylib.PollInputEvents();
+        }
         Presented?.Invoke();
     }
 
     public void EndFrame()
     {
+        Finish();
+        _pendingParts.Clear();
+        _pendingParts.Add(new RectF(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    public void EndFrameParts(IReadOnlyList<RectF> parts)
+    {
+        if (_kept is null) throw new InvalidOperationException("this window does not keep its frames");
+        Finish();
+        _pendingParts.Clear();
+        for (int i = 0; i < parts.Count; i++) _pendingParts.Add(parts[i]);
+    }
+
+    private void Finish()
+    {
         if (!_inFrame) throw new InvalidOperationException("EndFrame called without BeginFrame");
         // An unbalanced clip must not leak into the next frame.
         _clips.Clear();
+        _part = null;
         if (_scissor is not null)
         {
             Raylib.EndScissorMode();
@@ -101,11 +155,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         _hasFrame = true;
     }
 
+    /// <summary>Frames a second presenting waits for in a window that keeps its frames (0: no waiting); Raylib's own target rate paces the others.</summary>
+    public int PaceFps { get; set; } = 60;
+
+    /// <summary>The window keeps the last frame drawn and shows changed parts alone (see <see cref="KeptFrames"/>).</summary>
+    public bool KeepsFrame => _kept is not null && _steady > SteadyFrames;
+
+    // Presents since the window's size last changed; frames are kept only once it has held for a few.
+    private int _steady, _presentedW, _presentedH;
+    private const int SteadyFrames = 5;
+
     public void SaveScreenshot(string path)
     {
         if (_inFrame) throw new InvalidOperationException("cannot take a screenshot in the middle of a frame");
         if (!_hasFrame) throw new InvalidOperationException("no frame has been drawn yet");
-        if (!_swapPending) throw new InvalidOperationException("the last frame has already been presented");
+        if (!_swapPending && _kept is null) throw new InvalidOperationException("the last frame has already been presented");
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -122,7 +186,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     }
 
     /// <summary>The window was made with multisampling.</summary>
-    public bool Multisampled { get; init; }
+    public bool Multisampled { get; }
 
     /// <summary>Called after a frame is presented (which also reads the window's events).</summary>
     public Action? Presented { get; init; }
@@ -352,10 +416,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
 
     private RectF? Clip => _clips.Count == 0 ? null : _clips[^1];
 
-    /// <summary>Before a primitive only the GPU can clip: the scissor becomes the clip region.</summary>
+    /// <summary>Before a primitive only the GPU can clip: the scissor becomes the clip region (within the part drawn).</summary>
     private void UseScissor()
     {
-        var want = Clip;
+        SetScissor(_part is { } p ? (Clip is { } c ? c.Intersect(p) : p) : Clip);
+    }
+
+    private void SetScissor(RectF? want)
+    {
         if (want == _scissor) return;
         if (want is { } r)
         {
@@ -365,6 +433,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         }
         else Raylib.EndScissorMode();
         _scissor = want;
+    }
+
+    // The part of the screen a frame drawn over the last one is drawing (whole pixels), or null. It is cut by the
+    // scissor rather than by the processor's clip, so every pixel inside comes out as the whole frame would draw it.
+    private RectF? _part;
+
+    public void BeginPart(RectF part)
+    {
+        if (!_inFrame || _kept is null) throw new InvalidOperationException("a part is drawn within a frame drawn over the last one");
+        _part = part;
     }
 
     // ---- quads clipped on the processor -------------------------------------------------------
@@ -378,11 +456,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     private void BeginQuads(uint texture, int vertices)
     {
         var clip = Clip;
-        if (_scissor is not null && _scissor != clip)
-        {
-            Raylib.EndScissorMode();
-            _scissor = null;
-        }
+        if (_part is { } part) SetScissor(part);
+        else if (_scissor is not null && _scissor != clip) SetScissor(null);
         if (clip is { } c) { _cx0 = c.X; _cy0 = c.Y; _cx1 = c.Right; _cy1 = c.Bottom; }
         else { _cx0 = _cy0 = float.NegativeInfinity; _cx1 = _cy1 = float.PositiveInfinity; }
         Rlgl.CheckRenderBatchLimit(vertices);
@@ -491,7 +566,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (_scissor is not null) { Raylib.EndScissorMode(); _scissor = null; }
         _screenClips = new List<RectF>(_clips);
         _clips.Clear();
+        _screenPart = _part;
+        _part = null;
         Raylib.BeginTextureMode(rt);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply); // also between frames (a picture kept while a frame's calls are taken down)
         if (clear) Raylib.ClearBackground(new Color(0, 0, 0, 0));
     }
 
@@ -520,6 +598,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         _clips.Clear();
         _clips.AddRange(_screenClips);
         _screenClips = null;
+        _part = _screenPart;
     }
 
     public void FreeTarget(ITexture target)

@@ -171,4 +171,23 @@ public interface IFramePresenter
 {
     /// <summary>Shows the frame drawn last if it is not shown yet, and reads the window's events.</summary>
     void PresentPending();
+
+    /// <summary>
+    /// The screen's drawing buffer keeps the last frame drawn (it is shown by copying, never swapped away), so a
+    /// frame may be drawn over it with <see cref="BeginFrameOver"/> and shown in parts with <see cref="EndFrameParts"/>.
+    /// False: a frame drawn in part goes through a kept copy of the screen (<see cref="IRenderTargets"/>).
+    /// </summary>
+    bool KeepsFrame => false;
+
+    /// <summary>Begins a frame over the last one, nothing cleared (only when <see cref="KeepsFrame"/>).</summary>
+    void BeginFrameOver() => throw new NotSupportedException("this renderer does not keep its frames");
+
+    /// <summary>
+    /// Within a frame begun over the last one: the calls that follow, up to the next part or the end, change only the
+    /// pixels of this rectangle (whole screen pixels), each exactly as a frame drawn whole would make it.
+    /// </summary>
+    void BeginPart(RectF part) => throw new NotSupportedException("this renderer does not keep its frames");
+
+    /// <summary>Ends a frame begun over the last one; only the given rectangles (screen pixels) changed and are shown.</summary>
+    void EndFrameParts(IReadOnlyList<RectF> parts) => throw new NotSupportedException("this renderer does not keep its frames");
 }

@@ -20,11 +20,22 @@ internal sealed class RecordingRenderer : IRenderer
         public Color32 C1, C2;
         public ITexture? Texture;
         public int TextStart, TextLength;
+        public int Version;
         public int Hash;
         public RectF Bounds;
+        // What the call is sure to paint over with full opacity (empty when nothing), and what it may paint
+        // (its bounds within the clip in force); both in the recorded renderer's own pixels.
+        public RectF Opaque, Reach;
+        public bool Hidden;
     }
 
     readonly List<Call> calls = new(64);
+    readonly List<RectF> clips = new(8);
+    readonly List<int> covers = new(MaxCovers);
+    const int MaxCovers = 8;
+    // Opaque shapes smaller than this (pixels) are not worth looking behind.
+    const float MinCover = 64 * 64;
+    bool hiddenFound;
     readonly List<char> chars = new(64);
     IRenderer real = null!;
     float ox, oy;
@@ -38,6 +49,8 @@ internal sealed class RecordingRenderer : IRenderer
         oy = originY;
         calls.Clear();
         chars.Clear();
+        clips.Clear();
+        hiddenFound = false;
         hash = new HashCode();
         minX = minY = float.PositiveInfinity;
         maxX = maxY = float.NegativeInfinity;
@@ -50,6 +63,40 @@ internal sealed class RecordingRenderer : IRenderer
 
     /// <summary>What one call covers, in the recorded renderer's own pixels (not relative to the origin).</summary>
     public RectF CallBounds(int i) => calls[i].Bounds;
+
+    /// <summary>The call is painted over whole by a later opaque one (see <see cref="FindHidden"/>).</summary>
+    public bool IsHidden(int i) => calls[i].Hidden;
+
+    /// <summary>
+    /// Marks the calls painted over whole by a later opaque rectangle (a panel's body over the room and the figure
+    /// behind it): they change no pixel, so they are left out of replays and changes to them draw nothing again.
+    /// The largest few opaque shapes are looked behind.
+    /// </summary>
+    public void FindHidden()
+    {
+        covers.Clear();
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(calls);
+        for (int i = span.Length - 1; i >= 0; i--)
+        {
+            ref var c = ref span[i];
+            if (c.Op is Op.Push or Op.Pop) continue;
+            var reach = c.Reach;
+            foreach (int k in covers)
+            {
+                var o = span[k].Opaque;
+                if (reach.X >= o.X && reach.Y >= o.Y && reach.Right <= o.Right && reach.Bottom <= o.Bottom) { c.Hidden = true; break; }
+            }
+            if (c.Hidden || c.Opaque.W * c.Opaque.H < MinCover) continue;
+            if (covers.Count < MaxCovers) { covers.Add(i); continue; }
+            int smallest = 0;
+            for (int k = 1; k < covers.Count; k++)
+                if (Area(span[covers[k]].Opaque) < Area(span[covers[smallest]].Opaque)) smallest = k;
+            if (Area(span[covers[smallest]].Opaque) < Area(c.Opaque)) covers[smallest] = i;
+        }
+        hiddenFound = true;
+    }
+
+    static float Area(RectF r) => r.W * r.H;
 
     /// <summary>The call pushes or pops a clip (it changes what the calls after it may cover).</summary>
     public bool IsClip(int i) => calls[i].Op is Op.Push or Op.Pop;
@@ -71,6 +118,7 @@ internal sealed class RecordingRenderer : IRenderer
         for (int i = 0; i < calls.Count; i++)
         {
             var c = calls[i];
+            if (hiddenFound && c.Hidden) continue;
             if (culling && c.Op is not (Op.Push or Op.Pop))
             {
                 var b = c.Bounds;
@@ -102,16 +150,29 @@ internal sealed class RecordingRenderer : IRenderer
         }
     }
 
-    void Add(Call c, float x0, float y0, float x1, float y1)
+    void Add(Call c, float x0, float y0, float x1, float y1) => Add(c, x0, y0, x1, y1, default);
+
+    void Add(Call c, float x0, float y0, float x1, float y1, RectF opaque)
     {
         var h = new HashCode();
         h.Add((int)c.Op);
         h.Add(c.A); h.Add(c.B); h.Add(c.C); h.Add(c.D); h.Add(c.E);
         h.Add(c.F); h.Add(c.G); h.Add(c.H); h.Add(c.I);
-        h.Add(c.C1); h.Add(c.C2); h.Add(c.Texture); h.Add(c.Bold);
+        h.Add(c.C1); h.Add(c.C2); h.Add(c.Texture); h.Add(c.Bold); h.Add(c.Version);
         for (int i = 0; i < c.TextLength; i++) h.Add(chars[c.TextStart + i]);
         c.Hash = h.ToHashCode();
         c.Bounds = c.Op is Op.Push or Op.Pop ? default : new RectF(x0 + ox, y0 + oy, x1 - x0, y1 - y0);
+        if (c.Op == Op.Push) clips.Add(clips.Count == 0 ? new RectF(c.A + ox, c.B + oy, c.C, c.D) : clips[^1].Intersect(new RectF(c.A + ox, c.B + oy, c.C, c.D)));
+        else if (c.Op == Op.Pop) { if (clips.Count > 0) clips.RemoveAt(clips.Count - 1); }
+        else
+        {
+            c.Reach = clips.Count == 0 ? c.Bounds : c.Bounds.Intersect(clips[^1]);
+            if (opaque.W > 0 && opaque.H > 0)
+            {
+                var o = new RectF(opaque.X + ox, opaque.Y + oy, opaque.W, opaque.H);
+                c.Opaque = clips.Count == 0 ? o : o.Intersect(clips[^1]);
+            }
+        }
         calls.Add(c);
         hash.Add(c.Hash);
         if (c.Op is Op.Push or Op.Pop) return;
@@ -119,10 +180,24 @@ internal sealed class RecordingRenderer : IRenderer
         minY = MathF.Min(minY, MathF.Min(y0, y1)); maxY = MathF.Max(maxY, MathF.Max(y0, y1));
     }
 
-    void AddRect(Op op, RectF r, Color32 c1, Color32 c2 = default, float e = 0, float f = 0, float grow = 0, bool flag = false)
+    void AddRect(Op op, RectF r, Color32 c1, Color32 c2 = default, float e = 0, float f = 0, float grow = 0, bool flag = false, RectF opaque = default)
     {
         float x = r.X - ox, y = r.Y - oy;
-        Add(new Call { Op = op, A = x, B = y, C = r.W, D = r.H, E = e, F = f, C1 = c1, C2 = c2, Bold = flag }, x - grow, y - grow, x + r.W + grow, y + r.H + grow);
+        Add(new Call { Op = op, A = x, B = y, C = r.W, D = r.H, E = e, F = f, C1 = c1, C2 = c2, Bold = flag }, x - grow, y - grow, x + r.W + grow, y + r.H + grow,
+            opaque.W > 0 ? opaque with { X = opaque.X - ox, Y = opaque.Y - oy } : default);
+    }
+
+    // The pixels a filled rectangle (radius 0) or rounded one paints at full opacity: its middle band clear of the
+    // corners, less a margin for the smoothed edge.
+    static RectF Solid(RectF r, float radius, Color32 top, Color32 bottom)
+    {
+        if (top.A != 255 || bottom.A != 255) return default;
+        const float edge = 2;
+        float c = MathF.Min(MathF.Max(0, radius), MathF.Min(r.W, r.H) / 2);
+        if (c <= 0) return r;
+        var tall = new RectF(r.X + c + edge, r.Y + edge, r.W - 2 * (c + edge), r.H - 2 * edge);
+        var wide = new RectF(r.X + edge, r.Y + c + edge, r.W - 2 * edge, r.H - 2 * (c + edge));
+        return tall.W * tall.H >= wide.W * wide.H ? tall : wide;
     }
 
     public int ScreenWidth => real.ScreenWidth;
@@ -130,10 +205,10 @@ internal sealed class RecordingRenderer : IRenderer
     public void BeginFrame(Color32 clear) => throw new InvalidOperationException("a picture cannot begin a frame");
     public void EndFrame() => throw new InvalidOperationException("a picture cannot end a frame");
 
-    public void FillRect(RectF r, Color32 color) => AddRect(Op.Rect, r, color);
-    public void FillRectGradient(RectF r, Color32 top, Color32 bottom) => AddRect(Op.Gradient, r, top, bottom);
-    public void FillRoundedRect(RectF r, float radius, Color32 color) => AddRect(Op.Rounded, r, color, default, radius);
-    public void FillRoundedRectGradient(RectF r, float radius, Color32 top, Color32 bottom) => AddRect(Op.RoundedGradient, r, top, bottom, radius);
+    public void FillRect(RectF r, Color32 color) => AddRect(Op.Rect, r, color, opaque: Solid(r, 0, color, color));
+    public void FillRectGradient(RectF r, Color32 top, Color32 bottom) => AddRect(Op.Gradient, r, top, bottom, opaque: Solid(r, 0, top, bottom));
+    public void FillRoundedRect(RectF r, float radius, Color32 color) => AddRect(Op.Rounded, r, color, default, radius, opaque: Solid(r, radius, color, color));
+    public void FillRoundedRectGradient(RectF r, float radius, Color32 top, Color32 bottom) => AddRect(Op.RoundedGradient, r, top, bottom, radius, opaque: Solid(r, radius, top, bottom));
     public void FillShadow(RectF shape, float radius, float blur, Color32 color, bool covered = false) => AddRect(Op.Shadow, shape, color, default, radius, blur, blur, covered);
     public void StrokeRoundedRect(RectF r, float radius, float thickness, Color32 color) => AddRect(Op.Stroke, r, color, default, radius, thickness);
 
@@ -163,13 +238,16 @@ internal sealed class RecordingRenderer : IRenderer
             MathF.Min(ax, bx) - t, MathF.Min(ay, by) - t, MathF.Max(ax, bx) + t, MathF.Max(ay, by) + t);
     }
 
-    public void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint)
+    public void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint) => DrawTexture(texture, src, dst, rotationDeg, tint, 0);
+
+    /// <summary>A texture call whose hash also takes the texture's content version (an off-screen picture drawn anew).</summary>
+    public void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint, int version)
     {
         float x = dst.X - ox, y = dst.Y - oy;
         // A rotated picture may reach its rectangle's diagonal around the centre.
         float grow = rotationDeg == 0 ? 0 : MathF.Sqrt(dst.W * dst.W + dst.H * dst.H) / 2;
         float cx = x + dst.W / 2, cy = y + dst.H / 2;
-        Add(new Call { Op = Op.Texture, A = x, B = y, C = dst.W, D = dst.H, E = src.X, F = src.Y, G = src.W, H = src.H, I = rotationDeg, C1 = tint, Texture = texture },
+        Add(new Call { Op = Op.Texture, A = x, B = y, C = dst.W, D = dst.H, E = src.X, F = src.Y, G = src.W, H = src.H, I = rotationDeg, C1 = tint, Texture = texture, Version = version },
             grow > 0 ? cx - grow : x, grow > 0 ? cy - grow : y, grow > 0 ? cx + grow : x + dst.W, grow > 0 ? cy + grow : y + dst.H);
     }
 

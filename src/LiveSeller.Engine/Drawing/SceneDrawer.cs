@@ -38,6 +38,8 @@ internal sealed class SceneDrawer
     int current;
     ITexture? canvas;
     bool canvasValid;
+    int keptW, keptH;
+    bool kept;
     Color32 canvasClear;
     readonly List<RectF> dirty = new(MaxDirty + 1);
     const int MaxDirty = 16;
@@ -95,12 +97,23 @@ internal sealed class SceneDrawer
     public void Draw()
     {
         var real = host.Backend.Renderer;
-        if (host.SkipUnchangedFrames && real is IFramePresenter presenter && real is IRenderTargets targets)
-        {
-            if (DrawChanges(real, presenter, targets)) return;
-        }
-        else canvasValid = false;
         LastChange = 1;
+        if (real is IRenderTargets targets)
+        {
+            if (host.SkipUnchangedFrames && real is IFramePresenter presenter)
+            {
+                DrawChanges(real, presenter, targets);
+                return;
+            }
+            canvasValid = false;
+            // Taken down first, so what a later opaque shape paints over is left out.
+            var calls = Record(real);
+            real.BeginFrame(host.ClearColor);
+            calls.Replay(real, 0, 0);
+            real.EndFrame();
+            return;
+        }
+        canvasValid = false;
         r = real;
         r.BeginFrame(host.ClearColor);
         ctx.cache.BeginFrame(r, host.Frame);
@@ -108,28 +121,44 @@ internal sealed class SceneDrawer
         r.EndFrame();
     }
 
-    /// <summary>
-    /// A dry run takes down the frame's calls and compares them one by one with the last frame's. None changed:
-    /// the frame on screen stays. A few changed: only the rectangle they cover (before and after) is drawn again, into
-    /// a kept copy of the screen, which is then shown. Otherwise (or when the calls no longer line up) false: the
-    /// caller draws the whole frame, which is then kept.
-    /// </summary>
-    bool DrawChanges(IRenderer real, IFramePresenter presenter, IRenderTargets targets)
+    /// <summary>Takes down the frame's calls (kept pictures drawn as such) and marks those painted over.</summary>
+    RecordingRenderer Record(IRenderer real)
     {
         var now = frames[current];
-        var before = frames[1 - current];
+        current = 1 - current;
         now.Begin(real, 0, 0);
         r = now;
+        ctx.cache.BeginFrame(real, host.Frame);
         DrawScene();
-        current = 1 - current;
+        now.FindHidden();
+        return now;
+    }
+
+    /// <summary>
+    /// A dry run takes down the frame's calls and compares them one by one with the last frame's. None changed:
+    /// the frame on screen stays. A few changed: only the rectangles they cover (before and after) are drawn again,
+    /// over the last frame where the screen keeps it, else into a kept copy of the screen, which is then shown.
+    /// Otherwise (or when the calls no longer line up) the frame is drawn whole from its calls, and kept.
+    /// </summary>
+    void DrawChanges(IRenderer real, IFramePresenter presenter, IRenderTargets targets)
+    {
+        var before = frames[1 - current];
+        var now = Record(real);
 
         int w = real.ScreenWidth, h = real.ScreenHeight;
-        if (canvas == null || canvas.Width != w || canvas.Height != h)
+        bool keeps = presenter.KeepsFrame;
+        if (keeps)
+        {
+            if (canvas != null) { targets.FreeTarget(canvas); canvas = null; }
+        }
+        else if (canvas == null || canvas.Width != w || canvas.Height != h)
         {
             if (canvas != null) targets.FreeTarget(canvas);
             canvas = targets.CreateTarget(w, h);
             canvasValid = false;
         }
+        // A screen that has just come to keep its frames (its size held again) holds nothing known yet.
+        if (w != keptW || h != keptH || keeps != kept) { canvasValid = false; keptW = w; keptH = h; kept = keeps; }
         // The cleared parts are painted over with the background: that needs an opaque one.
         bool whole = !canvasValid || canvasClear != host.ClearColor || host.ClearColor.A != 255;
         dirty.Clear();
@@ -141,39 +170,42 @@ internal sealed class SceneDrawer
                 presenter.PresentPending();
                 Skipped++;
                 LastChange = 0;
-                return true;
+                return;
             }
             float area = 0;
             foreach (var d in dirty) area += d.W * d.H;
             if (area <= 0.5f * w * h)
             {
-                targets.BeginTarget(canvas, clear: false);
+                if (keeps) presenter.BeginFrameOver();
+                else targets.BeginTarget(canvas!, clear: false);
                 foreach (var d in dirty)
                 {
-                    real.PushClip(d);
+                    if (keeps) presenter.BeginPart(d);
+                    else real.PushClip(d);
                     real.FillRect(d, host.ClearColor);
                     now.Replay(real, 0, 0, new RectF(d.X - CullMargin, d.Y - CullMargin, d.W + 2 * CullMargin, d.H + 2 * CullMargin));
-                    real.PopClip();
+                    if (!keeps) real.PopClip();
                 }
-                targets.EndTarget();
-                real.BeginFrame(host.ClearColor);
-                targets.CopyToScreen(canvas);
-                real.EndFrame();
+                if (keeps) presenter.EndFrameParts(dirty);
+                else
+                {
+                    targets.EndTarget();
+                    real.BeginFrame(host.ClearColor);
+                    targets.CopyToScreen(canvas!);
+                    real.EndFrame();
+                }
                 Partial++;
                 LastChange = area / (w * h);
-                return true;
+                return;
             }
         }
-        r = real;
-        r.BeginFrame(host.ClearColor);
-        ctx.cache.BeginFrame(r, host.Frame);
-        DrawScene();
-        targets.CopyScreenTo(canvas);
-        r.EndFrame();
+        // The frame's calls are taken down already, kept pictures and all: played back, they draw it whole.
+        real.BeginFrame(host.ClearColor);
+        now.Replay(real, 0, 0);
+        if (!keeps) targets.CopyScreenTo(canvas!);
+        real.EndFrame();
         canvasValid = true;
         canvasClear = host.ClearColor;
-        LastChange = 1;
-        return true;
     }
 
     /// <summary>
@@ -186,26 +218,27 @@ internal sealed class SceneDrawer
         int n = now.Count, m = before.Count, pre = 0, suf = 0;
         while (pre < n && pre < m && now.CallHash(pre) == before.CallHash(pre)) pre++;
         while (suf < n - pre && suf < m - pre && now.CallHash(n - 1 - suf) == before.CallHash(m - 1 - suf)) suf++;
+        // A call painted over by a later opaque one showed nothing: its change shows nothing either.
         if (n == m)
         {
             for (int i = pre; i < n - suf; i++)
             {
                 if (now.CallHash(i) == before.CallHash(i)) continue;
                 if (now.IsClip(i) || before.IsClip(i)) return false;
-                AddDirty(now.CallBounds(i), w, h);
-                AddDirty(before.CallBounds(i), w, h);
+                if (!now.IsHidden(i)) AddDirty(now.CallBounds(i), w, h);
+                if (!before.IsHidden(i)) AddDirty(before.CallBounds(i), w, h);
             }
             return true;
         }
         for (int i = pre; i < n - suf; i++)
         {
             if (now.IsClip(i)) return false;
-            AddDirty(now.CallBounds(i), w, h);
+            if (!now.IsHidden(i)) AddDirty(now.CallBounds(i), w, h);
         }
         for (int i = pre; i < m - suf; i++)
         {
             if (before.IsClip(i)) return false;
-            AddDirty(before.CallBounds(i), w, h);
+            if (!before.IsHidden(i)) AddDirty(before.CallBounds(i), w, h);
         }
         return true;
     }
