@@ -25,16 +25,18 @@ internal static class GameProcess
         return Process.Start(start)!;
     }
 
-    /// <summary>Runs the game to its end (two minutes at most): its exit code and its standard error, then output.</summary>
-    public static (int Code, string Stderr) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
+    /// <summary>Runs the game to its end (two minutes unless told): its exit code and its standard error, then output.</summary>
+    public static (int Code, string Stderr) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null,
+        TimeSpan? timeout = null)
     {
+        var limit = timeout ?? TimeSpan.FromSeconds(120);
         using var process = Start(args, env);
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within 120 s");
+            throw new TimeoutException($"the game did not exit within {limit.TotalSeconds} s");
         }
         process.WaitForExit();
         return (process.ExitCode, stderr.Result + stdout.Result);

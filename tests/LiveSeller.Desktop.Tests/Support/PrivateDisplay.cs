@@ -75,7 +75,7 @@ internal sealed class DisplayProxy : IDisposable
 {
     public enum Fault { NeverAnswers, ResetsWhenIdle }
 
-    static readonly TimeSpan ResetTime = TimeSpan.FromMilliseconds(400);
+    static readonly TimeSpan ResetTime = TimeSpan.FromMilliseconds(400), NoticeTime = TimeSpan.FromMilliseconds(100);
 
     readonly Socket listener;
     readonly string path;
@@ -109,6 +109,8 @@ internal sealed class DisplayProxy : IDisposable
             Socket client;
             try { client = listener.Accept(); }
             catch (Exception e) when (e is SocketException or ObjectDisposedException) { return; }
+            // A moment before deciding, so a client that has just left is known to have left (as the server knows).
+            if (fault == Fault.ResetsWhenIdle) Thread.Sleep(NoticeTime);
             lock (gate)
             {
                 if (fault == Fault.NeverAnswers)
