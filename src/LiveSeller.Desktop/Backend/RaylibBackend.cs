@@ -35,6 +35,7 @@ internal sealed class RaylibInput : IInput
     public string? ListenForTaps(X11Display? connection)
     {
         if (connection is null) return "the display is not X11";
+        if (connection.NotHeld is { } why) return why;
         _rawButtons = X11RawButtons.Listen(connection, out var problem);
         return problem;
     }

@@ -24,7 +24,10 @@ internal sealed unsafe partial class X11Display : IDisposable
     /// <summary>The Xlib display; zero once handed on or closed.</summary>
     public IntPtr Handle { get; private set; }
 
-    /// <summary>Connects to the display of DISPLAY and checks that the game's window can be made on it; null with the reason when not.</summary>
+    /// <summary>
+    /// Connects to the display of DISPLAY and checks that the game's window can be made on it; null with the reason
+    /// when not.
+    /// </summary>
     public static X11Display? Open(out string? problem)
     {
         var name = Environment.GetEnvironmentVariable("DISPLAY");
@@ -45,11 +48,23 @@ internal sealed unsafe partial class X11Display : IDisposable
         }
         if (handle == IntPtr.Zero) return null;
         var display = new X11Display(name, handle);
-        problem = display.OpenGlProblem() ?? display.SpareConnectionProblem();
-        if (problem is null) return display;
-        display.Dispose();
-        return null;
+        problem = display.OpenGlProblem();
+        if (problem is not null)
+        {
+            display.Dispose();
+            return null;
+        }
+        // A server full of other clients cannot reset: give our place to the window's connection instead.
+        if (!display.HasSpareConnection())
+        {
+            display.Dispose();
+            display.NotHeld = $"the display {name} takes no more connections";
+        }
+        return display;
     }
+
+    /// <summary>Why the connection was let go after the checks (the window needed its place), or null while held.</summary>
+    public string? NotHeld { get; private set; }
 
     static IntPtr Connect(string name, out string? problem)
     {
@@ -129,13 +144,13 @@ internal sealed unsafe partial class X11Display : IDisposable
         return 0;
     }
 
-    /// <summary>The window needs a connection of its own: one more must be free (a server full of clients refuses it).</summary>
-    string? SpareConnectionProblem()
+    /// <summary>The window needs a connection of its own besides this one: whether one more is free.</summary>
+    bool HasSpareConnection()
     {
         var spare = XOpenDisplay(name);
-        if (spare == IntPtr.Zero) return $"the display {name} takes no more connections (too many clients)";
+        if (spare == IntPtr.Zero) return false;
         XCloseDisplay(spare);
-        return null;
+        return true;
     }
 
     /// <summary>Hands the connection on to a new owner, who closes it.</summary>
