@@ -60,19 +60,39 @@ internal sealed unsafe partial class KeptFrames
             _copy(_display, _drawable, 0, 0, renderW, renderH);
             return;
         }
-        // One copy of the parts' bounds: each copy waits for the rasteriser and makes a trip to the X server.
-        float left = float.PositiveInfinity, top = float.PositiveInfinity, right = float.NegativeInfinity, bottom = float.NegativeInfinity;
+        // A few copies at most (each makes a trip to the X server): the parts are merged, two by two where that adds
+        // the least area, down to MaxCopies.
+        _copies.Clear();
         foreach (var p in parts)
         {
-            left = MathF.Min(left, p.X); top = MathF.Min(top, p.Y);
-            right = MathF.Max(right, p.Right); bottom = MathF.Max(bottom, p.Bottom);
+            int x0 = Math.Max(0, (int)MathF.Floor(p.X * kx)), x1 = Math.Min(renderW, (int)MathF.Ceiling(p.Right * kx));
+            int y0 = Math.Max(0, (int)MathF.Floor(p.Y * ky)), y1 = Math.Min(renderH, (int)MathF.Ceiling(p.Bottom * ky));
+            if (x1 > x0 && y1 > y0) _copies.Add((x0, y0, x1, y1));
         }
-        int x0 = Math.Max(0, (int)MathF.Floor(left * kx)), x1 = Math.Min(renderW, (int)MathF.Ceiling(right * kx));
-        int y0 = Math.Max(0, (int)MathF.Floor(top * ky)), y1 = Math.Min(renderH, (int)MathF.Ceiling(bottom * ky));
-        if (x1 <= x0 || y1 <= y0) return;
+        while (_copies.Count > MaxCopies)
+        {
+            int bi = 0, bj = 1;
+            long best = long.MaxValue;
+            for (int i = 0; i < _copies.Count; i++)
+                for (int j = i + 1; j < _copies.Count; j++)
+                {
+                    long added = Area(Union(_copies[i], _copies[j])) - Area(_copies[i]) - Area(_copies[j]);
+                    if (added < best) { best = added; bi = i; bj = j; }
+                }
+            _copies[bi] = Union(_copies[bi], _copies[bj]);
+            _copies.RemoveAt(bj);
+        }
         // GLX counts rows from the bottom.
-        _copy(_display, _drawable, x0, renderH - y1, x1 - x0, y1 - y0);
+        foreach (var (x0, y0, x1, y1) in _copies) _copy(_display, _drawable, x0, renderH - y1, x1 - x0, y1 - y0);
     }
+
+    private const int MaxCopies = 4;
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _copies = new(16);
+
+    private static (int, int, int, int) Union((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
+        (Math.Min(a.X0, b.X0), Math.Min(a.Y0, b.Y0), Math.Max(a.X1, b.X1), Math.Max(a.Y1, b.Y1));
+
+    private static long Area((int X0, int Y0, int X1, int Y1) r) => (long)(r.X1 - r.X0) * (r.Y1 - r.Y0);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
     private static partial IntPtr GlXGetCurrentDisplay();

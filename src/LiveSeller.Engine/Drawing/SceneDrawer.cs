@@ -174,7 +174,8 @@ internal sealed class SceneDrawer
             }
             float area = 0;
             foreach (var d in dirty) area += d.W * d.H;
-            if (area <= 0.5f * w * h)
+            // Over a kept frame a part costs only its own pixels; through a kept copy the copy costs a screen more.
+            if (area <= (keeps ? 0.75f : 0.5f) * w * h)
             {
                 if (keeps) presenter.BeginFrameOver();
                 else targets.BeginTarget(canvas!, clear: false);
