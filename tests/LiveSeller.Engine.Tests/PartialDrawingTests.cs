@@ -187,6 +187,31 @@ public class PartialDrawingTests
     }
 
     [Fact]
+    public void A_clip_that_changes_or_comes_within_a_frame_is_drawn_again_in_part()
+    {
+        Node? bar = null, list = null;
+        var scene = new Scene(root =>
+        {
+            Box(root, "Back", Vector2.Zero, new Vector2(750, 1334), new Color32(30, 30, 30));
+            bar = Box(root, "Bar", new Vector2(0, 400), new Vector2(300, 20), new Color32(80, 200, 80));
+            list = root.AddChild(new Node("List", new Vector2(0, -300), new Vector2(300, 200)));
+            list.AddComponent(new Mask());
+            Box(list, "Row0", new Vector2(0, 60), new Vector2(280, 40), Color32.White);
+        });
+        scene.Frame();
+        bar!.GetComponent<Image>()!.FillAmount = 0.5f; // a clip comes round the bar
+        Assert.Equal("over", scene.Frame());
+        bar.GetComponent<Image>()!.FillAmount = 0.7f; // and grows
+        Assert.Equal("over", scene.Frame());
+        Assert.True(scene.PartsCover(Px(50, 400).X, Px(50, 400).Y), "the bar's fill is not drawn again");
+
+        Box(list!, "Row1", new Vector2(0, 10), new Vector2(280, 40), Color32.White); // a row comes into the list's clip
+        Assert.Equal("over", scene.Frame());
+        Assert.True(scene.PartsCover(Px(0, -290).X, Px(0, -290).Y), "the new row is not drawn");
+        Assert.False(scene.PartsCover(Px(0, 400).X, Px(0, 400).Y), "the bar is drawn again with the row");
+    }
+
+    [Fact]
     public void What_an_opaque_panel_hides_is_neither_drawn_nor_drawn_again_when_it_changes()
     {
         Node? figure = null, panel = null;

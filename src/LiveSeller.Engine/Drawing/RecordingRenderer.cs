@@ -27,10 +27,13 @@ internal sealed class RecordingRenderer : IRenderer
         // (its bounds within the clip in force); both in the recorded renderer's own pixels.
         public RectF Opaque, Reach;
         public bool Hidden;
+        public int Clips; // the clip node in force after the call, or -1
     }
 
     readonly List<Call> calls = new(64);
-    readonly List<RectF> clips = new(8);
+    // The clips in force: each push a node over the one before it, so any call's stack can be walked back later.
+    readonly List<(RectF Rect, int Parent)> clipNodes = new(16);
+    int top = -1;
     readonly List<int> covers = new(MaxCovers);
     const int MaxCovers = 8;
     // Opaque shapes smaller than this (pixels) are not worth looking behind.
@@ -49,7 +52,8 @@ internal sealed class RecordingRenderer : IRenderer
         oy = originY;
         calls.Clear();
         chars.Clear();
-        clips.Clear();
+        clipNodes.Clear();
+        top = -1;
         hiddenFound = false;
         hash = new HashCode();
         minX = minY = float.PositiveInfinity;
@@ -97,6 +101,28 @@ internal sealed class RecordingRenderer : IRenderer
     }
 
     static float Area(RectF r) => r.W * r.H;
+
+    /// <summary>
+    /// The clips in force after call i of this recording (before the first call when i is -1) are those after call
+    /// j of the other, rectangle for rectangle.
+    /// </summary>
+    public bool SameClips(int i, RecordingRenderer other, int j)
+    {
+        int a = i < 0 ? -1 : calls[i].Clips, b = j < 0 ? -1 : other.calls[j].Clips;
+        while (a >= 0 && b >= 0)
+        {
+            if (clipNodes[a].Rect != other.clipNodes[b].Rect) return false;
+            a = clipNodes[a].Parent;
+            b = other.clipNodes[b].Parent;
+        }
+        return a < 0 && b < 0;
+    }
+
+    /// <summary>The call pushes a clip.</summary>
+    public bool IsPush(int i) => calls[i].Op == Op.Push;
+
+    /// <summary>The clip a push call sets (within the clips around it), in the recorded renderer's own pixels.</summary>
+    public RectF ClipRect(int i) => calls[i].Reach;
 
     /// <summary>The call pushes or pops a clip (it changes what the calls after it may cover).</summary>
     public bool IsClip(int i) => calls[i].Op is Op.Push or Op.Pop;
@@ -162,17 +188,24 @@ internal sealed class RecordingRenderer : IRenderer
         for (int i = 0; i < c.TextLength; i++) h.Add(chars[c.TextStart + i]);
         c.Hash = h.ToHashCode();
         c.Bounds = c.Op is Op.Push or Op.Pop ? default : new RectF(x0 + ox, y0 + oy, x1 - x0, y1 - y0);
-        if (c.Op == Op.Push) clips.Add(clips.Count == 0 ? new RectF(c.A + ox, c.B + oy, c.C, c.D) : clips[^1].Intersect(new RectF(c.A + ox, c.B + oy, c.C, c.D)));
-        else if (c.Op == Op.Pop) { if (clips.Count > 0) clips.RemoveAt(clips.Count - 1); }
+        if (c.Op == Op.Push)
+        {
+            var r = new RectF(c.A + ox, c.B + oy, c.C, c.D);
+            clipNodes.Add((top < 0 ? r : clipNodes[top].Rect.Intersect(r), top));
+            top = clipNodes.Count - 1;
+            c.Reach = clipNodes[top].Rect;
+        }
+        else if (c.Op == Op.Pop) { if (top >= 0) top = clipNodes[top].Parent; }
         else
         {
-            c.Reach = clips.Count == 0 ? c.Bounds : c.Bounds.Intersect(clips[^1]);
+            c.Reach = top < 0 ? c.Bounds : c.Bounds.Intersect(clipNodes[top].Rect);
             if (opaque.W > 0 && opaque.H > 0)
             {
                 var o = new RectF(opaque.X + ox, opaque.Y + oy, opaque.W, opaque.H);
-                c.Opaque = clips.Count == 0 ? o : o.Intersect(clips[^1]);
+                c.Opaque = top < 0 ? o : o.Intersect(clipNodes[top].Rect);
             }
         }
+        c.Clips = top;
         calls.Add(c);
         hash.Add(c.Hash);
         if (c.Op is Op.Push or Op.Pop) return;

@@ -210,8 +210,8 @@ internal sealed class SceneDrawer
     }
 
     /// <summary>
-    /// Puts what differs between two frames' calls into the rectangles to draw again; false when a clip changed
-    /// (the frame is then drawn whole). The calls the frames begin and end with alike are skipped; what lies between
+    /// Puts what differs between two frames' calls into the rectangles to draw again; false when clips came or went
+    /// around calls that stayed (the frame is then drawn whole). The calls the frames begin and end with alike are skipped; what lies between
     /// is compared call by call when both have as many, or else covered whole (a chat line came or went).
     /// </summary>
     bool FindChanges(RecordingRenderer now, RecordingRenderer before, int w, int h)
@@ -225,22 +225,26 @@ internal sealed class SceneDrawer
             for (int i = pre; i < n - suf; i++)
             {
                 if (now.CallHash(i) == before.CallHash(i)) continue;
-                if (now.IsClip(i) || before.IsClip(i)) return false;
+                if (now.IsClip(i) || before.IsClip(i))
+                {
+                    // A clip that moved or grew (a bar's fill) changes nothing outside it, before or after.
+                    if (!now.IsPush(i) || !before.IsPush(i)) return false;
+                    AddDirty(now.ClipRect(i), w, h);
+                    AddDirty(before.ClipRect(i), w, h);
+                    continue;
+                }
                 if (!now.IsHidden(i)) AddDirty(now.CallBounds(i), w, h);
                 if (!before.IsHidden(i)) AddDirty(before.CallBounds(i), w, h);
             }
             return true;
         }
+        // Clips opened or closed within what differs leave the calls after it as they were when both frames come out
+        // of it under the same clips.
+        if (!now.SameClips(n - suf - 1, before, m - suf - 1)) return false;
         for (int i = pre; i < n - suf; i++)
-        {
-            if (now.IsClip(i)) return false;
-            if (!now.IsHidden(i)) AddDirty(now.CallBounds(i), w, h);
-        }
+            if (!now.IsClip(i) && !now.IsHidden(i)) AddDirty(now.CallBounds(i), w, h);
         for (int i = pre; i < m - suf; i++)
-        {
-            if (before.IsClip(i)) return false;
-            if (!before.IsHidden(i)) AddDirty(before.CallBounds(i), w, h);
-        }
+            if (!before.IsClip(i) && !before.IsHidden(i)) AddDirty(before.CallBounds(i), w, h);
         return true;
     }
 
