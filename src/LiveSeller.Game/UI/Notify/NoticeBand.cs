@@ -4,12 +4,27 @@ using LiveSeller.Game.UI.Kit;
 namespace LiveSeller.Game.UI.Notify;
 
 /// <summary>
-/// Where pop-ups rise: never across the title bar of an open panel. A pop-up that would end above the bar
-/// also starts above it; one that would reach the bar ends, and starts, under it.
+/// Where pop-ups rise: never over the figures along the top edge, never across the title bar of an open panel.
+/// A pop-up that would end above the bar also starts above it; one that would reach the bar ends, and starts, under it.
 /// </summary>
 public static class NoticeBand
 {
     const float Gap = 12;
+
+    /// <summary>How far below the top edge the hub's and the session screen's figures reach.</summary>
+    public const float TopBarDepth = 100;
+
+    /// <summary>
+    /// The highest centre, in the panel host's units, for a pop-up of half-height <paramref name="half"/> that
+    /// must stay under the top bar; <paramref name="scaler"/> is the screen's pixels per unit (the host's when 0).
+    /// </summary>
+    public static float UnderTopBar(Node popup, float half, float scaler)
+    {
+        var host = popup.Host;
+        if (host == null) return 0;
+        if (scaler <= 0) scaler = host.CanvasScale;
+        return (host.ScreenHeight / scaler + 1) * 0.5f - TopBarDepth - Gap - half;
+    }
 
     /// <summary>
     /// The start and end y, in the panel host's units, for the centre of <paramref name="popup"/> (a child of the
@@ -36,7 +51,8 @@ public static class NoticeBand
 
     /// <summary>
     /// Where a pop-up already at <paramref name="at"/> on its way to <paramref name="to"/> may still go: a panel
-    /// opened under it since it set off stops it under that panel's title bar unless it is already wholly above it.
+    /// opened under it since it set off stops it under that panel's title bar unless it is already wholly above it
+    /// and bound to stay so.
     /// </summary>
     public static float Settle(Node popup, float at, float to, float half)
     {
@@ -46,7 +62,7 @@ public static class NoticeBand
         {
             var panel = panels[i];
             if (ReferenceEquals(panel, popup) || !panel.ActiveSelf || !Ui.TitleBar(panel, out float bottom, out float top)) continue;
-            if (at - half < top + Gap) to = MathF.Min(to, bottom - Gap - half);
+            if (at - half < top + Gap || to - half < top + Gap) to = MathF.Min(to, bottom - Gap - half);
         }
         return to;
     }
