@@ -5,6 +5,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Hub;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Session.Stage;
 
 namespace LiveSeller.Game.UI.Session;
 
@@ -24,6 +25,9 @@ public sealed class GameUI : GameBehaviour
     Shown<int> hater = null!, viewers = null!;
     RollingFigure fans = null!, cash = null!;
 
+    /// <summary>The gift feed's place under the stage's centre (at full size), and the chat's lowest line above the bottom edge.</summary>
+    const float GiftsBelowStage = -210, ChatFromBottom = 385;
+
     /// <summary>The hater line's value in a PK, which has none.</summary>
     const int NoHaterLine = int.MinValue;
 
@@ -39,24 +43,27 @@ public sealed class GameUI : GameBehaviour
         Ui.Icon(n, "ClockIcon", "UI/clock", -336, 0, 44, 44).Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, 116));
         Anchor(GameJinDu.Build(n, 22, 0, 660, 26), ScreenEdge.Top, 116);
 
-        // Status and hater lines at the top of the stage, the PK score bar below them.
-        var state = Ui.Label(n, "StateTip", "", -262, 440, 184, 50, Theme.SmallSize + 4, Theme.OnColour, bold: true);
+        // Status and hater lines under the progress bar, the PK score bar below them; the room stands under both.
+        float linesY = CanvasSize.HalfHeight - StageFrame.LinesFromTop;
+        var state = Ui.Label(n, "StateTip", "", -262, linesY, 184, StageFrame.LineHeight, Theme.SmallSize + 4, Theme.OnColour, bold: true);
+        state.Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, StageFrame.LinesFromTop));
         state.ShadowColor = new(120, 20, 30, 80);
         Ui.Fill(state.Node, Color32.Hex("FF6B6B"), 25, Color32.Hex("E8334A"), shadow: true);
         var dot = Ui.Box(state.Node, "Dot", -70, 0, 14, 14);
         dot.AddComponent(new Image(Color32.White, ImageShape.Circle) { BlocksPointer = false });
 
-        var heiBack = Ui.Box(n, "HeiBack", 162, 440, 356, 50);
+        var heiBack = Anchor(Ui.Box(n, "HeiBack", 162, linesY, 356, StageFrame.LineHeight), ScreenEdge.Top, StageFrame.LinesFromTop);
         Ui.Fill(heiBack, new(60, 20, 40, 110), 25);
         Ui.Icon(heiBack, "Icon", "UI/hater", -152, 0, 38, 38);
-        var hei = Ui.Label(n, "HeiEffect", "", 180, 440, 300, 50, Theme.SmallSize + 2, Theme.OnColour, bold: true);
+        var hei = Ui.Label(n, "HeiEffect", "", 180, linesY, 300, StageFrame.LineHeight, Theme.SmallSize + 2, Theme.OnColour, bold: true);
+        hei.Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, StageFrame.LinesFromTop));
         hei.ShadowColor = new(0, 0, 0, 60);
 
-        PKNumShow.Build(n, 0, 360).SetActive(false);
+        Anchor(PKNumShow.Build(n, 0, CanvasSize.HalfHeight - StageFrame.ScoreFromTop), ScreenEdge.Top, StageFrame.ScoreFromTop).SetActive(false);
 
-        // Gifts in the upper left of the stage, the chat rising from its lower left, both over the room.
-        AllAward.Build(n, -362, -100);
-        AllMessageShow.Build(n, -362, -282);
+        // Gifts beside the streamer, the chat rising from just above the goods strip, both over the room.
+        AllAward.Build(n, -362, -100).AddComponent(new StageAnchor(GiftsBelowStage));
+        Anchor(AllMessageShow.Build(n, -362, -282), ScreenEdge.Bottom, ChatFromBottom);
 
         // The goods strip and the price button above the skill bar, all within thumb reach.
         Anchor(BuildGoodsStrip(n, -78, 578, 124), ScreenEdge.Bottom, 262);
