@@ -5,18 +5,22 @@ using LiveSeller.Engine.Widgets;
 namespace LiveSeller.Game.UI.Notify;
 
 /// <summary>
-/// A text toast: grows in and rises to just under the top bar's figures, gone after 1.5 s (hidden, for reuse).
-/// Toasts shown close together stack: each keeps one pill below the one shown before it and moves up when
-/// that one goes, so a burst of "升级成功！" stays readable and never piles onto the cash figure.
+/// A text toast: grows in and rises over 2 s from halfway up to just under the top bar's figures, gone after
+/// 1.5 s (hidden, for reuse). Toasts shown close together stack: each rises to one pill below the one shown
+/// before it, never above that one, and moves up when it goes; a fourth sends the oldest away at once. So a
+/// burst of "升级成功！" stays readable, never piles onto the cash figure nor runs down over the panel's buttons.
 /// </summary>
 public sealed class TipText : TipPopup
 {
-    public const double Lifetime = 1.5;
+    public const double Lifetime = 1.5, RiseSeconds = 2;
     /// <summary>Between two stacked toasts.</summary>
     public const float Spacing = 10;
+    /// <summary>The most toasts on screen at once.</summary>
+    public const int MaxStacked = 3;
 
-    // Where the toast is going now, its half-height, and when it was shown (its place in the stack).
-    float going, half;
+    // Where it set off, where it is bound, a correction that fades out when that place moves, its half-height,
+    // and when it was shown (its place in the stack).
+    float from, going, shift, half;
     double shownAt;
 
     protected override void OnShow()
@@ -28,39 +32,50 @@ public sealed class TipText : TipPopup
         back.Size = new Vector2(MathF.Max(w, 200), back.Size.Y);
         half = back.Size.Y / 2;
         shownAt = Host.Time;
+        shift = 0;
+        SendAwayOldest();
 
-        // Alone, it rises from halfway to the top; in a stack, to its place under the one before, from no
-        // higher than one pill under where that one is now.
         var before = Before();
-        float to = before == null ? Top() : Under(before);
-        (float from, to) = NoticeBand.Rise(Node, to - Top() * 0.5f, to, half);
+        float to = before == null ? Top() : Place(before);
+        (from, to) = NoticeBand.Rise(Node, to - Top() * 0.5f, to, half);
         if (before != null && from > Under(before))
         {
+            // It sets off under the one before; from there it may not clear a title bar on its way up: then it stays under the bar.
             from = Under(before);
-            // Started that low, it may no longer clear a title bar on its way up: then it stays under the bar.
             (from, to) = NoticeBand.Rise(Node, from, NoticeBand.Settle(Node, from, to, half), half);
         }
         going = to;
         Node.LocalPosition = new Vector2(0, from);
-        GrowAndRise(new Vector2(0, to), 2, world: false);
+        Grow();
         HideAfter(Lifetime);
     }
 
-    // The toast before it moved or went, or a panel opened while it rises: it takes its new place.
+    // Placed each frame rather than tweened: its place moves with the toasts before it and with panels opening.
     protected override void OnUpdate()
     {
         var before = Before();
-        float to = NoticeBand.Settle(Node, Node.LocalPosition.Y, before == null ? Top() : Under(before), half);
-        if (MathF.Abs(to - going) < 0.5f) return;
-        going = to;
-        Node.MoveToY(to, 0.3, Ease.OutCubic);
+        float to = NoticeBand.Settle(Node, Node.LocalPosition.Y, before == null ? Top() : Place(before), half);
+        float eased = (float)Easing.Apply(Ease.OutCubic, (Host.Time - shownAt) / RiseSeconds);
+        if (to != going)
+        {
+            // No jump: the change of place is eased in over about 0.3 s.
+            shift -= (to - going) * eased;
+            going = to;
+        }
+        shift *= 0.85f;
+        float y = from + (going - from) * eased + shift;
+        if (before != null) y = MathF.Min(y, Under(before));
+        Node.LocalPosition = new Vector2(0, y);
     }
 
     /// <summary>The highest the toast's centre goes: under the top bar.</summary>
     float Top() => NoticeBand.UnderTopBar(Node, half, S.UIScaler);
 
-    /// <summary>One pill under a toast shown before: under where it is going, or where it is while still below that.</summary>
-    float Under(TipText other) => MathF.Min(other.going, other.Node.LocalPosition.Y) - other.half - Spacing - half;
+    /// <summary>One pill under the place of a toast shown before.</summary>
+    float Place(TipText other) => other.going - other.half - Spacing - half;
+
+    /// <summary>One pill under where a toast shown before is now.</summary>
+    float Under(TipText other) => other.Node.LocalPosition.Y - other.half - Spacing - half;
 
     /// <summary>The latest toast still shown that was shown before this one.</summary>
     TipText? Before()
@@ -74,5 +89,25 @@ public sealed class TipText : TipPopup
             if (other.shownAt < shownAt && (before == null || other.shownAt > before.shownAt)) before = other;
         }
         return before;
+    }
+
+    // Keeps the stack at MaxStacked with this one: the oldest go first.
+    void SendAwayOldest()
+    {
+        if (Node.Parent is not { } host) return;
+        var all = host.Children;
+        while (true)
+        {
+            TipText? oldest = null;
+            int count = 0;
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (!all[i].ActiveSelf || all[i].GetComponent<TipText>() is not { } other || ReferenceEquals(other, this)) continue;
+                count++;
+                if (oldest == null || other.shownAt < oldest.shownAt) oldest = other;
+            }
+            if (oldest == null || count < MaxStacked) return;
+            oldest.Node.SetActive(false);
+        }
     }
 }

@@ -63,7 +63,7 @@ public class NoticeBandTests
 
     public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 } };
 
-    // Every shown toast's pill must keep off the figures and off every other toast, frame by frame.
+    // Every shown toast's pill must keep off the figures and off every other toast, frame by frame; a few at most.
     static void WatchToasts(GameRig rig, string[] figures, Action<int> onFrame, int frames, string what, List<string> bad)
     {
         var keepOff = figures.Select(f => (f, rig.Get<Node>(f).WorldRect)).ToList();
@@ -76,6 +76,7 @@ public class NoticeBandTests
                 .Where(c => c.IsShown && c.GetComponent<GameBehaviour>() is TipText)
                 .Select(c => c.Get<Node>("Back").WorldRect).ToList();
             most = Math.Max(most, pills.Count);
+            if (pills.Count > TipText.MaxStacked) bad.Add($"{what} frame {frame}: {pills.Count} toasts at once");
             for (int i = 0; i < pills.Count; i++)
             {
                 foreach (var (name, r) in keepOff)
