@@ -1,5 +1,7 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Session.Stage;
 
 namespace LiveSeller.Game.UI.Notify;
 
@@ -11,19 +13,25 @@ public static class NoticeBand
 {
     const float Gap = 12;
 
-    /// <summary>How far below the top edge the hub's and the session screen's figures reach.</summary>
-    public const float TopBarDepth = 100;
+    /// <summary>How far below the top edge the hub's figures reach.</summary>
+    public const float HubTopDepth = 100;
 
     /// <summary>
-    /// The highest centre, in the panel host's units, for a pop-up of half-height <paramref name="half"/> that
-    /// must stay under the top bar; <paramref name="scaler"/> is the screen's pixels per unit (the host's when 0).
+    /// How far below the top edge what a pop-up must leave in sight reaches: the hub's figures; in a session the
+    /// figures, the progress bar and the status lines (a PK's score bar under them).
     /// </summary>
-    public static float UnderTopBar(Node popup, float half, float scaler)
+    public static float TopDepth(GameStore s) =>
+        !s.isSelling ? HubTopDepth
+        : s.SellID == SellMode.LinePK ? StageFrame.ScoreFromTop + StageFrame.ScoreHeight / 2
+        : StageFrame.LinesFromTop + StageFrame.LineHeight / 2;
+
+    /// <summary>The highest centre, in the panel host's units, for a pop-up of half-height <paramref name="half"/> under the top band.</summary>
+    public static float UnderTopBar(Node popup, float half, GameStore s)
     {
         var host = popup.Host;
         if (host == null) return 0;
-        if (scaler <= 0) scaler = host.CanvasScale;
-        return (host.ScreenHeight / scaler + 1) * 0.5f - TopBarDepth - Gap - half;
+        float scaler = s.UIScaler > 0 ? s.UIScaler : host.CanvasScale;
+        return (host.ScreenHeight / scaler + 1) * 0.5f - TopDepth(s) - Gap - half;
     }
 
     /// <summary>

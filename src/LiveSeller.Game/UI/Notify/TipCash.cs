@@ -23,17 +23,20 @@ public sealed class TipCash : TipPopup
         icon.LocalPosition = new Vector2(left + IconSize / 2, 0);
         num.Node.LocalPosition = new Vector2(left + IconSize + Gap + num.Node.Size.X / 2, 0);
 
-        var (from, to) = NoticeBand.Rise(Node, 100, Wanted, Node.Size.Y / 2);
+        var (from, to) = NoticeBand.Rise(Node, 100, Highest(), Node.Size.Y / 2);
         going = to;
         Node.LocalPosition = new Vector2(0, from);
         GrowAndRise(new Vector2(0, to), 1.4, world: false);
         HideAfter(Lifetime);
     }
 
+    // Up to 400, but never over the session's status lines or score bar.
+    float Highest() => MathF.Min(Wanted, NoticeBand.UnderTopBar(Node, Node.Size.Y / 2, S));
+
     // A panel opened while the figure rises: it stops under the panel's title bar.
     protected override void OnUpdate()
     {
-        float to = NoticeBand.Settle(Node, Node.LocalPosition.Y, Wanted, Node.Size.Y / 2);
+        float to = NoticeBand.Settle(Node, Node.LocalPosition.Y, Highest(), Node.Size.Y / 2);
         if (to == going) return;
         going = to;
         Node.MoveToY(to, 0.3, Ease.OutCubic);

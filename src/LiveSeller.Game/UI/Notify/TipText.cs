@@ -5,7 +5,8 @@ using LiveSeller.Engine.Widgets;
 namespace LiveSeller.Game.UI.Notify;
 
 /// <summary>
-/// A text toast: grows in and rises over 2 s from halfway up to just under the top bar's figures, gone after
+/// A text toast: grows in and rises over 2 s from halfway up to just under the top bar's figures (in a session,
+/// under its status lines), gone after
 /// 1.5 s (hidden, for reuse). Toasts shown close together stack: each rises to one pill below the one shown
 /// before it, never above that one, and moves up when it goes; a fourth sends the oldest away at once. So a
 /// burst of "升级成功！" stays readable, never piles onto the cash figure nor runs down over the panel's buttons.
@@ -69,7 +70,7 @@ public sealed class TipText : TipPopup
     }
 
     /// <summary>The highest the toast's centre goes: under the top bar.</summary>
-    float Top() => NoticeBand.UnderTopBar(Node, half, S.UIScaler);
+    float Top() => NoticeBand.UnderTopBar(Node, half, S);
 
     /// <summary>One pill under the place of a toast shown before.</summary>
     float Place(TipText other) => other.going - other.half - Spacing - half;

@@ -72,9 +72,11 @@ public class NoticeBandTests
         {
             onFrame(frame);
             rig.RunFrames(1);
-            var pills = rig.Get<Node>("AllUI/PanelUI").Children
-                .Where(c => c.IsShown && c.GetComponent<GameBehaviour>() is TipText)
-                .Select(c => c.Get<Node>("Back").WorldRect).ToList();
+            var shown = rig.Get<Node>("AllUI/PanelUI").Children.Where(c => c.IsShown).ToList();
+            var pills = shown.Where(c => c.GetComponent<GameBehaviour>() is TipText).Select(c => c.Get<Node>("Back").WorldRect).ToList();
+            foreach (var cash in shown.Where(c => c.GetComponent<GameBehaviour>() is TipCash))
+                foreach (var (name, r) in keepOff)
+                    if (Meets(cash.WorldRect, r)) bad.Add($"{what} frame {frame}: a cash figure {cash.WorldRect} covers {name} {r}");
             most = Math.Max(most, pills.Count);
             if (pills.Count > TipText.MaxStacked) bad.Add($"{what} frame {frame}: {pills.Count} toasts at once");
             for (int i = 0; i < pills.Count; i++)
@@ -108,8 +110,14 @@ public class NoticeBandTests
 
         rig.Tap("AllUI/MainUI/StartSellBT");
         rig.Wait(1);
-        WatchToasts(rig, ["AllUI/GameUI/Fans", "AllUI/GameUI/Cash", "AllUI/GameUI/LineFans"],
-            f => { if (f % 6 == 0 && f < 30) rig.S.TipRed("带货节商品厂家直供，无法调价！"); }, 150, "broadcast", bad);
+        WatchToasts(rig, ["AllUI/GameUI/Fans", "AllUI/GameUI/Cash", "AllUI/GameUI/LineFans", "AllUI/GameUI/GameJinDu", "AllUI/GameUI/StateTip", "AllUI/GameUI/HeiBack"],
+            f => { if (f % 6 == 0 && f < 30) { rig.S.TipRed("带货节商品厂家直供，无法调价！"); rig.S.TipCash(1234); } }, 150, "broadcast", bad);
+
+        using var pk = new GameRig(s => LiveSeller.Game.Tests.UI.Session.SessionSteps.Arrange(s), width: w, height: h);
+        LiveSeller.Game.Tests.UI.Session.SessionSteps.Start(pk, 2);
+        pk.Wait(1);
+        WatchToasts(pk, ["AllUI/GameUI/Fans", "AllUI/GameUI/Cash", "AllUI/GameUI/StateTip", "AllUI/GameUI/PKNumShow"],
+            f => { if (f % 6 == 0 && f < 30) { pk.S.TipGreen("粉丝：+300"); pk.S.TipCash(1234); } }, 150, "PK", bad);
         Assert.True(bad.Count == 0, string.Join("\n", bad.Take(20)));
     }
 }

@@ -76,7 +76,7 @@ public class TipQueueTests
         rig.RunFrames(1);
         var toast = Last(rig);
         // Its centre stops under the top bar's figures.
-        float y = (h / rig.S.UIScaler + 1) * 0.5f - NoticeBand.TopBarDepth - 12 - toast.Get<Node>("Back").Size.Y / 2;
+        float y = (h / rig.S.UIScaler + 1) * 0.5f - NoticeBand.HubTopDepth - 12 - toast.Get<Node>("Back").Size.Y / 2;
         Assert.Equal(Vector2.Zero, toast.Scale);
         Assert.Equal(new Vector2(0, y * 0.5f), toast.LocalPosition);
         rig.Wait(0.3);
