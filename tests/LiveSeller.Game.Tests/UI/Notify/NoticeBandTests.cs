@@ -63,7 +63,8 @@ public class NoticeBandTests
 
     public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 } };
 
-    // Every shown toast's pill must keep off the figures and off every other toast, frame by frame; a few at most.
+    // Every shown toast's pill and plus-cash figure must keep off the top figures and off every other of its kind,
+    // frame by frame; a few at most.
     static void WatchToasts(GameRig rig, string[] figures, Action<int> onFrame, int frames, string what, List<string> bad)
     {
         var keepOff = figures.Select(f => (f, rig.Get<Node>(f).WorldRect)).ToList();
@@ -74,11 +75,16 @@ public class NoticeBandTests
             rig.RunFrames(1);
             var shown = rig.Get<Node>("AllUI/PanelUI").Children.Where(c => c.IsShown).ToList();
             var pills = shown.Where(c => c.GetComponent<GameBehaviour>() is TipText).Select(c => c.Get<Node>("Back").WorldRect).ToList();
-            foreach (var cash in shown.Where(c => c.GetComponent<GameBehaviour>() is TipCash))
+            var coins = shown.Where(c => c.GetComponent<GameBehaviour>() is TipCash).Select(c => c.WorldRect).ToList();
+            for (int i = 0; i < coins.Count; i++)
+            {
                 foreach (var (name, r) in keepOff)
-                    if (Meets(cash.WorldRect, r)) bad.Add($"{what} frame {frame}: a cash figure {cash.WorldRect} covers {name} {r}");
+                    if (Meets(coins[i], r)) bad.Add($"{what} frame {frame}: a cash figure {coins[i]} covers {name} {r}");
+                for (int j = i + 1; j < coins.Count; j++)
+                    if (Meets(coins[i], coins[j])) bad.Add($"{what} frame {frame}: cash coins {coins[i]} and {coins[j]} overlap");
+            }
             most = Math.Max(most, pills.Count);
-            if (pills.Count > TipText.MaxStacked) bad.Add($"{what} frame {frame}: {pills.Count} toasts at once");
+            if (pills.Count > StackedPopup.MaxStacked) bad.Add($"{what} frame {frame}: {pills.Count} toasts at once");
             for (int i = 0; i < pills.Count; i++)
             {
                 foreach (var (name, r) in keepOff)
