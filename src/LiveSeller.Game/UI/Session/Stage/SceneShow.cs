@@ -76,7 +76,7 @@ public sealed class SceneShow : GameBehaviour
         bool inSession = session is { ActiveSelf: true } || (hub is not { ActiveSelf: true } && framedSession);
         if (Host.ScreenWidth == framedW && Host.ScreenHeight == framedH && Host.CanvasScale == framedScale && inSession == framedSession) return;
         framedW = Host.ScreenWidth; framedH = Host.ScreenHeight; framedScale = Host.CanvasScale; framedSession = inSession;
-        var (y, scale) = inSession ? StageFrame.Of(Host, pk: false) : (RoomCentre.Y, 1f);
+        var (y, scale) = inSession ? StageFrame.Of(Host, pk: false) : StageFrame.Hub(Ui.HalfHeight(Host));
         room.LocalPosition = new Vector2(RoomCentre.X, y);
         room.Scale = new Vector2(scale, scale);
         float pkY = StageFrame.Pk(Ui.HalfHeight(Host));

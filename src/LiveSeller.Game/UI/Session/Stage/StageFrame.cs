@@ -1,5 +1,6 @@
 using LiveSeller.Engine;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Hub;
 
 namespace LiveSeller.Game.UI.Session.Stage;
 
@@ -8,7 +9,7 @@ namespace LiveSeller.Game.UI.Session.Stage;
 /// top just under the status and hater lines (a PK's two rooms under the score bar), so no lamp, garland or
 /// frame of the room ever runs behind their text and a tall window shows no empty wall above the room; a
 /// window too short to hold the whole room above the goods strip gets it a little smaller. On the hub the
-/// room keeps its own place.
+/// room keeps its own place where it fits under the level title.
 /// </summary>
 public static class StageFrame
 {
@@ -30,6 +31,21 @@ public static class StageFrame
         float scale = Math.Clamp((top - bottom) / Side, 0.5f, 1f);
         return (top - Side * scale / 2, scale);
     }
+
+    /// <summary>
+    /// The room on the hub: at its own place, or lower and, where the window is short, a little smaller, so that
+    /// it stays under the level title and above the row of upgrade buttons.
+    /// </summary>
+    public static (float Y, float Scale) Hub(float halfHeight)
+    {
+        float own = SceneShow.RoomCentre.Y + Side / 2;
+        float top = MathF.Min(own, halfHeight - MainUILayout.TitleFromTop - HubTitleHeight / 2 - Gap);
+        float bottom = -halfHeight + MainUILayout.RowFromBottom + HubRowHeight / 2;
+        float scale = Math.Clamp((top - bottom) / Side, 0.5f, 1f);
+        return (top - Side * scale / 2, scale);
+    }
+
+    const float HubTitleHeight = 64, HubRowHeight = 142;
 
     /// <summary>The centre height of a PK's two rooms (each at <see cref="SceneShow.PkScale"/>).</summary>
     public static float Pk(float halfHeight) => halfHeight - ScoreFromTop - ScoreHeight / 2 - Gap - Side * SceneShow.PkScale / 2;
