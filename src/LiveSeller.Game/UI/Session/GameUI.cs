@@ -20,13 +20,17 @@ public sealed class GameUI : GameBehaviour
 
     Text stateTip = null!;
     Node goodsPriceBT = null!, pauseBT = null!, allGoods = null!, pkNumShow = null!, heiBack = null!;
+    ScreenAnchor chatAnchor = null!;
 
     // The figures, formatted only when what they show changed.
     Shown<int> hater = null!, viewers = null!;
     RollingFigure fans = null!, cash = null!;
 
-    /// <summary>The gift feed's place under the stage's centre (at full size), and the chat's lowest line above the bottom edge.</summary>
-    const float GiftsBelowStage = -210, ChatFromBottom = 385;
+    /// <summary>
+    /// The gift feed's place under the stage's centre (at full size), and the chat's lowest line above the bottom
+    /// edge: just over the goods strip, or in a PK, which has none, just over the skill bar.
+    /// </summary>
+    const float GiftsBelowStage = -210, ChatFromBottom = 385, PkChatFromBottom = 250;
 
     /// <summary>The hater line's value in a PK, which has none.</summary>
     const int NoHaterLine = int.MinValue;
@@ -134,6 +138,7 @@ public sealed class GameUI : GameBehaviour
         pauseBT = Get<Node>("PauseBT");
         allGoods = Get<Node>("AllGoods");
         pkNumShow = Get<Node>("PKNumShow");
+        chatAnchor = Get<Node>("AllMessageShow").GetComponent<ScreenAnchor>()!;
 
         goodsPriceBT.GetComponent<Button>()!.OnClick = GoodsPriceBT;
         pauseBT.GetComponent<Button>()!.OnClick = PauseBT;
@@ -158,6 +163,7 @@ public sealed class GameUI : GameBehaviour
         SetShown(allGoods, !pk);
         SetShown(pkNumShow, pk);
         SetShown(heiBack, !pk);
+        chatAnchor.Offset = pk ? PkChatFromBottom : ChatFromBottom;
     }
 
     static void SetShown(Node n, bool shown)

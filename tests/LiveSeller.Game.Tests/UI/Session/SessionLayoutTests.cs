@@ -139,6 +139,10 @@ public class SessionLayoutTests
             // No band of bare wall between the lines and the room's ceiling.
             float top = rig.Get<Node>(rooms[0]).WorldRect.Bottom;
             if (lowest - top > 30) bad.Add($"mode {mode}: {lowest - top} units of bare wall between the lines and the room");
+            // The chat rises from just over the bar under it: the goods strip, or a PK's skill bar.
+            float chat = rig.Get<Node>(Screen + "/AllMessageShow").WorldPosition.Y;
+            float bar = rig.Get<Node>(Screen + (mode == 2 ? "/AllSkill" : "/AllGoods")).WorldRect.Bottom;
+            if (chat < bar || chat - bar > 80) bad.Add($"mode {mode}: the chat's newest line at {chat}, the bar under it ends at {bar}");
             if (mode == 0)
             {
                 var strip = rig.Get<Node>(Screen + "/AllGoods").WorldRect;
