@@ -182,7 +182,7 @@ public sealed class GuideUI : GameBehaviour
         var rect = target.WorldRect;
         hand.Home = new Vector2(MathF.Min(rect.W * 0.3f, 48), -MathF.Min(rect.H * 0.25f, 36)) - Fingertip;
         float x = BubbleX(tip.LocalPosition.X, posiB.X);
-        panel.LocalPosition = new Vector2(0, BubbleY(x, tip.LocalPosition.Y, posiB.Y, rect));
+        panel.LocalPosition = new Vector2(0, BubbleY(x, tip.LocalPosition.Y, posiB.Y, target));
         panelA.LocalPosition = new Vector2(x, 0);
         text.Value = ShowText;
         pointedW = Host.ScreenWidth;
@@ -197,24 +197,52 @@ public sealed class GuideUI : GameBehaviour
     // The table's offsets suit a portrait screen where every target has room on that side. Here the bubble
     // keeps its offset from the hand (on a wide window the buttons spread far from the centre); where it
     // would leave the visible canvas it goes to the other side of the hand, and it never pokes out of the
-    // screen. Where that would still cover the target, it goes to whichever side of the target is nearest,
-    // so the target always stays in sight and free to tap.
-    float BubbleY(float x, float tipY, float offset, RectF target)
+    // screen. Where that would cover the target, or where the other side covers another button of the same
+    // screen (the price buttons just pressed), it moves away from the target until it covers the least: the
+    // target always stays in sight and free to tap.
+    float BubbleY(float x, float tipY, float offset, Node targetNode)
     {
         float limit = Ui.HalfHeight(Host) - BubbleHeight / 2 - 8;
         float y = tipY + offset;
-        if (MathF.Abs(y) > limit) y = tipY - offset;
+        bool asTable = MathF.Abs(y) <= limit;
+        if (!asTable) y = tipY - offset;
         y = Math.Clamp(y, -limit, limit);
-        var clear = Grow(target, Margin);
-        if (Overlap(Bubble(x, y), clear) == 0) return y;
+        var clear = Grow(targetNode.WorldRect, Margin);
+        var screen = ScreenOf(targetNode);
+        if (Overlap(Bubble(x, y), clear) == 0 && (asTable || CoveredButtons(screen, Bubble(x, y), targetNode) == 0)) return y;
         float best = y, bestCost = float.MaxValue;
-        foreach (float wanted in (ReadOnlySpan<float>)[clear.Bottom + BubbleHeight / 2, clear.Y - BubbleHeight / 2])
-        {
-            float at = Math.Clamp(wanted, -limit, limit);
-            float cost = Overlap(Bubble(x, at), clear) * 1000 + MathF.Abs(at - y);
-            if (cost < bestCost) { bestCost = cost; best = at; }
-        }
+        for (int side = 0; side < 2; side++)
+            for (int step = -1; step < 10; step++)
+            {
+                // Step -1 is the first choice itself; then from right beside the target outwards.
+                float wanted = step < 0 ? y
+                    : side == 0 ? clear.Bottom + BubbleHeight / 2 + step * 30
+                    : clear.Y - BubbleHeight / 2 - step * 30;
+                float at = Math.Clamp(wanted, -limit, limit);
+                var bubble = Bubble(x, at);
+                float cost = Overlap(bubble, clear) * 1000 + CoveredButtons(screen, bubble, targetNode) + MathF.Abs(at - y) * 0.05f;
+                if (cost < bestCost) { bestCost = cost; best = at; }
+            }
         return best;
+    }
+
+    // The screen or panel a target belongs to: the hub, the session screen, or its panel under the panel host.
+    Node ScreenOf(Node target)
+    {
+        Node n = target, below = target;
+        while (n.Parent is { } p && !ReferenceEquals(p, Node.Parent)) { below = n; n = p; }
+        return n.Name == "PanelUI" ? below : n;
+    }
+
+    // How much of the shown buttons under a screen, other than the target, a bubble there would cover.
+    static float CoveredButtons(Node n, RectF bubble, Node target)
+    {
+        if (!n.ActiveSelf) return 0;
+        float sum = 0;
+        if (!ReferenceEquals(n, target) && n.GetComponent<Clickable>() != null) sum += Overlap(n.WorldRect, bubble);
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++) sum += CoveredButtons(kids[i], bubble, target);
+        return sum;
     }
 
     static RectF Bubble(float x, float y) => new(x - BubbleWidth / 2, y - BubbleHeight / 2, BubbleWidth, BubbleHeight);

@@ -24,10 +24,12 @@ public class GuideTests
         // Within 2 units: a panel's drop-in may still be on its last frame when a delayed pointer comes up.
         Assert.True(Vector2.Distance(target.WorldPosition, tip.WorldPosition) < 2f, $"step {step}: hand at {tip.WorldPosition}, target at {target.WorldPosition}");
         Assert.Equal(row.Text, rig.Text(Guide + "Panel/PanelA/Text"));
-        // On this tall screen every bubble has room at the table's offset from the hand, clear of its target.
+        // The bubble sits at the table's offset from the hand, or where that leaves the screen on the other side
+        // (further out where the mirrored place would cover the row just used), clear of its target.
         float y = rig.Get<Node>(Guide + "Panel").LocalPosition.Y;
-        float tipY = tip.LocalPosition.Y;
-        Assert.True(Math.Abs(y - (tipY + row.Offset.Y)) < 0.01f || Math.Abs(y - (tipY - row.Offset.Y)) < 0.01f, $"step {step}: bubble at y {y}, hand at {tipY}");
+        float tipY = tip.LocalPosition.Y, d = y - tipY;
+        bool flipped = Math.Sign(d) == -Math.Sign(row.Offset.Y) && Math.Abs(d) >= Math.Abs(row.Offset.Y) - 0.01f;
+        Assert.True(Math.Abs(d - row.Offset.Y) < 0.01f || flipped, $"step {step}: bubble at y {y}, hand at {tipY}");
         Assert.False(Overlaps(rig.Get<Node>(Guide + "Panel/PanelA").WorldRect, target.WorldRect), $"step {step}: the bubble covers its target");
         Assert.True(Math.Abs(y) + GuideUI.BubbleHeight / 2 <= Ui.HalfHeight(rig.Driver.Host), $"step {step}: the bubble leaves the screen at y {y}");
         // Only this step's button can be pressed among the guided ones.
@@ -132,6 +134,7 @@ public class GuideTests
     {
         using var rig = new GameRig(s => s.Guide_ID = GuideStep.OpenGoodsBuy, width: w, height: h);
         var bad = new List<string>();
+        string? pressed = null;
         foreach (var button in Walk)
         {
             int step = rig.S.Guide_ID;
@@ -148,6 +151,10 @@ public class GuideTests
             if (bubble.X < -halfW || bubble.Right > halfW || bubble.Y < -halfH || bubble.Bottom > halfH)
                 bad.Add($"step {step}: bubble {bubble} leaves the screen");
             if (rig.Driver.Host.WhyNotTappable(rig.Get<Node>(button), out _) is { } why) bad.Add($"step {step}: {button} {why}");
+            // Nor does it hide the button just used (the price just raised).
+            if (pressed != null && rig.Driver.Host.Find(pressed) is { IsShown: true } last && Overlaps(bubble, last.WorldRect))
+                bad.Add($"step {step}: bubble {bubble} covers {pressed}, just used");
+            pressed = button;
             rig.Tap(button);
             if (rig.S.Guide_ID != step + 1) { bad.Add($"step {step}: {button} did not advance it"); break; }
         }
