@@ -7,11 +7,14 @@ RUN_PACKAGES="libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 
 # The window test runs on a virtual screen.
 TEST_PACKAGES="$RUN_PACKAGES xvfb xauth"
 
+# One query for the whole list: a query a package took a fifth of a second before every start of the game.
 missing_packages() {
   command -v dpkg-query >/dev/null 2>&1 || return 0 # not Debian: trust the system
-  local p
+  local installed p
+  installed=" $(dpkg-query -W -f='${Package}=${Status}\n' "$@" 2>/dev/null |
+    awk -F= '$2 == "install ok installed" { printf "%s ", $1 }') "
   for p in "$@"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || printf '%s ' "$p"
+    case "$installed" in *" $p "*) ;; *) printf '%s ' "$p" ;; esac
   done
 }
 
@@ -92,4 +95,38 @@ build_due() {
   local stamp=$1; shift
   [ -f "$stamp" ] || return 0
   [ -n "$(find "$@" -type f -newer "$stamp" -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2>/dev/null)" ]
+}
+
+# The .NET runtime identifier of this machine, for a ReadyToRun build; empty where none is known.
+dotnet_rid() {
+  case "$(uname -s)-$(uname -m)" in
+    Linux-x86_64) echo linux-x64 ;;
+    Linux-aarch64 | Linux-arm64) echo linux-arm64 ;;
+    Darwin-x86_64) echo osx-x64 ;;
+    Darwin-arm64) echo osx-arm64 ;;
+  esac
+}
+
+# Makes the game's Release build under the repository $1 when a source changed since the last one, and sets
+# GAME_OUT to its folder. It is published ReadyToRun (compiled ahead of time, so the window shows sooner) into
+# bin/run; where that cannot be made (an unknown machine, no ReadyToRun compiler to be had) a plain build
+# stands in until a source changes again.
+game_build() {
+  local project="$1/src/LiveSeller.Desktop"
+  local run="$project/bin/run" stamp="$project/bin/run.built" kind rid
+  if build_due "$stamp" "$1/src" "$1/assets" "$1/Directory.Build.props" "$1/Directory.Packages.props"; then
+    rm -rf "$run" "$stamp"
+    mkdir -p "$project/bin"
+    rid=$(dotnet_rid)
+    if [ -n "$rid" ] && dotnet publish "$project" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+        -o "$run" -nologo -v q >&2; then
+      echo run >"$stamp"
+    else
+      echo "warning: no ReadyToRun build here; a plain build starts more slowly" >&2
+      dotnet build "$project" -c Release -nologo -v q >&2 || return 1
+      echo plain >"$stamp"
+    fi
+  fi
+  read -r kind <"$stamp"
+  if [ "$kind" = run ]; then GAME_OUT=$run; else GAME_OUT="$project/bin/Release/net10.0"; fi
 }
