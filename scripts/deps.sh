@@ -36,6 +36,17 @@ ensure_packages() {
   DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends $missing >/dev/null || return 1
 }
 
+# ensure_packages for the packages after $1, skipped while dpkg's database is older than the stamp file $1, which
+# names the same packages: written when they were all there. Saves a query before every start of the game.
+ensure_packages_cached() {
+  local stamp=$1 listed=""
+  shift
+  if [ -f "$stamp" ] && [ /var/lib/dpkg/status -ot "$stamp" ]; then read -r listed <"$stamp" || true; fi
+  [ "$listed" = "$*" ] && return 0
+  ensure_packages "$@" || return 1
+  printf '%s\n' "$*" >"$stamp" 2>/dev/null || true
+}
+
 # Starts Xvfb on display :$1 (default 99), or reuses one already running there; exports DISPLAY.
 XVFB_PID=""
 start_xvfb() {
@@ -94,7 +105,7 @@ audio_to_log() {
 build_due() {
   local stamp=$1; shift
   [ -f "$stamp" ] || return 0
-  [ -n "$(find "$@" -type f -newer "$stamp" -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2>/dev/null)" ]
+  [ -n "$(find "$@" \( -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit 2>/dev/null)" ]
 }
 
 # The .NET runtime identifier of this machine, for a ReadyToRun build; empty where none is known.

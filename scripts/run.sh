@@ -9,10 +9,11 @@ ROOT=$(cd "$(dirname "$0")/.." && pwd)
 source "$ROOT/scripts/deps.sh"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
-ensure_packages $RUN_PACKAGES || echo "warning: the window may not open without those packages" >&2
-game_build "$ROOT"
 LOG_DIR="${XDG_STATE_HOME:-$HOME/.local/state}/LiveSeller"
 mkdir -p "$LOG_DIR"
+# shellcheck disable=SC2086 # the list is meant to split into names
+ensure_packages_cached "$LOG_DIR/packages" $RUN_PACKAGES || echo "warning: the window may not open without those packages" >&2
+game_build "$ROOT"
 AUDIO_LOG="$LOG_DIR/audio.log"
 : >"$AUDIO_LOG"
 # Run from the caller's folder, so relative paths in the options mean what they say.

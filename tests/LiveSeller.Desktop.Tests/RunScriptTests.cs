@@ -91,4 +91,25 @@ public class RunScriptTests : IDisposable
         Assert.Equal((0, expected + "\n"), Bash(build, path: bin));
         Assert.Equal([.. once, .. once], File.ReadAllLines(calls));
     }
+
+    [Fact]
+    public void The_package_query_is_skipped_while_the_same_packages_were_all_found_since_the_last_change_of_dpkg()
+    {
+        // A stand-in dpkg-query that logs each query and finds every package installed.
+        var bin = Directory.CreateDirectory(Path.Combine(_dir, "tools")).FullName;
+        var calls = Path.Combine(_dir, "calls");
+        File.WriteAllText(Path.Combine(bin, "dpkg-query"),
+            $"#!/bin/sh\necho query >>'{calls}'\nshift 2\nfor p; do echo \"$p=install ok installed\"; done\n");
+        File.SetUnixFileMode(Path.Combine(bin, "dpkg-query"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var stamp = Path.Combine(_dir, "packages");
+        int Queries() => File.Exists(calls) ? File.ReadAllLines(calls).Length : 0;
+
+        Assert.Equal(0, Bash($"ensure_packages_cached '{stamp}' libgl1 libx11-6", path: bin).Code);
+        Assert.Equal(1, Queries());
+        Assert.Equal(0, Bash($"ensure_packages_cached '{stamp}' libgl1 libx11-6", path: bin).Code);
+        Assert.Equal(1, Queries());
+        // Another list (a newer script) asks again.
+        Assert.Equal(0, Bash($"ensure_packages_cached '{stamp}' libgl1 libx11-6 xvfb", path: bin).Code);
+        Assert.Equal(2, Queries());
+    }
 }
