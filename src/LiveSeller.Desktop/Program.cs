@@ -95,6 +95,8 @@ public static class Program
         {
             warmUp?.Wait();
             var game = GameComposition.Create(backend, options, stderr);
+            if (backend is RaylibBackend { TapProblem: { } tapProblem })
+                game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");
             using var signals = QuitSignals.Listen();
             IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);
             var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using LiveSeller.Desktop.Tests.Support;
 using LiveSeller.Engine.Backend;
 
@@ -84,39 +83,5 @@ public class WindowTests
     private static bool Near((byte R, byte G, byte B, byte A) p, Color32 c, int tolerance) =>
         Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance;
 
-    /// <summary>Runs the desktop executable built beside this test (as `dotnet LiveSeller.dll`).</summary>
-    private static (int Code, string Stderr) RunGame(params string[] args)
-    {
-        string dll = FindGame();
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within 120 s");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stderr.Result + stdout.Result);
-    }
-
-    private static string FindGame()
-    {
-        // The test build copies the game beside itself; else look in the desktop project's own output.
-        var beside = Path.Combine(AppContext.BaseDirectory, "LiveSeller.dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "LiveSeller.runtimeconfig.json"))) return beside;
-        var config = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
-        var own = Path.Combine(Repo.Root, "src", "LiveSeller.Desktop", "bin", config, "net10.0", "LiveSeller.dll");
-        if (File.Exists(own)) return own;
-        throw new FileNotFoundException($"built game not found beside the tests or at {own}");
-    }
+    private static (int Code, string Stderr) RunGame(params string[] args) => GameProcess.Run(args);
 }

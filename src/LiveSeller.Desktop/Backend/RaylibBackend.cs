@@ -13,6 +13,11 @@ public sealed record WindowSettings(int Width = 540, int Height = 960, int MinWi
 internal sealed class RaylibInput : IInput
 {
     private long _wheelTakenAt = -1;
+    private X11RawButtons? _rawButtons;
+    private readonly TapRecorder _taps = new();
+    private readonly Action<bool> _heard;
+
+    public RaylibInput() => _heard = _taps.Heard;
 
     /// <summary>How often Raylib has read the window's events (presenting a frame does too); one count for the process's one window.</summary>
     internal static long EventPolls { get; private set; }
@@ -20,46 +25,47 @@ internal sealed class RaylibInput : IInput
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
     public float WheelDelta { get; private set; }
+    public bool TappedWithinFrame { get; private set; }
+
+    /// <summary>
+    /// Hears presses and releases as they happen on the connection (taking it over), so a click that falls between
+    /// two readings of the window's events still counts; without it such a click is lost (Raylib keeps only the
+    /// button's state). Null, or the reason it cannot.
+    /// </summary>
+    public string? ListenForTaps(X11Display? connection)
+    {
+        if (connection is null) return "the display is not X11";
+        if (connection.NotHeld is { } why) return why;
+        _rawButtons = X11RawButtons.Listen(connection, out var problem);
+        return problem;
+    }
 
     /// <summary>Raylib read the window's events (presenting a frame does too).</summary>
     public void EventsPolled() => EventPolls++;
 
     // Raylib reports touches as the mouse on desktop systems. Several game steps may run between two
-    // event polls; the wheel's movement belongs to the first of them only.
+    // event polls; the wheel's movement and a tap belong to the first of them only.
     public void Poll()
     {
         PointerPosition = Raylib.GetMousePosition();
         PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        WheelDelta = _wheelTakenAt == EventPolls ? 0 : Raylib.GetMouseWheelMove();
+        bool fresh = _wheelTakenAt != EventPolls;
+        WheelDelta = fresh ? Raylib.GetMouseWheelMove() : 0;
+        TappedWithinFrame = fresh && _rawButtons is { } raw && TakeTap(raw);
         _wheelTakenAt = EventPolls;
     }
-}
 
-/// <summary>Whether an X display can be reached, asked of Xlib directly (Raylib's window opens on X11).</summary>
-internal static partial class X11Display
-{
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    /// <summary>Null when the display opens, else why not.</summary>
-    public static string? Problem()
+    bool TakeTap(X11RawButtons raw)
     {
-        var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return "no display (DISPLAY is not set)";
-        try
-        {
-            var display = XOpenDisplay(name);
-            if (display == IntPtr.Zero) return $"cannot connect to the display {name}";
-            XCloseDisplay(display);
-            return null;
-        }
-        catch (DllNotFoundException)
-        {
-            return "the X library libX11.so.6 is missing (Debian: apt-get install libx11-6)";
-        }
+        raw.Drain(_heard);
+        return _taps.Take(PointerDown, Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+    }
+
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
     }
 }
 
@@ -72,12 +78,16 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     private int _knownWidth, _knownHeight;
     private bool _disposed;
 
-    private RaylibBackend(GameFonts fonts, TextWriter log, bool multisampled)
+    /// <summary>Why a click inside one frame cannot be heard here (it is then lost, as Raylib alone loses it), or null.</summary>
+    public string? TapProblem { get; }
+
+    private RaylibBackend(GameFonts fonts, TextWriter log, bool multisampled, X11Display? display)
     {
         _renderer = new RaylibRenderer(fonts) { Multisampled = multisampled, Presented = _input.EventsPolled };
         _audio = new RaylibAudio(log);
         _knownWidth = Raylib.GetScreenWidth();
         _knownHeight = Raylib.GetScreenHeight();
+        TapProblem = _input.ListenForTaps(display);
     }
 
     /// <summary>Opens the window; throws when no window can be made (no display, no OpenGL).</summary>
@@ -87,20 +97,24 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     /// </param>
     public static RaylibBackend Open(WindowSettings settings, GameFonts fonts, TextWriter log, bool? multisampling = null)
     {
-        // Raylib crashes the process when its window cannot be made, so check the X display first.
-        if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem)
+        // Raylib crashes the process when its window cannot be made, so ask the X display first, and keep that
+        // connection while the window is made (then it hears the clicks).
+        X11Display? display = null;
+        if (OperatingSystem.IsLinux() && (display = X11Display.Open(out var problem)) is null)
             throw new InvalidOperationException($"could not open a window: {problem}");
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(settings, multisampling == true);
-        // Multisampling is chosen when the window is made, and the renderer is known only once it is:
-        // with a graphics card the window is made again, multisampled.
-        if (multisampling is null && !IsSoftwareRenderer(GlRenderer()))
+        using (display)
         {
-            Raylib.CloseWindow();
-            InitWindow(settings, true);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            InitWindow(settings, multisampling == true);
+            // Multisampling is chosen when the window is made, and the renderer is known only once it is:
+            // with a graphics card the window is made again, multisampled.
+            if (multisampling is null && !IsSoftwareRenderer(GlRenderer()))
+            {
+                Raylib.CloseWindow();
+                InitWindow(settings, true);
+            }
+            return new RaylibBackend(fonts, log, Raylib.IsWindowState(ConfigFlags.Msaa4xHint), display);
         }
-        return new RaylibBackend(fonts, log, Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
     }
 
     private static void InitWindow(WindowSettings settings, bool multisampled)
@@ -168,6 +182,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     {
         if (_disposed) return;
         _disposed = true;
+        _input.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+
+namespace LiveSeller.Desktop.Tests.Support;
+
+/// <summary>A virtual X screen of the test's own (Xvfb), started with the given options and stopped on dispose.</summary>
+internal sealed class PrivateXvfb : IDisposable
+{
+    readonly Process process;
+
+    PrivateXvfb(int number, Process process)
+    {
+        Number = number;
+        this.process = process;
+    }
+
+    public int Number { get; }
+    public string Name => $":{Number}";
+    public static string SocketOf(int number) => $"/tmp/.X11-unix/X{number}";
+
+    public static PrivateXvfb Start(params string[] options)
+    {
+        int number = FreeNumber();
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(options))
+            start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        var xvfb = new PrivateXvfb(number, process);
+        for (int i = 0; i < 100 && !File.Exists(SocketOf(number)); i++)
+        {
+            if (process.HasExited) break;
+            Thread.Sleep(100);
+        }
+        if (!File.Exists(SocketOf(number)))
+        {
+            xvfb.Dispose();
+            throw new InvalidOperationException($"Xvfb did not start on :{number}");
+        }
+        return xvfb;
+    }
+
+    /// <summary>A display number no X server (nor proxy) holds.</summary>
+    public static int FreeNumber()
+    {
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            int n = Random.Shared.Next(500, 1000);
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists(SocketOf(n))) return n;
+        }
+        throw new InvalidOperationException("no free display number");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+    }
+}
+
+/// <summary>
+/// An X display of its own number in front of a real one, passing connections through, that misbehaves as told:
+/// never answers, or refuses connections for a moment after its last client leaves (as a server resetting
+/// itself does).
+/// </summary>
+internal sealed class DisplayProxy : IDisposable
+{
+    public enum Fault { NeverAnswers, ResetsWhenIdle }
+
+    static readonly TimeSpan ResetTime = TimeSpan.FromMilliseconds(400), NoticeTime = TimeSpan.FromMilliseconds(100);
+
+    readonly Socket listener;
+    readonly string path;
+    readonly string target;
+    readonly Fault fault;
+    readonly List<Socket> held = new();
+    readonly Lock gate = new();
+    int open;
+    DateTime refusingUntil = DateTime.MinValue;
+
+    public DisplayProxy(Fault fault, string? targetDisplay = null)
+    {
+        this.fault = fault;
+        Number = PrivateXvfb.FreeNumber();
+        path = PrivateXvfb.SocketOf(Number);
+        target = targetDisplay is null ? "" : PrivateXvfb.SocketOf(int.Parse(targetDisplay.TrimStart(':'), System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        listener.Bind(new UnixDomainSocketEndPoint(path));
+        listener.Listen(64);
+        new Thread(AcceptAll) { IsBackground = true }.Start();
+    }
+
+    public int Number { get; }
+    public string Name => $":{Number}";
+
+    void AcceptAll()
+    {
+        while (true)
+        {
+            Socket client;
+            try { client = listener.Accept(); }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException) { return; }
+            // A moment before deciding, so a client that has just left is known to have left (as the server knows).
+            if (fault == Fault.ResetsWhenIdle) Thread.Sleep(NoticeTime);
+            lock (gate)
+            {
+                if (fault == Fault.NeverAnswers)
+                {
+                    held.Add(client);
+                    continue;
+                }
+                if (DateTime.UtcNow < refusingUntil)
+                {
+                    client.Close();
+                    continue;
+                }
+                open++;
+            }
+            var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            server.Connect(new UnixDomainSocketEndPoint(target));
+            _ = Pump(server, client, clientSide: false);
+            _ = Pump(client, server, clientSide: true);
+        }
+    }
+
+    async Task Pump(Socket from, Socket to, bool clientSide)
+    {
+        var buffer = new byte[65536];
+        try
+        {
+            int n;
+            while ((n = await from.ReceiveAsync(buffer)) > 0) await to.SendAsync(buffer.AsMemory(0, n));
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+        try { to.Shutdown(SocketShutdown.Send); }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+        if (!clientSide) return;
+        lock (gate)
+            if (--open == 0) refusingUntil = DateTime.UtcNow + ResetTime;
+    }
+
+    public void Dispose()
+    {
+        listener.Dispose();
+        lock (gate)
+            foreach (var s in held) s.Dispose();
+        File.Delete(path);
+    }
+}
