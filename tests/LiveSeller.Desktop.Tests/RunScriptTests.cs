@@ -25,6 +25,16 @@ public class RunScriptTests : IDisposable
         return (p.ExitCode, output.Result);
     }
 
+    /// <summary>A folder holding a shell script named <paramref name="command"/>, to put before the real ones on PATH.</summary>
+    private string StandIn(string command, string body)
+    {
+        var bin = Directory.CreateDirectory(Path.Combine(_dir, "tools")).FullName;
+        var file = Path.Combine(bin, command);
+        File.WriteAllText(file, "#!/bin/sh\n" + body + "\n");
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return bin;
+    }
+
     [Fact]
     public void The_audio_librarys_complaints_go_to_the_log_and_the_games_own_lines_to_the_terminal()
     {
@@ -69,11 +79,8 @@ public class RunScriptTests : IDisposable
     public void The_game_is_built_once_until_a_source_changes_and_run_from_the_build_that_was_made(int publishExit, string kind)
     {
         // A stand-in dotnet that logs its verb and fails a publish when told to.
-        var bin = Directory.CreateDirectory(Path.Combine(_dir, "tools")).FullName;
         var calls = Path.Combine(_dir, "calls");
-        File.WriteAllText(Path.Combine(bin, "dotnet"),
-            $"#!/bin/sh\necho \"$1\" >>'{calls}'\n[ \"$1\" = publish ] && exit {publishExit}\nexit 0\n");
-        File.SetUnixFileMode(Path.Combine(bin, "dotnet"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var bin = StandIn("dotnet", $"echo \"$1\" >>'{calls}'\n[ \"$1\" = publish ] && exit {publishExit}\nexit 0");
         var repo = Path.Combine(_dir, "repo");
         var source = Path.Combine(Directory.CreateDirectory(Path.Combine(repo, "src", "LiveSeller.Desktop")).FullName, "A.cs");
         File.WriteAllText(source, "class A {}");
@@ -96,11 +103,8 @@ public class RunScriptTests : IDisposable
     public void The_package_query_is_skipped_while_the_same_packages_were_all_found_since_the_last_change_of_dpkg()
     {
         // A stand-in dpkg-query that logs each query and finds every package installed.
-        var bin = Directory.CreateDirectory(Path.Combine(_dir, "tools")).FullName;
         var calls = Path.Combine(_dir, "calls");
-        File.WriteAllText(Path.Combine(bin, "dpkg-query"),
-            $"#!/bin/sh\necho query >>'{calls}'\nshift 2\nfor p; do echo \"$p=install ok installed\"; done\n");
-        File.SetUnixFileMode(Path.Combine(bin, "dpkg-query"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var bin = StandIn("dpkg-query", $"echo query >>'{calls}'\nshift 2\nfor p; do echo \"$p=install ok installed\"; done");
         var stamp = Path.Combine(_dir, "packages");
         int Queries() => File.Exists(calls) ? File.ReadAllLines(calls).Length : 0;
 
