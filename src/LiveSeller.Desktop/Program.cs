@@ -13,7 +13,7 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>The whole program; its exit code: 0 done, 1 a script step failed or start-up failed, 2 bad input.</summary>
+    /// <summary>The whole program; its exit code: 0 done, 1 a script step failed, start-up failed or the display went away, 2 bad input.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var parse = OptionsParser.Parse(args);
@@ -104,6 +104,14 @@ public static class Program
                 OutsideQuit = () => signals.Received,
                 FirstFrameDrawn = () => firstFrame.TrySetResult(),
             };
+            if (backend is RaylibBackend raylib)
+            {
+                // A display gone away ends the game like the close button, but nothing may ask the window again:
+                // the quit save without the screenshot or the window's place on a display that is no more.
+                string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+                raylib.OnDisplayLost(() => stderr.WriteLine(OneLine($"LiveSeller: the display {display} went away; " +
+                    (game.QuitSave() is { } why ? $"the game could not be saved: {why}" : "the game was saved"))));
+            }
             int exit = 0;
             try
             {
