@@ -67,13 +67,14 @@ public static class Program
             return 1;
         }
 
-        // A player's window: the sound is synthesised meanwhile, so the game scene never waits for it, and a
-        // warm-up compiles the game's first steps while the window opens.
+        // A player's window: the sound is synthesised off the frame from the first frame on, so neither the start
+        // nor the game scene waits for it, and a warm-up compiles the game's first steps while the window opens.
         // Scripted and headless runs make the sound on first use, so a script's sound requests land on known frames.
         StartupWarmUp? warmUp = null;
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         if (script is null && !options.Headless)
         {
-            LiveSeller.Game.UI.Events.AllAudio.Prepare();
+            LiveSeller.Game.UI.Events.AllAudio.Prepare(firstFrame.Task);
             warmUp = StartupWarmUp.Start();
         }
 
@@ -98,7 +99,11 @@ public static class Program
                 game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");
             using var signals = QuitSignals.Listen();
             IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);
-            var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless) { OutsideQuit = () => signals.Received };
+            var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless)
+            {
+                OutsideQuit = () => signals.Received,
+                FirstFrameDrawn = () => firstFrame.TrySetResult(),
+            };
             if (backend is RaylibBackend raylib)
             {
                 // A display gone away ends the game like the close button, but nothing may ask the window again:
