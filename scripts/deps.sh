@@ -7,11 +7,14 @@ RUN_PACKAGES="libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 
 # The window tests run on virtual screens; xdotool clicks in one of them.
 TEST_PACKAGES="$RUN_PACKAGES xvfb xauth xdotool"
 
+# One query for the whole list: a query a package took a fifth of a second before every start of the game.
 missing_packages() {
   command -v dpkg-query >/dev/null 2>&1 || return 0 # not Debian: trust the system
-  local p
+  local installed p
+  installed=" $(dpkg-query -W -f='${Package}=${Status}\n' "$@" 2>/dev/null |
+    awk -F= '$2 == "install ok installed" { printf "%s ", $1 }') "
   for p in "$@"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || printf '%s ' "$p"
+    case "$installed" in *" $p "*) ;; *) printf '%s ' "$p" ;; esac
   done
 }
 
@@ -31,6 +34,17 @@ ensure_packages() {
   fi
   # shellcheck disable=SC2086 # the list is meant to split into names
   DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends $missing >/dev/null || return 1
+}
+
+# ensure_packages for the packages after $1, skipped while dpkg's database is older than the stamp file $1, which
+# names the same packages: written when they were all there. Saves a query before every start of the game.
+ensure_packages_cached() {
+  local stamp=$1 listed=""
+  shift
+  if [ -f "$stamp" ] && [ /var/lib/dpkg/status -ot "$stamp" ]; then read -r listed <"$stamp" || true; fi
+  [ "$listed" = "$*" ] && return 0
+  ensure_packages "$@" || return 1
+  printf '%s\n' "$*" >"$stamp" 2>/dev/null || true
 }
 
 # Starts Xvfb on display :$1 (default 99), or reuses one already running there; exports DISPLAY.
@@ -91,5 +105,39 @@ audio_to_log() {
 build_due() {
   local stamp=$1; shift
   [ -f "$stamp" ] || return 0
-  [ -n "$(find "$@" -type f -newer "$stamp" -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2>/dev/null)" ]
+  [ -n "$(find "$@" \( -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit 2>/dev/null)" ]
+}
+
+# The .NET runtime identifier of this machine, for a ReadyToRun build; empty where none is known.
+dotnet_rid() {
+  case "$(uname -s)-$(uname -m)" in
+    Linux-x86_64) echo linux-x64 ;;
+    Linux-aarch64 | Linux-arm64) echo linux-arm64 ;;
+    Darwin-x86_64) echo osx-x64 ;;
+    Darwin-arm64) echo osx-arm64 ;;
+  esac
+}
+
+# Makes the game's Release build under the repository $1 when a source changed since the last one, and sets
+# GAME_OUT to its folder. It is published ReadyToRun (compiled ahead of time, so the window shows sooner) into
+# bin/run; where that cannot be made (an unknown machine, no ReadyToRun compiler to be had) a plain build
+# stands in until a source changes again.
+game_build() {
+  local project="$1/src/LiveSeller.Desktop"
+  local run="$project/bin/run" stamp="$project/bin/run.built" kind rid
+  if build_due "$stamp" "$1/src" "$1/assets" "$1/Directory.Build.props" "$1/Directory.Packages.props"; then
+    rm -rf "$run" "$stamp"
+    mkdir -p "$project/bin"
+    rid=$(dotnet_rid)
+    if [ -n "$rid" ] && dotnet publish "$project" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+        -o "$run" -nologo -v q >&2; then
+      echo run >"$stamp"
+    else
+      echo "warning: no ReadyToRun build here; a plain build starts more slowly" >&2
+      dotnet build "$project" -c Release -nologo -v q >&2 || return 1
+      echo plain >"$stamp"
+    fi
+  fi
+  read -r kind <"$stamp"
+  if [ "$kind" = run ]; then GAME_OUT=$run; else GAME_OUT="$project/bin/Release/net10.0"; fi
 }

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds and runs the game in a window: scripts/run.sh [options]   (scripts/run.sh --help lists them)
 # Installs the X and OpenGL libraries the window needs when they are missing (as root on Debian).
-# Builds only when a source changed since the last build; the audio library's complaints on a machine
+# Builds only when a source changed since the last build (see game_build); the audio library's complaints on a machine
 # without a sound card go to ~/.local/state/LiveSeller/audio.log instead of the terminal.
 set -euo pipefail
 ROOT=$(cd "$(dirname "$0")/.." && pwd)
@@ -9,16 +9,12 @@ ROOT=$(cd "$(dirname "$0")/.." && pwd)
 source "$ROOT/scripts/deps.sh"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
-ensure_packages $RUN_PACKAGES || echo "warning: the window may not open without those packages" >&2
-OUT="$ROOT/src/LiveSeller.Desktop/bin/Release/net10.0"
-STAMP="$OUT/.built"
-if build_due "$STAMP" "$ROOT/src" "$ROOT/assets" "$ROOT/Directory.Build.props" "$ROOT/Directory.Packages.props"; then
-  dotnet build "$ROOT/src/LiveSeller.Desktop" -c Release -nologo -v q >&2
-  touch "$STAMP"
-fi
 LOG_DIR="${XDG_STATE_HOME:-$HOME/.local/state}/LiveSeller"
 mkdir -p "$LOG_DIR"
+# shellcheck disable=SC2086 # the list is meant to split into names
+ensure_packages_cached "$LOG_DIR/packages" $RUN_PACKAGES || echo "warning: the window may not open without those packages" >&2
+game_build "$ROOT"
 AUDIO_LOG="$LOG_DIR/audio.log"
 : >"$AUDIO_LOG"
 # Run from the caller's folder, so relative paths in the options mean what they say.
-exec dotnet "$OUT/LiveSeller.dll" "$@" > >(audio_to_log "$AUDIO_LOG") 2> >(audio_to_log "$AUDIO_LOG" >&2)
+exec dotnet "$GAME_OUT/LiveSeller.dll" "$@" > >(audio_to_log "$AUDIO_LOG") 2> >(audio_to_log "$AUDIO_LOG" >&2)

@@ -13,7 +13,7 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>The whole program; its exit code: 0 done, 1 a script step failed or start-up failed, 2 bad input.</summary>
+    /// <summary>The whole program; its exit code: 0 done, 1 a script step failed, start-up failed or the display went away, 2 bad input.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var parse = OptionsParser.Parse(args);
@@ -67,13 +67,14 @@ public static class Program
             return 1;
         }
 
-        // A player's window: the sound is synthesised meanwhile, so the game scene never waits for it, and a
-        // warm-up compiles the game's first steps while the window opens.
+        // A player's window: the sound is synthesised off the frame from the first frame on, so neither the start
+        // nor the game scene waits for it, and a warm-up compiles the game's first steps while the window opens.
         // Scripted and headless runs make the sound on first use, so a script's sound requests land on known frames.
         StartupWarmUp? warmUp = null;
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         if (script is null && !options.Headless)
         {
-            LiveSeller.Game.UI.Events.AllAudio.Prepare();
+            LiveSeller.Game.UI.Events.AllAudio.Prepare(firstFrame.Task);
             warmUp = StartupWarmUp.Start();
         }
 
@@ -98,7 +99,19 @@ public static class Program
                 game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");
             using var signals = QuitSignals.Listen();
             IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);
-            var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless) { OutsideQuit = () => signals.Received };
+            var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless)
+            {
+                OutsideQuit = () => signals.Received,
+                FirstFrameDrawn = () => firstFrame.TrySetResult(),
+            };
+            if (backend is RaylibBackend raylib)
+            {
+                // A display gone away ends the game like the close button, but nothing may ask the window again:
+                // the quit save without the screenshot or the window's place on a display that is no more.
+                string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+                raylib.OnDisplayLost(() => stderr.WriteLine(OneLine($"LiveSeller: the display {display} went away; " +
+                    (game.QuitSave() is { } why ? $"the game could not be saved: {why}" : "the game was saved"))));
+            }
             int exit = 0;
             try
             {

@@ -63,6 +63,16 @@ public class RealTimeLoopTests
         Assert.InRange(game.Draws / game.Now, drawsPerSecond * 0.9, drawsPerSecond * 1.1);
     }
 
+    [Fact]
+    public void Work_waiting_for_the_first_frame_starts_once_right_after_it_is_drawn()
+    {
+        var game = new Clocked(0.002);
+        var drawsThen = new List<int>();
+        var runner = new DesktopRunner(new NoBackend(), game, canScreenshot: false) { FirstFrameDrawn = () => drawsThen.Add(game.Draws) };
+        runner.RunRealTime(120, game, () => game.Now, s => game.Now += s);
+        Assert.Equal([1], drawsThen);
+    }
+
     [Theory]
     [InlineData("", null, "")]
     [InlineData("# comment\nmultisampling = on\n", true, "")]

@@ -10,9 +10,10 @@ public class RunScriptTests : IDisposable
 
     public void Dispose() => TempDir.Remove(_dir);
 
-    private static (int Code, string Stdout) Bash(string command, string stdin = "")
+    private static (int Code, string Stdout) Bash(string command, string stdin = "", string? path = null)
     {
         var start = new ProcessStartInfo("bash") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (path is not null) start.Environment["PATH"] = path + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add($"source '{Path.Combine(Repo.Root, "scripts", "deps.sh")}' && {command}");
         using var p = Process.Start(start)!;
@@ -22,6 +23,16 @@ public class RunScriptTests : IDisposable
         if (!p.WaitForExit(TimeSpan.FromSeconds(30))) { p.Kill(); throw new TimeoutException(command); }
         p.WaitForExit();
         return (p.ExitCode, output.Result);
+    }
+
+    /// <summary>A folder holding a shell script named <paramref name="command"/>, to put before the real ones on PATH.</summary>
+    private string StandIn(string command, string body)
+    {
+        var bin = Directory.CreateDirectory(Path.Combine(_dir, "tools")).FullName;
+        var file = Path.Combine(bin, command);
+        File.WriteAllText(file, "#!/bin/sh\n" + body + "\n");
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return bin;
     }
 
     [Fact]
@@ -60,5 +71,49 @@ public class RunScriptTests : IDisposable
         Assert.Equal("fresh\n", Bash(due).Stdout);
         File.SetLastWriteTimeUtc(code, DateTime.UtcNow.AddMinutes(5));
         Assert.Equal("due\n", Bash(due).Stdout);
+    }
+
+    [Theory]
+    [InlineData(0, "run")]   // the ReadyToRun publish
+    [InlineData(1, "plain")] // no ReadyToRun compiler: the plain build stands in
+    public void The_game_is_built_once_until_a_source_changes_and_run_from_the_build_that_was_made(int publishExit, string kind)
+    {
+        // A stand-in dotnet that logs its verb and fails a publish when told to.
+        var calls = Path.Combine(_dir, "calls");
+        var bin = StandIn("dotnet", $"echo \"$1\" >>'{calls}'\n[ \"$1\" = publish ] && exit {publishExit}\nexit 0");
+        var repo = Path.Combine(_dir, "repo");
+        var source = Path.Combine(Directory.CreateDirectory(Path.Combine(repo, "src", "LiveSeller.Desktop")).FullName, "A.cs");
+        File.WriteAllText(source, "class A {}");
+        File.SetLastWriteTimeUtc(source, DateTime.UtcNow.AddMinutes(-10));
+        string project = Path.Combine(repo, "src", "LiveSeller.Desktop");
+        string expected = kind == "run" ? Path.Combine(project, "bin", "run") : Path.Combine(project, "bin", "Release", "net10.0");
+
+        string build = $"game_build '{repo}' 2>/dev/null && echo \"$GAME_OUT\"";
+        Assert.Equal((0, expected + "\n"), Bash(build, path: bin));
+        Assert.Equal((0, expected + "\n"), Bash(build, path: bin));
+        string[] once = publishExit == 0 ? ["publish"] : ["publish", "build"];
+        Assert.Equal(once, File.ReadAllLines(calls));
+
+        File.SetLastWriteTimeUtc(source, DateTime.UtcNow.AddMinutes(5));
+        Assert.Equal((0, expected + "\n"), Bash(build, path: bin));
+        Assert.Equal([.. once, .. once], File.ReadAllLines(calls));
+    }
+
+    [Fact]
+    public void The_package_query_is_skipped_while_the_same_packages_were_all_found_since_the_last_change_of_dpkg()
+    {
+        // A stand-in dpkg-query that logs each query and finds every package installed.
+        var calls = Path.Combine(_dir, "calls");
+        var bin = StandIn("dpkg-query", $"echo query >>'{calls}'\nshift 2\nfor p; do echo \"$p=install ok installed\"; done");
+        var stamp = Path.Combine(_dir, "packages");
+        int Queries() => File.Exists(calls) ? File.ReadAllLines(calls).Length : 0;
+
+        Assert.Equal(0, Bash($"ensure_packages_cached '{stamp}' libgl1 libx11-6", path: bin).Code);
+        Assert.Equal(1, Queries());
+        Assert.Equal(0, Bash($"ensure_packages_cached '{stamp}' libgl1 libx11-6", path: bin).Code);
+        Assert.Equal(1, Queries());
+        // Another list (a newer script) asks again.
+        Assert.Equal(0, Bash($"ensure_packages_cached '{stamp}' libgl1 libx11-6 xvfb", path: bin).Code);
+        Assert.Equal(2, Queries());
     }
 }

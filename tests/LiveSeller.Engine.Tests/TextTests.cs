@@ -16,8 +16,16 @@ public class TextTests
     [InlineData("<color=#12345>x", "<color=#12345>x", "")]                        // five digits
     [InlineData("a</color>b", "a</color>b", "")]                                  // a close without an open
     [InlineData("1<2 <color=#000000", "1<2 <color=#000000", "")]                  // unterminated tag
+    [InlineData("<color=#aBcDeF>x</color>", "x", "0:ABCDEFFF 1:-")]              // either case of hex digit
+    [InlineData("*300", "", "")]                                                  // longer than the parse's stack buffer
     public void ColourTagsAreParsedOnce(string value, string plain, string runs)
     {
+        if (value == "*300")
+        {
+            value = "<color=#102030>" + new string('长', 300) + "</color>末";
+            plain = new string('长', 300) + "末";
+            runs = "0:102030FF 300:-";
+        }
         var list = new List<ColorRun>();
         Assert.Equal(plain, RichText.Parse(value, list));
         Assert.Equal(runs, string.Join(" ", list.Select(r => r.Start + ":" + (r.Color is { } c ? $"{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}" : "-"))));

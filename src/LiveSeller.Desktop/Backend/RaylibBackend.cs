@@ -77,6 +77,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     private readonly RaylibInput _input = new();
     private int _knownWidth, _knownHeight;
     private bool _disposed;
+    private X11ConnectionLoss? _displayWatch;
 
     /// <summary>Why a click inside one frame cannot be heard here (it is then lost, as Raylib alone loses it), or null.</summary>
     public string? TapProblem { get; }
@@ -182,6 +183,17 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
 
     public void SaveScreenshot(string path) => _renderer.SaveScreenshot(path);
 
+    /// <summary>
+    /// When the display goes away under the window, <paramref name="whenLost"/> runs (inside the X call that noticed,
+    /// so it must not touch the window, drawing or sound again), then the process exits 1. False where that cannot be heard.
+    /// </summary>
+    public bool OnDisplayLost(Action whenLost)
+    {
+        _displayWatch?.Dispose();
+        _displayWatch = OperatingSystem.IsLinux() ? X11ConnectionLoss.Watch(whenLost) : null;
+        return _displayWatch is not null;
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -190,5 +202,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         _audio.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
+        // Watched up to here: a display lost while the window closes still ends as a loss, not in Xlib's words.
+        _displayWatch?.Dispose();
     }
 }

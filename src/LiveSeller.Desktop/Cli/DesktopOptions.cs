@@ -46,8 +46,11 @@ public static class OptionsParser
 
     static readonly Command Root = MakeRoot();
 
-    /// <summary>The help text: System.CommandLine's layout of the options, then the exit codes.</summary>
-    public static readonly string Usage = WriteUsage();
+    static string? usage;
+
+    /// <summary>The help text: System.CommandLine's layout of the options, then the exit codes. Laid out on first use,
+    /// not at every start: the layout costs more start-up time than the parse itself.</summary>
+    public static string Usage => usage ??= WriteUsage();
 
     static Command MakeRoot()
     {

@@ -93,12 +93,16 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
         }
     }
 
+    /// <summary>Called once, when the player's loop has drawn its first frame (work that can wait for it starts then).</summary>
+    public Action? FirstFrameDrawn { get; init; }
+
     /// <summary>Where the time from the process's start to its first drawn frame is told (LIVESELLER_FIRST_FRAME=1: standard error).</summary>
     public TextWriter? FirstFrameLog { get; init; } =
         Environment.GetEnvironmentVariable("LIVESELLER_FIRST_FRAME") == "1" ? Console.Error : null;
 
     void TellFirstFrame()
     {
+        FirstFrameDrawn?.Invoke();
         if (FirstFrameLog is not { } log) return;
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         log.WriteLine($"LiveSeller: first frame drawn {since.TotalSeconds:0.000} s after the process started");

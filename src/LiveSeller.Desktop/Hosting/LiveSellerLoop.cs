@@ -31,7 +31,20 @@ public sealed class LiveSellerLoop : IGameLoop
 
     public void OnQuit()
     {
-        if (!Game.OnQuit() && Game.Store.LastSaveError is { } e)
-            log.WriteLine($"LiveSeller: the game could not be saved: {e.Message}");
+        if (QuitSave() is { } why) log.WriteLine($"LiveSeller: the game could not be saved: {why}");
+    }
+
+    bool quitSaved;
+    string? quitProblem;
+
+    /// <summary>The game's quit save, made once however often asked: null when it is kept, else why not.</summary>
+    public string? QuitSave()
+    {
+        if (!quitSaved)
+        {
+            quitProblem = Game.OnQuit() ? null : Game.Store.LastSaveError?.Message ?? "the save failed";
+            quitSaved = true;
+        }
+        return quitProblem;
     }
 }

@@ -18,7 +18,7 @@ public sealed class StartupWarmUp
 
     StartupWarmUp(Task task) => this.task = task;
 
-    /// <summary>Starts it; the music's synthesis must already be under way off the frame, or the worker would make it.</summary>
+    /// <summary>Starts it; the music's synthesis must already be planned off the frame, or the worker would make it.</summary>
     public static StartupWarmUp Start()
     {
         Backend.ShapeAtlas.Prepare();

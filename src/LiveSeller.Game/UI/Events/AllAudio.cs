@@ -45,10 +45,12 @@ public sealed class AllAudio : GameBehaviour
     static Task? preparing;
 
     /// <summary>
-    /// Starts the synthesis on a worker thread, so the game scene shows at once and its sound joins in when
-    /// ready (the window does this at start-up). Without it the bank is made on first use, on the frame thread.
+    /// Has the synthesis made on a worker thread once <paramref name="after"/> is done (at once without it), so the
+    /// game scene shows at once and its sound joins in when ready (the window does this at start-up, after its first
+    /// frame: the second of work would slow the start). Without it the bank is made on first use, on the frame thread.
     /// </summary>
-    public static void Prepare() => preparing ??= Task.Run(() => Shared.Value);
+    public static void Prepare(Task? after = null) =>
+        preparing ??= (after ?? Task.CompletedTask).ContinueWith(_ => Shared.Value, TaskScheduler.Default);
 
     /// <summary>The game's sound bank: the host's service, set from the shared bank on first use.</summary>
     public static SoundBank Bank(GameHost host)

@@ -15,6 +15,13 @@ public sealed class ScreenAnchor(ScreenEdge edge, float offset) : Behaviour
     int lastW = -1, lastH = -1;
     float lastScale = -1;
 
+    /// <summary>The distance from the edge; a new one applies on the next frame step.</summary>
+    public float Offset
+    {
+        get => offset;
+        set { if (value != offset) { offset = value; lastW = -1; } }
+    }
+
     protected override void OnCreate() => Apply();
     protected override void OnUpdate() => Apply();
 

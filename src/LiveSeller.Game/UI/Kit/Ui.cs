@@ -168,7 +168,9 @@ public static class Ui
         if (ribbon == null) return false;
         top = ribbon.LocalPosition.Y + ribbon.Size.Y / 2;
         bottom = ribbon.LocalPosition.Y - ribbon.Size.Y / 2;
-        if (panel.Find("CloseBT") is { } close) bottom = MathF.Min(bottom, close.LocalPosition.Y - close.Size.Y / 2);
+        // The close cross in the top corner belongs to the bar; a panel's own "CloseBT" lower down (a claim button) does not.
+        if (panel.Find("CloseBT") is { } close && close.LocalPosition.Y + close.Size.Y / 2 >= bottom)
+            bottom = MathF.Min(bottom, close.LocalPosition.Y - close.Size.Y / 2);
         return true;
     }
 

@@ -1,15 +1,38 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Session.Stage;
 
 namespace LiveSeller.Game.UI.Notify;
 
 /// <summary>
-/// Where pop-ups rise: never across the title bar of an open panel. A pop-up that would end above the bar
-/// also starts above it; one that would reach the bar ends, and starts, under it.
+/// Where pop-ups rise: never over the figures along the top edge, never across the title bar of an open panel.
+/// A pop-up that would end above the bar also starts above it; one that would reach the bar ends, and starts, under it.
 /// </summary>
 public static class NoticeBand
 {
     const float Gap = 12;
+
+    /// <summary>How far below the top edge the hub's figures reach.</summary>
+    public const float HubTopDepth = 100;
+
+    /// <summary>
+    /// How far below the top edge what a pop-up must leave in sight reaches: the hub's figures; in a session the
+    /// figures, the progress bar and the status lines (a PK's score bar under them).
+    /// </summary>
+    public static float TopDepth(GameStore s) =>
+        !s.isSelling ? HubTopDepth
+        : s.SellID == SellMode.LinePK ? StageFrame.ScoreFromTop + StageFrame.ScoreHeight / 2
+        : StageFrame.LinesFromTop + StageFrame.LineHeight / 2;
+
+    /// <summary>The highest centre, in the panel host's units, for a pop-up of half-height <paramref name="half"/> under the top band.</summary>
+    public static float UnderTopBar(Node popup, float half, GameStore s)
+    {
+        var host = popup.Host;
+        if (host == null) return 0;
+        float scaler = s.UIScaler > 0 ? s.UIScaler : host.CanvasScale;
+        return (host.ScreenHeight / scaler + 1) * 0.5f - TopDepth(s) - Gap - half;
+    }
 
     /// <summary>
     /// The start and end y, in the panel host's units, for the centre of <paramref name="popup"/> (a child of the
@@ -36,7 +59,8 @@ public static class NoticeBand
 
     /// <summary>
     /// Where a pop-up already at <paramref name="at"/> on its way to <paramref name="to"/> may still go: a panel
-    /// opened under it since it set off stops it under that panel's title bar unless it is already wholly above it.
+    /// opened under it since it set off stops it under that panel's title bar unless it is already wholly above it
+    /// and bound to stay so.
     /// </summary>
     public static float Settle(Node popup, float at, float to, float half)
     {
@@ -46,7 +70,7 @@ public static class NoticeBand
         {
             var panel = panels[i];
             if (ReferenceEquals(panel, popup) || !panel.ActiveSelf || !Ui.TitleBar(panel, out float bottom, out float top)) continue;
-            if (at - half < top + Gap) to = MathF.Min(to, bottom - Gap - half);
+            if (at - half < top + Gap || to - half < top + Gap) to = MathF.Min(to, bottom - Gap - half);
         }
         return to;
     }

@@ -4,14 +4,17 @@ using LiveSeller.Engine.Widgets;
 
 namespace LiveSeller.Game.UI.Notify;
 
-/// <summary>The plus-cash figure: grows in above the centre and rises, gone after 1.2 s.</summary>
-public sealed class TipCash : TipPopup
+/// <summary>
+/// The plus-cash figure: grows in above the centre and rises from 100 to 400 over 1.4 s, gone after 1.2 s. Figures
+/// close together (a run of sales) stack as toasts do (see <see cref="StackedPopup"/>) instead of piling up at 400.
+/// </summary>
+public sealed class TipCash : StackedPopup
 {
     public const double Lifetime = 1.2;
     const float IconSize = 70, Gap = 8;
-    const float Wanted = 400;
+    const float From = 100, Wanted = 400;
 
-    float going;
+    protected override double RiseSeconds => 1.4;
 
     protected override void OnShow()
     {
@@ -23,19 +26,12 @@ public sealed class TipCash : TipPopup
         icon.LocalPosition = new Vector2(left + IconSize / 2, 0);
         num.Node.LocalPosition = new Vector2(left + IconSize + Gap + num.Node.Size.X / 2, 0);
 
-        var (from, to) = NoticeBand.Rise(Node, 100, Wanted, Node.Size.Y / 2);
-        going = to;
-        Node.LocalPosition = new Vector2(0, from);
-        GrowAndRise(new Vector2(0, to), 1.4, world: false);
+        SetOff(Node.Size.Y / 2);
         HideAfter(Lifetime);
     }
 
-    // A panel opened while the figure rises: it stops under the panel's title bar.
-    protected override void OnUpdate()
-    {
-        float to = NoticeBand.Settle(Node, Node.LocalPosition.Y, Wanted, Node.Size.Y / 2);
-        if (to == going) return;
-        going = to;
-        Node.MoveToY(to, 0.3, Ease.OutCubic);
-    }
+    // Up to 400, but never over the session's status lines or score bar.
+    protected override float Highest() => MathF.Min(Wanted, NoticeBand.UnderTopBar(Node, Node.Size.Y / 2, S));
+
+    protected override float RiseFrom(float highest) => highest - From;
 }

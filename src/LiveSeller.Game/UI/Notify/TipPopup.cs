@@ -23,16 +23,16 @@ public abstract class TipPopup : GameBehaviour
     /// </summary>
     protected void GrowAndRise(Vector2 to, double seconds, bool world)
     {
+        Grow();
+        if (rise == null) rise = world ? Node.WorldMoveTo(to, seconds, Ease.OutCubic) : Node.MoveToY(to.Y, seconds, Ease.OutCubic);
+        else rise.Restart(to);
+    }
+
+    /// <summary>Grows from nothing to full size in 0.3 s, overshooting a little (for a pop-up that moves itself).</summary>
+    protected void Grow()
+    {
         Node.Scale = Vector2.Zero;
-        if (grow == null || rise == null)
-        {
-            grow = Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
-            rise = world ? Node.WorldMoveTo(to, seconds, Ease.OutCubic) : Node.MoveToY(to.Y, seconds, Ease.OutCubic);
-        }
-        else
-        {
-            grow.Restart();
-            rise.Restart(to);
-        }
+        if (grow == null) grow = Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
+        else grow.Restart();
     }
 }

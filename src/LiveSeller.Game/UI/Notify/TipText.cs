@@ -4,13 +4,16 @@ using LiveSeller.Engine.Widgets;
 
 namespace LiveSeller.Game.UI.Notify;
 
-/// <summary>A text toast: grows in halfway up, drifts to just below the top edge and is gone after 1.5 s (hidden, for reuse).</summary>
-public sealed class TipText : TipPopup
+/// <summary>
+/// A text toast: grows in and rises over 2 s from halfway up to just under the top bar's figures (in a session,
+/// under its status lines), gone after 1.5 s (hidden, for reuse). Toasts close together stack (see
+/// <see cref="StackedPopup"/>): a burst of "升级成功！" never piles onto the cash figure nor onto itself.
+/// </summary>
+public sealed class TipText : StackedPopup
 {
     public const double Lifetime = 1.5;
 
-    // Where the toast is bound when no panel is in its way, and where it is going now.
-    float wanted, going, half;
+    protected override double RiseSeconds => 2;
 
     protected override void OnShow()
     {
@@ -19,24 +22,12 @@ public sealed class TipText : TipPopup
         var back = Get<Node>("Back");
         float w = MathF.Min(text.PreferredSize.X + 72, 720);
         back.Size = new Vector2(MathF.Max(w, 200), back.Size.Y);
-
-        float scaler = S.UIScaler > 0 ? S.UIScaler : Host.CanvasScale;
-        float y = (Host.ScreenHeight / scaler + 1) * 0.5f - 50;
-        wanted = y;
-        half = back.Size.Y / 2;
-        (float from, y) = NoticeBand.Rise(Node, y * 0.5f, y, half);
-        going = y;
-        Node.LocalPosition = new Vector2(0, from);
-        GrowAndRise(new Vector2(0, y), 2, world: false);
+        SetOff(back.Size.Y / 2);
         HideAfter(Lifetime);
     }
 
-    // A panel opened while the toast rises: it stops under the panel's title bar.
-    protected override void OnUpdate()
-    {
-        float to = NoticeBand.Settle(Node, Node.LocalPosition.Y, wanted, half);
-        if (to == going) return;
-        going = to;
-        Node.MoveToY(to, 0.3, Ease.OutCubic);
-    }
+    protected override float Highest() => NoticeBand.UnderTopBar(Node, Get<Node>("Back").Size.Y / 2, S);
+
+    // Alone it rises from halfway up.
+    protected override float RiseFrom(float highest) => highest * 0.5f;
 }

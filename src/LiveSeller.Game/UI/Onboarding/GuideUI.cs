@@ -33,6 +33,9 @@ public sealed class GuideUI : GameBehaviour
     ];
 
     public const float BubbleWidth = 560, BubbleHeight = 104;
+    const float HandW = 96, HandH = 115;
+    /// <summary>The fingertip's place in the hand's box, from the box's centre.</summary>
+    static readonly Vector2 Fingertip = new(GuideHand.Tip.X / GuideHand.W * HandW - HandW / 2, HandH / 2 - GuideHand.Tip.Y / GuideHand.H * HandH);
 
     /// <summary>The step last handled.</summary>
     public int GuideIDLast = -10;
@@ -44,6 +47,9 @@ public sealed class GuideUI : GameBehaviour
     public string ShowText = "";
 
     Node back = null!, start = null!, tip = null!, panel = null!, panelA = null!;
+    Bob hand = null!;
+    // The target last pointed at.
+    Node? pointed;
     Text text = null!;
     Action point = null!;
     ScheduledCall? pending;
@@ -61,11 +67,10 @@ public sealed class GuideUI : GameBehaviour
         var tip = Ui.Box(n, "Tip", 0, 0, 10, 10);
         var ring = Ui.Box(tip, "Ring", 0, 0, 150, 150);
         ring.AddComponent(new Image(Pulse) { BlocksPointer = false });
-        // The fingertip rests below the target's centre, so the hand covers little of its label; it bobs along its finger.
-        var hand = Ui.Picture(tip, "Hand", GuideHand.Picture, 0, 0, 96, 115).Node;
-        var fingertip = new Vector2(GuideHand.Tip.X / GuideHand.W * 96 - 48, 57.5f - GuideHand.Tip.Y / GuideHand.H * 115);
-        hand.LocalPosition = new Vector2(12, -30) - fingertip;
-        hand.AddComponent(new Bob(new Vector2(0.3f, -1f), 10, 0.9));
+        // The hand bobs along its finger; where its fingertip rests is set for each target (see Point).
+        var hand = Ui.Picture(tip, "Hand", GuideHand.Picture, 0, 0, HandW, HandH).Node;
+        hand.LocalPosition = new Vector2(12, -30) - Fingertip;
+        hand.AddComponent(new Bob(new Vector2(0.3f, -1f), 10, 0.9) { Home = hand.LocalPosition });
         tip.SetActive(false);
 
         var bubbleRow = Ui.Box(n, "Panel", 0, 0, CanvasSize.Width, BubbleHeight);
@@ -96,6 +101,7 @@ public sealed class GuideUI : GameBehaviour
         back = Get<Node>("Back");
         start = Get<Node>("Start");
         tip = Get<Node>("Tip");
+        hand = Get<Node>("Tip/Hand").GetComponent<Bob>()!;
         panel = Get<Node>("Panel");
         panelA = Get<Node>("Panel/PanelA");
         text = Get<Text>("Panel/PanelA/Text");
@@ -164,31 +170,91 @@ public sealed class GuideUI : GameBehaviour
             return;
         }
         wantPoint = false;
+        pointed = target;
         posiA = target.WorldPosition;
         posiB = step.Offset;
         ShowText = step.Text;
         Nodes.Show(tip, true);
         Nodes.Show(panel, true);
         tip.WorldPosition = posiA;
-        panel.LocalPosition = new Vector2(0, BubbleY(tip.LocalPosition.Y, posiB.Y));
-        panelA.LocalPosition = new Vector2(BubbleX(tip.LocalPosition.X, posiB.X), 0);
+        // The fingertip rests on the target's lower right, so the hand hangs beside and below it and leaves its
+        // label and icon in sight.
+        var rect = target.WorldRect;
+        hand.Home = new Vector2(MathF.Min(rect.W * 0.3f, 48), -MathF.Min(rect.H * 0.25f, 36)) - Fingertip;
+        float x = BubbleX(tip.LocalPosition.X, posiB.X);
+        panel.LocalPosition = new Vector2(0, BubbleY(x, tip.LocalPosition.Y, posiB.Y, target));
+        panelA.LocalPosition = new Vector2(x, 0);
         text.Value = ShowText;
         pointedW = Host.ScreenWidth;
         pointedH = Host.ScreenHeight;
         pointedScale = Host.CanvasScale;
     }
 
-    bool ScreenChanged() => Host.ScreenWidth != pointedW || Host.ScreenHeight != pointedH || Host.CanvasScale != pointedScale;
+    // The screen changed, or the target moved since it was pointed at (a panel still settling, a list sliding).
+    bool ScreenChanged() => Host.ScreenWidth != pointedW || Host.ScreenHeight != pointedH || Host.CanvasScale != pointedScale
+        || (pointed != null && Vector2.DistanceSquared(pointed.WorldPosition, posiA) > 1);
 
     // The table's offsets suit a portrait screen where every target has room on that side. Here the bubble
     // keeps its offset from the hand (on a wide window the buttons spread far from the centre); where it
-    // would leave the visible canvas it goes to the other side of the hand, and it never pokes out sideways.
-    float BubbleY(float tipY, float offset)
+    // would leave the visible canvas it goes to the other side of the hand, and it never pokes out of the
+    // screen. Where that would cover the target, or where the other side covers another button of the same
+    // screen (the price buttons just pressed), it moves away from the target until it covers the least: the
+    // target always stays in sight and free to tap.
+    float BubbleY(float x, float tipY, float offset, Node targetNode)
     {
         float limit = Ui.HalfHeight(Host) - BubbleHeight / 2 - 8;
         float y = tipY + offset;
-        if (MathF.Abs(y) > limit) y = tipY - offset;
-        return Math.Clamp(y, -limit, limit);
+        bool asTable = MathF.Abs(y) <= limit;
+        if (!asTable) y = tipY - offset;
+        y = Math.Clamp(y, -limit, limit);
+        var clear = Grow(targetNode.WorldRect, Margin);
+        var screen = ScreenOf(targetNode);
+        if (Overlap(Bubble(x, y), clear) == 0 && (asTable || CoveredButtons(screen, Bubble(x, y), targetNode) == 0)) return y;
+        float best = y, bestCost = float.MaxValue;
+        for (int side = 0; side < 2; side++)
+            for (int step = -1; step < 10; step++)
+            {
+                // Step -1 is the first choice itself; then from right beside the target outwards.
+                float wanted = step < 0 ? y
+                    : side == 0 ? clear.Bottom + BubbleHeight / 2 + step * 30
+                    : clear.Y - BubbleHeight / 2 - step * 30;
+                float at = Math.Clamp(wanted, -limit, limit);
+                var bubble = Bubble(x, at);
+                float cost = Overlap(bubble, clear) * 1000 + CoveredButtons(screen, bubble, targetNode) + MathF.Abs(at - y) * 0.05f;
+                if (cost < bestCost) { bestCost = cost; best = at; }
+            }
+        return best;
+    }
+
+    // The screen or panel a target belongs to: the hub, the session screen, or its panel under the panel host.
+    Node ScreenOf(Node target)
+    {
+        Node n = target, below = target;
+        while (n.Parent is { } p && !ReferenceEquals(p, Node.Parent)) { below = n; n = p; }
+        return n.Name == "PanelUI" ? below : n;
+    }
+
+    // How much of the shown buttons under a screen, other than the target, a bubble there would cover.
+    static float CoveredButtons(Node n, RectF bubble, Node target)
+    {
+        if (!n.ActiveSelf) return 0;
+        float sum = 0;
+        if (!ReferenceEquals(n, target) && n.GetComponent<Clickable>() != null) sum += Overlap(n.WorldRect, bubble);
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++) sum += CoveredButtons(kids[i], bubble, target);
+        return sum;
+    }
+
+    static RectF Bubble(float x, float y) => new(x - BubbleWidth / 2, y - BubbleHeight / 2, BubbleWidth, BubbleHeight);
+
+    const float Margin = 10;
+
+    static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.W + 2 * by, r.H + 2 * by);
+
+    static float Overlap(RectF a, RectF b)
+    {
+        float w = MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X), h = MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y);
+        return w > 0 && h > 0 ? w * h : 0;
     }
 
     float BubbleX(float tipX, float offset)
@@ -201,13 +267,12 @@ public sealed class GuideUI : GameBehaviour
 /// <summary>Moves its node gently back and forth along a direction around where it was placed.</summary>
 public sealed class Bob(Vector2 direction, float amplitude, double period) : Behaviour
 {
-    Vector2 home;
-
-    protected override void OnCreate() => home = Node.LocalPosition;
+    /// <summary>Where it bobs around, in its parent.</summary>
+    public Vector2 Home { get; set; }
 
     protected override void OnUpdate()
     {
         float k = amplitude * (float)Math.Sin(Host.Time * 2 * Math.PI / period);
-        Node.LocalPosition = home + Vector2.Normalize(direction) * k;
+        Node.LocalPosition = Home + Vector2.Normalize(direction) * k;
     }
 }

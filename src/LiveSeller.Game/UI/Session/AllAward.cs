@@ -21,6 +21,7 @@ public sealed class AllAward : GameBehaviour
     NodePool[] pools = [];
     string[] names = [];
     Action moveUp = null!;
+    ScheduledCall? movingUp;
     Action<Node> release = null!;
 
     /// <summary>The feed's rolls (made when the feed is first shown).</summary>
@@ -75,7 +76,9 @@ public sealed class AllAward : GameBehaviour
         if (kids.Count > 1)
         {
             if (kids.Count > 2) Release(kids[0]);
-            Node.After(MoveUpDelay, moveUp);
+            // One delayed call kept for all gifts; only a gift that comes while it waits needs another.
+            if (movingUp is { IsPending: false }) movingUp.Restart(MoveUpDelay);
+            else movingUp = Node.After(MoveUpDelay, moveUp);
         }
     }
 
@@ -84,7 +87,7 @@ public sealed class AllAward : GameBehaviour
     {
         var kids = Node.Children;
         for (int i = 0; i < kids.Count; i++)
-            kids[i].MoveToY(TopY - Pitch * i, MoveUpTime, Ease.OutBack).WithOvershoot(1);
+            kids[i].GetComponent<PerAward>()!.MoveTo(TopY - Pitch * i);
     }
 
     void Release(Node card) => pools[Txt.Int(card.Name)].Release(card);

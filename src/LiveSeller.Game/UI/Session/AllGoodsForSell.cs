@@ -10,7 +10,8 @@ namespace LiveSeller.Game.UI.Session;
 /// <summary>
 /// The goods strip of the session screen: one card per stock row in a normal session, rebuilt whenever the
 /// number of rows changes (a goods sold out), or the festival's goods, built once when the festival starts.
-/// Wider than the screen, it scrolls sideways by wheel and drag.
+/// Wider than the screen, it scrolls sideways by wheel and drag. Cards taken off are kept for the next build (every
+/// session start and every sell-out builds the strip again).
 /// </summary>
 public sealed class AllGoodsForSell : GameBehaviour
 {
@@ -21,6 +22,8 @@ public sealed class AllGoodsForSell : GameBehaviour
     public int GoodsclassNum_last = -1;
 
     ScrollView list = null!;
+    // Made cards by goods id and kind (stock or festival card), taken off the strip, for reuse.
+    readonly Dictionary<(int Goods, int Show), NodePool> pools = new();
 
     protected override void OnCreate()
     {
@@ -58,14 +61,31 @@ public sealed class AllGoodsForSell : GameBehaviour
 
     void Clear(float width)
     {
-        Nodes.ClearChildren(list.Content);
+        var kids = list.Content.Children;
+        while (kids.Count > 0)
+        {
+            var card = kids[^1];
+            var view = card.GetComponent<PerGoodsForSell>();
+            if (view != null && pools.TryGetValue((Txt.Int(card.Name), view.ShowID), out var pool)) pool.Release(card);
+            else
+            {
+                list.Content.RemoveChild(card);
+                card.Destroy();
+            }
+        }
         ScrollList.SetLength(list, width);
         list.ScrollToStart();
     }
 
     void Place(int goodsId, int showId, float x)
     {
-        var card = Host.Templates.Instantiate(PerGoodsForSell.TemplatePrefix + Txt.Of(goodsId));
+        if (!pools.TryGetValue((goodsId, showId), out var pool))
+        {
+            var templates = Host.Templates;
+            string template = PerGoodsForSell.TemplatePrefix + Txt.Of(goodsId);
+            pools[(goodsId, showId)] = pool = new NodePool(() => templates.Instantiate(template), 2);
+        }
+        var card = pool.Take();
         card.Name = Txt.Of(goodsId);
         card.GetComponent<PerGoodsForSell>()!.ShowID = showId;
         card.Scale = Vector2.One;

@@ -5,6 +5,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Hub;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Session.Stage;
 
 namespace LiveSeller.Game.UI.Session;
 
@@ -19,10 +20,17 @@ public sealed class GameUI : GameBehaviour
 
     Text stateTip = null!;
     Node goodsPriceBT = null!, pauseBT = null!, allGoods = null!, pkNumShow = null!, heiBack = null!;
+    ScreenAnchor chatAnchor = null!;
 
     // The figures, formatted only when what they show changed.
     Shown<int> hater = null!, viewers = null!;
     RollingFigure fans = null!, cash = null!;
+
+    /// <summary>
+    /// The gift feed's place under the stage's centre (at full size), and the chat's lowest line above the bottom
+    /// edge: just over the goods strip, or in a PK, which has none, just over the skill bar.
+    /// </summary>
+    const float GiftsBelowStage = -210, ChatFromBottom = 385, PkChatFromBottom = 250;
 
     /// <summary>The hater line's value in a PK, which has none.</summary>
     const int NoHaterLine = int.MinValue;
@@ -39,24 +47,27 @@ public sealed class GameUI : GameBehaviour
         Ui.Icon(n, "ClockIcon", "UI/clock", -336, 0, 44, 44).Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, 116));
         Anchor(GameJinDu.Build(n, 22, 0, 660, 26), ScreenEdge.Top, 116);
 
-        // Status and hater lines at the top of the stage, the PK score bar below them.
-        var state = Ui.Label(n, "StateTip", "", -262, 440, 184, 50, Theme.SmallSize + 4, Theme.OnColour, bold: true);
+        // Status and hater lines under the progress bar, the PK score bar below them; the room stands under both.
+        float linesY = CanvasSize.HalfHeight - StageFrame.LinesFromTop;
+        var state = Ui.Label(n, "StateTip", "", -262, linesY, 184, StageFrame.LineHeight, Theme.SmallSize + 4, Theme.OnColour, bold: true);
+        state.Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, StageFrame.LinesFromTop));
         state.ShadowColor = new(120, 20, 30, 80);
         Ui.Fill(state.Node, Color32.Hex("FF6B6B"), 25, Color32.Hex("E8334A"), shadow: true);
         var dot = Ui.Box(state.Node, "Dot", -70, 0, 14, 14);
         dot.AddComponent(new Image(Color32.White, ImageShape.Circle) { BlocksPointer = false });
 
-        var heiBack = Ui.Box(n, "HeiBack", 162, 440, 356, 50);
+        var heiBack = Anchor(Ui.Box(n, "HeiBack", 162, linesY, 356, StageFrame.LineHeight), ScreenEdge.Top, StageFrame.LinesFromTop);
         Ui.Fill(heiBack, new(60, 20, 40, 110), 25);
         Ui.Icon(heiBack, "Icon", "UI/hater", -152, 0, 38, 38);
-        var hei = Ui.Label(n, "HeiEffect", "", 180, 440, 300, 50, Theme.SmallSize + 2, Theme.OnColour, bold: true);
+        var hei = Ui.Label(n, "HeiEffect", "", 180, linesY, 300, StageFrame.LineHeight, Theme.SmallSize + 2, Theme.OnColour, bold: true);
+        hei.Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, StageFrame.LinesFromTop));
         hei.ShadowColor = new(0, 0, 0, 60);
 
-        PKNumShow.Build(n, 0, 360).SetActive(false);
+        Anchor(PKNumShow.Build(n, 0, CanvasSize.HalfHeight - StageFrame.ScoreFromTop), ScreenEdge.Top, StageFrame.ScoreFromTop).SetActive(false);
 
-        // Gifts in the upper left of the stage, the chat rising from its lower left, both over the room.
-        AllAward.Build(n, -362, -100);
-        AllMessageShow.Build(n, -362, -282);
+        // Gifts beside the streamer, the chat rising from just above the goods strip, both over the room.
+        AllAward.Build(n, -362, -100).AddComponent(new StageAnchor(GiftsBelowStage));
+        Anchor(AllMessageShow.Build(n, -362, -282), ScreenEdge.Bottom, ChatFromBottom);
 
         // The goods strip and the price button above the skill bar, all within thumb reach.
         Anchor(BuildGoodsStrip(n, -78, 578, 124), ScreenEdge.Bottom, 262);
@@ -127,6 +138,7 @@ public sealed class GameUI : GameBehaviour
         pauseBT = Get<Node>("PauseBT");
         allGoods = Get<Node>("AllGoods");
         pkNumShow = Get<Node>("PKNumShow");
+        chatAnchor = Get<Node>("AllMessageShow").GetComponent<ScreenAnchor>()!;
 
         goodsPriceBT.GetComponent<Button>()!.OnClick = GoodsPriceBT;
         pauseBT.GetComponent<Button>()!.OnClick = PauseBT;
@@ -151,6 +163,7 @@ public sealed class GameUI : GameBehaviour
         SetShown(allGoods, !pk);
         SetShown(pkNumShow, pk);
         SetShown(heiBack, !pk);
+        chatAnchor.Offset = pk ? PkChatFromBottom : ChatFromBottom;
     }
 
     static void SetShown(Node n, bool shown)

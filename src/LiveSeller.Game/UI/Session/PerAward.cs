@@ -30,7 +30,9 @@ public sealed class PerAward : GameBehaviour
     Action leave = null!;
     // Game time the burst began; the drawing plays it from there, so a gift starts no tweens for it.
     double burstAt = double.NegativeInfinity;
+    // The pop, the rise and the leave are made once and restarted for each gift the card shows: no garbage.
     ScheduledCall? leaving;
+    Tween? pop, rise;
 
     /// <summary>Where the card goes when its second is up (the feed's pool); destroyed when unset.</summary>
     public Action<Node>? Release;
@@ -83,24 +85,31 @@ public sealed class PerAward : GameBehaviour
         GiftFeed.Pay(s, id);
 
         Node.Scale = new Vector2(0, 0);
-        Node.ScaleTo(1, PopTime, Ease.OutBack).WithOvershoot(1);
+        if (pop == null) pop = Node.ScaleTo(1, PopTime, Ease.OutBack).WithOvershoot(1);
+        else pop.Restart();
         giver.Value = s.RandNameGet() + "-赠送";
         price.Value = prices;
         burstAt = Host.Time;
         s.RequestSound(SoundId.Gift);
-        leaving = Node.After(Lifetime, leave);
+        if (leaving == null) leaving = Node.After(Lifetime, leave);
+        else leaving.Restart(Lifetime);
+    }
+
+    /// <summary>Moves up the feed to <paramref name="y"/> as a newer card comes, springing a little past it.</summary>
+    public void MoveTo(float y)
+    {
+        if (rise == null) rise = Node.MoveToY(y, AllAward.MoveUpTime, Ease.OutBack).WithOvershoot(1);
+        else rise.Restart(new Vector2(0, y));
     }
 
     // Taken out early (a third card, a new session): the pending leave is void.
     protected override void OnHide()
     {
         leaving?.Cancel();
-        leaving = null;
     }
 
     void Leave()
     {
-        leaving = null;
         if (Release != null) Release(Node);
         else Node.Destroy();
     }

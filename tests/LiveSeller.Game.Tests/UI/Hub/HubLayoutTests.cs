@@ -48,6 +48,21 @@ public class HubLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
+    public void The_room_stays_under_the_level_title_and_above_the_row(int w, int h)
+    {
+        using var rig = new GameRig(s => s.Guide_ID = LiveSeller.Game.Data.GuideStep.Done, width: w, height: h);
+        rig.S.isOpenOutLineAwardPanel = false;
+        rig.RunFrames(2);
+        var room = rig.Get<Node>("AllUI/SceneShow/NormalScene/ShowA").WorldRect;
+        // Nothing of the room (its lamp's cord, its garlands) runs behind the title.
+        var title = rig.Get<Node>("AllUI/MainUI/PlayerLv/TitleBadge").WorldRect;
+        Assert.True(room.Bottom <= title.Y, $"the room {room} reaches the title {title}");
+        var row = rig.Get<Node>("AllUI/MainUI/SkillBT").WorldRect;
+        Assert.True(room.Y >= row.Bottom - 1, $"the room {room} runs behind the row {row}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
     public void Hub_parts_stay_in_the_column_and_apart(int w, int h)
     {
         using var rig = new GameRig(width: w, height: h);

@@ -72,10 +72,11 @@ public class TipQueueTests
     public void Text_toast_grows_in_halfway_and_rises_below_the_top_then_goes(int w, int h)
     {
         using var rig = new GameRig(width: w, height: h);
-        float y = (h / rig.S.UIScaler + 1) * 0.5f - 50;
         rig.S.PushTip("0", "技能升级成功！");
         rig.RunFrames(1);
         var toast = Last(rig);
+        // Its centre stops under the top bar's figures.
+        float y = (h / rig.S.UIScaler + 1) * 0.5f - NoticeBand.HubTopDepth - 12 - toast.Get<Node>("Back").Size.Y / 2;
         Assert.Equal(Vector2.Zero, toast.Scale);
         Assert.Equal(new Vector2(0, y * 0.5f), toast.LocalPosition);
         rig.Wait(0.3);

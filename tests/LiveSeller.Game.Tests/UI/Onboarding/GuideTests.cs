@@ -1,5 +1,6 @@
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
@@ -23,10 +24,13 @@ public class GuideTests
         // Within 2 units: a panel's drop-in may still be on its last frame when a delayed pointer comes up.
         Assert.True(Vector2.Distance(target.WorldPosition, tip.WorldPosition) < 2f, $"step {step}: hand at {tip.WorldPosition}, target at {target.WorldPosition}");
         Assert.Equal(row.Text, rig.Text(Guide + "Panel/PanelA/Text"));
-        // The bubble sits at the table's offset from the hand, or on the other side where that leaves the screen.
+        // The bubble sits at the table's offset from the hand, or where that leaves the screen on the other side
+        // (further out where the mirrored place would cover the row just used), clear of its target.
         float y = rig.Get<Node>(Guide + "Panel").LocalPosition.Y;
-        float tipY = tip.LocalPosition.Y;
-        Assert.True(Math.Abs(y - (tipY + row.Offset.Y)) < 0.01f || Math.Abs(y - (tipY - row.Offset.Y)) < 0.01f, $"step {step}: bubble at y {y}, hand at {tipY}");
+        float tipY = tip.LocalPosition.Y, d = y - tipY;
+        bool flipped = Math.Sign(d) == -Math.Sign(row.Offset.Y) && Math.Abs(d) >= Math.Abs(row.Offset.Y) - 0.01f;
+        Assert.True(Math.Abs(d - row.Offset.Y) < 0.01f || flipped, $"step {step}: bubble at y {y}, hand at {tipY}");
+        Assert.False(Overlaps(rig.Get<Node>(Guide + "Panel/PanelA").WorldRect, target.WorldRect), $"step {step}: the bubble covers its target");
         Assert.True(Math.Abs(y) + GuideUI.BubbleHeight / 2 <= Ui.HalfHeight(rig.Driver.Host), $"step {step}: the bubble leaves the screen at y {y}");
         // Only this step's button can be pressed among the guided ones.
         foreach (var other in GuideUI.Steps)
@@ -113,6 +117,51 @@ public class GuideTests
         Assert.False(rig.IsShown(Guide.TrimEnd('/')));
         Assert.Null(rig.Driver.Host.WhyNotTappable(rig.Get<Node>("AllUI/GameUI/PauseBT"), out _));
     }
+
+    public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 }, { 750, 1334 }, { 1000, 560 } };
+
+    // The button each pointed step is passed by, in the order a new player meets them.
+    static readonly string[] Walk =
+    [
+        "AllUI/MainUI/GoodsBT", "AllUI/PanelUI/GoodsBuyPanel/CanSelect/Viewport/Content/0", "AllUI/PanelUI/GoodsBuyPanel/FullBT",
+        "AllUI/PanelUI/GoodsBuyPanel/BuyBT", "AllUI/MainUI/CangBT", "AllUI/PanelUI/CangPanel/AllGoods/Viewport/Content/0/AddBT",
+        "AllUI/PanelUI/CangPanel/CloseBT", "AllUI/MainUI/StartSellBT", "AllUI/GameUI/AllSkill/0",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_bubble_sits_beside_its_target_and_leaves_it_tappable(int w, int h)
+    {
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.OpenGoodsBuy, width: w, height: h);
+        var bad = new List<string>();
+        string? pressed = null;
+        foreach (var button in Walk)
+        {
+            int step = rig.S.Guide_ID;
+            // Long enough for a delayed pointer and the panel under it to have come to rest.
+            rig.Wait(1);
+            var target = rig.Get<Node>("AllUI/" + GuideUI.StepOf(step)!.Value.Target).WorldRect;
+            var bubble = rig.Get<Node>(Guide + "Panel/PanelA").WorldRect;
+            if (Overlaps(bubble, target)) bad.Add($"step {step}: bubble {bubble} covers its target {target}");
+            // The hand points from beside it: the target's middle (its icon or label) stays in sight.
+            var hand = rig.Get<Node>(Guide + "Tip/Hand").WorldRect;
+            var middle = new System.Numerics.Vector2(target.X + target.W / 2, target.Y + target.H / 2);
+            if (hand.Contains(middle)) bad.Add($"step {step}: the hand {hand} hides the middle of its target {target}");
+            float halfW = Ui.HalfWidth(rig.Driver.Host), halfH = Ui.HalfHeight(rig.Driver.Host);
+            if (bubble.X < -halfW || bubble.Right > halfW || bubble.Y < -halfH || bubble.Bottom > halfH)
+                bad.Add($"step {step}: bubble {bubble} leaves the screen");
+            if (rig.Driver.Host.WhyNotTappable(rig.Get<Node>(button), out _) is { } why) bad.Add($"step {step}: {button} {why}");
+            // Nor does it hide the button just used (the price just raised).
+            if (pressed != null && rig.Driver.Host.Find(pressed) is { IsShown: true } last && Overlaps(bubble, last.WorldRect))
+                bad.Add($"step {step}: bubble {bubble} covers {pressed}, just used");
+            pressed = button;
+            rig.Tap(button);
+            if (rig.S.Guide_ID != step + 1) { bad.Add($"step {step}: {button} did not advance it"); break; }
+        }
+        Assert.True(bad.Count == 0, string.Join("\n", bad));
+    }
+
+    static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Fact]
     public void The_overlay_points_once_per_step_and_ignores_frames_without_a_change()

@@ -43,6 +43,33 @@ public class GoodsStripTests
     }
 
     [Fact]
+    public void Rebuilt_strips_reuse_their_cards_and_a_festival_after_a_broadcast_shows_festival_cards()
+    {
+        using var rig = Stocked();
+        var s = rig.S;
+        Start(rig, SellMode.Normal);
+        rig.RunFrames(2);
+        var second = rig.Get<Node>(Content + "/1");
+        s.Goods_now.RemoveAt(0);
+        rig.RunFrames(1);
+        Assert.Same(second, rig.Get<Node>(Content + "/1"));
+        Assert.Equal([("1", 60f), ("2", 180f)], Cards(rig));
+        Assert.Equal(s.Goods_now[0][1], rig.Text(Content + "/1/Num"));
+        Assert.True(rig.IsShown(Content + "/1/Num"));
+
+        Settle(rig);
+        EndThroughPause(rig);
+        rig.Tap(SessionSteps.EndPanel + "/CloseBT");
+        rig.Wait(1);
+        Start(rig, SellMode.Festival, festival: 0);
+        rig.RunFrames(2);
+        Assert.Equal([("0", 65f), ("1", 185f), ("2", 305f), ("3", 425f)], Cards(rig));
+        Assert.NotSame(second, rig.Get<Node>(Content + "/1"));
+        Assert.False(rig.IsShown(Content + "/1/Num"));
+        Assert.Equal("60", rig.Text(Content + "/0/CashNeed/Num"));
+    }
+
+    [Fact]
     public void A_card_without_its_row_shows_0_and_keeps_its_last_price_and_prices_above_9999_show_in_w()
     {
         using var rig = Stocked("0,300,20;1,300,40");

@@ -1,4 +1,6 @@
 using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Tests.TestKit;
 using GuideACT = LiveSeller.Game.UI.Session.GuideACT;
@@ -107,5 +109,46 @@ public class SessionLayoutTests
             Assert.False(Overlap(screen.Get<Node>(rows[i]), screen.Get<Node>(rows[i + 1])), $"{rows[i]} overlaps {rows[i + 1]}");
         Assert.False(Overlap(screen.Get<Node>("AllGoods"), screen.Get<Node>("GoodsPriceBT")));
         Assert.False(Overlap(screen.Get<Node>("AllSkill/4"), screen.Get<Node>("AutoSkillBT")));
+    }
+
+    static bool Meets(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(750, 1624)]
+    [InlineData(1200, 700)]
+    [InlineData(420, 1040)]
+    public void The_room_stands_right_under_the_lines_and_nothing_of_it_runs_behind_them(int width, int height)
+    {
+        var bad = new List<string>();
+        foreach (int mode in new[] { 0, 2 })
+        {
+            using var rig = new GameRig(setup: s => { Arrange(s); s.Perdata[PerdataSlot.RoomLevel] = "60"; }, width: width, height: height);
+            Start(rig, mode);
+            rig.RunFrames(2);
+            string[] rooms = mode == 2 ? ["AllUI/SceneShow/PKScene/ShowA", "AllUI/SceneShow/PKScene/ShowB"] : ["AllUI/SceneShow/NormalScene/ShowA"];
+            string[] lines = mode == 2 ? ["StateTip", "PKNumShow"] : ["StateTip", "HeiBack"];
+            float lowest = float.MaxValue;
+            foreach (var line in lines)
+            {
+                var l = rig.Get<Node>(Screen + "/" + line).WorldRect;
+                lowest = MathF.Min(lowest, l.Y);
+                foreach (var room in rooms)
+                    if (Meets(rig.Get<Node>(room).WorldRect, l)) bad.Add($"mode {mode}: {room} {rig.Get<Node>(room).WorldRect} runs behind {line} {l}");
+            }
+            // No band of bare wall between the lines and the room's ceiling.
+            float top = rig.Get<Node>(rooms[0]).WorldRect.Bottom;
+            if (lowest - top > 30) bad.Add($"mode {mode}: {lowest - top} units of bare wall between the lines and the room");
+            // The chat rises from just over the bar under it: the goods strip, or a PK's skill bar.
+            float chat = rig.Get<Node>(Screen + "/AllMessageShow").WorldPosition.Y;
+            float bar = rig.Get<Node>(Screen + (mode == 2 ? "/AllSkill" : "/AllGoods")).WorldRect.Bottom;
+            if (chat < bar || chat - bar > 80) bad.Add($"mode {mode}: the chat's newest line at {chat}, the bar under it ends at {bar}");
+            if (mode == 0)
+            {
+                var strip = rig.Get<Node>(Screen + "/AllGoods").WorldRect;
+                if (rig.Get<Node>(rooms[0]).WorldRect.Y < strip.Bottom - 1) bad.Add("the room's desk runs behind the goods strip");
+            }
+        }
+        Assert.True(bad.Count == 0, string.Join("\n", bad));
     }
 }

@@ -25,7 +25,7 @@ public sealed class KuangUI : GameBehaviour
     {
         var n = Ui.Box(null, "KuangUI", 0, 0, CanvasSize.Width, CanvasSize.Height);
         float h = StageTemplates.Side * SceneShow.PkScale;
-        var seam = Ui.Box(n, "PKBreak", 0, SceneShow.PkCentreY, 120, h);
+        var seam = Ui.Box(n, "PKBreak", 0, 0, 120, h);
         seam.AddComponent(new Image(new Picture(DrawSeam, new Vector2(120, h))) { BlocksPointer = false });
         seam.SetActive(false);
         n.AddComponent(new KuangUI());
@@ -65,5 +65,7 @@ public sealed class KuangUI : GameBehaviour
     {
         bool battle = S.isSelling && S.SellID == SellMode.LinePK;
         if (pkBreak.ActiveSelf != battle) pkBreak.SetActive(battle);
+        // The seam stands where the two rooms stand on this screen.
+        if (battle) pkBreak.LocalPosition = new Vector2(0, StageFrame.Pk(Ui.HalfHeight(Host)));
     }
 }

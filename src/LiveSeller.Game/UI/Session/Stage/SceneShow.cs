@@ -16,11 +16,15 @@ public sealed class SceneShow : GameBehaviour
     /// <summary>Where the room stands on the canvas: the square's centre.</summary>
     public static readonly Vector2 RoomCentre = new(0, 110);
 
-    /// <summary>In a PK each side is this much of the normal room, centred in its half of the screen.</summary>
+    /// <summary>In a PK each side is this much of the normal room, centred in its half of the screen (its height: <see cref="StageFrame"/>).</summary>
     public const float PkScale = 0.8f;
-    public const float PkCentreY = 20;
 
-    Node normal = null!, pk = null!;
+    Node normal = null!, pk = null!, room = null!, sideA = null!, sideB = null!;
+    // The session screen, whose layout the room follows while it shows, and the hub, where the room keeps its place.
+    Node? session, hub;
+    int framedW = -1, framedH = -1;
+    float framedScale = -1;
+    bool framedSession;
 
     public static Node Build()
     {
@@ -30,8 +34,9 @@ public sealed class SceneShow : GameBehaviour
         normal.AddComponent(new NormalScene());
 
         var pk = Ui.Box(n, "PKScene", 0, 0, CanvasSize.Width, CanvasSize.Height);
-        Side(pk, "ShowA", new Vector2(-CanvasSize.HalfWidth / 2f, PkCentreY), PkScale);
-        Side(pk, "ShowB", new Vector2(CanvasSize.HalfWidth / 2f, PkCentreY), PkScale);
+        float pkY = StageFrame.Pk(CanvasSize.HalfHeight);
+        Side(pk, "ShowA", new Vector2(-CanvasSize.HalfWidth / 2f, pkY), PkScale);
+        Side(pk, "ShowB", new Vector2(CanvasSize.HalfWidth / 2f, pkY), PkScale);
         // The player's half is the left half-plane: everything left of the screen's middle line.
         var mask = Ui.Box(pk, "Mask", -2000, 0, 4000, 6000);
         mask.AddComponent(new SpriteMask());
@@ -57,11 +62,32 @@ public sealed class SceneShow : GameBehaviour
         StageTemplates.Register(Host);
         normal = Get<Node>("NormalScene");
         pk = Get<Node>("PKScene");
+        room = Get<Node>("NormalScene/ShowA");
+        sideA = Get<Node>("PKScene/ShowA");
+        sideB = Get<Node>("PKScene/ShowB");
+        session = Node.Parent?.Find("GameUI");
+        hub = Node.Parent?.Find("MainUI");
+    }
+
+    // The room moves when the window changes, or under the transition card when the new screen comes up
+    // (while neither screen shows, it stays where it was).
+    void Frame()
+    {
+        bool inSession = session is { ActiveSelf: true } || (hub is not { ActiveSelf: true } && framedSession);
+        if (Host.ScreenWidth == framedW && Host.ScreenHeight == framedH && Host.CanvasScale == framedScale && inSession == framedSession) return;
+        framedW = Host.ScreenWidth; framedH = Host.ScreenHeight; framedScale = Host.CanvasScale; framedSession = inSession;
+        var (y, scale) = inSession ? StageFrame.Of(Host, pk: false) : StageFrame.Hub(Ui.HalfHeight(Host));
+        room.LocalPosition = new Vector2(RoomCentre.X, y);
+        room.Scale = new Vector2(scale, scale);
+        float pkY = StageFrame.Pk(Ui.HalfHeight(Host));
+        sideA.LocalPosition = new Vector2(sideA.LocalPosition.X, pkY);
+        sideB.LocalPosition = new Vector2(sideB.LocalPosition.X, pkY);
     }
 
     protected override void OnUpdate()
     {
         var s = S;
+        Frame();
         bool battle = s.isSelling && s.SellID == SellMode.LinePK;
         if (battle)
         {

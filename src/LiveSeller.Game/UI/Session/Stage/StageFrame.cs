@@ -1,0 +1,81 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Hub;
+
+namespace LiveSeller.Game.UI.Session.Stage;
+
+/// <summary>
+/// Where the stage stands on the session screen, for a screen whose top edge is at a given height: the room's
+/// top just under the status and hater lines (a PK's two rooms under the score bar), so no lamp, garland or
+/// frame of the room ever runs behind their text and a tall window shows no empty wall above the room; a
+/// window too short to hold the whole room above the goods strip gets it a little smaller. On the hub the
+/// room keeps its own place where it fits under the level title.
+/// </summary>
+public static class StageFrame
+{
+    /// <summary>The status and hater lines: their centres' distance from the top edge, and their height.</summary>
+    public const float LinesFromTop = 227, LineHeight = 50;
+    /// <summary>The PK score bar: its centre's distance from the top edge, and its height.</summary>
+    public const float ScoreFromTop = 307, ScoreHeight = 90;
+    /// <summary>The goods strip's top edge above the bottom edge.</summary>
+    public const float StripTopFromBottom = 324;
+    /// <summary>Room left between a line and the room's top (a ceiling lamp's glow reaches a little above it).</summary>
+    const float Gap = 12;
+    const float Side = StageTemplates.Side;
+
+    /// <summary>The normal room on the session screen: its centre's height and its scale.</summary>
+    public static (float Y, float Scale) Normal(float halfHeight)
+    {
+        float top = halfHeight - LinesFromTop - LineHeight / 2 - Gap;
+        float bottom = -halfHeight + StripTopFromBottom;
+        float scale = Math.Clamp((top - bottom) / Side, 0.5f, 1f);
+        return (top - Side * scale / 2, scale);
+    }
+
+    /// <summary>
+    /// The room on the hub: at its own place, or lower and, where the window is short, a little smaller, so that
+    /// it stays under the level title and above the row of upgrade buttons.
+    /// </summary>
+    public static (float Y, float Scale) Hub(float halfHeight)
+    {
+        float own = SceneShow.RoomCentre.Y + Side / 2;
+        float top = MathF.Min(own, halfHeight - MainUILayout.TitleFromTop - HubTitleHeight / 2 - Gap);
+        float bottom = -halfHeight + MainUILayout.RowFromBottom + HubRowHeight / 2;
+        float scale = Math.Clamp((top - bottom) / Side, 0.5f, 1f);
+        return (top - Side * scale / 2, scale);
+    }
+
+    const float HubTitleHeight = 64, HubRowHeight = 142;
+
+    /// <summary>The centre height of a PK's two rooms (each at <see cref="SceneShow.PkScale"/>).</summary>
+    public static float Pk(float halfHeight) => halfHeight - ScoreFromTop - ScoreHeight / 2 - Gap - Side * SceneShow.PkScale / 2;
+
+    /// <summary>The stage's centre height and scale in a session of the given kind, on the host's screen now.</summary>
+    public static (float Y, float Scale) Of(GameHost host, bool pk)
+    {
+        float half = Ui.HalfHeight(host);
+        return pk ? (Pk(half), SceneShow.PkScale) : Normal(half);
+    }
+}
+
+/// <summary>
+/// Keeps a node at a fixed distance from the session stage's centre (scaled with the room), for what stands on
+/// the stage itself, like the gift cards beside the streamer.
+/// </summary>
+public sealed class StageAnchor(float offset) : GameBehaviour
+{
+    int lastW = -1, lastH = -1, lastMode = -1;
+    float lastScale = -1;
+
+    protected override void OnShow() => Apply(force: true);
+    protected override void OnUpdate() => Apply(force: false);
+
+    void Apply(bool force)
+    {
+        int mode = S.SellID;
+        if (!force && Host.ScreenWidth == lastW && Host.ScreenHeight == lastH && Host.CanvasScale == lastScale && mode == lastMode) return;
+        lastW = Host.ScreenWidth; lastH = Host.ScreenHeight; lastScale = Host.CanvasScale; lastMode = mode;
+        var (y, scale) = StageFrame.Of(Host, mode == Data.SellMode.LinePK);
+        Node.LocalPosition = new System.Numerics.Vector2(Node.LocalPosition.X, y + offset * scale);
+    }
+}
