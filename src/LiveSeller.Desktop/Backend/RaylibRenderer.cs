@@ -25,6 +25,9 @@ internal sealed class RaylibTexture(Texture2D handle, RenderTexture2D? target = 
 /// Rectangles, rounded shapes, circles, shadows, pictures and glyphs are textured quads this renderer emits
 /// itself: clipped on the processor against the clip region, so a clip costs no scissor change (each one
 /// flushes the batch); only triangles, sectors, lines and rotated pictures fall back to the scissor.
+/// Everything goes to the batch as plain triangles, two a quad: Raylib's own quads are drawn through an index
+/// buffer, and a software renderer pays about 40 µs for each indexed draw (every change of texture makes one),
+/// against about 2 µs for one without indices.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFramePresenter, IDisposable
 {
@@ -289,8 +292,23 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (sweep <= 0) return;
         // Ours: 0° at 12 o'clock, clockwise. Raylib's: 0° at 3 o'clock, clockwise on a y-down screen.
         float start = startDeg - 90;
-        UseScissor();
-        Raylib.DrawCircleSector(center, radius, start, start + sweep, Segments(radius, sweep), Premultiply(color));
+        int segments = Segments(radius, sweep);
+        float step = sweep / segments;
+        var c = Premultiply(color);
+        BeginSolidTriangles(3 * segments);
+        // A fan from the centre, each slice's rim running back (clockwise on screen is counter-clockwise to GL).
+        float a0 = start * MathF.PI / 180;
+        var prev = new Vector2(center.X + MathF.Cos(a0) * radius, center.Y + MathF.Sin(a0) * radius);
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = (start + step * i) * MathF.PI / 180;
+            var next = new Vector2(center.X + MathF.Cos(a) * radius, center.Y + MathF.Sin(a) * radius);
+            SolidVertex(center, c);
+            SolidVertex(next, c);
+            SolidVertex(prev, c);
+            prev = next;
+        }
+        Rlgl.End();
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color32 color)
@@ -300,15 +318,29 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (cross == 0) return;
         // Raylib culls clockwise triangles (as seen on screen): hand them over counter-clockwise.
         if (cross > 0) (b, c) = (c, b);
-        UseScissor();
-        Raylib.DrawTriangle(a, b, c, Premultiply(color));
+        var k = Premultiply(color);
+        BeginSolidTriangles(3);
+        SolidVertex(a, k);
+        SolidVertex(b, k);
+        SolidVertex(c, k);
+        Rlgl.End();
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color32 color)
     {
         if (thickness <= 0 || color.A == 0) return;
-        UseScissor();
-        Raylib.DrawLineEx(a, b, thickness, Premultiply(color));
+        var d = b - a;
+        float length = d.Length();
+        if (length <= 0) return;
+        // A band of the thickness along the segment: two triangles of its four corners.
+        float half = thickness / (2 * length);
+        var side = new Vector2(-d.Y * half, d.X * half);
+        Vector2 p0 = a - side, p1 = a + side, p2 = b - side, p3 = b + side;
+        var c = Premultiply(color);
+        BeginSolidTriangles(6);
+        SolidVertex(p2, c); SolidVertex(p0, c); SolidVertex(p1, c);
+        SolidVertex(p3, c); SolidVertex(p2, c); SolidVertex(p1, c);
+        Rlgl.End();
     }
 
     public void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint)
@@ -324,15 +356,38 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
             float y0 = dst.Y, y1 = dst.Bottom, v0 = src.Y / th, v1 = src.Bottom / th;
             if (t.Target is not null) { v0 = 1 - v0; v1 = 1 - v1; } // off-screen pictures are stored bottom-up
             if (dst.H < 0) { (y0, y1) = (y1, y0); (v0, v1) = (v1, v0); }
-            BeginQuads(t.Handle.Id, 4);
+            BeginQuads(t.Handle.Id, 1);
             Quad(x0, y0, x1, y1, u0, v0, u1, v1, c, c);
             EndQuads();
             return;
         }
+        DrawRotated(t, src, dst, rotationDeg, Premultiply(tint));
+    }
+
+    /// <summary>A picture turned about its centre, cut by the scissor.</summary>
+    private void DrawRotated(RaylibTexture t, RectF src, RectF dst, float rotationDeg, Color c)
+    {
+        float tw = t.Handle.Width, th = t.Handle.Height;
+        float u0 = src.X / tw, u1 = src.Right / tw, v0 = src.Y / th, v1 = src.Bottom / th;
+        if (t.Target is not null) { v0 = 1 - v0; v1 = 1 - v1; }
+        float sin = MathF.Sin(rotationDeg * MathF.PI / 180), cos = MathF.Cos(rotationDeg * MathF.PI / 180);
+        float cx = dst.X + dst.W / 2, cy = dst.Y + dst.H / 2, dx = -dst.W / 2, dy = -dst.H / 2;
+        Vector2 Corner(float x, float y) => new(cx + x * cos - y * sin, cy + x * sin + y * cos);
+        Vector2 tl = Corner(dx, dy), tr = Corner(dx + dst.W, dy), bl = Corner(dx, dy + dst.H), br = Corner(dx + dst.W, dy + dst.H);
         UseScissor();
-        var origin = new Vector2(dst.W / 2, dst.H / 2);
-        var centred = new Rectangle(dst.X + origin.X, dst.Y + origin.Y, dst.W, dst.H);
-        Raylib.DrawTexturePro(t.Handle, Rect(src), centred, origin, rotationDeg, Premultiply(tint));
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.SetTexture(t.Handle.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // As a quad would be split: top-left, bottom-left, bottom-right, then top-left, bottom-right, top-right.
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color)
@@ -379,9 +434,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
                         {
                             if (page != uint.MaxValue) EndQuads();
                             page = tex.Id;
-                            BeginQuads(page, 4);
+                            BeginQuads(page, 1);
                         }
-                        else Rlgl.CheckRenderBatchLimit(4);
+                        else Rlgl.CheckRenderBatchLimit(6);
                         float tw = tex.Width, th = tex.Height;
                         Quad(dst.X, dst.Y, dst.X + dst.Width, dst.Y + dst.Height,
                             g.X / tw, g.Y / th, (g.X + g.W) / tw, (g.Y + g.H) / th, tint, tint);
@@ -397,9 +452,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     private void DrawMissing(float x, float baseline, float advance, float size, Color tint)
     {
         float inset = size * 0.1f;
-        var box = new Rectangle(x + inset, baseline - size * 0.8f, MathF.Max(1, advance - 2 * inset), size * 0.9f);
-        UseScissor();
-        Raylib.DrawRectangleLinesEx(box, MathF.Max(1, size / 16), tint);
+        var box = new RectF(x + inset, baseline - size * 0.8f, MathF.Max(1, advance - 2 * inset), size * 0.9f);
+        float t = MathF.Max(1, size / 16);
+        SolidQuad(box with { H = t }, tint, tint);
+        SolidQuad(new RectF(box.X, box.Bottom - t, box.W, t), tint, tint);
+        SolidQuad(new RectF(box.X, box.Y + t, t, box.H - 2 * t), tint, tint);
+        SolidQuad(new RectF(box.Right - t, box.Y + t, t, box.H - 2 * t), tint, tint);
     }
 
     public float MeasureText(ReadOnlySpan<char> text, float size, bool bold) => _fonts.MeasureText(text, size, bold);
@@ -450,19 +508,41 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     private float _cx0, _cy0, _cx1, _cy1;
 
     /// <summary>
-    /// Starts quads of a texture. A scissor left from an earlier primitive stays only while it equals the clip
-    /// region (so it cuts nothing the processor's clip would keep).
+    /// Starts quads of a texture (room for <paramref name="quads"/> of them in the batch). A scissor left from an
+    /// earlier primitive stays only while it equals the clip region (so it cuts nothing the processor's clip would keep).
     /// </summary>
-    private void BeginQuads(uint texture, int vertices)
+    private void BeginQuads(uint texture, int quads)
     {
         var clip = Clip;
         if (_part is { } part) SetScissor(part);
         else if (_scissor is not null && _scissor != clip) SetScissor(null);
         if (clip is { } c) { _cx0 = c.X; _cy0 = c.Y; _cx1 = c.Right; _cy1 = c.Bottom; }
         else { _cx0 = _cy0 = float.NegativeInfinity; _cx1 = _cy1 = float.PositiveInfinity; }
-        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.CheckRenderBatchLimit(6 * quads);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Begin(DrawMode.Triangles);
+    }
+
+    /// <summary>Starts triangles of one colour (the atlas's solid texels), cut by the scissor.</summary>
+    private void BeginSolidTriangles(int vertices)
+    {
+        var atlas = Atlas;
+        var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
+        _solidU = (ox + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size;
+        _solidV = (oy + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size;
+        UseScissor();
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(atlas.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+    }
+
+    private float _solidU, _solidV;
+
+    private void SolidVertex(Vector2 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(_solidU, _solidV);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static void EndQuads()
@@ -490,13 +570,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
             v0 = nv0;
             v1 = nv1;
         }
-        // Raylib's quad order: top-left, bottom-left, bottom-right, top-right.
+        // Split as Raylib splits its quads: top-left, bottom-left, bottom-right; top-left, bottom-right, top-right.
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(x0, y0);
         Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
         Rlgl.TexCoord2f(u0, v1);
         Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
         Rlgl.TexCoord2f(u1, v1);
         Rlgl.Vertex2f(x1, y1);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
@@ -514,7 +600,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         var atlas = Atlas;
         var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
         float u = (ox + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size, v = (oy + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size;
-        BeginQuads(atlas.Id, 4);
+        BeginQuads(atlas.Id, 1);
         Quad(r.X, r.Y, r.Right, r.Bottom, u, v, u, v, top, bottom);
         EndQuads();
     }
@@ -534,7 +620,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         float x0 = r.X, x1 = r.X + c, x2 = r.Right - c, x3 = r.Right;
         float y0 = r.Y, y1 = r.Y + c, y2 = r.Bottom - c, y3 = r.Bottom;
         Color c1 = Lerp(top, bottom, c / r.H), c2 = Lerp(top, bottom, 1 - c / r.H);
-        BeginQuads(atlas.Id, 36);
+        BeginQuads(atlas.Id, 9);
         Quad(x0, y0, x1, y1, ua, va, um, vm, top, c1);
         Quad(x1, y0, x2, y1, um, va, um, vm, top, c1);
         Quad(x2, y0, x3, y1, um, va, ub, vm, top, c1);
@@ -718,8 +804,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         int n = (int)MathF.Ceiling(sweepDeg * MathF.PI / 180 / step);
         return Math.Clamp(n, 4, 720);
     }
-
-    private static Rectangle Rect(RectF r) => new(r.X, r.Y, r.W, r.H);
 
     private static byte Mul(int c, int a) => (byte)((c * a + 127) / 255);
 
