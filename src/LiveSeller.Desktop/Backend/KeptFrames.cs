@@ -61,7 +61,7 @@ internal sealed unsafe partial class KeptFrames
             return;
         }
         // A few copies at most (each makes a trip to the X server): the parts are merged, two by two where that adds
-        // the least area, down to MaxCopies.
+        // the least area, down to MaxCopies and further while a merge adds less than a trip costs.
         _copies.Clear();
         foreach (var p in parts)
         {
@@ -69,7 +69,10 @@ internal sealed unsafe partial class KeptFrames
             int y0 = Math.Max(0, (int)MathF.Floor(p.Y * ky)), y1 = Math.Min(renderH, (int)MathF.Ceiling(p.Bottom * ky));
             if (x1 > x0 && y1 > y0) _copies.Add((x0, y0, x1, y1));
         }
-        while (_copies.Count > MaxCopies)
+        // A copy's trip costs about as much as sending half a screen more (measured on Xvfb): two are merged while that
+        // adds less.
+        long trip = (long)renderW * renderH / 2;
+        while (_copies.Count > 1)
         {
             int bi = 0, bj = 1;
             long best = long.MaxValue;
@@ -79,6 +82,7 @@ internal sealed unsafe partial class KeptFrames
                     long added = Area(Union(_copies[i], _copies[j])) - Area(_copies[i]) - Area(_copies[j]);
                     if (added < best) { best = added; bi = i; bj = j; }
                 }
+            if (_copies.Count <= MaxCopies && best > trip) break;
             _copies[bi] = Union(_copies[bi], _copies[bj]);
             _copies.RemoveAt(bj);
         }

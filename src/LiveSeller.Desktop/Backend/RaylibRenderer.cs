@@ -281,7 +281,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     {
         if (radius <= 0 || color.A == 0) return;
         var c = Premultiply(color);
-        NineSlice(ShapeAtlas.Disc, new RectF(center.X - radius, center.Y - radius, 2 * radius, 2 * radius), radius, c, c, middle: true);
+        // The disc's slot scaled whole: one quad, where its nine-slice made four quarters of the same scale.
+        var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
+        const float k = 1f / ShapeAtlas.Size, half = ShapeAtlas.Slot / 2f;
+        BeginQuads(Atlas.Id, 1);
+        Quad(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius,
+            (ox + half - ShapeAtlas.Radius) * k, (oy + half - ShapeAtlas.Radius) * k, (ox + half + ShapeAtlas.Radius) * k, (oy + half + ShapeAtlas.Radius) * k, c, c);
+        EndQuads();
     }
 
     public void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color32 color)
