@@ -265,4 +265,52 @@ public class PartialDrawingTests
         box.LocalPosition = new Vector2(50, 0);
         Assert.Equal("over", scene.Frame());
     }
+
+    [Fact]
+    public void A_part_painted_whole_by_an_opaque_shape_is_neither_cleared_nor_drawn_from_beneath_it()
+    {
+        var back = new Color32(30, 30, 30);
+        var card = new Color32(240, 240, 250);
+        Node? dot = null;
+        var scene = new Scene(root =>
+        {
+            Box(root, "Back", Vector2.Zero, new Vector2(750, 1334), back);
+            var c = Box(root, "Card", Vector2.Zero, new Vector2(300, 300), card);
+            dot = Box(c, "Dot", Vector2.Zero, new Vector2(20, 20), new Color32(250, 60, 60, 200));
+        });
+        scene.Frame();
+        scene.Frame();
+        dot!.LocalPosition = new Vector2(10, 0);
+        Assert.Equal("over", scene.Frame());
+        var calls = scene.Screen.Calls.Calls;
+        Assert.DoesNotContain(calls, c => c.Kind == DrawKind.Rect && (c.Color == back || c.Color == scene.Host.ClearColor));
+        Assert.Contains(calls, c => c.Kind == DrawKind.Rect && c.Color == card);
+        Assert.Contains(calls, c => c.Kind == DrawKind.Rect && c.Color == new Color32(250, 60, 60, 200));
+    }
+
+    [Fact]
+    public void A_kept_picture_hides_what_lies_under_its_opaque_part()
+    {
+        var under = new Color32(90, 30, 30);
+        float alpha = 1;
+        var picture = new Picture((ctx, r) =>
+        {
+            ctx.FillRect(r, new Color32(200, 200, 120, (byte)(255 * alpha)));
+            ctx.FillCircle(new Vector2(r.X + r.W / 2, r.Y + r.H / 2), r.W / 4, new Color32(255, 255, 255, 120));
+        });
+        var scene = new Scene(root =>
+        {
+            Box(root, "Under", Vector2.Zero, new Vector2(200, 200), under);
+            root.AddChild(new Node("Art", Vector2.Zero, new Vector2(300, 300))).AddComponent(new Image(picture));
+        });
+        for (int i = 0; i < 4; i++) scene.Frame();
+        Assert.Equal(1, scene.Screen.Kept);
+        scene.Host.SkipUnchangedFrames = false; // every frame drawn whole from here
+        scene.Frame();
+        Assert.DoesNotContain(scene.Screen.Calls.Calls, c => c.Kind == DrawKind.Rect && c.Color == under);
+
+        alpha = 0.5f; // see-through now: what lies under it shows again
+        for (int i = 0; i < 4; i++) scene.Frame();
+        Assert.Contains(scene.Screen.Calls.Calls, c => c.Kind == DrawKind.Rect && c.Color == under);
+    }
 }

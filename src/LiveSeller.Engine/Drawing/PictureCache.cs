@@ -29,6 +29,8 @@ internal sealed class PictureCache
         public long KeptAt;
         public ITexture? Target;
         public long LastUsed;
+        // Where the kept picture is fully opaque, relative to the drawing's origin (empty when nowhere known).
+        public RectF Opaque;
     }
 
     readonly RecordingRenderer recorder = new();
@@ -123,6 +125,12 @@ internal sealed class PictureCache
         finally { targets.EndTarget(); }
         e.Left = left;
         e.Top = top;
+        // Anything painted over an opaque call stays opaque: the picture is opaque wherever its largest opaque call is,
+        // within what was kept (a pixel in from its edge).
+        var solid = recorder.LargestOpaque;
+        e.Opaque = solid.W > 0
+            ? new RectF(solid.X - recorder.OriginX, solid.Y - recorder.OriginY, solid.W, solid.H).Intersect(new RectF(left + Pad + 1, top + Pad + 1, w - 2 * Pad - 2, h - 2 * Pad - 2))
+            : default;
         e.Kept = true;
         e.KeptHash = hash;
         e.KeptAt = frame;
@@ -135,7 +143,8 @@ internal sealed class PictureCache
         var src = new RectF(0, 0, t.Width, t.Height);
         var dst = new RectF(ox + e.Left, oy + e.Top, t.Width, t.Height);
         // A frame's recording tells a picture kept anew into the same target from the one before by what it holds.
-        if (r is RecordingRenderer frameCalls) frameCalls.DrawTexture(t, src, dst, 0, Color32.White, e.KeptHash);
+        if (r is RecordingRenderer frameCalls)
+            frameCalls.DrawTexture(t, src, dst, 0, Color32.White, e.KeptHash, e.Opaque.W > 0 ? e.Opaque with { X = e.Opaque.X + ox, Y = e.Opaque.Y + oy } : default);
         else r.DrawTexture(t, src, dst, 0, Color32.White);
     }
 

@@ -44,6 +44,7 @@ internal sealed class RecordingRenderer : IRenderer
     float ox, oy;
     HashCode hash;
     float minX, minY, maxX, maxY;
+    RectF largestOpaque;
 
     public void Begin(IRenderer realRenderer, float originX, float originY)
     {
@@ -58,9 +59,33 @@ internal sealed class RecordingRenderer : IRenderer
         hash = new HashCode();
         minX = minY = float.PositiveInfinity;
         maxX = maxY = float.NegativeInfinity;
+        largestOpaque = default;
+    }
+
+    /// <summary>The largest rectangle one call paints at full opacity (the recorded renderer's own pixels), or empty.</summary>
+    public RectF LargestOpaque => largestOpaque;
+
+    /// <summary>
+    /// The last call that paints all of r at full opacity (what comes before it there is painted over), or -1.
+    /// </summary>
+    public int LastCover(RectF r)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(calls);
+        for (int i = span.Length - 1; i >= 0; i--)
+        {
+            ref var c = ref span[i];
+            if (c.Hidden || c.Opaque.W <= 0) continue;
+            var o = c.Opaque;
+            if (r.X >= o.X && r.Y >= o.Y && r.Right <= o.Right && r.Bottom <= o.Bottom) return i;
+        }
+        return -1;
     }
 
     public int Count => calls.Count;
+
+    /// <summary>The origin calls are recorded relative to.</summary>
+    public float OriginX => ox;
+    public float OriginY => oy;
 
     /// <summary>A hash of one call.</summary>
     public int CallHash(int i) => calls[i].Hash;
@@ -137,7 +162,10 @@ internal sealed class RecordingRenderer : IRenderer
     public void Replay(IRenderer r, float x, float y) => Replay(r, x, y, null);
 
     /// <summary>Replays the calls; with <paramref name="cull"/> (in recorded coordinates) only the clips and the calls whose bounds reach it.</summary>
-    public void Replay(IRenderer r, float x, float y, RectF? cull)
+    public void Replay(IRenderer r, float x, float y, RectF? cull) => Replay(r, x, y, cull, 0);
+
+    /// <summary>As <see cref="Replay(IRenderer, float, float, RectF?)"/>, leaving out the calls before <paramref name="from"/> (their clips still count).</summary>
+    public void Replay(IRenderer r, float x, float y, RectF? cull, int from)
     {
         var box = cull ?? default;
         bool culling = cull.HasValue;
@@ -145,6 +173,7 @@ internal sealed class RecordingRenderer : IRenderer
         {
             var c = calls[i];
             if (hiddenFound && c.Hidden) continue;
+            if (i < from && c.Op is not (Op.Push or Op.Pop)) continue;
             if (culling && c.Op is not (Op.Push or Op.Pop))
             {
                 var b = c.Bounds;
@@ -203,6 +232,8 @@ internal sealed class RecordingRenderer : IRenderer
             {
                 var o = new RectF(opaque.X + ox, opaque.Y + oy, opaque.W, opaque.H);
                 c.Opaque = top < 0 ? o : o.Intersect(clipNodes[top].Rect);
+                if (c.Opaque.W <= 0 || c.Opaque.H <= 0) c.Opaque = default;
+                else if (Area(c.Opaque) > Area(largestOpaque)) largestOpaque = c.Opaque;
             }
         }
         c.Clips = top;
@@ -274,14 +305,20 @@ internal sealed class RecordingRenderer : IRenderer
     public void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint) => DrawTexture(texture, src, dst, rotationDeg, tint, 0);
 
     /// <summary>A texture call whose hash also takes the texture's content version (an off-screen picture drawn anew).</summary>
-    public void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint, int version)
+    public void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint, int version) =>
+        DrawTexture(texture, src, dst, rotationDeg, tint, version, default);
+
+    /// <summary>As above, for a picture known to be opaque over <paramref name="opaque"/> (screen pixels; unrotated, untinted).</summary>
+    public void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint, int version, RectF opaque)
     {
         float x = dst.X - ox, y = dst.Y - oy;
         // A rotated picture may reach its rectangle's diagonal around the centre.
         float grow = rotationDeg == 0 ? 0 : MathF.Sqrt(dst.W * dst.W + dst.H * dst.H) / 2;
         float cx = x + dst.W / 2, cy = y + dst.H / 2;
+        bool solid = opaque.W > 0 && opaque.H > 0 && rotationDeg == 0 && tint.A == 255;
         Add(new Call { Op = Op.Texture, A = x, B = y, C = dst.W, D = dst.H, E = src.X, F = src.Y, G = src.W, H = src.H, I = rotationDeg, C1 = tint, Texture = texture, Version = version },
-            grow > 0 ? cx - grow : x, grow > 0 ? cy - grow : y, grow > 0 ? cx + grow : x + dst.W, grow > 0 ? cy + grow : y + dst.H);
+            grow > 0 ? cx - grow : x, grow > 0 ? cy - grow : y, grow > 0 ? cx + grow : x + dst.W, grow > 0 ? cy + grow : y + dst.H,
+            solid ? opaque with { X = opaque.X - ox, Y = opaque.Y - oy } : default);
     }
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color)

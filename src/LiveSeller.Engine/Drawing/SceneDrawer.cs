@@ -183,8 +183,11 @@ internal sealed class SceneDrawer
                 {
                     if (keeps) presenter.BeginPart(d);
                     else real.PushClip(d);
-                    real.FillRect(d, host.ClearColor);
-                    now.Replay(real, 0, 0, new RectF(d.X - CullMargin, d.Y - CullMargin, d.W + 2 * CullMargin, d.H + 2 * CullMargin));
+                    // What lies under the last call painting all of the part at full opacity is painted over: left out,
+                    // the clearing included.
+                    int from = now.LastCover(d);
+                    if (from < 0) real.FillRect(d, host.ClearColor);
+                    now.Replay(real, 0, 0, new RectF(d.X - CullMargin, d.Y - CullMargin, d.W + 2 * CullMargin, d.H + 2 * CullMargin), Math.Max(0, from));
                     if (!keeps) real.PopClip();
                 }
                 if (keeps) presenter.EndFrameParts(dirty);
