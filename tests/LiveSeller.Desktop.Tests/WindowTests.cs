@@ -37,6 +37,8 @@ public class WindowTests
             }
             Assert.True(changed > total / 6, $"only {changed} of {total} pixels in the title box differ from the background");
             Assert.True(ink > total / 12, $"only {ink} of {total} pixels in the title box have the title's colour");
+            // Glyphs, not boxes of the glyphs' size: the strokes leave most of the box as it was.
+            Assert.True(ink < total * 2 / 3, $"{ink} of {total} pixels in the title box have the title's colour: the glyphs are drawn as solid boxes");
             // Away from the title, the row is plain backdrop.
             Assert.True(Near(png[20, 394], png[8, 394], 6), "the backdrop beside the title is not plain");
         }

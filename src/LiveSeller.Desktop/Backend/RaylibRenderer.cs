@@ -382,8 +382,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         Vector2 tl = Corner(dx, dy), tr = Corner(dx + dst.W, dy), bl = Corner(dx, dy + dst.H), br = Corner(dx + dst.W, dy + dst.H);
         UseScissor();
         Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.SetTexture(t.Handle.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(t.Handle.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // As a quad would be split: top-left, bottom-left, bottom-right, then top-left, bottom-right, top-right.
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
@@ -525,8 +524,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (clip is { } c) { _cx0 = c.X; _cy0 = c.Y; _cx1 = c.Right; _cy1 = c.Bottom; }
         else { _cx0 = _cy0 = float.NegativeInfinity; _cx1 = _cy1 = float.PositiveInfinity; }
         Rlgl.CheckRenderBatchLimit(6 * quads);
+        BeginTriangles(texture);
+    }
+
+    /// <summary>
+    /// Starts triangles of a texture. Raylib's batch gives a draw that changes its mode its default texture, and a draw
+    /// that changes its texture the mode its slot last had: the texture is set, then the mode, then the texture again.
+    /// </summary>
+    private static void BeginTriangles(uint texture)
+    {
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
     }
 
     /// <summary>Starts triangles of one colour (the atlas's solid texels), cut by the scissor.</summary>
@@ -538,8 +547,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         _solidV = (oy + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size;
         UseScissor();
         Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(atlas.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(atlas.Id);
     }
 
     private float _solidU, _solidV;
