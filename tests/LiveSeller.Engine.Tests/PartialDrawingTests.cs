@@ -313,4 +313,25 @@ public class PartialDrawingTests
         for (int i = 0; i < 4; i++) scene.Frame();
         Assert.Contains(scene.Screen.Calls.Calls, c => c.Kind == DrawKind.Rect && c.Color == under);
     }
+
+    [Fact]
+    public void Calls_that_come_in_two_places_are_drawn_again_there_alone_not_all_that_lies_between()
+    {
+        Node? top = null, bottom = null;
+        var scene = new Scene(root =>
+        {
+            Box(root, "Back", Vector2.Zero, new Vector2(750, 1334), new Color32(30, 30, 30));
+            top = Box(root, "Top", new Vector2(0, 500), new Vector2(100, 40), new Color32(200, 80, 80));
+            Box(root, "Middle", Vector2.Zero, new Vector2(300, 300), new Color32(80, 200, 80));
+            bottom = Box(root, "Bottom", new Vector2(0, -500), new Vector2(100, 40), new Color32(80, 80, 200));
+        });
+        scene.Frame();
+        scene.Frame();
+        Box(top!, "Badge", new Vector2(30, 0), new Vector2(16, 16), Color32.White);
+        Box(bottom!, "Badge", new Vector2(30, 0), new Vector2(16, 16), Color32.White);
+        Assert.Equal("over", scene.Frame());
+        Assert.True(scene.PartsCover(Px(30, 500).X, Px(30, 500).Y));
+        Assert.True(scene.PartsCover(Px(30, -500).X, Px(30, -500).Y));
+        Assert.False(scene.PartsCover(Px(0, 0).X, Px(0, 0).Y), "what lies between the two is drawn again");
+    }
 }

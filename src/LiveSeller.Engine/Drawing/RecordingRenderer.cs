@@ -143,6 +143,9 @@ internal sealed class RecordingRenderer : IRenderer
         return a < 0 && b < 0;
     }
 
+    /// <summary>The call ends a clip.</summary>
+    public bool IsPop(int i) => calls[i].Op == Op.Pop;
+
     /// <summary>The call pushes a clip.</summary>
     public bool IsPush(int i) => calls[i].Op == Op.Push;
 

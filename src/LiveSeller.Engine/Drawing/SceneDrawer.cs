@@ -213,9 +213,9 @@ internal sealed class SceneDrawer
     }
 
     /// <summary>
-    /// Puts what differs between two frames' calls into the rectangles to draw again; false when clips came or went
-    /// around calls that stayed (the frame is then drawn whole). The calls the frames begin and end with alike are skipped; what lies between
-    /// is compared call by call when both have as many, or else covered whole (a chat line came or went).
+    /// Puts what differs between two frames' calls into the rectangles to draw again; false when the frame is to be drawn
+    /// whole. The calls the frames begin and end with alike are skipped; what lies between is compared call by call when
+    /// both have as many, or else lined up where calls came or went.
     /// </summary>
     bool FindChanges(RecordingRenderer now, RecordingRenderer before, int w, int h)
     {
@@ -241,14 +241,60 @@ internal sealed class SceneDrawer
             }
             return true;
         }
-        // Clips opened or closed within what differs leave the calls after it as they were when both frames come out
-        // of it under the same clips.
-        if (!now.SameClips(n - suf - 1, before, m - suf - 1)) return false;
-        for (int i = pre; i < n - suf; i++)
-            if (!now.IsClip(i) && !now.IsHidden(i)) AddDirty(now.CallBounds(i), w, h);
-        for (int i = pre; i < m - suf; i++)
-            if (!before.IsClip(i) && !before.IsHidden(i)) AddDirty(before.CallBounds(i), w, h);
+        // Calls came or went (a chat line, a text kept as one picture): the two runs are lined up again at the nearest
+        // call they share. A call left out of the lining up is drawn again where it was or is; so is a shared one whose
+        // clips differ. Pixels covered only by shared calls under the same clips, in the same order, are as they were.
+        int a = pre, b = pre, endA = n - suf, endB = m - suf;
+        while (a < endA && b < endB)
+        {
+            if (Same(now, a, before, b, w, h)) { a++; b++; continue; }
+            // The nearest shared call in either direction; a clip's end, alike everywhere, is no landmark.
+            int skipA = -1, skipB = -1;
+            Nearest(now, a, endA, before, b, endB, ref skipA, ref skipB);
+            Nearest(before, b, endB, now, a, endA, ref skipB, ref skipA);
+            if (skipA < 0) break;
+            for (int k = 0; k < skipA; k++) Changed(now, a + k, w, h);
+            for (int k = 0; k < skipB; k++) Changed(before, b + k, w, h);
+            a += skipA;
+            b += skipB;
+        }
+        for (; a < endA; a++) Changed(now, a, w, h);
+        for (; b < endB; b++) Changed(before, b, w, h);
         return true;
+    }
+
+    // How far ahead the lining up looks for a shared call (in each frame's calls).
+    const int Lookahead = 256;
+    readonly Dictionary<int, int> ahead = new(Lookahead);
+
+    // The first call of x from i on that y also has within its next calls from j: found nearer than (skipX, skipY) so
+    // far, it becomes the place where the two line up again.
+    void Nearest(RecordingRenderer x, int i, int endX, RecordingRenderer y, int j, int endY, ref int skipX, ref int skipY)
+    {
+        ahead.Clear();
+        for (int k = j; k < endY && k < j + Lookahead; k++)
+            if (!y.IsPop(k)) ahead.TryAdd(y.CallHash(k), k - j);
+        for (int k = i; k < endX && k < i + Lookahead; k++)
+        {
+            if (x.IsPop(k) || !ahead.TryGetValue(x.CallHash(k), out int d)) continue;
+            if (skipX < 0 || (k - i) + d < skipX + skipY) { skipX = k - i; skipY = d; }
+            return;
+        }
+    }
+
+    /// <summary>Call a of one frame and b of the other are one: the same call under the same clips (otherwise both are drawn again).</summary>
+    bool Same(RecordingRenderer now, int a, RecordingRenderer before, int b, int w, int h)
+    {
+        if (now.CallHash(a) != before.CallHash(b)) return false;
+        if (now.IsClip(a) || now.SameClips(a, before, b)) return true;
+        Changed(now, a, w, h);
+        Changed(before, b, w, h);
+        return true;
+    }
+
+    void Changed(RecordingRenderer calls, int i, int w, int h)
+    {
+        if (!calls.IsClip(i) && !calls.IsHidden(i)) AddDirty(calls.CallBounds(i), w, h);
     }
 
     void DrawScene()
