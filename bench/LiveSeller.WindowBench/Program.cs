@@ -19,8 +19,8 @@ using Raylib_cs;
 // the buffer swap and the software rasteriser's work are in it) is printed as median and p99, and as a
 // ratio to the yardstick's median. Last, the idle hub paced at 60 fps for a few seconds gives the process
 // CPU per second of wall time. Run it on the machine it is about (CI: Xvfb with LIBGL_ALWAYS_SOFTWARE=1).
-// With --verify, each scene as the window draws it also checks that frames drawn in part come out pixel for pixel
-// as the same frames drawn whole.
+// With --verify, each scene as the window draws it also checks that frames drawn in part come out as the same frames
+// drawn whole, to a level in a channel.
 const double MedianTarget = 1.0, P99Target = 2.0, CpuTarget = 1.0;
 bool verify = args.Contains("--verify");
 int frames = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } given ? int.Parse(given) : 300;
@@ -42,6 +42,27 @@ backend.PacePresenting(false);
 driver.RunFrames(120);
 
 var yard = Yardstick(backend.Renderer, frames);
+// With --only hub|broadcast|pk: that scene alone as the window draws it, for profiling (its median and p99 printed).
+if (Array.IndexOf(args, "--only") is int at and >= 0 && at + 1 < args.Length)
+{
+    game.Host.SkipUnchangedFrames = true;
+    string only = args[at + 1];
+    if (only == "broadcast")
+    {
+        s.Goods_now = [["0", "300", "20"], ["1", "300", "40"], ["2", "200", "100"], ["3", "100", "200"]];
+        SessionStart.Begin(s, 0);
+    }
+    else if (only == "pk")
+    {
+        s.PKID_now = 1;
+        SessionStart.Begin(s, 2);
+    }
+    driver.RunFrames(300);
+    var alone = Time(frames, driver.RunFrame);
+    Console.WriteLine($"  {only}: median {alone.Median:0.00} ms ({alone.Median / yard.Median:0.00} ×), p99 {alone.P99:0.00} ms ({alone.P99 / yard.Median:0.00} ×), yardstick median {yard.Median:0.00} ms");
+    game.OnQuit();
+    return 0;
+}
 // Each scene twice: every frame drawn whole, then as the player's window draws (unchanged frames kept, changed
 // parts redrawn).
 var whole = Scenes(false);
@@ -155,15 +176,18 @@ unsafe void Verify(string name)
         var whole = Raylib.LoadImageFromScreen();
         var a = new ReadOnlySpan<byte>(drawn.Data, drawn.Width * drawn.Height * 4);
         var b = new ReadOnlySpan<byte>(whole.Data, whole.Width * whole.Height * 4);
-        bool same = a.SequenceEqual(b);
-        for (int k = 0; !same && k < a.Length; k++) worst = Math.Max(worst, Math.Abs(a[k] - b[k]));
-        if (!same) differing++;
+        // Parts are cut on the processor where a whole frame is not: a gradient or a picture cut there may round a
+        // level apart. More than that is a fault.
+        int most = 0;
+        for (int k = 0; k < a.Length; k++) most = Math.Max(most, Math.Abs(a[k] - b[k]));
+        worst = Math.Max(worst, most);
+        if (most > 1) differing++;
         Raylib.UnloadImage(drawn);
         Raylib.UnloadImage(whole);
     }
     mismatched += differing;
-    Console.WriteLine($"  verify {name}: {differing} of {checkedFrames} frames differ from the frame drawn whole" +
-        (differing > 0 ? $" (by up to {worst} in a channel)" : "") + $"; {game.Host.PartialFrames - partial0} of 90 drawn in part");
+    Console.WriteLine($"  verify {name}: {differing} of {checkedFrames} frames differ from the frame drawn whole by more than a level" +
+        $" (at most {worst} in a channel); {game.Host.PartialFrames - partial0} of 90 drawn in part");
 }
 
 void EndSession(string closeButton, Func<bool> endShown)

@@ -23,8 +23,8 @@ internal sealed class RaylibTexture(Texture2D handle, RenderTexture2D? target = 
 /// stays readable for a screenshot. Where the driver can show a part of the drawing buffer (<see cref="KeptFrames"/>)
 /// there is no swap: the buffer keeps the last frame, a frame may be drawn over it in parts, and only those are shown.
 /// Rectangles, rounded shapes, circles, shadows, pictures and glyphs are textured quads this renderer emits
-/// itself: clipped on the processor against the clip region, so a clip costs no scissor change (each one
-/// flushes the batch); only triangles, sectors, lines and rotated pictures fall back to the scissor.
+/// itself, and triangles, sectors, lines and turned pictures textured triangles: all clipped on the processor
+/// against the clip region, so a clip costs no scissor change (each one flushes the batch).
 /// Everything goes to the batch as plain triangles, two a quad: Raylib's own quads are drawn through an index
 /// buffer, and a software renderer pays about 40 µs for each indexed draw (every change of texture makes one),
 /// against about 2 µs for one without indices.
@@ -301,7 +301,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         int segments = Segments(radius, sweep);
         float step = sweep / segments;
         var c = Premultiply(color);
-        BeginSolidTriangles(3 * segments);
+        BeginSolidTriangles();
         // A fan from the centre, each slice's rim running back (clockwise on screen is counter-clockwise to GL).
         float a0 = start * MathF.PI / 180;
         var prev = new Vector2(center.X + MathF.Cos(a0) * radius, center.Y + MathF.Sin(a0) * radius);
@@ -309,12 +309,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         {
             float a = (start + step * i) * MathF.PI / 180;
             var next = new Vector2(center.X + MathF.Cos(a) * radius, center.Y + MathF.Sin(a) * radius);
-            SolidVertex(center, c);
-            SolidVertex(next, c);
-            SolidVertex(prev, c);
+            SolidTriangle(center, next, prev, c);
             prev = next;
         }
-        Rlgl.End();
+        EndQuads();
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color32 color)
@@ -324,12 +322,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (cross == 0) return;
         // Raylib culls clockwise triangles (as seen on screen): hand them over counter-clockwise.
         if (cross > 0) (b, c) = (c, b);
-        var k = Premultiply(color);
-        BeginSolidTriangles(3);
-        SolidVertex(a, k);
-        SolidVertex(b, k);
-        SolidVertex(c, k);
-        Rlgl.End();
+        BeginSolidTriangles();
+        SolidTriangle(a, b, c, Premultiply(color));
+        EndQuads();
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color32 color)
@@ -343,10 +338,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         var side = new Vector2(-d.Y * half, d.X * half);
         Vector2 p0 = a - side, p1 = a + side, p2 = b - side, p3 = b + side;
         var c = Premultiply(color);
-        BeginSolidTriangles(6);
-        SolidVertex(p2, c); SolidVertex(p0, c); SolidVertex(p1, c);
-        SolidVertex(p3, c); SolidVertex(p2, c); SolidVertex(p1, c);
-        Rlgl.End();
+        BeginSolidTriangles();
+        SolidTriangle(p2, p0, p1, c);
+        SolidTriangle(p3, p2, p1, c);
+        EndQuads();
     }
 
     public void DrawTexture(ITexture texture, RectF src, RectF dst, float rotationDeg, Color32 tint)
@@ -380,19 +375,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         float cx = dst.X + dst.W / 2, cy = dst.Y + dst.H / 2, dx = -dst.W / 2, dy = -dst.H / 2;
         Vector2 Corner(float x, float y) => new(cx + x * cos - y * sin, cy + x * sin + y * cos);
         Vector2 tl = Corner(dx, dy), tr = Corner(dx + dst.W, dy), bl = Corner(dx, dy + dst.H), br = Corner(dx + dst.W, dy + dst.H);
-        UseScissor();
-        Rlgl.CheckRenderBatchLimit(6);
-        BeginTriangles(t.Handle.Id);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        BeginQuads(t.Handle.Id, 2);
         // As a quad would be split: top-left, bottom-left, bottom-right, then top-left, bottom-right, top-right.
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        ClippedTriangle(new(tl, u0, v0), new(bl, u0, v1), new(br, u1, v1), c);
+        ClippedTriangle(new(tl, u0, v0), new(br, u1, v1), new(tr, u1, v0), c);
+        EndQuads();
     }
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color)
@@ -479,12 +466,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
 
     private RectF? Clip => _clips.Count == 0 ? null : _clips[^1];
 
-    /// <summary>Before a primitive only the GPU can clip: the scissor becomes the clip region (within the part drawn).</summary>
-    private void UseScissor()
-    {
-        SetScissor(_part is { } p ? (Clip is { } c ? c.Intersect(p) : p) : Clip);
-    }
-
     private void SetScissor(RectF? want)
     {
         if (want == _scissor) return;
@@ -539,25 +520,48 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     }
 
     /// <summary>Starts triangles of one colour (the atlas's solid texels), cut by the scissor.</summary>
-    private void BeginSolidTriangles(int vertices)
+    private void BeginSolidTriangles()
     {
         var atlas = Atlas;
         var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
         _solidU = (ox + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size;
         _solidV = (oy + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size;
-        UseScissor();
-        Rlgl.CheckRenderBatchLimit(vertices);
-        BeginTriangles(atlas.Id);
+        BeginQuads(atlas.Id, 1);
     }
 
     private float _solidU, _solidV;
 
-    private void SolidVertex(Vector2 p, Color c)
+    private void SolidTriangle(Vector2 a, Vector2 b, Vector2 c, Color k) =>
+        ClippedTriangle(new(a, _solidU, _solidV), new(b, _solidU, _solidV), new(c, _solidU, _solidV), k);
+
+    /// <summary>
+    /// A triangle (corners x, y with texture coordinates u, v) cut to the clip region on the processor: what is left is
+    /// a polygon of up to seven corners, handed over as a fan, so a clip costs no scissor change (each flushes the batch).
+    /// </summary>
+    private void ClippedTriangle(Vector4 a, Vector4 b, Vector4 c, Color k)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(_solidU, _solidV);
+        float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
+        float minY = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), maxY = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
+        if (maxX <= _cx0 || minX >= _cx1 || maxY <= _cy0 || minY >= _cy1) return;
+        Rlgl.CheckRenderBatchLimit(15);
+        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
+        if (minX >= _cx0 && maxX <= _cx1 && minY >= _cy0 && maxY <= _cy1)
+        {
+            Corner(a); Corner(b); Corner(c);
+            return;
+        }
+        Span<Vector4> poly = stackalloc Vector4[8], scratch = stackalloc Vector4[8];
+        poly[0] = a; poly[1] = b; poly[2] = c;
+        int n = TriangleClip.Cut(poly, 3, scratch, _cx0, _cy0, _cx1, _cy1);
+        for (int i = 1; i + 1 < n; i++) { Corner(poly[0]); Corner(poly[i]); Corner(poly[i + 1]); }
+    }
+
+    private static void Corner(Vector4 p)
+    {
+        Rlgl.TexCoord2f(p.Z, p.W);
         Rlgl.Vertex2f(p.X, p.Y);
     }
+
 
     private static void EndQuads()
     {

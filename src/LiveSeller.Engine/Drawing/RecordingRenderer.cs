@@ -182,28 +182,58 @@ internal sealed class RecordingRenderer : IRenderer
                 var b = c.Bounds;
                 if (b.X > box.Right || b.Right < box.X || b.Y > box.Bottom || b.Bottom < box.Y) continue;
             }
-            switch (c.Op)
+            Play(r, c, x, y);
+        }
+    }
+
+    void Play(IRenderer r, in Call c, float x, float y)
+    {
+        switch (c.Op)
+        {
+            case Op.Rect: r.FillRect(new RectF(c.A + x, c.B + y, c.C, c.D), c.C1); break;
+            case Op.Gradient: r.FillRectGradient(new RectF(c.A + x, c.B + y, c.C, c.D), c.C1, c.C2); break;
+            case Op.Rounded: r.FillRoundedRect(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.C1); break;
+            case Op.RoundedGradient: r.FillRoundedRectGradient(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.C1, c.C2); break;
+            case Op.Shadow: r.FillShadow(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.F, c.C1, c.Bold); break;
+            case Op.Stroke: r.StrokeRoundedRect(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.F, c.C1); break;
+            case Op.Circle: r.FillCircle(new Vector2(c.A + x, c.B + y), c.C, c.C1); break;
+            case Op.Sector: r.FillSector(new Vector2(c.A + x, c.B + y), c.C, c.D, c.E, c.C1); break;
+            case Op.Triangle: r.FillTriangle(new Vector2(c.A + x, c.B + y), new Vector2(c.C + x, c.D + y), new Vector2(c.E + x, c.F + y), c.C1); break;
+            case Op.Line: r.DrawLine(new Vector2(c.A + x, c.B + y), new Vector2(c.C + x, c.D + y), c.E, c.C1); break;
+            case Op.Texture: r.DrawTexture(c.Texture!, new RectF(c.E, c.F, c.G, c.H), new RectF(c.A + x, c.B + y, c.C, c.D), c.I, c.C1); break;
+            case Op.Text:
             {
-                case Op.Rect: r.FillRect(new RectF(c.A + x, c.B + y, c.C, c.D), c.C1); break;
-                case Op.Gradient: r.FillRectGradient(new RectF(c.A + x, c.B + y, c.C, c.D), c.C1, c.C2); break;
-                case Op.Rounded: r.FillRoundedRect(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.C1); break;
-                case Op.RoundedGradient: r.FillRoundedRectGradient(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.C1, c.C2); break;
-                case Op.Shadow: r.FillShadow(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.F, c.C1, c.Bold); break;
-                case Op.Stroke: r.StrokeRoundedRect(new RectF(c.A + x, c.B + y, c.C, c.D), c.E, c.F, c.C1); break;
-                case Op.Circle: r.FillCircle(new Vector2(c.A + x, c.B + y), c.C, c.C1); break;
-                case Op.Sector: r.FillSector(new Vector2(c.A + x, c.B + y), c.C, c.D, c.E, c.C1); break;
-                case Op.Triangle: r.FillTriangle(new Vector2(c.A + x, c.B + y), new Vector2(c.C + x, c.D + y), new Vector2(c.E + x, c.F + y), c.C1); break;
-                case Op.Line: r.DrawLine(new Vector2(c.A + x, c.B + y), new Vector2(c.C + x, c.D + y), c.E, c.C1); break;
-                case Op.Texture: r.DrawTexture(c.Texture!, new RectF(c.E, c.F, c.G, c.H), new RectF(c.A + x, c.B + y, c.C, c.D), c.I, c.C1); break;
-                case Op.Text:
-                {
-                    Span<char> text = c.TextLength <= 256 ? stackalloc char[c.TextLength] : new char[c.TextLength];
-                    for (int k = 0; k < text.Length; k++) text[k] = chars[c.TextStart + k];
-                    r.DrawText(text, new Vector2(c.A + x, c.B + y), c.C, c.Bold, c.C1);
-                    break;
-                }
-                case Op.Push: r.PushClip(new RectF(c.A + x, c.B + y, c.C, c.D)); break;
-                case Op.Pop: r.PopClip(); break;
+                Span<char> text = c.TextLength <= 256 ? stackalloc char[c.TextLength] : new char[c.TextLength];
+                for (int k = 0; k < text.Length; k++) text[k] = chars[c.TextStart + k];
+                r.DrawText(text, new Vector2(c.A + x, c.B + y), c.C, c.Bold, c.C1);
+                break;
+            }
+            case Op.Push: r.PushClip(new RectF(c.A + x, c.B + y, c.C, c.D)); break;
+            case Op.Pop: r.PopClip(); break;
+        }
+    }
+
+    /// <summary>
+    /// Replays the calls into several parts of the screen in one pass, call by call: each call that reaches a part
+    /// (in recorded coordinates, with <paramref name="margin"/> to spare) is drawn clipped to it, so the calls are handed
+    /// over once in their order rather than once a part. Part k leaves out the calls before <paramref name="from"/>[k].
+    /// </summary>
+    public void ReplayParts(IRenderer r, IReadOnlyList<RectF> parts, ReadOnlySpan<int> from, float margin)
+    {
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (hiddenFound && c.Hidden) continue;
+            if (c.Op is Op.Push or Op.Pop) { Play(r, c, 0, 0); continue; }
+            var b = c.Bounds;
+            for (int k = 0; k < parts.Count; k++)
+            {
+                if (i < from[k]) continue;
+                var p = parts[k];
+                if (b.X > p.Right + margin || b.Right < p.X - margin || b.Y > p.Bottom + margin || b.Bottom < p.Y - margin) continue;
+                r.PushClip(p);
+                Play(r, c, 0, 0);
+                r.PopClip();
             }
         }
     }

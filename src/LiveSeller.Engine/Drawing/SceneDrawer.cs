@@ -177,18 +177,31 @@ internal sealed class SceneDrawer
             // Over a kept frame a part costs only its own pixels; through a kept copy the copy costs a screen more.
             if (area <= (keeps ? 0.75f : 0.5f) * w * h)
             {
-                if (keeps) presenter.BeginFrameOver();
-                else targets.BeginTarget(canvas!, clear: false);
-                foreach (var d in dirty)
+                if (keeps)
                 {
-                    if (keeps) presenter.BeginPart(d);
-                    else real.PushClip(d);
-                    // What lies under the last call painting all of the part at full opacity is painted over: left out,
-                    // the clearing included.
-                    int from = now.LastCover(d);
-                    if (from < 0) real.FillRect(d, host.ClearColor);
-                    now.Replay(real, 0, 0, new RectF(d.X - CullMargin, d.Y - CullMargin, d.W + 2 * CullMargin, d.H + 2 * CullMargin), Math.Max(0, from));
-                    if (!keeps) real.PopClip();
+                    // Over the kept frame: every part in one pass (a pass of its own each would cost a batch each).
+                    presenter.BeginFrameOver();
+                    Span<int> from = dirty.Count <= 32 ? stackalloc int[dirty.Count] : new int[dirty.Count];
+                    for (int k = 0; k < dirty.Count; k++)
+                    {
+                        // What lies under the last call painting all of the part at full opacity is painted over: left out,
+                        // the clearing included.
+                        from[k] = Math.Max(0, now.LastCover(dirty[k]));
+                        if (now.LastCover(dirty[k]) < 0) real.FillRect(dirty[k], host.ClearColor);
+                    }
+                    now.ReplayParts(real, dirty, from, CullMargin);
+                }
+                else
+                {
+                    targets.BeginTarget(canvas!, clear: false);
+                    foreach (var d in dirty)
+                    {
+                        real.PushClip(d);
+                        int from = now.LastCover(d);
+                        if (from < 0) real.FillRect(d, host.ClearColor);
+                        now.Replay(real, 0, 0, new RectF(d.X - CullMargin, d.Y - CullMargin, d.W + 2 * CullMargin, d.H + 2 * CullMargin), Math.Max(0, from));
+                        real.PopClip();
+                    }
                 }
                 if (keeps) presenter.EndFrameParts(dirty);
                 else
