@@ -9,11 +9,26 @@ namespace LiveSeller.Desktop.Backend;
 
 internal sealed class RaylibTexture(Texture2D handle, RenderTexture2D? target = null) : ITexture
 {
+    /// <summary>A picture in a slot of the shared page: its top-left texel there and its size.</summary>
+    public RaylibTexture(Texture2D page, int x, int y, int w, int h) : this(page)
+    {
+        X = x;
+        Y = y;
+        Shared = true;
+        width = w;
+        height = h;
+    }
+
+    readonly int width, height;
     public Texture2D Handle { get; } = handle;
     /// <summary>The off-screen target this texture belongs to (its rows run bottom-up), or null.</summary>
     public RenderTexture2D? Target { get; } = target;
-    public int Width => Handle.Width;
-    public int Height => Handle.Height;
+    /// <summary>Where the picture lies in its texture (texels), and whether that texture is the shared page.</summary>
+    public int X { get; }
+    public int Y { get; }
+    public bool Shared { get; }
+    public int Width => Shared ? width : Handle.Width;
+    public int Height => Shared ? height : Handle.Height;
 }
 
 /// <summary>
@@ -41,6 +56,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     private List<RectF>? _screenClips; // the screen's clips while drawing into a target
     private RectF? _screenPart;
     private Texture2D _atlas;
+    private readonly SharedPage _page;
     private readonly KeptFrames? _kept;
     private readonly List<RectF> _pendingParts = new();
     private double _lastPresent;
@@ -49,7 +65,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     public RaylibRenderer(GameFonts fonts, bool multisampled)
     {
         _fonts = fonts;
-        _glyphs = new GlyphCache(fonts);
+        _page = new SharedPage(ShapeAtlas.Pixels(), ShapeAtlas.Size);
+        _glyphs = new GlyphCache(fonts, _page);
         Multisampled = multisampled;
         // A multisampled screen is resolved when it is swapped: it cannot be shown in parts.
         if (!multisampled) _kept = KeptFrames.Open();
@@ -60,8 +77,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         get
         {
             if (_atlas.Id != 0) return _atlas;
-            var t = (RaylibTexture)CreateTexture(ShapeAtlas.Size, ShapeAtlas.Size, ShapeAtlas.Pixels(), premultiplied: true);
-            _atlas = t.Handle;
+            _atlas = _page.Texture;
             // Raylib's own shapes sample the disc's solid middle: everything shares one texture and batch.
             var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
             Raylib.SetShapesTexture(_atlas, new Rectangle(ox + ShapeAtlas.Slot / 2 - 4, oy + ShapeAtlas.Slot / 2 - 4, 8, 8));
@@ -283,7 +299,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         var c = Premultiply(color);
         // The disc's slot scaled whole: one quad, where its nine-slice made four quarters of the same scale.
         var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
-        const float k = 1f / ShapeAtlas.Size, half = ShapeAtlas.Slot / 2f;
+        const float k = 1f / SharedPage.Size, half = ShapeAtlas.Slot / 2f;
         BeginQuads(Atlas.Id, 1);
         Quad(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius,
             (ox + half - ShapeAtlas.Radius) * k, (oy + half - ShapeAtlas.Radius) * k, (ox + half + ShapeAtlas.Radius) * k, (oy + half + ShapeAtlas.Radius) * k, c, c);
@@ -352,9 +368,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         {
             var c = Premultiply(tint);
             float tw = t.Handle.Width, th = t.Handle.Height;
-            float x0 = dst.X, x1 = dst.Right, u0 = src.X / tw, u1 = src.Right / tw;
+            float x0 = dst.X, x1 = dst.Right, u0 = (t.X + src.X) / tw, u1 = (t.X + src.Right) / tw;
             if (dst.W < 0) { (x0, x1) = (x1, x0); (u0, u1) = (u1, u0); }
-            float y0 = dst.Y, y1 = dst.Bottom, v0 = src.Y / th, v1 = src.Bottom / th;
+            float y0 = dst.Y, y1 = dst.Bottom, v0 = (t.Y + src.Y) / th, v1 = (t.Y + src.Bottom) / th;
             if (t.Target is not null) { v0 = 1 - v0; v1 = 1 - v1; } // off-screen pictures are stored bottom-up
             if (dst.H < 0) { (y0, y1) = (y1, y0); (v0, v1) = (v1, v0); }
             BeginQuads(t.Handle.Id, 1);
@@ -369,7 +385,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     private void DrawRotated(RaylibTexture t, RectF src, RectF dst, float rotationDeg, Color c)
     {
         float tw = t.Handle.Width, th = t.Handle.Height;
-        float u0 = src.X / tw, u1 = src.Right / tw, v0 = src.Y / th, v1 = src.Bottom / th;
+        float u0 = (t.X + src.X) / tw, u1 = (t.X + src.Right) / tw, v0 = (t.Y + src.Y) / th, v1 = (t.Y + src.Bottom) / th;
         if (t.Target is not null) { v0 = 1 - v0; v1 = 1 - v1; }
         float sin = MathF.Sin(rotationDeg * MathF.PI / 180), cos = MathF.Cos(rotationDeg * MathF.PI / 180);
         float cx = dst.X + dst.W / 2, cy = dst.Y + dst.H / 2, dx = -dst.W / 2, dy = -dst.H / 2;
@@ -524,8 +540,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     {
         var atlas = Atlas;
         var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
-        _solidU = (ox + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size;
-        _solidV = (oy + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size;
+        _solidU = (ox + ShapeAtlas.Slot / 2f) / SharedPage.Size;
+        _solidV = (oy + ShapeAtlas.Slot / 2f) / SharedPage.Size;
         BeginQuads(atlas.Id, 1);
     }
 
@@ -617,7 +633,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     {
         var atlas = Atlas;
         var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
-        float u = (ox + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size, v = (oy + ShapeAtlas.Slot / 2f) / ShapeAtlas.Size;
+        float u = (ox + ShapeAtlas.Slot / 2f) / SharedPage.Size, v = (oy + ShapeAtlas.Slot / 2f) / SharedPage.Size;
         BeginQuads(atlas.Id, 1);
         Quad(r.X, r.Y, r.Right, r.Bottom, u, v, u, v, top, bottom);
         EndQuads();
@@ -632,7 +648,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         var atlas = Atlas;
         float c = MathF.Min(radius, MathF.Min(r.W, r.H) / 2);
         var (ox, oy) = ShapeAtlas.Origin(slot);
-        const float k = 1f / ShapeAtlas.Size, half = ShapeAtlas.Slot / 2f;
+        const float k = 1f / SharedPage.Size, half = ShapeAtlas.Slot / 2f;
         float ua = (ox + half - ShapeAtlas.Radius) * k, um = (ox + half) * k, ub = (ox + half + ShapeAtlas.Radius) * k;
         float va = (oy + half - ShapeAtlas.Radius) * k, vm = (oy + half) * k, vb = (oy + half + ShapeAtlas.Radius) * k;
         float x0 = r.X, x1 = r.X + c, x2 = r.Right - c, x3 = r.Right;
@@ -720,6 +736,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageAlphaPremultiply(ref image);
+            // Small pictures (icons) go to the shared page, drawn without a change of texture.
+            if (_page.TryPlace(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, out int x, out int y))
+            {
+                var shared = new RaylibTexture(_page.Texture, x, y, image.Width, image.Height);
+                _textures.Add(shared);
+                return shared;
+            }
             return UploadWithMipmaps(image);
         }
         finally
@@ -807,11 +830,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var t in _textures) Raylib.UnloadTexture(t.Handle);
+        foreach (var t in _textures)
+            if (!t.Shared) Raylib.UnloadTexture(t.Handle);
         _textures.Clear();
         foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Target!.Value);
         _targets.Clear();
         _glyphs.Dispose();
+        _page.Dispose();
     }
 
     /// <summary>Enough segments to keep the polygon within a quarter pixel of the true arc.</summary>

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using LiveSeller.Desktop.Backend;
 using Raylib_cs;
 
 namespace LiveSeller.Desktop.Text;
@@ -11,10 +12,12 @@ internal readonly record struct CachedGlyph(int Page, int X, int Y, int W, int H
 /// Glyphs rasterised on first use at the size they are drawn (to half a pixel of em), packed into
 /// a few atlas pages. Drawing at the rasterised size keeps every size crisp without holding atlases
 /// of every character at every size; a full cache is flushed and refilled, which only costs time.
+/// The first page is the shared page's glyph quarter (text and shapes then draw from one texture); the others are
+/// pages of their own.
 /// </summary>
 internal sealed unsafe class GlyphCache : IDisposable
 {
-    public const int MinBucket = 12;   // half-pixel em steps: 6 px
+    public const int MinBucket = 4;    // half-pixel em steps: 2 px (never drawn smaller than rasterised: the shared page has no glyph mipmaps)
     public const int MaxBucket = 400;  // 200 px; larger text is scaled up from this
     private const int PageSize = 2048;
     private const int MaxPages = 4;
@@ -23,6 +26,7 @@ internal sealed unsafe class GlyphCache : IDisposable
     private readonly Face[] _faces;
     private readonly Dictionary<GlyphKey, CachedGlyph> _glyphs = new();
     private readonly List<Texture2D> _pages = new();
+    private readonly SharedPage _shared;
     private int _page, _shelfX, _shelfY, _shelfHeight;
     private byte[] _upload = new byte[64 * 64 * 2];
     private bool _disposed;
@@ -36,10 +40,16 @@ internal sealed unsafe class GlyphCache : IDisposable
         public readonly OpenTypeFont Metrics = metrics;
     }
 
-    public GlyphCache(GameFonts fonts)
+    public GlyphCache(GameFonts fonts, SharedPage shared)
     {
         _faces = [Patch(fonts.Regular), Patch(fonts.Bold)];
+        _shared = shared;
+        _shelfY = SharedPage.GlyphsY;
     }
+
+    // The region of a page glyphs go to.
+    private static (int X, int Y, int W, int H) Region(int page) =>
+        page == 0 ? (SharedPage.GlyphsX, SharedPage.GlyphsY, SharedPage.GlyphsW, SharedPage.GlyphsH) : (0, 0, PageSize, PageSize);
 
     public int Flushes { get; private set; }
 
@@ -83,8 +93,18 @@ internal sealed unsafe class GlyphCache : IDisposable
                 // Grey-alpha texels, premultiplied: the grey channel carries the coverage too.
                 for (int i = 0; i < w; i++) dst[2 * i] = dst[2 * i + 1] = src[i];
             }
-            fixed (byte* p = upload)
-                Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, slotW, slotH), p);
+            if (page == 0)
+            {
+                // The shared page holds RGBA: coverage in every channel (white, premultiplied).
+                var rgba = new byte[slotW * slotH * 4];
+                for (int i = 0, n = slotW * slotH; i < n; i++) rgba[4 * i] = rgba[4 * i + 1] = rgba[4 * i + 2] = rgba[4 * i + 3] = upload[2 * i + 1];
+                _shared.Write(x, y, slotW, slotH, rgba);
+            }
+            else
+            {
+                fixed (byte* p = upload)
+                    Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, slotW, slotH), p);
+            }
             return new CachedGlyph(page, x + Pad, y + Pad, w, h, info->OffsetX, info->OffsetY);
         }
         finally
@@ -99,22 +119,25 @@ internal sealed unsafe class GlyphCache : IDisposable
         {
             while (_page < MaxPages)
             {
-                if (_page == _pages.Count) _pages.Add(NewPage());
-                if (_shelfX + w > PageSize) { _shelfY += _shelfHeight; _shelfX = 0; _shelfHeight = 0; }
-                if (_shelfY + h <= PageSize)
+                if (_page == _pages.Count) _pages.Add(_page == 0 ? _shared.Texture : NewPage());
+                var (rx, ry, rw, rh) = Region(_page);
+                if (_shelfX + w > rw) { _shelfY += _shelfHeight; _shelfX = 0; _shelfHeight = 0; }
+                if (_shelfY + h <= ry + rh && w <= rw)
                 {
-                    page = _page; x = _shelfX; y = _shelfY;
+                    page = _page; x = rx + _shelfX; y = _shelfY;
                     _shelfX += w;
                     _shelfHeight = Math.Max(_shelfHeight, h);
                     return true;
                 }
                 _page++;
-                _shelfX = _shelfY = _shelfHeight = 0;
+                _shelfX = _shelfHeight = 0;
+                _shelfY = Region(_page).Y;
             }
             // Every page is full: draw what is queued, forget all glyphs and start over.
             Rlgl.DrawRenderBatchActive();
             _glyphs.Clear();
-            _page = _shelfX = _shelfY = _shelfHeight = 0;
+            _page = _shelfX = _shelfHeight = 0;
+            _shelfY = Region(0).Y;
             Flushes++;
         }
         page = x = y = 0;
@@ -151,7 +174,7 @@ internal sealed unsafe class GlyphCache : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var page in _pages) Raylib.UnloadTexture(page);
+        for (int i = 1; i < _pages.Count; i++) Raylib.UnloadTexture(_pages[i]); // the first is the shared page's
         _pages.Clear();
         _glyphs.Clear();
         foreach (var face in _faces) NativeMemory.Free(face.Data);

@@ -1,0 +1,139 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace LiveSeller.Desktop.Backend;
+
+/// <summary>
+/// One texture for the round shapes, the small pictures loaded from files and the first glyphs, so a frame made of
+/// cards, icons and labels draws from one texture: a software renderer pays about 50 µs for every change of texture
+/// between draws. Premultiplied RGBA with five mipmap levels made here. The shapes fill the top-left quarter, the
+/// pictures the right half (each in a slot of its own with its edge pixels drawn out into a gutter, so filtering at
+/// its edge reads what clamping would), the glyphs the bottom-left quarter (drawn pixel for pixel, never minified).
+/// </summary>
+internal sealed unsafe class SharedPage : IDisposable
+{
+    public const int Size = 2048, Levels = 5;
+    public const int GlyphsX = 0, GlyphsY = 1024, GlyphsW = 1024, GlyphsH = 1024;
+    // Picture slots: 144 texels apart (a multiple of 16, so a slot's mipmaps line up to level 4), the picture 8 in.
+    public const int PictureMax = 128, Gutter = 8, Pitch = PictureMax + 2 * Gutter;
+    const int PicturesX = 1024, PicturesW = 1024, PicturesH = 2048;
+    const int Columns = PicturesW / Pitch, Rows = PicturesH / Pitch;
+    int nextSlot;
+    bool disposed;
+
+    public Texture2D Texture { get; }
+
+    public SharedPage(byte[] shapes, int shapesSize)
+    {
+        uint id;
+        GenTextures(1, &id);
+        BindTexture(Texture2DTarget, id);
+        PixelStorei(UnpackAlignment, 1);
+        // Left unfilled (the driver's fresh memory): every part that is drawn from is written before it is.
+        for (int level = 0, s = Size; level < Levels; level++, s /= 2)
+            TexImage2D(Texture2DTarget, level, Rgba8, s, s, 0, Rgba, UnsignedByte, null);
+        TexParameteri(Texture2DTarget, MinFilter, LinearMipmapLinear);
+        TexParameteri(Texture2DTarget, MagFilter, Linear);
+        TexParameteri(Texture2DTarget, WrapS, ClampToEdge);
+        TexParameteri(Texture2DTarget, WrapT, ClampToEdge);
+        TexParameteri(Texture2DTarget, MaxLevel, Levels - 1);
+        BindTexture(Texture2DTarget, 0);
+        Texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        UploadWithLevels(shapes, shapesSize, shapesSize, 0, 0);
+    }
+
+    /// <summary>
+    /// Places a premultiplied RGBA picture of at most <see cref="PictureMax"/> a side in a slot of its own; false when
+    /// it is larger or the slots are taken (it then gets a texture of its own). <paramref name="x"/>, <paramref name="y"/>:
+    /// its top-left texel in the page.
+    /// </summary>
+    public bool TryPlace(ReadOnlySpan<byte> rgba, int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        if (w > PictureMax || h > PictureMax || w <= 0 || h <= 0 || nextSlot >= Slots) return false;
+        var (sx, sy) = SlotAt(nextSlot++);
+        var block = SlotBlock(rgba, w, h);
+        UploadWithLevels(block, Pitch, Pitch, sx, sy);
+        x = sx + Gutter;
+        y = sy + Gutter;
+        return true;
+    }
+
+    /// <summary>The top-left texel of a picture slot.</summary>
+    internal static (int X, int Y) SlotAt(int slot) => (PicturesX + slot % Columns * Pitch, slot / Columns * Pitch);
+
+    /// <summary>How many picture slots the page has.</summary>
+    internal const int Slots = Columns * Rows;
+
+    /// <summary>A slot's texels: the picture <see cref="Gutter"/> in, its edge pixels drawn out over the gutter, clear beyond.</summary>
+    internal static byte[] SlotBlock(ReadOnlySpan<byte> rgba, int w, int h)
+    {
+        var block = new byte[Pitch * Pitch * 4];
+        for (int py = 0; py < Math.Min(Pitch, h + 2 * Gutter); py++)
+        {
+            int srcY = Math.Clamp(py - Gutter, 0, h - 1);
+            for (int px = 0; px < Math.Min(Pitch, w + 2 * Gutter); px++)
+            {
+                int srcX = Math.Clamp(px - Gutter, 0, w - 1);
+                rgba.Slice((srcY * w + srcX) * 4, 4).CopyTo(block.AsSpan((py * Pitch + px) * 4, 4));
+            }
+        }
+        return block;
+    }
+
+    /// <summary>Writes texels of the top level only (glyphs: drawn pixel for pixel).</summary>
+    public void Write(int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
+    {
+        BindTexture(Texture2DTarget, Texture.Id);
+        PixelStorei(UnpackAlignment, 1);
+        fixed (byte* p = rgba) TexSubImage2D(Texture2DTarget, 0, x, y, w, h, Rgba, UnsignedByte, p);
+        BindTexture(Texture2DTarget, 0);
+    }
+
+    // A block and its mipmaps, each level the 2×2 average of the one above, at (x >> level, y >> level).
+    void UploadWithLevels(byte[] level0, int w, int h, int x, int y)
+    {
+        BindTexture(Texture2DTarget, Texture.Id);
+        PixelStorei(UnpackAlignment, 1);
+        var cur = level0;
+        for (int level = 0; level < Levels && w >= 1 && h >= 1; level++)
+        {
+            fixed (byte* p = cur) TexSubImage2D(Texture2DTarget, level, x >> level, y >> level, w, h, Rgba, UnsignedByte, p);
+            if (w == 1 || h == 1) break;
+            int nw = w / 2, nh = h / 2;
+            var next = new byte[nw * nh * 4];
+            for (int j = 0; j < nh; j++)
+                for (int i = 0; i < nw; i++)
+                {
+                    int a = ((2 * j) * w + 2 * i) * 4, b = a + 4, c = a + w * 4, d = c + 4, o = (j * nw + i) * 4;
+                    for (int k = 0; k < 4; k++) next[o + k] = (byte)((cur[a + k] + cur[b + k] + cur[c + k] + cur[d + k] + 2) >> 2);
+                }
+            cur = next;
+            w = nw;
+            h = nh;
+        }
+        BindTexture(Texture2DTarget, 0);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        uint id = Texture.Id;
+        DeleteTextures(1, &id);
+    }
+
+    const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401, UnpackAlignment = 0x0CF5;
+    const int Rgba8 = 0x8058, MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803, MaxLevel = 0x813D;
+    const int LinearMipmapLinear = 0x2703, Linear = 0x2601, ClampToEdge = 0x812F;
+
+    [DllImport("libGL.so.1", EntryPoint = "glGenTextures")] static extern void GenTextures(int n, uint* textures);
+    [DllImport("libGL.so.1", EntryPoint = "glDeleteTextures")] static extern void DeleteTextures(int n, uint* textures);
+    [DllImport("libGL.so.1", EntryPoint = "glBindTexture")] static extern void BindTexture(uint target, uint texture);
+    [DllImport("libGL.so.1", EntryPoint = "glPixelStorei")] static extern void PixelStorei(uint pname, int param);
+    [DllImport("libGL.so.1", EntryPoint = "glTexParameteri")] static extern void TexParameteri(uint target, int pname, int param);
+    [DllImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    static extern void TexImage2D(uint target, int level, int internalFormat, int w, int h, int border, uint format, uint type, void* data);
+    [DllImport("libGL.so.1", EntryPoint = "glTexSubImage2D")]
+    static extern void TexSubImage2D(uint target, int level, int x, int y, int w, int h, uint format, uint type, void* data);
+}

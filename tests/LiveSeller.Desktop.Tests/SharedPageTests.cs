@@ -1,0 +1,34 @@
+using LiveSeller.Desktop.Backend;
+
+namespace LiveSeller.Desktop.Tests;
+
+public class SharedPageTests
+{
+    [Fact]
+    public void Picture_slots_lie_in_the_page_clear_of_the_shapes_and_glyphs_and_line_up_with_the_mipmaps()
+    {
+        for (int i = 0; i < SharedPage.Slots; i++)
+        {
+            var (x, y) = SharedPage.SlotAt(i);
+            Assert.True(x >= 1024 && x + SharedPage.Pitch <= SharedPage.Size && y >= 0 && y + SharedPage.Pitch <= SharedPage.Size, $"slot {i} at ({x}, {y})");
+            Assert.True(x % (1 << (SharedPage.Levels - 1)) == 0 && y % (1 << (SharedPage.Levels - 1)) == 0, $"slot {i} at ({x}, {y}) splits a texel of the smallest level");
+            if (i > 0) Assert.NotEqual(SharedPage.SlotAt(i - 1), (x, y));
+        }
+        Assert.True(SharedPage.Slots >= 91, "the game's icons do not all fit");
+    }
+
+    [Fact]
+    public void A_slot_draws_the_pictures_edge_out_over_its_gutter_and_is_clear_beyond()
+    {
+        // A 2 × 2 picture: red, green over blue, white.
+        byte[] rgba = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255];
+        var block = SharedPage.SlotBlock(rgba, 2, 2);
+        int g = SharedPage.Gutter, pitch = SharedPage.Pitch;
+        byte[] At(int x, int y) => block.AsSpan((y * pitch + x) * 4, 4).ToArray();
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, At(g, g));          // the picture itself
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, At(0, 0));          // the corner drawn out
+        Assert.Equal(new byte[] { 0, 255, 0, 255 }, At(2 * g + 1, 0));  // the top-right pixel drawn out over the gutter
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, At(g + 1, 2 * g + 1));
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, At(2 * g + 2, 2 * g + 2)); // beyond the gutter: clear
+    }
+}
