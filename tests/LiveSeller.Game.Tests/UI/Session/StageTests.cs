@@ -160,6 +160,11 @@ public class StageTests
                 Assert.False(motions[i].SequenceEqual(motions[j]), $"motions {i - 2} and {j - 2} draw the same");
         // A skill's motion moves over time.
         Assert.NotEqual(Drawn(new Pose(3, 0.1f, 0, false, false)), Drawn(new Pose(3, 0.35f, 0, false, false)));
+        // The figure moves by whole pixels: breaths a hair apart draw the same, so the window leaves it alone between steps.
+        Assert.Equal(Drawn(new Pose(-1, 0.5f, 0.30f, false, false)), Drawn(new Pose(-1, 0.5f, 0.301f, false, false)));
+        var lifted = Drawn(new Pose(-1, 0.5f, 1, false, false));
+        float shift = lifted.Zip(idle).Select(p => p.First.Item2.Y - p.Second.Item2.Y).First(d => d != 0);
+        Assert.True(MathF.Abs(shift - MathF.Round(shift)) < 1e-3f, $"a breath moves the figure {shift} pixels");
     }
 
     [Fact]

@@ -73,15 +73,19 @@ public sealed class RoomGlow : Behaviour
         var cut = layer?.MaskInteraction ?? MaskInteraction.None;
         foreach (var (n, img, b, swing, period, phase) in glows)
         {
-            n.Alpha = b + swing * MathF.Sin(t * MathF.Tau / period + phase);
+            n.Alpha = Step(b + swing * MathF.Sin(t * MathF.Tau / period + phase));
             if (img.MaskInteraction != cut) img.MaskInteraction = cut;
         }
         foreach (var (n, img, at, swing, period, phase) in motes)
         {
             float x = MathF.Sin(t * MathF.Tau / period.X + phase), y = MathF.Sin(t * MathF.Tau / period.Y + phase * 0.7f);
             n.LocalPosition = at + new Vector2(swing.X * x, swing.Y * y);
-            n.Alpha = 0.5f + 0.3f * MathF.Sin(t * MathF.Tau / (period.X + period.Y) + phase);
+            n.Alpha = Step(0.5f + 0.3f * MathF.Sin(t * MathF.Tau / (period.X + period.Y) + phase));
             if (img.MaskInteraction != cut) img.MaskInteraction = cut;
         }
     }
+
+    // Opacity in fortieths: a glow holds for a few frames between steps too small to see, and the window draws it again
+    // only when it steps.
+    static float Step(float alpha) => MathF.Round(alpha * 40) / 40;
 }
