@@ -38,8 +38,9 @@ internal sealed class RaylibTexture(Texture2D handle, RenderTexture2D? target = 
 /// stays readable for a screenshot. Where the driver can show a part of the drawing buffer (<see cref="KeptFrames"/>)
 /// there is no swap: the buffer keeps the last frame, a frame may be drawn over it in parts, and only those are shown.
 /// Rectangles, rounded shapes, circles, shadows, pictures and glyphs are textured quads this renderer emits
-/// itself, and triangles, sectors, lines and turned pictures textured triangles: all clipped on the processor
-/// against the clip region, so a clip costs no scissor change (each one flushes the batch).
+/// itself, clipped on the processor against the clip region, so a clip costs no scissor change (each one flushes
+/// the batch); triangles, sectors, lines and turned pictures are textured triangles, cut by the scissor only when one
+/// crosses the clip's edge.
 /// Everything goes to the batch as plain triangles, two a quad: Raylib's own quads are drawn through an index
 /// buffer, and a software renderer pays about 40 µs for each indexed draw (every change of texture makes one),
 /// against about 2 µs for one without indices.
@@ -508,6 +509,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     // ---- quads clipped on the processor -------------------------------------------------------
 
     private float _cx0, _cy0, _cx1, _cy1;
+    private uint _batchTexture;
 
     /// <summary>
     /// Starts quads of a texture (room for <paramref name="quads"/> of them in the batch). A scissor left from an
@@ -521,6 +523,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (clip is { } c) { _cx0 = c.X; _cy0 = c.Y; _cx1 = c.Right; _cy1 = c.Bottom; }
         else { _cx0 = _cy0 = float.NegativeInfinity; _cx1 = _cy1 = float.PositiveInfinity; }
         Rlgl.CheckRenderBatchLimit(6 * quads);
+        _batchTexture = texture;
         BeginTriangles(texture);
     }
 
@@ -551,25 +554,27 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         ClippedTriangle(new(a, _solidU, _solidV), new(b, _solidU, _solidV), new(c, _solidU, _solidV), k);
 
     /// <summary>
-    /// A triangle (corners x, y with texture coordinates u, v) cut to the clip region on the processor: what is left is
-    /// a polygon of up to seven corners, handed over as a fan, so a clip costs no scissor change (each flushes the batch).
+    /// A triangle (corners x, y with texture coordinates u, v) within the clip region: drawn as it is when it lies inside,
+    /// left out when outside, and cut by the scissor when it crosses the region's edge (cut on the processor its edges
+    /// would move by a rounding and a pixel on one could come out otherwise than a whole frame draws it).
     /// </summary>
     private void ClippedTriangle(Vector4 a, Vector4 b, Vector4 c, Color k)
     {
         float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
         float minY = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), maxY = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
         if (maxX <= _cx0 || minX >= _cx1 || maxY <= _cy0 || minY >= _cy1) return;
-        Rlgl.CheckRenderBatchLimit(15);
-        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
-        if (minX >= _cx0 && maxX <= _cx1 && minY >= _cy0 && maxY <= _cy1)
+        if (!(minX >= _cx0 && maxX <= _cx1 && minY >= _cy0 && maxY <= _cy1))
         {
-            Corner(a); Corner(b); Corner(c);
-            return;
+            var want = _part is { } p ? (Clip is { } cl ? cl.Intersect(p) : p) : Clip;
+            if (want != _scissor)
+            {
+                SetScissor(want); // draws what is queued: the batch starts over
+                BeginTriangles(_batchTexture);
+            }
         }
-        Span<Vector4> poly = stackalloc Vector4[8], scratch = stackalloc Vector4[8];
-        poly[0] = a; poly[1] = b; poly[2] = c;
-        int n = TriangleClip.Cut(poly, 3, scratch, _cx0, _cy0, _cx1, _cy1);
-        for (int i = 1; i + 1 < n; i++) { Corner(poly[0]); Corner(poly[i]); Corner(poly[i + 1]); }
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
+        Corner(a); Corner(b); Corner(c);
     }
 
     private static void Corner(Vector4 p)
