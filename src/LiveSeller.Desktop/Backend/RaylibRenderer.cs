@@ -797,17 +797,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         for (int level = 1; level < levels; level++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            for (int y = 0; y < nh; y++)
-            {
-                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-                for (int x = 0; x < nw; x++)
-                {
-                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int a = from + (y0 * w + x0) * 4, b = from + (y0 * w + x1) * 4, c = from + (y1 * w + x0) * 4, d = from + (y1 * w + x1) * 4;
-                    int o = to + (y * nw + x) * 4;
-                    for (int k = 0; k < 4; k++) chain[o + k] = (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) >> 2);
-                }
-            }
+            Halve(chain.AsSpan(from, w * h * 4), w, h, chain.AsSpan(to, nw * nh * 4));
             from = to;
             to += nw * nh * 4;
             w = nw;
@@ -815,6 +805,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         }
         fixed (byte* p = chain)
             return Upload(new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
+    /// <summary>
+    /// The next mipmap level of RGBA texels: each the 2×2 average of the level above (a box filter: no ringing round the
+    /// atlas's soft shapes, no bleeding between its slots), an odd last row or column repeated.
+    /// </summary>
+    internal static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst)
+    {
+        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4;
+                int o = (y * nw + x) * 4;
+                for (int k = 0; k < 4; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+            }
+        }
     }
 
     private RaylibTexture Upload(Image image)

@@ -90,7 +90,7 @@ internal sealed unsafe class SharedPage : IDisposable
         BindTexture(Texture2DTarget, 0);
     }
 
-    // A block and its mipmaps, each level the 2×2 average of the one above, at (x >> level, y >> level).
+    // A block and its mipmaps (see RaylibRenderer.Halve), each level at (x >> level, y >> level).
     void UploadWithLevels(byte[] level0, int w, int h, int x, int y)
     {
         BindTexture(Texture2DTarget, Texture.Id);
@@ -102,12 +102,7 @@ internal sealed unsafe class SharedPage : IDisposable
             if (w == 1 || h == 1) break;
             int nw = w / 2, nh = h / 2;
             var next = new byte[nw * nh * 4];
-            for (int j = 0; j < nh; j++)
-                for (int i = 0; i < nw; i++)
-                {
-                    int a = ((2 * j) * w + 2 * i) * 4, b = a + 4, c = a + w * 4, d = c + 4, o = (j * nw + i) * 4;
-                    for (int k = 0; k < 4; k++) next[o + k] = (byte)((cur[a + k] + cur[b + k] + cur[c + k] + cur[d + k] + 2) >> 2);
-                }
+            RaylibRenderer.Halve(cur, w, h, next);
             cur = next;
             w = nw;
             h = nh;
