@@ -10,7 +10,7 @@ public class SharedPageTests
         for (int i = 0; i < SharedPage.Slots; i++)
         {
             var (x, y) = SharedPage.SlotAt(i);
-            Assert.True(x >= 1024 && x + SharedPage.Pitch <= SharedPage.Size && y >= 0 && y + SharedPage.Pitch <= SharedPage.Size, $"slot {i} at ({x}, {y})");
+            Assert.True(x >= 1024 && x + SharedPage.Pitch <= SharedPage.GlyphsX && y >= 0 && y + SharedPage.Pitch <= SharedPage.Height, $"slot {i} at ({x}, {y})");
             Assert.True(x % (1 << (SharedPage.Levels - 1)) == 0 && y % (1 << (SharedPage.Levels - 1)) == 0, $"slot {i} at ({x}, {y}) splits a texel of the smallest level");
             if (i > 0) Assert.NotEqual(SharedPage.SlotAt(i - 1), (x, y));
         }

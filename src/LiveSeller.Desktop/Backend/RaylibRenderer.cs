@@ -300,10 +300,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         var c = Premultiply(color);
         // The disc's slot scaled whole: one quad, where its nine-slice made four quarters of the same scale.
         var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
-        const float k = 1f / SharedPage.Size, half = ShapeAtlas.Slot / 2f;
+        const float kx = 1f / SharedPage.Width, ky = 1f / SharedPage.Height, half = ShapeAtlas.Slot / 2f;
         BeginQuads(Atlas.Id, 1);
         Quad(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius,
-            (ox + half - ShapeAtlas.Radius) * k, (oy + half - ShapeAtlas.Radius) * k, (ox + half + ShapeAtlas.Radius) * k, (oy + half + ShapeAtlas.Radius) * k, c, c);
+            (ox + half - ShapeAtlas.Radius) * kx, (oy + half - ShapeAtlas.Radius) * ky, (ox + half + ShapeAtlas.Radius) * kx, (oy + half + ShapeAtlas.Radius) * ky, c, c);
         EndQuads();
     }
 
@@ -543,8 +543,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     {
         var atlas = Atlas;
         var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
-        _solidU = (ox + ShapeAtlas.Slot / 2f) / SharedPage.Size;
-        _solidV = (oy + ShapeAtlas.Slot / 2f) / SharedPage.Size;
+        _solidU = (ox + ShapeAtlas.Slot / 2f) / SharedPage.Width;
+        _solidV = (oy + ShapeAtlas.Slot / 2f) / SharedPage.Height;
         BeginQuads(atlas.Id, 1);
     }
 
@@ -638,7 +638,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     {
         var atlas = Atlas;
         var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
-        float u = (ox + ShapeAtlas.Slot / 2f) / SharedPage.Size, v = (oy + ShapeAtlas.Slot / 2f) / SharedPage.Size;
+        float u = (ox + ShapeAtlas.Slot / 2f) / SharedPage.Width, v = (oy + ShapeAtlas.Slot / 2f) / SharedPage.Height;
         BeginQuads(atlas.Id, 1);
         Quad(r.X, r.Y, r.Right, r.Bottom, u, v, u, v, top, bottom);
         EndQuads();
@@ -653,9 +653,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         var atlas = Atlas;
         float c = MathF.Min(radius, MathF.Min(r.W, r.H) / 2);
         var (ox, oy) = ShapeAtlas.Origin(slot);
-        const float k = 1f / SharedPage.Size, half = ShapeAtlas.Slot / 2f;
-        float ua = (ox + half - ShapeAtlas.Radius) * k, um = (ox + half) * k, ub = (ox + half + ShapeAtlas.Radius) * k;
-        float va = (oy + half - ShapeAtlas.Radius) * k, vm = (oy + half) * k, vb = (oy + half + ShapeAtlas.Radius) * k;
+        const float kx = 1f / SharedPage.Width, ky = 1f / SharedPage.Height, half = ShapeAtlas.Slot / 2f;
+        float ua = (ox + half - ShapeAtlas.Radius) * kx, um = (ox + half) * kx, ub = (ox + half + ShapeAtlas.Radius) * kx;
+        float va = (oy + half - ShapeAtlas.Radius) * ky, vm = (oy + half) * ky, vb = (oy + half + ShapeAtlas.Radius) * ky;
         float x0 = r.X, x1 = r.X + c, x2 = r.Right - c, x3 = r.Right;
         float y0 = r.Y, y1 = r.Y + c, y2 = r.Bottom - c, y3 = r.Bottom;
         Color c1 = Lerp(top, bottom, c / r.H), c2 = Lerp(top, bottom, 1 - c / r.H);

@@ -6,14 +6,15 @@ namespace LiveSeller.Desktop.Backend;
 /// <summary>
 /// One texture for the round shapes, the small pictures loaded from files and the first glyphs, so a frame made of
 /// cards, icons and labels draws from one texture: a software renderer pays about 50 µs for every change of texture
-/// between draws. Premultiplied RGBA with five mipmap levels made here. The shapes fill the top-left quarter, the
-/// pictures the right half (each in a slot of its own with its edge pixels drawn out into a gutter, so filtering at
-/// its edge reads what clamping would), the glyphs the bottom-left quarter (drawn pixel for pixel, never minified).
+/// between draws. Premultiplied RGBA, 4096 × 2048, with five mipmap levels made here. The shapes fill the top of the
+/// first quarter, the pictures the second (each in a slot of its own with its edge pixels drawn out into a gutter, so
+/// filtering at its edge reads what clamping would), the glyphs the right half (drawn pixel for pixel, never minified;
+/// a tour of every screen needs about 3000).
 /// </summary>
 internal sealed unsafe class SharedPage : IDisposable
 {
-    public const int Size = 2048, Levels = 5;
-    public const int GlyphsX = 0, GlyphsY = 1024, GlyphsW = 1024, GlyphsH = 1024;
+    public const int Width = 4096, Height = 2048, Levels = 5;
+    public const int GlyphsX = 2048, GlyphsY = 0, GlyphsW = 2048, GlyphsH = 2048;
     // Picture slots: 144 texels apart (a multiple of 16, so a slot's mipmaps line up to level 4), the picture 8 in.
     public const int PictureMax = 128, Gutter = 8, Pitch = PictureMax + 2 * Gutter;
     const int PicturesX = 1024, PicturesW = 1024, PicturesH = 2048;
@@ -30,15 +31,15 @@ internal sealed unsafe class SharedPage : IDisposable
         BindTexture(Texture2DTarget, id);
         PixelStorei(UnpackAlignment, 1);
         // Left unfilled (the driver's fresh memory): every part that is drawn from is written before it is.
-        for (int level = 0, s = Size; level < Levels; level++, s /= 2)
-            TexImage2D(Texture2DTarget, level, Rgba8, s, s, 0, Rgba, UnsignedByte, null);
+        for (int level = 0; level < Levels; level++)
+            TexImage2D(Texture2DTarget, level, Rgba8, Width >> level, Height >> level, 0, Rgba, UnsignedByte, null);
         TexParameteri(Texture2DTarget, MinFilter, LinearMipmapLinear);
         TexParameteri(Texture2DTarget, MagFilter, Linear);
         TexParameteri(Texture2DTarget, WrapS, ClampToEdge);
         TexParameteri(Texture2DTarget, WrapT, ClampToEdge);
         TexParameteri(Texture2DTarget, MaxLevel, Levels - 1);
         BindTexture(Texture2DTarget, 0);
-        Texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         UploadWithLevels(shapes, shapesSize, shapesSize, 0, 0);
     }
 
