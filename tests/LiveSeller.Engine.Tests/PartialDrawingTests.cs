@@ -30,7 +30,6 @@ public class PartialDrawingTests
         public int ScreenHeight => Calls.ScreenHeight;
         public void BeginFrame(Color32 clear) { Calls.BeginFrame(clear); Frames.Add("whole"); Parts.Clear(); }
         public void BeginFrameOver() { Calls.BeginFrame(default); Frames.Add("over"); Parts.Clear(); }
-        public void BeginPart(RectF part) { }
         public void EndFrame() => Calls.EndFrame();
         public void EndFrameParts(IReadOnlyList<RectF> parts) { Calls.EndFrame(); Parts.AddRange(parts); }
         public void PresentPending() => Frames.Add("kept");

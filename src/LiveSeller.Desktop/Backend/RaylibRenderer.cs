@@ -55,7 +55,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     private RectF? _scissor; // the scissor in force on the GPU, or null
     private readonly List<RaylibTexture> _targets = new();
     private List<RectF>? _screenClips; // the screen's clips while drawing into a target
-    private RectF? _screenPart;
     private Texture2D _atlas;
     private readonly SharedPage _page;
     private readonly KeptFrames? _kept;
@@ -163,7 +162,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (!_inFrame) throw new InvalidOperationException("EndFrame called without BeginFrame");
         // An unbalanced clip must not leak into the next frame.
         _clips.Clear();
-        _part = null;
         if (_scissor is not null)
         {
             Raylib.EndScissorMode();
@@ -496,16 +494,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         _scissor = want;
     }
 
-    // The part of the screen a frame drawn over the last one is drawing (whole pixels), or null. It is cut by the
-    // scissor rather than by the processor's clip, so every pixel inside comes out as the whole frame would draw it.
-    private RectF? _part;
-
-    public void BeginPart(RectF part)
-    {
-        if (!_inFrame || _kept is null) throw new InvalidOperationException("a part is drawn within a frame drawn over the last one");
-        _part = part;
-    }
-
     // ---- quads clipped on the processor -------------------------------------------------------
 
     private float _cx0, _cy0, _cx1, _cy1;
@@ -518,8 +506,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     private void BeginQuads(uint texture, int quads)
     {
         var clip = Clip;
-        if (_part is { } part) SetScissor(part);
-        else if (_scissor is not null && _scissor != clip) SetScissor(null);
+        if (_scissor is not null && _scissor != clip) SetScissor(null);
         if (clip is { } c) { _cx0 = c.X; _cy0 = c.Y; _cx1 = c.Right; _cy1 = c.Bottom; }
         else { _cx0 = _cy0 = float.NegativeInfinity; _cx1 = _cy1 = float.PositiveInfinity; }
         Rlgl.CheckRenderBatchLimit(6 * quads);
@@ -565,10 +552,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (maxX <= _cx0 || minX >= _cx1 || maxY <= _cy0 || minY >= _cy1) return;
         if (!(minX >= _cx0 && maxX <= _cx1 && minY >= _cy0 && maxY <= _cy1))
         {
-            var want = _part is { } p ? (Clip is { } cl ? cl.Intersect(p) : p) : Clip;
-            if (want != _scissor)
+            if (Clip != _scissor)
             {
-                SetScissor(want); // draws what is queued: the batch starts over
+                SetScissor(Clip); // draws what is queued: the batch starts over
                 BeginTriangles(_batchTexture);
             }
         }
@@ -691,8 +677,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (_scissor is not null) { Raylib.EndScissorMode(); _scissor = null; }
         _screenClips = new List<RectF>(_clips);
         _clips.Clear();
-        _screenPart = _part;
-        _part = null;
         Raylib.BeginTextureMode(rt);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply); // also between frames (a picture kept while a frame's calls are taken down)
         if (clear) Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -723,7 +707,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         _clips.Clear();
         _clips.AddRange(_screenClips);
         _screenClips = null;
-        _part = _screenPart;
     }
 
     public void FreeTarget(ITexture target)

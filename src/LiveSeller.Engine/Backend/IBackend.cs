@@ -182,12 +182,6 @@ public interface IFramePresenter
     /// <summary>Begins a frame over the last one, nothing cleared (only when <see cref="KeepsFrame"/>).</summary>
     void BeginFrameOver() => throw new NotSupportedException("this renderer does not keep its frames");
 
-    /// <summary>
-    /// Within a frame begun over the last one: the calls that follow, up to the next part or the end, change only the
-    /// pixels of this rectangle (whole screen pixels), each exactly as a frame drawn whole would make it.
-    /// </summary>
-    void BeginPart(RectF part) => throw new NotSupportedException("this renderer does not keep its frames");
-
     /// <summary>Ends a frame begun over the last one; only the given rectangles (screen pixels) changed and are shown.</summary>
     void EndFrameParts(IReadOnlyList<RectF> parts) => throw new NotSupportedException("this renderer does not keep its frames");
 }
