@@ -186,6 +186,25 @@ public class PartialDrawingTests
     }
 
     [Fact]
+    public void A_changed_outline_is_drawn_again_out_to_its_width()
+    {
+        Text? label = null;
+        var scene = new Scene(root =>
+        {
+            Box(root, "Back", Vector2.Zero, new Vector2(750, 1334), new Color32(30, 30, 30));
+            label = root.AddChild(new Node("Label", Vector2.Zero, new Vector2(200, 50))).AddComponent(
+                new Text("Hi", 40) { OutlineColor = Color32.White, OutlineWidth = 30 });
+        });
+        scene.Frame();
+        scene.Frame();
+        label!.OutlineColor = new Color32(255, 0, 0);
+        Assert.Equal("over", scene.Frame());
+        // The line is 50 px high about the middle; its outline reaches 30 px above and below.
+        Assert.True(scene.PartsCover(Px(0, 25 + 27).X, Px(0, 25 + 27).Y), "the outline's top is left as it was");
+        Assert.True(scene.PartsCover(Px(0, -25 - 27).X, Px(0, -25 - 27).Y), "the outline's bottom is left as it was");
+    }
+
+    [Fact]
     public void A_clip_that_changes_or_comes_within_a_frame_is_drawn_again_in_part()
     {
         Node? bar = null, list = null;

@@ -397,7 +397,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         EndQuads();
     }
 
-    public void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color) => DrawRun(text, pos, size, bold, color, 0);
+
+    /// <summary>
+    /// The four diagonal copies of an outline drawn as one: each glyph comes from a widened raster, the union of
+    /// the copies' coverage (1 - the product of what each leaves), placed where the top-left copy would be. Four
+    /// copies of one opaque colour blend to exactly that; a translucent outline no longer darkens where copies overlap.
+    /// </summary>
+    public void DrawTextOutline(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, float offset, Color32 color)
+    {
+        int bucket = (int)MathF.Round(size * 2);
+        if (bucket < GlyphCache.MinBucket || bucket > GlyphCache.MaxBucket || !(offset > 0) || 2 * offset > GlyphCache.MaxSpread)
+            IRenderer.DrawOutlineCopies(this, text, pos, size, bold, offset, color);
+        else DrawRun(text, pos - new Vector2(offset, offset), size, bold, color, 2 * offset);
+    }
+
+    // One line of glyphs from the pen at pos; with spread > 0, each glyph is also drawn spread pixels right, down,
+    // and both (the outline's copies), as one widened glyph when drawn at a rasterised size.
+    private void DrawRun(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color, float spread)
     {
         if (size <= 0 || color.A == 0 || text.IsEmpty) return;
         var face = _fonts.Face(bold);
@@ -425,10 +442,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
                 if (!metrics.HasCodepoint(cp))
                 {
                     DrawMissing(penX, baseline, advance * unit, size, tint);
+                    if (spread > 0)
+                    {
+                        DrawMissing(penX + spread, baseline, advance * unit, size, tint);
+                        DrawMissing(penX, baseline + spread, advance * unit, size, tint);
+                        DrawMissing(penX + spread, baseline + spread, advance * unit, size, tint);
+                    }
                 }
                 else
                 {
-                    var g = _glyphs.Get(faceIndex, bucket, cp);
+                    // The copies land on whole pixels each, so how far apart they are depends on where the pen falls.
+                    var g = spread > 0
+                        ? _glyphs.Get(faceIndex, bucket, cp, (int)(MathF.Round(penX + spread) - MathF.Round(penX)), (int)(MathF.Round(baseline + spread) - snappedBaseline))
+                        : _glyphs.Get(faceIndex, bucket, cp);
                     if (g.W > 0)
                     {
                         // Rasterised at the drawn size: snap to whole pixels and draw texel for pixel.

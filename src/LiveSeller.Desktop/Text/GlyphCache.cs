@@ -19,6 +19,7 @@ internal sealed unsafe class GlyphCache : IDisposable
 {
     public const int MinBucket = 4;    // half-pixel em steps: 2 px (never drawn smaller than rasterised: the shared page has no glyph mipmaps)
     public const int MaxBucket = 400;  // 200 px; larger text is scaled up from this
+    public const int MaxSpread = 24;   // widest outline (pixels between its copies) made as one widened glyph
     private const int PageSize = 2048;
     private const int MaxPages = 4;
     private const int Pad = 2;         // clear texels around each glyph, so filtering never reads a neighbour
@@ -31,7 +32,7 @@ internal sealed unsafe class GlyphCache : IDisposable
     private byte[] _upload = new byte[64 * 64 * 2];
     private bool _disposed;
 
-    private readonly record struct GlyphKey(int Face, int Bucket, int Codepoint);
+    private readonly record struct GlyphKey(int Face, int Bucket, int Codepoint, byte SpreadX, byte SpreadY);
 
     private sealed class Face(byte* data, int length, OpenTypeFont metrics)
     {
@@ -59,16 +60,42 @@ internal sealed unsafe class GlyphCache : IDisposable
     /// The glyph of a codepoint the face has, rasterised at an em of bucket / 2 pixels.
     /// May flush the render batch when the atlas is full.
     /// </summary>
-    public CachedGlyph Get(int face, int bucket, int codepoint)
+    public CachedGlyph Get(int face, int bucket, int codepoint) => Get(face, bucket, codepoint, 0, 0);
+
+    /// <summary>
+    /// The glyph widened for an outline: its coverage united with copies of itself spreadX right, spreadY down and
+    /// both (each 0 to <see cref="MaxSpread"/>), offsets as of the unmoved copy.
+    /// </summary>
+    public CachedGlyph Get(int face, int bucket, int codepoint, int spreadX, int spreadY)
     {
-        var key = new GlyphKey(face, bucket, codepoint);
+        var key = new GlyphKey(face, bucket, codepoint, (byte)Math.Clamp(spreadX, 0, MaxSpread), (byte)Math.Clamp(spreadY, 0, MaxSpread));
         if (_glyphs.TryGetValue(key, out var glyph)) return glyph;
-        glyph = Rasterise(_faces[face], bucket, codepoint);
+        glyph = Rasterise(_faces[face], bucket, codepoint, key.SpreadX, key.SpreadY, key.SpreadX | key.SpreadY);
         _glyphs[key] = glyph;
         return glyph;
     }
 
-    private CachedGlyph Rasterise(Face face, int bucket, int codepoint)
+    /// <summary>
+    /// What four copies of a coverage raster (at 0, sx right, sy down, and both) leave uncovered is the product of
+    /// what each leaves: the widened raster holds one minus that, to the nearest level.
+    /// </summary>
+    internal static void Widen(ReadOnlySpan<byte> coverage, int w, int h, int sx, int sy, Span<byte> widened)
+    {
+        int ww = w + sx;
+        const long Full = 255L * 255 * 255;
+        for (int y = 0, hh = h + sy; y < hh; y++)
+            for (int x = 0; x < ww; x++)
+            {
+                long left = Left(coverage, w, h, x, y) * Left(coverage, w, h, x - sx, y)
+                    * Left(coverage, w, h, x, y - sy) * Left(coverage, w, h, x - sx, y - sy);
+                widened[y * ww + x] = (byte)(255 - (left + Full / 2) / Full);
+            }
+    }
+
+    private static long Left(ReadOnlySpan<byte> coverage, int w, int h, int x, int y) =>
+        (uint)x < (uint)w && (uint)y < (uint)h ? 255 - coverage[y * w + x] : 255;
+
+    private CachedGlyph Rasterise(Face face, int bucket, int codepoint, int sx, int sy, int widened)
     {
         int cp = codepoint;
         GlyphInfo* info = Raylib.LoadFontData(face.Data, face.Length, bucket, &cp, 1, FontType.Default);
@@ -77,7 +104,14 @@ internal sealed unsafe class GlyphCache : IDisposable
         {
             var image = info->Image;
             if (image.Data == null || image.Width <= 0 || image.Height <= 0) return default;
-            int w = image.Width, h = image.Height;
+            int w = image.Width + sx, h = image.Height + sy;
+            var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+            if (widened != 0)
+            {
+                var wide = new byte[w * h];
+                Widen(coverage, image.Width, image.Height, sx, sy, wide);
+                coverage = wide;
+            }
             int slotW = (w + 2 * Pad + 1) & ~1, slotH = h + 2 * Pad; // even rows keep uploads 4-byte aligned
             if (!Place(slotW, slotH, out int page, out int x, out int y)) return default;
 
@@ -85,7 +119,6 @@ internal sealed unsafe class GlyphCache : IDisposable
             if (_upload.Length < bytes) _upload = new byte[bytes];
             var upload = _upload.AsSpan(0, bytes);
             upload.Clear();
-            var coverage = new ReadOnlySpan<byte>(image.Data, w * h);
             for (int row = 0; row < h; row++)
             {
                 var dst = upload.Slice(((row + Pad) * slotW + Pad) * 2, w * 2);

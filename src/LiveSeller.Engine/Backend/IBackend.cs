@@ -79,6 +79,21 @@ public interface IRenderer
 
     /// <summary>Draws one line of text with its top-left corner at pos.</summary>
     void DrawText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color);
+    /// <summary>
+    /// A text's outline: the line drawn at the four diagonal offsets of ±offset pixels from pos. A renderer may draw
+    /// them as one (each glyph widened once) rather than four copies.
+    /// </summary>
+    void DrawTextOutline(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, float offset, Color32 color)
+        => DrawOutlineCopies(this, text, pos, size, bold, offset, color);
+
+    /// <summary>The outline as four copies of the line, for renderers that draw it no other way.</summary>
+    static void DrawOutlineCopies(IRenderer r, ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, float offset, Color32 color)
+    {
+        r.DrawText(text, pos + new Vector2(-offset, -offset), size, bold, color);
+        r.DrawText(text, pos + new Vector2(offset, -offset), size, bold, color);
+        r.DrawText(text, pos + new Vector2(-offset, offset), size, bold, color);
+        r.DrawText(text, pos + new Vector2(offset, offset), size, bold, color);
+    }
     /// <summary>Width in pixels of one line of text at the given size (no wrapping).</summary>
     float MeasureText(ReadOnlySpan<char> text, float size, bool bold);
     /// <summary>Distance between baselines of consecutive lines at the given size.</summary>

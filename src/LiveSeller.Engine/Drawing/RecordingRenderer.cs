@@ -10,7 +10,7 @@ namespace LiveSeller.Engine;
 /// </summary>
 internal sealed class RecordingRenderer : IRenderer
 {
-    enum Op : byte { Rect, Gradient, Rounded, RoundedGradient, Shadow, Stroke, Circle, Sector, Triangle, Line, Texture, Text, Push, Pop }
+    enum Op : byte { Rect, Gradient, Rounded, RoundedGradient, Shadow, Stroke, Circle, Sector, Triangle, Line, Texture, Text, TextOutline, Push, Pop }
 
     struct Call
     {
@@ -208,6 +208,13 @@ internal sealed class RecordingRenderer : IRenderer
                 r.DrawText(text, new Vector2(c.A + x, c.B + y), c.C, c.Bold, c.C1);
                 break;
             }
+            case Op.TextOutline:
+            {
+                Span<char> text = c.TextLength <= 256 ? stackalloc char[c.TextLength] : new char[c.TextLength];
+                for (int k = 0; k < text.Length; k++) text[k] = chars[c.TextStart + k];
+                r.DrawTextOutline(text, new Vector2(c.A + x, c.B + y), c.C, c.Bold, c.D, c.C1);
+                break;
+            }
             case Op.Push: r.PushClip(new RectF(c.A + x, c.B + y, c.C, c.D)); break;
             case Op.Pop: r.PopClip(); break;
         }
@@ -362,6 +369,16 @@ internal sealed class RecordingRenderer : IRenderer
         float w = real.MeasureText(text, size, bold), h = real.LineHeight(size);
         Add(new Call { Op = Op.Text, A = x, B = y, C = size, Bold = bold, C1 = color, TextStart = start, TextLength = text.Length },
             x - size * 0.25f, y - size * 0.25f, x + w + size * 0.25f, y + h + size * 0.25f);
+    }
+
+    public void DrawTextOutline(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, float offset, Color32 color)
+    {
+        float x = pos.X - ox, y = pos.Y - oy;
+        int start = chars.Count;
+        foreach (var ch in text) chars.Add(ch);
+        float w = real.MeasureText(text, size, bold), h = real.LineHeight(size), m = size * 0.25f + offset;
+        Add(new Call { Op = Op.TextOutline, A = x, B = y, C = size, D = offset, Bold = bold, C1 = color, TextStart = start, TextLength = text.Length },
+            x - m, y - m, x + w + m, y + h + m);
     }
 
     public float MeasureText(ReadOnlySpan<char> text, float size, bool bold) => real.MeasureText(text, size, bold);

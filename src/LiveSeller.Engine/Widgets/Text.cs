@@ -362,13 +362,7 @@ public sealed class Text : Component
             var pos = new Vector2(rect.X + (left + seg.X) * ppu.X, rect.Y + (top + seg.Line * lineHeight) * ppu.Y);
             var span = shown.AsSpan(seg.Start, seg.Length);
             if (shadow is { } sh) r.DrawText(span, pos + so, px, bold, sh);
-            if (outline is { } ol)
-            {
-                r.DrawText(span, pos + new Vector2(-o, -o), px, bold, ol);
-                r.DrawText(span, pos + new Vector2(o, -o), px, bold, ol);
-                r.DrawText(span, pos + new Vector2(-o, o), px, bold, ol);
-                r.DrawText(span, pos + new Vector2(o, o), px, bold, ol);
-            }
+            if (outline is { } ol) r.DrawTextOutline(span, pos, px, bold, o, ol);
             r.DrawText(span, pos, px, bold, seg.Color is { } c ? ColorMath.Fade(RunColour(c), alpha) : baseColor);
         }
     }
