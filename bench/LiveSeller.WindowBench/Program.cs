@@ -33,6 +33,7 @@ var platform = GameComposition.Platform(new PlatformSettings(), data.FullName, A
     new SystemClock(), new SeededRandomSource(20240601), new ThreadPoolWorker(), new SystemUrlOpener());
 var game = new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = data.FullName, FirstScene = GameScenes.MainGame }, Console.Error);
 var s = game.Game.Store;
+s.SaveWorker = new LiveSeller.Game.Data.SaveWorker(); // saves written off the frame, as in the player's window
 s.Guide_ID = 20;
 s.Perdata[0] = "100000";
 s.Perdata[11] = DayCheck.DayText(s.Clock.Now);
