@@ -186,6 +186,34 @@ public class PartialDrawingTests
     }
 
     [Fact]
+    public void Changes_that_cross_are_drawn_again_in_parts_that_do_not_overlap_and_leave_the_corner_between_them()
+    {
+        Node? wide = null, tall = null;
+        var scene = new Scene(root =>
+        {
+            Box(root, "Back", Vector2.Zero, new Vector2(750, 1334), new Color32(30, 30, 30));
+            wide = Box(root, "Wide", new Vector2(0, 300), new Vector2(600, 20), new Color32(250, 200, 0));
+            tall = Box(root, "Tall", new Vector2(290, 0), new Vector2(20, 600), new Color32(0, 200, 250));
+        });
+        scene.Frame();
+        scene.Frame();
+        wide!.GetComponent<Image>()!.Color = new Color32(200, 0, 0);
+        tall!.GetComponent<Image>()!.Color = new Color32(0, 0, 200);
+        Assert.Equal("over", scene.Frame());
+        foreach (var (x, y) in new[] { (-280f, 300f), (0f, 300f), (290f, 300f), (290f, 0f), (290f, -280f) })
+            Assert.True(scene.PartsCover(Px(x, y).X, Px(x, y).Y), $"({x}, {y}) of a changed bar is not drawn again");
+        Assert.False(scene.PartsCover(Px(-200, -200).X, Px(-200, -200).Y), "the corner between the bars is drawn again");
+        // A call reaching two overlapping parts would be blended twice where they overlap.
+        var parts = scene.Screen.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                var o = parts[i].Intersect(parts[j]);
+                Assert.False(o.W > 0 && o.H > 0, $"parts {parts[i]} and {parts[j]} overlap");
+            }
+    }
+
+    [Fact]
     public void A_changed_outline_is_drawn_again_out_to_its_width()
     {
         Text? label = null;

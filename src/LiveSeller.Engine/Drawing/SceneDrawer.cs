@@ -47,9 +47,11 @@ internal sealed class SceneDrawer
     const float CullMargin = 4;
 
     /// <summary>
-    /// Adds a changed cover, in whole pixels with a pixel to spare, to the rectangles to draw again: merged with those
-    /// it touches; past <see cref="MaxDirty"/> rectangles the two whose merging adds the least area become one, so
-    /// scattered small changes (a breathing figure, pulsing markers) stay small rectangles rather than one over all.
+    /// Adds a changed cover, in whole pixels with a pixel to spare, to the rectangles to draw again. They never
+    /// overlap (a call reaching two would be blended twice where they do): one that overlaps another is merged with it
+    /// when their union wastes little, else only what lies outside the other is added. Past <see cref="MaxDirty"/>
+    /// rectangles the two whose merging adds the least area become one, so scattered small changes (a breathing
+    /// figure, pulsing markers) stay small rectangles rather than one over all.
     /// </summary>
     void AddDirty(RectF b, int w, int h)
     {
@@ -57,32 +59,51 @@ internal sealed class SceneDrawer
         var d = new RectF(MathF.Floor(b.X) - 1, MathF.Floor(b.Y) - 1, MathF.Ceiling(b.Right) - MathF.Floor(b.X) + 2, MathF.Ceiling(b.Bottom) - MathF.Floor(b.Y) + 2)
             .Intersect(new RectF(0, 0, w, h));
         if (d.W <= 0 || d.H <= 0) return;
-        Put(d);
-        if (dirty.Count <= MaxDirty) return;
-        int bi = 0, bj = 1;
-        float best = float.PositiveInfinity;
-        for (int i = 0; i < dirty.Count; i++)
-            for (int j = i + 1; j < dirty.Count; j++)
-            {
-                var u = Union(dirty[i], dirty[j]);
-                float added = u.W * u.H - dirty[i].W * dirty[i].H - dirty[j].W * dirty[j].H;
-                if (added < best) { best = added; bi = i; bj = j; }
-            }
-        var merged = Union(dirty[bi], dirty[bj]);
-        dirty.RemoveAt(bj);
-        dirty.RemoveAt(bi);
-        Put(merged);
+        Put(d, split: true);
+        while (dirty.Count > MaxDirty)
+        {
+            int bi = 0, bj = 1;
+            float best = float.PositiveInfinity;
+            for (int i = 0; i < dirty.Count; i++)
+                for (int j = i + 1; j < dirty.Count; j++)
+                {
+                    var u = Union(dirty[i], dirty[j]);
+                    float added = u.W * u.H - dirty[i].W * dirty[i].H - dirty[j].W * dirty[j].H;
+                    if (added < best) { best = added; bi = i; bj = j; }
+                }
+            var merged = Union(dirty[bi], dirty[bj]);
+            dirty.RemoveAt(bj);
+            dirty.RemoveAt(bi);
+            Put(merged, split: false); // merges whatever it overlaps: the count only goes down
+        }
     }
 
-    // Adds a rectangle, merged with any it touches (the union may then touch another).
-    void Put(RectF d)
+    // Two overlapping rectangles become their union when it holds this little more than the two together.
+    const float MergeWaste = 0.25f, MergeWastePixels = 32 * 32;
+
+    // Adds a rectangle so that none overlap: merged with one it overlaps (the union may then overlap another), or,
+    // with split and a wasteful union, cut to the up to four bands around the other.
+    void Put(RectF d, bool split)
     {
         for (int i = 0; i < dirty.Count; i++)
         {
             var o = dirty[i];
-            if (d.X > o.Right || o.X > d.Right || d.Y > o.Bottom || o.Y > d.Bottom) continue;
-            dirty.RemoveAt(i);
-            Put(Union(o, d));
+            if (d.X >= o.Right || o.X >= d.Right || d.Y >= o.Bottom || o.Y >= d.Bottom) continue;
+            if (d.X >= o.X && d.Y >= o.Y && d.Right <= o.Right && d.Bottom <= o.Bottom) return; // already drawn again
+            var u = Union(o, d);
+            var both = o.Intersect(d);
+            float waste = u.W * u.H - (o.W * o.H + d.W * d.H - both.W * both.H);
+            if (!split || waste <= MathF.Max(MergeWastePixels, MergeWaste * u.W * u.H))
+            {
+                dirty.RemoveAt(i);
+                Put(u, split);
+                return;
+            }
+            if (o.Y > d.Y) Put(new RectF(d.X, d.Y, d.W, o.Y - d.Y), split);
+            if (d.Bottom > o.Bottom) Put(new RectF(d.X, o.Bottom, d.W, d.Bottom - o.Bottom), split);
+            float y0 = MathF.Max(d.Y, o.Y), y1 = MathF.Min(d.Bottom, o.Bottom);
+            if (o.X > d.X) Put(new RectF(d.X, y0, o.X - d.X, y1 - y0), split);
+            if (d.Right > o.Right) Put(new RectF(o.Right, y0, d.Right - o.Right, y1 - y0), split);
             return;
         }
         dirty.Add(d);
