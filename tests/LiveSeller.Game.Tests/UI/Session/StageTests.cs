@@ -199,6 +199,25 @@ public class StageTests
         Assert.NotEqual(before, Alphas());
         Assert.All(Alphas(), a => Assert.InRange(a, 0.05f, 1f));
         Assert.Equal(pictures, lights.Children.Select(c => c.GetComponent<Image>()!.Picture));
+        // Motes drift by whole screen pixels: between steps they stay put, so the window leaves them alone.
+        var motes = lights.Children.Where(c => c.Name.StartsWith("Mote", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(motes);
+        var first = motes.Select(m => m.ScreenRect).ToList();
+        int still = 0;
+        for (int f = 0; f < 60; f++)
+        {
+            var last = motes.Select(m => m.ScreenRect).ToList();
+            rig.RunFrames(1);
+            for (int i = 0; i < motes.Count; i++)
+            {
+                var r = motes[i].ScreenRect;
+                float dx = r.X - first[i].X, dy = r.Y - first[i].Y;
+                Assert.True(MathF.Abs(dx - MathF.Round(dx)) < 1e-2f && MathF.Abs(dy - MathF.Round(dy)) < 1e-2f, $"mote {i} moved ({dx}, {dy}) pixels");
+                if (r == last[i]) still++;
+            }
+        }
+        Assert.True(still > motes.Count * 20, $"motes held still in only {still} of {motes.Count * 60} frames");
+        Assert.NotEqual(first, motes.Select(m => m.ScreenRect).ToList());
 
         Start(rig, SellMode.LinePK, pkLevel: 6);
         rig.RunFrames(1);

@@ -79,7 +79,12 @@ public sealed class RoomGlow : Behaviour
         foreach (var (n, img, at, swing, period, phase) in motes)
         {
             float x = MathF.Sin(t * MathF.Tau / period.X + phase), y = MathF.Sin(t * MathF.Tau / period.Y + phase * 0.7f);
-            n.LocalPosition = at + new Vector2(swing.X * x, swing.Y * y);
+            var drift = new Vector2(swing.X * x, swing.Y * y);
+            // Drifting by whole screen pixels: a mote between two steps draws the same as the frame before (the window
+            // leaves it alone), where sub-pixel drift would draw it anew every frame for a change no one sees.
+            float k = n.Size.X > 0 ? n.ScreenRect.W / n.Size.X : 0;
+            if (k > 0) drift = new Vector2(MathF.Round(drift.X * k), MathF.Round(drift.Y * k)) / k;
+            n.LocalPosition = at + drift;
             n.Alpha = Step(0.5f + 0.3f * MathF.Sin(t * MathF.Tau / (period.X + period.Y) + phase));
             if (img.MaskInteraction != cut) img.MaskInteraction = cut;
         }
