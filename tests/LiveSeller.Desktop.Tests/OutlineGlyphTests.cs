@@ -40,3 +40,32 @@ public class OutlineGlyphTests
         Assert.Equal(255, widened[sy * (w + sx) + sx]); // the full texel's copy to the right and down
     }
 }
+
+public class GlyphUploadTests
+{
+    [Fact]
+    public void Slots_side_by_side_on_a_shelf_go_up_as_one_block_with_each_slots_texels_in_place()
+    {
+        // Three grey-alpha slots: two side by side on a shelf (the second taller), one on the next shelf.
+        byte[] bytes = [.. Enumerable.Repeat((byte)1, 2 * 2 * 2), .. Enumerable.Repeat((byte)2, 2 * 3 * 2), .. Enumerable.Repeat((byte)3, 4 * 1 * 2)];
+        var pending = new List<GlyphCache.PendingSlot>
+        {
+            new(0, 10, 20, 2, 2, 0, 2),
+            new(0, 12, 20, 2, 3, 8, 2),
+            new(0, 10, 23, 4, 1, 20, 2),
+        };
+        var blocks = new List<(int Page, int X, int Y, int W, int H, byte[] Texels)>();
+        byte[] scratch = [];
+
+        GlyphCache.Blocks(pending, bytes, ref scratch, (page, x, y, w, h, texels) => blocks.Add((page, x, y, w, h, texels.ToArray())));
+
+        Assert.Equal(2, blocks.Count);
+        var (_, bx, by, bw, bh, block) = blocks[0];
+        Assert.Equal((10, 20, 4, 3), (bx, by, bw, bh));
+        byte At(int x, int y) => block[(y * bw + x) * 2];
+        Assert.Equal([1, 1, 2, 2], Enumerable.Range(0, 4).Select(x => At(x, 0)));
+        Assert.Equal([0, 0, 2, 2], Enumerable.Range(0, 4).Select(x => At(x, 2))); // under the lower slot: clear
+        Assert.Equal((10, 23, 4, 1), (blocks[1].X, blocks[1].Y, blocks[1].W, blocks[1].H));
+        Assert.All(blocks[1].Texels, t => Assert.Equal(3, t));
+    }
+}

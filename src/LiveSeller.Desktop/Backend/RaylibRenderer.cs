@@ -100,6 +100,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     {
         if (_inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
         if (_swapPending) Present();
+        // Glyphs made for this frame beforehand go to their pages now, while the renderer is drawing nothing.
+        if (_glyphs.HasPending) _glyphs.UploadPending();
         Raylib.BeginDrawing();
         _ = Atlas;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -406,10 +408,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     /// </summary>
     public void DrawTextOutline(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, float offset, Color32 color)
     {
-        int bucket = (int)MathF.Round(size * 2);
-        if (bucket < GlyphCache.MinBucket || bucket > GlyphCache.MaxBucket || !(offset > 0) || 2 * offset > GlyphCache.MaxSpread)
-            IRenderer.DrawOutlineCopies(this, text, pos, size, bold, offset, color);
+        if (!WidenedOutline(size, offset)) IRenderer.DrawOutlineCopies(this, text, pos, size, bold, offset, color);
         else DrawRun(text, pos - new Vector2(offset, offset), size, bold, color, 2 * offset);
+    }
+
+    // An outline is drawn from widened glyphs at the sizes glyphs are rasterised at, and not too wide.
+    private static bool WidenedOutline(float size, float offset)
+    {
+        int bucket = (int)MathF.Round(size * 2);
+        return bucket >= GlyphCache.MinBucket && bucket <= GlyphCache.MaxBucket && offset > 0 && 2 * offset <= GlyphCache.MaxSpread;
     }
 
     // One line of glyphs from the pen at pos; with spread > 0, each glyph is also drawn spread pixels right, down,
@@ -429,6 +436,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         float snappedBaseline = MathF.Round(baseline);
         var tint = Premultiply(color);
         int faceIndex = bold ? 1 : 0;
+
+        // The run's new glyphs (those not made before the frame began) are rasterised first and go to their pages in
+        // one upload: each upload to a texture the software renderer is still drawing from waits for it.
+        MakeGlyphs(text, pos, size, bold, spread);
+        if (_glyphs.HasPending) _glyphs.UploadPending();
 
         long units = 0;
         uint page = uint.MaxValue;
@@ -451,10 +463,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
                 }
                 else
                 {
-                    // The copies land on whole pixels each, so how far apart they are depends on where the pen falls.
-                    var g = spread > 0
-                        ? _glyphs.Get(faceIndex, bucket, cp, (int)(MathF.Round(penX + spread) - MathF.Round(penX)), (int)(MathF.Round(baseline + spread) - snappedBaseline))
-                        : _glyphs.Get(faceIndex, bucket, cp);
+                    var g = Glyph(faceIndex, bucket, cp, penX, baseline, snappedBaseline, spread);
+                    if (_glyphs.HasPending) _glyphs.UploadPending(); // rasterised again: a full cache started over
                     if (g.W > 0)
                     {
                         // Rasterised at the drawn size: snap to whole pixels and draw texel for pixel.
@@ -480,6 +490,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         }
         if (page != uint.MaxValue) EndQuads();
     }
+
+    public void PrepareText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, float outline)
+    {
+        if (size <= 0 || text.IsEmpty) return;
+        if (outline <= 0) MakeGlyphs(text, pos, size, bold, 0);
+        else if (WidenedOutline(size, outline)) MakeGlyphs(text, pos - new Vector2(outline, outline), size, bold, 2 * outline);
+    }
+
+    // The glyphs a run draws, made where the cache has them not (their uploads left pending).
+    private void MakeGlyphs(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, float spread)
+    {
+        var face = _fonts.Face(bold);
+        var metrics = face.Metrics;
+        float unit = size / metrics.UnitsPerEm;
+        float baseline = pos.Y + metrics.Ascender * unit, snappedBaseline = MathF.Round(baseline);
+        int bucket = Math.Clamp((int)MathF.Round(size * 2), GlyphCache.MinBucket, GlyphCache.MaxBucket), faceIndex = bold ? 1 : 0;
+        long units = 0;
+        var reader = new CodepointReader(text);
+        while (reader.Next(out int cp))
+        {
+            int advance = face.AdvanceUnits(cp);
+            if (!FontFace.IsControl(cp) && !Rune.IsWhiteSpace(new Rune(cp)) && metrics.HasCodepoint(cp))
+                Glyph(faceIndex, bucket, cp, pos.X + units * unit, baseline, snappedBaseline, spread);
+            units += advance;
+        }
+    }
+
+    // A glyph of the run; with a spread, widened by the outline's copies, which land on whole pixels each, so how far
+    // apart they are depends on where the pen falls.
+    private CachedGlyph Glyph(int face, int bucket, int cp, float penX, float baseline, float snappedBaseline, float spread) =>
+        spread > 0
+            ? _glyphs.Get(face, bucket, cp, (int)(MathF.Round(penX + spread) - MathF.Round(penX)), (int)(MathF.Round(baseline + spread) - snappedBaseline))
+            : _glyphs.Get(face, bucket, cp);
 
     /// <summary>A hollow box where the font has no glyph, so a missing character shows instead of vanishing.</summary>
     private void DrawMissing(float x, float baseline, float advance, float size, Color tint)

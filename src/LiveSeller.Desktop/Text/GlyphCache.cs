@@ -29,7 +29,11 @@ internal sealed unsafe class GlyphCache : IDisposable
     private readonly List<Texture2D> _pages = new();
     private readonly SharedPage _shared;
     private int _page, _shelfX, _shelfY, _shelfHeight;
-    private byte[] _upload = new byte[64 * 64 * 2];
+    // Rasterised slots not yet handed to their page: uploaded together, since every upload to a texture the software
+    // renderer is still drawing from waits for it to finish (about 0.1 ms each, one per new glyph before).
+    private byte[] _pendingBytes = new byte[64 * 64 * 4];
+    private int _pendingUsed;
+    private readonly List<PendingSlot> _pending = new();
     private bool _disposed;
 
     private readonly record struct GlyphKey(int Face, int Bucket, int Codepoint, byte SpreadX, byte SpreadY);
@@ -115,28 +119,16 @@ internal sealed unsafe class GlyphCache : IDisposable
             int slotW = (w + 2 * Pad + 1) & ~1, slotH = h + 2 * Pad; // even rows keep uploads 4-byte aligned
             if (!Place(slotW, slotH, out int page, out int x, out int y)) return default;
 
-            int bytes = slotW * slotH * 2;
-            if (_upload.Length < bytes) _upload = new byte[bytes];
-            var upload = _upload.AsSpan(0, bytes);
-            upload.Clear();
+            // The slot's texels wait with the others of this run (see UploadPending): the shared page holds RGBA,
+            // coverage in every channel (white, premultiplied); pages of their own grey-alpha, premultiplied too.
+            int texel = page == 0 ? 4 : 2;
+            var slot = Pending(page, x, y, slotW, slotH, texel);
+            slot.Clear();
             for (int row = 0; row < h; row++)
             {
-                var dst = upload.Slice(((row + Pad) * slotW + Pad) * 2, w * 2);
+                var dst = slot.Slice(((row + Pad) * slotW + Pad) * texel, w * texel);
                 var src = coverage.Slice(row * w, w);
-                // Grey-alpha texels, premultiplied: the grey channel carries the coverage too.
-                for (int i = 0; i < w; i++) dst[2 * i] = dst[2 * i + 1] = src[i];
-            }
-            if (page == 0)
-            {
-                // The shared page holds RGBA: coverage in every channel (white, premultiplied).
-                var rgba = new byte[slotW * slotH * 4];
-                for (int i = 0, n = slotW * slotH; i < n; i++) rgba[4 * i] = rgba[4 * i + 1] = rgba[4 * i + 2] = rgba[4 * i + 3] = upload[2 * i + 1];
-                _shared.Write(x, y, slotW, slotH, rgba);
-            }
-            else
-            {
-                fixed (byte* p = upload)
-                    Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, slotW, slotH), p);
+                for (int i = 0; i < w; i++) dst.Slice(i * texel, texel).Fill(src[i]);
             }
             return new CachedGlyph(page, x + Pad, y + Pad, w, h, info->OffsetX, info->OffsetY);
         }
@@ -144,6 +136,74 @@ internal sealed unsafe class GlyphCache : IDisposable
         {
             Raylib.UnloadFontData(info, 1);
         }
+    }
+
+    /// <summary>Glyphs rasterised and not yet on their page: <see cref="UploadPending"/> before anything draws them.</summary>
+    public bool HasPending => _pending.Count > 0;
+
+    /// <summary>
+    /// Hands every rasterised slot to its page: the slots laid side by side on one shelf go in one upload (the texels
+    /// under a slot lower than the shelf's others are unused, so they may be written clear).
+    /// </summary>
+    public void UploadPending()
+    {
+        Blocks(_pending, _pendingBytes, ref _shelfUpload, _upload ??= Upload);
+        _pending.Clear();
+        _pendingUsed = 0;
+    }
+
+    internal readonly record struct PendingSlot(int Page, int X, int Y, int W, int H, int Offset, int Texel);
+
+    internal delegate void BlockUpload(int page, int x, int y, int w, int h, ReadOnlySpan<byte> texels);
+
+    /// <summary>The pending slots as blocks to upload: runs of slots side by side on a shelf become one.</summary>
+    internal static void Blocks(List<PendingSlot> pending, byte[] bytes, ref byte[] scratch, BlockUpload upload)
+    {
+        for (int i = 0; i < pending.Count;)
+        {
+            var first = pending[i];
+            int j = i + 1, right = first.X + first.W, height = first.H;
+            while (j < pending.Count && pending[j].Page == first.Page && pending[j].Y == first.Y && pending[j].X == right)
+            {
+                right += pending[j].W;
+                height = Math.Max(height, pending[j].H);
+                j++;
+            }
+            if (j == i + 1) upload(first.Page, first.X, first.Y, first.W, first.H, new ReadOnlySpan<byte>(bytes, first.Offset, first.W * first.H * first.Texel));
+            else
+            {
+                int texel = first.Texel, width = right - first.X, size = width * height * texel;
+                if (scratch.Length < size) scratch = new byte[size];
+                var block = scratch.AsSpan(0, size);
+                block.Clear();
+                for (int k = i; k < j; k++)
+                {
+                    var slot = pending[k];
+                    for (int row = 0; row < slot.H; row++)
+                        bytes.AsSpan(slot.Offset + row * slot.W * texel, slot.W * texel).CopyTo(block.Slice((row * width + slot.X - first.X) * texel));
+                }
+                upload(first.Page, first.X, first.Y, width, height, block);
+            }
+            i = j;
+        }
+    }
+
+    private byte[] _shelfUpload = [];
+    private BlockUpload? _upload;
+
+    private void Upload(int page, int x, int y, int w, int h, ReadOnlySpan<byte> texels)
+    {
+        if (page == 0) _shared.Write(x, y, w, h, texels);
+        else fixed (byte* p = texels) Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, w, h), p);
+    }
+
+    private Span<byte> Pending(int page, int x, int y, int w, int h, int texel)
+    {
+        int bytes = w * h * texel;
+        if (_pendingUsed + bytes > _pendingBytes.Length) Array.Resize(ref _pendingBytes, Math.Max(_pendingBytes.Length * 2, _pendingUsed + bytes));
+        _pending.Add(new PendingSlot(page, x, y, w, h, _pendingUsed, texel));
+        _pendingUsed += bytes;
+        return _pendingBytes.AsSpan(_pendingUsed - bytes, bytes);
     }
 
     private bool Place(int w, int h, out int page, out int x, out int y)
@@ -166,7 +226,8 @@ internal sealed unsafe class GlyphCache : IDisposable
                 _shelfX = _shelfHeight = 0;
                 _shelfY = Region(_page).Y;
             }
-            // Every page is full: draw what is queued, forget all glyphs and start over.
+            // Every page is full: draw what is queued (its glyphs on their pages first), forget all glyphs and start over.
+            UploadPending();
             Rlgl.DrawRenderBatchActive();
             _glyphs.Clear();
             _page = _shelfX = _shelfHeight = 0;

@@ -94,6 +94,11 @@ public interface IRenderer
         r.DrawText(text, pos + new Vector2(-offset, offset), size, bold, color);
         r.DrawText(text, pos + new Vector2(offset, offset), size, bold, color);
     }
+    /// <summary>
+    /// Told before a frame begins of a line it will draw (its outline's, when outline &gt; 0): a renderer that rasterises
+    /// glyphs may make the new ones now and hand them over together, rather than one by one in the middle of drawing.
+    /// </summary>
+    void PrepareText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, float outline) { }
     /// <summary>Width in pixels of one line of text at the given size (no wrapping).</summary>
     float MeasureText(ReadOnlySpan<char> text, float size, bool bold);
     /// <summary>Distance between baselines of consecutive lines at the given size.</summary>

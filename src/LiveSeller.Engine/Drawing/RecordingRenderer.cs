@@ -245,6 +245,33 @@ internal sealed class RecordingRenderer : IRenderer
         }
     }
 
+    /// <summary>
+    /// Tells the renderer of the lines a replay will draw: every call's, or with <paramref name="parts"/> those reaching
+    /// one of them (with <paramref name="margin"/> to spare).
+    /// </summary>
+    public void PrepareText(IRenderer r, IReadOnlyList<RectF>? parts, float margin)
+    {
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.Op is not (Op.Text or Op.TextOutline) || (hiddenFound && c.Hidden)) continue;
+            if (parts != null)
+            {
+                var b = c.Bounds;
+                bool reaches = false;
+                for (int k = 0; k < parts.Count && !reaches; k++)
+                {
+                    var p = parts[k];
+                    reaches = !(b.X > p.Right + margin || b.Right < p.X - margin || b.Y > p.Bottom + margin || b.Bottom < p.Y - margin);
+                }
+                if (!reaches) continue;
+            }
+            Span<char> text = c.TextLength <= 256 ? stackalloc char[c.TextLength] : new char[c.TextLength];
+            for (int k = 0; k < text.Length; k++) text[k] = chars[c.TextStart + k];
+            r.PrepareText(text, new Vector2(c.A + ox, c.B + oy), c.C, c.Bold, c.Op == Op.TextOutline ? c.D : 0);
+        }
+    }
+
     void Add(Call c, float x0, float y0, float x1, float y1) => Add(c, x0, y0, x1, y1, default);
 
     void Add(Call c, float x0, float y0, float x1, float y1, RectF opaque)
@@ -381,6 +408,7 @@ internal sealed class RecordingRenderer : IRenderer
             x - m, y - m, x + w + m, y + h + m);
     }
 
+    public void PrepareText(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, float outline) { }
     public float MeasureText(ReadOnlySpan<char> text, float size, bool bold) => real.MeasureText(text, size, bold);
     public float LineHeight(float size) => real.LineHeight(size);
 

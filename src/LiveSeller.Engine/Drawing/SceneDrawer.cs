@@ -129,6 +129,7 @@ internal sealed class SceneDrawer
             canvasValid = false;
             // Taken down first, so what a later opaque shape paints over is left out.
             var calls = Record(real);
+            calls.PrepareText(real, null, 0);
             real.BeginFrame(host.ClearColor);
             calls.Replay(real, 0, 0);
             real.EndFrame();
@@ -201,6 +202,7 @@ internal sealed class SceneDrawer
                 if (keeps)
                 {
                     // Over the kept frame: every part in one pass (a pass of its own each would cost a batch each).
+                    now.PrepareText(real, dirty, CullMargin);
                     presenter.BeginFrameOver();
                     Span<int> from = dirty.Count <= 32 ? stackalloc int[dirty.Count] : new int[dirty.Count];
                     for (int k = 0; k < dirty.Count; k++)
@@ -238,6 +240,7 @@ internal sealed class SceneDrawer
             }
         }
         // The frame's calls are taken down already, kept pictures and all: played back, they draw it whole.
+        now.PrepareText(real, null, 0);
         real.BeginFrame(host.ClearColor);
         now.Replay(real, 0, 0);
         if (!keeps) targets.CopyScreenTo(canvas!);
