@@ -41,9 +41,9 @@ internal sealed class RaylibTexture(Texture2D handle, RenderTexture2D? target = 
 /// itself, clipped on the processor against the clip region, so a clip costs no scissor change (each one flushes
 /// the batch); triangles, sectors, lines and turned pictures are textured triangles, cut by the scissor only when one
 /// crosses the clip's edge.
-/// Everything goes to the batch as plain triangles, two a quad: Raylib's own quads are drawn through an index
-/// buffer, and a software renderer pays about 40 µs for each indexed draw (every change of texture makes one),
-/// against about 2 µs for one without indices.
+/// Everything goes to the batch as plain triangles, two a quad, so quads, triangles and glyphs share its draws; a
+/// software renderer's cost is the number of draws (each change of texture or scissor makes one, about 40–50 µs),
+/// hence one shared texture (<see cref="SharedPage"/>) and the processor's clip.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFramePresenter, IDisposable
 {
@@ -595,16 +595,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     }
 
     /// <summary>Starts triangles of one colour (the atlas's solid texels), cut by the scissor.</summary>
-    private void BeginSolidTriangles()
-    {
-        var atlas = Atlas;
-        var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
-        _solidU = (ox + ShapeAtlas.Slot / 2f) / SharedPage.Width;
-        _solidV = (oy + ShapeAtlas.Slot / 2f) / SharedPage.Height;
-        BeginQuads(atlas.Id, 1);
-    }
+    private void BeginSolidTriangles() => BeginQuads(Atlas.Id, 1);
 
-    private float _solidU, _solidV;
+    // The middle of the atlas's disc: solid texels every one-colour shape samples.
+    private static readonly float _solidU = (ShapeAtlas.Origin(ShapeAtlas.Disc).X + ShapeAtlas.Slot / 2f) / SharedPage.Width;
+    private static readonly float _solidV = (ShapeAtlas.Origin(ShapeAtlas.Disc).Y + ShapeAtlas.Slot / 2f) / SharedPage.Height;
 
     private void SolidTriangle(Vector2 a, Vector2 b, Vector2 c, Color k) =>
         ClippedTriangle(new(a, _solidU, _solidV), new(b, _solidU, _solidV), new(c, _solidU, _solidV), k);
@@ -637,7 +632,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         Rlgl.TexCoord2f(p.Z, p.W);
         Rlgl.Vertex2f(p.X, p.Y);
     }
-
 
     private static void EndQuads()
     {
@@ -691,11 +685,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     /// <summary>A rectangle of one colour or a vertical gradient, from the atlas's solid texels.</summary>
     private void SolidQuad(RectF r, Color top, Color bottom)
     {
-        var atlas = Atlas;
-        var (ox, oy) = ShapeAtlas.Origin(ShapeAtlas.Disc);
-        float u = (ox + ShapeAtlas.Slot / 2f) / SharedPage.Width, v = (oy + ShapeAtlas.Slot / 2f) / SharedPage.Height;
-        BeginQuads(atlas.Id, 1);
-        Quad(r.X, r.Y, r.Right, r.Bottom, u, v, u, v, top, bottom);
+        BeginSolidTriangles();
+        Quad(r.X, r.Y, r.Right, r.Bottom, _solidU, _solidV, _solidU, _solidV, top, bottom);
         EndQuads();
     }
 

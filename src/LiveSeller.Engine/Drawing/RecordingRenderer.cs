@@ -201,18 +201,12 @@ internal sealed class RecordingRenderer : IRenderer
             case Op.Triangle: r.FillTriangle(new Vector2(c.A + x, c.B + y), new Vector2(c.C + x, c.D + y), new Vector2(c.E + x, c.F + y), c.C1); break;
             case Op.Line: r.DrawLine(new Vector2(c.A + x, c.B + y), new Vector2(c.C + x, c.D + y), c.E, c.C1); break;
             case Op.Texture: r.DrawTexture(c.Texture!, new RectF(c.E, c.F, c.G, c.H), new RectF(c.A + x, c.B + y, c.C, c.D), c.I, c.C1); break;
-            case Op.Text:
+            case Op.Text or Op.TextOutline:
             {
                 Span<char> text = c.TextLength <= 256 ? stackalloc char[c.TextLength] : new char[c.TextLength];
-                for (int k = 0; k < text.Length; k++) text[k] = chars[c.TextStart + k];
-                r.DrawText(text, new Vector2(c.A + x, c.B + y), c.C, c.Bold, c.C1);
-                break;
-            }
-            case Op.TextOutline:
-            {
-                Span<char> text = c.TextLength <= 256 ? stackalloc char[c.TextLength] : new char[c.TextLength];
-                for (int k = 0; k < text.Length; k++) text[k] = chars[c.TextStart + k];
-                r.DrawTextOutline(text, new Vector2(c.A + x, c.B + y), c.C, c.Bold, c.D, c.C1);
+                TextOf(c, text);
+                if (c.Op == Op.Text) r.DrawText(text, new Vector2(c.A + x, c.B + y), c.C, c.Bold, c.C1);
+                else r.DrawTextOutline(text, new Vector2(c.A + x, c.B + y), c.C, c.Bold, c.D, c.C1);
                 break;
             }
             case Op.Push: r.PushClip(new RectF(c.A + x, c.B + y, c.C, c.D)); break;
@@ -237,7 +231,7 @@ internal sealed class RecordingRenderer : IRenderer
             {
                 if (i < from[k]) continue;
                 var p = parts[k];
-                if (b.X > p.Right + margin || b.Right < p.X - margin || b.Y > p.Bottom + margin || b.Bottom < p.Y - margin) continue;
+                if (!Reaches(b, p, margin)) continue;
                 r.PushClip(p);
                 Play(r, c, 0, 0);
                 r.PopClip();
@@ -257,19 +251,24 @@ internal sealed class RecordingRenderer : IRenderer
             if (c.Op is not (Op.Text or Op.TextOutline) || (hiddenFound && c.Hidden)) continue;
             if (parts != null)
             {
-                var b = c.Bounds;
                 bool reaches = false;
-                for (int k = 0; k < parts.Count && !reaches; k++)
-                {
-                    var p = parts[k];
-                    reaches = !(b.X > p.Right + margin || b.Right < p.X - margin || b.Y > p.Bottom + margin || b.Bottom < p.Y - margin);
-                }
+                for (int k = 0; k < parts.Count && !reaches; k++) reaches = Reaches(c.Bounds, parts[k], margin);
                 if (!reaches) continue;
             }
             Span<char> text = c.TextLength <= 256 ? stackalloc char[c.TextLength] : new char[c.TextLength];
-            for (int k = 0; k < text.Length; k++) text[k] = chars[c.TextStart + k];
+            TextOf(c, text);
             r.PrepareText(text, new Vector2(c.A + ox, c.B + oy), c.C, c.Bold, c.Op == Op.TextOutline ? c.D : 0);
         }
+    }
+
+    // A call's bounds come within margin of a part.
+    static bool Reaches(RectF b, RectF part, float margin) =>
+        !(b.X > part.Right + margin || b.Right < part.X - margin || b.Y > part.Bottom + margin || b.Bottom < part.Y - margin);
+
+    // A text call's characters, into a span of its length.
+    void TextOf(in Call c, Span<char> text)
+    {
+        for (int k = 0; k < text.Length; k++) text[k] = chars[c.TextStart + k];
     }
 
     void Add(Call c, float x0, float y0, float x1, float y1) => Add(c, x0, y0, x1, y1, default);

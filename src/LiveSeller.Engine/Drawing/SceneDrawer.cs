@@ -209,8 +209,9 @@ internal sealed class SceneDrawer
                     {
                         // What lies under the last call painting all of the part at full opacity is painted over: left out,
                         // the clearing included.
-                        from[k] = Math.Max(0, now.LastCover(dirty[k]));
-                        if (now.LastCover(dirty[k]) < 0) real.FillRect(dirty[k], host.ClearColor);
+                        int cover = now.LastCover(dirty[k]);
+                        from[k] = Math.Max(0, cover);
+                        if (cover < 0) real.FillRect(dirty[k], host.ClearColor);
                     }
                     now.ReplayParts(real, dirty, from, CullMargin);
                 }
