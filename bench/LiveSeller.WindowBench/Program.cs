@@ -48,6 +48,12 @@ if (Array.IndexOf(args, "--only") is int at and >= 0 && at + 1 < args.Length)
 {
     game.Host.SkipUnchangedFrames = true;
     string only = args[at + 1];
+    if (only is not ("hub" or "broadcast" or "pk"))
+    {
+        Console.Error.WriteLine($"--only takes hub, broadcast or pk, not '{only}'");
+        game.OnQuit();
+        return 2;
+    }
     if (only == "broadcast")
     {
         s.Goods_now = [["0", "300", "20"], ["1", "300", "40"], ["2", "200", "100"], ["3", "100", "200"]];
