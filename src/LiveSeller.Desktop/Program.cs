@@ -98,7 +98,8 @@ public static class Program
             if (backend is RaylibBackend { TapProblem: { } tapProblem })
                 game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");
             using var signals = QuitSignals.Listen();
-            IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);
+            IGameLoop loop = backend is RaylibBackend shownWindow
+                ? WindowedLoop.InRaylibWindow(game, shownWindow, options.DataDir, window, stderr) : game;
             var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless)
             {
                 OutsideQuit = () => signals.Received,
@@ -141,7 +142,9 @@ public static class Program
                         game.Host.SkipUnchangedFrames = options.ScreenshotPath is null;
                         game.Game.Store.SaveWorker = new LiveSeller.Game.Data.SaveWorker(); // flushed by the quit save
                         runner.RunRealTime(options.Frames, shown, () => clock.Elapsed.TotalSeconds,
-                            seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+                            // Whole milliseconds, rounded up: rounded down, a wait woke before the step was due
+                            // and the loop read the window's events again and again until it was.
+                            seconds => Thread.Sleep((int)Math.Ceiling(seconds * 1000)));
                     }
                     else runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
                 }

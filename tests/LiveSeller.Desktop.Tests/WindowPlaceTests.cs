@@ -89,7 +89,7 @@ public class WindowPlaceTests
         public WindowPlace Place = new(540, 960, 100, 40, false);
         public bool F11, Full;
         public WindowPlace? Restored;
-        public bool FullScreenKeyPressed => F11;
+        public bool TakeFullScreenKey() { bool k = F11; F11 = false; return k; }
         public bool IsFullScreen => Full;
         public void ToggleFullScreen() => Full = !Full;
         // Full screen covers the monitor; the place out of it is what must be kept.

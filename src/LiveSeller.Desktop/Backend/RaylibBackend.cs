@@ -12,20 +12,20 @@ public sealed record WindowSettings(int Width = 540, int Height = 960, int MinWi
 
 internal sealed class RaylibInput : IInput
 {
-    private long _wheelTakenAt = -1;
     private X11RawButtons? _rawButtons;
     private readonly TapRecorder _taps = new();
     private readonly Action<bool> _heard;
+    private float _wheel;
 
     public RaylibInput() => _heard = _taps.Heard;
-
-    /// <summary>How often Raylib has read the window's events (presenting a frame does too); one count for the process's one window.</summary>
-    internal static long EventPolls { get; private set; }
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
     public float WheelDelta { get; private set; }
     public bool TappedWithinFrame { get; private set; }
+
+    /// <summary>The window's keyboard: its presses are taken at every reading of the events.</summary>
+    public RaylibKeyboard Keyboard { get; } = new();
 
     /// <summary>
     /// Hears presses and releases as they happen on the connection (taking it over), so a click that falls between
@@ -40,25 +40,30 @@ internal sealed class RaylibInput : IInput
         return problem;
     }
 
-    /// <summary>Raylib read the window's events (presenting a frame does too).</summary>
-    public void EventsPolled() => EventPolls++;
-
-    // Raylib reports touches as the mouse on desktop systems. Several game steps may run between two
-    // event polls; the wheel's movement and a tap belong to the first of them only.
-    public void Poll()
+    /// <summary>
+    /// Raylib read the window's events (presenting a frame does too): called after every reading. What a reading
+    /// holds only until the next one (the keys pressed, the wheel's movement) is kept here for the next step.
+    /// </summary>
+    public void EventsPolled()
     {
-        PointerPosition = Raylib.GetMousePosition();
-        PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool fresh = _wheelTakenAt != EventPolls;
-        WheelDelta = fresh ? Raylib.GetMouseWheelMove() : 0;
-        TappedWithinFrame = fresh && _rawButtons is { } raw && TakeTap(raw);
-        _wheelTakenAt = EventPolls;
+        Keyboard.Heard();
+        _wheel += Raylib.GetMouseWheelMove();
     }
 
-    bool TakeTap(X11RawButtons raw)
+    // Raylib reports touches as the mouse on desktop systems. Several game steps may run between two drawings,
+    // and the window's events may be read several times between two steps: each step reads them itself, after
+    // the heard clicks, so the pointer it acts on (where it is, whether it is down) is never older than a click
+    // heard. A tap found then is played where the pointer is now, not where the last drawing left it.
+    public void Poll()
     {
-        raw.Drain(_heard);
-        return _taps.Take(PointerDown, Raylib.IsMouseButtonPressed(MouseButton.Left),
+        _rawButtons?.Drain(_heard);
+        Raylib.PollInputEvents();
+        EventsPolled();
+        PointerPosition = Raylib.GetMousePosition();
+        PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        WheelDelta = _wheel;
+        _wheel = 0;
+        TappedWithinFrame = _rawButtons is not null && _taps.Take(PointerDown, Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
     }
 
@@ -170,6 +175,9 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     public IRenderer Renderer => _renderer;
     public IAudio Audio => _audio;
     public IInput Input => _input;
+
+    /// <summary>The window's keyboard, for the game's host.</summary>
+    internal RaylibKeyboard Keyboard => _input.Keyboard;
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public bool ConsumeResized()

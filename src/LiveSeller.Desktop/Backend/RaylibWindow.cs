@@ -5,38 +5,56 @@ using Raylib_cs;
 
 namespace LiveSeller.Desktop.Backend;
 
-/// <summary>The keyboard of the window, for the engine: the keys the game binds, and "?" as the character typed.</summary>
+/// <summary>
+/// The keyboard of the window, for the engine: the keys the game binds, and "?" as the character typed. Presses are
+/// queued as the window's events are read and handed to the next game step, however many readings come between two
+/// steps and however short the press: Raylib's own "pressed" state lasts only until the next reading, and its queues
+/// are emptied there.
+/// </summary>
 internal sealed class RaylibKeyboard : IKeyboard
 {
-    static readonly (KeyboardKey Device, Key Key)[] Map =
-    [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
-        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
-        (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
-        (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5),
-    ];
-
-    long takenAt = -1;
-
-    public void Poll(List<Key> pressed)
+    static readonly Dictionary<KeyboardKey, Key> Map = new()
     {
-        // A key pressed since the events were last read belongs to the first step after that reading only.
-        if (takenAt == RaylibInput.EventPolls) return;
-        takenAt = RaylibInput.EventPolls;
-        foreach (var (device, key) in Map)
-            if (Raylib.IsKeyPressed(device) && !pressed.Contains(key)) pressed.Add(key);
+        [KeyboardKey.Escape] = Key.Escape, [KeyboardKey.Enter] = Key.Enter, [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Space] = Key.Space, [KeyboardKey.F1] = Key.F1, [KeyboardKey.F11] = Key.F11,
+        [KeyboardKey.One] = Key.Digit1, [KeyboardKey.Two] = Key.Digit2, [KeyboardKey.Three] = Key.Digit3,
+        [KeyboardKey.Four] = Key.Digit4, [KeyboardKey.Five] = Key.Digit5,
+        [KeyboardKey.Kp1] = Key.Digit1, [KeyboardKey.Kp2] = Key.Digit2, [KeyboardKey.Kp3] = Key.Digit3,
+        [KeyboardKey.Kp4] = Key.Digit4, [KeyboardKey.Kp5] = Key.Digit5,
+    };
+
+    readonly KeyQueue queue = new();
+    bool fullScreenKey;
+
+    /// <summary>Takes the presses of the reading of the window's events just made; call after every reading.</summary>
+    public void Heard()
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (Map.TryGetValue((KeyboardKey)k, out var key))
+            {
+                queue.Add(key);
+                if (key == Key.F11) fullScreenKey = true;
+            }
         // "?" is Shift and "/" on one layout, its own key on another: take the character.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c == '?' && !pressed.Contains(Key.Question)) pressed.Add(Key.Question);
+            if (c == '?') queue.Add(Key.Question);
+    }
+
+    public void Poll(List<Key> pressed) => queue.TakeInto(pressed);
+
+    /// <summary>F11 went down since the last call (the window's own key, read once a drawn frame).</summary>
+    public bool TakeFullScreenKey()
+    {
+        bool k = fullScreenKey;
+        fullScreenKey = false;
+        return k;
     }
 }
 
 /// <summary>The Raylib window's place on the monitors: read, restored and switched to and from full screen.</summary>
-internal sealed class RaylibWindowControl(WindowSettings settings) : IWindowControl
+internal sealed class RaylibWindowControl(WindowSettings settings, RaylibKeyboard keyboard) : IWindowControl
 {
-    public bool FullScreenKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
+    public bool TakeFullScreenKey() => keyboard.TakeFullScreenKey();
 
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -76,5 +94,37 @@ internal sealed class RaylibWindowControl(WindowSettings settings) : IWindowCont
         if (place.X is int x && place.Y is int y) Raylib.SetWindowPosition(x, y);
         if (place.FullScreen && !IsFullScreen) ToggleFullScreen();
         return place with { FullScreen = false };
+    }
+}
+
+/// <summary>
+/// Key presses waiting for the game's next step, in the order they went down. A step takes each key once; a key
+/// pressed again before that step waits for the step after, so two quick presses act twice, one step apart.
+/// </summary>
+internal sealed class KeyQueue
+{
+    // Far more than a player types between two steps; past it the oldest are dropped.
+    public const int Capacity = 32;
+
+    readonly List<Key> waiting = new(8);
+
+    public int Count => waiting.Count;
+
+    public void Add(Key key)
+    {
+        if (waiting.Count == Capacity) waiting.RemoveAt(0);
+        waiting.Add(key);
+    }
+
+    public void TakeInto(List<Key> pressed)
+    {
+        int kept = 0;
+        for (int i = 0; i < waiting.Count; i++)
+        {
+            var key = waiting[i];
+            if (pressed.Contains(key)) waiting[kept++] = key;
+            else pressed.Add(key);
+        }
+        waiting.RemoveRange(kept, waiting.Count - kept);
     }
 }

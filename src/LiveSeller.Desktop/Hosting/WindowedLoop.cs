@@ -5,8 +5,8 @@ namespace LiveSeller.Desktop.Hosting;
 /// <summary>What the windowed loop asks of the window.</summary>
 public interface IWindowControl
 {
-    /// <summary>The full-screen key (F11) went down this frame.</summary>
-    bool FullScreenKeyPressed { get; }
+    /// <summary>The full-screen key (F11) went down since the last call.</summary>
+    bool TakeFullScreenKey();
     bool IsFullScreen { get; }
     void ToggleFullScreen();
 
@@ -40,10 +40,10 @@ public sealed class WindowedLoop : IGameLoop
     }
 
     /// <summary>The game in the Raylib window, its keyboard handed to the game's host.</summary>
-    public static WindowedLoop InRaylibWindow(LiveSellerLoop game, string dataFolder, WindowSettings settings, TextWriter log)
+    public static WindowedLoop InRaylibWindow(LiveSellerLoop game, RaylibBackend backend, string dataFolder, WindowSettings settings, TextWriter log)
     {
-        game.Host.Keys.Device = new RaylibKeyboard();
-        return new WindowedLoop(game, new RaylibWindowControl(settings), dataFolder, settings.Width, settings.Height, log);
+        game.Host.Keys.Device = backend.Keyboard;
+        return new WindowedLoop(game, new RaylibWindowControl(settings, backend.Keyboard), dataFolder, settings.Width, settings.Height, log);
     }
 
     public bool WantsQuit => game.WantsQuit;
@@ -58,11 +58,11 @@ public sealed class WindowedLoop : IGameLoop
 
     public void Step() => game.Step();
 
-    // The window's own key is read once a drawn frame: several steps may run between two readings of the events.
+    // The window's own key is taken once a drawn frame, however many steps and readings of the events came since.
     public void Draw()
     {
         if (!window.IsFullScreen) windowed = window.Current();
-        if (window.FullScreenKeyPressed) window.ToggleFullScreen();
+        if (window.TakeFullScreenKey()) window.ToggleFullScreen();
         game.Draw();
     }
 
