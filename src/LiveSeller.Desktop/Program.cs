@@ -114,6 +114,10 @@ public static class Program
                     (game.QuitSave() is { } why ? $"the game could not be saved: {why}" : "the game was saved"))));
             }
             int exit = 0;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            // Whole milliseconds, rounded up: rounded down, a wait woke before the step was due and the loop read
+            // the window's events again and again until it was.
+            Action<double> sleep = seconds => Thread.Sleep((int)Math.Ceiling(seconds * 1000));
             try
             {
                 if (script is not null)
@@ -123,8 +127,16 @@ public static class Program
                     {
                         if (runner.RunFrames(1) is { } stop) throw new OperationCanceledException(stop);
                     });
+                    // After "live" the waits run the player's loop, which skips unchanged frames as the player's window does.
+                    Func<int, Func<bool>?, string?>? liveFrames = backend is IWindow liveWindow
+                        ? (count, done) =>
+                        {
+                            game.Host.SkipUnchangedFrames = options.ScreenshotPath is null;
+                            return runner.RunLive(count, done, liveWindow, () => clock.Elapsed.TotalSeconds, sleep);
+                        }
+                        : null;
                     var target = new DriverScriptTarget(driver, () => game.Game.Store, stderr, runner.RunFrames,
-                        options.Headless ? null : runner.Screenshot, () => SaveRepair.Problem(game.Game.Store));
+                        options.Headless ? null : runner.Screenshot, () => SaveRepair.Problem(game.Game.Store), liveFrames);
                     var executor = new ScriptExecutor(target, stdout);
                     if (executor.Run(script) is { } failure)
                     {
@@ -138,13 +150,9 @@ public static class Program
                 {
                     if (script is null && backend is IWindow shown)
                     {
-                        var clock = System.Diagnostics.Stopwatch.StartNew();
                         game.Host.SkipUnchangedFrames = options.ScreenshotPath is null;
                         game.Game.Store.SaveWorker = new LiveSeller.Game.Data.SaveWorker(); // flushed by the quit save
-                        runner.RunRealTime(options.Frames, shown, () => clock.Elapsed.TotalSeconds,
-                            // Whole milliseconds, rounded up: rounded down, a wait woke before the step was due
-                            // and the loop read the window's events again and again until it was.
-                            seconds => Thread.Sleep((int)Math.Ceiling(seconds * 1000)));
+                        runner.RunRealTime(options.Frames, shown, () => clock.Elapsed.TotalSeconds, sleep);
                     }
                     else runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
                 }

@@ -81,11 +81,11 @@ public class QuickClickTests
                 if (window is null)
                 {
                     // Once: xdotool's synchronous move to where the pointer already is moves it elsewhere.
-                    window = Xdotool(xvfb.Name, $"search --sync --pid {game.Id}").Split('\n')[0];
-                    Xdotool(xvfb.Name, string.Create(CultureInfo.InvariantCulture, $"mousemove --sync --window {window} {music.X:0} {music.Y:0}"));
+                    window = Xdotool.WindowOf(xvfb.Name, game.Id);
+                    Xdotool.Run(xvfb.Name, string.Create(CultureInfo.InvariantCulture, $"mousemove --sync --window {window} {music.X:0} {music.Y:0}"));
                     Thread.Sleep(300);
                 }
-                Xdotool(xvfb.Name, clicks[next++]);
+                Xdotool.Run(xvfb.Name, clicks[next++]);
             }
             if (!game.WaitForExit(TimeSpan.FromSeconds(60))) game.Kill(entireProcessTree: true);
             game.WaitForExit();
@@ -109,18 +109,5 @@ public class QuickClickTests
         Assert.Null(failure);
         Assert.Null(loop.Host.WhyNotTappable(driver.Node(Music), out var point));
         return point;
-    }
-
-    static string Xdotool(string display, string command)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in command.Split(' ')) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(30))) p.Kill();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {command}: exit {p.ExitCode}: {p.StandardError.ReadToEnd()}");
-        return output.Result.Trim();
     }
 }

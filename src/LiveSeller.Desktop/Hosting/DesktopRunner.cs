@@ -53,9 +53,9 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
     /// The player's loop: game time follows the wall clock (see <see cref="StepPacer"/>), so a broadcast lasts
     /// its 30 seconds even when drawing is slow; several steps may run before one drawing. In the background the
     /// window draws at <see cref="UnfocusedDrawRate"/>, while calm at <see cref="CalmDrawRate"/>; minimised, as in front. Stops like <see cref="RunUntil"/>,
-    /// counting steps.
+    /// counting steps, or as soon as <paramref name="until"/> holds after a step.
     /// </summary>
-    public void RunRealTime(int? totalSteps, IWindow window, Func<double> clock, Action<double> sleep)
+    public void RunRealTime(int? totalSteps, IWindow window, Func<double> clock, Action<double> sleep, Func<bool>? until = null)
     {
         var pacer = new StepPacer();
         double lastDraw = double.NegativeInfinity;
@@ -66,10 +66,12 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
             {
                 int due = pacer.Due(clock());
                 if (totalSteps is { } total) due = Math.Min(due, total - FramesRun);
-                for (int i = 0; i < due && StopReason is null; i++)
+                bool done = false;
+                for (int i = 0; i < due && StopReason is null && !done; i++)
                 {
                     game.Step();
                     FramesRun++;
+                    done = until?.Invoke() == true;
                 }
                 double now = clock();
                 bool background = !window.Focused && !window.Minimised;
@@ -80,17 +82,29 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
                     if (double.IsNegativeInfinity(lastDraw)) TellFirstFrame();
                     lastDraw = now;
                 }
-                else
+                else if (!done)
                 {
                     window.PollEvents();
                     sleep(pacer.UntilNext);
                 }
+                if (done) break;
             }
         }
         finally
         {
             window.PacePresenting(true);
         }
+    }
+
+    /// <summary>
+    /// Up to count steps of the player's loop (<see cref="RunRealTime"/>), ending early after the first step at whose
+    /// end done holds: a play script's "live" waits. Null, or why it stopped early, as <see cref="RunFrames"/>.
+    /// </summary>
+    public string? RunLive(int count, Func<bool>? done, IWindow window, Func<double> clock, Action<double> sleep)
+    {
+        if (StopReason is { } before) return $"{before} after {FramesRun} frames";
+        RunRealTime(FramesRun + count, window, clock, sleep, done);
+        return StopReason is { } why ? $"{why} after {FramesRun} frames" : null;
     }
 
     /// <summary>Called once, when the player's loop has drawn its first frame (work that can wait for it starts then).</summary>
@@ -100,8 +114,12 @@ public sealed class DesktopRunner(IBackend backend, IGameLoop game, bool canScre
     public TextWriter? FirstFrameLog { get; init; } =
         Environment.GetEnvironmentVariable("LIVESELLER_FIRST_FRAME") == "1" ? Console.Error : null;
 
+    bool firstFrameTold;
+
     void TellFirstFrame()
     {
+        if (firstFrameTold) return;
+        firstFrameTold = true;
         FirstFrameDrawn?.Invoke();
         if (FirstFrameLog is not { } log) return;
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;

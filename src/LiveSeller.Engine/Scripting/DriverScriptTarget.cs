@@ -11,13 +11,32 @@ namespace LiveSeller.Engine.Scripting;
 /// <param name="runFrames">Runs frames and says why it stopped early; the driver's own frames by default.</param>
 /// <param name="screenshot">Saves the last frame drawn; null when there is no window.</param>
 /// <param name="storeProblem">Why the store, just written by a set, is not one the game accepts (null: it is).</param>
+/// <param name="liveFrames">
+/// Runs up to count frames as the player's window runs them, ending early when the check (if any) holds: every
+/// frame after the step "live" runs so. Null when there is no window: the step is then skipped with a note.
+/// </param>
 public sealed class DriverScriptTarget(ScriptDriver driver, Func<object?> store, TextWriter log,
-    Func<int, string?>? runFrames = null, Func<string, string?>? screenshot = null, Func<string?>? storeProblem = null) : IScriptTarget
+    Func<int, string?>? runFrames = null, Func<string, string?>? screenshot = null, Func<string?>? storeProblem = null,
+    Func<int, Func<bool>?, string?>? liveFrames = null) : IScriptTarget
 {
     public string? StoreProblem() => storeProblem?.Invoke();
 
+    bool live;
+
+    public string? GoLive()
+    {
+        // The same script runs headless in CI: there its waits stay frame by frame.
+        if (liveFrames == null) log.WriteLine("live skipped: no window");
+        else live = true;
+        return null;
+    }
+
+    public string? RunFramesUntil(int count, Func<bool> done) =>
+        live ? liveFrames!(count, done) : IScriptTarget.FrameByFrame(this, count, done);
+
     public string? RunFrames(int count)
     {
+        if (live) return liveFrames!(count, null);
         if (runFrames != null) return runFrames(count);
         driver.RunFrames(count);
         return null;

@@ -25,8 +25,16 @@ public sealed class ScriptExecutor(IScriptTarget target, TextWriter output)
     {
         switch (step.Kind)
         {
+            case StepKind.Wait when step.Until is { } check:
+            {
+                if (Execute(check) is null) return null;
+                if (target.RunFramesUntil(step.Frames, () => Execute(check) is null) is { } stop) return Prefix("wait", step.Target, stop);
+                return Execute(check) is { } failure ? $"{failure} after waiting {step.Frames} frames" : null;
+            }
             case StepKind.Wait:
                 return Prefix("wait", step.Target, target.RunFrames(step.Frames));
+            case StepKind.Live:
+                return Prefix("live", null, target.GoLive());
             case StepKind.Tap:
                 return Prefix("tap", step.Target, target.Tap(step.Target));
             case StepKind.Key:

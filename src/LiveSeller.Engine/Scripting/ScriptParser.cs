@@ -2,13 +2,13 @@ using System.Globalization;
 
 namespace LiveSeller.Engine.Scripting;
 
-public enum StepKind { Wait, Tap, Key, Text, Shown, Hidden, Store, Set, Print, Scene, Load, Screenshot }
+public enum StepKind { Wait, Tap, Key, Text, Shown, Hidden, Store, Set, Print, Scene, Load, Screenshot, Live }
 
 /// <summary>
 /// One step of a play script. Target is the path, store name, scene name or file;
-/// Value the expected text or the value to set; Frames the count of a wait.
+/// Value the expected text or the value to set; Frames the count of a wait; Until the check that ends a wait early.
 /// </summary>
-public sealed record ScriptStep(int Line, StepKind Kind, string Target, string Value = "", int Frames = 0);
+public sealed record ScriptStep(int Line, StepKind Kind, string Target, string Value = "", int Frames = 0, ScriptStep? Until = null);
 
 public sealed class ScriptParseException(int line, string message) : Exception($"line {line}: {message}")
 {
@@ -22,7 +22,10 @@ public sealed class ScriptParseException(int line, string message) : Exception($
 /// </summary>
 public static class ScriptParser
 {
-    private const string Steps = "wait, tap, key, text, shown, hidden, store, set, print, scene, load, screenshot";
+    private const string Steps = "wait, tap, key, text, shown, hidden, store, set, print, scene, load, screenshot, live";
+
+    /// <summary>The steps that only check, which may end a wait ("wait N until CHECK").</summary>
+    private const string Checks = "text, shown, hidden, store, scene";
 
     public static IReadOnlyList<ScriptStep> Parse(string script)
     {
@@ -40,38 +43,61 @@ public static class ScriptParser
                 if (char.IsControl(c) && c != '\t')
                     throw new ScriptParseException(number, $"control character U+{(int)c:X4} in the step");
 
-            int cut = IndexOfSpace(body);
-            string keyword = cut < 0 ? body : body[..cut];
-            string rest = cut < 0 ? "" : body[(cut + 1)..];
-            steps.Add(keyword switch
-            {
-                "wait" => Wait(number, rest),
-                "tap" => new ScriptStep(number, StepKind.Tap, One(number, keyword, rest, "a path")),
-                "key" => KeyStep(number, rest),
-                "shown" => new ScriptStep(number, StepKind.Shown, One(number, keyword, rest, "a path")),
-                "hidden" => new ScriptStep(number, StepKind.Hidden, One(number, keyword, rest, "a path")),
-                "print" => new ScriptStep(number, StepKind.Print, One(number, keyword, rest, "a store name")),
-                "scene" => new ScriptStep(number, StepKind.Scene, One(number, keyword, rest, "a scene name")),
-                "load" => new ScriptStep(number, StepKind.Load, One(number, keyword, rest, "a scene name")),
-                "text" => WithValue(number, StepKind.Text, keyword, rest, "a path"),
-                "store" => WithValue(number, StepKind.Store, keyword, rest, "a store name"),
-                "set" => WithValue(number, StepKind.Set, keyword, rest, "a store name"),
-                "screenshot" => rest.Trim() is { Length: > 0 } file
-                    ? new ScriptStep(number, StepKind.Screenshot, file)
-                    : throw new ScriptParseException(number, "screenshot needs a file name"),
-                _ => throw new ScriptParseException(number, $"unknown step '{keyword}' (steps: {Steps})"),
-            });
+            steps.Add(Step(number, body));
         }
         return steps;
     }
 
+    private static ScriptStep Step(int number, string body)
+    {
+        int cut = IndexOfSpace(body);
+        string keyword = cut < 0 ? body : body[..cut];
+        string rest = cut < 0 ? "" : body[(cut + 1)..];
+        return keyword switch
+        {
+            "wait" => Wait(number, rest),
+            "tap" => new ScriptStep(number, StepKind.Tap, One(number, keyword, rest, "a path")),
+            "key" => KeyStep(number, rest),
+            "shown" => new ScriptStep(number, StepKind.Shown, One(number, keyword, rest, "a path")),
+            "hidden" => new ScriptStep(number, StepKind.Hidden, One(number, keyword, rest, "a path")),
+            "print" => new ScriptStep(number, StepKind.Print, One(number, keyword, rest, "a store name")),
+            "scene" => new ScriptStep(number, StepKind.Scene, One(number, keyword, rest, "a scene name")),
+            "load" => new ScriptStep(number, StepKind.Load, One(number, keyword, rest, "a scene name")),
+            "text" => WithValue(number, StepKind.Text, keyword, rest, "a path"),
+            "store" => WithValue(number, StepKind.Store, keyword, rest, "a store name"),
+            "set" => WithValue(number, StepKind.Set, keyword, rest, "a store name"),
+            "screenshot" => rest.Trim() is { Length: > 0 } file
+                ? new ScriptStep(number, StepKind.Screenshot, file)
+                : throw new ScriptParseException(number, "screenshot needs a file name"),
+            "live" => rest.Trim() is { Length: > 0 } extra && !extra.StartsWith('#')
+                ? throw new ScriptParseException(number, $"live takes no argument, got '{extra}'")
+                : new ScriptStep(number, StepKind.Live, ""),
+            _ => throw new ScriptParseException(number, $"unknown step '{keyword}' (steps: {Steps})"),
+        };
+    }
+
+    // "wait N", or "wait N until CHECK": at most N frames, ending as soon as the check holds.
     private static ScriptStep Wait(int line, string rest)
     {
-        string arg = One(line, "wait", rest, "a frame count");
+        string args = rest.TrimStart(' ', '\t');
+        int cut = IndexOfSpace(args);
+        ScriptStep? until = null;
+        if (cut >= 0 && args[(cut + 1)..].TrimStart(' ', '\t') is var after && FirstWord(after) == "until")
+        {
+            string check = after["until".Length..].TrimStart(' ', '\t');
+            if (check.Length == 0) throw new ScriptParseException(line, $"wait … until needs a check ({Checks})");
+            until = Step(line, check);
+            if (until.Kind is not (StepKind.Text or StepKind.Shown or StepKind.Hidden or StepKind.Store or StepKind.Scene))
+                throw new ScriptParseException(line, $"wait … until takes a check ({Checks}), not '{FirstWord(check)}'");
+            args = args[..cut];
+        }
+        string arg = One(line, "wait", args, "a frame count");
         if (!int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
             throw new ScriptParseException(line, $"wait needs a whole number of frames, got '{arg}'");
-        return new ScriptStep(line, StepKind.Wait, arg, Frames: frames);
+        return new ScriptStep(line, StepKind.Wait, arg, Frames: frames, Until: until);
     }
+
+    private static string FirstWord(string s) => IndexOfSpace(s) is var cut and >= 0 ? s[..cut] : s;
 
     private static ScriptStep KeyStep(int line, string rest)
     {

@@ -12,14 +12,16 @@ namespace LiveSeller.Game.UI.Hub;
 public static class TopPanel
 {
     /// <summary>
-    /// The panels with exactly one main button, and its name. The others have none: two choices (pause, the
-    /// end panel, purchase, the offline award) are the player's to make, and a list has a button per row.
+    /// The panels with one main button, and its name. The end panel's is "领取", the plain collect (its video
+    /// double stays a click). The others have none: two choices (pause, purchase, the offline award) are the
+    /// player's to make, and a list has a button per row.
     /// </summary>
     static readonly Dictionary<string, string> MainButtons = new()
     {
         ["UpRoomPanel"] = "UpBT",
         ["UpLooksPanel"] = "UpBT",
         ["EndPKPanel"] = "CloseBT",
+        ["EndPanel"] = "CloseBT",
     };
 
     /// <summary>The open flag panel drawn last (on top) under the panel host, or null when none is shown.</summary>
