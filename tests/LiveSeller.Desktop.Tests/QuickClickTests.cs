@@ -64,9 +64,9 @@ public class QuickClickTests
         var dir = Directory.CreateTempSubdirectory("liveseller-click-").FullName;
         try
         {
-            var music = ScreenPoint(Path.Combine(dir, "layout"));
+            var music = ScreenPoints(Path.Combine(dir, "layout"), Music)[0];
             var script = Path.Combine(dir, "click.txt");
-            File.WriteAllText(script, Setup + "print SetData\nwait 120\nstore SetData[0] 0\nprint SetData\nwait 120\nstore SetData[0] 1\n");
+            File.WriteAllText(script, Setup + "print SetData\nwait 1800 until store SetData[0] 0\nprint SetData\nwait 1800 until store SetData[0] 1\n");
             using var xvfb = PrivateXvfb.Start();
             var env = new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
             using var game = GameProcess.Start(["--script", script, "--data-dir", Path.Combine(dir, "data")], env);
@@ -98,8 +98,61 @@ public class QuickClickTests
         }
     }
 
-    /// <summary>The centre of the music switch in a 540 × 960 window once the setup has run, from a headless run of it.</summary>
-    static Vector2 ScreenPoint(string dataDir)
+    /// <summary>
+    /// Touchpad taps (press and release within one step) while the pointer moves between them, in the player's loop:
+    /// open the settings, close them with their cross, and open them again right after they closed. A tap heard
+    /// before the window had read the pointer's move to it was played where the pointer had been, and lost.
+    /// </summary>
+    [XvfbFact("xdotool")]
+    public void Quick_taps_that_move_between_buttons_each_count_in_the_players_loop_right_after_a_panel_closed_too()
+    {
+        const int rounds = 12;
+        var dir = Directory.CreateTempSubdirectory("liveseller-taps-").FullName;
+        try
+        {
+            var points = ScreenPoints(Path.Combine(dir, "layout"), Open, Close);
+            var script = new System.Text.StringBuilder(Setup).Append("tap " + Close + "\nwait 2\nlive\n");
+            // Each print is the sign for the next tap; its effect is waited for. The drop-in takes no clicks until it lands.
+            for (int i = 0; i < rounds; i++)
+                script.Append("print SetData\nwait 1800 until shown AllUI/PanelUI/SetPanel\nwait 25\n")
+                    .Append("print SetData\nwait 1800 until hidden AllUI/PanelUI/SetPanel\n");
+            var file = Path.Combine(dir, "taps.txt");
+            File.WriteAllText(file, script.ToString());
+            using var xvfb = PrivateXvfb.Start();
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+            using var game = GameProcess.Start(["--script", file, "--data-dir", Path.Combine(dir, "data")], env);
+            var stderr = game.StandardError.ReadToEndAsync();
+            // As quick as xdotool makes it, and a 15 ms tap: each moves to its button first, in the same burst.
+            string[] holds = ["click 1", "mousedown 1 sleep 0.015 mouseup 1"];
+            int taps = 0;
+            string? window = null;
+            while (game.StandardOutput.ReadLine() is { } line)
+            {
+                if (!line.StartsWith("SetData = ", StringComparison.Ordinal) || taps == 2 * rounds) continue;
+                window ??= Xdotool.WindowOf(xvfb.Name, game.Id);
+                var at = points[taps % 2];
+                Xdotool.Run(xvfb.Name, string.Create(CultureInfo.InvariantCulture,
+                    $"mousemove --window {window} {at.X:0} {at.Y:0} {holds[taps / 2 % 2]}"));
+                taps++;
+            }
+            if (!game.WaitForExit(TimeSpan.FromSeconds(60))) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode} after {taps} taps; stderr:\n{stderr.Result}");
+            Assert.Equal(2 * rounds, taps);
+        }
+        finally
+        {
+            TempDir.Remove(dir);
+        }
+    }
+
+    const string Open = "AllUI/MainUI/SetBT", Close = "AllUI/PanelUI/SetPanel/CloseBT";
+
+    /// <summary>
+    /// The centres of buttons in a 540 × 960 window once the setup has run (the settings open), from a headless run of
+    /// it: the settings' own buttons can be tapped then; a button of the hub is where it is, under them.
+    /// </summary>
+    static Vector2[] ScreenPoints(string dataDir, params string[] paths)
     {
         using var backend = new WindowlessBackend(GameFonts.Load());
         var loop = GameComposition.Create(backend, new DesktopOptions { DataDir = dataDir }, TextWriter.Null);
@@ -107,7 +160,12 @@ public class QuickClickTests
         var failure = new ScriptExecutor(new DriverScriptTarget(driver, () => loop.Game.Store, TextWriter.Null), TextWriter.Null)
             .Run(ScriptParser.Parse(Setup));
         Assert.Null(failure);
-        Assert.Null(loop.Host.WhyNotTappable(driver.Node(Music), out var point));
-        return point;
+        return paths.Select(path =>
+        {
+            var node = driver.Node(path);
+            if (path.StartsWith("AllUI/PanelUI/SetPanel/", StringComparison.Ordinal)) Assert.Null(loop.Host.WhyNotTappable(node, out _));
+            var rect = node.ScreenRect;
+            return new Vector2(rect.X + rect.W / 2, rect.Y + rect.H / 2);
+        }).ToArray();
     }
 }
