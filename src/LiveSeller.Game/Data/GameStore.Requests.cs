@@ -67,12 +67,24 @@ public sealed partial class GameStore
         Requests.Add(RequestKind.Save);
     }
 
-    /// <summary>Asks the audio view for a sound (a <see cref="SoundId"/>); a later request in the frame replaces it.</summary>
+    /// <summary>
+    /// Asks the audio view for a sound (a <see cref="SoundId"/>); a later request in the frame replaces it, but a
+    /// click and another sound asked for in the same frame (a tap as a gift's coin rings) both play: the other
+    /// keeps <see cref="AudioID"/> and the click waits in <see cref="ClickWaiting"/>.
+    /// </summary>
     public void RequestSound(int id)
     {
-        AudioID = id;
+        if (id != SoundId.None && AudioID != SoundId.None && AudioID != id && (id == SoundId.Click || AudioID == SoundId.Click))
+        {
+            ClickWaiting = true;
+            if (id != SoundId.Click) AudioID = id;
+        }
+        else AudioID = id;
         if (id != SoundId.None) Requests.Add(RequestKind.Sound, id);
     }
+
+    /// <summary>A click asked for in a frame whose <see cref="AudioID"/> holds another sound: the audio view plays it as well.</summary>
+    public bool ClickWaiting;
 
     /// <summary>The button click every handler asks for.</summary>
     public void Click() => RequestSound(SoundId.Click);

@@ -6,7 +6,7 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// All sound of the game scene: the music while it is switched on, and the one sound request in
-/// <c>AudioID</c> while sound effects are on. A sound plays by showing its child; a one-shot child hides
+/// <c>AudioID</c> (with a click that another request of its frame would have replaced) while sound effects are on. A sound plays by showing its child; a one-shot child hides
 /// itself when its clip ends, so a request for a sound that still plays is used up without restarting it.
 /// </summary>
 public sealed class AllAudio : GameBehaviour
@@ -96,10 +96,20 @@ public sealed class AllAudio : GameBehaviour
 
         // Sound effects off: the request waits, to be heard once they are switched on again.
         if (set[SetSlot.SoundEffects] != "1") return;
+        if (S.ClickWaiting)
+        {
+            Play(SoundId.Click);
+            S.ClickWaiting = false;
+        }
         int id = S.AudioID;
         if (id < 1 || id >= sounds.Length) return;
-        var child = sounds[id];
-        if (!child.ActiveSelf) child.SetActive(true);
+        Play(id);
         S.RequestSound(SoundId.None);
+    }
+
+    // A sound that still plays goes on without restarting.
+    void Play(int id)
+    {
+        if (!sounds[id].ActiveSelf) sounds[id].SetActive(true);
     }
 }

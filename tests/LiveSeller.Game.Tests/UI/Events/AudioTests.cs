@@ -74,6 +74,21 @@ public class AudioTests
         Assert.Equal(0, rig.S.AudioID);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_taps_click_and_a_gifts_coin_in_one_frame_both_play(bool clickFirst)
+    {
+        using var rig = new GameRig();
+        if (clickFirst) { rig.S.Click(); rig.S.RequestSound(LiveSeller.Game.Data.SoundId.Gift); }
+        else { rig.S.RequestSound(LiveSeller.Game.Data.SoundId.Gift); rig.S.Click(); }
+        rig.RunFrames(1);
+        Assert.Equal((1, 1), (Plays(rig, "click"), Plays(rig, "gift")));
+        Assert.Equal((0, false), (rig.S.AudioID, rig.S.ClickWaiting));
+        rig.RunFrames(1);
+        Assert.Equal((1, 1), (Plays(rig, "click"), Plays(rig, "gift")));
+    }
+
     [Fact]
     public void A_click_while_the_click_still_plays_is_used_up_without_a_second_click()
     {
