@@ -4,7 +4,10 @@ using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Onboarding;
 
-/// <summary>The age notice opened from the start panel's badge; its close button hides it.</summary>
+/// <summary>
+/// The age notice opened from the start panel's badge; its close button hides it, and as behind the game's panels
+/// so do Esc and a click on the dim background around its card.
+/// </summary>
 public sealed class ShilingTipPanel : GameBehaviour
 {
     public const string Name = "ShilingTipPanel";
@@ -21,6 +24,10 @@ public sealed class ShilingTipPanel : GameBehaviour
         var n = Notice.Build(Name, 620, 760, "适龄提示");
         Notice.Scroll(n, "InFo", Info, 0, 10, 560, 520);
         Ui.IconButton(n, "CloseBT", 284, 354, 68, Glyphs.Cross);
+        // Under the card, which takes its own clicks.
+        var back = Ui.Box(n, "Back", 0, 0, 4000, 4000);
+        back.AddComponent(new Button { Feedback = false });
+        back.SiblingIndex = 0;
         n.AddComponent(new ShilingTipPanel());
         return n;
     }
@@ -28,11 +35,18 @@ public sealed class ShilingTipPanel : GameBehaviour
     protected override void OnCreate()
     {
         Get<Button>("CloseBT").OnClick = CloseBT;
+        Get<Button>("Back").OnClick = CloseBT;
         var info = Get<ScrollView>("InFo");
         ScrollList.SetLength(info, Notice.FitText(info) + 20);
     }
 
     protected override void OnShow() => DropIn.Play(Node);
+
+    // Esc presses the close button as a tap would.
+    protected override void OnUpdate()
+    {
+        if (Host.Keys.WasPressed(Key.Escape)) Host.Press(Get<Node>("CloseBT"));
+    }
 
     void CloseBT()
     {

@@ -113,6 +113,36 @@ public class StartFlowTests
         Assert.False(rig.IsShown(Loader + "ShilingTipPanel"));
     }
 
+    [Fact]
+    public void Esc_or_a_click_on_the_dim_background_closes_the_age_notice_and_a_click_on_its_card_does_not()
+    {
+        using var rig = ReturningPlayer();
+        rig.Wait(2.6);
+        var host = rig.Driver.Host;
+        void ClickAt(System.Numerics.Vector2 at)
+        {
+            host.OverridePointer(at, true);
+            rig.RunFrames(1);
+            host.OverridePointer(at, false);
+            rig.RunFrames(1);
+            host.ReleasePointerOverride();
+        }
+        rig.Tap(Loader + "StartPanel/Old");
+        rig.Wait(0.35);
+        var card = rig.Get<Node>(Loader + "ShilingTipPanel/Card").ScreenRect;
+        ClickAt(new(card.X + 20, card.Y + card.H / 2));
+        Assert.True(rig.IsShown(Loader + "ShilingTipPanel"));
+        ClickAt(new(card.X / 2, card.Y / 2));
+        Assert.False(rig.IsShown(Loader + "ShilingTipPanel"));
+
+        rig.Tap(Loader + "StartPanel/Old");
+        rig.Wait(0.35);
+        host.Keys.Inject(Key.Escape);
+        rig.RunFrames(1);
+        Assert.False(rig.IsShown(Loader + "ShilingTipPanel"));
+        Assert.True(rig.IsShown(Loader + "StartPanel"));
+    }
+
     [Theory]
     [InlineData("YinSiTipPanel/InFo/Viewport/Content/YinSiBT", "yinsi.html")]
     [InlineData("YinSiTipPanel/InFo/Viewport/Content/YongHuBT", "yonghu.html")]
