@@ -64,6 +64,17 @@ public class RealTimeLoopTests
     }
 
     [Fact]
+    public void A_live_wait_ends_after_the_step_at_which_its_check_holds_and_the_next_goes_on_from_there()
+    {
+        var game = new Clocked(0.050); // slow drawing: three steps before each drawing
+        var runner = new DesktopRunner(new NoBackend(), game, canScreenshot: false);
+        Assert.Null(runner.RunLive(600, () => game.Steps == 40, game, () => game.Now, s => game.Now += s));
+        Assert.Equal(40, game.Steps);
+        Assert.Null(runner.RunLive(20, null, game, () => game.Now, s => game.Now += s));
+        Assert.Equal((60, 60), (game.Steps, runner.FramesRun));
+    }
+
+    [Fact]
     public void Work_waiting_for_the_first_frame_starts_once_right_after_it_is_drawn()
     {
         var game = new Clocked(0.002);

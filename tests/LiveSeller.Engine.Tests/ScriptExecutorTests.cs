@@ -129,6 +129,18 @@ public class ScriptExecutorTests
         Assert.True(target.Frames < 100, "steps after the failure must not run");
     }
 
+    [Theory]
+    // A check that holds at once runs no frame; one that never holds runs them all and fails with its own words.
+    [InlineData("wait 10 until shown MainUI", null, 0)]
+    [InlineData("tap MainUI/StartSellBT\nwait 10 until store isSelling true", null, 1)]
+    [InlineData("wait 10 until store isSelling true", "line 1: expected isSelling = \"true\", found \"false\" after waiting 10 frames", 10)]
+    [InlineData("wait 10 until shown Ghost", "line 1: shown Ghost: no node at 'Ghost' after waiting 10 frames", 10)]
+    public void A_wait_until_a_check_ends_when_it_holds(string script, string? message, int frames)
+    {
+        var (failure, target, _) = Run(script);
+        Assert.Equal((message, frames), (failure, target.Frames));
+    }
+
     [Fact]
     public void A_closed_window_ends_the_script_as_a_failure()
     {

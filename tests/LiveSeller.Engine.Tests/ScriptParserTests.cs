@@ -22,7 +22,10 @@ public class ScriptParserTests
             "print isSelling\n" +
             "scene MainGame\n" +
             "load SelectRole\n" +
-            "screenshot shots/end of day.png\n";
+            "screenshot shots/end of day.png\n" +
+            "wait 600 until hidden AllUI/PanelUI/CangPanel # closed\n" +
+            "wait 30\tuntil store Perdata[1] 0|500\n" +
+            "live\n";
 
         var steps = ScriptParser.Parse(script);
 
@@ -41,12 +44,20 @@ public class ScriptParserTests
             new(13, StepKind.Scene, "MainGame"),
             new(14, StepKind.Load, "SelectRole"),
             new(15, StepKind.Screenshot, "shots/end of day.png"),
+            new(16, StepKind.Wait, "600", Frames: 600, Until: new(16, StepKind.Hidden, "AllUI/PanelUI/CangPanel")),
+            new(17, StepKind.Wait, "30", Frames: 30, Until: new(17, StepKind.Store, "Perdata[1]", "0|500")),
+            new(18, StepKind.Live, ""),
         }, steps);
     }
 
     [Theory]
-    [InlineData("wait 1\njump A", "line 2: unknown step 'jump' (steps: wait, tap, key, text, shown, hidden, store, set, print, scene, load, screenshot)")]
+    [InlineData("wait 1\njump A", "line 2: unknown step 'jump' (steps: wait, tap, key, text, shown, hidden, store, set, print, scene, load, screenshot, live)")]
     [InlineData("\n\nwait", "line 3: wait needs a frame count")]
+    [InlineData("wait 5 until", "line 1: wait … until needs a check (text, shown, hidden, store, scene)")]
+    [InlineData("wait 5 until tap A", "line 1: wait … until takes a check (text, shown, hidden, store, scene), not 'tap'")]
+    [InlineData("wait 5 until shown", "line 1: shown needs a path")]
+    [InlineData("wait 5 then shown A", "line 1: wait takes one argument, got '5 then shown A'")]
+    [InlineData("live now", "line 1: live takes no argument, got 'now'")]
     [InlineData("wait -5", "line 1: wait needs a whole number of frames, got '-5'")]
     [InlineData("wait 1.5", "line 1: wait needs a whole number of frames, got '1.5'")]
     [InlineData("tap A B", "line 1: tap takes one argument, got 'A B'")]
@@ -57,7 +68,7 @@ public class ScriptParserTests
     [InlineData("# ok\ntext", "line 2: text needs a path and a value")]
     [InlineData("set", "line 1: set needs a store name and a value")]
     [InlineData("screenshot   ", "line 1: screenshot needs a file name")]
-    [InlineData("Wait 5", "line 1: unknown step 'Wait' (steps: wait, tap, key, text, shown, hidden, store, set, print, scene, load, screenshot)")]
+    [InlineData("Wait 5", "line 1: unknown step 'Wait' (steps: wait, tap, key, text, shown, hidden, store, set, print, scene, load, screenshot, live)")]
     public void Errors_name_the_line(string script, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));
