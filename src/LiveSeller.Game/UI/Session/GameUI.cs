@@ -28,9 +28,11 @@ public sealed class GameUI : GameBehaviour
 
     /// <summary>
     /// The gift feed's place under the stage's centre (at full size), and the chat's lowest line above the bottom
-    /// edge: just over the goods strip, or in a PK, which has none, just over the skill bar.
+    /// edge: just over the goods strip, or in a PK, which has none, just over the skill bar. In a PK both halves
+    /// hold a figure, so the cards stand low on the right, over the opponent's desk and the floor under it, clear
+    /// of both figures and of the chat on the left.
     /// </summary>
-    const float GiftsBelowStage = -210, ChatFromBottom = 385, PkChatFromBottom = 250;
+    const float GiftsBelowStage = -210, PkGiftsX = 40, PkGiftsBelowStage = -725, ChatFromBottom = 385, PkChatFromBottom = 250;
 
     /// <summary>The hater line's value in a PK, which has none.</summary>
     const int NoHaterLine = int.MinValue;
@@ -65,8 +67,8 @@ public sealed class GameUI : GameBehaviour
 
         Anchor(PKNumShow.Build(n, 0, CanvasSize.HalfHeight - StageFrame.ScoreFromTop), ScreenEdge.Top, StageFrame.ScoreFromTop).SetActive(false);
 
-        // Gifts beside the streamer, the chat rising from just above the goods strip, both over the room.
-        AllAward.Build(n, -362, -100).AddComponent(new StageAnchor(GiftsBelowStage));
+        // Gifts beside the streamer (clear of the face), the chat rising from just above the goods strip, both over the room.
+        AllAward.Build(n, -380, -100).AddComponent(new StageAnchor(GiftsBelowStage, PkGiftsX, PkGiftsBelowStage));
         Anchor(AllMessageShow.Build(n, -362, -282), ScreenEdge.Bottom, ChatFromBottom);
 
         // The goods strip and the price button above the skill bar, all within thumb reach.
