@@ -133,4 +133,40 @@ public class RoomArtTests
         Assert.Same(back, Assert.Single(rig.Get<Node>(Normal + "SceneB").Children));
         Assert.Same(figure, Assert.Single(rig.Get<Node>(Normal + "Actor").Children));
     }
+
+    [Theory]
+    [InlineData(0, "初级主播-带货节")]
+    [InlineData(2, "高级主播-带货节")]
+    [InlineData(5, "钻石主播-带货节")]
+    public void A_festival_broadcast_dresses_the_room_in_its_festival_and_names_it_under_the_status_line(int festival, string name)
+    {
+        using var rig = new GameRig(setup: s => SessionSteps.Arrange(s, fans: "400000000"));
+        const string decor = Normal + FestivalDecor.Name;
+        Assert.False(rig.IsShown(decor));
+
+        SessionSteps.Start(rig, SellMode.Festival, festival: festival);
+        rig.RunFrames(1);
+        Assert.True(rig.IsShown(decor));
+        Assert.Equal(name, rig.Text(decor + "/Banner/Name"));
+        Assert.Same(FestivalArt.Picture(festival), rig.Get<Image>(decor + "/Garland").Picture);
+        Assert.Equal(FestivalArt.Of(festival).Main, rig.Get<Image>(decor + "/Banner").Color);
+        Assert.Equal("带货中...", rig.Text(SessionSteps.Screen + "/StateTip"));
+        Assert.Equal(name, rig.Text(SessionSteps.Screen + "/FestivalTip"));
+        Assert.True(rig.IsShown(SessionSteps.Screen + "/FestivalTip"));
+        // The banner's name is drawn (with its shadow) within the room's square.
+        var room = rig.Get<Node>(Normal.TrimEnd('/')).ScreenRect;
+        Assert.Contains(rig.Driver.Backend.Renderer.Texts(), t => t.Text == name && t.Visible && t.Position.Y >= room.Y - 1 && t.Position.Y <= room.Y + room.H * 0.15f);
+
+        // Back on the hub the room is itself again, and a normal broadcast has neither.
+        SessionSteps.Settle(rig);
+        SessionSteps.EndThroughPause(rig);
+        rig.Tap(SessionSteps.EndPanel + "/CloseBT");
+        rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 2, "the hub is back");
+        Assert.False(rig.IsShown(decor));
+        SessionSteps.Settle(rig);
+        SessionSteps.Start(rig, SellMode.Normal);
+        rig.RunFrames(1);
+        Assert.False(rig.IsShown(decor));
+        Assert.False(rig.IsShown(SessionSteps.Screen + "/FestivalTip"));
+    }
 }

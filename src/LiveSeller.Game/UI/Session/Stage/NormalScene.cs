@@ -7,7 +7,8 @@ namespace LiveSeller.Game.UI.Session.Stage;
 /// <summary>
 /// The normal stage: the player's room by the room level and the player's figure by the looks level and
 /// role, on the hub and in a session alike. A layer pair or the figure is rebuilt only when its stage changes.
-/// Between two stages the room and the figure gain a small detail every few levels (<see cref="StageTemplates.DetailsOf"/>).
+/// Between two stages the room and the figure gain a small detail every few levels (<see cref="StageTemplates.DetailsOf"/>);
+/// a festival broadcast dresses the room in that festival's look (<see cref="FestivalDecor"/>).
 /// </summary>
 public sealed class NormalScene : GameBehaviour
 {
@@ -20,10 +21,14 @@ public sealed class NormalScene : GameBehaviour
     /// <summary>The room's and the figure's details shown; −1 before the first.</summary>
     public int RoomDetails_last = -1, LooksDetails_last = -1;
 
-    Node back = null!, front = null!, actor = null!, decor = null!;
+    /// <summary>The festival the room is dressed for; −1 none.</summary>
+    public int Festival_last = -1;
+
+    Node back = null!, front = null!, actor = null!, decor = null!, festival = null!;
 
     protected override void OnCreate()
     {
+        festival = Get<Node>("ShowA/" + FestivalDecor.Name);
         decor = Get<Node>("ShowA/" + SceneShow.Decor);
         RoomID_last = -1;
         ActorID_last = -1;
@@ -35,6 +40,7 @@ public sealed class NormalScene : GameBehaviour
     protected override void OnUpdate()
     {
         var s = S;
+        Festival(s);
         int r = StageTemplates.StageOf(s.Perdata[PerdataSlot.RoomLevel], s.RoomShowInit);
         if (r != RoomID_last)
         {
@@ -62,6 +68,14 @@ public sealed class NormalScene : GameBehaviour
             LooksDetails_last = ld;
             SceneShow.DressFigure(actor, ld);
         }
+    }
+
+    void Festival(GameStore s)
+    {
+        int f = FestivalDecor.Running(s);
+        if (f == Festival_last) return;
+        Festival_last = f;
+        FestivalDecor.Show(festival, s, f);
     }
 
     /// <summary>The role's template folder: "1" the daughter, "0" the son (also for damaged text).</summary>

@@ -31,6 +31,7 @@ public sealed class SceneShow : GameBehaviour
         var n = Ui.Box(null, "SceneShow", 0, 0, CanvasSize.Width, CanvasSize.Height);
         var normal = Ui.Box(n, "NormalScene", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Side(normal, "ShowA", RoomCentre, 1);
+        FestivalDecor.Build(normal.Get<Node>("ShowA"));
         normal.AddComponent(new NormalScene());
 
         var pk = Ui.Box(n, "PKScene", 0, 0, CanvasSize.Width, CanvasSize.Height);
