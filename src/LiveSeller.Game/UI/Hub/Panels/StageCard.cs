@@ -14,8 +14,9 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// </summary>
 public static class StageCard
 {
-    public const float Width = 250, Height = 292;
-    const float Margin = 11, Picture = Width - 2 * Margin;
+    // Wider than its square picture, so the current picture's line keeps a readable size beneath it.
+    public const float Width = 282, Height = 292;
+    const float Margin = 11, Picture = 228;
 
     public static Node Build(GameHost host, string picturePath, int stage)
     {
@@ -27,7 +28,7 @@ public static class StageCard
         if (stage >= 0)
         {
             var tag = Ui.Box(card, "LvTag", TagAt.X, TagAt.Y, TagWidth, TagHeight);
-            tag.AddComponent(new Image(new Color32(40, 30, 40, 150), ImageShape.RoundedRect, TagHeight / 2) { BlocksPointer = false });
+            tag.AddComponent(new Image(new Color32(70, 52, 66, 235), ImageShape.RoundedRect, TagHeight / 2) { BlocksPointer = false });
             tag.SetActive(false);
         }
         var caption = Ui.Label(card, stage < 0 ? "Tip" : "Lv", "", 0, captionY, Width - 30, 40, Theme.BodySize,
@@ -35,9 +36,9 @@ public static class StageCard
         caption.BestFit = true;
         if (stage >= 0)
         {
-            var progress = Ui.Label(card, "Progress", "", 0, captionY, Width - 24, 40, Theme.BodySize, Theme.Ink, bold: true);
+            var progress = Ui.Label(card, "Progress", "", 0, captionY, Width - 12, 40, Theme.BodySize, Theme.Ink, bold: true);
             progress.BestFit = true;
-            progress.MinFontSize = 18;
+            progress.MinFontSize = 20;
             progress.Node.SetActive(false);
         }
         return card;
@@ -58,5 +59,5 @@ public static class StageCard
     }
 
     const float TagWidth = 96, TagHeight = 34;
-    static readonly Vector2 TagAt = new(-Width / 2 + Margin + TagWidth / 2 + 6, Height / 2 - Margin - TagHeight / 2 - 6);
+    static readonly Vector2 TagAt = new(-Picture / 2 + TagWidth / 2 + 6, Height / 2 - Margin - TagHeight / 2 - 6);
 }

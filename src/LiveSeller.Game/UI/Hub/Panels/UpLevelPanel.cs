@@ -31,9 +31,9 @@ public abstract class UpLevelPanel : GameBehaviour
         var panel = Ui.Panel(name, 680, 820);
         var stage = Ui.Box(panel, "Stages", 0, 185, 630, 330);
         Ui.Fill(stage, Theme.BgTop, 26, Theme.CardAlt);
-        Ui.Box(panel, "Now", -160, 185, StageCard.Width, StageCard.Height);
-        Ui.Box(panel, "Next", 160, 185, StageCard.Width, StageCard.Height);
-        Ui.Picture(panel, "Arrow", Signs.Arrow, 0, 185, 54, 46);
+        Ui.Box(panel, "Now", -166, 185, StageCard.Width, StageCard.Height);
+        Ui.Box(panel, "Next", 166, 185, StageCard.Width, StageCard.Height);
+        Ui.Picture(panel, "Arrow", Signs.Arrow, 0, 185, 42, 36);
 
         Ui.Label(panel, "Lv", "", 0, -20, 620, 52, 32, bold: true).BestFit = true;
         Ui.Label(panel, "FansAdd", "", 0, -78, 620, 48, Theme.BodySize).BestFit = true;
