@@ -59,6 +59,9 @@ public static class FestivalArt
         float x0 = -reach, x1 = 100 + reach;
         s.Rect(x0, -reach, x1 - x0, reach + 0.5f, p.Main with { A = 70 });
         s.Gradient(x0, 0, x1 - x0, 72, p.Main with { A = 70 }, p.Main with { A = 0 });
+        // The garland only as far as a window shows (see the room's garlands).
+        x0 = -MathF.Min(reach, Rooms.GarlandReach);
+        x1 = 100 + MathF.Min(reach, Rooms.GarlandReach);
         int look = ((festival % Looks) + Looks) % Looks;
         // One piece every 10 units along a cord that dips between them, none over the banner in the middle.
         for (float a = MathF.Floor(x0 / 10) * 10; a < x1; a += 10)

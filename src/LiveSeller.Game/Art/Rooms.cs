@@ -109,6 +109,9 @@ public static class Rooms
     internal const float LeftClear = 21, RightClear = 79;
 
     const float RingX = 11, RingY = 53, NeonStarX = 29, NeonStarY = 38;
+    /// <summary>How far past the room's edges its garlands run.</summary>
+    public const float GarlandReach = 200;
+
     const float SconceFrom = 50, SconceY = 30, FloorLampFrom = 9;
 
     /// <summary>The whole room of a stage, back layer then front layer.</summary>
@@ -150,6 +153,9 @@ public static class Rooms
     {
         int st = Math.Clamp(stage, 0, Stages - 1);
         var s = new Sketch(ctx, pixels);
+        // Garlands as far as the widest window shows (a 21:9 screen shows about 160 units past each edge): the picture
+        // is drawn again into its recording every frame, so pennants no window shows would cost every frame.
+        reach = MathF.Min(reach, GarlandReach);
         if (st >= 4) { Leds(s, -reach, 0); Leds(s, 100, 100 + reach); }
         if (st is 1 or 2) { Bunting(s, -reach, 0); Bunting(s, 100, 100 + reach); }
         if (st >= 5) { FairyLights(s, (int)MathF.Floor((-reach - 4) / 10.5f), 0); FairyLights(s, 9, (int)MathF.Ceiling((96 + reach) / 10.5f)); }
