@@ -123,6 +123,62 @@ public static class Looks
         Accessories(s, daughter, st);
     }
 
+    /// <summary>The most small details the looks gain on top of a stage's outfit, one every few levels.</summary>
+    public const int MaxDetails = 4;
+
+    // The details' colours move round with the stage, so a new stage's set does not repeat the last one's.
+    static readonly Color32[] DetailColours = [H("FF5F6D"), H("5B6CF9"), H("FFB020"), H("2FBF71"), H("B065F0")];
+
+    /// <summary>
+    /// The first <paramref name="count"/> of the small things the streamer gains between two stages, over the bust
+    /// (in its design space): a badge on the left of the chest, a scarf knotted at the neck, a clip in the hair, and
+    /// a flower in the right breast pocket.
+    /// </summary>
+    public static void DrawDetails(DrawContext ctx, RectF pixels, int role, int stage, int count)
+    {
+        int st = Math.Clamp(stage, 0, Stages - 1);
+        var s = new Sketch(ctx, pixels);
+        Color32 C(int i) => DetailColours[(i + st) % DetailColours.Length];
+        if (count >= 1)
+        {
+            s.Circle(33, 85, 4.2f, White);
+            s.Circle(33, 85, 3.4f, C(0));
+            s.Star(33, 85, 2.2f, White);
+        }
+        if (count >= 2)
+        {
+            var scarf = C(1);
+            s.Tri(40, 66, 60, 66, 50, 76, scarf);
+            s.Tri(48, 70, 52, 70, 46, 81, scarf);
+            s.Tri(50, 70, 53, 70, 55, 80, scarf);
+            s.Circle(50, 69.5f, 2.6f, new Color32((byte)(scarf.R * 3 / 4), (byte)(scarf.G * 3 / 4), (byte)(scarf.B * 3 / 4), 255));
+        }
+        if (count >= 3)
+        {
+            // A bow in the hair, on the side away from the stages' own clips.
+            var clip = C(2);
+            float x = 36.5f, y = 27.5f;
+            s.Tri(x, y, x - 5, y - 3.5f, x - 5, y + 3.5f, clip);
+            s.Tri(x, y, x + 5, y - 3.5f, x + 5, y + 3.5f, clip);
+            s.Circle(x, y, 1.6f, White);
+        }
+        if (count >= 4)
+        {
+            float x = 67, y = 83;
+            s.Round(x - 4.5f, y, 9, 6, 1.5f, new Color32(0, 0, 0, 45));
+            s.Line(x - 1, y + 1, x - 1.5f, y - 3, 0.7f, H("2F8A4E"));
+            var petal = C(3);
+            for (int i = 0; i < 5; i++)
+            {
+                float a = i * MathF.Tau / 5;
+                s.Circle(x - 1.5f + MathF.Cos(a) * 1.8f, y - 4.5f + MathF.Sin(a) * 1.8f, 1.5f, petal);
+            }
+            s.Circle(x - 1.5f, y - 4.5f, 1.1f, H("FFE066"));
+        }
+    }
+
+    static readonly Color32 White = H("FFFFFF");
+
     static void Face(Sketch s, int st)
     {
         s.Round(40, 37.2f, 6, 1.6f, 0.8f, Eye);

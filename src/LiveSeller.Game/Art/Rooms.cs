@@ -93,12 +93,26 @@ public static class Rooms
         if (st >= 5)
         {
             for (int i = 0; i < 9; i++) list.Add(new Light(4 + i * 10.5f, 5.2f + (i % 2) * 3, 3, Fairy[i % Fairy.Length], Twinkle: true));
-            list.Add(new Light(84, 56, 9, StarNeon));
+            list.Add(new Light(NeonStarX, NeonStarY, 9, StarNeon));
         }
-        if (st is 3 or 4) list.Add(new Light(91, 55, 12, Lamp));
-        if (st >= 2) list.Add(new Light(14, 44, 14, RingLight));
+        if (st >= 2) list.Add(new Light(RingX, RingY, 12, RingLight));
+        // The side walls' sconces, and from the window stage a floor lamp beside the room: seen in a wide window.
+        list.Add(new Light(-SconceFrom, SconceY, 8, Bulb));
+        list.Add(new Light(100 + SconceFrom, SconceY, 8, Bulb));
+        if (st is 3 or 4) list.Add(new Light(100 + FloorLampFrom, 55, 12, Lamp));
         return list;
     }
+
+    // Where the side buttons of the hub stand over the room (its 100 × 100 units): down the left edge to about
+    // y 42, down the right edge to about y 80, in every window shape. Nothing of the room but the walls and the
+    // garlands across them sits there; the streamer's head and body take the middle (x 29 to 71 from y 21).
+    internal const float LeftClear = 21, RightClear = 79;
+
+    const float RingX = 11, RingY = 53, NeonStarX = 29, NeonStarY = 38;
+    /// <summary>How far past the room's edges its garlands run.</summary>
+    public const float GarlandReach = 200;
+
+    const float SconceFrom = 50, SconceY = 30, FloorLampFrom = 9;
 
     /// <summary>The whole room of a stage, back layer then front layer.</summary>
     public static void Draw(DrawContext ctx, RectF pixels, int stage)
@@ -116,20 +130,48 @@ public static class Rooms
         s.Gradient(0, 72, 100, 28, FloorTop[st], FloorBottom[st]);
         s.Rect(0, 71, 100, 2, st >= 5 ? H("2A1E4A") : ShelfEdge);
 
-        if (st >= 4) Leds(s);
-        if (st is 1 or 2) { Bunting(s); WallClock(s, 29, 28); }
+        if (st >= 4) Leds(s, 0, 100);
+        if (st is 1 or 2) { Bunting(s, 0, 100); WallClock(s, 29, 30); }
         Ceiling(s, st);
         if (st >= 6) BigScreen(s);
         if (st >= 3) Window(s, st);
         if (st >= 1) PosterFrame(s, st);
         if (st >= 2) Shelves(s, st);
         if (st is 4 or 5) NeonHeart(s);
-        if (st >= 5) { FairyLights(s); NeonStar(s); }
+        if (st >= 5) { FairyLights(s, 0, 9); NeonStar(s); }
         if (st >= 2) RugOnFloor(s);
-        if (st is 3 or 4) FloorLamp(s);
-        if (st >= 5) SofaAtRight(s);
         if (st >= 2) RingLightStand(s);
         if (st >= 3) BigPlant(s);
+    }
+
+    /// <summary>
+    /// The walls either side of the room, for a window wider than the room: the room's garlands run on across
+    /// them (to <paramref name="reach"/> units past each edge), with sconces, a door and, as the room grows, a
+    /// picture, a shelf of goods, a floor lamp and a sofa.
+    /// </summary>
+    public static void DrawSides(DrawContext ctx, RectF pixels, int stage, float reach)
+    {
+        int st = Math.Clamp(stage, 0, Stages - 1);
+        var s = new Sketch(ctx, pixels);
+        // Garlands as far as the widest window shows (a 21:9 screen shows about 160 units past each edge): the picture
+        // is drawn again into its recording every frame, so pennants no window shows would cost every frame.
+        reach = MathF.Min(reach, GarlandReach);
+        if (st >= 4) { Leds(s, -reach, 0); Leds(s, 100, 100 + reach); }
+        if (st is 1 or 2) { Bunting(s, -reach, 0); Bunting(s, 100, 100 + reach); }
+        if (st >= 5) { FairyLights(s, (int)MathF.Floor((-reach - 4) / 10.5f), 0); FairyLights(s, 9, (int)MathF.Ceiling((96 + reach) / 10.5f)); }
+
+        // Left: the door, a stack of boxes waiting to be opened, a sconce and a tall window.
+        Door(s, -30, st);
+        CardBoxes(s, -14, st);
+        Sconce(s, -SconceFrom, st);
+        TallWindow(s, -76, st);
+        // Right: a picture, a floor lamp, a sofa, a sconce, shelves once the room has them, a tall plant.
+        if (st >= 1) SmallFrame(s, 100 + 24, 16, st);
+        if (st is 3 or 4) FloorLamp(s, 100 + FloorLampFrom);
+        if (st >= 5) SofaAt(s, 100 + 12);
+        Sconce(s, 100 + SconceFrom, st);
+        if (st >= 2) SideShelf(s, 100 + 66, st);
+        if (st >= 1) TallPlant(s, 100 + 92);
     }
 
     /// <summary>The desk with its microphone and small things, in front of the streamer.</summary>
@@ -137,39 +179,96 @@ public static class Rooms
     {
         int st = Math.Clamp(stage, 0, Stages - 1);
         var s = new Sketch(ctx, pixels);
-        // Desk.
-        s.Round(22, 74, 56, 5, 2, DeskTop);
-        s.Round(24, 78, 52, 14, 2, DeskFront);
-        s.Rect(26, 92, 4, 8, WoodDark);
-        s.Rect(70, 92, 4, 8, WoodDark);
-        if (st >= 6)
-        {
-            s.Rect(24, 84, 52, 2, Gold);
-            Trophy(s, 70, 66);
-        }
+        // Desk: what stands on it stands beside the streamer, not in front of the chest; its ends stop short of the side buttons.
+        s.Round(DeskLeft, 74, DeskRight - DeskLeft, 5, 2, DeskTop);
+        s.Round(DeskLeft + 2, 78, DeskRight - DeskLeft - 4, 14, 2, DeskFront);
+        s.Rect(DeskLeft + 4, 92, 4, 8, WoodDark);
+        s.Rect(DeskRight - 8, 92, 4, 8, WoodDark);
+        if (st >= 6) s.Rect(DeskLeft + 2, 84, DeskRight - DeskLeft - 4, 2, Gold);
         // Microphone on its arm.
         s.Line(50, 74, 50, 64, 1.6f, MetalDark);
         s.Round(45, 73, 10, 2, 1, MetalDark);
         s.Round(46.5f, 55, 7, 11, 3.5f, Mic);
         s.Round(47.5f, 56.5f, 2, 6, 1, MicShine);
-        // Phone on a tripod at the left of the desk.
-        s.Line(33, 74, 30, 62, 1f, Metal);
-        s.Line(33, 74, 36, 62, 1f, Metal);
-        s.Round(29, 52, 8, 12, 1.5f, Mic);
-        s.Round(30, 53.5f, 6, 9, 1, st >= 4 ? LedB : H("8FA3C0"));
-        if (st >= 1)
+        // Phone on a tripod at the left end of the desk, beside the streamer's arm.
+        s.Line(24.5f, 74, 21.5f, 64, 1f, Metal);
+        s.Line(24.5f, 74, 27.5f, 64, 1f, Metal);
+        s.Round(21, 55, 7, 10, 1.5f, Mic);
+        s.Round(22, 56.5f, 5, 7, 1, st >= 4 ? LedB : H("8FA3C0"));
+        if (st >= 6) Trophy(s, 76, 66);
+        else if (st >= 1)
         {
-            // A small potted plant on the right of the desk.
-            s.Round(60, 67, 7, 7, 1.5f, Pot);
-            s.Circle(61.5f, 64, 3, Leaf);
-            s.Circle(65.5f, 63, 3.2f, LeafDark);
-            s.Circle(63.5f, 61, 3, Leaf);
+            // A small potted plant at the right end of the desk.
+            s.Round(73, 68, 6, 6, 1.5f, Pot);
+            s.Circle(74, 65.5f, 2.6f, Leaf);
+            s.Circle(77.8f, 65, 2.6f, LeafDark);
+            s.Circle(75.8f, 63, 2.6f, Leaf);
         }
         if (st >= 2)
         {
-            // A stack of goods boxes ready to show.
-            s.Round(38, 68, 8, 6, 1, Boxes[0]);
-            s.Round(39, 63, 6, 5, 1, Boxes[1]);
+            // A stack of goods boxes ready to show, on the floor at the desk's right.
+            s.Round(82.5f, 92, 6, 7, 1, Boxes[0]);
+            s.Round(83.2f, 87, 4.6f, 5, 1, Boxes[1]);
+        }
+    }
+
+    const float DeskLeft = 19, DeskRight = 81;
+
+    /// <summary>The most small details a room stage gains on top of its picture, one every few levels.</summary>
+    public const int MaxDetails = 4;
+
+    /// <summary>
+    /// The first <paramref name="count"/> of the small things a room gains between two stages, drawn over its front
+    /// layer where nothing else of any stage stands: a string of little pennants along the desk's front, a side
+    /// table with a lamp in the right corner of the floor, crates of goods under the desk, and a gold plaque with a
+    /// heart on the desk's front.
+    /// </summary>
+    public static void DrawDetails(DrawContext ctx, RectF pixels, int stage, int count)
+    {
+        int st = Math.Clamp(stage, 0, Stages - 1);
+        var s = new Sketch(ctx, pixels);
+        if (count >= 1)
+        {
+            float y = 79.5f;
+            s.Line(DeskLeft + 3, y, DeskRight - 3, y, 0.35f, Cord);
+            for (int i = 0; i < 10; i++)
+            {
+                float x = 50 + (i - 4.5f) * 5.6f;
+                if (i is 4 or 5) continue;   // the plaque's place
+                s.Tri(x - 2, y, x + 2, y, x, y + 3.6f, Boxes[(i + st) % Boxes.Length]);
+            }
+        }
+        if (count >= 2)
+        {
+            // A round side table with a small lamp: the room's second light.
+            // Low, under the side buttons' reach.
+            float x = 93;
+            s.Circle(x, 87.5f, 5.5f, LampGlow);
+            s.Round(x - 5, 90.5f, 10, 1.8f, 0.9f, Wood);
+            s.Rect(x - 0.7f, 92, 1.4f, 6, WoodDark);
+            s.Round(x - 3, 97.5f, 6, 1.5f, 0.7f, WoodDark);
+            s.Rect(x - 0.4f, 87.5f, 0.8f, 3, MetalDark);
+            s.Quad(x - 3, 84, x + 3, 84, x + 4, 88, x - 4, 88, Lamp);
+        }
+        if (count >= 3)
+        {
+            // Crates of goods waiting under the desk.
+            for (int i = 0; i < 3; i++)
+            {
+                float x = 37 + i * 9;
+                s.Round(x, 94, 8, 6, 1, WoodDark);
+                s.Rect(x + 1, 95, 6, 1, Wood);
+                s.Round(x + 1.5f, 91.5f, 2.4f, 2.8f, 0.8f, Boxes[(i + 2) % Boxes.Length]);
+                s.Round(x + 4.3f, 92.2f, 2.4f, 2.1f, 0.8f, Boxes[(i + 4) % Boxes.Length]);
+            }
+        }
+        if (count >= 4)
+        {
+            // The room's own sign: a gold plaque with a heart on the desk's front.
+            s.Round(44, 82.5f, 12, 8, 2, GoldDark);
+            s.Round(44.6f, 83.1f, 10.8f, 6.8f, 1.7f, Gold);
+            s.Heart(50, 86.6f, 2.6f, Tie);
+            s.Sparkle(55, 83, 1.4f, Sparkle);
         }
     }
 
@@ -195,8 +294,8 @@ public static class Rooms
 
     static void PosterFrame(Sketch s, int st)
     {
-        // On the right wall, above where the shelves go; the window later takes the left wall.
-        float x = st >= 3 ? 75 : 72, y = st >= 3 ? 7.5f : 9;
+        // High on the right wall, between the lamp and the side buttons, above the shelves.
+        float x = 61, y = 4;
         s.Round(x, y, 18, 14, 1, st >= 6 ? Gold : Frame);
         s.Rect(x + 1.5f, y + 1.5f, 15, 11, Poster);
         s.Circle(x + 12, y + 5, 2, Sun);
@@ -206,26 +305,27 @@ public static class Rooms
 
     static void Shelves(Sketch s, int st)
     {
+        // Beside the streamer's head on the right wall.
         int rows = st >= 3 ? 2 : 1;
         for (int r = 0; r < rows; r++)
         {
-            float y = 34 + r * 12;
-            float x = st >= 3 ? 70 : 68;
+            float y = 32 + r * 12;
+            float x = 64;
             // The top shelf of the last stage makes room for two trophies.
-            int boxes = st >= 6 && r == 0 ? 2 : st >= 5 ? 4 : 3;
+            int boxes = st >= 6 && r == 0 ? 0 : 2;
             for (int b = 0; b < boxes; b++)
             {
                 float bw = 5.5f, bh = 5 + (b % 2) * 2;
                 var c = Boxes[(b + r * 2 + st) % Boxes.Length];
-                s.Round(x + 1 + b * 6.5f, y - bh, bw, bh, 1, c);
-                if (st >= 5) s.Circle(x + 3.7f + b * 6.5f, y - bh - 1.5f, 2.5f, new Color32(c.R, c.G, c.B, 70));
+                s.Round(x + 1.5f + b * 7, y - bh, bw, bh, 1, c);
+                if (st >= 5) s.Circle(x + 4.2f + b * 7, y - bh - 1.5f, 2.5f, new Color32(c.R, c.G, c.B, 70));
             }
-            if (boxes == 2)
+            if (boxes == 0)
             {
-                Trophy(s, x + 17, y - 3);
-                Trophy(s, x + 24, y - 3);
+                Trophy(s, x + 4.5f, y - 3);
+                Trophy(s, x + 11, y - 3);
             }
-            s.Round(x - 1, y, 28, 2.2f, 1, Shelf);
+            s.Round(x - 0.5f, y, 15.5f, 2.2f, 1, Shelf);
         }
     }
 
@@ -246,45 +346,46 @@ public static class Rooms
 
     static void RingLightStand(Sketch s)
     {
-        s.Line(14, 96, 14, 52, 1f, MetalDark);
-        s.Line(14, 96, 9, 99, 1f, MetalDark);
-        s.Line(14, 96, 19, 99, 1f, MetalDark);
-        s.Circle(14, 44, 12, RingGlow);
-        s.Ring(14, 44, 8.5f, 2.6f, RingLight);
+        // Left of the desk, low enough to stay under the side buttons.
+        s.Line(RingX, 96, RingX, RingY + 8, 1f, MetalDark);
+        s.Line(RingX, 96, RingX - 5, 99, 1f, MetalDark);
+        s.Line(RingX, 96, RingX + 5, 99, 1f, MetalDark);
+        s.Circle(RingX, RingY, 10.5f, RingGlow);
+        s.Ring(RingX, RingY, 7.5f, 2.4f, RingLight);
     }
 
     static void Window(Sketch s, int st)
     {
-        float x = 6, y = 10, w = 26, h = 24;
+        // Left of the streamer's head, right of the side buttons.
+        float x = 23, y = 4, w = 13, h = 20;
         s.Round(x - 1.5f, y - 1.5f, w + 3, h + 3, 1.5f, WindowFrame);
         if (st >= 5)
         {
             // Night city through the window.
             s.Gradient(x, y, w, h, H("2B2360"), H("6A4FB0"));
-            for (int i = 0; i < 5; i++)
+            for (int i = 0; i < 4; i++)
             {
-                float bx = x + 1 + i * 5, bh = 6 + (i * 7 % 9);
-                s.Rect(bx, y + h - bh, 4, bh, H("1B1538"));
-                s.Rect(bx + 1, y + h - bh + 2, 1, 1, H("FFE066"));
+                float bx = x + 0.5f + i * 3.2f, bh = 5 + (i * 7 % 9);
+                s.Rect(bx, y + h - bh, 2.8f, bh, H("1B1538"));
+                s.Rect(bx + 0.9f, y + h - bh + 2, 1, 1, H("FFE066"));
             }
-            s.Circle(x + w - 5, y + 5, 2.5f, H("FFF4C2"));
+            s.Circle(x + w - 3.5f, y + 4, 2, H("FFF4C2"));
         }
         else
         {
             s.Gradient(x, y, w, h, Sky, SkyLow);
-            s.Circle(x + 7, y + 8, 3.5f, White);
-            s.Circle(x + 10, y + 8, 4.2f, White);
-            s.Circle(x + 13, y + 8.5f, 3.2f, White);
+            s.Circle(x + 4, y + 6, 2.2f, White);
+            s.Circle(x + 6.5f, y + 6, 2.8f, White);
+            s.Circle(x + 9, y + 6.5f, 2, White);
         }
         s.Rect(x + w / 2 - 0.6f, y, 1.2f, h, WindowFrame);
         s.Rect(x, y + h / 2 - 0.6f, w, 1.2f, WindowFrame);
-        s.Tri(x - 3, y - 2, x + 7, y - 2, x - 3, y + h + 4, Curtain);
-        s.Tri(x + w + 3, y - 2, x + w - 7, y - 2, x + w + 3, y + h + 4, CurtainDark);
+        s.Tri(x - 1.5f, y - 1.5f, x + 4, y - 1.5f, x - 1.5f, y + h + 2, Curtain);
+        s.Tri(x + w + 1.5f, y - 1.5f, x + w - 4, y - 1.5f, x + w + 1.5f, y + h + 2, CurtainDark);
     }
 
-    static void FloorLamp(Sketch s)
+    static void FloorLamp(Sketch s, float x)
     {
-        float x = 91;
         s.Circle(x, 55, 9, LampGlow);
         s.Line(x, 58, x, 97, 1f, MetalDark);
         s.Round(x - 4, 96, 8, 2, 1, MetalDark);
@@ -293,6 +394,7 @@ public static class Rooms
 
     static void BigPlant(Sketch s)
     {
+        // In the left corner of the floor, in front of the ring light's foot.
         float x = 6;
         s.Round(x - 5, 88, 12, 11, 2, Pot);
         s.Rect(x - 5, 88, 12, 2, PotDark);
@@ -303,16 +405,20 @@ public static class Rooms
         s.Circle(x + 6, 83, 4, Leaf);
     }
 
-    // A string of pennants across the top of the wall, the first thing a new streamer hangs up.
-    static void Bunting(Sketch s)
+    // A string of pennants across the top of the wall, the first thing a new streamer hangs up: a swag every 100 units
+    // (its low point over the room's lamp), from x0 to x1 (whole swags of the room's grid).
+    static void Bunting(Sketch s, float x0, float x1)
     {
-        s.Line(0, 4, 50, 8, 0.4f, Cord);
-        s.Line(50, 8, 100, 4, 0.4f, Cord);
-        for (int i = 0; i < 10; i++)
+        for (float a = MathF.Floor(x0 / 100) * 100; a < x1; a += 100)
         {
-            float x = 3 + i * 10, y = x < 50 ? 4 + x * 0.08f : 8 - (x - 50) * 0.08f;
-            if (i == 5) continue;   // the lamp hangs here
-            s.Tri(x - 3, y, x + 3, y, x, y + 6, Boxes[i % Boxes.Length]);
+            s.Line(a, 4, a + 50, 8, 0.4f, Cord);
+            s.Line(a + 50, 8, a + 100, 4, 0.4f, Cord);
+            for (int i = 0; i < 10; i++)
+            {
+                float x = a + 3 + i * 10, u = x - a, y = u < 50 ? 4 + u * 0.08f : 8 - (u - 50) * 0.08f;
+                if (i == 5 || x < x0 || x > x1) continue;   // the lamp hangs here
+                s.Tri(x - 3, y, x + 3, y, x, y + 6, Boxes[i % Boxes.Length]);
+            }
         }
     }
 
@@ -325,10 +431,10 @@ public static class Rooms
         s.Circle(x, y, 0.6f, Tie);
     }
 
-    static void Leds(Sketch s)
+    static void Leds(Sketch s, float x0, float x1)
     {
-        s.Gradient(0, 0, 100, 2.2f, LedA, LedB);
-        s.Gradient(0, 2.2f, 100, 5, new Color32(LedA.R, LedA.G, LedA.B, 60), new Color32(LedB.R, LedB.G, LedB.B, 0));
+        s.Gradient(x0, 0, x1 - x0, 2.2f, LedA, LedB);
+        s.Gradient(x0, 2.2f, x1 - x0, 5, new Color32(LedA.R, LedA.G, LedA.B, 60), new Color32(LedB.R, LedB.G, LedB.B, 0));
     }
 
     static void NeonHeart(Sketch s)
@@ -341,29 +447,107 @@ public static class Rooms
 
     static void NeonStar(Sketch s)
     {
-        s.Star(84, 56, 6.5f, StarGlow);
-        s.Star(84, 56, 4.3f, StarNeon);
+        s.Star(NeonStarX, NeonStarY, 6.5f, StarGlow);
+        s.Star(NeonStarX, NeonStarY, 4.3f, StarNeon);
     }
 
-    static void FairyLights(Sketch s)
+    // Bulbs 10.5 units apart on the room's grid: bulb i at x 4 + 10.5 i, the room holding bulbs 0 to 8; first to last, last excluded.
+    static void FairyLights(Sketch s, int first, int last)
     {
-        const int n = 9;
-        for (int i = 0; i < n; i++)
+        for (int i = first; i < last; i++)
         {
             float x0 = 4 + i * 10.5f, x1 = x0 + 10.5f;
-            float y0 = 4 + (i % 2) * 3, y1 = 4 + ((i + 1) % 2) * 3;
+            float y0 = 4 + ((i % 2 + 2) % 2) * 3, y1 = 4 + (((i + 1) % 2 + 2) % 2) * 3;
             s.Line(x0, y0, x1, y1, 0.4f, Cord);
-            s.Circle(x0, y0 + 1.2f, 1.3f, Fairy[i % Fairy.Length]);
+            s.Circle(x0, y0 + 1.2f, 1.3f, Fairy[(i % Fairy.Length + Fairy.Length) % Fairy.Length]);
         }
     }
 
-    static void SofaAtRight(Sketch s)
+    static void SofaAt(Sketch s, float x)
     {
-        s.Round(66, 66, 28, 10, 3, SofaDark);
-        s.Round(64, 72, 32, 10, 3, Sofa);
-        s.Round(62, 70, 5, 12, 2, SofaDark);
-        s.Round(93, 70, 5, 12, 2, SofaDark);
-        s.Round(70, 67, 8, 6, 2, H("FFD45C"));
+        s.Round(x + 4, 66, 28, 10, 3, SofaDark);
+        s.Round(x + 2, 72, 32, 10, 3, Sofa);
+        s.Round(x, 70, 5, 12, 2, SofaDark);
+        s.Round(x + 31, 70, 5, 12, 2, SofaDark);
+        s.Round(x + 8, 67, 8, 6, 2, H("FFD45C"));
+        s.Rect(x + 4, 82, 2, 4, WoodDark);
+        s.Rect(x + 30, 82, 2, 4, WoodDark);
+    }
+
+    static void Sconce(Sketch s, float x, int st)
+    {
+        s.Round(x - 1.5f, SconceY + 2, 3, 6, 1, st >= 6 ? GoldDark : Metal);
+        s.Circle(x, SconceY, 7, BulbGlow);
+        s.Quad(x - 3.5f, SconceY - 3, x + 3.5f, SconceY - 3, x + 2.5f, SconceY + 2, x - 2.5f, SconceY + 2, st >= 6 ? Gold : Lamp);
+    }
+
+    static void Door(Sketch s, float x, int st)
+    {
+        var panel = st >= 5 ? H("5A4A8A") : H("E9DCCB");
+        s.Round(x - 9, 28, 18, 44, 1.5f, st >= 5 ? H("3F3270") : WoodDark);
+        s.Rect(x - 7.5f, 29.5f, 15, 42.5f, panel);
+        s.Round(x - 5.5f, 32, 11, 16, 1, new Color32(255, 255, 255, 50));
+        s.Round(x - 5.5f, 51, 11, 18, 1, new Color32(255, 255, 255, 50));
+        s.Circle(x + 5, 51, 1.1f, Gold);
+    }
+
+    static void CardBoxes(Sketch s, float x, int st)
+    {
+        var card = H("D9A873");
+        s.Round(x - 6, 86, 12, 11, 1, card);
+        s.Rect(x - 6, 90, 12, 1.2f, H("C08E5C"));
+        s.Round(x - 4.5f, 78, 9, 8, 1, st >= 3 ? Boxes[(st + 1) % Boxes.Length] : card);
+        s.Rect(x - 0.6f, 78, 1.2f, 8, new Color32(255, 255, 255, 120));
+    }
+
+    static void TallWindow(Sketch s, float x, int st)
+    {
+        const float w = 24, h = 36, y = 14;
+        s.Round(x - w / 2 - 1.5f, y - 1.5f, w + 3, h + 3, 1.5f, WindowFrame);
+        if (st >= 5) s.Gradient(x - w / 2, y, w, h, H("2B2360"), H("6A4FB0"));
+        else s.Gradient(x - w / 2, y, w, h, Sky, SkyLow);
+        if (st >= 5) s.Circle(x + 5, y + 7, 2.5f, H("FFF4C2"));
+        else { s.Circle(x - 4, y + 9, 2.6f, White); s.Circle(x - 1, y + 9, 3.2f, White); s.Circle(x + 2, y + 9.5f, 2.2f, White); }
+        s.Rect(x - 0.6f, y, 1.2f, h, WindowFrame);
+        s.Rect(x - w / 2, y + h / 2 - 0.6f, w, 1.2f, WindowFrame);
+        var curtain = st >= 1 ? Curtain : H("E2D2DE");
+        s.Tri(x - w / 2 - 4, y - 2, x - w / 2 + 4, y - 2, x - w / 2 - 4, y + h + 6, curtain);
+        s.Tri(x + w / 2 + 4, y - 2, x + w / 2 - 4, y - 2, x + w / 2 + 4, y + h + 6, curtain);
+    }
+
+    static void TallPlant(Sketch s, float x)
+    {
+        s.Round(x - 6, 84, 12, 14, 2, Pot);
+        s.Rect(x - 6, 84, 12, 2, PotDark);
+        s.Line(x, 84, x - 2, 62, 1f, LeafDark);
+        s.Circle(x - 5, 70, 5, Leaf);
+        s.Circle(x + 4, 66, 5.5f, LeafDark);
+        s.Circle(x - 2, 60, 5, Leaf);
+        s.Circle(x + 3, 76, 4.5f, Leaf);
+    }
+
+    static void SmallFrame(Sketch s, float x, float y, int st)
+    {
+        s.Round(x - 7, y - 6, 14, 12, 1, st >= 6 ? Gold : Frame);
+        s.Rect(x - 5.5f, y - 4.5f, 11, 9, st >= 5 ? H("6A4FB0") : H("FFD9E4"));
+        s.Heart(x, y + 0.5f, 3.4f, Neon);
+    }
+
+    static void SideShelf(Sketch s, float x, int st)
+    {
+        // A tall open shelf of goods standing on the floor.
+        s.Rect(x - 12, 30, 24, 56, st >= 5 ? H("3F3270") : Wood);
+        s.Rect(x - 10.5f, 31.5f, 21, 53, st >= 5 ? H("2A1E4A") : H("F3E3CF"));
+        for (int r = 0; r < 3; r++)
+        {
+            float y = 46 + r * 16;
+            s.Rect(x - 10.5f, y, 21, 1.5f, st >= 5 ? H("5A4A8A") : WoodDark);
+            for (int b = 0; b < 3; b++)
+            {
+                float bh = 6 + ((b + r) % 2) * 3;
+                s.Round(x - 9 + b * 6.5f, y - bh, 5.5f, bh, 1, Boxes[(b + r + st) % Boxes.Length]);
+            }
+        }
     }
 
     static void BigScreen(Sketch s)

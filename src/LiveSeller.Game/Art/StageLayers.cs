@@ -6,7 +6,8 @@ namespace LiveSeller.Game.Art;
 
 /// <summary>
 /// The room of each stage as the two layers of the broadcast stage: the back layer (the room's walls, floor
-/// and furniture, with the wall and floor carried on past the square room to the edges of any screen) and the
+/// and furniture, with the walls, floor and garlands carried on past the square room to the edges of any screen,
+/// and furniture of their own there) and the
 /// front layer (the desk and what stands on it). The streamer stands between them.
 /// </summary>
 public static class StageLayers
@@ -47,6 +48,7 @@ public static class StageLayers
         var skirting = stage >= 5 ? Color32.Hex("2A1E4A") : Color32.Hex("E2D2DE");
         s.Rect(-Reach, 71, Reach, 2, skirting);
         s.Rect(100, 71, Reach, 2, skirting);
+        Rooms.DrawSides(ctx, pixels, stage, Reach);
         Rooms.DrawBack(ctx, pixels, stage);
     }
 }

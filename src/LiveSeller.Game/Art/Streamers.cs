@@ -6,10 +6,10 @@ namespace LiveSeller.Game.Art;
 
 /// <summary>
 /// What a streamer figure is doing in one frame: the skill in use (−1 none), the seconds since it began, the
-/// breathing phase (−1 to 1), whether the eyes are shut, and whether this is a PK opponent (who taunts with a
-/// pumped fist while using no skill).
+/// breathing phase (−1 to 1), whether the eyes are shut, whether this is a PK opponent (who taunts with a
+/// pumped fist while using no skill), and how many of the looks' small details between stages it wears.
 /// </summary>
-public readonly record struct Pose(int Skill, float T, float Breath, bool Blink, bool Opponent)
+public readonly record struct Pose(int Skill, float T, float Breath, bool Blink, bool Opponent, int Details = 0)
 {
     public static readonly Pose Idle = new(-1, 0, 0, false, false);
 }
@@ -73,6 +73,7 @@ public static class Streamers
         // The body continues below the bust, down behind the desk.
         bust.Round(16, 90, 68, 34, 6, cloth);
         Looks.DrawBust(ctx, bustRect, role, st);
+        if (pose.Details > 0) Looks.DrawDetails(ctx, bustRect, role, st, pose.Details);
 
         var sleeve = role == 1 && st >= 5 ? Skin : cloth;
         var shoulderL = new Vector2(BustX + dx + 24 * BustScale, BustY + dy + 76 * BustScale);

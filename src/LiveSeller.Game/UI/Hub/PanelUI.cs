@@ -8,7 +8,8 @@ namespace LiveSeller.Game.UI.Hub;
 /// The panel host: the one place where panels are shown and hidden. Every frame it turns the open-flags into
 /// visible panels with the dimmer "Back" behind them. A panel (and the dimmer) is hidden the moment its flag
 /// clears and leaves through a short fade (<see cref="FadeOut"/>) that takes no input. Its node also carries the notification consumer
-/// (<see cref="TipConsumerStep"/>), whose pop-ups become its last children.
+/// (<see cref="TipConsumerStep"/>), whose pop-ups become its last children; a broadcast's own effects (plus-cash
+/// figures, goods flying off the shelf) go into its first child, "Effects", under the dimmer and every panel.
 /// </summary>
 public sealed class PanelUI : GameBehaviour
 {
@@ -26,13 +27,14 @@ public sealed class PanelUI : GameBehaviour
 
     PanelUI(IReadOnlyList<PanelEntry> catalog) => this.catalog = catalog;
 
-    /// <summary>Builds the host's node tree: the dimmer, then every built panel (all hidden).</summary>
+    /// <summary>Builds the host's node tree: the effects layer, the dimmer, then every built panel (all hidden).</summary>
     public static Node Build() => Build(PanelCatalog.All);
 
     /// <summary>Builds a host for the given panels, in their order (tests host panels of their own).</summary>
     public static Node Build(IReadOnlyList<PanelEntry> catalog)
     {
         var host = new Node("PanelUI");
+        host.AddChild(new Node(TipConsumer.EffectsLayer));
         Ui.Dimmer(host, "Back").SetActive(false);
         foreach (var e in catalog)
         {

@@ -1,18 +1,22 @@
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.UI.Session.Stage;
 
 namespace LiveSeller.Game.UI.Notify;
 
 /// <summary>
 /// The plus-cash figure: grows in above the centre and rises from 100 to 400 over 1.4 s, gone after 1.2 s. Figures
 /// close together (a run of sales) stack as toasts do (see <see cref="StackedPopup"/>) instead of piling up at 400.
+/// In a broadcast it rises beside the streamer's face rather than across it (between the two in a PK).
 /// </summary>
 public sealed class TipCash : StackedPopup
 {
     public const double Lifetime = 1.2;
     const float IconSize = 70, Gap = 8;
     const float From = 100, Wanted = 400;
+    float across;
 
     protected override double RiseSeconds => 1.4;
 
@@ -26,8 +30,17 @@ public sealed class TipCash : StackedPopup
         icon.LocalPosition = new Vector2(left + IconSize / 2, 0);
         num.Node.LocalPosition = new Vector2(left + IconSize + Gap + num.Node.Size.X / 2, 0);
 
+        var s = S;
+        across = s.isSelling ? StageFrame.BesideFace(Host, s.SellID == SellMode.LinePK, IconSize + Gap + textW) : 0;
         SetOff(Node.Size.Y / 2);
+        Node.LocalPosition = new Vector2(across, Node.LocalPosition.Y);
         HideAfter(Lifetime);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        Node.LocalPosition = new Vector2(across, Node.LocalPosition.Y);
     }
 
     // Up to 400, but never over the session's status lines or score bar.

@@ -10,7 +10,9 @@ namespace LiveSeller.Game.UI.Notify;
 
 /// <summary>
 /// Takes at most one entry a frame from the front of the notification queue and makes its pop-up as the
-/// last child of the panel host, so it shows above any open panel. The three large pop-ups ask for their sound.
+/// last child of the panel host, so it shows above any open panel. The effects of a running broadcast (its
+/// plus-cash figures and the goods leaving the shelf) go instead to the host's "Effects" layer, drawn under the
+/// dimmer and the panels: pausing or ending the broadcast covers them. The three large pop-ups ask for their sound.
 /// A pop-up hides itself when its time is up and waits under the host to be shown again for the next entry of
 /// its kind (a broadcast sells a piece every few frames: making a pop-up each time was most of a frame's garbage).
 /// </summary>
@@ -20,11 +22,16 @@ namespace LiveSeller.Game.UI.Notify;
 /// </remarks>
 public sealed class TipConsumer
 {
+    /// <summary>The panel host's first child, under its dimmer, that holds a broadcast's effects.</summary>
+    public const string EffectsLayer = "Effects";
+
     public GameStore Store { get; }
     public Node Host { get; }
+    // Where a broadcast's effects go: the host's effects layer, or the host itself where it has none (the start flow).
+    readonly Node effects;
     readonly TemplateRegistry templates;
     // Pop-ups made so far by kind (the template, and for those showing a row's icon the row): hidden ones are free.
-    readonly Dictionary<(string Template, string Row), List<Node>> pool = new();
+    readonly Dictionary<(string Template, string Row, bool Effects), List<Node>> pool = new();
 
     /// <param name="store">The queue's store.</param>
     /// <param name="host">The panel host; it must be in the running scene.</param>
@@ -32,6 +39,7 @@ public sealed class TipConsumer
     {
         Store = store;
         Host = host;
+        effects = host.Find(EffectsLayer) ?? host;
         var gameHost = host.Host ?? throw new InvalidOperationException($"'{host.Path}' is not in a running scene");
         TipTemplates.Register(gameHost);
         templates = gameHost.Templates;
@@ -56,14 +64,15 @@ public sealed class TipConsumer
 
             case TipKind.Cash:
                 if (entry.Count < 2 || !TryInt(entry[1], out int amount)) return;
-                var cash = Take(TipTemplates.Cash, "");
+                // A sale's or a gift's figure belongs to the broadcast; a reward claimed on a panel shows over it.
+                var cash = Take(TipTemplates.Cash, "", Store.isSelling ? effects : Host);
                 cash.Get<Text>("CashNum/Num").Value = "+" + FormulaData.NumShow(0, amount, 2);
                 Show(cash);
                 break;
 
             case TipKind.GoodsSold:
                 if (entry.Count < 3 || !IsRow(entry[1], Store.Goods_All.Count) || !TryInt(entry[2], out int pieces)) return;
-                var goods = Take(TipTemplates.Goods, entry[1]);
+                var goods = Take(TipTemplates.Goods, entry[1], effects);
                 goods.GetComponent<TipGoods>()!.Num = pieces;
                 Show(goods);
                 break;
@@ -90,10 +99,12 @@ public sealed class TipConsumer
         Show(popup);
     }
 
-    /// <summary>A hidden pop-up of the kind, or a new one (named after its row, when it has one); not shown yet.</summary>
-    Node Take(string template, string row)
+    /// <summary>A hidden pop-up of the kind under a layer, or a new one (named after its row, when it has one); not shown yet.</summary>
+    Node Take(string template, string row, Node? layer = null)
     {
-        if (!pool.TryGetValue((template, row), out var made)) pool[(template, row)] = made = [];
+        var parent = layer ?? Host;
+        var key = (template, row, !ReferenceEquals(parent, Host));
+        if (!pool.TryGetValue(key, out var made)) pool[key] = made = [];
         for (int i = 0; i < made.Count; i++)
         {
             var n = made[i];
@@ -103,15 +114,15 @@ public sealed class TipConsumer
         var popup = templates.Instantiate(template);
         if (row.Length > 0) popup.Name = row;
         popup.SetActive(false);
-        Host.AddChild(popup);
+        parent.AddChild(popup);
         made.Add(popup);
         return popup;
     }
 
-    /// <summary>Shows a pop-up on top of everything under the host; its behaviour starts its showing.</summary>
-    void Show(Node popup)
+    /// <summary>Shows a pop-up on top of everything under its layer; its behaviour starts its showing.</summary>
+    static void Show(Node popup)
     {
-        popup.SiblingIndex = Host.Children.Count - 1;
+        popup.SiblingIndex = popup.Parent!.Children.Count - 1;
         popup.SetActive(true);
     }
 

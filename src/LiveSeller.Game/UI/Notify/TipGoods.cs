@@ -40,8 +40,8 @@ public sealed class TipGoods : TipPopup
         tip.Value = Num >= 0 && Num < Minus.Length ? Minus[Num] : "-" + Num.ToString(CultureInfo.InvariantCulture);
 
         // The price button belongs to the session screen; without it the figure rises from the canvas centre.
-        var root = Node.Parent?.Parent;
-        var button = root?.Find(PriceButtonPath);
+        Node? button = null;
+        for (var up = Node.Parent; up != null && button == null; up = up.Parent) button = up.Find(PriceButtonPath);
         var p = button?.WorldPosition ?? Vector2.Zero;
         // World space here is in interface units: UIScaler pixels make one unit.
         float unit = S.UIScaler > 0 ? S.UIScaler / Host.CanvasScale : 1;

@@ -1,6 +1,7 @@
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Art;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Hub;
@@ -18,7 +19,7 @@ public sealed class GameUI : GameBehaviour
 {
     const string HaterPrefix = "黑粉不良影响：";
 
-    Text stateTip = null!;
+    Text stateTip = null!, festivalTip = null!;
     Node goodsPriceBT = null!, pauseBT = null!, allGoods = null!, pkNumShow = null!, heiBack = null!;
     ScreenAnchor chatAnchor = null!;
 
@@ -28,9 +29,14 @@ public sealed class GameUI : GameBehaviour
 
     /// <summary>
     /// The gift feed's place under the stage's centre (at full size), and the chat's lowest line above the bottom
-    /// edge: just over the goods strip, or in a PK, which has none, just over the skill bar.
+    /// edge: just over the goods strip, or in a PK, which has none, just over the skill bar. In a PK both halves
+    /// hold a figure, so the cards stand low on the right, over the opponent's desk and the floor under it, clear
+    /// of both figures and of the chat on the left.
     /// </summary>
-    const float GiftsBelowStage = -210, ChatFromBottom = 385, PkChatFromBottom = 250;
+    const float GiftsBelowStage = -210, PkGiftsX = 40, PkGiftsBelowStage = -725, ChatFromBottom = 385, PkChatFromBottom = 250;
+
+    /// <summary>How far under the status line the festival's name stands.</summary>
+    const float FestivalTipBelow = 50;
 
     /// <summary>The hater line's value in a PK, which has none.</summary>
     const int NoHaterLine = int.MinValue;
@@ -56,6 +62,15 @@ public sealed class GameUI : GameBehaviour
         var dot = Ui.Box(state.Node, "Dot", -70, 0, 14, 14);
         dot.AddComponent(new Image(Color32.White, ImageShape.Circle) { BlocksPointer = false });
 
+        // A festival broadcast names its festival under the status line, in the festival's colour.
+        var festival = Ui.Label(n, "FestivalTip", "", -254, linesY - FestivalTipBelow, 200, 40, Theme.SmallSize, Theme.OnColour, bold: true);
+        festival.BestFit = true;
+        festival.MinFontSize = 16;
+        festival.ShadowColor = new(0, 0, 0, 60);
+        festival.Node.AddComponent(new ScreenAnchor(ScreenEdge.Top, StageFrame.LinesFromTop + FestivalTipBelow));
+        Ui.Fill(festival.Node, FestivalArt.Of(0).Main, 20, shadow: true);
+        festival.Node.SetActive(false);
+
         var heiBack = Anchor(Ui.Box(n, "HeiBack", 162, linesY, 356, StageFrame.LineHeight), ScreenEdge.Top, StageFrame.LinesFromTop);
         Ui.Fill(heiBack, new(60, 20, 40, 110), 25);
         Ui.Icon(heiBack, "Icon", "UI/hater", -152, 0, 38, 38);
@@ -65,8 +80,8 @@ public sealed class GameUI : GameBehaviour
 
         Anchor(PKNumShow.Build(n, 0, CanvasSize.HalfHeight - StageFrame.ScoreFromTop), ScreenEdge.Top, StageFrame.ScoreFromTop).SetActive(false);
 
-        // Gifts beside the streamer, the chat rising from just above the goods strip, both over the room.
-        AllAward.Build(n, -362, -100).AddComponent(new StageAnchor(GiftsBelowStage));
+        // Gifts beside the streamer (clear of the face), the chat rising from just above the goods strip, both over the room.
+        AllAward.Build(n, -380, -100).AddComponent(new StageAnchor(GiftsBelowStage, PkGiftsX, PkGiftsBelowStage));
         Anchor(AllMessageShow.Build(n, -362, -282), ScreenEdge.Bottom, ChatFromBottom);
 
         // The goods strip and the price button above the skill bar, all within thumb reach.
@@ -128,6 +143,7 @@ public sealed class GameUI : GameBehaviour
     protected override void OnCreate()
     {
         stateTip = Get<Text>("StateTip");
+        festivalTip = Get<Text>("FestivalTip");
         // A PK has no hater line: a single space keeps the line's height.
         hater = new(Get<Text>("HeiEffect"), h => h == NoHaterLine ? " " : HaterPrefix + Txt.Of(h) + "%");
         heiBack = Get<Node>("HeiBack");
@@ -157,6 +173,13 @@ public sealed class GameUI : GameBehaviour
 
         bool pk = s.SellID == SellMode.LinePK;
         stateTip.Value = pk ? "挑战中..." : "带货中...";
+        int festival = FestivalDecor.Running(s);
+        if (festival >= 0)
+        {
+            festivalTip.Value = s.Festival_All[festival][0];
+            festivalTip.Node.GetComponent<Image>()!.Color = FestivalArt.Of(festival).Main;
+        }
+        SetShown(festivalTip.Node, festival >= 0);
 
         SetShown(goodsPriceBT, !pk);
         SetShown(pauseBT, !pk);

@@ -14,16 +14,22 @@ public class TipQueueTests
 
     static Node Host(GameRig rig) => rig.Get<Node>(PanelHost);
 
-    /// <summary>The pop-ups under the panel host, in child order.</summary>
+    static Node Effects(GameRig rig) => rig.Get<Node>(PanelHost + "/" + TipConsumer.EffectsLayer);
+
+    /// <summary>The pop-ups under the panel host and its effects layer, in child order.</summary>
     static List<Node> Popups(GameRig rig)
     {
         var list = new List<Node>();
-        foreach (var c in Host(rig).Children)
-            if (c.IsShown && c.GetComponent<GameBehaviour>() is TipText or TipCash or TipGoods or TipCelebration) list.Add(c);
+        foreach (var layer in new[] { Effects(rig), Host(rig) })
+            foreach (var c in layer.Children)
+                if (c.IsShown && c.GetComponent<GameBehaviour>() is TipText or TipCash or TipGoods or TipCelebration) list.Add(c);
         return list;
     }
 
     static Node Last(GameRig rig) => Host(rig).Children[^1];
+
+    /// <summary>The broadcast effect shown last: goods leaving the shelf, a sale's or gift's figure.</summary>
+    static Node LastEffect(GameRig rig) => Effects(rig).Children[^1];
 
     static int Plays(GameRig rig, string clip)
     {
@@ -110,24 +116,24 @@ public class TipQueueTests
         using var rig = new GameRig();
         rig.S.PushTip("3", "5", "3");
         rig.RunFrames(1);
-        var first = Last(rig);
+        var first = LastEffect(rig);
         rig.S.PushTip("3", "5", "1"); // while the first still shows: a second one
         rig.RunFrames(1);
-        Assert.NotSame(first, Last(rig));
+        Assert.NotSame(first, LastEffect(rig));
         rig.Wait(1.1);
         Assert.Empty(Popups(rig));
 
         rig.S.PushTip("0", "商品购买成功！"); // another kind makes its own
         rig.S.PushTip("3", "5", "7");
         rig.RunFrames(2);
-        var again = Last(rig);
+        var again = LastEffect(rig);
         Assert.Same(first, again);
         Assert.Equal(("-7", Vector2.Zero), (again.Get<Text>("Tip").Value, again.Scale));
         Assert.Single(again.Get<Node>("IconShow").Children);
         Assert.Equal(2, Popups(rig).Count);
         rig.S.PushTip("3", "6", "1"); // other goods: their own icon, so their own pop-up
         rig.RunFrames(1);
-        Assert.Equal("6", Last(rig).Name);
+        Assert.Equal("6", LastEffect(rig).Name);
     }
 
     [Fact]
@@ -148,7 +154,7 @@ public class TipQueueTests
         var p = button.WorldPosition;
         rig.S.PushTip("3", "5", "3");
         rig.RunFrames(1);
-        var goods = Last(rig);
+        var goods = LastEffect(rig);
         Assert.Equal("5", goods.Name);
         Assert.Equal("-3", goods.Get<Text>("Tip").Value);
         Assert.Single(goods.Get<Node>("IconShow").Children);
@@ -168,7 +174,7 @@ public class TipQueueTests
         if (rig.Driver.Find("AllUI/GameUI/GoodsPriceBT") is { } existing) existing.Name = "Elsewhere";
         rig.S.PushTip("3", "0", "1");
         rig.RunFrames(1);
-        Assert.Equal(new Vector2(0, 100), Last(rig).WorldPosition);
+        Assert.Equal(new Vector2(0, 100), LastEffect(rig).WorldPosition);
     }
 
     public static TheoryData<string, string, string, string> LargeKinds => new()
@@ -235,6 +241,30 @@ public class TipQueueTests
         int panelTitle = texts.FindLastIndex(t => t.Text == "设置");
         int toast = texts.FindIndex(t => t.Text == "现金不足！");
         Assert.True(panelTitle >= 0 && toast > panelTitle, $"toast drawn at {toast}, panel title at {panelTitle}");
+    }
+
+    [Fact]
+    public void A_broadcast_effect_made_while_a_panel_is_open_is_drawn_under_it_and_a_reward_over_it()
+    {
+        using var rig = new GameRig();
+        rig.S.isSelling = true;
+        rig.Wait(0.5);
+        rig.S.isOpenPausePanel = true;
+        rig.Wait(0.4);
+        rig.S.PushTip(TipKind.Cash, "1800");
+        rig.S.PushTip(TipKind.GoodsSold, "5", "2");
+        rig.RunFrames(2);
+        // Claimed from a panel between broadcasts, a reward's figure comes over the panel.
+        rig.S.isSelling = false;
+        rig.S.PushTip(TipKind.Cash, "500");
+        rig.Wait(0.3);
+
+        var texts = rig.Driver.Backend.Renderer.Texts();
+        int title = texts.FindLastIndex(t => t.Text == "暂停");
+        int sale = texts.FindIndex(t => t.Text == "+1800"), goods = texts.FindIndex(t => t.Text == "-2"), reward = texts.FindIndex(t => t.Text == "+500");
+        Assert.True(title >= 0 && sale >= 0 && goods >= 0 && reward >= 0, $"drawn: title {title}, sale {sale}, goods {goods}, reward {reward}");
+        Assert.True(sale < title && goods < title, $"the broadcast's effects ({sale}, {goods}) come before the panel's title ({title})");
+        Assert.True(reward > title, $"the reward ({reward}) comes after the panel's title ({title})");
     }
 
     public static TheoryData<string[]> Broken => new()

@@ -40,4 +40,61 @@ public class FeedLayoutTests
         var rects = lines.Children.Select(l => l.Get<Node>("Back").ScreenRect).OrderBy(r => r.Y).ToArray();
         for (int i = 0; i + 1 < rects.Length; i++) Assert.True(rects[i].Bottom <= rects[i + 1].Y + 0.5f, $"lines {i} and {i + 1} overlap");
     }
+
+    public static TheoryData<int, int, int> FaceCases()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (540, 960), (1200, 700), (420, 1040) })
+            foreach (int mode in new[] { SellMode.Normal, SellMode.LinePK })
+                data.Add(w, h, mode);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FaceCases))]
+    public void Plus_cash_figures_and_gift_cards_keep_clear_of_the_faces_and_in_a_pk_of_the_figures(int width, int height, int mode)
+    {
+        using var rig = new GameRig(width: width, height: height, setup: s => Arrange(s, fans: "3000000"));
+        Start(rig, mode);
+        rig.S.LineNum_Now = "800000";
+        var gifts = rig.Get<Node>(Screen + "/AllAward");
+        rig.RunUntil(() => gifts.Children.Count > 1, 60, "two gift cards");
+        // A run of sales: three figures stacked.
+        for (int i = 0; i < 3; i++) rig.S.TipCash(1800 + i);
+        rig.Wait(0.6);
+
+        bool pk = mode == SellMode.LinePK;
+        string stage = pk ? "AllUI/SceneShow/PKScene/" : "AllUI/SceneShow/NormalScene/";
+        var sides = pk ? new[] { "ShowA", "ShowB" } : new[] { "ShowA" };
+        var faces = sides.Select(side => Part(rig.Get<Node>(stage + side + "/Actor").ScreenRect, 37, 21, 63, 47)).ToArray();
+        var bodies = sides.Select(side => Part(rig.Get<Node>(stage + side + "/Actor").ScreenRect, 28, 21, 72, 74)).ToArray();
+
+        var figures = rig.Get<Node>(Panels + "/" + LiveSeller.Game.UI.Notify.TipConsumer.EffectsLayer).Children
+            .Where(c => c.IsShown && c.Name == "TipCash").Select(Drawn).ToArray();
+        Assert.Equal(3, figures.Length);
+        var cards = gifts.Children.Select(g => g.Get<Node>("Back").ScreenRect).ToArray();
+        foreach (var f in figures)
+            foreach (var face in faces)
+                Assert.False(Overlap(f, face), $"a plus-cash figure at {f} covers a face at {face} ({width}×{height}, mode {mode})");
+        foreach (var c in cards)
+            foreach (var cover in pk ? bodies : faces)
+                Assert.False(Overlap(c, cover), $"a gift card at {c} covers a figure at {cover} ({width}×{height}, mode {mode})");
+    }
+
+    // What a plus-cash figure covers: its coin and the figure's text beside it.
+    static LiveSeller.Engine.Backend.RectF Drawn(Node popup)
+    {
+        var icon = popup.Get<Node>("CashNum/Icon").ScreenRect;
+        var num = popup.Get<Node>("CashNum/Num");
+        var r = num.ScreenRect;
+        float right = r.X + num.GetComponent<LiveSeller.Engine.Widgets.Text>()!.PreferredSize.X * r.W / num.Size.X;
+        return new(icon.X, MathF.Min(icon.Y, r.Y), right - icon.X, MathF.Max(icon.Bottom, r.Bottom) - MathF.Min(icon.Y, r.Y));
+    }
+
+    // The part of a room square between two corners given in the room's 100 × 100 units.
+    static LiveSeller.Engine.Backend.RectF Part(LiveSeller.Engine.Backend.RectF room, float x0, float y0, float x1, float y1) =>
+        new(room.X + room.W * x0 / 100, room.Y + room.H * y0 / 100, room.W * (x1 - x0) / 100, room.H * (y1 - y0) / 100);
+
+    static bool Overlap(LiveSeller.Engine.Backend.RectF a, LiveSeller.Engine.Backend.RectF b) =>
+        a.Right > b.X && a.X < b.Right && a.Bottom > b.Y && a.Y < b.Bottom;
 }

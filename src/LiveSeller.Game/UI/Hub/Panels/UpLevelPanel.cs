@@ -16,6 +16,8 @@ public abstract class UpLevelPanel : GameBehaviour
     public const string TipText = "(粉丝越多，带货效率越高)";
     const string LevelLine = "等级：Lv @ → <color=#18AE00ff>$</color>";
     const string LevelLineAtMax = "等级：Lv @ <color=#DE2F21ff>（满级）</color>";
+    /// <summary>The current picture's caption: the player's level and the first level of the next picture.</summary>
+    public const string ProgressLine = "Lv @ → 下一外观 Lv $";
 
     /// <summary>This panel's row of differences.</summary>
     protected abstract LevelTrack Track { get; }
@@ -29,9 +31,9 @@ public abstract class UpLevelPanel : GameBehaviour
         var panel = Ui.Panel(name, 680, 820);
         var stage = Ui.Box(panel, "Stages", 0, 185, 630, 330);
         Ui.Fill(stage, Theme.BgTop, 26, Theme.CardAlt);
-        Ui.Box(panel, "Now", -160, 185, StageCard.Width, StageCard.Height);
-        Ui.Box(panel, "Next", 160, 185, StageCard.Width, StageCard.Height);
-        Ui.Picture(panel, "Arrow", Signs.Arrow, 0, 185, 54, 46);
+        Ui.Box(panel, "Now", -166, 185, StageCard.Width, StageCard.Height);
+        Ui.Box(panel, "Next", 166, 185, StageCard.Width, StageCard.Height);
+        Ui.Picture(panel, "Arrow", Signs.Arrow, 0, 185, 42, 36);
 
         Ui.Label(panel, "Lv", "", 0, -20, 620, 52, 32, bold: true).BestFit = true;
         Ui.Label(panel, "FansAdd", "", 0, -78, 620, 48, Theme.BodySize).BestFit = true;
@@ -87,9 +89,12 @@ public abstract class UpLevelPanel : GameBehaviour
         Nodes.ClearChildren(now);
         Nodes.ClearChildren(next);
         int k = Txt.Floor((level - 1f) / per);
-        Place(now, t.PicturePath(s, k), "Lv", "Lv " + Txt.Of(k * per + 1));
-        if (level < max - 19) Place(next, t.PicturePath(s, k + 1), "Lv", "Lv " + Txt.Of((k + 1) * per + 1));
+        var card = Place(now, t.PicturePath(s, k), "Lv", "Lv " + Txt.Of(k * per + 1));
+        bool hasNext = level < max - 19;
+        if (hasNext) Place(next, t.PicturePath(s, k + 1), "Lv", "Lv " + Txt.Of((k + 1) * per + 1));
         else Place(next, t.PicturePath(s, -1), "Tip", "(暂无)");
+        // The card of the picture the player has names where the player stands, and when the next picture comes.
+        StageCard.ShowProgress(card, hasNext ? ProgressLine.Replace("@", stored).Replace("$", Txt.Of((k + 1) * per + 1)) : "Lv " + stored);
 
         bool below = level < max;
         lv.Value = below
@@ -105,13 +110,14 @@ public abstract class UpLevelPanel : GameBehaviour
         Nodes.Show(mask, !below || !Cash.CanAfford(s, cost));
     }
 
-    void Place(Node holder, string template, string label, string text)
+    Node Place(Node holder, string template, string label, string text)
     {
         var card = Host.Templates.Instantiate(template);
         card.Get<Text>(label).Value = text;
         card.Scale = System.Numerics.Vector2.One;
         card.LocalPosition = System.Numerics.Vector2.Zero;
         holder.AddChild(card);
+        return card;
     }
 
     void UpBT()

@@ -19,6 +19,9 @@ public sealed class FigureMotion : Behaviour
     PlayerACT driver = null!;
     int frames, skillFrames, seenChanges = -1;
 
+    /// <summary>How many of the looks' small details between two stages the figure wears (0 to 4).</summary>
+    public int Details { get; set; }
+
     /// <summary>What the figure is doing this frame.</summary>
     public Pose Pose { get; private set; } = Pose.Idle;
 
@@ -41,6 +44,6 @@ public sealed class FigureMotion : Behaviour
         bool opponent = driver.ShowID != 0;
         float breath = MathF.Sin(frames / (float)Engine.GameHost.FramesPerSecond * MathF.Tau / BreathSeconds);
         bool blink = (frames + (opponent ? 97 : 0)) % BlinkEvery < BlinkFrames;
-        Pose = new Pose(skill, skillFrames / (float)Engine.GameHost.FramesPerSecond, breath, blink, opponent);
+        Pose = new Pose(skill, skillFrames / (float)Engine.GameHost.FramesPerSecond, breath, blink, opponent, Details);
     }
 }

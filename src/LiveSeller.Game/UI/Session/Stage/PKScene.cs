@@ -17,7 +17,10 @@ public sealed class PKScene : GameBehaviour
     /// <summary>The opponent's role, "0" or "1".</summary>
     public string ActorClass = Role.Daughter;
 
-    Node backA = null!, frontA = null!, actorA = null!, backB = null!, frontB = null!, actorB = null!;
+    Node backA = null!, frontA = null!, actorA = null!, backB = null!, frontB = null!, actorB = null!, decorA = null!, decorB = null!;
+
+    /// <summary>The details of the opponent's room and looks: a streamer halfway through a stage.</summary>
+    const int OpponentDetails = 2;
 
     protected override void OnCreate()
     {
@@ -27,6 +30,10 @@ public sealed class PKScene : GameBehaviour
         backB = Get<Node>("ShowB/SceneB");
         frontB = Get<Node>("ShowB/SceneF");
         actorB = Get<Node>("ShowB/Actor");
+        decorA = Get<Node>("ShowA/" + SceneShow.Decor);
+        decorB = Get<Node>("ShowB/" + SceneShow.Decor);
+        decorA.GetComponent<Image>()!.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        decorB.GetComponent<Image>()!.MaskInteraction = MaskInteraction.VisibleOutsideMask;
     }
 
     protected override void OnShow()
@@ -37,12 +44,16 @@ public sealed class PKScene : GameBehaviour
         ActorID_A = StageTemplates.StageOf(s.Perdata[PerdataSlot.LooksLevel], s.LooksShowInit);
         Layers(backA, frontA, RoomID_A, MaskInteraction.VisibleInsideMask);
         SceneShow.Put(Host, actorA, StageTemplates.ActorPrefix + role + "/" + Txt.Of(ActorID_A), showID: 0);
+        SceneShow.ShowDecor(decorA, RoomID_A, StageTemplates.DetailsOf(s.Perdata[PerdataSlot.RoomLevel], s.RoomShowInit, Art.Rooms.MaxDetails));
+        SceneShow.DressFigure(actorA, StageTemplates.DetailsOf(s.Perdata[PerdataSlot.LooksLevel], s.LooksShowInit, Art.Looks.MaxDetails));
 
         // Opponents 1 to 6 stand at stages 0 to 5.
         RoomID_B = ActorID_B = Math.Clamp(s.PKID_now - 1, 0, StageTemplates.Stages - 1);
         ActorClass = role == Role.Son ? Role.Daughter : Role.Son;
         Layers(backB, frontB, RoomID_B, MaskInteraction.VisibleOutsideMask);
         SceneShow.Put(Host, actorB, StageTemplates.ActorPrefix + ActorClass + "/" + Txt.Of(ActorID_B), showID: 1);
+        SceneShow.ShowDecor(decorB, RoomID_B, OpponentDetails);
+        SceneShow.DressFigure(actorB, OpponentDetails);
     }
 
     void Layers(Node back, Node front, int stage, MaskInteraction interaction)

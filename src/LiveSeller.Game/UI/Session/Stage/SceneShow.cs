@@ -31,6 +31,7 @@ public sealed class SceneShow : GameBehaviour
         var n = Ui.Box(null, "SceneShow", 0, 0, CanvasSize.Width, CanvasSize.Height);
         var normal = Ui.Box(n, "NormalScene", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Side(normal, "ShowA", RoomCentre, 1);
+        FestivalDecor.Build(normal.Get<Node>("ShowA"));
         normal.AddComponent(new NormalScene());
 
         var pk = Ui.Box(n, "PKScene", 0, 0, CanvasSize.Width, CanvasSize.Height);
@@ -47,7 +48,8 @@ public sealed class SceneShow : GameBehaviour
         return n;
     }
 
-    // One side of a stage: the back layer, the figure and the front layer, drawn in that order.
+    // One side of a stage: the back layer, the figure and the front layer, drawn in that order, then the room's
+    // small details between two stages ("Decor").
     static void Side(Node stage, string name, Vector2 at, float scale)
     {
         var side = Ui.Box(stage, name, at.X, at.Y, StageTemplates.Side, StageTemplates.Side);
@@ -55,6 +57,26 @@ public sealed class SceneShow : GameBehaviour
         Ui.Box(side, "SceneB", 0, 0, StageTemplates.Side, StageTemplates.Side);
         Ui.Box(side, "Actor", 0, 0, StageTemplates.Side, StageTemplates.Side);
         Ui.Box(side, "SceneF", 0, 0, StageTemplates.Side, StageTemplates.Side);
+        Ui.Box(side, Decor, 0, 0, StageTemplates.Side, StageTemplates.Side)
+            .AddComponent(new Image(StageTemplates.Decor(0, 0)) { BlocksPointer = false });
+    }
+
+    /// <summary>The holder of a side's room details, over its front layer.</summary>
+    public const string Decor = "Decor";
+
+    /// <summary>Shows a room's first <paramref name="count"/> details of its stage on a side's "Decor" (none hides it).</summary>
+    internal static void ShowDecor(Node decor, int stage, int count)
+    {
+        decor.GetComponent<Image>()!.Picture = StageTemplates.Decor(stage, count);
+        if (decor.ActiveSelf != count > 0) decor.SetActive(count > 0);
+    }
+
+    /// <summary>Dresses the figure under a side's "Actor" in its first <paramref name="count"/> looks details.</summary>
+    internal static void DressFigure(Node actor, int count)
+    {
+        var kids = actor.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (!kids[i].IsDestroyed && kids[i].Find("body")?.GetComponent<FigureMotion>() is { } motion) motion.Details = count;
     }
 
     protected override void OnCreate()

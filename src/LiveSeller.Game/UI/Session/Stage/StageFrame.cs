@@ -50,6 +50,23 @@ public static class StageFrame
     /// <summary>The centre height of a PK's two rooms (each at <see cref="SceneShow.PkScale"/>).</summary>
     public static float Pk(float halfHeight) => halfHeight - ScoreFromTop - ScoreHeight / 2 - Gap - Side * SceneShow.PkScale / 2;
 
+    /// <summary>Half the width of a streamer's head with its hair, in room units (of 100) either side of the room's middle.</summary>
+    public const float HeadHalfWidth = 13;
+
+    /// <summary>
+    /// How far right of the screen's middle a pop-up of the given width stands on the session screen so that it
+    /// keeps clear of the streamer's face: beside the player's head in a normal room, between the two heads in a
+    /// PK (whose player stands left of the middle, the opponent right), and never past the screen's right edge.
+    /// </summary>
+    public static float BesideFace(GameHost host, bool pk, float width)
+    {
+        if (pk) return 0;
+        var (_, scale) = Normal(Ui.HalfHeight(host));
+        const float Gap = 16, Margin = 8;
+        float x = HeadHalfWidth * Side / 100 * scale + Gap + width / 2;
+        return MathF.Max(0, MathF.Min(x, Ui.HalfWidth(host) - Margin - width / 2));
+    }
+
     /// <summary>The stage's centre height and scale in a session of the given kind, on the host's screen now.</summary>
     public static (float Y, float Scale) Of(GameHost host, bool pk)
     {
@@ -60,12 +77,13 @@ public static class StageFrame
 
 /// <summary>
 /// Keeps a node at a fixed distance from the session stage's centre (scaled with the room), for what stands on
-/// the stage itself, like the gift cards beside the streamer.
+/// the stage itself, like the gift cards beside the streamer; in a PK, where both halves hold a figure, it may
+/// stand elsewhere (<paramref name="pkX"/>, <paramref name="pkOffset"/>).
 /// </summary>
-public sealed class StageAnchor(float offset) : GameBehaviour
+public sealed class StageAnchor(float offset, float? pkX = null, float? pkOffset = null) : GameBehaviour
 {
     int lastW = -1, lastH = -1, lastMode = -1;
-    float lastScale = -1;
+    float lastScale = -1, ownX = float.NaN;
 
     protected override void OnShow() => Apply(force: true);
     protected override void OnUpdate() => Apply(force: false);
@@ -75,7 +93,11 @@ public sealed class StageAnchor(float offset) : GameBehaviour
         int mode = S.SellID;
         if (!force && Host.ScreenWidth == lastW && Host.ScreenHeight == lastH && Host.CanvasScale == lastScale && mode == lastMode) return;
         lastW = Host.ScreenWidth; lastH = Host.ScreenHeight; lastScale = Host.CanvasScale; lastMode = mode;
-        var (y, scale) = StageFrame.Of(Host, mode == Data.SellMode.LinePK);
-        Node.LocalPosition = new System.Numerics.Vector2(Node.LocalPosition.X, y + offset * scale);
+        if (float.IsNaN(ownX)) ownX = Node.LocalPosition.X;
+        bool pk = mode == Data.SellMode.LinePK;
+        var (y, scale) = StageFrame.Of(Host, pk);
+        float x = pk && pkX is float px ? px : ownX;
+        float by = pk && pkOffset is float po ? po : offset;
+        Node.LocalPosition = new System.Numerics.Vector2(x, y + by * scale);
     }
 }

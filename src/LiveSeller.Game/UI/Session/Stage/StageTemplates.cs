@@ -69,4 +69,38 @@ public static class StageTemplates
         if (!int.TryParse(level, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int l)) l = 1;
         return Math.Clamp((l - 1) / step, 0, Stages - 1);
     }
+
+    /// <summary>Levels between two of the small details a stage gains, so an upgrade shows within a few more.</summary>
+    public const int DetailEvery = 4;
+
+    /// <summary>
+    /// How many small details a level adds to its stage's picture: one more every 4 levels from the stage's first,
+    /// so with 20 levels a stage 1 to 4 give none, 5 to 8 one, … 17 to 20 four, and 21 none again (the next stage's
+    /// picture is the change); never more than <paramref name="most"/>. Damaged text gives none.
+    /// </summary>
+    public static int DetailsOf(string level, int step, int most)
+    {
+        if (!int.TryParse(level, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int l) || l < 1 || step < 1) return 0;
+        return Math.Clamp((l - 1) % step / DetailEvery, 0, most);
+    }
+
+    /// <summary>The picture of a room stage's first <paramref name="count"/> details (none: nothing drawn).</summary>
+    public static Picture Decor(int stage, int count)
+    {
+        int st = Math.Clamp(stage, 0, Stages - 1), c = Math.Clamp(count, 0, Rooms.MaxDetails);
+        return DecorPictures[st * (Rooms.MaxDetails + 1) + c];
+    }
+
+    static readonly Picture[] DecorPictures = MakeDecor();
+
+    static Picture[] MakeDecor()
+    {
+        var list = new Picture[Stages * (Rooms.MaxDetails + 1)];
+        for (int i = 0; i < list.Length; i++)
+        {
+            int st = i / (Rooms.MaxDetails + 1), c = i % (Rooms.MaxDetails + 1);
+            list[i] = new Picture((ctx, r) => Rooms.DrawDetails(ctx, r, st, c), new Vector2(100, 100));
+        }
+        return list;
+    }
 }

@@ -62,6 +62,25 @@ public class UpLevelPanelTests
         Assert.Equal("5488.00w", p.Text("UpLooksPanel/UpBT/CashNeed/Num"));
     }
 
+    [Theory]
+    [InlineData("UpRoomPanel", 3, "0", "Lv 3 → 下一外观 Lv 21")]
+    [InlineData("UpLooksPanel", 12, "0", "Lv 12 → 下一外观 Lv 21")]
+    [InlineData("UpRoomPanel", 21, "1", "Lv 21 → 下一外观 Lv 41")]
+    [InlineData("UpLooksPanel", 125, "6", "Lv 125")]
+    public void The_current_picture_names_the_players_level_and_when_the_next_picture_comes(string panel, int level, string card, string progress)
+    {
+        var kind = panel == Room.Panel ? Room : Looks;
+        using var p = new PanelRig(s => { s.Perdata[kind.Slot] = level.ToString(); s.Perdata[1] = "1|0"; });
+        p.Open(kind.Open);
+        Assert.Equal(progress, p.Text($"{panel}/Now/{card}/Progress"));
+        // The picture's own label stays: the first level that has it, now on the picture's corner.
+        Assert.Equal("Lv " + (int.Parse(card) * 20 + 1), p.Text($"{panel}/Now/{card}/Lv"));
+        Assert.False(p.IsShown($"{panel}/Next/{(level > 120 ? "-1" : (int.Parse(card) + 1).ToString())}/Progress"));
+
+        p.Tap(panel + "/UpBT");
+        Assert.StartsWith($"Lv {level + 1}", p.Text($"{panel}/Now/{p.Get<Node>(panel + "/Now").Children[^1].Name}/Progress"));
+    }
+
     public static TheoryData<Kind, int, string, string> ExactCash() => new()
     {
         // level, cash before (H = 0, L = the price), cash after
