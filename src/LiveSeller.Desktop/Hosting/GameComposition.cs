@@ -19,7 +19,7 @@ public static class GameComposition
         var clock = new SystemClock();
         IRandomSource random = options.Seed is int seed ? new SeededRandomSource(seed) : new CryptoRandomSource();
         var platform = Platform(new PlatformSettings(), options.DataDir, Assets.FindFolder(), options.NoAds,
-            clock, random, new ThreadPoolWorker(), new SystemUrlOpener());
+            clock, random, new ThreadPoolWorker(), new SystemUrlOpener()) with { Clipboard = new RaylibClipboard() };
         return new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = options.DataDir }, log);
     }
 
