@@ -33,6 +33,9 @@ public sealed record GamePlatform
     /// <summary>The analytics service.</summary>
     public required IAnalytics Analytics { get; init; }
 
+    /// <summary>Shipped pages asked for off the frame thread, on their way to the reader.</summary>
+    public InGamePages Pages { get; init; } = new();
+
     /// <summary>The system clipboard; none unless the program has one.</summary>
     public IClipboard Clipboard { get; init; } = new NoClipboard();
 
@@ -46,6 +49,7 @@ public sealed record GamePlatform
         services.Set(Clock);
         services.Set(Opener);
         services.Set(Clipboard);
+        services.Set(Pages);
         services.Set(Log);
         services.Set(Worker);
         services.Set(SponsorVideos);

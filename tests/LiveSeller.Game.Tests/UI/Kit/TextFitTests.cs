@@ -1,5 +1,7 @@
 using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
+using LiveSeller.Game;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.UI.Kit;
@@ -207,6 +209,15 @@ public class TextFitTests
             rig.RunUntil(() => rig.IsShown("Loader/YinSiTipPanel"), 2, "the privacy notice");
             rig.Wait(0.5);
             WalkScene(rig, "privacy notice", bad);
+            // Each shipped page in the reader, every block of it (the list's clipping aside).
+            foreach (var link in new[] { "YinSiBT", "YongHuBT" })
+            {
+                rig.Tap("Loader/YinSiTipPanel/InFo/Viewport/Content/" + link);
+                rig.Wait(0.5);
+                TextFit.ScrollPositions(rig.Get<ScrollView>("Loader/ReaderPanel/Page"), () => WalkScene(rig, "reader " + link, bad));
+                rig.Tap("Loader/ReaderPanel/BackBT");
+                rig.Wait(0.5);
+            }
             rig.Tap("Loader/YinSiTipPanel/SureBT");
             rig.Wait(0.5);
             WalkScene(rig, "splash", bad);
@@ -216,6 +227,13 @@ public class TextFitTests
             rig.Tap("Loader/StartPanel/Old");
             rig.Wait(0.5);
             WalkScene(rig, "age notice", bad);
+        }
+        using (var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h))
+        {
+            rig.S.isOpenOutLineAwardPanel = false;
+            rig.S.ReaderPage = new Uri(Path.Combine(Assets.FindFolder(), "web", "community.html")).AbsoluteUri;
+            rig.Wait(0.5);
+            TextFit.ScrollPositions(rig.Get<ScrollView>("AllUI/PanelUI/ReaderPanel/Page"), () => WalkScene(rig, "reader: community", bad));
         }
         using (var rig = new GameRig(scene: GameScenes.SelectRole, width: w, height: h))
         {
