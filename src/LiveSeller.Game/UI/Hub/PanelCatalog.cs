@@ -36,6 +36,14 @@ public static class PanelCatalog
         new(Onboarding.ReaderPanel.Name, s => s.ReaderPage != null, Onboarding.ReaderPanel.Build),
     ];
 
+    /// <summary>Some built panel's flag is set: a panel is open (or opening) over the hub.</summary>
+    public static bool AnyOpen(GameStore s)
+    {
+        foreach (var e in All)
+            if (e.Build != null && e.IsOpen(s)) return true;
+        return false;
+    }
+
     /// <summary>True when the named panel is built into the game.</summary>
     public static bool Has(string name)
     {
