@@ -98,18 +98,7 @@ internal static class TextFit
         return p.X >= r.X && p.X <= r.Right && p.Y >= r.Y && p.Y <= r.Bottom;
     }
 
-    // Where the laid-out lines sit in the text's rectangle, in canvas units.
-    static RectF Ink(Text t)
-    {
-        var box = t.Node.WorldRect;
-        var size = t.PreferredSize;
-        float sx = box.W / MathF.Max(1e-3f, t.Node.Size.X), sy = box.H / MathF.Max(1e-3f, t.Node.Size.Y);
-        float w = size.X * sx, h = size.Y * sy;
-        int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
-        float x = col switch { 0 => box.X, 1 => box.X + (box.W - w) / 2, _ => box.Right - w };
-        float y = row switch { 0 => box.Bottom - h, 1 => box.Y + (box.H - h) / 2, _ => box.Y };
-        return new RectF(x, y, w, h);
-    }
+    static RectF Ink(Text t) => t.InkRect;
 
     static readonly System.Text.RegularExpressions.Regex ColourTag = new("<color=#([0-9A-Fa-f]{6}(?:[0-9A-Fa-f]{2})?)>");
 
