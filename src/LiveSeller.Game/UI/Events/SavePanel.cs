@@ -133,7 +133,7 @@ public sealed class SavePanel : GameBehaviour
         Nodes.Show(confirm, false);
     }
 
-    public const string FolderCopied = "路径已复制到剪贴板，可粘贴到文件管理器的地址栏。";
+    public const string FolderCopied = "路径已复制到剪贴板，可粘贴到文件管理器中打开。";
     public const string FolderNotCopied = "无法复制到剪贴板，请按上面的路径自行前往。";
 
     void FolderBT()
