@@ -4,7 +4,8 @@ namespace LiveSeller.Engine;
 
 /// <summary>
 /// Plays one clip through a backend voice, created on the first Play. Without an audio device the voice plays
-/// silently but still reports playing for the clip's length. Hiding or destroying the node stops it.
+/// silently but still reports playing for the clip's length. Hiding or destroying the node stops it, except a
+/// <see cref="CarryOver"/> loop at a scene change: that goes on into the next scene.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -44,13 +45,31 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// A playing loop goes on across a scene change: the next scene's carry-over source of the same clip takes it
+    /// up where it is, at its volume, instead of starting it again from silence; one no source takes up fades out
+    /// over <see cref="GameHost.CarrySeconds"/> under whatever the new scene plays (a cross-fade).
+    /// </summary>
+    public bool CarryOver { get; set; }
+
+    /// <summary>A voice of this clip carried over from the scene before waits to be taken up by <see cref="Play"/>.</summary>
+    public bool CanTakeOver => CarryOver && clip != null && voice == null && NodeOrNull?.Host is { } host && host.HasCarried(clip);
+
     /// <summary>True while the clip plays (simulated by length when there is no device).</summary>
     public bool IsPlaying => voice?.IsPlaying ?? false;
 
-    /// <summary>Starts the clip from the beginning.</summary>
+    /// <summary>Starts the clip from the beginning (a carried-over loop of the clip goes on instead).</summary>
     public void Play()
     {
         if (clip == null) throw new InvalidOperationException($"AudioSource on '{Node.Path}' has no clip");
+        if (CarryOver && voice == null && Host.TakeCarried(clip) is { } going)
+        {
+            // It goes on at the level it has (a fade-in of the scene before may not have ended).
+            voice = going;
+            voice.Loop = loop;
+            volume = going.Volume;
+            return;
+        }
         voice ??= Host.Backend.Audio.CreateVoice(clip);
         voice.Loop = loop;
         voice.Volume = volume;
@@ -66,7 +85,14 @@ public sealed class AudioSource : Component
 
     internal override void ShownChanged(bool shown)
     {
-        if (!shown) voice?.Stop();
+        if (shown) return;
+        if (CarryOver && loop && voice is { IsPlaying: true } v && NodeOrNull?.Host is { LeavingScene: true } host)
+        {
+            host.Carry(v);
+            voice = null;
+            return;
+        }
+        voice?.Stop();
     }
 
     internal override void Destroyed() => voice?.Stop();

@@ -278,6 +278,7 @@ public sealed class GameHost
 
         scheduler.RunDue(Frame);
         RunTweens();
+        FadeCarried(FrameTime);
         Backend.Audio.Update(FrameTime);
         EndOfFrame();
     }
@@ -309,13 +310,72 @@ public sealed class GameHost
         }
     }
 
+    // ---- loops carried across a scene change --------------------------------------------------
+
+    /// <summary>How long a loop carried out of a scene that no source of the next takes up takes to fade out.</summary>
+    public const double CarrySeconds = 1.5;
+
+    sealed class Carried(IVoice voice)
+    {
+        public readonly IVoice Voice = voice;
+        public readonly float From = voice.Volume;
+        public double Elapsed;
+    }
+
+    readonly List<Carried> carried = [];
+
+    /// <summary>The old scene's nodes are being destroyed for a scene change.</summary>
+    internal bool LeavingScene { get; private set; }
+
+    internal void Carry(IVoice voice) => carried.Add(new Carried(voice));
+
+    internal bool HasCarried(AudioClipData clip)
+    {
+        foreach (var c in carried) if (ReferenceEquals(c.Voice.Clip, clip)) return true;
+        return false;
+    }
+
+    internal IVoice? TakeCarried(AudioClipData clip)
+    {
+        for (int i = 0; i < carried.Count; i++)
+            if (ReferenceEquals(carried[i].Voice.Clip, clip))
+            {
+                var v = carried[i].Voice;
+                carried.RemoveAt(i);
+                return v;
+            }
+        return null;
+    }
+
+    /// <summary>Voices of the scene before that no one took up: they fade out linearly, then stop.</summary>
+    void FadeCarried(double dt)
+    {
+        for (int i = carried.Count - 1; i >= 0; i--)
+        {
+            var c = carried[i];
+            c.Elapsed += dt;
+            double left = 1 - c.Elapsed / CarrySeconds;
+            if (left <= 0)
+            {
+                c.Voice.Stop();
+                carried.RemoveAt(i);
+            }
+            else c.Voice.Volume = (float)(c.From * left);
+        }
+    }
+
     void SwitchScene(string name)
     {
         var old = CurrentScene;
         if (old != null)
         {
-            for (int i = old.roots.Count - 1; i >= 0; i--)
-                if (i < old.roots.Count) old.roots[i].DestroyNow();
+            LeavingScene = true;
+            try
+            {
+                for (int i = old.roots.Count - 1; i >= 0; i--)
+                    if (i < old.roots.Count) old.roots[i].DestroyNow();
+            }
+            finally { LeavingScene = false; }
             old.IsLive = false;
             CurrentScene = null;
         }

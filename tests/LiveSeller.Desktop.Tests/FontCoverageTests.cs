@@ -62,7 +62,7 @@ public class FontCoverageTests
         Assert.Contains(literals, l => l.Text == "中A");
     }
 
-    /// <summary>Non-ASCII characters of src/**/*.cs string literals and tests/**/*.txt scripts, with where each first appears.</summary>
+    /// <summary>Non-ASCII characters of src/**/*.cs string literals, tests/**/*.txt scripts and assets/web/*.html pages, with where each first appears.</summary>
     private static List<(int Codepoint, string Where)> ShownCharacters()
     {
         var seen = new Dictionary<int, string>();
@@ -73,7 +73,8 @@ public class FontCoverageTests
                 foreach (var rune in literal.Text.EnumerateRunes())
                     if (Shown(rune)) seen.TryAdd(rune.Value, $"{rel}:{literal.Line}");
         }
-        foreach (var file in Repo.Files("tests", "*.txt"))
+        // The tests' scripts, and the shipped pages the game's reader shows.
+        foreach (var file in Repo.Files("tests", "*.txt").Concat(Repo.Files(Path.Combine("assets", "web"), "*.html")))
         {
             string rel = Path.GetRelativePath(Repo.Root, file);
             foreach (var rune in File.ReadAllText(file).EnumerateRunes())

@@ -6,7 +6,8 @@ Usage: python3 tools/font/subset.py [--source-dir DIR]
 Takes Noto Sans CJK SC Regular and Bold out of Debian's fonts-noto-cjk
 collections and keeps only the glyphs the game can show: printable ASCII,
 the CJK and full-width punctuation blocks, a few common symbols, and every
-non-ASCII character found in src/**/*.cs and tests/**/*.txt. Re-run it
+non-ASCII character found in src/**/*.cs, tests/**/*.txt and the shipped
+pages assets/web/*.html (the game's reader shows them). Re-run it
 whenever the game's texts change; the font-coverage test fails until then.
 
 Needs Debian's python3-fonttools and fonts-noto-cjk.
@@ -52,7 +53,7 @@ ESCAPE = re.compile(r"\\u([0-9a-fA-F]{4})|\\U([0-9a-fA-F]{8})")
 
 
 def source_files():
-    for pattern, root in (("*.cs", REPO / "src"), ("*.txt", REPO / "tests")):
+    for pattern, root in (("*.cs", REPO / "src"), ("*.txt", REPO / "tests"), ("*.html", REPO / "assets" / "web")):
         if not root.is_dir():
             continue
         for path in sorted(root.rglob(pattern)):

@@ -52,7 +52,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         var pcm = ToPcm16(clip.Samples);
         fixed (short* p = pcm)
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            var wave = new Wave { SampleCount = (uint)(pcm.Length / clip.Channels), SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = (uint)clip.Channels, Data = p };
             sound = Raylib.LoadSoundFromWave(wave); // copies the samples
         }
         _sounds[clip] = sound;
@@ -86,7 +86,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         return pcm;
     }
 
-    /// <summary>A mono 16-bit PCM WAV file of the clip.</summary>
+    /// <summary>A 16-bit PCM WAV file of the clip, mono or stereo as the clip is.</summary>
     internal static byte[] ToWav(AudioClipData clip)
     {
         var pcm = ToPcm16(clip.Samples);
@@ -97,10 +97,11 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         "WAVEfmt "u8.CopyTo(s[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1); // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1); // mono
+        int channels = clip.Channels;
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)channels);
         BinaryPrimitives.WriteInt32LittleEndian(s[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], clip.SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], clip.SampleRate * 2 * channels);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(2 * channels));
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], pcm.Length * 2);

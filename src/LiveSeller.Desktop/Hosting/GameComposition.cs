@@ -19,28 +19,35 @@ public static class GameComposition
         var clock = new SystemClock();
         IRandomSource random = options.Seed is int seed ? new SeededRandomSource(seed) : new CryptoRandomSource();
         var platform = Platform(new PlatformSettings(), options.DataDir, Assets.FindFolder(), options.NoAds,
-            clock, random, new ThreadPoolWorker(), new SystemUrlOpener());
+            clock, random, new ThreadPoolWorker(), new SystemUrlOpener()) with { Clipboard = new RaylibClipboard() };
         return new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = options.DataDir }, log);
     }
 
     /// <summary>
     /// The desktop's stand-ins over the given clock, random source, worker and browser: the information log and
     /// analytics in the data folder (nowhere without one), the sponsor-video service (off with the setting or
-    /// <paramref name="noAds"/>, so every video falls back to the countdown) and the game circle's community page.
+    /// <paramref name="noAds"/>, so every video falls back to the countdown) and the game circle's community page
+    /// (in the game's reader when it is a shipped page, else in the browser).
     /// </summary>
     public static GamePlatform Platform(PlatformSettings settings, string? dataFolder, string assetsFolder, bool noAds,
-        ILocalClock clock, IRandomSource random, IBackgroundWorker worker, IUrlOpener opener) => new()
+        ILocalClock clock, IRandomSource random, IBackgroundWorker worker, IUrlOpener opener)
+    {
+        // The game circle's page, when it is one of ours, opens in the game's reader.
+        var pages = new InGamePages();
+        return new()
         {
             Settings = settings,
             Clock = clock,
             Random = random,
             Worker = worker,
             Opener = opener,
+            Pages = pages,
             Log = new FilePlatformLog(dataFolder, clock),
             Analytics = new LocalAnalytics(dataFolder, clock),
             SponsorVideos = new LocalSponsorVideoService(settings.SponsorVideos && !noAds, settings.SponsorInitSeconds,
                 settings.SponsorVideoSeconds, worker),
             Operations = new LocalOperationsService(settings.GameCircleActionKey,
-                WebPage.Address(settings.CommunityPage, assetsFolder), opener, worker),
+                WebPage.Address(settings.CommunityPage, assetsFolder), pages.Before(opener), worker),
         };
+    }
 }

@@ -112,10 +112,10 @@ public interface IRenderer
     ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 }
 
-/// <summary>Mono PCM samples in [-1, 1], made in code.</summary>
-public sealed record AudioClipData(string Name, float[] Samples, int SampleRate)
+/// <summary>PCM samples in [-1, 1], made in code: mono, or stereo with the two sides interleaved (left, right).</summary>
+public sealed record AudioClipData(string Name, float[] Samples, int SampleRate, int Channels = 1)
 {
-    public double LengthSeconds => Samples.Length / (double)SampleRate;
+    public double LengthSeconds => Samples.Length / (double)(SampleRate * Channels);
 }
 
 /// <summary>A playable voice of one clip.</summary>

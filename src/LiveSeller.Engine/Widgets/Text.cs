@@ -142,6 +142,22 @@ public sealed class Text : Component
         }
     }
 
+    /// <summary>Where the laid-out lines sit in the node's world rectangle, in canvas units (what shows, not the box).</summary>
+    public RectF InkRect
+    {
+        get
+        {
+            var box = Node.WorldRect;
+            var size = PreferredSize;
+            float sx = box.W / MathF.Max(1e-3f, Node.Size.X), sy = box.H / MathF.Max(1e-3f, Node.Size.Y);
+            float w = size.X * sx, h = size.Y * sy;
+            int col = (int)Alignment % 3, row = (int)Alignment / 3;
+            float x = col switch { 0 => box.X, 1 => box.X + (box.W - w) / 2, _ => box.Right - w };
+            float y = row switch { 0 => box.Bottom - h, 1 => box.Y + (box.H - h) / 2, _ => box.Y };
+            return new RectF(x, y, w, h);
+        }
+    }
+
     /// <summary>One laid-out line as plain text. Allocates; for tests and tools.</summary>
     public string GetLine(int index)
     {

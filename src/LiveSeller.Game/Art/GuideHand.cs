@@ -17,11 +17,23 @@ public static class GuideHand
     static readonly Color32 Line = Color32.Hex("4A3440"), Glove = Color32.White, Shade = Color32.Hex("E9E1E6");
     static readonly Color32 Cuff = Color32.Hex("FF7A59"), CuffDark = Color32.Hex("E8584A");
 
-    public static readonly Picture Picture = new((ctx, r) => Draw(ctx, r), new Vector2(W, H));
+    public static readonly Picture Picture = Make(false, false);
 
-    public static void Draw(DrawContext ctx, RectF pixels)
+    /// <summary>
+    /// The hand by the way it points: up (the picture as drawn, hanging below its fingertip) or down (hanging
+    /// above it), and with the hand to the right of the fingertip or mirrored to its left.
+    /// </summary>
+    public static Picture Pointing(bool down, bool left) => Variants[(down ? 2 : 0) + (left ? 1 : 0)];
+
+    static readonly Picture[] Variants = [Picture, Make(false, true), Make(true, false), Make(true, true)];
+
+    static Picture Make(bool down, bool left) => new((ctx, r) => Draw(ctx, r, down, left), new Vector2(W, H));
+
+    public static void Draw(DrawContext ctx, RectF pixels) => Draw(ctx, pixels, false, false);
+
+    static void Draw(DrawContext ctx, RectF pixels, bool down, bool left)
     {
-        var s = new Sketch(ctx, pixels, W, H);
+        var s = new Mirror(new Sketch(ctx, pixels, W, H), left, down);
         // The outline: every shape drawn a little larger in the line colour first.
         Shapes(s, 3.5f, Line, Line, Line);
         Shapes(s, 0, Glove, Shade, Cuff);
@@ -30,7 +42,7 @@ public static class GuideHand
         s.Line(60, 62, 60, 72, 1.6f, Shade);
     }
 
-    static void Shapes(Sketch s, float g, Color32 glove, Color32 shade, Color32 cuff)
+    static void Shapes(Mirror s, float g, Color32 glove, Color32 shade, Color32 cuff)
     {
         s.Round(18 - g, 0 - g, 18 + 2 * g, 62 + 2 * g, 9 + g, glove);          // index finger
         s.Round(36 - g, 38 - g, 16 + 2 * g, 30 + 2 * g, 8 + g, glove);         // middle finger
@@ -39,5 +51,15 @@ public static class GuideHand
         s.Round(16 - g, 52 - g, 60 + 2 * g, 50 + 2 * g, 20 + g, glove);        // palm
         s.Round(2 - g, 58 - g, 28 + 2 * g, 16 + 2 * g, 8 + g, shade);          // thumb
         s.Round(18 - g, 96 - g, 62 + 2 * g, 22 + 2 * g, 6 + g, cuff);          // cuff
+    }
+
+    /// <summary>The sketch seen in a mirror: across (x) and upside down (y), as asked.</summary>
+    readonly struct Mirror(Sketch s, bool x, bool y)
+    {
+        float X(float at, float w) => x ? W - at - w : at;
+        float Y(float at, float h) => y ? H - at - h : at;
+        public void Round(float px, float py, float w, float h, float r, Color32 c) => s.Round(X(px, w), Y(py, h), w, h, r, c);
+        public void Rect(float px, float py, float w, float h, Color32 c) => s.Rect(X(px, w), Y(py, h), w, h, c);
+        public void Line(float x1, float y1, float x2, float y2, float t, Color32 c) => s.Line(X(x1, 0), Y(y1, 0), X(x2, 0), Y(y2, 0), t, c);
     }
 }

@@ -33,6 +33,12 @@ public sealed record GamePlatform
     /// <summary>The analytics service.</summary>
     public required IAnalytics Analytics { get; init; }
 
+    /// <summary>Shipped pages asked for off the frame thread, on their way to the reader.</summary>
+    public InGamePages Pages { get; init; } = new();
+
+    /// <summary>The system clipboard; none unless the program has one.</summary>
+    public IClipboard Clipboard { get; init; } = new NoClipboard();
+
     /// <summary>The outside services' identifiers.</summary>
     public PlatformSettings Settings { get; init; } = new();
 
@@ -42,6 +48,8 @@ public sealed record GamePlatform
         services.Set(Settings);
         services.Set(Clock);
         services.Set(Opener);
+        services.Set(Clipboard);
+        services.Set(Pages);
         services.Set(Log);
         services.Set(Worker);
         services.Set(SponsorVideos);

@@ -7,13 +7,15 @@ namespace LiveSeller.Game.Platform;
 /// off the frame thread, whether the game-circle action is supported; whatever the answer, the action is then
 /// performed with the same key, again on a worker so the thread delivering the answer is never held up.
 /// An action that could not be performed (no browser on the machine) is told with a red notification on a
-/// later frame, so a click never goes unanswered.
+/// later frame, so a click never goes unanswered; a shipped community page comes back to the frame and opens
+/// in the game's reader.
 /// </summary>
 public sealed class GameQuan : GameBehaviour
 {
     Button button = null!;
     IOperationsService operations = null!;
     IBackgroundWorker worker = null!;
+    InGamePages pages = null!;
     string actionKey = "";
     Action query = null!;
     // Set by the worker that performed the action, read and cleared by the frame.
@@ -26,6 +28,7 @@ public sealed class GameQuan : GameBehaviour
         actionKey = Host.Services.Get<PlatformSettings>().GameCircleActionKey;
         operations = Host.Services.Get<IOperationsService>();
         worker = Host.Services.Get<IBackgroundWorker>();
+        pages = Host.Services.Get<InGamePages>();
         query = Query;
         button.OnClick += OnClickBT;
     }
@@ -44,6 +47,8 @@ public sealed class GameQuan : GameBehaviour
     protected override void OnUpdate()
     {
         if (Volatile.Read(ref failed) != 0 && Interlocked.Exchange(ref failed, 0) != 0) S.TipRed(WebPage.NoBrowser);
+        // A shipped community page the action asked for opens in the reader.
+        if (pages.Take() is { } page) S.ReaderPage = page.AbsoluteUri;
     }
 
     void Query() => operations.QuerySupport(actionKey, new SupportListener(this));

@@ -5,8 +5,9 @@ namespace LiveSeller.Game.Platform;
 
 /// <summary>
 /// Opens one of the game's pages (privacy policy, user agreement) from its setting: an absolute address as it
-/// stands, or a file under the assets folder, handed to the desktop's opener. What cannot be opened is told
-/// with a red notification instead.
+/// stands, or a file under the assets folder. A shipped page opens in the game's reader (whose button hands it
+/// on to the browser); an outside address goes to the desktop's opener. What cannot be opened is told with a
+/// red notification instead.
 /// </summary>
 public static class WebPage
 {
@@ -23,6 +24,17 @@ public static class WebPage
             s.TipRed(Missing);
             return false;
         }
+        if (InGamePages.CanShow(page))
+        {
+            s.ReaderPage = page.AbsoluteUri;
+            return true;
+        }
+        return InBrowser(host, s, page);
+    }
+
+    /// <summary>Hands <paramref name="page"/> to the browser; false, told in red, when none could be started.</summary>
+    public static bool InBrowser(GameHost host, GameStore s, Uri page)
+    {
         if (host.Services.Get<IUrlOpener>().Open(page)) return true;
         s.TipRed(NoBrowser);
         return false;

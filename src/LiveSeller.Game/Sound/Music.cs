@@ -4,7 +4,7 @@ namespace LiveSeller.Game.Sound;
 /// The hub and session music: 16 bars of bright pop in C major at 120 BPM (32 s), a I–V–vi–IV verse
 /// twice and a IV–V–iii–vi lift that turns back on V, so the loop lands on the tonic again.
 /// Plucky lead with an echo and a glockenspiel double, offbeat chord stabs, a soft pad, a bouncing
-/// bass and light drums. Rendered into a looping buffer, so the end flows into the start.
+/// bass and light drums, placed left and right. Rendered into a looping buffer, so the end flows into the start.
 /// </summary>
 internal static class Music
 {
@@ -70,54 +70,111 @@ internal static class Music
     public static int Bars => Chords.Length;
     public static double LengthSeconds => Bars * Bar;
 
+    /// <summary>
+    /// The loop as interleaved stereo (left, right): bass, kick and clap in the middle, the pad's two detuned
+    /// voices spread left and right, the chord stabs and the hats to the right, the lead a little left with its
+    /// glockenspiel further left, and the lead's echo answering from the right.
+    /// </summary>
     public static float[] Render(int sampleRate, float peak)
     {
         int n = (int)Math.Round(LengthSeconds * sampleRate);
-        var mix = new Track(n, sampleRate, loop: true);
-        var lead = new Track(n, sampleRate, loop: true);
+        var left = new float[n];
+        var right = new float[n];
+        var part = new Track(n, sampleRate, loop: true);
         var noise = new Noise(20240601);
 
-        for (int bar = 0; bar < Bars; bar++)
+        void Each(Action<int, double> bar)
         {
-            double t0 = bar * Bar;
-            var (root, pad) = Chords[bar];
+            for (int b = 0; b < Bars; b++) bar(b, b * Bar);
+        }
 
-            // Pad: the chord held for the bar; its release overlaps the next chord's attack.
-            foreach (int m in pad)
-            {
-                double f = Track.Hz(m);
-                mix.Tone(Pad, t0, Bar - 0.1, f * 0.997, 0.045f);
-                mix.Tone(Pad, t0, Bar - 0.1, f * 1.003, 0.045f);
-            }
-
+        // Middle: the bass, the kick, the clap.
+        Each((bar, t0) =>
+        {
+            int root = Chords[bar].Root;
             for (int s = 0; s < StepsPerBar; s++)
             {
                 double t = t0 + s * Step;
-                mix.Tone(Bass, t, Step * 0.8, Track.Hz(root + BassLine[s]), 0.30f);
-                if (s % 2 == 1)
-                    foreach (int m in pad)
-                        mix.Tone(Stab, t, Step * 0.4, Track.Hz(m + 12), 0.055f);
-
-                // Drums: kick on 1 and 3 (and a push on the "and" of 3 every other bar), clap on 2 and 4,
-                // hats on every eighth with the offbeats leaning forward, an open hat closing each phrase.
+                part.Tone(Bass, t, Step * 0.8, Track.Hz(root + BassLine[s]), 0.30f);
+                // Kick on 1 and 3 (and a push on the "and" of 3 every other bar), clap on 2 and 4.
                 if (s == 0 || s == 4 || (s == 5 && bar % 2 == 1))
-                    mix.Sweep(t, 0.28, 150, 48, glide: 0.035f, decay: 0.12f, attack: 0.002f, gain: 0.50f);
+                    part.Sweep(t, 0.28, 150, 48, glide: 0.035f, decay: 0.12f, attack: 0.002f, gain: 0.50f);
                 if (s == 2 || s == 6)
-                    mix.NoiseHit(ref noise, t, 0.22, highPass: 900, lowPass: 5000, decay: 0.05f, strikes: 3, gain: 0.45f);
-                bool open = s == 7 && bar % 4 == 3;
-                mix.NoiseHit(ref noise, t, open ? 0.25 : 0.06, highPass: 7000, lowPass: 16000,
-                    decay: open ? 0.09f : 0.018f, strikes: 1, gain: s % 2 == 1 ? 0.20f : 0.11f);
+                    part.NoiseHit(ref noise, t, 0.22, highPass: 900, lowPass: 5000, decay: 0.05f, strikes: 3, gain: 0.45f);
             }
+        });
+        Pan(part, left, right, 0);
 
-            AddLead(lead, Lead[bar], t0);
+        // The pad: the chord held for the bar (its release overlaps the next chord's attack), one detuned voice a side.
+        foreach (var (detune, pan) in new[] { (0.997, -0.55f), (1.003, 0.55f) })
+        {
+            Each((bar, t0) =>
+            {
+                foreach (int m in Chords[bar].Pad) part.Tone(Pad, t0, Bar - 0.1, Track.Hz(m) * detune, 0.045f);
+            });
+            Pan(part, left, right, pan);
         }
 
-        lead.MixInto(mix, 1f);
-        lead.EchoInto(mix, delay: Step * 1.5, feedback: 0.28f, repeats: 3); // dotted-eighth echo
-        return mix.Normalized(peak);
+        // Offbeat chord stabs, right.
+        Each((bar, t0) =>
+        {
+            for (int s = 1; s < StepsPerBar; s += 2)
+                foreach (int m in Chords[bar].Pad) part.Tone(Stab, t0 + s * Step, Step * 0.4, Track.Hz(m + 12), 0.055f);
+        });
+        Pan(part, left, right, 0.45f);
+
+        // Hats on every eighth with the offbeats leaning forward, an open hat closing each phrase; a little right.
+        Each((bar, t0) =>
+        {
+            for (int s = 0; s < StepsPerBar; s++)
+            {
+                bool open = s == 7 && bar % 4 == 3;
+                part.NoiseHit(ref noise, t0 + s * Step, open ? 0.25 : 0.06, highPass: 7000, lowPass: 16000,
+                    decay: open ? 0.09f : 0.018f, strikes: 1, gain: s % 2 == 1 ? 0.20f : 0.11f);
+            }
+        });
+        Pan(part, left, right, 0.3f);
+
+        // The lead a little left, its glockenspiel double further left, its dotted-eighth echo from the right.
+        var lead = new Track(n, sampleRate, loop: true);
+        Each((bar, t0) => AddLead(lead, part, Lead[bar], t0));
+        Pan(part, left, right, -0.55f);
+        lead.EchoInto(part, delay: Step * 1.5, feedback: 0.28f, repeats: 3);
+        Pan(part, left, right, 0.6f);
+        lead.MixInto(part, 1f);
+        Pan(part, left, right, -0.25f);
+
+        var mix = new float[2 * n];
+        float max = 0;
+        for (int i = 0; i < n; i++)
+        {
+            mix[2 * i] = left[i];
+            mix[2 * i + 1] = right[i];
+            max = MathF.Max(max, MathF.Max(MathF.Abs(left[i]), MathF.Abs(right[i])));
+        }
+        if (max > 0)
+        {
+            float k = peak / max;
+            for (int i = 0; i < mix.Length; i++) mix[i] *= k;
+        }
+        return mix;
     }
 
-    private static void AddLead(Track lead, string bar, double t0)
+    /// <summary>Adds a part into the two sides at a place from −1 (left) to 1 (right), at equal loudness anywhere, and empties it.</summary>
+    internal static void Pan(Track part, float[] left, float[] right, float pan)
+    {
+        double angle = (pan + 1) * Math.PI / 4;
+        float l = (float)Math.Cos(angle), r = (float)Math.Sin(angle);
+        var d = part.Data;
+        for (int i = 0; i < d.Length; i++)
+        {
+            left[i] += l * d[i];
+            right[i] += r * d[i];
+            d[i] = 0;
+        }
+    }
+
+    private static void AddLead(Track lead, Track bells, string bar, double t0)
     {
         var tokens = bar.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (tokens.Length != StepsPerBar) throw new InvalidOperationException($"lead bar '{bar}' has {tokens.Length} steps");
@@ -129,7 +186,7 @@ internal static class Music
             int midi = Midi(tokens[s]);
             double t = t0 + s * Step, gate = hold * Step * 0.9;
             lead.Tone(PluckLead, t, gate, Track.Hz(midi), 0.34f);
-            lead.Bell(t, Math.Min(0.6, gate + 0.3), Track.Hz(midi + 12), ratio: 3.5, index: 0.8f, decay: 0.16f, gain: 0.05f);
+            bells.Bell(t, Math.Min(0.6, gate + 0.3), Track.Hz(midi + 12), ratio: 3.5, index: 0.8f, decay: 0.16f, gain: 0.05f);
         }
     }
 

@@ -38,7 +38,8 @@ public sealed class SoundBank
 
     private SoundBank()
     {
-        Music = new AudioClipData(MusicName, Sound.Music.Render(SampleRate, MusicPeak), SampleRate);
+        // The music in stereo; the sounds mono, so they sit in the middle.
+        Music = new AudioClipData(MusicName, Sound.Music.Render(SampleRate, MusicPeak), SampleRate, Channels: 2);
         Click = new AudioClipData(ClickName, Effects.Click(SampleRate, ClickPeak), SampleRate);
         LevelUp = new AudioClipData(LevelUpName, Effects.LevelUp(SampleRate, SoundPeak), SampleRate);
         SkillUnlock = new AudioClipData(SkillUnlockName, Effects.SkillUnlock(SampleRate, SoundPeak), SampleRate);

@@ -74,16 +74,64 @@ public sealed class SoundBankTests(SoundBankFixture f) : IClassFixture<SoundBank
         }
     }
 
-    [Fact]
-    public void Music_loops_without_a_jump_at_the_seam()
+    // One side of an interleaved stereo clip.
+    static float[] Side(AudioClipData c, int side)
     {
-        var s = f.Bank.Music.Samples;
+        var s = new float[c.Samples.Length / c.Channels];
+        for (int i = 0; i < s.Length; i++) s[i] = c.Samples[i * c.Channels + side];
+        return s;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Music_loops_without_a_jump_at_the_seam(int side)
+    {
+        var s = Side(f.Bank.Music, side);
         float seam = MathF.Abs(s[0] - s[^1]);
         var steps = new float[s.Length - 1];
         for (int i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
         Array.Sort(steps);
         float typical = steps[(int)(steps.Length * 0.99)];
         Assert.True(seam < 0.02f && seam <= typical, $"seam jump {seam}, 99th percentile of steps {typical}");
+    }
+
+    [Fact]
+    public void Music_is_stereo_with_parts_placed_apart_and_the_sounds_are_mono_in_the_middle()
+    {
+        var m = f.Bank.Music;
+        Assert.Equal(2, m.Channels);
+        float[] l = Side(m, 0), r = Side(m, 1);
+        double sum = 0, diff = 0, ll = 0, rr = 0;
+        for (int i = 0; i < l.Length; i++)
+        {
+            sum += (l[i] + r[i]) * (double)(l[i] + r[i]);
+            diff += (l[i] - r[i]) * (double)(l[i] - r[i]);
+            ll += l[i] * (double)l[i];
+            rr += r[i] * (double)r[i];
+        }
+        // The sides differ clearly (the same signal on both would give no difference at all), yet each carries
+        // the whole song at about the same loudness.
+        double width = Math.Sqrt(diff / sum);
+        Assert.InRange(width, 0.15, 0.9);
+        Assert.InRange(Math.Sqrt(ll / rr), 0.8, 1.25);
+        foreach (var c in new[] { f.Bank.Click, f.Bank.LevelUp, f.Bank.SkillUnlock, f.Bank.GoodsUnlock, f.Bank.Gift })
+            Assert.Equal(1, c.Channels);
+    }
+
+    [Theory]
+    [InlineData(-1f, 1f, 0f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(0f, 0.7071f, 0.7071f)]
+    public void A_part_is_placed_at_equal_loudness_and_the_part_is_emptied(float pan, float left, float right)
+    {
+        var part = new Track(4, 44100, loop: false);
+        Array.Fill(part.Data, 1f);
+        float[] l = new float[4], r = new float[4];
+        Music.Pan(part, l, r, pan);
+        Assert.Equal(left, l[2], 3);
+        Assert.Equal(right, r[2], 3);
+        Assert.All(part.Data, v => Assert.Equal(0f, v));
     }
 
     [Fact]

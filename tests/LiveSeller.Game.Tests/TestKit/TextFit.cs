@@ -23,7 +23,8 @@ internal static class TextFit
             if (!t.FitsBox)
                 bad.Add($"{t.Node.Path} '{t.PlainText}' does not fit {t.Node.Size} at size {t.UsedFontSize:0.#}: needs {t.PreferredSize}" +
                         (t.Truncated ? " (cut)" : ""));
-            if (Backing(t.Node) is { } card)
+            // What lies behind a text matters where it is in sight: not while its list has it scrolled away.
+            if (InView(t) && Backing(t.Node) is { } card)
             {
                 var ink = Ink(t);
                 var r = card.WorldRect;
@@ -32,6 +33,37 @@ internal static class TextFit
             }
         }
         return bad;
+    }
+
+    /// <summary>
+    /// The text's ink lies wholly inside the viewport of every scroll list it is in. A test that means to read a
+    /// long list scrolls it through (<see cref="ScrollPositions"/>).
+    /// </summary>
+    public static bool InView(Text t)
+    {
+        var ink = Ink(t);
+        for (var at = t.Node.Parent; at != null; at = at.Parent)
+        {
+            if (at.GetComponent<ScrollView>() is not { } list) continue;
+            var v = list.Viewport.WorldRect;
+            if (ink.X < v.X - 1 || ink.Right > v.Right + 1 || ink.Y < v.Y - 1 || ink.Bottom > v.Bottom + 1) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Moves a vertical list from its start to its end in steps of half its viewport, calling <paramref name="at"/> at each.</summary>
+    public static void ScrollPositions(ScrollView list, Action at)
+    {
+        var content = list.Content;
+        float start = content.LocalPosition.Y, step = list.Viewport.Size.Y / 2;
+        float end = start + MathF.Max(0, content.Size.Y - list.Viewport.Size.Y);
+        for (float y = start; ; y = MathF.Min(y + step, end))
+        {
+            content.LocalPosition = new System.Numerics.Vector2(content.LocalPosition.X, y);
+            at();
+            if (y >= end) break;
+        }
+        list.ScrollToStart();
     }
 
     // The shape drawn right behind the text: the last earlier sibling's or ancestor's shape under its centre
@@ -66,18 +98,7 @@ internal static class TextFit
         return p.X >= r.X && p.X <= r.Right && p.Y >= r.Y && p.Y <= r.Bottom;
     }
 
-    // Where the laid-out lines sit in the text's rectangle, in canvas units.
-    static RectF Ink(Text t)
-    {
-        var box = t.Node.WorldRect;
-        var size = t.PreferredSize;
-        float sx = box.W / MathF.Max(1e-3f, t.Node.Size.X), sy = box.H / MathF.Max(1e-3f, t.Node.Size.Y);
-        float w = size.X * sx, h = size.Y * sy;
-        int col = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
-        float x = col switch { 0 => box.X, 1 => box.X + (box.W - w) / 2, _ => box.Right - w };
-        float y = row switch { 0 => box.Bottom - h, 1 => box.Y + (box.H - h) / 2, _ => box.Y };
-        return new RectF(x, y, w, h);
-    }
+    static RectF Ink(Text t) => t.InkRect;
 
     static readonly System.Text.RegularExpressions.Regex ColourTag = new("<color=#([0-9A-Fa-f]{6}(?:[0-9A-Fa-f]{2})?)>");
 
@@ -100,7 +121,7 @@ internal static class TextFit
     {
         if (!n.IsShown) return;
         if (n.GetComponent<Image>() is { } img && img.Color.A > 0 && n.Size.X > 0 && n.Size.Y > 0) drawn.Add((n, img));
-        if (n.GetComponent<Text>() is { } t && t.PlainText.Length > 0) Check(t, drawn, bad);
+        if (n.GetComponent<Text>() is { } t && t.PlainText.Length > 0 && InView(t)) Check(t, drawn, bad);
         foreach (var c in n.Children) Walk(c, drawn, bad);
     }
 

@@ -4,7 +4,9 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// The music child: plays from the beginning each time it is shown. Only the first showing of the scene fades
-/// it in over 5 s; switching the music off and on again brings it back at once.
+/// it in over 5 s; switching the music off and on again brings it back at once. Coming from another scene whose
+/// music still plays, it takes that music up where it is (no restart, no silence between the scenes) and only
+/// finishes its fade-in.
 /// </summary>
 public sealed class PerBGM : Behaviour
 {
@@ -15,12 +17,17 @@ public sealed class PerBGM : Behaviour
     protected override void OnCreate()
     {
         source = Node.GetComponent<AudioSource>()!;
+        source.CarryOver = true;
+        if (source.CanTakeOver) return;
         source.Volume = 0;
         source.VolumeTo(1, FadeSeconds);
     }
 
     protected override void OnShow()
     {
-        if (source.Clip != null) source.Play();
+        if (source.Clip == null) return;
+        bool takingOver = source.CanTakeOver;
+        source.Play();
+        if (takingOver && source.Volume < 1) source.VolumeTo(1, FadeSeconds * (1 - source.Volume));
     }
 }

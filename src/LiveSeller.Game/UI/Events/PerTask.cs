@@ -101,7 +101,8 @@ public sealed class PerTask : GameBehaviour
         if (kind >= 0 && kind < Labels.Length)
         {
             string colour = isFinish ? "#00ff00ff" : "#ff0000ff";
-            string figures = "(@/$)".Replace("@", FormulaData.NumShow(0, progress, 1), StringComparison.Ordinal)
+            // Counting goes on past the target (two broadcasts for a task of one); the row says only that it is reached.
+            string figures = "(@/$)".Replace("@", FormulaData.NumShow(0, Math.Min(progress, target), 1), StringComparison.Ordinal)
                 .Replace("$", FormulaData.NumShow(0, target, 1), StringComparison.Ordinal);
             info.Value = Labels[kind] + "\n<color=" + colour + ">" + figures + "</color>";
             string path = KindIcons[kind];

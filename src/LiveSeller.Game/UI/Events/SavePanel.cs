@@ -20,7 +20,7 @@ public sealed class SavePanel : GameBehaviour
     readonly Node[] rows = new Node[GameStore.BackupsKept];
     readonly Text[] infos = new Text[GameStore.BackupsKept];
     List<SaveBackup> shown = [];
-    Node confirm = null!, empty = null!;
+    Node confirm = null!, empty = null!, folderTip = null!;
     Text confirmTip = null!;
     SaveBackup? chosen;
 
@@ -44,6 +44,16 @@ public sealed class SavePanel : GameBehaviour
         Ui.Label(card, "Tip", "", 0, 60, 500, 160, Theme.BodySize, Theme.Ink, wrap: true);
         Ui.Button(card, "SureBT", "恢复", -120, -110, 200, 84, ButtonStyle.Green);
         Ui.Button(card, "CancelBT", "取消", 120, -110, 200, 84, ButtonStyle.Grey);
+
+        // When the folder cannot be opened: where it is, so the player can go there by hand.
+        var where = Ui.Box(p, "FolderTip", 0, 0, 640, 1060);
+        Ui.Fill(where, new Color32(255, 255, 255, 200), Theme.CardRadius, blocks: true);
+        var whereCard = Ui.Card(where, "Card", 0, 0, 580, 460);
+        Ui.Label(whereCard, "Title", "无法打开存档文件夹", 0, 170, 520, 56, Theme.BodySize + 2, Theme.Refusal, bold: true);
+        Ui.Label(whereCard, "Path", "", 0, 50, 520, 150, Theme.SmallSize + 2, Theme.Ink, wrap: true);
+        Ui.Label(whereCard, "Copied", "", 0, -60, 520, 64, Theme.SmallSize, Theme.InkSoft, wrap: true);
+        Ui.Button(whereCard, "SureBT", "知道了", 0, -160, 220, 84, ButtonStyle.Primary);
+        where.SetActive(false);
         p.AddComponent(new SavePanel());
         return p;
     }
@@ -54,6 +64,8 @@ public sealed class SavePanel : GameBehaviour
         Get<Button>("FolderBT").OnClick = FolderBT;
         Get<Button>("Confirm/Card/SureBT").OnClick = SureBT;
         Get<Button>("Confirm/Card/CancelBT").OnClick = CancelBT;
+        folderTip = Get<Node>("FolderTip");
+        Get<Button>("FolderTip/Card/SureBT").OnClick = () => { S.Click(); Nodes.Show(folderTip, false); };
         confirm = Get<Node>("Confirm");
         confirmTip = Get<Text>("Confirm/Card/Tip");
         empty = Get<Node>("Empty");
@@ -70,6 +82,7 @@ public sealed class SavePanel : GameBehaviour
     {
         chosen = null;
         Nodes.Show(confirm, false);
+        Nodes.Show(folderTip, false);
         shown = S.ListBackups();
         for (int i = 0; i < rows.Length; i++)
         {
@@ -120,12 +133,25 @@ public sealed class SavePanel : GameBehaviour
         Nodes.Show(confirm, false);
     }
 
+    public const string FolderCopied = "路径已复制到剪贴板，可粘贴到文件管理器中打开。";
+    public const string FolderNotCopied = "无法复制到剪贴板，请按上面的路径自行前往。";
+
     void FolderBT()
     {
         var s = S;
         s.Click();
-        if (s.DataFolder is not { } folder || !Host.Services.Get<IUrlOpener>().Open(new Uri(Path.GetFullPath(folder))))
+        if (s.DataFolder is not { } folder)
+        {
             s.TipRed("无法打开存档文件夹");
+            return;
+        }
+        string path = Path.GetFullPath(folder);
+        if (Host.Services.Get<IUrlOpener>().Open(new Uri(path))) return;
+        // No file manager answered: show where the folder is and put the path where it can be pasted.
+        bool copied = Host.Services.Get<IClipboard>().SetText(path);
+        Get<Text>("FolderTip/Card/Path").Value = path;
+        Get<Text>("FolderTip/Card/Copied").Value = copied ? FolderCopied : FolderNotCopied;
+        Nodes.Show(folderTip, true);
     }
 
     void CloseBT()

@@ -40,6 +40,8 @@ public static class MainUILayout
     // Distances from the screen edges (units) of the anchored bars.
     public const float FiguresFromTop = 62;
     public const float TitleFromTop = 148;
+    /// <summary>Half the level title's height: its lower edge is this far below its centre.</summary>
+    public const float TitleHalfHeight = 32;
     public const float RowFromBottom = 318;
     public const float StartFromBottom = 118;
 
@@ -120,7 +122,7 @@ public static class MainUILayout
     /// </summary>
     public static void FitStage(Node hub, float halfHeight)
     {
-        float top = halfHeight - TitleFromTop - 32 - StageGap;
+        float top = halfHeight - TitleFromTop - TitleHalfHeight - StageGap;
         float bottom = -halfHeight + RowFromBottom + 71 + StageGap;
         float h = top - bottom;
         if (h > StageMaxHeight)

@@ -7,7 +7,7 @@ namespace LiveSeller.Game.UI.Hub;
 public sealed record PanelEntry(string Name, Func<GameStore, bool> IsOpen, Func<Node>? Build);
 
 /// <summary>
-/// The flag panels in the host's order (the fifteen of the game, the statistics and the backups panel). A panel whose builder is still null is not in the game yet:
+/// The flag panels in the host's order (the fifteen of the game, the statistics and the backups panel, the page reader). A panel whose builder is still null is not in the game yet:
 /// the host leaves it out and the hub hides the button that would open it.
 /// </summary>
 public static class PanelCatalog
@@ -32,7 +32,17 @@ public static class PanelCatalog
         new("StatsPanel", s => s.isOpenStatsPanel, Events.StatsPanel.Build),
         // Opened from the settings, so it comes after them and draws on top.
         new("SavePanel", s => s.isOpenSavePanel, Events.SavePanel.Build),
+        // A page of ours can be opened from anywhere: it reads above every panel.
+        new(Onboarding.ReaderPanel.Name, s => s.ReaderPage != null, Onboarding.ReaderPanel.Build),
     ];
+
+    /// <summary>Some built panel's flag is set: a panel is open (or opening) over the hub.</summary>
+    public static bool AnyOpen(GameStore s)
+    {
+        foreach (var e in All)
+            if (e.Build != null && e.IsOpen(s)) return true;
+        return false;
+    }
 
     /// <summary>True when the named panel is built into the game.</summary>
     public static bool Has(string name)

@@ -44,6 +44,8 @@ public sealed class PanelUI : GameBehaviour
             panel.SetActive(false);
             host.AddChild(panel);
         }
+        // A family call waiting for the panels to close says so above them (pop-ups still come above it).
+        host.AddChild(Onboarding.CallBell.Build());
         host.AddComponent(new PanelUI(catalog));
         host.AddComponent(new TipConsumerStep());
         return host;

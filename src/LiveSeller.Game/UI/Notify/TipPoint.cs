@@ -1,6 +1,7 @@
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
@@ -11,7 +12,9 @@ namespace LiveSeller.Game.UI.Notify;
 /// <summary>
 /// The red dot on a hub button that says something waits behind it: a task or achievement to claim, a festival
 /// or PK opponent open, an upgrade or purchase the cash covers. It only reads the store, a little more than
-/// three times a second.
+/// three times a second. The dot pulses until the player has opened the button's panel since it appeared; then
+/// it stays a still dot until its reason changes (another task finished, the next level affordable) or it
+/// goes and comes back.
 /// </summary>
 public sealed class TipPoint : GameBehaviour
 {
@@ -26,7 +29,13 @@ public sealed class TipPoint : GameBehaviour
     /// <summary>The result of the last check.</summary>
     public bool isCanShow;
 
+    /// <summary>The player has opened the button's panel since the dot appeared for its present reason.</summary>
+    public bool Seen;
+    /// <summary>What the shown dot is for (the tasks to claim, the level to buy…), to tell a new reason from the old.</summary>
+    long reason;
+
     Node tip = null!;
+    Image dot = null!;
 
     public TipPoint(int showID) => ShowID = showID;
 
@@ -40,82 +49,136 @@ public sealed class TipPoint : GameBehaviour
         return marker;
     }
 
-    protected override void OnCreate() => tip = Get<Node>("Tip");
+    protected override void OnCreate()
+    {
+        tip = Get<Node>("Tip");
+        dot = Get<Image>("Tip");
+    }
 
     protected override void OnUpdate()
     {
+        var s = S;
+        if (isCanShow && !Seen && PanelOpen(s, ShowID))
+        {
+            Seen = true;
+            dot.Picture = StillDot;
+        }
         if (ShowCD > 0)
         {
             ShowCD--;
             return;
         }
         ShowCD = CheckEvery - 1;
-        isCanShow = Holds(S, ShowID);
+        bool was = isCanShow;
+        isCanShow = Holds(s, ShowID, out long now);
+        // A dot that appears, or stands for something new, pulses again.
+        if (isCanShow && (!was || now != reason))
+        {
+            reason = now;
+            Seen = false;
+            dot.Picture = Dot;
+        }
         Nodes.Show(tip, isCanShow);
     }
 
+    /// <summary>The panel behind the button that carries a marker of <paramref name="kind"/> is open.</summary>
+    public static bool PanelOpen(GameStore s, int kind) => kind switch
+    {
+        0 => s.isOpenDayTaskPanel,
+        1 => s.isOpenAchievePanel,
+        2 => s.isOpenFestivalPanel,
+        3 => s.isOpenLinePkPanel,
+        4 => s.isOpenUpLooksPanel,
+        5 => s.isOpenSkillPanel,
+        6 => s.isOpenUpRoomPanel,
+        7 => s.isOpenCangPanel,
+        8 => s.isOpenGoodsBuyPanel,
+        _ => false,
+    };
+
     /// <summary>Whether the marker of <paramref name="kind"/> shows its dot for the store as it is.</summary>
-    public static bool Holds(GameStore s, int kind)
+    public static bool Holds(GameStore s, int kind) => Holds(s, kind, out _);
+
+    /// <summary>
+    /// Whether the dot shows, and what for: the rows that qualify as bits (tasks, achievements, festivals,
+    /// opponents), the level the cash now covers (room, looks, warehouse), the skills' levels, the warehouse
+    /// level for the purchase.
+    /// </summary>
+    public static bool Holds(GameStore s, int kind, out long reason)
     {
         var p = s.Perdata;
+        reason = 0;
         switch (kind)
         {
             case 0:
-                foreach (var t in s.DayTask_now)
-                    if (Txt.Int(t[3]) >= Txt.Int(t[1]) && t[4] == "0") return true;
-                return false;
+                for (int i = 0; i < s.DayTask_now.Count; i++)
+                {
+                    var t = s.DayTask_now[i];
+                    if (Txt.Int(t[3]) >= Txt.Int(t[1]) && t[4] == "0") reason |= 1L << (i & 63);
+                }
+                return reason != 0;
             case 1:
             {
                 int lv = StreamerLevel.Of(s);
                 for (int j = 0; j < s.Achieve_All.Count; j++)
-                    if (AchieveRules.CanClaim(s, j, lv)) return true;
-                return false;
+                    if (AchieveRules.CanClaim(s, j, lv)) reason = reason * 31 + j * 1000 + Txt.Int(s.Achieve_now[j][0]) + 1;
+                return reason != 0;
             }
             case 2:
             {
                 int lv = StreamerLevel.Of(s);
                 for (int k = 0; k < s.Festival_All.Count; k++)
-                    if (Txt.Int(s.Festival_All[k][2]) <= lv && s.FestivalData_Now[k][0] == "0") return true;
-                return false;
+                    if (Txt.Int(s.Festival_All[k][2]) <= lv && s.FestivalData_Now[k][0] == "0") reason |= 1L << (k & 63);
+                return reason != 0;
             }
             case 3:
             {
                 // Row 0 is the player's own level: there is no opponent to challenge there.
                 int lv = StreamerLevel.Of(s);
                 for (int k = 1; k < s.LinePKData_now.Count; k++)
-                    if (k <= lv && s.LinePKData_now[k][0] == "0") return true;
-                return false;
+                    if (k <= lv && s.LinePKData_now[k][0] == "0") reason |= 1L << (k & 63);
+                return reason != 0;
             }
             case 4:
             {
                 int looks = Txt.Int(p[PerdataSlot.LooksLevel]);
+                reason = looks;
                 return looks < s.Room_Looks_Lv_Max[1] && Cash.CanAfford(s, FormulaData.UpLooksCost(s, looks));
             }
             case 5:
             {
                 int fans = Txt.Int(p[PerdataSlot.Fans]);
+                bool any = false;
                 for (int i = 0; i < s.SkillData_All.Count; i++)
                 {
                     int lv = Txt.Int(s.Skill_now[i][0]);
                     if (lv < s.SkillLv_Max && fans >= Txt.Int(s.SkillData_All[i][1])
-                        && Cash.CanAfford(s, FormulaData.UpSkillCost(s, i, lv))) return true;
+                        && Cash.CanAfford(s, FormulaData.UpSkillCost(s, i, lv)))
+                    {
+                        any = true;
+                        reason = reason * 257 + i * 7 + lv + 1;
+                    }
                 }
-                return false;
+                return any;
             }
             case 6:
             {
                 int room = Txt.Int(p[PerdataSlot.RoomLevel]);
+                reason = room;
                 return room < s.Room_Looks_Lv_Max[0] && Cash.CanAfford(s, FormulaData.UpRoomCost(s, room));
             }
             case 7:
             {
                 int cang = Txt.Int(p[PerdataSlot.CangLevel]);
+                reason = cang;
                 return cang < s.CangLv_Max && Cash.CanAfford(s, FormulaData.UpCangCost(s, cang));
             }
             case 8:
             {
+                int cang = Txt.Int(p[PerdataSlot.CangLevel]);
+                reason = cang;
                 // The cheapest goods is the first: when even it is out of reach, nothing can be bought.
-                return s.StockUnits() < FormulaData.CangNumMax(s, Txt.Int(p[PerdataSlot.CangLevel])) && Cash.CanAfford(s, Txt.Int(s.Goods_All[0][0]));
+                return s.StockUnits() < FormulaData.CangNumMax(s, cang) && Cash.CanAfford(s, Txt.Int(s.Goods_All[0][0]));
             }
             default:
                 return false;
@@ -125,14 +188,19 @@ public sealed class TipPoint : GameBehaviour
     static readonly Color32 DotRed = Color32.Hex("FF3B3B");
 
     /// <summary>A red dot with a white rim and a soft halo that breathes once a second.</summary>
-    static readonly Picture Dot = new((ctx, r) =>
+    public static readonly Picture Dot = new((ctx, r) =>
+        // Twelve steps a second (under half a pixel each): between them the dot draws as before and is left alone.
+        DrawDot(ctx, r, 0.5f + 0.5f * MathF.Sin((float)(Math.Floor(ctx.Time * 12) / 12 * Math.PI * 2))));
+
+    /// <summary>The same dot at rest: seen, still there.</summary>
+    public static readonly Picture StillDot = new((ctx, r) => DrawDot(ctx, r, 1));
+
+    static void DrawDot(DrawContext ctx, RectF r, float pulse)
     {
         var c = new Vector2(r.X + r.W / 2, r.Y + r.H / 2);
         float radius = MathF.Min(r.W, r.H) / 2;
-        // Twelve steps a second (under half a pixel each): between them the dot draws as before and is left alone.
-        float pulse = 0.5f + 0.5f * MathF.Sin((float)(Math.Floor(ctx.Time * 12) / 12 * Math.PI * 2));
         ctx.FillCircle(c, radius * (0.78f + 0.22f * pulse), DotRed.WithAlpha(0.18f + 0.22f * (1 - pulse)));
         ctx.FillCircle(c, radius * 0.58f, Color32.White);
         ctx.FillCircle(c, radius * 0.46f * (0.94f + 0.06f * pulse), DotRed);
-    });
+    }
 }

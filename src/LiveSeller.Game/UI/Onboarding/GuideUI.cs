@@ -34,8 +34,10 @@ public sealed class GuideUI : GameBehaviour
 
     public const float BubbleWidth = 560, BubbleHeight = 104;
     const float HandW = 96, HandH = 115;
-    /// <summary>The fingertip's place in the hand's box, from the box's centre.</summary>
+    /// <summary>The fingertip's place in the box of the hand pointing up, from the box's centre.</summary>
     static readonly Vector2 Fingertip = new(GuideHand.Tip.X / GuideHand.W * HandW - HandW / 2, HandH / 2 - GuideHand.Tip.Y / GuideHand.H * HandH);
+    /// <summary>How far inside the target's edge the fingertip rests, and the margin kept from the screen's edges (more than the bob's reach).</summary>
+    const float TipInset = 10, EdgeMargin = 12, InkGap = 3;
 
     /// <summary>The step last handled.</summary>
     public int GuideIDLast = -10;
@@ -48,6 +50,9 @@ public sealed class GuideUI : GameBehaviour
 
     Node back = null!, start = null!, tip = null!, panel = null!, panelA = null!;
     Bob hand = null!;
+    Image handPicture = null!;
+    /// <summary>Where the hand lies, in canvas units, as last placed.</summary>
+    public RectF HandRect { get; private set; }
     // The target last pointed at.
     Node? pointed;
     Text text = null!;
@@ -102,6 +107,7 @@ public sealed class GuideUI : GameBehaviour
         start = Get<Node>("Start");
         tip = Get<Node>("Tip");
         hand = Get<Node>("Tip/Hand").GetComponent<Bob>()!;
+        handPicture = Get<Image>("Tip/Hand");
         panel = Get<Node>("Panel");
         panelA = Get<Node>("Panel/PanelA");
         text = Get<Text>("Panel/PanelA/Text");
@@ -177,10 +183,8 @@ public sealed class GuideUI : GameBehaviour
         Nodes.Show(tip, true);
         Nodes.Show(panel, true);
         tip.WorldPosition = posiA;
-        // The fingertip rests on the target's lower right, so the hand hangs beside and below it and leaves its
-        // label and icon in sight.
         var rect = target.WorldRect;
-        hand.Home = new Vector2(MathF.Min(rect.W * 0.3f, 48), -MathF.Min(rect.H * 0.25f, 36)) - Fingertip;
+        PlaceHand(target, rect, posiA);
         float x = BubbleX(tip.LocalPosition.X, posiB.X);
         panel.LocalPosition = new Vector2(0, BubbleY(x, tip.LocalPosition.Y, posiB.Y, target));
         panelA.LocalPosition = new Vector2(x, 0);
@@ -188,6 +192,76 @@ public sealed class GuideUI : GameBehaviour
         pointedW = Host.ScreenWidth;
         pointedH = Host.ScreenHeight;
         pointedScale = Host.CanvasScale;
+    }
+
+    /// <summary>
+    /// The hand points at the target from below it (hanging under its lower edge) or, where the screen ends
+    /// below, from above (pointing down at its upper edge), leaning left or right. Its fingertip rests just
+    /// inside the edge it points at, never on a label near that edge, so the hand leaves the target's label,
+    /// icon and price in sight. Of the ways it can point, the one taken stays on screen and covers the least of
+    /// the other words and buttons around (the row of tiles above the start button, the goods strip).
+    /// </summary>
+    void PlaceHand(Node targetNode, RectF target, Vector2 centre)
+    {
+        float inkLow = float.MaxValue, inkHigh = float.MinValue;
+        foreach (var t in targetNode.Descendants<Text>())
+        {
+            if (!t.Node.IsShown || t.PlainText.Length == 0) continue;
+            var ink = t.InkRect;
+            inkLow = MathF.Min(inkLow, ink.Y);
+            inkHigh = MathF.Max(inkHigh, ink.Bottom);
+        }
+        others.Clear();
+        Around(ScreenOf(targetNode), targetNode, others);
+
+        float halfW = Ui.HalfWidth(Host), halfH = Ui.HalfHeight(Host);
+        var screen = new RectF(-halfW + EdgeMargin, -halfH + EdgeMargin, 2 * (halfW - EdgeMargin), 2 * (halfH - EdgeMargin));
+        float cx = target.X + target.W / 2;
+        float dx = MathF.Min(target.W * 0.25f, 40), inset = MathF.Min(target.H * 0.2f, TipInset);
+        // Along the edge: near the middle first, then toward either end (a wide button has room at its ends).
+        Span<float> along = [cx + dx, cx - dx, target.Right - 24, target.X + 24];
+        (bool Down, bool Left, RectF Box) best = default;
+        float bestCost = float.MaxValue;
+        int order = 0;
+        for (int d = 0; d < 2; d++)
+        {
+            bool down = d == 1;
+            // Just inside the edge it points at, and never onto a label near that edge.
+            float tipY = down ? MathF.Max(target.Bottom - inset, inkHigh + InkGap) : MathF.Min(target.Y + inset, inkLow - InkGap);
+            foreach (float x in along)
+                for (int side = 0; side < 2; side++, order++)
+                {
+                    // Leaning toward the screen's middle is tried first.
+                    bool left = (side == 0) == (x > 0);
+                    var offset = new Vector2(left ? -Fingertip.X : Fingertip.X, down ? -Fingertip.Y : Fingertip.Y);
+                    var middle = new Vector2(x, tipY) - offset;
+                    var box = new RectF(middle.X - HandW / 2, middle.Y - HandH / 2, HandW, HandH);
+                    // Pointing down from above is the second choice: worth covering a little more to point from below.
+                    float cost = (HandW * HandH - Overlap(box, screen)) * 1000 + order + (down ? HandW * HandH : 0);
+                    foreach (var (rect, weight) in others) cost += Overlap(box, rect) * weight;
+                    if (cost < bestCost)
+                    {
+                        bestCost = cost;
+                        best = (down, left, box);
+                    }
+                }
+        }
+        handPicture.Picture = GuideHand.Pointing(best.Down, best.Left);
+        hand.Direction = new Vector2(best.Left ? -0.3f : 0.3f, best.Down ? 1f : -1f);
+        hand.Home = new Vector2(best.Box.X + HandW / 2 - centre.X, best.Box.Y + HandH / 2 - centre.Y);
+        HandRect = best.Box;
+    }
+
+    readonly List<(RectF Rect, float Weight)> others = [];
+
+    // The words (weighed most) and buttons of a screen other than the target and what is in it.
+    static void Around(Node n, Node target, List<(RectF, float)> into)
+    {
+        if (!n.ActiveSelf || ReferenceEquals(n, target)) return;
+        if (n.GetComponent<Text>() is { } t && t.PlainText.Length > 0) into.Add((t.InkRect, 4));
+        else if (n.GetComponent<Clickable>() != null) into.Add((n.WorldRect, 1));
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++) Around(kids[i], target, into);
     }
 
     // The screen changed, or the target moved since it was pointed at (a panel still settling, a list sliding).
@@ -207,7 +281,7 @@ public sealed class GuideUI : GameBehaviour
         bool asTable = MathF.Abs(y) <= limit;
         if (!asTable) y = tipY - offset;
         y = Math.Clamp(y, -limit, limit);
-        var clear = Grow(targetNode.WorldRect, Margin);
+        var clear = Union(Grow(targetNode.WorldRect, Margin), HandRect);
         var screen = ScreenOf(targetNode);
         if (Overlap(Bubble(x, y), clear) == 0 && (asTable || CoveredButtons(screen, Bubble(x, y), targetNode) == 0)) return y;
         float best = y, bestCost = float.MaxValue;
@@ -249,6 +323,12 @@ public sealed class GuideUI : GameBehaviour
 
     const float Margin = 10;
 
+    static RectF Union(RectF a, RectF b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
+    }
+
     static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.W + 2 * by, r.H + 2 * by);
 
     static float Overlap(RectF a, RectF b)
@@ -264,15 +344,19 @@ public sealed class GuideUI : GameBehaviour
     }
 }
 
-/// <summary>Moves its node gently back and forth along a direction around where it was placed.</summary>
+/// <summary>Moves its node gently out along a direction from where it was placed and back, never short of that place.</summary>
 public sealed class Bob(Vector2 direction, float amplitude, double period) : Behaviour
 {
+    /// <summary>The way it bobs (any length).</summary>
+    public Vector2 Direction { get; set; } = direction;
+
     /// <summary>Where it bobs around, in its parent.</summary>
     public Vector2 Home { get; set; }
 
     protected override void OnUpdate()
     {
-        float k = amplitude * (float)Math.Sin(Host.Time * 2 * Math.PI / period);
-        Node.LocalPosition = Home + Vector2.Normalize(direction) * k;
+        // The hand's place is as close as it comes: it bobs away (a hand on a label's edge never goes over it).
+        float k = amplitude * 0.5f * (1 - (float)Math.Cos(Host.Time * 2 * Math.PI / period));
+        Node.LocalPosition = Home + Vector2.Normalize(Direction) * k;
     }
 }

@@ -32,6 +32,12 @@ public sealed class LoadUI : GameBehaviour
             view.SetActive(false);
             root.AddChild(view);
         }
+        // The page reader, over its own dimmer, above the notices whose links open it.
+        var readerBack = Ui.Dimmer(root, ReaderBack);
+        readerBack.SetActive(false);
+        var reader = ReaderPanel.Build();
+        reader.SetActive(false);
+        root.AddChild(reader);
         root.AddChild(TipHost.Build());
         root.AddComponent(new LoadUI());
         scene.Add(root);
@@ -39,10 +45,28 @@ public sealed class LoadUI : GameBehaviour
         scene.Add(SaveStep.Build());
     }
 
+    const string ReaderBack = "ReaderBack";
+    Node reader = null!, readerBack = null!;
+
     protected override void OnCreate()
     {
+        reader = Get<Node>(ReaderPanel.Name);
+        readerBack = Get<Node>(ReaderBack);
+        // A click beside the reader closes it, as beside a panel.
+        readerBack.AddComponent(new Button { Feedback = false }).OnClick = () =>
+        {
+            S.Click();
+            S.ReaderPage = null;
+        };
         Host.Services.Get<LiveSellerGame>().EnsureStartedUp();
         Node.After(DelaySeconds, Begin);
+    }
+
+    protected override void OnUpdate()
+    {
+        bool open = S.ReaderPage != null;
+        Nodes.Show(readerBack, open);
+        Nodes.Show(reader, open);
     }
 
     void Begin()

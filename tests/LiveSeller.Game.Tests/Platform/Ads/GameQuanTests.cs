@@ -21,24 +21,53 @@ public class GameQuanTests
     }
 
     [Fact]
-    public void Click_opens_the_bundled_community_page_off_the_frame_thread()
+    public void Click_performs_the_action_off_the_frame_thread_and_the_bundled_page_opens_in_the_reader()
     {
-        using var rig = new AdsRig(worker: new ThreadPoolWorker());
+        var seen = new ConcurrentQueue<int>();
+        using var rig = new AdsRig(worker: new ThreadPoolWorker(), platform: p => p with
+        {
+            Operations = new LocalOperationsService(p.Settings.GameCircleActionKey,
+                WebPage.Address(p.Settings.CommunityPage, Assets.FindFolder()), new ThreadNoting(p.Pages.Before(p.Opener), seen), p.Worker),
+        });
         CircleButton(rig);
         int frameThread = Environment.CurrentManagedThreadId;
 
         int mark = rig.Requests.Mark();
         rig.Tap("Circle/GameQuanBT");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the circle button clicks");
-        Assert.True(rig.Opener.Done.Wait(TimeSpan.FromSeconds(10)), "the community page was never opened");
+        // The answer comes from the pool; the frame picks the page up.
+        for (int i = 0; i < 1000 && rig.S.ReaderPage == null; i++) { Thread.Sleep(10); rig.RunFrames(1); }
 
-        var (address, thread) = Assert.Single(rig.Opener.Opened);
-        Assert.NotEqual(frameThread, thread);
+        Assert.NotEqual(frameThread, Assert.Single(seen));
+        var address = new Uri(rig.S.ReaderPage ?? throw new Xunit.Sdk.XunitException("the community page never reached the reader"));
         Assert.True(address.IsFile);
         Assert.EndsWith("/assets/web/community.html", address.AbsolutePath, StringComparison.Ordinal);
-        string page = File.ReadAllText(address.LocalPath);
-        Assert.Contains("<meta charset=\"utf-8\">", page, StringComparison.Ordinal);
-        Assert.Contains("带货主播", page, StringComparison.Ordinal);
+        Assert.Contains("带货主播", File.ReadAllText(address.LocalPath), StringComparison.Ordinal);
+        Assert.Empty(rig.Opener.Opened);
+    }
+
+    [Fact]
+    public void A_community_page_that_is_not_ours_goes_to_the_browser()
+    {
+        var pages = new InGamePages();
+        var browser = new RecordingUrlOpener();
+        var opener = pages.Before(browser);
+        var outside = new Uri("https://example.org/circle");
+        Assert.True(opener.Open(outside));
+        Assert.Equal(outside, Assert.Single(browser.Opened).Address);
+        Assert.Null(pages.Take());
+        // A folder is not a page either.
+        Assert.True(opener.Open(new Uri(AppContext.BaseDirectory)));
+        Assert.Null(pages.Take());
+    }
+
+    sealed class ThreadNoting(IUrlOpener inner, ConcurrentQueue<int> seen) : IUrlOpener
+    {
+        public bool Open(Uri address)
+        {
+            seen.Enqueue(Environment.CurrentManagedThreadId);
+            return inner.Open(address);
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using LiveSeller.Engine;
 using LiveSeller.Engine.Headless;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.UI.Events;
@@ -31,6 +32,34 @@ public class AudioTests
         rig.Wait(2.6);
         Assert.Equal(1f, music.Volume);
         Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void The_music_goes_on_across_scene_changes_without_a_restart_or_a_silence()
+    {
+        using var rig = new GameRig(scene: GameScenes.Start);
+        rig.Wait(6);
+        var music = Music(rig);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1f, music.Volume);
+        double before = music.Position;
+
+        foreach (var scene in new[] { GameScenes.SelectRole, GameScenes.MainGame })
+        {
+            rig.Driver.Host.LoadScene(scene);
+            for (int f = 0; f < 30; f++)
+            {
+                rig.RunFrames(1);
+                Assert.True(music.IsPlaying, $"{scene}: silent on frame {f}");
+                Assert.True(music.Volume > 0.95f, $"{scene}: volume {music.Volume} on frame {f}");
+            }
+            Assert.Equal(rig.Driver.Host.CurrentScene!.Name, scene);
+        }
+        // One voice all along, never started again: it went on from where it was.
+        Assert.Same(music, Music(rig));
+        Assert.Equal(1, music.PlayCount);
+        Assert.True(music.Position > before);
+        Assert.True(rig.Get<AudioSource>("AllAudio/BGM").IsPlaying);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class DayTaskPanelTests
             ["7", "4500", "900", "100", "0"],
             ["8", "90", "750", "90", "1"],
             ["9", "9000", "900", "0", "0"],
-            ["10", "1200", "900", "50", "0"],
+            ["10", "1200", "900", "1500", "0"],
         ];
         setup?.Invoke(s);
     });
@@ -51,6 +51,8 @@ public class DayTaskPanelTests
         Assert.False(p.IsShown(Row(2) + "GetBT"));
         Assert.True(p.IsShown(Row(2) + "Tip"));
         Assert.Equal("完成带货收入\n<color=#ff0000ff>(0/9000)</color>", p.Text(Row(3) + "Info"));
+        // Counting past the target shows the target reached, never more.
+        Assert.Equal("获得直播打赏\n<color=#00ff00ff>(1200/1200)</color>", p.Text(Row(4) + "Info"));
     }
 
     [Fact]

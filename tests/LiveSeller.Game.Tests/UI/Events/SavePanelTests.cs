@@ -61,4 +61,59 @@ public class SavePanelTests
             Directory.Delete(rig.DataFolder!, true);
         }
     }
+
+    sealed class NoFileManager : LiveSeller.Game.Platform.IUrlOpener
+    {
+        public int Asked;
+        public bool Open(Uri address) { Asked++; return false; }
+    }
+
+    sealed class RecordingClipboard(bool works) : LiveSeller.Game.Platform.IClipboard
+    {
+        public readonly List<string> Copied = [];
+        public bool SetText(string text) { if (works) Copied.Add(text); return works; }
+    }
+
+    [Theory]
+    [InlineData(true, LiveSeller.Game.UI.Events.SavePanel.FolderCopied)]
+    [InlineData(false, LiveSeller.Game.UI.Events.SavePanel.FolderNotCopied)]
+    public void A_folder_that_cannot_be_opened_is_shown_by_its_path_and_copied(bool clipboard, string says)
+    {
+        var opener = new NoFileManager();
+        var copy = new RecordingClipboard(clipboard);
+        using var rig = new GameRig(s => s.Guide_ID = 20, withFolder: true,
+            platform: p => p with { Opener = opener, Clipboard = copy });
+        rig.S.isOpenSavePanel = true;
+        rig.Wait(0.5);
+        Assert.False(rig.IsShown(Panel + "FolderTip"));
+        rig.Tap(Panel + "FolderBT");
+
+        string path = Path.GetFullPath(rig.DataFolder!);
+        Assert.Equal(1, opener.Asked);
+        Assert.True(rig.IsShown(Panel + "FolderTip"));
+        Assert.Equal(path, rig.Text(Panel + "FolderTip/Card/Path"));
+        Assert.Equal(says, rig.Text(Panel + "FolderTip/Card/Copied"));
+        Assert.Equal(clipboard ? [path] : [], copy.Copied);
+        rig.Wait(0.1);
+        var misfits = TextFit.Misfits(rig.Get<LiveSeller.Engine.Node>(Panel + "FolderTip"), out _);
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+
+        rig.Tap(Panel + "FolderTip/Card/SureBT");
+        Assert.False(rig.IsShown(Panel + "FolderTip"));
+        Assert.True(rig.S.isOpenSavePanel);
+    }
+
+    [Fact]
+    public void An_opened_folder_shows_no_notice_and_copies_nothing()
+    {
+        var copy = new RecordingClipboard(true);
+        using var rig = new GameRig(s => s.Guide_ID = 20, withFolder: true, platform: p => p with { Clipboard = copy });
+        rig.S.isOpenSavePanel = true;
+        rig.Wait(0.5);
+        rig.Tap(Panel + "FolderBT");
+        var (address, _) = Assert.Single(rig.Opener.Opened);
+        Assert.Equal(Path.GetFullPath(rig.DataFolder!), address.LocalPath.TrimEnd('/'));
+        Assert.False(rig.IsShown(Panel + "FolderTip"));
+        Assert.Empty(copy.Copied);
+    }
 }

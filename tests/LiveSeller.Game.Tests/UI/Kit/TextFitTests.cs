@@ -1,5 +1,7 @@
 using LiveSeller.Engine;
+using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
+using LiveSeller.Game;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.UI.Kit;
@@ -24,6 +26,12 @@ public class TextFitTests
         s.Perdata[PerdataSlot.Role] = Role.Daughter;
         foreach (var skill in s.Skill_now) skill[0] = "150";
         s.Goods_now = [["0", "9999", "20"], ["7", "350", "1234"], ["15", "88", "12345"], ["25", "1200", Dearest(s, 25)]];
+        // Task rows with long figures, one counted past its target.
+        s.DayTask_now =
+        [
+            ["9", "987654321", "99999999", "123456789", "0"], ["7", "20000000", "5000000", "99999999", "0"],
+            ["5", "3", "900", "7", "0"], ["10", "1200", "900", "1200", "1"], ["2", "1", "900", "0", "0"],
+        ];
     }
 
     static void Maximum(GameStore s)
@@ -101,6 +109,16 @@ public class TextFitTests
             CloseAll(rig.S);
             rig.Wait(0.5);
         }
+        // The purchase rows with a basket: what the fill picks, then every card at rest whole or out of sight.
+        rig.S.Goods_now = [];
+        rig.S.isOpenGoodsBuyPanel = true;
+        rig.Wait(0.5);
+        rig.Tap("AllUI/PanelUI/GoodsBuyPanel/CanSelect/Viewport/Content/0");
+        rig.Tap("AllUI/PanelUI/GoodsBuyPanel/FullBT");
+        rig.Wait(0.5);
+        Walk(rig, "GoodsBuyPanel basket", bad);
+        foreach (var list in new[] { "CanSelect", "Selected" })
+            bad.AddRange(CutCards(rig.Get<Node>("AllUI/PanelUI/GoodsBuyPanel/" + list + "/Viewport")));
         Assert.True(bad.Count == 0, string.Join("\n", bad));
     }
 
@@ -145,6 +163,20 @@ public class TextFitTests
         Assert.True(bad.Count == 0, string.Join("\n", bad));
     }
 
+    // Cards of a list at rest lie wholly inside its viewport or wholly outside it, never cut at its edge.
+    static IEnumerable<string> CutCards(Node viewport)
+    {
+        var v = viewport.WorldRect;
+        foreach (var card in viewport.Get<Node>("Content").Children)
+        {
+            if (!card.IsShown) continue;
+            var r = card.WorldRect;
+            bool inside = r.X >= v.X - 0.5f && r.Right <= v.Right + 0.5f;
+            bool outside = r.X >= v.Right || r.Right <= v.X;
+            if (!inside && !outside) yield return $"{card.Path} {r} is cut at the edge of {viewport.Path} {v}";
+        }
+    }
+
     static void CloseAll(GameStore s)
     {
         s.isOpenGoodsBuyPanel = s.isOpenCangPanel = s.isOpenUpRoomPanel = s.isOpenUpLooksPanel = s.isOpenSkillPanel = false;
@@ -177,6 +209,15 @@ public class TextFitTests
             rig.RunUntil(() => rig.IsShown("Loader/YinSiTipPanel"), 2, "the privacy notice");
             rig.Wait(0.5);
             WalkScene(rig, "privacy notice", bad);
+            // Each shipped page in the reader, every block of it (the list's clipping aside).
+            foreach (var link in new[] { "YinSiBT", "YongHuBT" })
+            {
+                rig.Tap("Loader/YinSiTipPanel/InFo/Viewport/Content/" + link);
+                rig.Wait(0.5);
+                TextFit.ScrollPositions(rig.Get<ScrollView>("Loader/ReaderPanel/Page"), () => WalkScene(rig, "reader " + link, bad));
+                rig.Tap("Loader/ReaderPanel/BackBT");
+                rig.Wait(0.5);
+            }
             rig.Tap("Loader/YinSiTipPanel/SureBT");
             rig.Wait(0.5);
             WalkScene(rig, "splash", bad);
@@ -186,6 +227,13 @@ public class TextFitTests
             rig.Tap("Loader/StartPanel/Old");
             rig.Wait(0.5);
             WalkScene(rig, "age notice", bad);
+        }
+        using (var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h))
+        {
+            rig.S.isOpenOutLineAwardPanel = false;
+            rig.S.ReaderPage = new Uri(Path.Combine(Assets.FindFolder(), "web", "community.html")).AbsoluteUri;
+            rig.Wait(0.5);
+            TextFit.ScrollPositions(rig.Get<ScrollView>("AllUI/PanelUI/ReaderPanel/Page"), () => WalkScene(rig, "reader: community", bad));
         }
         using (var rig = new GameRig(scene: GameScenes.SelectRole, width: w, height: h))
         {

@@ -92,4 +92,72 @@ public class TipPointTests
         for (int kind = 0; kind < buttons.Length; kind++)
             Assert.Equal(kind, p.Rig.Get<Engine.Node>("AllUI/MainUI/" + buttons[kind] + "/TipPoint").GetComponent<TipPoint>()!.ShowID);
     }
+
+    static LiveSeller.Engine.Widgets.Image Dot(PanelRig p, string button) =>
+        p.Rig.Get<LiveSeller.Engine.Widgets.Image>("AllUI/MainUI/" + button + "/TipPoint/Tip");
+
+    [Fact]
+    public void A_dot_pulses_until_its_panel_was_opened_then_stays_still_until_its_reason_changes()
+    {
+        using var p = new PanelRig(s =>
+        {
+            s.Guide_ID = GuideStep.Done;
+            // Today's date for the rig's clock, so the day check keeps these tasks.
+            s.Perdata[PerdataSlot.TaskRefreshDay] = "2026|12|23";
+            s.DayTask_now = [["6", "1", "900", "1", "0"], ["7", "10", "900", "0", "0"]];
+        });
+        p.S.isOpenOutLineAwardPanel = false;
+        p.Rig.RunFrames(TipPoint.CheckEvery + 1);
+        Assert.True(p.Rig.IsShown("AllUI/MainUI/DayTaskBT/TipPoint/Tip"));
+        Assert.Same(TipPoint.Dot, Dot(p, "DayTaskBT").Picture);
+        // Other panels opened leave it pulsing.
+        p.S.isOpenSetPanel = true;
+        p.Rig.RunFrames(2);
+        p.S.isOpenSetPanel = false;
+        p.Rig.Wait(0.5);
+        Assert.Same(TipPoint.Dot, Dot(p, "DayTaskBT").Picture);
+
+        // The task panel looked at: still, and it stays still while nothing changes, the panel closed.
+        p.Rig.Tap("AllUI/MainUI/DayTaskBT");
+        p.Rig.RunFrames(1);
+        p.S.isOpenDayTaskPanel = false;
+        p.Rig.RunFrames(3 * TipPoint.CheckEvery);
+        Assert.True(p.Rig.IsShown("AllUI/MainUI/DayTaskBT/TipPoint/Tip"));
+        Assert.Same(TipPoint.StillDot, Dot(p, "DayTaskBT").Picture);
+
+        // A second task finished is a new reason: it pulses again.
+        p.S.DayTask_now[1][3] = "10";
+        p.Rig.RunFrames(TipPoint.CheckEvery + 1);
+        Assert.Same(TipPoint.Dot, Dot(p, "DayTaskBT").Picture);
+
+        // Seen again, then gone (both claimed) and back (a refresh brings a finished one): it pulses.
+        p.S.isOpenDayTaskPanel = true;
+        p.Rig.RunFrames(2);
+        p.S.isOpenDayTaskPanel = false;
+        Assert.Same(TipPoint.StillDot, Dot(p, "DayTaskBT").Picture);
+        p.S.DayTask_now[0][4] = "1";
+        p.S.DayTask_now[1][4] = "1";
+        p.Rig.RunFrames(TipPoint.CheckEvery + 1);
+        Assert.False(p.Rig.IsShown("AllUI/MainUI/DayTaskBT/TipPoint/Tip"));
+        p.S.DayTask_now[1][4] = "0";
+        p.Rig.RunFrames(TipPoint.CheckEvery + 1);
+        Assert.Same(TipPoint.Dot, Dot(p, "DayTaskBT").Picture);
+    }
+
+    [Fact]
+    public void An_upgrade_dot_seen_pulses_again_for_the_next_level()
+    {
+        using var p = new PanelRig(s => { s.Guide_ID = GuideStep.Done; s.Perdata[1] = "5|0"; });
+        p.S.isOpenOutLineAwardPanel = false;
+        p.Rig.RunFrames(TipPoint.CheckEvery + 1);
+        p.S.isOpenUpRoomPanel = true;
+        p.Rig.RunFrames(2);
+        p.S.isOpenUpRoomPanel = false;
+        p.Rig.RunFrames(TipPoint.CheckEvery + 1);
+        Assert.Same(TipPoint.StillDot, Dot(p, "RoomBT").Picture);
+        Assert.Same(TipPoint.Dot, Dot(p, "LooksBT").Picture);
+        p.S.Perdata[PerdataSlot.RoomLevel] = "2";
+        p.Rig.RunFrames(TipPoint.CheckEvery + 1);
+        Assert.Same(TipPoint.Dot, Dot(p, "RoomBT").Picture);
+    }
 }

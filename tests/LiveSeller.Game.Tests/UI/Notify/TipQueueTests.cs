@@ -94,6 +94,32 @@ public class TipQueueTests
         Assert.False(toast.IsShown);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 700)]
+    [InlineData(1280, 1024)]
+    public void A_fast_burst_of_toasts_keeps_under_the_hub_s_figures_and_level_title(int w, int h)
+    {
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h);
+        rig.S.isOpenOutLineAwardPanel = false;
+        rig.Wait(0.5);
+        var title = rig.Get<Node>("AllUI/MainUI/PlayerLv/TitleBadge").WorldRect;
+        var bad = new List<string>();
+        // A click every 4 frames for two seconds, each refused with a toast, then the toasts' last moments.
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (frame < 120 && frame % 4 == 0) rig.S.PushTip("1", "现金不足！");
+            rig.RunFrames(1);
+            foreach (var p in Popups(rig))
+            {
+                if (p.GetComponent<GameBehaviour>() is not TipText) continue;
+                var r = p.Get<Node>("Back").WorldRect;
+                if (r.Bottom > title.Y && r.Y < title.Bottom) bad.Add($"frame {frame}: toast {r} over the level title {title}");
+            }
+        }
+        Assert.True(bad.Count == 0, string.Join("\n", bad.Take(10)));
+    }
+
     [Fact]
     public void Cash_pop_up_shows_plus_zero_and_rises_from_100_for_1_2_seconds()
     {

@@ -99,4 +99,56 @@ public class FamilyCallTests
         Assert.False(Calling(rig));
         Assert.Equal([last, started], rig.S.JuQingData);
     }
+
+    public static TheoryData<string, int, int> WaitingCases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var (w, h) in new[] { (540, 960), (1280, 700), (1280, 1024) })
+        {
+            data.Add("warehouse", w, h);
+            data.Add("offline award", w, h);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WaitingCases))]
+    public void A_call_due_while_a_panel_is_open_waits_announced_above_it_and_comes_when_it_closes(string panel, int w, int h)
+    {
+        bool award = panel == "offline award";
+        using var rig = new GameRig(s =>
+        {
+            s.Guide_ID = GuideStep.Done;
+            s.JuQingData[0] = "-1";
+            s.JuQingData[1] = "4";
+            // Back after five hours: the award opens with the game.
+            if (award) AwardStamp.Write(s, GameRig.DefaultNow.AddHours(-5));
+            else s.isOpenCangPanel = true;
+        }, width: w, height: h);
+        Assert.Equal(award, rig.S.isOpenOutLineAwardPanel);
+        rig.Wait(0.5);
+
+        const string pill = "AllUI/PanelUI/CallBell/Pill";
+        Assert.False(Calling(rig));
+        Assert.Equal(["-1", "4"], rig.S.JuQingData);
+        Assert.True(rig.IsShown(pill));
+        string caller = GameTables.JuQingSon()[0][4] == "0" ? "妈妈来电" : "爸爸来电";
+        Assert.Equal(caller + "，关闭面板后接听", rig.Text(pill + "/Text"));
+        var misfits = TextFit.Misfits(rig.Get<LiveSeller.Engine.Node>(pill), out _);
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+        var open = rig.Get<LiveSeller.Engine.Node>("AllUI/PanelUI/" + (award ? "OutLineAwardPanel" : "CangPanel"));
+        var bell = rig.Get<LiveSeller.Engine.Node>("AllUI/PanelUI/CallBell");
+        Assert.True(bell.SiblingIndex > open.SiblingIndex, "the pill draws above the panel");
+        // In sight, and clear of the panel it waits for.
+        var r = rig.Get<LiveSeller.Engine.Node>(pill).ScreenRect;
+        Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= w && r.Bottom <= h, $"{r} is off the {w} x {h} window");
+        var p = open.ScreenRect;
+        Assert.False(r.X < p.Right && p.X < r.Right && r.Y < p.Bottom && p.Y < r.Bottom, $"the pill {r} covers the panel {p} at {w} x {h}");
+
+        if (award) rig.S.isOpenOutLineAwardPanel = false; else rig.S.isOpenCangPanel = false;
+        rig.RunFrames(2);
+        Assert.True(Calling(rig));
+        Assert.Equal(["0", "0"], rig.S.JuQingData);
+        Assert.False(rig.IsShown(pill));
+    }
 }

@@ -28,8 +28,10 @@ public class GuideTests
         // (further out where the mirrored place would cover the row just used), clear of its target.
         float y = rig.Get<Node>(Guide + "Panel").LocalPosition.Y;
         float tipY = tip.LocalPosition.Y, d = y - tipY;
+        // (further out where the hand hangs in the way).
         bool flipped = Math.Sign(d) == -Math.Sign(row.Offset.Y) && Math.Abs(d) >= Math.Abs(row.Offset.Y) - 0.01f;
-        Assert.True(Math.Abs(d - row.Offset.Y) < 0.01f || flipped, $"step {step}: bubble at y {y}, hand at {tipY}");
+        bool further = Math.Sign(d) == Math.Sign(row.Offset.Y) && Math.Abs(d) >= Math.Abs(row.Offset.Y) - 0.01f;
+        Assert.True(Math.Abs(d - row.Offset.Y) < 0.01f || flipped || further, $"step {step}: bubble at y {y}, hand at {tipY}");
         Assert.False(Overlaps(rig.Get<Node>(Guide + "Panel/PanelA").WorldRect, target.WorldRect), $"step {step}: the bubble covers its target");
         Assert.True(Math.Abs(y) + GuideUI.BubbleHeight / 2 <= Ui.HalfHeight(rig.Driver.Host), $"step {step}: the bubble leaves the screen at y {y}");
         // Only this step's button can be pressed among the guided ones.
@@ -118,7 +120,7 @@ public class GuideTests
         Assert.Null(rig.Driver.Host.WhyNotTappable(rig.Get<Node>("AllUI/GameUI/PauseBT"), out _));
     }
 
-    public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 }, { 750, 1334 }, { 1000, 560 } };
+    public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 }, { 750, 1334 }, { 1000, 560 }, { 1280, 700 }, { 1280, 1024 } };
 
     // The button each pointed step is passed by, in the order a new player meets them.
     static readonly string[] Walk =
@@ -147,7 +149,13 @@ public class GuideTests
             var hand = rig.Get<Node>(Guide + "Tip/Hand").WorldRect;
             var middle = new System.Numerics.Vector2(target.X + target.W / 2, target.Y + target.H / 2);
             if (hand.Contains(middle)) bad.Add($"step {step}: the hand {hand} hides the middle of its target {target}");
+            // Nor any of its words and figures ("填满", the price "20").
+            foreach (var label in rig.Get<Node>(button).Descendants<Text>())
+                if (label.Node.IsShown && label.PlainText.Length > 0 && Overlaps(hand, label.InkRect))
+                    bad.Add($"step {step}: the hand {hand} covers '{label.PlainText}' {label.InkRect}");
             float halfW = Ui.HalfWidth(rig.Driver.Host), halfH = Ui.HalfHeight(rig.Driver.Host);
+            if (hand.X < -halfW || hand.Right > halfW || hand.Y < -halfH || hand.Bottom > halfH)
+                bad.Add($"step {step}: the hand {hand} leaves the {w} x {h} screen (±{halfW:0}, ±{halfH:0})");
             if (bubble.X < -halfW || bubble.Right > halfW || bubble.Y < -halfH || bubble.Bottom > halfH)
                 bad.Add($"step {step}: bubble {bubble} leaves the screen");
             if (rig.Driver.Host.WhyNotTappable(rig.Get<Node>(button), out _) is { } why) bad.Add($"step {step}: {button} {why}");

@@ -144,20 +144,53 @@ public class StartFlowTests
     }
 
     [Theory]
-    [InlineData("YinSiTipPanel/InFo/Viewport/Content/YinSiBT", "yinsi.html")]
-    [InlineData("YinSiTipPanel/InFo/Viewport/Content/YongHuBT", "yonghu.html")]
-    public void The_page_links_hand_the_shipped_page_to_the_browser(string link, string page)
+    [InlineData("YinSiTipPanel/InFo/Viewport/Content/YinSiBT", "yinsi.html", "隐私政策")]
+    [InlineData("YinSiTipPanel/InFo/Viewport/Content/YongHuBT", "yonghu.html", "用户协议")]
+    public void The_page_links_open_the_shipped_page_in_the_reader_whose_button_hands_it_to_the_browser(string link, string page, string title)
     {
         using var rig = NewPlayer();
         var opener = new RecordingUrlOpener();
         rig.Driver.Host.Services.Set<IUrlOpener>(opener);
         rig.Wait(0.9);
         rig.Tap(Loader + link);
+        Assert.Empty(opener.Opened);
+        rig.Wait(0.35);
+        Assert.True(rig.IsShown(Loader + "ReaderPanel"));
+        Assert.True(rig.IsShown(Loader + "ReaderBack"));
+        Assert.Equal(title, rig.Text(Loader + "ReaderPanel/Title"));
+        // The notice waits underneath: the player reads, comes back and can still agree.
+        Assert.True(rig.IsShown(Loader + "YinSiTipPanel"));
+
+        rig.Tap(Loader + "ReaderPanel/BrowserBT");
         var (address, _) = Assert.Single(opener.Opened);
         Assert.True(address.IsFile);
         Assert.EndsWith("/web/" + page, address.AbsolutePath);
         Assert.True(File.Exists(address.LocalPath), address.LocalPath);
         Assert.Empty(rig.S.TipShow);
+
+        rig.Tap(Loader + "ReaderPanel/BackBT");
+        Assert.False(rig.IsShown(Loader + "ReaderPanel"));
+        Assert.False(rig.IsShown(Loader + "ReaderBack"));
+        Assert.Null(rig.S.ReaderPage);
+        rig.Tap(Loader + "YinSiTipPanel/SureBT");
+        Assert.True(rig.IsShown(Loader + "ShanPingPanel"));
+    }
+
+    [Fact]
+    public void A_click_beside_the_reader_closes_it()
+    {
+        using var rig = ReturningPlayer();
+        rig.Wait(2.6);
+        rig.Tap(Loader + "StartPanel/XieYiTip/YongHuBT");
+        rig.Wait(0.35);
+        Assert.True(rig.IsShown(Loader + "ReaderPanel"));
+        var input = rig.Driver.Backend.Input;
+        input.PointerDown(new System.Numerics.Vector2(8, 8));
+        rig.RunFrames(1);
+        input.PointerUp(new System.Numerics.Vector2(8, 8));
+        rig.RunFrames(2);
+        Assert.False(rig.IsShown(Loader + "ReaderPanel"));
+        Assert.True(rig.IsShown(Loader + "StartPanel"));
     }
 
     [Fact]
@@ -168,6 +201,9 @@ public class StartFlowTests
         rig.Driver.Host.Services.Set<IUrlOpener>(opener);
         rig.Wait(2.6);
         rig.Tap(Loader + "StartPanel/XieYiTip/YinSiBT");
+        Assert.Equal(0, opener.Asked);
+        rig.Wait(0.35);
+        rig.Tap(Loader + "ReaderPanel/BrowserBT");
         Assert.Equal(1, opener.Asked);
         // The start scene shows notifications itself: there is no panel host yet.
         Assert.Equal(WebPage.NoBrowser, rig.Text(Loader + "TipHost/TipText/Text"));
@@ -184,6 +220,7 @@ public class StartFlowTests
         rig.Wait(2.6);
         rig.Tap(Loader + "StartPanel/XieYiTip/YongHuBT");
         Assert.Empty(opener.Opened);
+        Assert.Null(rig.S.ReaderPage);
         Assert.Equal(WebPage.Missing, rig.Text(Loader + "TipHost/TipText/Text"));
     }
 }

@@ -16,6 +16,7 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 public sealed class GoodsBuyPanel : GameBehaviour
 {
     public const float ItemPitch = 170;
+    const float ListWidth = 700;
 
     /// <summary>Scratch: the goods was found in the basket.</summary>
     public bool ishave;
@@ -41,11 +42,12 @@ public sealed class GoodsBuyPanel : GameBehaviour
 
     public static Node Build()
     {
-        var panel = Ui.Panel("GoodsBuyPanel", 710, 940);
+        // The lists show four whole cards at rest (the fourth ends 688 units in); the fifth waits out of sight.
+        var panel = Ui.Panel("GoodsBuyPanel", 724, 940);
         Ui.Label(panel, "TipA", "", -170, 385, 320, 44, Theme.BodySize, bold: true, align: TextAlign.MiddleLeft);
-        ScrollList.Horizontal(panel, "CanSelect", 0, 232, 660, 270);
+        ScrollList.Horizontal(panel, "CanSelect", 0, 232, ListWidth, 270);
         Ui.Label(panel, "TipB", "", -120, 62, 420, 44, Theme.BodySize, bold: true, align: TextAlign.MiddleLeft).BestFit = true;
-        ScrollList.Horizontal(panel, "Selected", 0, -100, 660, 270);
+        ScrollList.Horizontal(panel, "Selected", 0, -100, ListWidth, 270);
 
         var full = Ui.Button(panel, "FullBT", "", -185, -335, 250, 120, ButtonStyle.Blue, Theme.TitleSize);
         ButtonParts.Mask(full);

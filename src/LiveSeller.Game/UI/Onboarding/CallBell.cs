@@ -1,0 +1,68 @@
+using System.Numerics;
+using LiveSeller.Engine;
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.UI.Kit;
+
+namespace LiveSeller.Game.UI.Onboarding;
+
+/// <summary>
+/// The ringing pill above the panels while a family call waits for them to close ("妈妈来电，关闭面板后接听"):
+/// beside the panels in a wide window, under them in a tall one, so it never covers what the panel shows.
+/// </summary>
+public sealed class CallBell : GameBehaviour
+{
+    public const string Name = "CallBell";
+    const float PillWidth = 380, PillHeight = 76;
+    /// <summary>The widest panel's half-width, and the room the pill needs beside it.</summary>
+    const float PanelHalf = 370, Beside = PillWidth + 24;
+
+    Node pill = null!, phone = null!;
+    Text text = null!;
+    int shownCall = -2;
+
+    public static Node Build()
+    {
+        var n = new Node(Name);
+        var pill = Ui.Box(n, "Pill", 0, 0, PillWidth, PillHeight);
+        pill.AddComponent(new Image(Theme.GreenTop, ImageShape.RoundedRect, PillHeight / 2)
+        {
+            GradientColor = Theme.GreenBottom, Shadow = Theme.Shadow, ShadowBlur = 6, BlocksPointer = false,
+        });
+        Ui.Icon(pill, "Phone", "UI/phone", -PillWidth / 2 + 42, 0, 48, 48);
+        Ui.Label(pill, "Text", "", 30, 0, PillWidth - 100, PillHeight - 12, Theme.SmallSize, Theme.OnColour, bold: true);
+        pill.SetActive(false);
+        n.AddComponent(new CallBell());
+        return n;
+    }
+
+    protected override void OnCreate()
+    {
+        pill = Get<Node>("Pill");
+        phone = Get<Node>("Pill/Phone");
+        text = Get<Text>("Pill/Text");
+    }
+
+    protected override void OnUpdate()
+    {
+        var s = S;
+        int call = s.CallWaiting;
+        Nodes.Show(pill, call >= 0);
+        if (call < 0) return;
+        if (call != shownCall)
+        {
+            shownCall = call;
+            var calls = JuQingUI.Calls(s);
+            bool father = call < calls.Count && calls[call][4] != "0";
+            text.Value = (father ? "爸爸来电" : "妈妈来电") + "，关闭面板后接听";
+        }
+        float halfW = Ui.HalfWidth(Host), halfH = Ui.HalfHeight(Host);
+        pill.LocalPosition = halfW >= PanelHalf + Beside
+            ? new Vector2((PanelHalf + halfW) / 2, 0)
+            : new Vector2(0, -halfH + PillHeight / 2 + 16);
+        // The phone throbs as it rings: two beats, a rest.
+        float t = (float)(Host.Time % 1.2);
+        float beat = t < 0.5f ? MathF.Abs(MathF.Sin(t * MathF.PI * 4)) : 0;
+        phone.Scale = new Vector2(1 + 0.12f * beat);
+    }
+}
