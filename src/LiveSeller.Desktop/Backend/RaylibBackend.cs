@@ -170,6 +170,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     public IRenderer Renderer => _renderer;
     public IAudio Audio => _audio;
     public IInput Input => _input;
+    public Engine.IGamepad Gamepad { get; } = new RaylibGamepad();
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public bool ConsumeResized()

@@ -16,6 +16,7 @@ internal sealed class RaylibKeyboard : IKeyboard
         (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
         (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
 
     long takenAt = -1;
@@ -27,6 +28,8 @@ internal sealed class RaylibKeyboard : IKeyboard
         takenAt = RaylibInput.EventPolls;
         foreach (var (device, key) in Map)
             if (Raylib.IsKeyPressed(device) && !pressed.Contains(key)) pressed.Add(key);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab))
+            pressed.Add(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? Key.BackTab : Key.Tab);
         // "?" is Shift and "/" on one layout, its own key on another: take the character.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c == '?' && !pressed.Contains(Key.Question)) pressed.Add(Key.Question);

@@ -231,14 +231,20 @@ public class KeyShortcutTests
         Assert.False(rig.IsShown(Help));
     }
 
-    /// <summary>Every key but the ones that press the step's own button, which leave the step where it is.</summary>
+    /// <summary>
+    /// Every key but the ones that press the step's own button, which leave the step where it is. Each goes in
+    /// without the focus ring (with it, Enter and Space press the focused step button, as the focus tests show).
+    /// </summary>
     static void NoOtherKeyActs(GameRig rig, params Key[] allowed)
     {
         int step = rig.S.Guide_ID;
         var open = PanelCatalog.All.Where(e => e.IsOpen(rig.S)).Select(e => e.Name).ToList();
         int mark = rig.Requests.Mark();
         foreach (var key in Enum.GetValues<Key>().Except(allowed).Except([Key.F11]))
+        {
+            rig.Driver.Host.Focus.HideRing();
             Press(rig, key);
+        }
         Expect.Equal(step, rig.S.Guide_ID, $"step {step}: a key moved the tutorial");
         Expect.Equal(open, PanelCatalog.All.Where(e => e.IsOpen(rig.S)).Select(e => e.Name).ToList(), $"step {step}: a key opened or closed a panel");
         Assert.Empty(rig.Requests.Sounds(mark));
