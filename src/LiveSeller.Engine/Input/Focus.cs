@@ -33,11 +33,24 @@ public sealed class FocusNavigator
     /// <summary>The button to focus first when the focus has nowhere to stay (a panel's main button), or null.</summary>
     public Node? Preferred { get; set; }
 
-    /// <summary>Colour of the ring.</summary>
-    public Color32 RingColor { get; set; } = new(255, 140, 0);
+    /// <summary>Colour of the ring (a dark one: the game's buttons are bright).</summary>
+    public Color32 RingColor { get; set; } = new(40, 36, 90);
 
-    /// <summary>Raised when the focus moves to another button (or to none).</summary>
-    public event Action<Node?>? Changed;
+    /// <summary>
+    /// Raised when the focus moves to another button (or to none), and when its ring appears; true when a focus key
+    /// moved it, false when the screen did (a panel opened or closed, the button went).
+    /// </summary>
+    public event Action<Node?, bool>? Changed;
+
+    /// <summary>Raised when Enter or Space pressed the focused button (after its handler ran).</summary>
+    public event Action<Node>? Pressed;
+
+    void ShowRing()
+    {
+        if (RingShown) return;
+        RingShown = true;
+        if (Focused != null) Changed?.Invoke(Focused, false);
+    }
 
     /// <summary>The node the ring is drawn around this frame, or null.</summary>
     internal Node? RingNode => RingShown ? Focused : null;
@@ -46,7 +59,7 @@ public sealed class FocusNavigator
     public bool Set(Node node)
     {
         if (!CanFocus(node)) return false;
-        RingShown = true;
+        ShowRing();
         provisional = false;
         Focus(node);
         return true;
@@ -61,7 +74,7 @@ public sealed class FocusNavigator
         recent.Clear();
         candidates.Clear();
         Scope = Preferred = null;
-        if (Focused != null) { Focused = null; Changed?.Invoke(null); }
+        if (Focused != null) { Focused = null; Changed?.Invoke(null, false); }
     }
 
     /// <summary>The buttons the focus can go to now, in reading order (rows top to bottom, each left to right).</summary>
@@ -74,7 +87,7 @@ public sealed class FocusNavigator
     /// <summary>Runs after the frame's keys are taken: moves, presses, and keeps the focus on a button it can take.</summary>
     internal void Update(KeyInput keys)
     {
-        if (keys.FromGamepad) RingShown = true;
+        if (keys.FromGamepad) ShowRing();
         var pressed = keys.Pressed;
         for (int i = 0; i < pressed.Count; i++)
         {
@@ -84,7 +97,7 @@ public sealed class FocusNavigator
             {
                 case Key.Tab or Key.BackTab or Key.Up or Key.Down or Key.Left or Key.Right:
                     bool wasShown = RingShown;
-                    RingShown = true;
+                    ShowRing();
                     Keep();
                     // The first move only shows where the focus is.
                     if (wasShown || Focused == null) Move(key);
@@ -111,7 +124,7 @@ public sealed class FocusNavigator
         var node = Focused!;
         // A tap would not land either: a panel still dropping in, a covered or locked button.
         if (node.ClicksPaused || host.WhyNotTappable(node, out _) != null) return;
-        host.Press(node);
+        if (host.Press(node) == null) Pressed?.Invoke(node);
     }
 
     /// <summary>Keeps the focus on a button it can take: as it was, else one focused before, the preferred one, the first.</summary>
@@ -134,13 +147,13 @@ public sealed class FocusNavigator
             provisional = true;
         }
         if (next != null) Focus(next);
-        else if (Focused != null) { Focused = null; Changed?.Invoke(null); }
+        else if (Focused != null) { Focused = null; Changed?.Invoke(null, false); }
     }
 
     // The focus is on a stand-in (the first button), not on one the player or the screen chose.
     bool provisional;
 
-    void Focus(Node node)
+    void Focus(Node node, bool byKey = false)
     {
         if (!ReferenceEquals(node, Focused))
         {
@@ -148,7 +161,7 @@ public sealed class FocusNavigator
             recent.Remove(node);
             recent.Insert(0, node);
             if (recent.Count > RecentKept) recent.RemoveAt(recent.Count - 1);
-            Changed?.Invoke(node);
+            Changed?.Invoke(node, byKey);
         }
         Reveal(node);
     }
@@ -165,7 +178,7 @@ public sealed class FocusNavigator
             next = candidates[at < 0 ? (step > 0 ? 0 : candidates.Count - 1) : (at + step + candidates.Count) % candidates.Count];
         }
         else next = at < 0 ? candidates[0] : Nearest(candidates[at], key);
-        if (next != null) { provisional = false; Focus(next); }
+        if (next != null) { provisional = false; Focus(next, byKey: true); }
     }
 
     /// <summary>The candidate nearest to the focused one in the arrow's direction: along it first, across it twice as costly.</summary>
