@@ -285,4 +285,25 @@ public class KeyShortcutTests
         Assert.Equal(0, rig.S.skillID_now);
         Assert.Equal(GuideStep.UseSkill + 1, rig.S.Guide_ID);
     }
+
+    [Fact]
+    public void In_the_tutorial_the_focus_sits_on_the_steps_own_button()
+    {
+        using var rig = new GameRig();
+        rig.Wait(0.35);
+        var focus = rig.Driver.Host.Focus;
+        foreach (var key in new[] { Key.Tab, Key.Down, Key.Left, Key.BackTab })
+        {
+            Press(rig, key);
+            Assert.Equal("AllUI/GuideUI/Start/SureBT", focus.Focused?.Path);
+        }
+        Press(rig, Key.Space);
+        Assert.Equal(GuideStep.OpenGoodsBuy, rig.S.Guide_ID);
+        rig.RunFrames(2);
+        Press(rig, Key.Right);
+        Assert.Equal("AllUI/MainUI/GoodsBT", focus.Focused?.Path);
+        Press(rig, Key.Enter);
+        Settle(rig);
+        Assert.True(rig.S.isOpenGoodsBuyPanel);
+    }
 }
