@@ -28,6 +28,12 @@ internal static class PixelDensity
 
     public static int Height => Dense ? Raylib.GetRenderHeight() : Raylib.GetScreenHeight();
 
+    /// <summary>
+    /// The window's size in the display's pixels: what setting its size takes (on a dense display Raylib sets it in
+    /// pixels, while its own screen size is sometimes in scaled units and sometimes not), and what window.ini keeps.
+    /// </summary>
+    public static (int Width, int Height) WindowPixels() => (Width, Height);
+
     /// <summary>The pointer in real pixels.</summary>
     public static Vector2 Pointer(Vector2 windowUnits) => Dense ? windowUnits * Scale : windowUnits;
 

@@ -194,7 +194,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Multisampled ? ResolveScreen() : Raylib.LoadImageFromScreen();
+        // Raylib's own reading takes the screen's size in scaled units, which a dense display's window does not keep.
+        var image = Multisampled || PixelDensity.Dense ? ResolveScreen() : Raylib.LoadImageFromScreen();
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8); // the screen is opaque

@@ -49,7 +49,9 @@ internal sealed class RaylibWindowControl(WindowSettings settings) : IWindowCont
     public WindowPlace Current()
     {
         Vector2 p = Raylib.GetWindowPosition();
-        return new WindowPlace(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
+        // In the display's pixels, as the monitors, the position and the size set on restoring are.
+        var size = PixelDensity.WindowPixels();
+        return new WindowPlace(size.Width, size.Height, (int)p.X, (int)p.Y, false);
     }
 
     static List<ScreenArea> Monitors()
