@@ -54,13 +54,15 @@ public sealed class KeyShortcuts : GameBehaviour
         var help = Ui.Box(n, "Help", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Ui.Dimmer(help, "Back").AddComponent(new Button { Feedback = false, Focusable = false });
         const float rowH = 66, w = 640, capW = 170;
-        float h = 150 + Rows.Length * rowH + 24;
+        float h = 160 + Rows.Length * rowH + 24;
         var card = Ui.Card(help, "Card", 0, 0, w, h);
-        Ui.Label(card, "Title", "按键说明", 0, h / 2 - 56, w - 60, 60, Theme.TitleSize, Theme.Ink, bold: true);
+        Ui.Label(card, "Title", "按键说明", 0, h / 2 - 50, w - 60, 60, Theme.TitleSize, Theme.Ink, bold: true);
+        float left = -(w - 60) / 2 + capW / 2;
+        Ui.Label(card, "KeyHead", "键盘", left, h / 2 - 100, capW, 34, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(card, "PadHead", "手柄", left + capW + 10, h / 2 - 100, capW, 34, Theme.SmallSize, Theme.InkSoft);
         for (int i = 0; i < Rows.Length; i++)
         {
-            var row = Ui.Box(card, "Row" + i, 0, h / 2 - 140 - i * rowH, w - 60, rowH - 10);
-            float left = -(w - 60) / 2 + capW / 2;
+            var row = Ui.Box(card, "Row" + i, 0, h / 2 - 150 - i * rowH, w - 60, rowH - 10);
             Cap(row, "Key", Rows[i].Key, left);
             Cap(row, "Pad", Rows[i].Pad, left + capW + 10);
             float doesX = left + 1.5f * capW + 20;

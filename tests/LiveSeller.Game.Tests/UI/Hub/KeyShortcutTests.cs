@@ -201,6 +201,8 @@ public class KeyShortcutTests
         Press(rig, Key.F1);
         Assert.True(rig.IsShown(Help));
         Assert.Equal(KeyShortcuts.Rows.Length, rig.Get<Node>(Help + "/Card").Children.Count(c => c.Name.StartsWith("Row", StringComparison.Ordinal)));
+        Assert.Empty(TextFit.Misfits(rig.Get<Node>(Help), out int read));
+        Assert.True(read > KeyShortcuts.Rows.Length * 2, $"{read} texts read");
         // Keys under it do nothing: this Esc closes the list, not the hub's nothing.
         rig.S.isOpenSetPanel = true;
         Settle(rig);
