@@ -204,6 +204,34 @@ public class FocusTests
         Assert.Equal("B2", game.Host.Focus.Focused?.Name);
     }
 
+    [Fact]
+    public void A_held_direction_repeats_after_a_moment_and_other_buttons_do_not()
+    {
+        var (game, _) = Grid();
+        var pad = game.Backend.Gamepad;
+        pad.Connected = true;
+        game.Run(1);
+        var seen = new List<Key>();
+        game.Root.AddComponent(new KeyWatcher(keys => seen.AddRange(keys)));
+        foreach (var button in new[] { PadButton.Down, PadButton.B })
+        {
+            seen.Clear();
+            pad.Hold(button);
+            game.Run(GamepadInput.RepeatDelay + 2 * GamepadInput.RepeatEvery);
+            pad.Release(button);
+            game.Run(1);
+            int expected = button == PadButton.Down ? 0 : 1; // Down is the focus's own: it moved three times instead
+            Assert.Equal(expected, seen.Count);
+        }
+        Assert.Equal("Low", game.Host.Focus.Focused?.Name);   // B0, then Low, then the bottom edge
+        // Down and Right together repeat neither.
+        game.Host.Focus.Set(game.Root.Get<Node>("A0"));
+        pad.Hold(PadButton.Down);
+        pad.Hold(PadButton.Right);
+        game.Run(GamepadInput.RepeatDelay + 2 * GamepadInput.RepeatEvery);
+        Assert.Equal("B1", game.Host.Focus.Focused?.Name);
+    }
+
     sealed class KeyWatcher(Action<IReadOnlyList<Key>> seen) : Behaviour
     {
         protected internal override void OnUpdate() => seen(Host.Keys.Pressed);

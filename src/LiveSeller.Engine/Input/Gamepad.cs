@@ -45,6 +45,14 @@ public static class GamepadMap
     /// <summary>The stick counts as a d-pad direction past this far, and lets go of it below <see cref="StickRelease"/>.</summary>
     public const float StickPress = 0.6f, StickRelease = 0.4f;
 
+    /// <summary>The key a pad button stands for (every button of the table has one).</summary>
+    public static Key KeyOf(PadButton button)
+    {
+        foreach (var (b, k) in Table)
+            if (b == button) return k;
+        throw new ArgumentOutOfRangeException(nameof(button), button, "not in the gamepad table");
+    }
+
     /// <summary>The pad button a key is given by, for prompts ("A", "B"…), or null when no pad button gives it.</summary>
     public static PadButton? ButtonOf(Key key)
     {
@@ -55,14 +63,20 @@ public static class GamepadMap
 }
 
 /// <summary>
-/// Turns a gamepad's state into key presses through <see cref="GamepadMap"/>: a button counts when it goes down, a
-/// held one repeats nothing. The stick is read as the d-pad. A pad plugged in while a button is held does not press
-/// it (only what goes down afterwards counts); one pulled out lets go of everything.
+/// Turns a gamepad's state into key presses through <see cref="GamepadMap"/>: a button counts when it goes down; a
+/// direction held (d-pad or stick) repeats after <see cref="RepeatDelay"/> frames every <see cref="RepeatEvery"/>,
+/// other buttons never. The stick is read as the d-pad. A pad plugged in while a button is held does not press it
+/// (only what goes down afterwards counts); one pulled out lets go of everything.
 /// </summary>
 public sealed class GamepadInput
 {
     PadState last;
     bool stickUp, stickDown, stickLeft, stickRight;
+    // Frames the held direction has been held (0: none held).
+    int heldFor;
+
+    /// <summary>Frames a direction is held before it repeats, and frames between repeats.</summary>
+    public const int RepeatDelay = 24, RepeatEvery = 8;
 
     /// <summary>The machine's gamepads; none on a host without them.</summary>
     public IGamepad? Device { get; set; }
@@ -78,6 +92,7 @@ public sealed class GamepadInput
         {
             last = default;
             stickUp = stickDown = stickLeft = stickRight = false;
+            heldFor = 0;
             return;
         }
         // Read the stick as the d-pad, with some give so a resting stick near the threshold does not chatter.
@@ -89,9 +104,24 @@ public sealed class GamepadInput
         if (stickDown) now.Set(PadButton.Down, true);
         if (stickLeft) now.Set(PadButton.Left, true);
         if (stickRight) now.Set(PadButton.Right, true);
+        bool fresh = false;
         if (last.Connected)
             foreach (var (button, key) in GamepadMap.Table)
-                if (now.IsDown(button) && !last.IsDown(button)) pressed.Add(key);
+                if (now.IsDown(button) && !last.IsDown(button))
+                {
+                    pressed.Add(key);
+                    fresh |= button <= PadButton.Right;
+                }
+        // One direction held alone repeats, as a held arrow key does.
+        PadButton? held = null;
+        for (var b = PadButton.Up; b <= PadButton.Right; b++)
+            if (now.IsDown(b)) held = held == null ? b : PadButton.A; // two at once: no repeat
+        if (held is { } h && h <= PadButton.Right && last.Connected && !fresh)
+        {
+            heldFor++;
+            if (heldFor >= RepeatDelay && (heldFor - RepeatDelay) % RepeatEvery == 0) pressed.Add(GamepadMap.KeyOf(h));
+        }
+        else heldFor = fresh ? 1 : 0;
         last = now;
     }
 
