@@ -181,7 +181,10 @@ public sealed class FocusNavigator
         if (next != null) { provisional = false; Focus(next, byKey: true); }
     }
 
-    /// <summary>The candidate nearest to the focused one in the arrow's direction: along it first, across it twice as costly.</summary>
+    /// <summary>
+    /// The candidate nearest to the focused one in the arrow's direction: the gap along it, twice the gap across it,
+    /// and a quarter of how far their middles are out of line.
+    /// </summary>
     Node? Nearest(Node from, Key key)
     {
         var a = from.ScreenRect;
@@ -197,7 +200,10 @@ public sealed class FocusNavigator
             float centreAlong = Vector2.Dot(Centre(b) - Centre(a), dir);
             if (centreAlong <= 1 || along < -Math.Min(dir.X != 0 ? a.W : a.H, dir.X != 0 ? b.W : b.H) / 2) continue;
             float across = dir.X != 0 ? Gap(a.Y, a.Bottom, b.Y, b.Bottom) : Gap(a.X, a.Right, b.X, b.Right);
-            float score = MathF.Max(0, along) + 2 * across;
+            // Among buttons alike so far (a row above a wide button), the one most in line with it.
+            var off = Centre(b) - Centre(a);
+            float offLine = MathF.Abs(dir.X != 0 ? off.Y : off.X);
+            float score = MathF.Max(0, along) + 2 * across + 0.25f * offLine;
             if (score < bestScore) { bestScore = score; best = n; }
         }
         return best;
