@@ -57,7 +57,8 @@ public class FocusTests
         (Key Key, string Expected)[] steps =
         [
             (Key.Right, "A1"), (Key.Right, "A2"), (Key.Right, "A2"), (Key.Down, "B2"), (Key.Left, "B1"),
-            (Key.Down, "Low"), (Key.Down, "Low"), (Key.Up, "B1"), (Key.Up, "A1"), (Key.Up, "A1"), (Key.Left, "A0"),
+            // Up from "Low" (under B1 and B2, more in line with B2).
+            (Key.Down, "Low"), (Key.Down, "Low"), (Key.Up, "B2"), (Key.Up, "A2"), (Key.Up, "A2"), (Key.Left, "A1"),
         ];
         foreach (var (key, expected) in steps) Assert.Equal(expected, Press(game, key));
     }
