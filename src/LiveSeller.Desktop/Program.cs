@@ -95,6 +95,7 @@ public static class Program
         {
             warmUp?.Wait();
             var game = GameComposition.Create(backend, options, stderr);
+            FocusTrace.AttachIfAsked(game.Host, stdout);
             if (backend is RaylibBackend { TapProblem: { } tapProblem })
                 game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");
             using var signals = QuitSignals.Listen();

@@ -51,6 +51,8 @@ public sealed class GameHost
         Pictures = new PictureRegistry(() => Backend.Renderer);
         pointer = new PointerRouter(this);
         drawer = new SceneDrawer(this);
+        Focus = new FocusNavigator(this);
+        Gamepad.Device = backend.Gamepad;
     }
 
     /// <summary>The machine side: drawing, audio, input.</summary>
@@ -133,6 +135,12 @@ public sealed class GameHost
 
     /// <summary>The keys pressed for this frame (taken with the pointer, at the start of the frame).</summary>
     public KeyInput Keys { get; } = new();
+
+    /// <summary>The gamepad, read with the keys: its buttons arrive as the keys they stand for.</summary>
+    public GamepadInput Gamepad { get; } = new();
+
+    /// <summary>The keyboard's and gamepad's focus; it takes its keys before the frame's steps see them.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Set by <see cref="RequestQuit"/>; the desktop loop ends when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -249,12 +257,16 @@ public sealed class GameHost
         var input = Backend.Input;
         input.Poll();
         pointer.Update();
-        Keys.Update();
-        if (input.PointerDown || input.WheelDelta != 0 || Keys.Pressed.Count > 0 || input.PointerPosition != lastPointer)
+        Keys.Update(Gamepad);
+        bool pointerMoved = input.PointerPosition != lastPointer;
+        if (input.PointerDown || input.WheelDelta != 0 || Keys.Pressed.Count > 0 || pointerMoved)
         {
             lastInputFrame = Frame;
             lastPointer = input.PointerPosition;
         }
+        // The mouse is in use again: the ring goes until the next key.
+        if (pointerMoved || input.PointerDown) Focus.HideRing();
+        if (CurrentScene != null) Focus.Update(Keys);
 
         var scene = CurrentScene;
         if (scene != null)
@@ -380,6 +392,7 @@ public sealed class GameHost
             CurrentScene = null;
         }
         pointer.Reset();
+        Focus.SceneChanged();
         var scene = new Scene(name, this);
         switching = true;
         try { Scenes.Builder(name)(scene); }
@@ -403,6 +416,9 @@ public sealed class GameHost
 
     /// <summary>Gives the pointer back to the device.</summary>
     public void ReleasePointerOverride() => pointer.ClearOverride();
+
+    /// <summary>The topmost pointer target at a screen point (what a click there would land on), or null.</summary>
+    internal Node? HitTestAt(Vector2 screenPoint) => pointer.HitTest(screenPoint);
 
     /// <summary>Hit tests the pointer has run (none while neither it nor the screen moves).</summary>
     internal long HitTests => pointer.HitTests;

@@ -59,7 +59,7 @@ internal sealed class RaylibInput : IInput
         _rawButtons?.Drain(_heard);
         Raylib.PollInputEvents();
         EventsPolled();
-        PointerPosition = Raylib.GetMousePosition();
+        PointerPosition = PixelDensity.Pointer(Raylib.GetMousePosition());
         PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         WheelDelta = _wheel;
         _wheel = 0;
@@ -91,8 +91,8 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     {
         _renderer = new RaylibRenderer(fonts, multisampled) { Presented = _input.EventsPolled };
         _audio = new RaylibAudio(log);
-        _knownWidth = Raylib.GetScreenWidth();
-        _knownHeight = Raylib.GetScreenHeight();
+        _knownWidth = PixelDensity.Width;
+        _knownHeight = PixelDensity.Height;
         TapProblem = _input.ListenForTaps(display);
     }
 
@@ -125,8 +125,9 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
 
     private static void InitWindow(WindowSettings settings, bool multisampled)
     {
-        // Multisampling is a preference: without it the window still opens, with hard edges.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
+        // Multisampling is a preference: without it the window still opens, with hard edges. On a dense display the
+        // window is made as large as the display's scale asks, and drawn in its real pixels (see PixelDensity).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window (DISPLAY=" +
@@ -175,6 +176,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     public IRenderer Renderer => _renderer;
     public IAudio Audio => _audio;
     public IInput Input => _input;
+    public Engine.IGamepad Gamepad { get; } = new RaylibGamepad();
 
     /// <summary>The window's keyboard, for the game's host.</summary>
     internal RaylibKeyboard Keyboard => _input.Keyboard;
@@ -182,7 +184,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
 
     public bool ConsumeResized()
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int w = PixelDensity.Width, h = PixelDensity.Height;
         if (w == _knownWidth && h == _knownHeight) return false;
         _knownWidth = w;
         _knownHeight = h;

@@ -85,8 +85,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         }
     }
 
-    public int ScreenWidth => Raylib.GetScreenWidth();
-    public int ScreenHeight => Raylib.GetScreenHeight();
+    public int ScreenWidth => PixelDensity.Width;
+    public int ScreenHeight => PixelDensity.Height;
 
     public void BeginFrame(Color32 clear)
     {
@@ -103,6 +103,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         // Glyphs made for this frame beforehand go to their pages now, while the renderer is drawing nothing.
         if (_glyphs.HasPending) _glyphs.UploadPending();
         Raylib.BeginDrawing();
+        PixelDensity.DrawInPixels();
         _ = Atlas;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _inFrame = true;
@@ -132,7 +133,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (_kept is not { } kept || _steady <= SteadyFrames) Raylib.EndDrawing(); // swaps, paces to Raylib's target rate, polls input
         else
         {
-            kept.Show(_pendingParts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            kept.Show(_pendingParts, ScreenWidth, ScreenHeight, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (PaceFps > 0)
             {
                 double due = _lastPresent + 1.0 / PaceFps, now = Raylib.GetTime();
@@ -148,7 +149,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     {
         Finish();
         _pendingParts.Clear();
-        _pendingParts.Add(new RectF(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        _pendingParts.Add(new RectF(0, 0, ScreenWidth, ScreenHeight));
     }
 
     public void EndFrameParts(IReadOnlyList<RectF> parts)
@@ -193,7 +194,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Multisampled ? ResolveScreen() : Raylib.LoadImageFromScreen();
+        // Raylib's own reading takes the screen's size in scaled units, which a dense display's window does not keep.
+        var image = Multisampled || PixelDensity.Dense ? ResolveScreen() : Raylib.LoadImageFromScreen();
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8); // the screen is opaque
@@ -557,7 +559,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         {
             int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
             int x1 = (int)MathF.Round(r.Right), y1 = (int)MathF.Round(r.Bottom);
-            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            PixelDensity.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0), toScreen: _screenClips is null);
         }
         else Raylib.EndScissorMode();
         _scissor = want;
@@ -764,6 +766,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         if (_screenClips is null) throw new InvalidOperationException("not drawing into an off-screen picture");
         if (_scissor is not null) { Raylib.EndScissorMode(); _scissor = null; }
         Raylib.EndTextureMode();
+        PixelDensity.DrawInPixels();
         _clips.Clear();
         _clips.AddRange(_screenClips);
         _screenClips = null;

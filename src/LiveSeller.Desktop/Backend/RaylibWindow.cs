@@ -21,6 +21,8 @@ internal sealed class RaylibKeyboard : IKeyboard
         [KeyboardKey.Four] = Key.Digit4, [KeyboardKey.Five] = Key.Digit5,
         [KeyboardKey.Kp1] = Key.Digit1, [KeyboardKey.Kp2] = Key.Digit2, [KeyboardKey.Kp3] = Key.Digit3,
         [KeyboardKey.Kp4] = Key.Digit4, [KeyboardKey.Kp5] = Key.Digit5,
+        [KeyboardKey.Up] = Key.Up, [KeyboardKey.Down] = Key.Down, [KeyboardKey.Left] = Key.Left,
+        [KeyboardKey.Right] = Key.Right,
     };
 
     readonly KeyQueue queue = new();
@@ -35,6 +37,8 @@ internal sealed class RaylibKeyboard : IKeyboard
                 queue.Add(key);
                 if (key == Key.F11) fullScreenKey = true;
             }
+            else if ((KeyboardKey)k == KeyboardKey.Tab)
+                queue.Add(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? Key.BackTab : Key.Tab);
         // "?" is Shift and "/" on one layout, its own key on another: take the character.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c == '?') queue.Add(Key.Question);
@@ -64,7 +68,9 @@ internal sealed class RaylibWindowControl(WindowSettings settings, RaylibKeyboar
     public WindowPlace Current()
     {
         Vector2 p = Raylib.GetWindowPosition();
-        return new WindowPlace(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
+        // In the display's pixels, as the monitors, the position and the size set on restoring are.
+        var size = PixelDensity.WindowPixels();
+        return new WindowPlace(size.Width, size.Height, (int)p.X, (int)p.Y, false);
     }
 
     static List<ScreenArea> Monitors()

@@ -160,6 +160,8 @@ public interface IBackend : IDisposable
     IRenderer Renderer { get; }
     IAudio Audio { get; }
     IInput Input { get; }
+    /// <summary>The machine's gamepads, or null where there are none to read.</summary>
+    IGamepad? Gamepad => null;
     /// <summary>The user asked to close the window (never set by Esc).</summary>
     bool CloseRequested { get; }
     /// <summary>The screen size changed since the last frame (re-run screen fitting).</summary>

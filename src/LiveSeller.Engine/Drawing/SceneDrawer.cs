@@ -347,6 +347,7 @@ internal sealed class SceneDrawer
             var screen = new RectF(0, 0, sw, sh);
             var roots = scene.roots;
             for (int i = 0; i < roots.Count; i++) DrawNode(roots[i], Vector2.Zero, Vector2.One, 1f, screen, false, default);
+            FocusRing.Draw(r, host);
         }
     }
 

@@ -21,12 +21,15 @@ public sealed class HeadlessBackend : IBackend
     public HeadlessRenderer Renderer { get; }
     /// <summary>The injected pointer.</summary>
     public HeadlessInput Input { get; } = new();
+    /// <summary>The gamepad, unplugged until a test plugs it in.</summary>
+    public HeadlessGamepad Gamepad { get; } = new();
     /// <summary>The silent audio.</summary>
     public SilentAudio Audio { get; } = new();
 
     IRenderer IBackend.Renderer => Renderer;
     IAudio IBackend.Audio => Audio;
     IInput IBackend.Input => Input;
+    IGamepad? IBackend.Gamepad => Gamepad;
 
     /// <summary>Set to simulate the user closing the window.</summary>
     public bool CloseRequested { get; set; }

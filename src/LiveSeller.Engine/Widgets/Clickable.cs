@@ -17,6 +17,9 @@ public abstract class Clickable : Component
     }
     bool interactable = true;
 
+    /// <summary>The keyboard's focus may rest on it. Default true; false for a dimmer behind a panel.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>Brighten on hover and shrink while pressed. Default true.</summary>
     public bool Feedback { get; set; } = true;
 

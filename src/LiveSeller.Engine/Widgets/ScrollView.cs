@@ -85,6 +85,25 @@ public sealed class ScrollView : Component
         Clamp();
     }
 
+    /// <summary>Scrolls just far enough that a rectangle (screen pixels) of the content is in view, with a little room around it.</summary>
+    internal void Reveal(Backend.RectF item, float canvasScale)
+    {
+        var vp = Viewport.ScreenRect;
+        float room = 12 * canvasScale;
+        float dx = 0, dy = 0;
+        if (Vertical)
+        {
+            if (item.H + 2 * room > vp.H || item.Y - room < vp.Y) dy = vp.Y + room - item.Y;
+            else if (item.Bottom + room > vp.Bottom) dy = vp.Bottom - room - item.Bottom;
+        }
+        if (Horizontal)
+        {
+            if (item.W + 2 * room > vp.W || item.X - room < vp.X) dx = vp.X + room - item.X;
+            else if (item.Right + room > vp.Right) dx = vp.Right - room - item.Right;
+        }
+        if (dx != 0 || dy != 0) DragBy(new Vector2(dx, dy), canvasScale);
+    }
+
     // Pointer movement in screen pixels (y down) while dragging.
     internal void DragBy(Vector2 deltaPixels, float canvasScale)
     {

@@ -17,7 +17,11 @@ namespace LiveSeller.Game.UI.Hub;
 /// <item>Enter: the top panel's one main button (the family call's next line, the tutorial's welcome);</item>
 /// <item>1 to 5: the skills in a broadcast with no panel open;</item>
 /// <item>F1 or ?: the overlay "Help" listing the keys (Esc, F1, ? or a click close it).</item>
+/// <item>a gamepad's Start pauses (as Space without the focus ring), its shoulders move the focus along the skills, X
+/// presses the automatic-skill switch.</item>
 /// </list>
+/// The focus (Tab, arrows, Enter and Space while its ring shows) is the engine's; this keeps it on the top panel, on
+/// the step's own button during the tutorial, and first on the panel's main button.
 /// Under the guide overlay a key acts only on the step's own button; under a video, its fallback card or the
 /// transition card it does nothing. F11 belongs to the window.
 /// </summary>
@@ -25,15 +29,18 @@ public sealed class KeyShortcuts : GameBehaviour
 {
     public const string Name = "Keys";
 
-    /// <summary>The overlay's rows: key, what it does.</summary>
-    public static readonly (string Key, string Does)[] Rows =
+    /// <summary>The overlay's rows: key, gamepad button ("" for none), what it does.</summary>
+    public static readonly (string Key, string Pad, string Does)[] Rows =
     [
-        ("Esc", "关闭面板 · 直播中暂停"),
-        ("空格", "暂停 / 继续直播"),
-        ("Enter", "按下面板的主按钮"),
-        ("1 - 5", "释放技能"),
-        ("F11", "全屏 / 窗口"),
-        ("F1 / ?", "显示 / 关闭按键说明"),
+        ("Tab / 方向键", "十字键 / 摇杆", "移动焦点"),
+        ("Enter / 空格", "A", "按下焦点所在的按钮"),
+        ("Esc", "B", "关闭面板 · 直播中暂停"),
+        ("空格", "Start", "暂停 / 继续直播"),
+        ("Enter", "", "按下面板的主按钮"),
+        ("1 - 5", "LB / RB", "释放技能 / 切换技能"),
+        ("", "X", "自动 / 手动释放技能"),
+        ("F11", "", "全屏 / 窗口"),
+        ("F1 / ?", "Back", "显示 / 关闭按键说明"),
     ];
 
     Node help = null!, panelHost = null!, gameUI = null!, switchUI = null!, guideUI = null!, pauseBT = null!;
@@ -45,23 +52,36 @@ public sealed class KeyShortcuts : GameBehaviour
     {
         var n = Ui.Box(null, Name, 0, 0, CanvasSize.Width, CanvasSize.Height);
         var help = Ui.Box(n, "Help", 0, 0, CanvasSize.Width, CanvasSize.Height);
-        Ui.Dimmer(help, "Back").AddComponent(new Button { Feedback = false });
-        const float rowH = 72, w = 560;
-        float h = 150 + Rows.Length * rowH + 24;
+        Ui.Dimmer(help, "Back").AddComponent(new Button { Feedback = false, Focusable = false });
+        const float rowH = 66, w = 640, capW = 170;
+        float h = 160 + Rows.Length * rowH + 24;
         var card = Ui.Card(help, "Card", 0, 0, w, h);
-        Ui.Label(card, "Title", "按键说明", 0, h / 2 - 56, w - 60, 60, Theme.TitleSize, Theme.Ink, bold: true);
+        Ui.Label(card, "Title", "按键说明", 0, h / 2 - 50, w - 60, 60, Theme.TitleSize, Theme.Ink, bold: true);
+        float left = -(w - 60) / 2 + capW / 2;
+        Ui.Label(card, "KeyHead", "键盘", left, h / 2 - 100, capW, 34, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(card, "PadHead", "手柄", left + capW + 10, h / 2 - 100, capW, 34, Theme.SmallSize, Theme.InkSoft);
         for (int i = 0; i < Rows.Length; i++)
         {
-            var row = Ui.Box(card, "Row" + i, 0, h / 2 - 140 - i * rowH, w - 60, rowH - 10);
-            var cap = Ui.Box(row, "Key", -(w - 60) / 2 + 80, 0, 150, 54);
-            Ui.Fill(cap, Theme.CardAlt, 14).OutlineColor = Theme.GreyBottom;
-            Ui.Label(cap, "Text", Rows[i].Key, 0, 0, 140, 54, Theme.BodySize - 2, Theme.Ink, bold: true).BestFit = true;
-            Ui.Label(row, "Does", Rows[i].Does, 90, 0, w - 260, rowH - 10, Theme.BodySize - 2, Theme.Ink, align: TextAlign.MiddleLeft).BestFit = true;
+            var row = Ui.Box(card, "Row" + i, 0, h / 2 - 150 - i * rowH, w - 60, rowH - 10);
+            Cap(row, "Key", Rows[i].Key, left);
+            Cap(row, "Pad", Rows[i].Pad, left + capW + 10);
+            float doesX = left + 1.5f * capW + 20;
+            Ui.Label(row, "Does", Rows[i].Does, (doesX + (w - 60) / 2) / 2, 0, (w - 60) / 2 - doesX, rowH - 10, Theme.BodySize - 4, Theme.Ink,
+                align: TextAlign.MiddleLeft).BestFit = true;
         }
         Ui.Label(card, "Hint", "点击任意处关闭", 0, -h / 2 + 40, w - 60, 40, Theme.SmallSize, Theme.InkSoft);
         help.SetActive(false);
         n.AddComponent(new KeyShortcuts());
         return n;
+    }
+
+    // A key cap: the key's or pad button's name on a rounded tile; an empty one for a row with none.
+    static void Cap(Node row, string name, string text, float x)
+    {
+        var cap = Ui.Box(row, name, x, 0, 170, 50);
+        if (text.Length == 0) return;
+        Ui.Fill(cap, Theme.CardAlt, 14).OutlineColor = Theme.GreyBottom;
+        Ui.Label(cap, "Text", text, 0, 0, 160, 50, Theme.BodySize - 4, Theme.Ink, bold: true).BestFit = true;
     }
 
     protected override void OnCreate()
@@ -82,6 +102,39 @@ public sealed class KeyShortcuts : GameBehaviour
     {
         var keys = Host.Keys.Pressed;
         for (int i = 0; i < keys.Count; i++) OnKey(keys[i]);
+        PlaceFocus();
+    }
+
+    /// <summary>The focus's room: the step's own button in the tutorial, else the top panel, else the whole screen.</summary>
+    void PlaceFocus()
+    {
+        var focus = Host.Focus;
+        var panel = TopPanel.Of(panelHost);
+        if (guideUI.ActiveSelf)
+        {
+            focus.Scope = GuideTarget();
+            focus.Preferred = focus.Scope;
+            return;
+        }
+        focus.Scope = panel;
+        focus.Preferred = panel != null ? Target(Key.Pause) ?? TopPanel.MainButton(panel)
+            : gameUI.ActiveSelf ? gameUI.Find("AllSkill/0")
+            : Node.Parent!.Find("MainUI/StartSellBT");
+    }
+
+    /// <summary>A shoulder: the focus goes to the skill before or after the focused one (from the first), round the bar.</summary>
+    void SwitchSkill(int step)
+    {
+        if (TopPanel.Of(panelHost) != null || !gameUI.ActiveSelf || gameUI.Find("AllSkill") is not { } bar) return;
+        var skills = bar.Children;
+        int at = -1;
+        for (int i = 0; i < skills.Count; i++)
+            if (ReferenceEquals(skills[i], Host.Focus.Focused)) at = i;
+        for (int tried = 0; tried < skills.Count; tried++)
+        {
+            at = at < 0 ? (step > 0 ? 0 : skills.Count - 1) : (at + step + skills.Count) % skills.Count;
+            if (Host.Focus.Set(skills[at])) return;
+        }
     }
 
     void OnKey(Key key)
@@ -98,6 +151,11 @@ public sealed class KeyShortcuts : GameBehaviour
             if (!guide) help.SetActive(true);
             return;
         }
+        if (key is Key.SkillPrevious or Key.SkillNext)
+        {
+            if (!guide) SwitchSkill(key == Key.SkillNext ? 1 : -1);
+            return;
+        }
         if (Target(key) is not { } target) return;
         if (guide && !ReferenceEquals(target, GuideTarget())) return;
         Host.Press(target);
@@ -110,7 +168,8 @@ public sealed class KeyShortcuts : GameBehaviour
         return key switch
         {
             Key.Escape => panel != null ? TopPanel.CloseButton(panel) : selling ? pauseBT : null,
-            Key.Space => panel != null ? (panel.Name == "PausePanel" ? panel.Find("SureBT") : null) : selling ? pauseBT : null,
+            Key.Space or Key.Pause => panel != null ? (panel.Name == "PausePanel" ? panel.Find("SureBT") : null) : selling ? pauseBT : null,
+            Key.AutoSkill => panel == null && selling ? gameUI.Find("AutoSkillBT") : null,
             Key.Enter => panel != null ? TopPanel.MainButton(panel)
                 : guideUI.ActiveSelf && S.Guide_ID == GuideStep.Welcome ? guideUI.Find("Start/SureBT")
                 : call.IsShown ? call.Find("Back") : null,

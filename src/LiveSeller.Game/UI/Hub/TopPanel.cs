@@ -49,6 +49,7 @@ public static class TopPanel
     public static void BindDimmer(Node panelHost, Node dimmer)
     {
         var button = dimmer.GetComponent<Button>() ?? dimmer.AddComponent(new Button { Feedback = false });
+        button.Focusable = false;
         button.OnClick = () => Close(panelHost);
     }
 }

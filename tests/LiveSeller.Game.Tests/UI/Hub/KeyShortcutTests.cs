@@ -201,6 +201,8 @@ public class KeyShortcutTests
         Press(rig, Key.F1);
         Assert.True(rig.IsShown(Help));
         Assert.Equal(KeyShortcuts.Rows.Length, rig.Get<Node>(Help + "/Card").Children.Count(c => c.Name.StartsWith("Row", StringComparison.Ordinal)));
+        Assert.Empty(TextFit.Misfits(rig.Get<Node>(Help), out int read));
+        Assert.True(read > KeyShortcuts.Rows.Length * 2, $"{read} texts read");
         // Keys under it do nothing: this Esc closes the list, not the hub's nothing.
         rig.S.isOpenSetPanel = true;
         Settle(rig);
@@ -231,14 +233,20 @@ public class KeyShortcutTests
         Assert.False(rig.IsShown(Help));
     }
 
-    /// <summary>Every key but the ones that press the step's own button, which leave the step where it is.</summary>
+    /// <summary>
+    /// Every key but the ones that press the step's own button, which leave the step where it is. Each goes in
+    /// without the focus ring (with it, Enter and Space press the focused step button, as the focus tests show).
+    /// </summary>
     static void NoOtherKeyActs(GameRig rig, params Key[] allowed)
     {
         int step = rig.S.Guide_ID;
         var open = PanelCatalog.All.Where(e => e.IsOpen(rig.S)).Select(e => e.Name).ToList();
         int mark = rig.Requests.Mark();
         foreach (var key in Enum.GetValues<Key>().Except(allowed).Except([Key.F11]))
+        {
+            rig.Driver.Host.Focus.HideRing();
             Press(rig, key);
+        }
         Expect.Equal(step, rig.S.Guide_ID, $"step {step}: a key moved the tutorial");
         Expect.Equal(open, PanelCatalog.All.Where(e => e.IsOpen(rig.S)).Select(e => e.Name).ToList(), $"step {step}: a key opened or closed a panel");
         Assert.Empty(rig.Requests.Sounds(mark));
@@ -278,5 +286,26 @@ public class KeyShortcutTests
         Press(rig, Key.Digit1);
         Assert.Equal(0, rig.S.skillID_now);
         Assert.Equal(GuideStep.UseSkill + 1, rig.S.Guide_ID);
+    }
+
+    [Fact]
+    public void In_the_tutorial_the_focus_sits_on_the_steps_own_button()
+    {
+        using var rig = new GameRig();
+        rig.Wait(0.35);
+        var focus = rig.Driver.Host.Focus;
+        foreach (var key in new[] { Key.Tab, Key.Down, Key.Left, Key.BackTab })
+        {
+            Press(rig, key);
+            Assert.Equal("AllUI/GuideUI/Start/SureBT", focus.Focused?.Path);
+        }
+        Press(rig, Key.Space);
+        Assert.Equal(GuideStep.OpenGoodsBuy, rig.S.Guide_ID);
+        rig.RunFrames(2);
+        Press(rig, Key.Right);
+        Assert.Equal("AllUI/MainUI/GoodsBT", focus.Focused?.Path);
+        Press(rig, Key.Enter);
+        Settle(rig);
+        Assert.True(rig.S.isOpenGoodsBuyPanel);
     }
 }

@@ -8,7 +8,8 @@ namespace LiveSeller.Game.Tests.UI.Kit;
 
 /// <summary>
 /// Every text of the hub, every panel and the session screens shows whole inside its box and its card, for a
-/// new player, a rich one and one at every maximum, on a phone screen and in a wide window.
+/// new player, a rich one and one at every maximum, on a phone screen, in a wide window, on a 1280 × 800 handheld and on a
+/// 3840 × 2160 screen; and no text is drawn too small to read there, nor a button off the screen.
 /// </summary>
 public class TextFitTests
 {
@@ -78,7 +79,7 @@ public class TextFitTests
     {
         var data = new TheoryData<string, int, int>();
         foreach (var state in States.Keys)
-            foreach (var (w, h) in new[] { (540, 960), (1200, 700), (420, 1040) })
+            foreach (var (w, h) in new[] { (540, 960), (1200, 700), (420, 1040), (1280, 800), (3840, 2160) })
                 data.Add(state, w, h);
         return data;
     }
@@ -90,6 +91,44 @@ public class TextFitTests
         foreach (var m in TextFit.LowContrast(rig.Driver.Host.CurrentScene!.Roots)) bad.Add($"[{what}] {m}");
         // Reading nothing would pass anything.
         if (read < 5) bad.Add($"[{what}] only {read} texts shown");
+        foreach (var m in OnScreen(rig)) bad.Add($"[{what}] {m}");
+    }
+
+    /// <summary>The smallest text a player can read on the screen, in its pixels (the glyphs' em).</summary>
+    const float ReadablePixels = 10;
+
+    /// <summary>Every shown text drawn at least <see cref="ReadablePixels"/> high, and every shown button inside the screen.</summary>
+    static IEnumerable<string> OnScreen(GameRig rig)
+    {
+        var host = rig.Driver.Host;
+        var screen = new Engine.Backend.RectF(-1, -1, host.ScreenWidth + 2, host.ScreenHeight + 2);
+        foreach (var root in host.CurrentScene!.Roots)
+        {
+            foreach (var t in root.Descendants<Engine.Widgets.Text>())
+            {
+                if (!t.Node.IsShown || t.PlainText.Length == 0 || !InView(t.Node)) continue;
+                float px = t.UsedFontSize * MathF.Abs(t.Node.WorldScale.Y) * host.CanvasScale;
+                if (px < ReadablePixels) yield return $"{t.Node.Path} '{t.PlainText}' is drawn {px:0.#} px high on a {host.ScreenWidth} × {host.ScreenHeight} screen";
+            }
+            foreach (var b in root.Descendants<Engine.Widgets.Clickable>())
+            {
+                if (!b.Node.IsShown || !b.Focusable || !InView(b.Node)) continue;
+                var r = b.Node.ScreenRect;
+                if (r.X < screen.X || r.Y < screen.Y || r.Right > screen.Right || r.Bottom > screen.Bottom)
+                    yield return $"{b.Node.Path} at {r} is not all on the {host.ScreenWidth} × {host.ScreenHeight} screen";
+            }
+        }
+    }
+
+    // Shown at rest: not in a list (a row below the fold is on screen once scrolled to), not popping in or out (a
+    // tip growing from nothing, fading away).
+    static bool InView(Node n)
+    {
+        for (var a = n.Parent; a != null; a = a.Parent)
+            if (a.Name == "Viewport") return false;
+        for (var a = n; a != null; a = a.Parent)
+            if (a.Alpha < 1 || MathF.Abs(a.Scale.X) < 0.5f || MathF.Abs(a.Scale.Y) < 0.5f) return false;
+        return true;
     }
 
     [Theory]
@@ -184,7 +223,7 @@ public class TextFitTests
         s.isOpenOutLineAwardPanel = s.isOpenStatsPanel = false;
     }
 
-    public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 } };
+    public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 }, { 1280, 800 }, { 3840, 2160 } };
 
     static void WalkScene(GameRig rig, string what, List<string> bad)
     {

@@ -60,8 +60,8 @@ public sealed class PerGoods_Cang : GameBehaviour
     {
         var row = new Node("PerGoods_Cang", default, new(Width, Height));
         row.AddComponent(new Image(RowColour, ImageShape.RoundedRect, 22) { Shadow = Theme.Shadow, ShadowBlur = 5, ShadowOffset = new(0, -3) });
-        // Hover and press feedback on the whole row; the price buttons do the work.
-        row.AddComponent(new Button());
+        // Hover and press feedback on the whole row; the price buttons do the work (and take the focus).
+        row.AddComponent(new Button { Focusable = false });
 
         var icon = Ui.Box(row, "Icon", -272, 0, 62, 62);
         icon.AddComponent(new Image(host.Pictures.Get(Art.Icons.GoodsPrefixes[1] + goodsId)) { PreserveAspect = true, BlocksPointer = false });
