@@ -171,7 +171,13 @@ public sealed partial class GameStore
         Directory.CreateDirectory(DataFolder!);
         ReplaceFile(SavePath!, SaveFile.Encoding.GetPreamble(), files.Save, BeforeSaveReplace);
         if (files.Stats is { } stats && StatsPath is { } statsPath) ReplaceFile(statsPath, [], stats);
+        Interlocked.Increment(ref _savesWritten);
     }
+
+    private long _savesWritten;
+
+    /// <summary>Saves written whole since the game began, on the frame or off it (each one flushes the save and the statistics to disk).</summary>
+    public long SavesWritten => Interlocked.Read(ref _savesWritten);
 
     /// <summary>
     /// Replaces a file whole: the bytes go to a temporary file of this write's own in the same folder, are
