@@ -60,11 +60,25 @@ public sealed partial class GameStore
     /// <summary>"+amount" in cash figures.</summary>
     public void TipCash(long amount) => PushTip(TipKind.Cash, amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>Asks the saver to write the save file the next time it runs.</summary>
+    /// <summary>
+    /// Asks the saver to write the save file the next time it runs (this frame's end): for whatever the player must
+    /// never lose, a purchase, an upgrade, a claim, a collected session.
+    /// </summary>
     public void RequestSave()
     {
         isSaveData = true;
         Requests.Add(RequestKind.Save);
+    }
+
+    /// <summary>
+    /// Asks for a save of a broadcast's progress (a sale, fans, a gift): written with the others of its window, at
+    /// most <see cref="ProgressSaveWindow"/> frames later, or sooner with any <see cref="RequestSave"/>.
+    /// </summary>
+    public void RequestProgressSave()
+    {
+        if (ProgressSavePending) return;
+        ProgressSavePending = true;
+        Requests.Add(RequestKind.ProgressSave);
     }
 
     /// <summary>Asks the audio view for a sound (a <see cref="SoundId"/>); a later request in the frame replaces it.</summary>

@@ -78,6 +78,7 @@ public sealed partial class GameUpdate
         }
         s.Perdata[PerdataSlot.Fans] = Txt.Of(unchecked(fans + gain));
         s.EndData[EndSlot.FansGained] = Txt.AddSaturating(s.EndData[EndSlot.FansGained], gain);
+        s.RequestProgressSave();
     }
 
     /// <summary>

@@ -80,6 +80,7 @@ public sealed partial class GameUpdate
         s.PushTip(TipKind.GoodsSold, row[0], Txt.Of(n));
         s.TipCash(income);
         if (stock < 1) s.Goods_now.RemoveAt(index);
+        s.RequestProgressSave();
     }
 
     private void SellFestival()
@@ -101,5 +102,6 @@ public sealed partial class GameUpdate
         Cash.Add(s, income);
         s.PushTip(TipKind.GoodsSold, Txt.Of(id), Txt.Of(n));
         s.TipCash(income);
+        s.RequestProgressSave();
     }
 }
