@@ -16,12 +16,15 @@ using LiveSeller.Game.Session;
 // the chat feed, the gifts and the goods strip. Three players: a warehouse of two goods kinds, all 26 kinds
 // stocked, and a maxed save (every level at its top, the fans at their ceiling). Fifteen broadcasts warm up, so
 // the optimised code is measured rather than the JIT's first tier; then three more are measured and the median
-// of each figure is printed.
+// of each figure is printed. Then one broadcast in the desktop's real-time loop (60 steps a second of wall time)
+// with busy loops beside it: its 1800 ticks must still take 30 seconds.
 const double P99TargetMs = 0.05;
 const double BytesTarget = 64;
 const int SavesTarget = 3; // during a broadcast, besides the one that collects it
 const int WarmUps = 15;
 const int Measured = 3;
+const double WallTarget = 30, WallSlack = 0.5;
+const int BusyLoops = 4;
 
 bool ok = true;
 Console.WriteLine($"LiveSeller frame step, headless with saving on (data folder and save worker, as the window plays); "
@@ -30,6 +33,13 @@ Console.WriteLine($"  targets: p99 < {P99TargetMs} ms, < {BytesTarget} B a frame
     + $"at most {SavesTarget} saves a broadcast plus the one that collects it");
 foreach (var player in new[] { Player.TwoKinds, Player.AllKinds, Player.Maxed })
     ok &= Report(player, PlayRow(player));
+
+var (wallSeconds, wallSaves) = RealTimeBroadcast();
+bool onTime = Math.Abs(wallSeconds - WallTarget) <= WallSlack;
+Console.WriteLine($"A broadcast in the desktop's real-time loop, {BusyLoops} busy loops beside it (load average before: {LoadAverage()}): "
+    + $"{wallSeconds:0.000} s of wall time for its 1800 ticks, {wallSaves} saves   (target {WallTarget} ± {WallSlack} s)");
+Console.WriteLine(onTime ? "  target met" : "  TARGET MISSED");
+ok &= onTime;
 
 // The autoplayer plays whole days through the buttons: how many game days a second it gets through.
 foreach (bool videos in new[] { false, true })
@@ -53,6 +63,67 @@ bool Report(Player player, Result run)
     bool met = run.P99Ms < P99TargetMs && run.MeanBytes < BytesTarget && run.SavesDuring <= SavesTarget && run.SavesAtEnd <= 1;
     Console.WriteLine(met ? "  targets met" : "  TARGET MISSED");
     return met;
+}
+
+static string LoadAverage()
+{
+    try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+    catch (IOException) { return "unknown"; }
+}
+
+// The tick count is read between steps of the loop, so each end of the span is known to within one step;
+// the span is scaled to the 1800 ticks of a broadcast.
+static (double Seconds, long Saves) RealTimeBroadcast()
+{
+    string folder = Path.Combine(Path.GetTempPath(), "liveseller-bench-" + Guid.NewGuid().ToString("N")[..8]);
+    Directory.CreateDirectory(folder);
+    bool busy = true;
+    var loops = new List<Thread>();
+    try
+    {
+        var driver = new HeadlessDriver();
+        driver.Backend.Renderer.Record = false;
+        var platform = GameComposition.Platform(new PlatformSettings(), folder, Assets.FindFolder(), noAds: false,
+            new SystemClock(), new SeededRandomSource(20240601), new ThreadPoolWorker(), new SystemUrlOpener());
+        var game = LiveSellerGame.Start(driver.Host, platform,
+            new GameOptions { FirstScene = GameScenes.MainGame, DataFolder = folder }, st => Arrange(st, Player.TwoKinds));
+        var s = game.Store;
+        s.SaveWorker = new SaveWorker();
+        driver.RunFrames(30);
+        for (int i = 0; i < 3; i++) PlayOne(driver, s, Player.TwoKinds);
+
+        for (int i = 0; i < BusyLoops; i++)
+        {
+            var t = new Thread(() => { long n = 0; while (Volatile.Read(ref busy)) n++; }) { IsBackground = true };
+            t.Start();
+            loops.Add(t);
+        }
+        Stock(s, Player.TwoKinds);
+        long saves = s.SavesWritten;
+        driver.Tap("AllUI/MainUI/StartSellBT");
+        var runner = new DesktopRunner(driver.Backend, new Loop(driver.Host), canScreenshot: false);
+        var wall = Stopwatch.StartNew();
+        int firstTick = -1, lastTick = -1;
+        double firstAt = 0, lastAt = 0;
+        runner.RunRealTime(1900, new NoWindow(), () =>
+        {
+            double now = wall.Elapsed.TotalSeconds;
+            int tick = s.GameTimeLast_Now;
+            if (firstTick < 0 && tick >= 1) (firstTick, firstAt) = (tick, now);
+            if (lastTick < 0 && tick >= s.GameTimeMax) (lastTick, lastAt) = (tick, now);
+            return now;
+        }, seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+        Volatile.Write(ref busy, false);
+        s.SaveWorker.Flush();
+        if (firstTick < 0 || lastTick <= firstTick) throw new InvalidOperationException("the real-time broadcast did not run to its end");
+        return ((lastAt - firstAt) * s.GameTimeMax / (lastTick - firstTick), s.SavesWritten - saves);
+    }
+    finally
+    {
+        Volatile.Write(ref busy, false);
+        foreach (var t in loops) t.Join();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
 }
 
 static string Name(Player p) => p switch
@@ -201,6 +272,23 @@ static Result PlayOne(HeadlessDriver driver, GameStore s, Player player)
 }
 
 enum Player { TwoKinds, AllKinds, Maxed }
+
+sealed class Loop(GameHost host) : IGameLoop
+{
+    public void Step() => host.Step();
+    public void Draw() => host.Draw();
+    public bool WantsQuit => false;
+    public void OnQuit() { }
+}
+
+// A window that is always focused and never minimised, so the loop draws as a player's window would.
+sealed class NoWindow : IWindow
+{
+    public bool Focused => true;
+    public bool Minimised => false;
+    public void PollEvents() { }
+    public void PacePresenting(bool on) { }
+}
 
 record Result(int Frames, string Sold, double MedianMs, double P99Ms, double MaxMs, double MeanBytes, long MaxBytes, double ProcessBytes,
     long SavesDuring, long SavesAtEnd, int ChatLines, int Gifts, int StripCards);

@@ -203,7 +203,7 @@ public sealed partial class GameStore
 
     /// <summary>The files' texts of a snapshot; reads nothing of the store (it may run off the frame).</summary>
     private static (byte[] Save, byte[]? Stats) Files(SaveSnapshot snapshot, System.Text.StringBuilder text) =>
-        (SaveFile.Encoding.GetBytes(SaveFile.Build(snapshot, text)), snapshot.Stats is { } stats ? StatsBytes(stats) : null);
+        (SaveFile.Bytes(snapshot, text), snapshot.Stats is { } stats ? StatsBytes(stats) : null);
 
     /// <summary>Writes taken texts; reads nothing of the store but its paths (it may run off the frame).</summary>
     private void WriteSave((byte[] Save, byte[]? Stats) files)

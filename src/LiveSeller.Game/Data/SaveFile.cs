@@ -45,7 +45,29 @@ public static class SaveFile
     public static string Build(SaveSnapshot save) => Build(save, new StringBuilder(2048));
 
     /// <summary>As <see cref="Build(SaveSnapshot)"/>, into a builder that is cleared first (kept by a writer from one save to the next).</summary>
-    public static string Build(SaveSnapshot save, StringBuilder sb)
+    public static string Build(SaveSnapshot save, StringBuilder sb) => Write(save, sb).ToString();
+
+    /// <summary>The file's bytes (without the byte-order mark) of a snapshot, the text made in a builder kept by the writer.</summary>
+    public static byte[] Bytes(SaveSnapshot save, StringBuilder sb)
+    {
+        Write(save, sb);
+        // One encoder over all the chunks carries a character split between two of them over to the next.
+        var encoder = Encoding.GetEncoder();
+        byte[] buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(Encoding.GetMaxByteCount(sb.Length));
+        try
+        {
+            int at = 0;
+            foreach (var chunk in sb.GetChunks()) at += encoder.GetBytes(chunk.Span, buffer.AsSpan(at), flush: false);
+            at += encoder.GetBytes([], buffer.AsSpan(at), flush: true);
+            return buffer.AsSpan(0, at).ToArray();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    static StringBuilder Write(SaveSnapshot save, StringBuilder sb)
     {
         sb.Clear();
         int filler = 0;
@@ -97,7 +119,7 @@ public static class SaveFile
         sb.Append("/>");
 
         sb.Append(Epilogue);
-        return sb.ToString();
+        return sb;
     }
 
     private static void OneColumnRows(StringBuilder sb, string element, List<string> values)

@@ -82,6 +82,17 @@ public class SaveCoalescingTests
     }
 
     [Fact]
+    public void The_bytes_made_off_the_frame_are_the_texts_encoded_also_with_a_character_split_between_chunks()
+    {
+        var s = TestStores.Started(null, new SeededRandomSource(3));
+        TestStores.Progress(s);
+        s.JuQingData[1] = string.Concat(Enumerable.Repeat("😀x", 3000)); // a hostile value, long enough for many chunks
+        var snapshot = new SaveSnapshot().Take(s, withStats: false);
+        string text = SaveFile.Build(snapshot, new System.Text.StringBuilder(16));
+        Assert.Equal(SaveFile.Encoding.GetBytes(text), SaveFile.Bytes(snapshot, new System.Text.StringBuilder(16)));
+    }
+
+    [Fact]
     public void Saves_queued_behind_a_slow_disk_are_written_as_one_the_latest()
     {
         using var folder = new TempFolder();
