@@ -135,6 +135,14 @@ public sealed partial class GameStore
     // tells again only after a save has gone through in between.
     private bool TrySave()
     {
+        // A write still waiting for the worker holds an older state (a restored backup's save is written here):
+        // it is dropped, and one under way lands first, so this one is the last.
+        if (SaveWorker is { } worker)
+        {
+            if (Interlocked.Exchange(ref _queuedSnapshot, null) is { } stale) Recycle(stale);
+            worker.Flush();
+            TakeOffFrameResult();
+        }
         try
         {
             SaveAllData();

@@ -123,5 +123,29 @@ public class SaveCoalescingTests
         Assert.Equal("0|444", TestStores.Started(folder.Path).Perdata[PerdataSlot.Cash]);
     }
 
+    [Fact]
+    public void A_save_still_waiting_for_a_slow_disk_never_lands_over_a_restored_backup()
+    {
+        using var folder = new TempFolder();
+        var s = TestStores.Started(folder.Path);
+        s.Perdata[PerdataSlot.Cash] = "0|111";
+        Assert.True(s.BackupCurrent());
+        string backup = Assert.Single(s.ListBackups()).Path;
+
+        var worker = new SaveWorker();
+        s.SaveWorker = worker;
+        var disk = new ManualResetEventSlim();
+        worker.Post(disk.Wait);
+        s.Perdata[PerdataSlot.Cash] = "0|999";
+        s.RequestSave();
+        s.SaveData(); // waits behind the slow disk
+        ThreadPool.QueueUserWorkItem(_ => { Thread.Sleep(50); disk.Set(); });
+
+        Assert.True(s.RestoreBackup(backup));
+        worker.Flush();
+        Assert.Equal("0|111", s.Perdata[PerdataSlot.Cash]);
+        Assert.Equal("0|111", TestStores.Started(folder.Path).Perdata[PerdataSlot.Cash]);
+    }
+
     static string Repeat(char c, int n) => new(c, n);
 }
