@@ -145,8 +145,7 @@ public static class SaveFile
         sb.Append(' ').Append(name).Append("=\"");
         foreach (char ch in value)
         {
-            if (ch >= '0' && ch <= '9') sb.Append(DataCode.Numcode[ch - '0', column]);
-            else Escaped(sb, ch);
+            if (!DataCode.AppendCode(sb, ch, column)) Escaped(sb, ch);
         }
         sb.Append(DataCode.otherCode[filler]).Append('"');
     }
