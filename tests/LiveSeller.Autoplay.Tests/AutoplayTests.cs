@@ -134,16 +134,17 @@ public class KillTests
         try
         {
             var failures = new List<string>();
-            long frame = 0, lastWrite = 0, saves = 0, kept = 0;
+            long frame = 0, saves = 0, kept = 0, runningSinceWrite = 0;
             string? before = null;
             SaveFile.Content? disk = null;
             var o = Autoplay.Play(new AutoplayOptions { Days = 4, Seed = 11, Videos = true, DataFolder = folder }, afterFrame: s =>
             {
                 frame++;
-                if (s.SavesWritten != saves)
+                bool wrote = s.SavesWritten != saves;
+                if (wrote)
                 {
                     saves = s.SavesWritten;
-                    lastWrite = frame;
+                    runningSinceWrite = 0;
                     using (var file = File.OpenRead(Path.Combine(folder, s.saveName))) disk = SaveFile.Parse(file);
                 }
                 // Outside a broadcast the stock counts too: a purchase must be kept.
@@ -157,9 +158,10 @@ public class KillTests
                     if (onDisk != now) failures.Add($"frame {frame}: a kill now would lose\n  {now}\n  on disk: {onDisk}");
                 }
                 before = now;
-                // A broadcast's progress waits at most one window for its save.
-                if (s.ProgressSavePending && frame - lastWrite > GameStore.ProgressSaveWindow)
-                    failures.Add($"frame {frame}: progress unsaved for {frame - lastWrite} frames");
+                // A broadcast's progress waits at most one window of its running clock for its save.
+                if (!wrote && s.isSelling && !s.isPause && s.GameTimeLast_Now < s.GameTimeMax) runningSinceWrite++;
+                if (s.ProgressSavePending && runningSinceWrite > GameStore.ProgressSaveWindow)
+                    failures.Add($"frame {frame}: progress unsaved for {runningSinceWrite} frames of the broadcast");
             });
             Assert.Null(o.Breach);
             Assert.True(failures.Count == 0, string.Join("\n", failures.Take(5)));

@@ -46,14 +46,18 @@ public sealed partial class GameStore
 
     /// <summary>
     /// Frames a broadcast's progress may wait for its save (12 s of game time): the sales, fans and gifts of that
-    /// window are written as one save, so a broadcast makes at most three saves besides the one that collects it,
-    /// and a kill loses at most this much of a broadcast's progress. A request of <see cref="RequestSave"/>
-    /// (a purchase, an upgrade, a claim, the end of a session) never waits, and writes the progress with it.
+    /// window are written as one save, so the 30 s of a broadcast make at most three saves (the first when it starts)
+    /// and a kill loses at most this much of a broadcast's progress. While its clock stands (paused, or over with the
+    /// end panel up) no progress is made and the save waits on: collecting is saved at once anyway. A request of
+    /// <see cref="RequestSave"/> (a purchase, an upgrade, a claim, the end of a session) never waits, and writes the
+    /// progress with it.
     /// </summary>
     public const int ProgressSaveWindow = 12 * TargetFrameRate;
 
     /// <summary>A save of a broadcast's progress is asked for and waits for its window (see <see cref="ProgressSaveWindow"/>).</summary>
     public bool ProgressSavePending { get; private set; }
+
+    private bool BroadcastClockRuns => isSelling && !isPause && GameTimeLast_Now < GameTimeMax;
 
     // Frames the saver has run since the last save was taken; a game's first progress save need not wait.
     private int _framesSinceSave = ProgressSaveWindow;
@@ -67,7 +71,7 @@ public sealed partial class GameStore
     {
         TakeOffFrameResult();
         if (_framesSinceSave < ProgressSaveWindow) _framesSinceSave++;
-        if (!isSaveData && !(ProgressSavePending && _framesSinceSave >= ProgressSaveWindow)) return;
+        if (!isSaveData && !(ProgressSavePending && _framesSinceSave >= ProgressSaveWindow && BroadcastClockRuns)) return;
         isSaveData = false;
         ProgressSavePending = false;
         _framesSinceSave = 0;

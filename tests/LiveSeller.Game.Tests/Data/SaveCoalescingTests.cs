@@ -26,6 +26,7 @@ public class SaveCoalescingTests
     {
         using var folder = new TempFolder();
         var s = TestStores.Started(folder.Path);
+        s.isSelling = true; // a broadcast's clock runs
         var written = new List<int>();
         for (int f = 0; f < frames.Length; f++)
         {
@@ -36,6 +37,34 @@ public class SaveCoalescingTests
             if (s.SavesWritten != before) written.Add(f);
         }
         Assert.True(expected.SequenceEqual(written), $"{what}: written on frames [{string.Join(", ", written)}], expected [{string.Join(", ", expected)}]");
+    }
+
+    [Fact]
+    public void While_the_broadcasts_clock_stands_its_progress_waits_for_the_collect_or_the_clock_going_on()
+    {
+        using var folder = new TempFolder();
+        var s = TestStores.Started(folder.Path);
+        s.isSelling = true;
+        s.RequestProgressSave();
+        s.SaveData();
+        Assert.Equal(1, s.SavesWritten);
+        s.RequestProgressSave();
+        s.GameTimeLast_Now = s.GameTimeMax; // over: the end panel is up
+        for (int f = 0; f < 3 * W; f++) s.SaveData();
+        Assert.Equal(1, s.SavesWritten);
+        s.RequestSave(); // collected
+        s.SaveData();
+        Assert.Equal(2, s.SavesWritten);
+        Assert.False(s.ProgressSavePending);
+
+        s.GameTimeLast_Now = 100;
+        s.RequestProgressSave();
+        s.isPause = true;
+        for (int f = 0; f < 2 * W; f++) s.SaveData();
+        Assert.Equal(2, s.SavesWritten);
+        s.isPause = false; // going on: the window has long passed
+        s.SaveData();
+        Assert.Equal(3, s.SavesWritten);
     }
 
     [Fact]
