@@ -26,8 +26,9 @@ public sealed partial class GameStore
     public Exception? LastSaveError { get; private set; }
 
     /// <summary>
-    /// When set, a requested save is taken on the frame (the files' texts, so they hold the state of that frame)
-    /// and written by the worker, so the frame never waits for the disk; null writes on the frame (tests, scripts).
+    /// When set, a requested save is taken on the frame (a <see cref="SaveSnapshot"/>, so it holds the state of that
+    /// frame) and made into text and written by the worker, so the frame never waits for the disk; null writes on
+    /// the frame (tests, scripts, the headless command line).
     /// </summary>
     public SaveWorker? SaveWorker { get; set; }
 
