@@ -70,13 +70,15 @@ public class KillTests
             string data = Path.Combine(dir, "data");
             using (var game = GameProcess.Start(["--headless", "--seed", "7", "--data-dir", data, "--script", script]))
             {
-                var stderr = game.StandardError.ReadToEndAsync();
+                var stderr = new System.Collections.Concurrent.ConcurrentQueue<string>();
+                game.ErrorDataReceived += (_, e) => { if (e.Data != null) stderr.Enqueue(e.Data); };
+                game.BeginErrorReadLine();
                 string? read;
                 var seen = new List<string>();
                 while ((read = game.StandardOutput.ReadLine()) != null && !read.StartsWith(line, StringComparison.Ordinal)) seen.Add(read);
                 if (read != null) game.Kill();
                 Assert.True(game.WaitForExit(60_000), "the game ended");
-                Assert.True(read != null, $"{step}: the line '{line}' never came; output: {string.Join(" | ", seen)}; errors: {stderr.Result}");
+                Assert.True(read != null, $"{step}: the line '{line}' never came; output: {string.Join(" | ", seen)}; errors: {string.Join(" | ", stderr)}");
             }
 
             var s = new GameStore(new SeededRandomSource(1), new SystemClock(), data);
