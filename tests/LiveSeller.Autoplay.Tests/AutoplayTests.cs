@@ -123,3 +123,65 @@ public class AutoplayTests
         Assert.False(string.IsNullOrEmpty(error));
     }
 }
+
+/// <summary>What a kill leaves: the save on disk after any frame of real play.</summary>
+public class KillTests
+{
+    [Fact]
+    public void A_kill_after_any_frame_keeps_every_purchase_upgrade_claim_and_collected_session()
+    {
+        string folder = Directory.CreateTempSubdirectory("liveseller-kill-").FullName;
+        try
+        {
+            var failures = new List<string>();
+            long frame = 0, saves = 0, kept = 0, runningSinceWrite = 0;
+            string? before = null;
+            SaveFile.Content? disk = null;
+            var o = Autoplay.Play(new AutoplayOptions { Days = 4, Seed = 11, Videos = true, DataFolder = folder }, afterFrame: s =>
+            {
+                frame++;
+                bool wrote = s.SavesWritten != saves;
+                if (wrote)
+                {
+                    saves = s.SavesWritten;
+                    runningSinceWrite = 0;
+                    using (var file = File.OpenRead(Path.Combine(folder, s.saveName))) disk = SaveFile.Parse(file);
+                }
+                // Outside a broadcast the stock counts too: a purchase must be kept.
+                bool stock = !s.isSelling;
+                string now = Kept(s.Perdata, s.Skill_now, s.Achieve_now, s.LinePKData_now, s.FestivalData_Now, s.DayTask_now, stock ? s.Goods_now : null);
+                if (before != null && now != before)
+                {
+                    kept++;
+                    string onDisk = disk == null ? "no save" : Kept(disk.Perdata, disk.Skill_now, disk.Achieve_now, disk.LinePKData_now,
+                        disk.FestivalData_Now, disk.DayTask_now, stock ? disk.Goods_now : null);
+                    if (onDisk != now) failures.Add($"frame {frame}: a kill now would lose\n  {now}\n  on disk: {onDisk}");
+                }
+                before = now;
+                // A broadcast's progress waits at most one window of its running clock for its save.
+                if (!wrote && s.isSelling && !s.isPause && s.GameTimeLast_Now < s.GameTimeMax) runningSinceWrite++;
+                if (s.ProgressSavePending && runningSinceWrite > GameStore.ProgressSaveWindow)
+                    failures.Add($"frame {frame}: progress unsaved for {runningSinceWrite} frames of the broadcast");
+            });
+            Assert.Null(o.Breach);
+            Assert.True(failures.Count == 0, string.Join("\n", failures.Take(5)));
+            // The play did the things a kill must not lose: bought stock, upgraded, claimed and collected.
+            Assert.True(kept > 20, $"only {kept} kept changes were played");
+            Assert.Equal(4, o.Store!.Stats.DaysPlayed);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    // The levels, the day, the stages and states, the claimed tasks and (outside a broadcast) the stock.
+    static string Kept(IReadOnlyList<string> perdata, List<List<string>> skills, List<List<string>> achievements, List<List<string>> opponents,
+        List<List<string>> festivals, List<List<string>> tasks, List<List<string>>? stock) =>
+        string.Join(" ", "room/looks/warehouse/day", perdata[PerdataSlot.RoomLevel], perdata[PerdataSlot.LooksLevel],
+            perdata[PerdataSlot.CangLevel], perdata[PerdataSlot.Day], "skills", Rows(skills), "achievements", Rows(achievements),
+            "opponents", Rows(opponents), "festivals", Rows(festivals), "claimed", string.Join(",", tasks.Select(t => t[4])),
+            "stock", stock == null ? "-" : Rows(stock));
+
+    static string Rows(List<List<string>> rows) => string.Join(";", rows.Select(r => string.Join(",", r)));
+}

@@ -18,8 +18,17 @@ public static class Cash
             throw new FormatException($"cash '{store.Perdata[Slot]}' is not two integers joined by '|'");
     }
 
-    public static void Set(GameStore store, int high, int low) =>
-        store.Perdata[Slot] = high.ToString(CultureInfo.InvariantCulture) + "|" + low.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Writes the pair; the text is made once, and not at all when it reads the same already.</summary>
+    public static void Set(GameStore store, int high, int low)
+    {
+        Span<char> text = stackalloc char[23];
+        high.TryFormat(text, out int n, default, CultureInfo.InvariantCulture);
+        text[n++] = '|';
+        low.TryFormat(text[n..], out int m, default, CultureInfo.InvariantCulture);
+        text = text[..(n + m)];
+        if (store.Perdata[Slot].AsSpan().SequenceEqual(text)) return;
+        store.Perdata[Slot] = new string(text);
+    }
 
     /// <summary>False (refused) when H ≤ 0 and L is below the price.</summary>
     public static bool CanAfford(GameStore store, int price)

@@ -37,11 +37,18 @@ public static class DataCode
         var result = new System.Text.StringBuilder(str.Length * 4 + 1);
         foreach (char ch in str)
         {
-            if (ch >= '0' && ch <= '9') result.Append(Numcode[ch - '0', id]);
-            else result.Append(ch);
+            if (!AppendCode(result, ch, id)) result.Append(ch);
         }
-        result.Append(otherCode[store.GetRanom(26)]);
+        result.Append(otherCode[store.GetRanom(otherCode.Count)]);
         return result.ToString();
+    }
+
+    /// <summary>Appends the code of a digit in column <paramref name="id"/>; false, appending nothing, for any other character.</summary>
+    internal static bool AppendCode(System.Text.StringBuilder sb, char ch, int id)
+    {
+        if (ch < '0' || ch > '9') return false;
+        sb.Append(Numcode[ch - '0', id]);
+        return true;
     }
 
     /// <summary>

@@ -72,6 +72,20 @@ public sealed class GameStats
         if (days.Count > DaysKept) days.RemoveRange(0, days.Count - DaysKept);
     }
 
+    /// <summary>Copies what the file holds into <paramref name="to"/> (a save's snapshot): no garbage once its lists have grown.</summary>
+    internal void CopyTo(GameStats to)
+    {
+        if (to.Broadcasts.Length != Broadcasts.Length) to.Broadcasts = new long[Broadcasts.Length];
+        Broadcasts.CopyTo(to.Broadcasts, 0);
+        to.GoodsSold = GoodsSold;
+        to.BestSales = BestSales;
+        to.BestPeakViewers = BestPeakViewers;
+        to.Gifts = Gifts;
+        to.DaysPlayed = DaysPlayed;
+        to.days.Clear();
+        to.days.AddRange(days);
+    }
+
     // The file's form: plain JSON, one object.
     sealed class Form
     {

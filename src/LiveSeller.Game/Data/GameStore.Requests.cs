@@ -40,10 +40,34 @@ public sealed partial class GameStore
     }
 
     /// <summary>Queues a notification: a <see cref="TipKind"/> and its field.</summary>
-    public void PushTip(string kind, string value) => Queue([kind, value]);
+    public void PushTip(string kind, string value)
+    {
+        var entry = NewTip();
+        entry.Add(kind);
+        entry.Add(value);
+        Queue(entry);
+    }
 
     /// <summary>Queues a notification with two fields (goods sold: goods index and pieces).</summary>
-    public void PushTip(string kind, string value, string value2) => Queue([kind, value, value2]);
+    public void PushTip(string kind, string value, string value2)
+    {
+        var entry = NewTip();
+        entry.Add(kind);
+        entry.Add(value);
+        entry.Add(value2);
+        Queue(entry);
+    }
+
+    /// <summary>
+    /// The pop-ups are done with a notification taken off <see cref="TipShow"/>: its entry may serve a later one.
+    /// While every request is kept (<see cref="RequestRecord.History"/>) entries are never reused.
+    /// </summary>
+    public void TipUsed(List<string> entry)
+    {
+        if (Requests.History == null) TipShow.GiveBack(entry, Requests.FrameSource());
+    }
+
+    List<string> NewTip() => Requests.History == null ? TipShow.Rent(Requests.FrameSource()) : new List<string>(3);
 
     void Queue(List<string> entry)
     {
@@ -58,13 +82,28 @@ public sealed partial class GameStore
     public void TipRed(string text) => PushTip(TipKind.RedText, text);
 
     /// <summary>"+amount" in cash figures.</summary>
-    public void TipCash(long amount) => PushTip(TipKind.Cash, amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void TipCash(long amount) => PushTip(TipKind.Cash, amount is >= 0 and <= int.MaxValue
+        ? Formulas.Txt.Of((int)amount) : amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>Asks the saver to write the save file the next time it runs.</summary>
+    /// <summary>
+    /// Asks the saver to write the save file the next time it runs (this frame's end): for whatever the player must
+    /// never lose, a purchase, an upgrade, a claim, a collected session.
+    /// </summary>
     public void RequestSave()
     {
         isSaveData = true;
         Requests.Add(RequestKind.Save);
+    }
+
+    /// <summary>
+    /// Asks for a save of a broadcast's progress (a sale, fans, a gift): written with the others of its window, at
+    /// most <see cref="ProgressSaveWindow"/> frames later, or sooner with any <see cref="RequestSave"/>.
+    /// </summary>
+    public void RequestProgressSave()
+    {
+        if (ProgressSavePending) return;
+        ProgressSavePending = true;
+        Requests.Add(RequestKind.ProgressSave);
     }
 
     /// <summary>

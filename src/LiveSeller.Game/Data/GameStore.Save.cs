@@ -26,8 +26,9 @@ public sealed partial class GameStore
     public Exception? LastSaveError { get; private set; }
 
     /// <summary>
-    /// When set, a requested save is taken on the frame (the files' texts, so they hold the state of that frame)
-    /// and written by the worker, so the frame never waits for the disk; null writes on the frame (tests, scripts).
+    /// When set, a requested save is taken on the frame (a <see cref="SaveSnapshot"/>, so it holds the state of that
+    /// frame) and made into text and written by the worker, so the frame never waits for the disk; null writes on
+    /// the frame (tests, scripts, the headless command line).
     /// </summary>
     public SaveWorker? SaveWorker { get; set; }
 
@@ -45,27 +46,66 @@ public sealed partial class GameStore
     internal Action? BeforeSaveReplace { get; set; }
 
     /// <summary>
-    /// The per-frame saver step: one pending request becomes one write. A failed write keeps the
-    /// previous save and is kept in <see cref="LastSaveError"/>; the next request tries again.
+    /// Frames a broadcast's progress may wait for its save (12 s of game time): the sales, fans and gifts of that
+    /// window are written as one save, so the 30 s of a broadcast make at most three saves (the first when it starts)
+    /// and a kill loses at most this much of a broadcast's progress. While its clock stands (paused, or over with the
+    /// end panel up) no progress is made and the save waits on: collecting is saved at once anyway. A request of
+    /// <see cref="RequestSave"/> (a purchase, an upgrade, a claim, the end of a session) never waits, and writes the
+    /// progress with it.
+    /// </summary>
+    public const int ProgressSaveWindow = 12 * TargetFrameRate;
+
+    /// <summary>A save of a broadcast's progress is asked for and waits for its window (see <see cref="ProgressSaveWindow"/>).</summary>
+    public bool ProgressSavePending { get; private set; }
+
+    private bool BroadcastClockRuns => isSelling && !isPause && GameTimeLast_Now < GameTimeMax;
+
+    // Frames the saver has run since the last save was taken; a game's first progress save need not wait.
+    private int _framesSinceSave = ProgressSaveWindow;
+
+    /// <summary>
+    /// The per-frame saver step: one pending request becomes one write, now for <see cref="isSaveData"/>, once its
+    /// window has passed for a broadcast's progress. A failed write keeps the previous save and is kept in
+    /// <see cref="LastSaveError"/>; the next request tries again.
     /// </summary>
     public void SaveData()
     {
         TakeOffFrameResult();
-        if (!isSaveData) return;
+        if (_framesSinceSave < ProgressSaveWindow) _framesSinceSave++;
+        if (!isSaveData && !(ProgressSavePending && _framesSinceSave >= ProgressSaveWindow && BroadcastClockRuns)) return;
         isSaveData = false;
+        ProgressSavePending = false;
+        _framesSinceSave = 0;
         if (SaveWorker is not { } worker) TrySave();
-        else if (TrySnapshot(out var snapshot) && snapshot is { } files) PostWrite(worker, files);
+        else if (TrySnapshot(out var snapshot)) PostWrite(worker, snapshot);
     }
 
-    // Its own method: a lambda capturing the snapshot in SaveData would allocate its closure on every frame's call.
-    private void PostWrite(SaveWorker worker, (byte[] Save, byte[]? Stats) files) =>
-        worker.Post(() =>
-        {
-            object result;
-            try { WriteSave(files); result = Saved; }
-            catch (Exception e) { result = e; }
-            Volatile.Write(ref _offFrameResult, result);
-        });
+    // The snapshot waiting for the worker (a newer one replaces it: the worker writes the latest), and one kept for
+    // the next save, so a save on the frame costs only the copying of references.
+    private SaveSnapshot? _queuedSnapshot, _spareSnapshot;
+    private Action? _writeQueued;
+    // Used by the worker alone, one write after another.
+    private readonly System.Text.StringBuilder _workerText = new(4096);
+
+    private void PostWrite(SaveWorker worker, SaveSnapshot? snapshot)
+    {
+        if (snapshot == null) return;
+        if (Interlocked.Exchange(ref _queuedSnapshot, snapshot) is { } superseded) Recycle(superseded);
+        else worker.Post(_writeQueued ??= WriteQueued);
+    }
+
+    // On the worker: the latest snapshot becomes the files' texts and is written.
+    private void WriteQueued()
+    {
+        if (Interlocked.Exchange(ref _queuedSnapshot, null) is not { } snapshot) return;
+        object result;
+        try { WriteSave(Files(snapshot, _workerText)); result = Saved; }
+        catch (Exception e) { result = e; }
+        Recycle(snapshot);
+        Volatile.Write(ref _offFrameResult, result);
+    }
+
+    private void Recycle(SaveSnapshot snapshot) => Volatile.Write(ref _spareSnapshot, snapshot);
 
     /// <summary>The outcome of a write off the frame, taken in on the frame: told as any save's would be.</summary>
     private void TakeOffFrameResult()
@@ -90,8 +130,9 @@ public sealed partial class GameStore
         TakeOffFrameResult();
         string? path = SavePath;
         if (path == null) return true;
-        if (!isSaveData && !File.Exists(path) && LastSaveError == null) return true;
+        if (!isSaveData && !ProgressSavePending && !File.Exists(path) && LastSaveError == null) return true;
         isSaveData = false;
+        ProgressSavePending = false;
         return TrySave();
     }
 
@@ -99,6 +140,14 @@ public sealed partial class GameStore
     // tells again only after a save has gone through in between.
     private bool TrySave()
     {
+        // A write still waiting for the worker holds an older state (a restored backup's save is written here):
+        // it is dropped, and one under way lands first, so this one is the last.
+        if (SaveWorker is { } worker)
+        {
+            if (Interlocked.Exchange(ref _queuedSnapshot, null) is { } stale) Recycle(stale);
+            worker.Flush();
+            TakeOffFrameResult();
+        }
         try
         {
             SaveAllData();
@@ -118,18 +167,18 @@ public sealed partial class GameStore
         LastSaveError = e;
     }
 
-    /// <summary>Takes the files' texts on the frame; false (told) when the save cannot be taken.</summary>
-    private bool TrySnapshot(out (byte[] Save, byte[]? Stats)? files)
+    /// <summary>Takes the save on the frame (null without a data folder); false (told) when it cannot be taken.</summary>
+    private bool TrySnapshot(out SaveSnapshot? snapshot)
     {
         try
         {
-            files = SaveSnapshot();
+            snapshot = TakeSnapshot(Interlocked.Exchange(ref _spareSnapshot, null) ?? new SaveSnapshot());
             return true;
         }
         catch (Exception e)
         {
             Failed(e);
-            files = null;
+            snapshot = null;
             return false;
         }
     }
@@ -152,18 +201,22 @@ public sealed partial class GameStore
     /// </summary>
     public void SaveAllData()
     {
-        if (SaveSnapshot() is { } files) WriteSave(files);
+        if (TakeSnapshot(new SaveSnapshot()) is { } snapshot) WriteSave(Files(snapshot, new System.Text.StringBuilder(4096)));
     }
 
-    /// <summary>The texts of the save and the statistics as this frame has them; null without a data folder.</summary>
-    private (byte[] Save, byte[]? Stats)? SaveSnapshot()
+    /// <summary>The save and the statistics as this frame has them, into <paramref name="into"/>; null without a data folder.</summary>
+    private SaveSnapshot? TakeSnapshot(SaveSnapshot into)
     {
         string? path = SavePath;
         if (path == null) return null;
         if (_damagedSaveInPlace)
             throw new IOException($"the damaged save '{path}' could not be backed up; it is left untouched");
-        return (SaveFile.Encoding.GetBytes(SaveFile.Build(this)), StatsPath == null ? null : StatsBytes());
+        return into.Take(this, withStats: StatsPath != null);
     }
+
+    /// <summary>The files' texts of a snapshot; reads nothing of the store (it may run off the frame).</summary>
+    private static (byte[] Save, byte[]? Stats) Files(SaveSnapshot snapshot, System.Text.StringBuilder text) =>
+        (SaveFile.Bytes(snapshot, text), snapshot.Stats is { } stats ? StatsBytes(stats) : null);
 
     /// <summary>Writes taken texts; reads nothing of the store but its paths (it may run off the frame).</summary>
     private void WriteSave((byte[] Save, byte[]? Stats) files)
@@ -171,7 +224,13 @@ public sealed partial class GameStore
         Directory.CreateDirectory(DataFolder!);
         ReplaceFile(SavePath!, SaveFile.Encoding.GetPreamble(), files.Save, BeforeSaveReplace);
         if (files.Stats is { } stats && StatsPath is { } statsPath) ReplaceFile(statsPath, [], stats);
+        Interlocked.Increment(ref _savesWritten);
     }
+
+    private long _savesWritten;
+
+    /// <summary>Saves written whole since the game began, on the frame or off it (each one flushes the save and the statistics to disk).</summary>
+    public long SavesWritten => Interlocked.Read(ref _savesWritten);
 
     /// <summary>
     /// Replaces a file whole: the bytes go to a temporary file of this write's own in the same folder, are

@@ -65,5 +65,5 @@ public sealed partial class GameStore
     }
 
     /// <summary>The statistics file's text; written with every save.</summary>
-    private byte[] StatsBytes() => System.Text.Encoding.UTF8.GetBytes(Stats.ToText());
+    private static byte[] StatsBytes(GameStats stats) => System.Text.Encoding.UTF8.GetBytes(stats.ToText());
 }

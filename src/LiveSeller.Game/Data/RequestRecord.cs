@@ -5,6 +5,8 @@ public enum RequestKind
 {
     Sound,
     Save,
+    /// <summary>A save of a broadcast's progress, which may wait (see <see cref="GameStore.RequestProgressSave"/>).</summary>
+    ProgressSave,
     Notification,
     Video,
 }

@@ -35,67 +35,99 @@ public static class SaveFile
         return names;
     }
 
+    /// <summary>Perdata slots 0 to 6 are scrambled; the rest are plain.</summary>
+    internal const int ScrambledPerdata = 7;
+
     /// <summary>The whole file text (without the byte-order mark) for the store's current state.</summary>
-    public static string Build(GameStore store)
+    public static string Build(GameStore store) => Build(new SaveSnapshot().Take(store, withStats: false));
+
+    /// <summary>The whole file text (without the byte-order mark) of a snapshot; reads nothing of the store.</summary>
+    public static string Build(SaveSnapshot save) => Build(save, new StringBuilder(2048));
+
+    /// <summary>As <see cref="Build(SaveSnapshot)"/>, into a builder that is cleared first (kept by a writer from one save to the next).</summary>
+    public static string Build(SaveSnapshot save, StringBuilder sb) => Write(save, sb).ToString();
+
+    /// <summary>The file's bytes (without the byte-order mark) of a snapshot, the text made in a builder kept by the writer.</summary>
+    public static byte[] Bytes(SaveSnapshot save, StringBuilder sb)
     {
-        var sb = new StringBuilder(2048);
+        Write(save, sb);
+        // One encoder over all the chunks carries a character split between two of them over to the next.
+        var encoder = Encoding.GetEncoder();
+        byte[] buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(Encoding.GetMaxByteCount(sb.Length));
+        try
+        {
+            int at = 0;
+            foreach (var chunk in sb.GetChunks()) at += encoder.GetBytes(chunk.Span, buffer.AsSpan(at), flush: false);
+            at += encoder.GetBytes([], buffer.AsSpan(at), flush: true);
+            return buffer.AsSpan(0, at).ToArray();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    static StringBuilder Write(SaveSnapshot save, StringBuilder sb)
+    {
+        sb.Clear();
+        int filler = 0;
         sb.Append(Prologue);
 
         sb.Append("<a1");
         for (int k = 0; k < PerdataSlot.Count; k++)
         {
-            string value = k < 7 ? store.CodeStr(store.Perdata[k], PerdataColumns[k]) : store.Perdata[k];
-            Attr(sb, PerdataNames[k], value);
+            if (k < ScrambledPerdata) CodedAttr(sb, PerdataNames[k], save.Perdata[k], PerdataColumns[k], save.Fillers[filler++]);
+            else Attr(sb, PerdataNames[k], save.Perdata[k]);
         }
         sb.Append("/>");
 
-        foreach (var row in store.Skill_now)
+        foreach (string level in save.Skills)
         {
             sb.Append("<a2");
-            Attr(sb, "a", store.CodeStr(row[0], SkillColumn));
+            CodedAttr(sb, "a", level, SkillColumn, save.Fillers[filler++]);
             sb.Append("/>");
         }
-        foreach (var row in store.Goods_now)
+        for (int i = 0; i < save.Goods.Count; i += 3)
         {
             sb.Append("<a3");
-            Attr(sb, "a", store.CodeStr(row[0], GoodsIdColumn));
-            Attr(sb, "b", store.CodeStr(row[1], UnitsColumn));
-            Attr(sb, "c", row[2]);
+            CodedAttr(sb, "a", save.Goods[i], GoodsIdColumn, save.Fillers[filler++]);
+            CodedAttr(sb, "b", save.Goods[i + 1], UnitsColumn, save.Fillers[filler++]);
+            Attr(sb, "c", save.Goods[i + 2]);
             sb.Append("/>");
         }
-        OneColumnRows(sb, "a4", store.FestivalData_Now);
-        OneColumnRows(sb, "a5", store.Achieve_now);
-        OneColumnRows(sb, "a6", store.LinePKData_now);
-        foreach (var row in store.DayTask_now)
+        OneColumnRows(sb, "a4", save.Festivals);
+        OneColumnRows(sb, "a5", save.Achievements);
+        OneColumnRows(sb, "a6", save.Opponents);
+        for (int i = 0; i < save.Tasks.Count; i += 5)
         {
             sb.Append("<a7");
-            for (int c = 0; c < 5; c++) Attr(sb, PerdataNames[c], row[c]);
+            for (int c = 0; c < 5; c++) Attr(sb, PerdataNames[c], save.Tasks[i + c]);
             sb.Append("/>");
         }
 
         sb.Append("<a8");
-        for (int c = 0; c < SetSlot.Count; c++) Attr(sb, PerdataNames[c], store.SetData[c]);
+        for (int c = 0; c < SetSlot.Count; c++) Attr(sb, PerdataNames[c], save.SetData[c]);
         sb.Append("/>");
 
         sb.Append("<a9");
-        for (int c = 0; c < 30; c++) Attr(sb, PriceRatioNames[c], store.GoodsPriceInit_now[c]);
+        for (int c = 0; c < 30; c++) Attr(sb, PriceRatioNames[c], save.PriceRatios[c]);
         sb.Append("/>");
 
         sb.Append("<a10");
-        Attr(sb, "a", store.JuQingData[0]);
-        Attr(sb, "b", store.JuQingData[1]);
+        Attr(sb, "a", save.Story[0]);
+        Attr(sb, "b", save.Story[1]);
         sb.Append("/>");
 
         sb.Append(Epilogue);
-        return sb.ToString();
+        return sb;
     }
 
-    private static void OneColumnRows(StringBuilder sb, string element, List<List<string>> rows)
+    private static void OneColumnRows(StringBuilder sb, string element, List<string> values)
     {
-        foreach (var row in rows)
+        foreach (string value in values)
         {
             sb.Append('<').Append(element);
-            Attr(sb, "a", row[0]);
+            Attr(sb, "a", value);
             sb.Append("/>");
         }
     }
@@ -103,20 +135,33 @@ public static class SaveFile
     private static void Attr(StringBuilder sb, string name, string value)
     {
         sb.Append(' ').Append(name).Append("=\"");
-        // The game's own values never hold these characters; escaping keeps a stray one from
-        // making the whole file unreadable.
+        foreach (char ch in value) Escaped(sb, ch);
+        sb.Append('"');
+    }
+
+    // A scrambled value: each digit becomes its code of the column (as the store's CodeStr does), then the filler letter.
+    private static void CodedAttr(StringBuilder sb, string name, string value, int column, byte filler)
+    {
+        sb.Append(' ').Append(name).Append("=\"");
         foreach (char ch in value)
         {
-            switch (ch)
-            {
-                case '&': sb.Append("&amp;"); break;
-                case '<': sb.Append("&lt;"); break;
-                case '>': sb.Append("&gt;"); break;
-                case '"': sb.Append("&quot;"); break;
-                default: sb.Append(ch); break;
-            }
+            if (!DataCode.AppendCode(sb, ch, column)) Escaped(sb, ch);
         }
-        sb.Append('"');
+        sb.Append(DataCode.otherCode[filler]).Append('"');
+    }
+
+    // The game's own values never hold these characters; escaping keeps a stray one from
+    // making the whole file unreadable.
+    private static void Escaped(StringBuilder sb, char ch)
+    {
+        switch (ch)
+        {
+            case '&': sb.Append("&amp;"); break;
+            case '<': sb.Append("&lt;"); break;
+            case '>': sb.Append("&gt;"); break;
+            case '"': sb.Append("&quot;"); break;
+            default: sb.Append(ch); break;
+        }
     }
 
     /// <summary>What a save file holds, decoded but not yet checked (see <see cref="SaveRepair"/>).</summary>

@@ -14,7 +14,7 @@ public sealed class SaveWorker
     public void Post(Action write)
     {
         ArgumentNullException.ThrowIfNull(write);
-        lock (gate) tail = tail.ContinueWith(_ => write(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        lock (gate) tail = tail.ContinueWith(static (_, w) => ((Action)w!)(), write, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>Waits until every queued write has finished.</summary>

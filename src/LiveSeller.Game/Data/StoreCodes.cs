@@ -6,7 +6,7 @@ namespace LiveSeller.Game.Data;
 //
 // The store's recurring requests are methods beside the fields (GameStore.Requests.cs):
 //   AdvanceGuide(), RequestVideo(requester), TakeVideo(requester), GrantVideo() (the video service),
-//   TipGreen(text), TipRed(text), TipCash(amount), PushTip(kind, ...), RequestSave(), RequestSound(id)
+//   TipGreen(text), TipRed(text), TipCash(amount), PushTip(kind, ...), RequestSave(), RequestProgressSave(), RequestSound(id)
 //   and Click().
 // Views call those instead of writing the flags out by hand.
 

@@ -12,6 +12,38 @@ public sealed class TipQueue : IList<List<string>>, IReadOnlyList<List<string>>,
     List<string>[] items = new List<string>[8];
     int head, count;
 
+    // Entries the pop-ups are done with, handed out again for new notifications (a broadcast pushes two a sale).
+    // One given back on a frame is handed out only from the next frame on, so that frame's request record still
+    // reads what it asked for.
+    readonly Stack<List<string>> spare = new(), givenBack = new();
+    long givenBackOn = -1;
+    const int SpareKept = 32;
+
+    /// <summary>An empty entry to fill and <see cref="Add"/>: one given back on an earlier frame, or a new one.</summary>
+    internal List<string> Rent(long frame)
+    {
+        if (frame != givenBackOn) Ripen();
+        if (!spare.TryPop(out var entry)) return new List<string>(3);
+        entry.Clear();
+        return entry;
+    }
+
+    /// <summary>An entry taken off the queue and used up; nothing else may hold it any more.</summary>
+    internal void GiveBack(List<string> entry, long frame)
+    {
+        if (frame != givenBackOn)
+        {
+            Ripen();
+            givenBackOn = frame;
+        }
+        if (spare.Count + givenBack.Count < SpareKept) givenBack.Push(entry);
+    }
+
+    void Ripen()
+    {
+        while (givenBack.TryPop(out var entry)) spare.Push(entry);
+    }
+
     public int Count => count;
 
     public List<string> this[int index]

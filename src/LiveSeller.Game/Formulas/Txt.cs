@@ -12,7 +12,25 @@ internal static class Txt
     public static int Int(string text) =>
         int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 
-    public static string Of(int value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The decimal text of a number. Those below <see cref="Cached"/> (stock counts, pieces sold, levels, ids) are
+    /// made once and shared, so a tick that writes them back makes no garbage.
+    /// </summary>
+    public static string Of(int value)
+    {
+        if ((uint)value < Cached) return small[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public const int Cached = 4096;
+    // Filled as used; two threads making the same text at once only make it twice.
+    static readonly string?[] small = new string?[Cached];
+
+    /// <summary>Writes a number into a text slot only when its text changes: an unchanged value makes no new text.</summary>
+    public static void Set(List<string> slots, int index, int value)
+    {
+        if (!Is(slots[index], value)) slots[index] = Of(value);
+    }
 
     /// <summary>True when <paramref name="text"/> is exactly the plain decimal form of <paramref name="value"/>.</summary>
     public static bool Is(string text, int value)
@@ -34,7 +52,8 @@ internal static class Txt
         long sum = (long)Int(total) + amount;
         if (sum > int.MaxValue) sum = int.MaxValue;
         else if (sum < int.MinValue) sum = int.MinValue;
-        return Of((int)sum);
+        // Nothing added, or a total standing at the top: the same text, not a new one.
+        return Is(total, (int)sum) ? total : Of((int)sum);
     }
 
     // Float-to-int rounding as the formulas use it. .NET converts out-of-range values by

@@ -42,7 +42,7 @@ public sealed partial class GameUpdate
 
         int viewers = unchecked(LineNum_B + lineNum_A);
         if (s.SellID == SellMode.LinePK) viewers = unchecked(viewers + FormulaData.PKLineNumAdd(s));
-        s.LineNum_Now = Txt.Of(viewers);
+        if (!Txt.Is(s.LineNum_Now, viewers)) s.LineNum_Now = Txt.Of(viewers);
         if (Txt.Int(s.EndData[EndSlot.PeakViewers]) < viewers) s.EndData[EndSlot.PeakViewers] = s.LineNum_Now;
     }
 
@@ -76,8 +76,9 @@ public sealed partial class GameUpdate
             default:
                 return;
         }
-        s.Perdata[PerdataSlot.Fans] = Txt.Of(unchecked(fans + gain));
+        Txt.Set(s.Perdata, PerdataSlot.Fans, unchecked(fans + gain));
         s.EndData[EndSlot.FansGained] = Txt.AddSaturating(s.EndData[EndSlot.FansGained], gain);
+        s.RequestProgressSave();
     }
 
     /// <summary>

@@ -67,7 +67,7 @@ public sealed partial class GameUpdate
         if (fans < s.FansMax && price < purchase)
         {
             int g = FormulaData.FansAddForGoods(s, unchecked(n * (purchase - price)));
-            s.Perdata[PerdataSlot.Fans] = Txt.Of(unchecked(fans + g));
+            Txt.Set(s.Perdata, PerdataSlot.Fans, unchecked(fans + g));
             s.EndData[EndSlot.FansGained] = Txt.AddSaturating(s.EndData[EndSlot.FansGained], g);
         }
 
@@ -75,11 +75,12 @@ public sealed partial class GameUpdate
         s.EndData[EndSlot.GoodsSold] = Txt.AddSaturating(s.EndData[EndSlot.GoodsSold], n);
         s.EndData[EndSlot.SalesIncome] = Txt.AddSaturating(s.EndData[EndSlot.SalesIncome], income);
         stock -= n;
-        row[1] = Txt.Of(stock);
+        Txt.Set(row, 1, stock);
         Cash.Add(s, income);
         s.PushTip(TipKind.GoodsSold, row[0], Txt.Of(n));
         s.TipCash(income);
         if (stock < 1) s.Goods_now.RemoveAt(index);
+        s.RequestProgressSave();
     }
 
     private void SellFestival()
@@ -101,5 +102,6 @@ public sealed partial class GameUpdate
         Cash.Add(s, income);
         s.PushTip(TipKind.GoodsSold, Txt.Of(id), Txt.Of(n));
         s.TipCash(income);
+        s.RequestProgressSave();
     }
 }

@@ -32,6 +32,35 @@ public class TipQueueRingTests
     }
 
     [Fact]
+    public void A_used_entry_serves_a_later_notification_from_the_next_frame_on_and_never_while_requests_are_kept()
+    {
+        var s = TestStores.Started(null);
+        long frame = 1;
+        s.Requests.FrameSource = () => frame;
+
+        s.PushTip("3", "1", "5");
+        Assert.True(s.TipShow.TryDequeue(out var used));
+        s.TipUsed(used);
+        s.PushTip("2", "100");
+        Assert.True(s.TipShow.TryDequeue(out var sameFrame));
+        Assert.NotSame(used, sameFrame); // the frame's request record still reads ["3", "1", "5"]
+        Assert.Equal(["3", "1", "5"], s.Requests.ThisFrame[0].Entry!);
+
+        frame = 2;
+        s.PushTip("2", "250");
+        Assert.True(s.TipShow.TryDequeue(out var reused));
+        Assert.Same(used, reused);
+        Assert.Equal(["2", "250"], reused);
+
+        s.Requests.History = [];
+        s.TipUsed(reused);
+        frame = 3;
+        s.PushTip("0", "kept");
+        Assert.True(s.TipShow.TryDequeue(out var fresh));
+        Assert.NotSame(reused, fresh);
+    }
+
+    [Fact]
     public void The_script_accessor_reads_and_writes_it_as_a_table()
     {
         var s = TestStores.Started(null);

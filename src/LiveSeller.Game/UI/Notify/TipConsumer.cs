@@ -47,8 +47,14 @@ public sealed class TipConsumer
 
     public void Step()
     {
-        if (!Store.TipShow.TryDequeue(out var entry)) return;
-        if (entry == null || entry.Count == 0) return;
+        if (!Store.TipShow.TryDequeue(out var entry) || entry == null) return;
+        try { Pop(entry); }
+        finally { Store.TipUsed(entry); }
+    }
+
+    void Pop(List<string> entry)
+    {
+        if (entry.Count == 0) return;
 
         switch (entry[0])
         {
@@ -66,7 +72,7 @@ public sealed class TipConsumer
                 if (entry.Count < 2 || !TryInt(entry[1], out int amount)) return;
                 // A sale's or a gift's figure belongs to the broadcast; a reward claimed on a panel shows over it.
                 var cash = Take(TipTemplates.Cash, "", Store.isSelling ? effects : Host);
-                cash.Get<Text>("CashNum/Num").Value = "+" + FormulaData.NumShow(0, amount, 2);
+                cash.Get<Text>("CashNum/Num").Value = CashText(amount);
                 Show(cash);
                 break;
 
@@ -97,6 +103,18 @@ public sealed class TipConsumer
         var popup = Take(template, entry[1]);
         popup.LocalPosition = Vector2.Zero;
         Show(popup);
+    }
+
+    // The "+amount" texts shown lately: gifts pay the values of their table and sales the same few sums again
+    // and again, so a broadcast's cash pop-ups make their texts once. Bounded: cleared when full.
+    readonly Dictionary<int, string> cashTexts = new(CashTextsKept);
+    const int CashTextsKept = 256;
+
+    string CashText(int amount)
+    {
+        if (cashTexts.TryGetValue(amount, out var text)) return text;
+        if (cashTexts.Count >= CashTextsKept) cashTexts.Clear();
+        return cashTexts[amount] = "+" + FormulaData.NumShow(0, amount, 2);
     }
 
     /// <summary>A hidden pop-up of the kind under a layer, or a new one (named after its row, when it has one); not shown yet.</summary>

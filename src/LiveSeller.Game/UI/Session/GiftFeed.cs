@@ -53,7 +53,7 @@ public sealed class GiftFeed(GameStore store)
 
     /// <summary>
     /// A gift pays: its value into the cash (one carry) and the session's gift income, the plus-cash pop-up with
-    /// the value as the table holds it, and a save.
+    /// the value as the table holds it, and a save of the broadcast's progress.
     /// </summary>
     public static void Pay(GameStore s, int giftId)
     {
@@ -62,6 +62,6 @@ public sealed class GiftFeed(GameStore store)
         Cash.Add(s, v);
         s.EndData[EndSlot.GiftIncome] = Txt.AddSaturating(s.EndData[EndSlot.GiftIncome], v);
         s.PushTip(TipKind.Cash, value);
-        s.RequestSave();
+        s.RequestProgressSave();
     }
 }

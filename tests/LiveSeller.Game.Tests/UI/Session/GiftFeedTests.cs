@@ -87,7 +87,7 @@ public class GiftFeedTests
     [InlineData("0|5", "0|15")]
     [InlineData("0|99999995", "1|5")]   // the carry into the high part
     [InlineData("3|0", "3|10")]
-    public void A_gift_of_10_pays_cash_gift_income_the_pop_up_and_a_save(string before, string after)
+    public void A_gift_of_10_pays_cash_gift_income_the_pop_up_and_a_progress_save(string before, string after)
     {
         var s = TestGame.New();
         s.Perdata[Cash.Slot] = before;
@@ -96,7 +96,8 @@ public class GiftFeedTests
         Assert.Equal(after, s.Perdata[Cash.Slot]);
         Assert.Equal("40", s.EndData[4]);
         Assert.Equal([TipKind.Cash, "10"], Assert.Single(s.TipShow));
-        Assert.True(s.isSaveData);
+        Assert.True(s.ProgressSavePending);
+        Assert.False(s.isSaveData, "a gift waits for the broadcast's next save");
     }
 
     [Fact]
