@@ -13,7 +13,7 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>The whole program; its exit code: 0 done, 1 a script step failed, start-up failed or the display went away, 2 bad input.</summary>
+    /// <summary>The whole program; its exit code: 0 done, 1 a script step failed, start-up failed, the quit save failed or the display went away, 2 bad input.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var parse = OptionsParser.Parse(args);
@@ -60,10 +60,18 @@ public static class Program
             return 1;
         }
 
-        using var folderLock = DataFolderLock.TryTake(options.DataDir, out string? lockProblem);
+        using var folderLock = DataFolderLock.TryTake(options.DataDir, out string? lockProblem, out bool readOnlyFolder);
         if (folderLock is null)
         {
-            stderr.WriteLine($"LiveSeller: {lockProblem}");
+            stderr.WriteLine(OneLine($"LiveSeller: {lockProblem}"));
+            // On a read-only disk the game still runs (nothing else can write there either); it says so at its first save.
+            if (!readOnlyFolder) return 1;
+        }
+        // A save this user may not read is the player's progress all the same: never start a new game over it.
+        if (GameStore.SaveOpenProblem(options.DataDir) is { } saveProblem)
+        {
+            stderr.WriteLine(OneLine($"LiveSeller: the save {Path.Combine(options.DataDir, "Vantor")} cannot be read; it is left as it is " +
+                $"and the game does not start over it ({saveProblem})"));
             return 1;
         }
 
@@ -153,6 +161,8 @@ public static class Program
                     stderr.WriteLine($"LiveSeller: screenshot: {shot}");
                     if (exit == 0) exit = 1;
                 }
+                // A quit save that failed was told by the loop; the exit code says it too.
+                if (game.QuitSave() is not null && exit == 0) exit = 1;
             }
             return exit;
         }

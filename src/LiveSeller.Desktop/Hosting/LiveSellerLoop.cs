@@ -1,6 +1,7 @@
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Game;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Desktop.Hosting;
@@ -42,7 +43,10 @@ public sealed class LiveSellerLoop : IGameLoop
     {
         if (!quitSaved)
         {
-            quitProblem = Game.OnQuit() ? null : Game.Store.LastSaveError?.Message ?? "the save failed";
+            var store = Game.Store;
+            quitProblem = Game.OnQuit() ? null : store.LastSaveError is { } e
+                ? Program.OneLine($"{e.Message} ({GameStore.SaveFailedTip}{store.SaveFailureReason(e)})")
+                : "the save failed";
             quitSaved = true;
         }
         return quitProblem;

@@ -38,8 +38,17 @@ public sealed partial class GameStore
     /// <summary>Where the last damaged save was put aside during this run, if any.</summary>
     public string? DamagedSaveBackup { get; private set; }
 
-    // Set when a damaged save could be neither moved nor copied aside: replacing it would lose it.
-    private bool _damagedSaveInPlace;
+    // Why the save on disk must not be replaced (a damaged one that could not be kept aside, one that may not be
+    // read): replacing it would lose it. Null while saving may go on.
+    private string? _saveLeftInPlace;
+
+    /// <summary>The save exists but cannot be read (no permission, a failing disk): it is left as it is and the game must not start over it.</summary>
+    public string? UnreadableSave { get; private set; }
+
+    /// <summary>Told once when the save is there but may not be read; the file is not touched.</summary>
+    public static string UnreadableSaveTip(DataFileProblem problem) => $"存档 {SaveName} {DataFile.Reason(problem)}，未改动；请修好后重新开始游戏";
+
+    const string SaveName = "Vantor";
 
     /// <summary>Test seam: runs after the temporary file is complete and before it replaces the save.</summary>
     internal Action? BeforeSaveReplace { get; set; }
@@ -114,6 +123,14 @@ public sealed partial class GameStore
 
     private void Failed(Exception e)
     {
+        if (e is StatsWriteException stats)
+        {
+            // The save itself went through: only the statistics are behind, and a later load mends them.
+            if (!_statsFailureTold) TipRed(StatsSaveFailedTip + SaveFailureReason(stats.InnerException!, StatsPath));
+            _statsFailureTold = true;
+            LastSaveError = null;
+            return;
+        }
         if (LastSaveError == null) TipRed(SaveFailedTip + SaveFailureReason(e));
         LastSaveError = e;
     }
@@ -135,9 +152,12 @@ public sealed partial class GameStore
     }
 
     /// <summary>A short reason for the player: the usual causes by name, the system's message otherwise.</summary>
-    public string SaveFailureReason(Exception e)
+    public string SaveFailureReason(Exception e) => SaveFailureReason(e, SavePath);
+
+    private static string SaveFailureReason(Exception e, string? path)
     {
-        if (SavePath is { } path && Directory.Exists(path)) return "存档位置被同名文件夹占用";
+        if (e is SaveBlockedException) return e.Message;
+        if (path != null && Directory.Exists(path)) return Path.GetFileName(path) == SaveName ? "存档位置被同名文件夹占用" : "位置被同名文件夹占用";
         if (e is UnauthorizedAccessException) return "数据文件夹没有写入权限";
         const int DiskFullWindows = 0x70, DiskFullUnix = 28;
         if (e is IOException && ((e.HResult & 0xFFFF) is DiskFullWindows or DiskFullUnix || e.Message.Contains("space", StringComparison.OrdinalIgnoreCase)))
@@ -160,17 +180,48 @@ public sealed partial class GameStore
     {
         string? path = SavePath;
         if (path == null) return null;
-        if (_damagedSaveInPlace)
-            throw new IOException($"the damaged save '{path}' could not be backed up; it is left untouched");
-        return (SaveFile.Encoding.GetBytes(SaveFile.Build(this)), StatsPath == null ? null : StatsBytes());
+        if (_saveLeftInPlace is { } why) throw new SaveBlockedException(why);
+        byte[] save = SaveFile.Encoding.GetBytes(SaveFile.Build(this));
+        return (save, StatsPath == null || _statsLeftInPlace ? null : StatsBytes(SaveStamp(save)));
     }
 
-    /// <summary>Writes taken texts; reads nothing of the store but its paths (it may run off the frame).</summary>
+    /// <summary>
+    /// Writes taken texts; reads nothing of the store but its paths (it may run off the frame). The statistics go
+    /// first, carrying the stamp of the save they belong with and the figures of the save before it: a kill between
+    /// the two leaves statistics one save ahead, which the next load takes back (see <see cref="ReadStats"/>).
+    /// Statistics that cannot be written do not stop the save; they are told apart (<see cref="StatsWriteException"/>).
+    /// </summary>
     private void WriteSave((byte[] Save, byte[]? Stats) files)
     {
         Directory.CreateDirectory(DataFolder!);
-        ReplaceFile(SavePath!, SaveFile.Encoding.GetPreamble(), files.Save, BeforeSaveReplace);
-        if (files.Stats is { } stats && StatsPath is { } statsPath) ReplaceFile(statsPath, [], stats);
+        Exception? statsFailure = null;
+        if (files.Stats is { } stats && StatsPath is { } statsPath)
+        {
+            try { ReplaceFile(statsPath, [], stats, () => AtWriteStep?.Invoke(WriteStep.StatsWritten)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { statsFailure = e; }
+            AtWriteStep?.Invoke(WriteStep.StatsReplaced);
+        }
+        ReplaceFile(SavePath!, SaveFile.Encoding.GetPreamble(), files.Save, () =>
+        {
+            BeforeSaveReplace?.Invoke();
+            AtWriteStep?.Invoke(WriteStep.SaveWritten);
+        });
+        if (statsFailure != null) throw new StatsWriteException(statsFailure);
+    }
+
+    /// <summary>The points of a write where a kill leaves the files as they then are (a test seam, see <see cref="AtWriteStep"/>).</summary>
+    internal enum WriteStep { StatsWritten, StatsReplaced, SaveWritten }
+
+    /// <summary>Test seam: runs at each step of a write; throwing there stands for the process being killed.</summary>
+    internal Action<WriteStep>? AtWriteStep { get; set; }
+
+    /// <summary>The stamp that ties statistics to the save they were written with: a digest of the save's text.</summary>
+    internal static string SaveStamp(ReadOnlySpan<byte> saveBody)
+    {
+        // The reader takes the file with or without its byte-order mark; so does the stamp.
+        var mark = SaveFile.Encoding.Preamble;
+        if (saveBody.StartsWith(mark)) saveBody = saveBody[mark.Length..];
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(saveBody))[..24];
     }
 
     /// <summary>
@@ -179,6 +230,8 @@ public sealed partial class GameStore
     /// </summary>
     internal static void ReplaceFile(string path, byte[] preamble, byte[] body, Action? beforeReplace = null)
     {
+        // A link is written through to the file it names, so the player's link stays a link.
+        path = LinkedFile(path) ?? path;
         string temp = NewTempPath(path);
         try
         {
@@ -198,6 +251,20 @@ public sealed partial class GameStore
         }
     }
 
+    // The final file a link names (a dangling link's missing target too), or null when the path is no link.
+    private static string? LinkedFile(string path)
+    {
+        try
+        {
+            if (!DataFile.IsLink(path)) return null;
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// The last start-up step: marks the player new, and if a save exists, replaces the defaults
     /// with it and marks the player returning. Values out of range are repaired (see
@@ -211,21 +278,35 @@ public sealed partial class GameStore
         string? path = SavePath;
         if (path == null) return;
         RemoveStaleTempFiles();
-        if (!File.Exists(path)) return;
+        // A folder named Vantor is told at the first save, which it stops.
+        if (DataFile.KindOf(path) is DataFile.Kind.Missing or DataFile.Kind.Folder) return;
 
         List<string> repairs;
         try
         {
             repairs = LoadFile(path);
         }
+        catch (DataFileException e) when (e.Problem is DataFileProblem.NoPermission or DataFileProblem.Unreadable)
+        {
+            // Nothing says the save is damaged: it stays where it is, untouched, and nothing may be saved over it.
+            LastLoadProblem = e.Message;
+            UnreadableSave = UnreadableSaveTip(e.Problem);
+            _saveLeftInPlace = UnreadableSave;
+            InitData();
+            isFirst = true;
+            TipRed(UnreadableSave);
+            return;
+        }
         catch (Exception e)
         {
             LastLoadProblem = e.Message;
             DamagedSaveBackup = PutAside(path, move: true);
-            _damagedSaveInPlace = DamagedSaveBackup == null;
+            if (DamagedSaveBackup == null) _saveLeftInPlace = DamagedSaveKeptTip;
             InitData();
             isFirst = true;
-            TipRed(DamagedSaveBackup != null ? DamagedSaveTip : DamagedSaveNoBackupTip);
+            TipRed(e is DataFileException { Problem: var problem }
+                ? $"存档 {SaveName} {DataFile.Reason(problem)}，" + (DamagedSaveBackup != null ? "已另存并开始新游戏" : "已开始新游戏")
+                : DamagedSaveBackup != null ? DamagedSaveTip : DamagedSaveNoBackupTip);
             return;
         }
 
@@ -246,15 +327,46 @@ public sealed partial class GameStore
     /// </summary>
     private List<string> LoadFile(string path)
     {
+        byte[] bytes = DataFile.ReadCapped(path, SaveFile.MaxBytes);
         SaveFile.Content content;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        using (var stream = new MemoryStream(bytes, writable: false))
             content = SaveFile.Parse(stream);
         Apply(content);
+        LoadedSaveStamp = SaveStamp(bytes);
         return SaveRepair.Repair(this);
+    }
+
+    // The stamp of the save as it was read this run (before any repair), which its statistics carry.
+    private string? LoadedSaveStamp;
+
+    /// <summary>
+    /// Why the save in the folder cannot be read, before the game starts on it (a save this user may not read
+    /// must not be started over), or null when it can be read or there is none.
+    /// </summary>
+    public static string? SaveOpenProblem(string folder)
+    {
+        string path = Path.Combine(folder, SaveName);
+        if (DataFile.KindOf(path) != DataFile.Kind.Regular) return null;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return UnreadableSaveTip(DataFileProblem.NoPermission);
+        }
+        catch (IOException e) when (e is not FileNotFoundException)
+        {
+            return UnreadableSaveTip(DataFileProblem.Unreadable);
+        }
     }
 
     /// <summary>Told once when a damaged save could not be kept aside.</summary>
     public const string DamagedSaveNoBackupTip = "存档损坏，已开始新游戏";
+
+    /// <summary>Why nothing is saved over a damaged save that could not be kept aside (after "存档失败：").</summary>
+    public const string DamagedSaveKeptTip = "损坏的存档无法另存，为免丢失未覆盖它";
 
     /// <summary>Told once when values of a save were out of range and were mended.</summary>
     public const string RepairedSaveTip = "存档有误，已修复并备份原文件";
@@ -292,7 +404,7 @@ public sealed partial class GameStore
             if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
             try
             {
-                if (move) File.Move(path, candidate, overwrite: false);
+                if (move) DataFile.Rename(path, candidate);
                 else File.Copy(path, candidate, overwrite: false);
                 return candidate;
             }
@@ -302,7 +414,8 @@ public sealed partial class GameStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!move) return null;
+                // Copying a FIFO or a device would block or never end: such a thing is only ever renamed.
+                if (!move || DataFile.KindOf(path) != DataFile.Kind.Regular) return null;
                 // The file cannot be moved (held open, folder rules): keep a copy instead.
                 try
                 {
@@ -341,3 +454,9 @@ public sealed partial class GameStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
+
+/// <summary>The save is not written over a file that must be kept; the message is the player's reason.</summary>
+public sealed class SaveBlockedException(string reason) : IOException(reason);
+
+/// <summary>The save was written but its statistics were not.</summary>
+public sealed class StatsWriteException(Exception inner) : IOException(inner.Message, inner);
