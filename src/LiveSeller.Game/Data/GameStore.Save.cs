@@ -278,8 +278,16 @@ public sealed partial class GameStore
         string? path = SavePath;
         if (path == null) return;
         RemoveStaleTempFiles();
-        // A folder named Vantor is told at the first save, which it stops.
-        if (DataFile.KindOf(path) is DataFile.Kind.Missing or DataFile.Kind.Folder) return;
+        var kind = DataFile.KindOf(path);
+        if (kind == DataFile.Kind.Folder && !DataFile.IsLink(path))
+        {
+            // Nothing can be saved until the folder goes: said now, as the first save would (and not again).
+            LastSaveError = new SaveBlockedException(SaveFailureReason(new IOException(), path));
+            TipRed(SaveFailedTip + LastSaveError.Message);
+            return;
+        }
+        // A link to nothing yet is a new game, written through the link.
+        if (kind == DataFile.Kind.Missing) return;
 
         List<string> repairs;
         try
