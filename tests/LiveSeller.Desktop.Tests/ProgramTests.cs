@@ -104,7 +104,7 @@ public class ProgramTests : IDisposable
         var file = Path.Combine(_dir, "play.txt");
         File.WriteAllText(file, "wait 5\nset isSaveData true\n");
         var (code, _, stderr) = OptionsTests.Run("--headless", "--script", file, "--data-dir", data);
-        Assert.True(code == 0, $"the run itself succeeds (exit {code}): {stderr}");
+        Assert.True(code == 1, $"a failed quit save exits 1 (exit {code}): {stderr}");
         Assert.True(stderr.Contains("LiveSeller: the game could not be saved:"), $"stderr names the failed save: {stderr}");
     }
 }
