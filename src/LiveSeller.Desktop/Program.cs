@@ -178,7 +178,19 @@ public static class Program
         int read = 0, n;
         while (read < buffer.Length && (n = file.Read(buffer, read, buffer.Length - read)) > 0) read += n;
         if (read > MaxScriptBytes) throw new IOException($"it is larger than {MaxScriptBytes / 1024 / 1024} MB");
+        if (WrongEncoding(buffer.AsSpan(0, read)) is { } encoding) throw new IOException($"it is {encoding} text; save it as UTF-8");
         return new System.Text.UTF8Encoding(false).GetString(buffer, 0, read);
+    }
+
+    // A script saved as UTF-16 or UTF-32 (a byte-order mark, or a zero byte in every other place of its first
+    // line) would otherwise be told as a control character U+0000.
+    static string? WrongEncoding(ReadOnlySpan<byte> text)
+    {
+        if (text.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE, 0, 0]) || text.StartsWith((ReadOnlySpan<byte>)[0, 0, 0xFE, 0xFF])) return "UTF-32";
+        if (text.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE]) || text.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) return "UTF-16";
+        var head = text[..Math.Min(text.Length, 64)];
+        int zeros = head.Count((byte)0);
+        return head.Length >= 4 && zeros * 2 >= head.Length - 1 ? "UTF-16" : null;
     }
 
     /// <summary>A message for the terminal: one line, control characters shown as \xNN so they cannot drive it.</summary>
