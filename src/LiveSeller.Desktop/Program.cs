@@ -107,9 +107,11 @@ public static class Program
                 game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");
             using var signals = QuitSignals.Listen();
             IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);
+            // An error on another thread stops the frame loop like a signal; that thread waits for the report.
+            using var workerCrash = WorkerCrash.Watch();
             var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless)
             {
-                OutsideQuit = () => signals.Received,
+                OutsideQuit = () => workerCrash.Error != null ? "an error on another thread" : signals.Received,
                 FirstFrameDrawn = () => firstFrame.TrySetResult(),
             };
             if (backend is RaylibBackend raylib)
@@ -121,6 +123,7 @@ public static class Program
                     (game.QuitSave() is { } why ? $"the game could not be saved: {why}" : "the game was saved"))));
             }
             int exit = 0;
+            Exception? crash = null;
             try
             {
                 if (script is not null)
@@ -154,8 +157,19 @@ public static class Program
                     else runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
                 }
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                crash = e;
+            }
             finally
             {
+                crash ??= workerCrash.Error;
+                if (crash != null)
+                {
+                    // The report decides on the quit save before the runner's end would make it.
+                    stderr.WriteLine(CrashReport.Handle(crash, game, options.DataDir, DateTime.UtcNow));
+                    exit = 1;
+                }
                 if (runner.Finish(options.ScreenshotPath) is { } shot)
                 {
                     stderr.WriteLine($"LiveSeller: screenshot: {shot}");
@@ -163,6 +177,7 @@ public static class Program
                 }
                 // A quit save that failed was told by the loop; the exit code says it too.
                 if (game.QuitSave() is not null && exit == 0) exit = 1;
+                workerCrash.Handled();
             }
             return exit;
         }

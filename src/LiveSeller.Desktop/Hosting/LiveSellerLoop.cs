@@ -38,6 +38,14 @@ public sealed class LiveSellerLoop : IGameLoop
     bool quitSaved;
     string? quitProblem;
 
+    /// <summary>No quit save is made (the store cannot be trusted after an error): the last save stays as it is.</summary>
+    public void KeepLastSave(string why)
+    {
+        if (quitSaved) return;
+        quitSaved = true;
+        quitProblem = why;
+    }
+
     /// <summary>The game's quit save, made once however often asked: null when it is kept, else why not.</summary>
     public string? QuitSave()
     {
