@@ -333,9 +333,11 @@ public sealed partial class GameStore
     /// Replaces the saved fields with a save file's content, mended where out of range; returns what was
     /// mended. Throws when the file cannot be read as a save at all.
     /// </summary>
-    private List<string> LoadFile(string path)
+    private List<string> LoadFile(string path) => LoadBytes(DataFile.ReadCapped(path, SaveFile.MaxBytes));
+
+    /// <summary>As <see cref="LoadFile"/>, from the file's bytes.</summary>
+    private List<string> LoadBytes(byte[] bytes)
     {
-        byte[] bytes = DataFile.ReadCapped(path, SaveFile.MaxBytes);
         SaveFile.Content content;
         using (var stream = new MemoryStream(bytes, writable: false))
             content = SaveFile.Parse(stream);

@@ -33,6 +33,9 @@ public sealed record GamePlatform
     /// <summary>The analytics service.</summary>
     public required IAnalytics Analytics { get; init; }
 
+    /// <summary>The clipboard (export and import of the save).</summary>
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
     /// <summary>The outside services' identifiers.</summary>
     public PlatformSettings Settings { get; init; } = new();
 
@@ -47,5 +50,6 @@ public sealed record GamePlatform
         services.Set(SponsorVideos);
         services.Set(Operations);
         services.Set(Analytics);
+        services.Set(Clipboard);
     }
 }
