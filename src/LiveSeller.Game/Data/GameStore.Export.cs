@@ -65,7 +65,7 @@ public sealed partial class GameStore
             }
         }
         if (written != null)
-            TipGreen((copied ? "存档已复制到剪贴板，并保存为" : "剪贴板无法使用；存档已保存为") + "数据文件夹里的 " + Path.GetFileName(written));
+            TipGreen((copied ? "已导出到剪贴板和 " : "剪贴板无法使用，已导出到 ") + Path.GetFileName(written));
         else if (copied) TipRed("存档已复制到剪贴板；文件无法写入：" + problem);
         else TipRed("导出失败：剪贴板无法使用，文件无法写入：" + problem);
         return written;
