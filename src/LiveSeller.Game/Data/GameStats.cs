@@ -159,8 +159,8 @@ public sealed class GameStats
         if (f == null || f.Version is not (1 or 2)) throw new StatsDamagedException("unknown statistics version");
         match = f.Save == null ? StampMatch.Unstamped
             : f.Save == saveStamp ? StampMatch.Same
-            // A "before" without a stamp went with no save at all: a first save that never landed.
-            : f.Before is { } before && before.Save == saveStamp ? StampMatch.Ahead
+            // Without a save there is nothing to be ahead of (a damaged save set aside keeps the totals).
+            : f.Before is { } before && before.Save == saveStamp && saveStamp != null ? StampMatch.Ahead
             : StampMatch.Other;
         return FromForm(match == StampMatch.Ahead ? f.Before! : f);
     }

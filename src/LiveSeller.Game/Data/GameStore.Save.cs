@@ -159,11 +159,13 @@ public sealed partial class GameStore
         if (e is SaveBlockedException) return e.Message;
         if (path != null && Directory.Exists(path)) return Path.GetFileName(path) == SaveName ? "存档位置被同名文件夹占用" : "位置被同名文件夹占用";
         if (e is UnauthorizedAccessException) return "数据文件夹没有写入权限";
-        const int DiskFullWindows = 0x70, DiskFullUnix = 28;
+        const int DiskFullWindows = 0x70, DiskFullUnix = 28, ReadOnlyDisk = 30, NameTooLong = 36;
         if (e is IOException && ((e.HResult & 0xFFFF) is DiskFullWindows or DiskFullUnix || e.Message.Contains("space", StringComparison.OrdinalIgnoreCase)))
             return "磁盘空间不足";
-        if (e is IOException && e.Message.Contains("read-only", StringComparison.OrdinalIgnoreCase)) return "磁盘为只读";
-        return e.Message;
+        if (e is IOException && ((e.HResult & 0xFFFF) == ReadOnlyDisk || e.Message.Contains("read-only", StringComparison.OrdinalIgnoreCase))) return "磁盘为只读";
+        if (e is IOException && (e.HResult & 0xFFFF) == NameTooLong) return "路径过长";
+        // Any other cause in the player's language, the system's own words after it for whoever looks closer.
+        return "写入出错（" + e.Message + "）";
     }
 
     /// <summary>
