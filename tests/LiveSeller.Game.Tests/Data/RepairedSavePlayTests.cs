@@ -38,7 +38,9 @@ public class RepairedSavePlayTests
         {
             var buttons = new List<Button>();
             foreach (string root in (string[])["AllUI", "AD"])
-                if (rig.Driver.Find(root) is { } node) buttons.AddRange(node.Descendants<Button>().Where(b => b.Node.IsShown));
+                if (rig.Driver.Find(root) is { } node)
+                    // Only what a finger could reach: the open panel's buttons, not those under it.
+                    buttons.AddRange(node.Descendants<Button>().Where(b => b.Node.IsShown && rig.Driver.Host.WhyNotTappable(b.Node, out _) == null));
             if (buttons.Count == 0 || random.Next(8) == 0) rig.RunFrames(random.Next(1, 120));
             else rig.Driver.TryTap(buttons[random.Next(buttons.Count)].Node.Path, out _);
         }
@@ -58,13 +60,13 @@ public class RepairedSavePlayTests
             using (var rig = new GameRig(dataFolder: folder.Path))
             {
                 rig.S.Guide_ID = GuideStep.Done;
-                Monkey(rig, new Random(broken.GetHashCode()), 150);
+                Monkey(rig, new Random(broken.GetHashCode()), 300);
                 Assert.True(rig.Game.OnQuit(), "the quit save");
             }
 
             var again = TestStores.Started(folder.Path);
             Assert.True(again.LastLoadProblem == null, $"mended again: {again.LastLoadProblem}\nfrom the broken save\n{broken}");
-        }, iter: 12, threads: 1);
+        }, iter: 16, threads: 1);
     }
 
     [Theory]
