@@ -63,6 +63,28 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(new WindowPlace(600, 900, 10, 20, false), WindowPlace.Load(_dir, 540, 960, log));
     }
 
+    [Theory]
+    [InlineData("Vantor", "huge")]
+    [InlineData("Vantor", "endless")]
+    [InlineData("Vantor", "fifo")]
+    [InlineData("stats.json", "huge")]
+    [InlineData("stats.json", "endless")]
+    [InlineData("stats.json", "fifo")]
+    [InlineData("stats.json", "folder")]
+    public void The_program_starts_on_a_hostile_save_or_statistics_file_and_keeps_it(string file, string kind)
+    {
+        string data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        if (!Make(Path.Combine(data, file), kind)) return;
+
+        var run = Task.Run(() => OptionsTests.Run("--headless", "--frames", "5", "--data-dir", data));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(60)), $"{file} as {kind}: the game did not start and end");
+
+        Assert.True(run.Result.Code == 0, run.Result.Stderr);
+        // Set aside under a name of its own, never read whole nor copied.
+        Assert.Single(Directory.GetFileSystemEntries(data, file + ".damaged-*"));
+        Assert.False(File.Exists(Path.Combine(data, file)) || Directory.Exists(Path.Combine(data, file)));
+    }
+
     [Fact]
     public void A_flood_of_bad_lines_is_told_in_a_few_lines_and_a_long_value_is_cut()
     {
