@@ -56,8 +56,9 @@ public sealed class KillAtRenameTests : IDisposable
             var s = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Desktop.Platform.SystemClock(), data);
             s.StartUp();
             int day = int.Parse(s.Perdata[5]);
-            Assert.True(s.Stats.Broadcasts[0] == day - 1 && s.Stats.DaysPlayed == day - 1,
-                $"killed at rename {n}: save day {day}, statistics {s.Stats.Broadcasts[0]} broadcasts and {s.Stats.DaysPlayed} days");
+            int lastDay = s.Stats.Days.Count == 0 ? 1 : s.Stats.Days[^1].Day;
+            Assert.True(s.Stats.Broadcasts[0] == day - 1 && s.Stats.DaysPlayed == day - 1 && lastDay == day,
+                $"killed at rename {n}: save day {day}, statistics {s.Stats.Broadcasts[0]} broadcasts, {s.Stats.DaysPlayed} days, the last of them day {lastDay}");
             Assert.DoesNotContain(s.TipShow, t => t[1].Contains("损坏", StringComparison.Ordinal));
         }
         // At least the saves around the broadcast's collection: its statistics and its save, each way.

@@ -73,15 +73,15 @@ public sealed class GameStats
     }
 
     /// <summary>
-    /// Takes the figures back to a streaming day: days at or after it are not in the save (the statistics were
-    /// written for a save that never landed), and the save proves at least day − 1 ended days, each a broadcast.
+    /// Takes the figures back to the save's streaming day: a day's end is kept under the day it led to, so days
+    /// after it are not in the save, and the save proves at least day − 1 ended days, each a broadcast.
     /// Returns what was changed, or null.
     /// </summary>
     public string? HoldTo(int day)
     {
         var notes = new List<string>();
-        int ahead = days.RemoveAll(d => d.Day >= day);
-        if (ahead > 0) notes.Add($"{ahead} days at or after day {day} dropped");
+        int ahead = days.RemoveAll(d => d.Day > day);
+        if (ahead > 0) notes.Add($"{ahead} days after day {day} dropped");
         if (DaysPlayed < day - 1)
         {
             notes.Add($"days played {DaysPlayed} raised to {day - 1}");

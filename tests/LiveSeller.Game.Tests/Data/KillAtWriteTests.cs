@@ -11,13 +11,14 @@ public class KillAtWriteTests
 {
     sealed class Killed : Exception;
 
-    // One streaming day: a broadcast collected, the day raised, booked in the statistics.
+    // One streaming day as the end panel books it: the day raised, then the broadcast and the day's end (under the
+    // day it led to) in the statistics.
     static void PlayADay(GameStore s)
     {
-        int day = int.Parse(s.Perdata[PerdataSlot.Day]);
+        int day = int.Parse(s.Perdata[PerdataSlot.Day]) + 1;
+        s.Perdata[PerdataSlot.Day] = day.ToString();
         s.Stats.BookBroadcast(SellMode.Normal, 3, 50, 120, 7);
         s.Stats.EndDay(day, 10 * day, 200 + day);
-        s.Perdata[PerdataSlot.Day] = (day + 1).ToString();
     }
 
     static (int Day, long Broadcasts, long DaysPlayed, int LastDay) Counts(GameStore s) =>
@@ -50,7 +51,7 @@ public class KillAtWriteTests
 
             s = TestStores.Started(folder.Path);
             var (day, broadcasts, played, last) = Counts(s);
-            Assert.True(broadcasts == day - 1 && played == day - 1 && last == day - 1,
+            Assert.True(broadcasts == day - 1 && played == day - 1 && last == day,
                 $"killed at {killAt ?? "no step"}, round {round}: save day {day}, statistics {broadcasts} broadcasts, {played} days played, last day {last}");
             Assert.Empty(s.TipShow);
         }
@@ -63,13 +64,13 @@ public class KillAtWriteTests
         var s = TestStores.Started(folder.Path);
         for (int i = 0; i < 4; i++) PlayADay(s);
         s.SaveAllData();
-        // The statistics of day 5, then an older save (day 3) copied over by hand.
+        // The statistics up to day 5, then an older save (day 3) copied over by hand.
         s.Perdata[PerdataSlot.Day] = "3";
         File.WriteAllBytes(s.SavePath!, [.. SaveFile.Encoding.GetPreamble(), .. SaveFile.Encoding.GetBytes(SaveFile.Build(s))]);
 
         var again = TestStores.Started(folder.Path);
 
-        Assert.Equal([1, 2], again.Stats.Days.Select(d => d.Day));
+        Assert.Equal([2, 3], again.Stats.Days.Select(d => d.Day));
         // Lifetime totals are the player's: kept.
         Assert.Equal(4, again.Stats.DaysPlayed);
         Assert.Empty(again.TipShow);
