@@ -77,9 +77,10 @@ public sealed partial class GameStore
         {
             Log("statistics", e.Message);
             var problem = e is DataFileException d ? d.Problem : (DataFileProblem?)null;
-            string aside = path + ".damaged-" + Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+            string stem = path + ".damaged-" + Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+            string aside = stem;
             for (int n = 1; DataFile.KindOf(aside) != DataFile.Kind.Missing || DataFile.IsLink(aside); n++)
-                aside = path + ".damaged-" + Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture) + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                aside = stem + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
             try
             {
                 DataFile.Rename(path, aside);
