@@ -5,7 +5,8 @@
 RUN_PACKAGES="libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxrender1 libxfixes3
   libxrandr2 libxi6 libxcursor1 libxinerama1 libxkbcommon0"
 # The window tests run on virtual screens; xdotool clicks in one of them, xrdb gives one a high density.
-TEST_PACKAGES="$RUN_PACKAGES xvfb xauth xdotool x11-xserver-utils"
+# strace kills the game at a chosen write, for the kill-at-each-write test.
+TEST_PACKAGES="$RUN_PACKAGES xvfb xauth xdotool x11-xserver-utils strace"
 
 # One query for the whole list: a query a package took a fifth of a second before every start of the game.
 missing_packages() {

@@ -13,7 +13,7 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>The whole program; its exit code: 0 done, 1 a script step failed, start-up failed or the display went away, 2 bad input.</summary>
+    /// <summary>The whole program; its exit code: 0 done, 1 a script step failed, start-up failed, the quit save failed or the display went away, 2 bad input.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var parse = OptionsParser.Parse(args);
@@ -60,10 +60,18 @@ public static class Program
             return 1;
         }
 
-        using var folderLock = DataFolderLock.TryTake(options.DataDir, out string? lockProblem);
+        using var folderLock = DataFolderLock.TryTake(options.DataDir, out string? lockProblem, out bool readOnlyFolder);
         if (folderLock is null)
         {
-            stderr.WriteLine($"LiveSeller: {lockProblem}");
+            stderr.WriteLine(OneLine($"LiveSeller: {lockProblem}"));
+            // On a read-only disk the game still runs (nothing else can write there either); it says so at its first save.
+            if (!readOnlyFolder) return 1;
+        }
+        // A save this user may not read is the player's progress all the same: never start a new game over it.
+        if (GameStore.SaveOpenProblem(options.DataDir) is { } saveProblem)
+        {
+            stderr.WriteLine(OneLine($"LiveSeller: the save {Path.Combine(options.DataDir, "Vantor")} cannot be read; it is left as it is " +
+                $"and the game does not start over it ({saveProblem})"));
             return 1;
         }
 
@@ -101,9 +109,11 @@ public static class Program
             using var signals = QuitSignals.Listen();
             IGameLoop loop = backend is RaylibBackend shownWindow
                 ? WindowedLoop.InRaylibWindow(game, shownWindow, options.DataDir, window, stderr) : game;
+            // An error on another thread stops the frame loop like a signal; that thread waits for the report.
+            using var workerCrash = WorkerCrash.Watch();
             var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless)
             {
-                OutsideQuit = () => signals.Received,
+                OutsideQuit = () => workerCrash.Error != null ? "an error on another thread" : signals.Received,
                 FirstFrameDrawn = () => firstFrame.TrySetResult(),
             };
             if (backend is RaylibBackend raylib)
@@ -119,6 +129,7 @@ public static class Program
             // Whole milliseconds, rounded up: rounded down, a wait woke before the step was due and the loop read
             // the window's events again and again until it was.
             Action<double> sleep = seconds => Thread.Sleep((int)Math.Ceiling(seconds * 1000));
+            Exception? crash = null;
             try
             {
                 if (script is not null)
@@ -158,13 +169,27 @@ public static class Program
                     else runner.RunUntil(script is null ? options.Frames : options.Frames ?? runner.FramesRun);
                 }
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                crash = e;
+            }
             finally
             {
+                crash ??= workerCrash.Error;
+                if (crash != null)
+                {
+                    // The report decides on the quit save before the runner's end would make it.
+                    stderr.WriteLine(CrashReport.Handle(crash, game, options.DataDir, DateTime.UtcNow));
+                    exit = 1;
+                }
                 if (runner.Finish(options.ScreenshotPath) is { } shot)
                 {
                     stderr.WriteLine($"LiveSeller: screenshot: {shot}");
                     if (exit == 0) exit = 1;
                 }
+                // A quit save that failed was told by the loop; the exit code says it too.
+                if (game.QuitSave() is not null && exit == 0) exit = 1;
+                workerCrash.Handled();
             }
             return exit;
         }
@@ -180,7 +205,19 @@ public static class Program
         int read = 0, n;
         while (read < buffer.Length && (n = file.Read(buffer, read, buffer.Length - read)) > 0) read += n;
         if (read > MaxScriptBytes) throw new IOException($"it is larger than {MaxScriptBytes / 1024 / 1024} MB");
+        if (WrongEncoding(buffer.AsSpan(0, read)) is { } encoding) throw new IOException($"it is {encoding} text; save it as UTF-8");
         return new System.Text.UTF8Encoding(false).GetString(buffer, 0, read);
+    }
+
+    // A script saved as UTF-16 or UTF-32 (a byte-order mark, or a zero byte in every other place of its first
+    // line) would otherwise be told as a control character U+0000.
+    static string? WrongEncoding(ReadOnlySpan<byte> text)
+    {
+        if (text.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE, 0, 0]) || text.StartsWith((ReadOnlySpan<byte>)[0, 0, 0xFE, 0xFF])) return "UTF-32";
+        if (text.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE]) || text.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) return "UTF-16";
+        var head = text[..Math.Min(text.Length, 64)];
+        int zeros = head.Count((byte)0);
+        return head.Length >= 4 && zeros * 2 >= head.Length - 1 ? "UTF-16" : null;
     }
 
     /// <summary>A message for the terminal: one line, control characters shown as \xNN so they cannot drive it.</summary>

@@ -426,6 +426,9 @@ public sealed class GameHost
     /// <summary>The clickable that received the last click, and the frame it happened in.</summary>
     public (Widgets.Clickable? Target, long Frame) LastClick => (pointer.lastClicked, pointer.lastClickFrame);
 
+    /// <summary>The last few clicks, oldest first: their frame and the path of what was clicked.</summary>
+    public List<(long Frame, string Path)> RecentClicks() => pointer.RecentClicks();
+
     /// <summary>
     /// Presses the node's Button or Toggle as a click at its centre would, when such a click would reach it
     /// (see <see cref="WhyNotTappable"/>): the keyboard's way to a button, so a key never reaches what the

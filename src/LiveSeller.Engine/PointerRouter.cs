@@ -125,7 +125,20 @@ internal sealed class PointerRouter
     {
         lastClicked = c;
         lastClickFrame = host.Frame;
+        // Kept for a crash report: which buttons led up to it (a click is rare; its path is made then).
+        recentClicks[recentCount++ % recentClicks.Length] = (host.Frame, c.Node.Path);
         c.Click();
+    }
+
+    readonly (long Frame, string Path)[] recentClicks = new (long, string)[12];
+    int recentCount;
+
+    /// <summary>The last few clicks, oldest first: their frame and the path of what was clicked.</summary>
+    public List<(long Frame, string Path)> RecentClicks()
+    {
+        var list = new List<(long, string)>(recentClicks.Length);
+        for (int i = Math.Max(0, recentCount - recentClicks.Length); i < recentCount; i++) list.Add(recentClicks[i % recentClicks.Length]);
+        return list;
     }
 
     void SetHovered(Clickable? c)

@@ -73,6 +73,7 @@ public sealed class LiveSellerGame
         });
         // What was wrong with the save goes to the log, for whoever looks into it later.
         if (Store.LastLoadProblem is { } problem) Host.Services.Get<IPlatformLog>().Info("save", problem);
+        foreach (string note in Store.LoadNotes) Host.Services.Get<IPlatformLog>().Info("files", note);
     }
 
     /// <summary>The window is closing: keep what the player earned.</summary>

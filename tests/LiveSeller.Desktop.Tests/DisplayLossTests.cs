@@ -17,7 +17,9 @@ public class DisplayLossTests
         wait 2
         set Guide_ID 20
         set Perdata[0] 100000
-        set Goods_now 0,300,20;1,300,40;2,200,100
+        set Perdata[4] 120
+        set GoodsPriceInit_now 1,1,1,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3,3
+        set Goods_now 0,200,20;1,200,40;2,200,100
         wait 1
         tap AllUI/MainUI/StartSellBT
         wait 600

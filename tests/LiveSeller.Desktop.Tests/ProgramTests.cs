@@ -89,6 +89,29 @@ public class ProgramTests : IDisposable
         Assert.Contains("larger than 1 MB", stderr);
     }
 
+    [Theory]
+    [InlineData("utf-16le", "UTF-16")]
+    [InlineData("utf-16be", "UTF-16")]
+    [InlineData("utf-16le, no mark", "UTF-16")]
+    [InlineData("utf-32le", "UTF-32")]
+    public void A_script_in_another_encoding_is_told_so(string encoding, string told)
+    {
+        var file = Path.Combine(_dir, "play.txt");
+        var text = "wait 1\nscene Loader\n";
+        byte[] bytes = encoding switch
+        {
+            "utf-16le" => [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(text)],
+            "utf-16be" => [.. System.Text.Encoding.BigEndianUnicode.GetPreamble(), .. System.Text.Encoding.BigEndianUnicode.GetBytes(text)],
+            "utf-16le, no mark" => System.Text.Encoding.Unicode.GetBytes(text),
+            _ => [.. System.Text.Encoding.UTF32.GetPreamble(), .. System.Text.Encoding.UTF32.GetBytes(text)],
+        };
+        File.WriteAllBytes(file, bytes);
+        var (code, _, stderr) = OptionsTests.Run("--headless", "--script", file, "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(2, code);
+        Assert.Contains($"it is {told} text; save it as UTF-8", stderr);
+        Assert.DoesNotContain("U+0000", stderr);
+    }
+
     [Fact]
     public void Control_characters_in_messages_are_shown_escaped()
     {
@@ -104,7 +127,7 @@ public class ProgramTests : IDisposable
         var file = Path.Combine(_dir, "play.txt");
         File.WriteAllText(file, "wait 5\nset isSaveData true\n");
         var (code, _, stderr) = OptionsTests.Run("--headless", "--script", file, "--data-dir", data);
-        Assert.True(code == 0, $"the run itself succeeds (exit {code}): {stderr}");
+        Assert.True(code == 1, $"a failed quit save exits 1 (exit {code}): {stderr}");
         Assert.True(stderr.Contains("LiveSeller: the game could not be saved:"), $"stderr names the failed save: {stderr}");
     }
 }

@@ -1,6 +1,7 @@
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Game;
+using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Desktop.Hosting;
@@ -37,12 +38,23 @@ public sealed class LiveSellerLoop : IGameLoop
     bool quitSaved;
     string? quitProblem;
 
+    /// <summary>No quit save is made (the store cannot be trusted after an error): the last save stays as it is.</summary>
+    public void KeepLastSave(string why)
+    {
+        if (quitSaved) return;
+        quitSaved = true;
+        quitProblem = why;
+    }
+
     /// <summary>The game's quit save, made once however often asked: null when it is kept, else why not.</summary>
     public string? QuitSave()
     {
         if (!quitSaved)
         {
-            quitProblem = Game.OnQuit() ? null : Game.Store.LastSaveError?.Message ?? "the save failed";
+            var store = Game.Store;
+            quitProblem = Game.OnQuit() ? null : store.LastSaveError is { } e
+                ? Program.OneLine($"{e.Message} ({GameStore.SaveFailedTip}{store.SaveFailureReason(e)})")
+                : "the save failed";
             quitSaved = true;
         }
         return quitProblem;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LiveSeller.Game.Data;
 
 namespace LiveSeller.Desktop.Hosting;
 
@@ -32,12 +33,12 @@ public sealed record WindowPlace(int Width, int Height, int? X, int? Y, bool Ful
             if (key == KeyFull)
             {
                 if (value is "true" or "false") full = value == "true";
-                else problems?.Add($"line {i + 1}: {KeyFull} is true or false, not '{value}'");
+                else problems?.Add($"line {i + 1}: {KeyFull} is true or false, not '{SettingsText.Cut(value)}'");
                 continue;
             }
             if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
             {
-                problems?.Add($"line {i + 1}: {key} needs a whole number, not '{value}'");
+                problems?.Add($"line {i + 1}: {key} needs a whole number, not '{SettingsText.Cut(value)}'");
                 continue;
             }
             switch (key)
@@ -131,35 +132,33 @@ public sealed record WindowPlace(int Width, int Height, int? X, int? Y, bool Ful
     public static WindowPlace? Load(string folder, int defaultWidth, int defaultHeight, TextWriter log)
     {
         var path = Path.Combine(folder, FileName);
-        try
-        {
-            if (!File.Exists(path)) return null;
-            var problems = new List<string>();
-            var place = Parse(File.ReadAllText(path), defaultWidth, defaultHeight, problems);
-            foreach (var p in problems) log.WriteLine($"LiveSeller: {path} {p}");
-            return place;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.WriteLine($"LiveSeller: {path}: {e.Message}; the window opens at its default place");
-            return null;
-        }
+        if (SettingsText.Read(path, log) is not { } text) return null;
+        var problems = new List<string>();
+        var place = Parse(text, defaultWidth, defaultHeight, problems);
+        SettingsText.Report(log, path, problems);
+        return place;
     }
 
     /// <summary>Writes the place into the data folder's file (through a temporary file); false, said in log, when it cannot.</summary>
     public bool Save(string folder, TextWriter log)
     {
         var path = Path.Combine(folder, FileName);
+        string temp = path + ".tmp";
         try
         {
-            string old = File.Exists(path) ? File.ReadAllText(path) : "";
-            File.WriteAllText(path + ".tmp", WriteInto(old));
-            File.Move(path + ".tmp", path, overwrite: true);
+            // Only a regular file of settings is written into; anything else was set aside at the start.
+            string old = DataFile.KindOf(path) == DataFile.Kind.Regular
+                ? new System.Text.UTF8Encoding(false).GetString(DataFile.ReadCapped(path, DataFile.SmallFileMax)) : "";
+            File.WriteAllText(temp, WriteInto(old));
+            File.Move(temp, path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.WriteLine($"LiveSeller: the window's place could not be kept in {path}: {e.Message}");
+            // A write cut short (a full disk) leaves no empty window.ini.tmp behind.
+            try { File.Delete(temp); }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
+            log.WriteLine(Program.OneLine($"LiveSeller: the window's place could not be kept in {path}: {e.Message}"));
             return false;
         }
     }

@@ -1,3 +1,5 @@
+using LiveSeller.Game.Data;
+
 namespace LiveSeller.Desktop.Hosting;
 
 /// <summary>
@@ -23,27 +25,29 @@ public sealed record WindowSettingsFile(bool? Multisampling)
     public static WindowSettingsFile Load(string folder, TextWriter log)
     {
         var path = Path.Combine(folder, FileName);
-        string text;
-        try
+        bool missing = DataFile.KindOf(path) == DataFile.Kind.Missing && !DataFile.IsLink(path);
+        string? text = missing ? null : SettingsText.Read(path, log);
+        if (text != null) return Parse(text, path, log);
+        // Missing (or just moved aside): the defaults are written, so a player can find the file.
+        if (DataFile.KindOf(path) == DataFile.Kind.Missing && !DataFile.IsLink(path))
         {
-            if (!File.Exists(path))
+            try
             {
                 File.WriteAllText(path, Template.Replace("\n", Environment.NewLine));
-                return Defaults;
             }
-            text = File.ReadAllText(path);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!missing) log.WriteLine(Program.OneLine($"LiveSeller: {path}: {e.Message}"));
+                TryDelete(path);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.WriteLine($"LiveSeller: {path}: {e.Message}; using the default window settings");
-            return Defaults;
-        }
-        return Parse(text, path, log);
+        return Defaults;
     }
 
     public static WindowSettingsFile Parse(string text, string name, TextWriter log)
     {
         var result = Defaults;
+        var problems = new List<string>();
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -59,15 +63,26 @@ public sealed record WindowSettingsFile(bool? Multisampling)
                         case "auto": result = result with { Multisampling = null }; break;
                         case "on": result = result with { Multisampling = true }; break;
                         case "off": result = result with { Multisampling = false }; break;
-                        default: log.WriteLine($"LiveSeller: {name} line {i + 1}: multisampling is auto, on or off, not '{value}'"); break;
+                        default: problems.Add($"line {i + 1}: multisampling is auto, on or off, not '{SettingsText.Cut(value)}'"); break;
                     }
                     break;
                 default:
                     // The window's size and place share the file (see WindowPlace).
-                    if (Array.IndexOf(WindowPlace.Keys, key) < 0) log.WriteLine($"LiveSeller: {name} line {i + 1}: unknown setting '{key}'");
+                    if (Array.IndexOf(WindowPlace.Keys, key) < 0) problems.Add($"line {i + 1}: unknown setting '{SettingsText.Cut(key)}'");
                     break;
             }
         }
+        SettingsText.Report(log, name, problems);
         return result;
+    }
+
+    // A template that could not be written whole is not left half-made.
+    static void TryDelete(string path)
+    {
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: 0 }) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -3,9 +3,11 @@ using Raylib_cs;
 
 namespace LiveSeller.Desktop.Platform;
 
-/// <summary>The window's clipboard through Raylib; without a window (a headless run) there is none.</summary>
+/// <summary>The system clipboard through the game's window (called from the frame thread, as the window wants).</summary>
 public sealed class RaylibClipboard : IClipboard
 {
+    public string? GetText() => Raylib.IsWindowReady() && Raylib.GetClipboardText_() is { Length: > 0 } text ? text : null;
+
     public bool SetText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);

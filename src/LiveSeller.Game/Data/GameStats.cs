@@ -84,12 +84,40 @@ public sealed class GameStats
         to.DaysPlayed = DaysPlayed;
         to.days.Clear();
         to.days.AddRange(days);
+        to.trail = trail;
     }
 
-    // The file's form: plain JSON, one object.
+    /// <summary>
+    /// Takes the figures back to the save's streaming day: a day's end is kept under the day it led to, so days
+    /// after it are not in the save, and the save proves at least day − 1 ended days, each a broadcast.
+    /// Returns what was changed, or null.
+    /// </summary>
+    public string? HoldTo(int day)
+    {
+        var notes = new List<string>();
+        int ahead = days.RemoveAll(d => d.Day > day);
+        if (ahead > 0) notes.Add($"{ahead} days after day {day} dropped");
+        if (DaysPlayed < day - 1)
+        {
+            notes.Add($"days played {DaysPlayed} raised to {day - 1}");
+            DaysPlayed = day - 1;
+        }
+        if (Broadcasts[0] + Broadcasts[1] < DaysPlayed)
+        {
+            notes.Add($"broadcasts raised to the {DaysPlayed} days played");
+            Broadcasts[0] = DaysPlayed - Broadcasts[1];
+        }
+        return notes.Count == 0 ? null : string.Join("; ", notes);
+    }
+
+
+    // The file's form: plain JSON, one object. Version 2 adds the stamp of the save the figures belong with, and
+    // the figures that went with the save before it.
     sealed class Form
     {
-        public int Version { get; set; } = 1;
+        public int Version { get; set; } = 2;
+        public string? Save { get; set; }
+        public Form? Before { get; set; }
         public long[]? Broadcasts { get; set; }
         public long GoodsSold { get; set; }
         public long BestSales { get; set; }
@@ -101,7 +129,33 @@ public sealed class GameStats
 
     static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    public string ToText() => JsonSerializer.Serialize(new Form
+    public string ToText() => JsonSerializer.Serialize(ToForm(), Json);
+
+    // The last figures written with a save, and that save's stamp: what the next write carries as "before". A
+    // save's snapshot copies the figures but shares this, since its text is made off the frame (one write at a time).
+    sealed class Trail
+    {
+        public Form? Written;
+    }
+
+    Trail trail = new();
+
+    /// <summary>
+    /// The file's text for the save with the given stamp; it also carries the figures of the save before, so a load
+    /// that finds the older save can take them back.
+    /// </summary>
+    public string ToText(string saveStamp)
+    {
+        var form = ToForm();
+        form.Save = saveStamp;
+        form.Before = trail.Written;
+        string text = JsonSerializer.Serialize(form, Json);
+        form.Before = null;
+        trail.Written = form;
+        return text;
+    }
+
+    Form ToForm() => new()
     {
         Broadcasts = [.. Broadcasts],
         GoodsSold = GoodsSold,
@@ -110,15 +164,42 @@ public sealed class GameStats
         Gifts = Gifts,
         DaysPlayed = DaysPlayed,
         Days = [.. days.Select(d => new[] { d.Day, d.Fans, d.Cash })],
-    }, Json);
+    };
 
     /// <summary>Reads the file's text; anything that is not a sound statistics file throws <see cref="StatsDamagedException"/>.</summary>
-    public static GameStats Parse(string text)
+    public static GameStats Parse(string text) => Parse(text, null, out _);
+
+    /// <summary>
+    /// Reads the file's text for the save with the given stamp: the figures written with that save (those of the
+    /// save before, when the file is one save ahead). <paramref name="match"/> tells which were taken.
+    /// </summary>
+    public static GameStats Parse(string text, string? saveStamp, out StampMatch match)
     {
         Form? f;
         try { f = JsonSerializer.Deserialize<Form>(text, Json); }
         catch (JsonException e) { throw new StatsDamagedException("not a statistics file: " + e.Message); }
-        if (f == null || f.Version != 1) throw new StatsDamagedException("unknown statistics version");
+        if (f == null || f.Version is not (1 or 2)) throw new StatsDamagedException("unknown statistics version");
+        match = f.Save == null ? StampMatch.Unstamped
+            : f.Save == saveStamp ? StampMatch.Same
+            // Without a save there is nothing to be ahead of (a damaged save set aside keeps the totals).
+            : f.Before is { } before && before.Save == saveStamp && saveStamp != null ? StampMatch.Ahead
+            : StampMatch.Other;
+        return FromForm(match == StampMatch.Ahead ? f.Before! : f);
+    }
+
+    /// <summary>These figures are the ones that go with the save of this stamp (the next write's "before").</summary>
+    public void BelongTo(string? saveStamp)
+    {
+        var form = ToForm();
+        form.Save = saveStamp;
+        trail.Written = form;
+    }
+
+    /// <summary>How a statistics file's stamp stood to the save: one without a stamp (an older game), the same save, one save ahead, another save.</summary>
+    public enum StampMatch { Unstamped, Same, Ahead, Other }
+
+    static GameStats FromForm(Form f)
+    {
         if (f.Broadcasts is not { Length: 3 } b || b.Any(n => n < 0)) throw new StatsDamagedException("broadcast counts are missing or negative");
         if (f.GoodsSold < 0 || f.BestSales < 0 || f.BestPeakViewers < 0 || f.Gifts < 0 || f.DaysPlayed < 0)
             throw new StatsDamagedException("a total is negative");

@@ -39,8 +39,17 @@ public sealed partial class GameStore
     /// <summary>Where the last damaged save was put aside during this run, if any.</summary>
     public string? DamagedSaveBackup { get; private set; }
 
-    // Set when a damaged save could be neither moved nor copied aside: replacing it would lose it.
-    private bool _damagedSaveInPlace;
+    // Why the save on disk must not be replaced (a damaged one that could not be kept aside, one that may not be
+    // read): replacing it would lose it. Null while saving may go on.
+    private string? _saveLeftInPlace;
+
+    /// <summary>The save exists but cannot be read (no permission, a failing disk): it is left as it is and the game must not start over it.</summary>
+    public string? UnreadableSave { get; private set; }
+
+    /// <summary>Told once when the save is there but may not be read; the file is not touched.</summary>
+    public static string UnreadableSaveTip(DataFileProblem problem) => $"存档 {SaveName} {DataFile.Reason(problem)}，未改动；请修好后重新开始游戏";
+
+    const string SaveName = "Vantor";
 
     /// <summary>Test seam: runs after the temporary file is complete and before it replaces the save.</summary>
     internal Action? BeforeSaveReplace { get; set; }
@@ -163,6 +172,14 @@ public sealed partial class GameStore
 
     private void Failed(Exception e)
     {
+        if (e is StatsWriteException stats)
+        {
+            // The save itself went through: only the statistics are behind, and a later load mends them.
+            if (!_statsFailureTold) TipRed(StatsSaveFailedTip + SaveFailureReason(stats.InnerException!, StatsPath));
+            _statsFailureTold = true;
+            LastSaveError = null;
+            return;
+        }
         if (LastSaveError == null) TipRed(SaveFailedTip + SaveFailureReason(e));
         LastSaveError = e;
     }
@@ -184,15 +201,20 @@ public sealed partial class GameStore
     }
 
     /// <summary>A short reason for the player: the usual causes by name, the system's message otherwise.</summary>
-    public string SaveFailureReason(Exception e)
+    public string SaveFailureReason(Exception e) => SaveFailureReason(e, SavePath);
+
+    private static string SaveFailureReason(Exception e, string? path)
     {
-        if (SavePath is { } path && Directory.Exists(path)) return "存档位置被同名文件夹占用";
+        if (e is SaveBlockedException) return e.Message;
+        if (path != null && Directory.Exists(path)) return Path.GetFileName(path) == SaveName ? "存档位置被同名文件夹占用" : "位置被同名文件夹占用";
         if (e is UnauthorizedAccessException) return "数据文件夹没有写入权限";
-        const int DiskFullWindows = 0x70, DiskFullUnix = 28;
+        const int DiskFullWindows = 0x70, DiskFullUnix = 28, ReadOnlyDisk = 30, NameTooLong = 36;
         if (e is IOException && ((e.HResult & 0xFFFF) is DiskFullWindows or DiskFullUnix || e.Message.Contains("space", StringComparison.OrdinalIgnoreCase)))
             return "磁盘空间不足";
-        if (e is IOException && e.Message.Contains("read-only", StringComparison.OrdinalIgnoreCase)) return "磁盘为只读";
-        return e.Message;
+        if (e is IOException && ((e.HResult & 0xFFFF) == ReadOnlyDisk || e.Message.Contains("read-only", StringComparison.OrdinalIgnoreCase))) return "磁盘为只读";
+        if (e is IOException && (e.HResult & 0xFFFF) == NameTooLong) return "路径过长";
+        // Any other cause in the player's language, the system's own words after it for whoever looks closer.
+        return "写入出错（" + e.Message + "）";
     }
 
     /// <summary>
@@ -209,22 +231,58 @@ public sealed partial class GameStore
     {
         string? path = SavePath;
         if (path == null) return null;
-        if (_damagedSaveInPlace)
-            throw new IOException($"the damaged save '{path}' could not be backed up; it is left untouched");
-        return into.Take(this, withStats: StatsPath != null);
+        if (_saveLeftInPlace is { } why) throw new SaveBlockedException(why);
+        return into.Take(this, withStats: StatsPath != null && !_statsLeftInPlace);
     }
 
-    /// <summary>The files' texts of a snapshot; reads nothing of the store (it may run off the frame).</summary>
-    private static (byte[] Save, byte[]? Stats) Files(SaveSnapshot snapshot, System.Text.StringBuilder text) =>
-        (SaveFile.Bytes(snapshot, text), snapshot.Stats is { } stats ? StatsBytes(stats) : null);
+    /// <summary>
+    /// The files' texts of a snapshot; reads nothing of the store (it may run off the frame). The statistics carry
+    /// the stamp of the save they go with.
+    /// </summary>
+    private static (byte[] Save, byte[]? Stats) Files(SaveSnapshot snapshot, System.Text.StringBuilder text)
+    {
+        byte[] save = SaveFile.Bytes(snapshot, text);
+        return (save, snapshot.Stats is { } stats ? StatsBytes(stats, SaveStamp(save)) : null);
+    }
 
-    /// <summary>Writes taken texts; reads nothing of the store but its paths (it may run off the frame).</summary>
+    /// <summary>
+    /// Writes taken texts; reads nothing of the store but its paths (it may run off the frame). The statistics go
+    /// first, carrying the stamp of the save they belong with and the figures of the save before it: a kill between
+    /// the two leaves statistics one save ahead, which the next load takes back (see <see cref="ReadStats"/>).
+    /// Statistics that cannot be written do not stop the save; they are told apart (<see cref="StatsWriteException"/>).
+    /// </summary>
     private void WriteSave((byte[] Save, byte[]? Stats) files)
     {
         Directory.CreateDirectory(DataFolder!);
-        ReplaceFile(SavePath!, SaveFile.Encoding.GetPreamble(), files.Save, BeforeSaveReplace);
-        if (files.Stats is { } stats && StatsPath is { } statsPath) ReplaceFile(statsPath, [], stats);
+        Exception? statsFailure = null;
+        if (files.Stats is { } stats && StatsPath is { } statsPath)
+        {
+            try { ReplaceFile(statsPath, [], stats, () => AtWriteStep?.Invoke(WriteStep.StatsWritten)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { statsFailure = e; }
+            AtWriteStep?.Invoke(WriteStep.StatsReplaced);
+        }
+        ReplaceFile(SavePath!, SaveFile.Encoding.GetPreamble(), files.Save, () =>
+        {
+            BeforeSaveReplace?.Invoke();
+            AtWriteStep?.Invoke(WriteStep.SaveWritten);
+        });
         Interlocked.Increment(ref _savesWritten);
+        if (statsFailure != null) throw new StatsWriteException(statsFailure);
+    }
+
+    /// <summary>The points of a write where a kill leaves the files as they then are (a test seam, see <see cref="AtWriteStep"/>).</summary>
+    internal enum WriteStep { StatsWritten, StatsReplaced, SaveWritten }
+
+    /// <summary>Test seam: runs at each step of a write; throwing there stands for the process being killed.</summary>
+    internal Action<WriteStep>? AtWriteStep { get; set; }
+
+    /// <summary>The stamp that ties statistics to the save they were written with: a digest of the save's text.</summary>
+    internal static string SaveStamp(ReadOnlySpan<byte> saveBody)
+    {
+        // The reader takes the file with or without its byte-order mark; so does the stamp.
+        var mark = SaveFile.Encoding.Preamble;
+        if (saveBody.StartsWith(mark)) saveBody = saveBody[mark.Length..];
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(saveBody))[..24];
     }
 
     private long _savesWritten;
@@ -238,6 +296,8 @@ public sealed partial class GameStore
     /// </summary>
     internal static void ReplaceFile(string path, byte[] preamble, byte[] body, Action? beforeReplace = null)
     {
+        // A link is written through to the file it names, so the player's link stays a link.
+        path = LinkedFile(path) ?? path;
         string temp = NewTempPath(path);
         try
         {
@@ -257,6 +317,20 @@ public sealed partial class GameStore
         }
     }
 
+    // The final file a link names (a dangling link's missing target too), or null when the path is no link.
+    private static string? LinkedFile(string path)
+    {
+        try
+        {
+            if (!DataFile.IsLink(path)) return null;
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// The last start-up step: marks the player new, and if a save exists, replaces the defaults
     /// with it and marks the player returning. Values out of range are repaired (see
@@ -270,21 +344,43 @@ public sealed partial class GameStore
         string? path = SavePath;
         if (path == null) return;
         RemoveStaleTempFiles();
-        if (!File.Exists(path)) return;
+        var kind = DataFile.KindOf(path);
+        if (kind == DataFile.Kind.Folder && !DataFile.IsLink(path))
+        {
+            // Nothing can be saved until the folder goes: said now, as the first save would (and not again).
+            LastSaveError = new SaveBlockedException(SaveFailureReason(new IOException(), path));
+            TipRed(SaveFailedTip + LastSaveError.Message);
+            return;
+        }
+        // A link to nothing yet is a new game, written through the link.
+        if (kind == DataFile.Kind.Missing) return;
 
         List<string> repairs;
         try
         {
             repairs = LoadFile(path);
         }
+        catch (DataFileException e) when (e.Problem is DataFileProblem.NoPermission or DataFileProblem.Unreadable)
+        {
+            // Nothing says the save is damaged: it stays where it is, untouched, and nothing may be saved over it.
+            LastLoadProblem = e.Message;
+            UnreadableSave = UnreadableSaveTip(e.Problem);
+            _saveLeftInPlace = UnreadableSave;
+            InitData();
+            isFirst = true;
+            TipRed(UnreadableSave);
+            return;
+        }
         catch (Exception e)
         {
             LastLoadProblem = e.Message;
             DamagedSaveBackup = PutAside(path, move: true);
-            _damagedSaveInPlace = DamagedSaveBackup == null;
+            if (DamagedSaveBackup == null) _saveLeftInPlace = DamagedSaveKeptTip;
             InitData();
             isFirst = true;
-            TipRed(DamagedSaveBackup != null ? DamagedSaveTip : DamagedSaveNoBackupTip);
+            TipRed(e is DataFileException { Problem: var problem }
+                ? $"存档 {SaveName} {DataFile.Reason(problem)}，" + (DamagedSaveBackup != null ? "已另存并开始新游戏" : "已开始新游戏")
+                : DamagedSaveBackup != null ? DamagedSaveTip : DamagedSaveNoBackupTip);
             return;
         }
 
@@ -303,17 +399,50 @@ public sealed partial class GameStore
     /// Replaces the saved fields with a save file's content, mended where out of range; returns what was
     /// mended. Throws when the file cannot be read as a save at all.
     /// </summary>
-    private List<string> LoadFile(string path)
+    private List<string> LoadFile(string path) => LoadBytes(DataFile.ReadCapped(path, SaveFile.MaxBytes));
+
+    /// <summary>As <see cref="LoadFile"/>, from the file's bytes.</summary>
+    private List<string> LoadBytes(byte[] bytes)
     {
         SaveFile.Content content;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        using (var stream = new MemoryStream(bytes, writable: false))
             content = SaveFile.Parse(stream);
         Apply(content);
+        LoadedSaveStamp = SaveStamp(bytes);
         return SaveRepair.Repair(this);
+    }
+
+    // The stamp of the save as it was read this run (before any repair), which its statistics carry.
+    private string? LoadedSaveStamp;
+
+    /// <summary>
+    /// Why the save in the folder cannot be read, before the game starts on it (a save this user may not read
+    /// must not be started over), or null when it can be read or there is none.
+    /// </summary>
+    public static string? SaveOpenProblem(string folder)
+    {
+        string path = Path.Combine(folder, SaveName);
+        if (DataFile.KindOf(path) != DataFile.Kind.Regular) return null;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return UnreadableSaveTip(DataFileProblem.NoPermission);
+        }
+        catch (IOException e) when (e is not FileNotFoundException)
+        {
+            return UnreadableSaveTip(DataFileProblem.Unreadable);
+        }
     }
 
     /// <summary>Told once when a damaged save could not be kept aside.</summary>
     public const string DamagedSaveNoBackupTip = "存档损坏，已开始新游戏";
+
+    /// <summary>Why nothing is saved over a damaged save that could not be kept aside (after "存档失败：").</summary>
+    public const string DamagedSaveKeptTip = "损坏的存档无法另存，为免丢失未覆盖它";
 
     /// <summary>Told once when values of a save were out of range and were mended.</summary>
     public const string RepairedSaveTip = "存档有误，已修复并备份原文件";
@@ -351,7 +480,7 @@ public sealed partial class GameStore
             if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
             try
             {
-                if (move) File.Move(path, candidate, overwrite: false);
+                if (move) DataFile.Rename(path, candidate);
                 else File.Copy(path, candidate, overwrite: false);
                 return candidate;
             }
@@ -361,7 +490,8 @@ public sealed partial class GameStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!move) return null;
+                // Copying a FIFO or a device would block or never end: such a thing is only ever renamed.
+                if (!move || DataFile.KindOf(path) != DataFile.Kind.Regular) return null;
                 // The file cannot be moved (held open, folder rules): keep a copy instead.
                 try
                 {
@@ -400,3 +530,9 @@ public sealed partial class GameStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
+
+/// <summary>The save is not written over a file that must be kept; the message is the player's reason.</summary>
+public sealed class SaveBlockedException(string reason) : IOException(reason);
+
+/// <summary>The save was written but its statistics were not.</summary>
+public sealed class StatsWriteException(Exception inner) : IOException(inner.Message, inner);

@@ -78,7 +78,7 @@ public sealed partial class GameStore
     public readonly int updateFestivalNum_Max = 10;
     public readonly int OutLineAwardTime_Max = 24;
     public readonly int OutLineAwardInit = 5;
-    public readonly string saveName = "Vantor";
+    public readonly string saveName = SaveName;
 
     // ---- Request flags and ids ----
 

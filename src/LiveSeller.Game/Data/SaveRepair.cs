@@ -39,6 +39,7 @@ public static class SaveRepair
 
         RepairLength(s.GoodsPriceInit_now, Enumerable.Range(0, 30).Select(i => i == 0 ? "1" : "3").ToArray(), "a9", r);
         for (int i = 0; i < 30; i++) RepairRatio(s.GoodsPriceInit_now, i, i == 0 ? 1f : 3f, r);
+        RepairRatiosOfStock(s, r);
 
         RepairLength(s.JuQingData, ["-1", "0"], "a10", r);
         int calls = s.JuQing_All.Count == 0 ? 0 : s.JuQing_All.Min(v => v.Count);
@@ -138,6 +139,10 @@ public static class SaveRepair
             row[1] = Txt.Of(units);
             int buy = Txt.Int(s.Goods_All[id][0]);
             r.Int(row, 2, 0, (int)Math.Min(int.MaxValue, 3L * buy), buy, $"price of goods {id}");
+            // The price moves in steps of half the purchase price: 0, P/2, P … 3P.
+            int half = Math.Max(1, buy / 2), price = Txt.Int(row[2]);
+            int onGrid = (int)Math.Min(3L * buy, (long)Math.Round(price / (double)half, MidpointRounding.AwayFromZero) * half);
+            if (onGrid != price) r.Set(row, 2, Txt.Of(onGrid), $"price of goods {id} off its steps");
             var first = kept.Find(k => k[0] == row[0]);
             if (first == null)
             {
@@ -147,7 +152,33 @@ public static class SaveRepair
             first[1] = Txt.Of((int)Math.Min(int.MaxValue, (long)Txt.Int(first[1]) + units));
             r.Note($"goods {id} stocked twice");
         }
+        // The stock never holds more than the warehouse: the last bought goes first.
+        long room = FormulaData.CangNumMax(s, Txt.Int(s.Perdata[PerdataSlot.CangLevel]));
+        long total = kept.Sum(k => (long)Txt.Int(k[1]));
+        for (int i = kept.Count - 1; i >= 0 && total > room; i--)
+        {
+            int units = Txt.Int(kept[i][1]);
+            int cut = (int)Math.Min(units, total - room);
+            total -= cut;
+            r.Note($"stock of goods {kept[i][0]} cut from {units} to {units - cut}: the warehouse holds {room}");
+            if (units - cut < 1) kept.RemoveAt(i);
+            else kept[i][1] = Txt.Of(units - cut);
+        }
         s.Goods_now = kept;
+    }
+
+    // A goods in stock has the ratio of its price (the warehouse's buttons move both together, and the lower-price
+    // button stops at a price of 0, not at a ratio of 0).
+    static void RepairRatiosOfStock(GameStore s, Repairs r)
+    {
+        foreach (var row in s.Goods_now)
+        {
+            int id = Txt.Int(row[0]);
+            if (id >= s.GoodsPriceInit_now.Count) continue;
+            int half = Math.Max(1, Txt.Int(s.Goods_All[id][0]) / 2);
+            string ratio = (Txt.Int(row[2]) / half / 2f).ToString(CultureInfo.InvariantCulture);
+            if (ratio != s.GoodsPriceInit_now[id]) r.Set(s.GoodsPriceInit_now, id, ratio, $"price ratio {id} against the price {row[2]}");
+        }
     }
 
     // Five tasks, or none before the first list is made.

@@ -1,14 +1,29 @@
 namespace LiveSeller.Game.Platform;
 
-/// <summary>The system clipboard, for what a player may need to paste elsewhere (the data folder's path).</summary>
+/// <summary>
+/// The system clipboard: what a player may paste elsewhere (the data folder's path, an exported save) and an export
+/// line pasted back in.
+/// </summary>
 public interface IClipboard
 {
+    /// <summary>The clipboard's text, or null when it holds none.</summary>
+    string? GetText();
+
     /// <summary>False when there is no clipboard to put the text on.</summary>
     bool SetText(string text);
 }
 
-/// <summary>A machine without a clipboard (headless runs): nothing is copied, and the caller says so.</summary>
-public sealed class NoClipboard : IClipboard
+/// <summary>A clipboard of the game's own, for runs without a window and for tests.</summary>
+public sealed class MemoryClipboard : IClipboard
 {
-    public bool SetText(string text) => false;
+    string? text;
+
+    public string? GetText() => text;
+
+    public bool SetText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        this.text = text;
+        return true;
+    }
 }

@@ -36,8 +36,8 @@ public sealed record GamePlatform
     /// <summary>Shipped pages asked for off the frame thread, on their way to the reader.</summary>
     public InGamePages Pages { get; init; } = new();
 
-    /// <summary>The system clipboard; none unless the program has one.</summary>
-    public IClipboard Clipboard { get; init; } = new NoClipboard();
+    /// <summary>The clipboard (the data folder's path, export and import of the save).</summary>
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
 
     /// <summary>The outside services' identifiers.</summary>
     public PlatformSettings Settings { get; init; } = new();
@@ -55,5 +55,6 @@ public sealed record GamePlatform
         services.Set(SponsorVideos);
         services.Set(Operations);
         services.Set(Analytics);
+        services.Set(Clipboard);
     }
 }

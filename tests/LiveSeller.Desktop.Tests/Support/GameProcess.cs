@@ -42,6 +42,31 @@ internal static class GameProcess
         return (process.ExitCode, stderr.Result + stdout.Result);
     }
 
+    /// <summary>The built game's main assembly.</summary>
+    public static string Dll() => Find();
+
+    /// <summary>Runs any command to its end (two minutes): its exit code and its standard error, then output.</summary>
+    public static (int Code, string Stderr) RunCommand(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (key, value) in env ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} did not exit within 120 s");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stderr.Result + stdout.Result);
+    }
+
     static string Find()
     {
         // The test build copies the game beside itself; else look in the desktop project's own output.

@@ -57,7 +57,8 @@ public class DamagedSaveTests
         Assert.True(store.isFirst, why);
         Assert.Equal(2, store.Guide_ID);
         Assert.Equal(TestStores.SavedState(TestStores.Started(null)), TestStores.SavedState(store));
-        Assert.Equal([["1", "存档损坏，已备份原文件并开始新游戏"]], store.TipShow);
+        // Too large is a cause of its own; the rest do not read as a save.
+        Assert.Equal([["1", why == "far too large" ? "存档 Vantor 文件过大，已另存并开始新游戏" : "存档损坏，已备份原文件并开始新游戏"]], store.TipShow);
         Assert.Equal(["Vantor.damaged-20261223T020000Z"], folder.FileNames());
         Assert.Equal(folder.File("Vantor.damaged-20261223T020000Z"), store.DamagedSaveBackup);
         Assert.Equal(content, File.ReadAllBytes(store.DamagedSaveBackup!));

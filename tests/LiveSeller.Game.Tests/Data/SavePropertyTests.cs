@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using CsCheck;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Platform;
 
@@ -76,6 +77,16 @@ public class SavePropertyTests
             s.DayTask_now = tasks.Select(r => r.ToList()).ToList();
             s.SetData = settings.Select(S).ToList();
             s.GoodsPriceInit_now = ratios.Select(k => (k / 2f).ToString(CultureInfo.InvariantCulture)).ToList();
+            // Within the warehouse, and each stocked goods at the ratio of its price.
+            int room = FormulaData.CangNumMax(s, int.Parse(s.Perdata[PerdataSlot.CangLevel], CultureInfo.InvariantCulture));
+            s.Goods_now = s.Goods_now.Take(room).ToList();
+            int each = room / Math.Max(1, s.Goods_now.Count);
+            foreach (var row in s.Goods_now)
+            {
+                row[1] = S(1 + int.Parse(row[1], CultureInfo.InvariantCulture) % each);
+                int half = int.Parse(s.Goods_All[int.Parse(row[0], CultureInfo.InvariantCulture)][0], CultureInfo.InvariantCulture) / 2;
+                s.GoodsPriceInit_now[int.Parse(row[0], CultureInfo.InvariantCulture)] = (int.Parse(row[2], CultureInfo.InvariantCulture) / half / 2f).ToString(CultureInfo.InvariantCulture);
+            }
             s.JuQingData = [S(call), S(since)];
         });
 

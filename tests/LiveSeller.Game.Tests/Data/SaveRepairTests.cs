@@ -60,8 +60,8 @@ public class SaveRepairTests
         { "negative stock is no stock", s => s.Goods_now[1][1] = "-50", s => Rows(s.Goods_now), "5,3,1800;12,1,8000" },
         { "negative price", s => s.Goods_now[1][2] = "-20", s => Rows(s.Goods_now), "5,3,1800;0,10,0;12,1,8000" },
         { "price past three times the purchase", s => s.Goods_now[1][2] = "999", s => Rows(s.Goods_now), "5,3,1800;0,10,60;12,1,8000" },
-        { "goods id outside the table", s => s.Goods_now[0][0] = "99", s => Rows(s.Goods_now), "0,10,20;12,1,8000" },
-        { "duplicate goods rows join", s => s.Goods_now.Add(["0", "4", "40"]), s => Rows(s.Goods_now), "5,3,1800;0,14,20;12,1,8000" },
+        { "goods id outside the table", s => s.Goods_now[0][0] = "99", s => Rows(s.Goods_now), "0,10,30;12,1,8000" },
+        { "duplicate goods rows join", s => s.Goods_now.Add(["0", "4", "40"]), s => Rows(s.Goods_now), "5,3,1800;0,14,30;12,1,8000" },
         { "200 task rows", s => s.DayTask_now.AddRange(Enumerable.Range(0, 195).Select(_ => new List<string> { "3", "1", "1", "0", "0" })), s => s.DayTask_now.Count.ToString(), "5" },
         { "negative task progress", s => s.DayTask_now[0][3] = "-9", s => s.DayTask_now[0][3], "0" },
         { "task claimed 3", s => s.DayTask_now[0][4] = "3", s => s.DayTask_now[0][4], "0" },
@@ -100,9 +100,10 @@ public class SaveRepairTests
         { "a missing attribute takes its default", t => t.Replace(" g=\"", " gx=\""), s => s.Perdata[6], "28" },
         { "undecodable fans", t => Regex.Replace(t, "<a1 a=\"[^\"]*\"", "<a1 a=\"garbage\""), s => s.Perdata[0], "0" },
         { "undecodable cash", t => Regex.Replace(t, " b=\"[^\"]*\"", " b=\"" + DataCode.Numcode[1, 1] + "q\"", RegexOptions.None, TimeSpan.FromSeconds(1)), s => s.Perdata[1], "0|200" },
-        { "ratio not a number", t => t.Replace(" aa=\"1.5\"", " aa=\"x\""), s => s.GoodsPriceInit_now[0], "1" },
+        // Goods 0 is in stock at 30: its ratio is that of its price, not the default.
+        { "ratio not a number", t => t.Replace(" aa=\"1.5\"", " aa=\"x\""), s => s.GoodsPriceInit_now[0], "1.5" },
         { "task progress not a number", t => t.Replace(" d=\"4600\"", " d=\"lots\""), s => s.DayTask_now[1][3], "0" },
-        { "missing a9", t => Regex.Replace(t, "<a9 [^>]*/>", ""), s => string.Join(",", s.GoodsPriceInit_now.Take(3)), "1,3,3" },
+        { "missing a9", t => Regex.Replace(t, "<a9 [^>]*/>", ""), s => string.Join(",", s.GoodsPriceInit_now.Take(3)), "1.5,3,3" },
         { "an element with an extra child", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"3\"><x/></a10>"), s => s.JuQingData[0], "4" },
     };
 

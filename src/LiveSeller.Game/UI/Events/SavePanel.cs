@@ -11,7 +11,8 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// "存档", opened from the settings: the kept copies of the save (date, day, fans, cash), each restorable
-/// after a confirmation, and a button that opens the data folder.
+/// after a confirmation, the export of the progress as one line of text and its import (after a confirmation
+/// showing what it holds), and a button that opens the data folder.
 /// </summary>
 public sealed class SavePanel : GameBehaviour
 {
@@ -22,7 +23,9 @@ public sealed class SavePanel : GameBehaviour
     List<SaveBackup> shown = [];
     Node confirm = null!, empty = null!, folderTip = null!;
     Text confirmTip = null!;
+    Text sureText = null!;
     SaveBackup? chosen;
+    SaveImport? importing;
 
     public static Node Build()
     {
@@ -36,6 +39,8 @@ public sealed class SavePanel : GameBehaviour
             Ui.Label(row, "Info", "", -70, 0, 420, 84, Theme.SmallSize, Theme.Ink, align: TextAlign.MiddleLeft, wrap: true);
             Ui.Button(row, "RestoreBT", "恢复", 210, 0, 130, 68, ButtonStyle.Blue, Theme.SmallSize + 4);
         }
+        Ui.Button(p, "ExportBT", "导出存档", -140, -356, 250, 68, ButtonStyle.Blue, Theme.SmallSize + 4);
+        Ui.Button(p, "ImportBT", "导入存档", 140, -356, 250, 68, ButtonStyle.Blue, Theme.SmallSize + 4);
         Ui.Button(p, "FolderBT", "打开存档文件夹", 0, -440, 360, 84, ButtonStyle.Primary);
 
         var confirm = Ui.Box(p, "Confirm", 0, 0, 640, 1060);
@@ -62,6 +67,9 @@ public sealed class SavePanel : GameBehaviour
     {
         Get<Button>("CloseBT").OnClick = CloseBT;
         Get<Button>("FolderBT").OnClick = FolderBT;
+        Get<Button>("ExportBT").OnClick = ExportBT;
+        Get<Button>("ImportBT").OnClick = ImportBT;
+        sureText = Get<Text>("Confirm/Card/SureBT/Text");
         Get<Button>("Confirm/Card/SureBT").OnClick = SureBT;
         Get<Button>("Confirm/Card/CancelBT").OnClick = CancelBT;
         folderTip = Get<Node>("FolderTip");
@@ -81,6 +89,7 @@ public sealed class SavePanel : GameBehaviour
     protected override void OnShow()
     {
         chosen = null;
+        importing = null;
         Nodes.Show(confirm, false);
         Nodes.Show(folderTip, false);
         shown = S.ListBackups();
@@ -97,10 +106,15 @@ public sealed class SavePanel : GameBehaviour
     /// <summary>"12月23日 10:05  第42天\n粉丝 12.3w  现金 3.457亿".</summary>
     public static string Describe(SaveBackup b)
     {
-        var inv = CultureInfo.InvariantCulture;
-        string fans = int.TryParse(b.Fans, NumberStyles.AllowLeadingSign, inv, out int f) ? FormulaData.NumShow(0, f, 2) : b.Fans;
-        string cash = Cash.TryParse(b.Cash, out int h, out int l) ? FormulaData.NumShow(h, l, 2) : b.Cash;
-        return b.Taken.ToString("M'月'd'日' HH:mm", inv) + "  第" + b.Day + "天\n粉丝 " + fans + "  现金 " + cash;
+        return b.Taken.ToString("M'月'd'日' HH:mm", CultureInfo.InvariantCulture) + "  第" + b.Day + "天\n" + Worth(b.Fans, b.Cash);
+    }
+
+    /// <summary>"粉丝 12.3w  现金 3.457亿".</summary>
+    static string Worth(string fansText, string cashText)
+    {
+        string fans = int.TryParse(fansText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int f) ? FormulaData.NumShow(0, f, 2) : fansText;
+        string cash = Cash.TryParse(cashText, out int h, out int l) ? FormulaData.NumShow(h, l, 2) : cashText;
+        return "粉丝 " + fans + "  现金 " + cash;
     }
 
     void RestoreBT(int row)
@@ -108,6 +122,8 @@ public sealed class SavePanel : GameBehaviour
         S.Click();
         if (row >= shown.Count) return;
         chosen = shown[row];
+        importing = null;
+        sureText.Value = "恢复";
         confirmTip.Value = "恢复到 " + chosen.Taken.ToString("M'月'd'日' HH:mm", CultureInfo.InvariantCulture) + " 的存档？当前进度会先另存为一份备份。";
         Nodes.Show(confirm, true);
     }
@@ -117,10 +133,38 @@ public sealed class SavePanel : GameBehaviour
         var s = S;
         s.Click();
         Nodes.Show(confirm, false);
+        if (importing is { } import)
+        {
+            importing = null;
+            if (s.ApplyImport(import)) Reload(s);
+            return;
+        }
         if (chosen is not { } b) return;
         chosen = null;
-        if (!s.RestoreBackup(b.Path)) return;
-        // Every view starts again from the restored progress, as after a restart.
+        if (s.RestoreBackup(b.Path)) Reload(s);
+    }
+
+    void ExportBT()
+    {
+        S.Click();
+        S.ExportSave(Host.Services.Get<IClipboard>());
+    }
+
+    void ImportBT()
+    {
+        var s = S;
+        s.Click();
+        if (s.ReadImport(Host.Services.Get<IClipboard>()) is not { } import) return;
+        importing = import;
+        chosen = null;
+        sureText.Value = "导入";
+        confirmTip.Value = "导入第" + import.Day + "天的存档？" + Worth(import.Fans, import.Cash) + "。当前进度会先另存为一份备份。";
+        Nodes.Show(confirm, true);
+    }
+
+    void Reload(GameStore s)
+    {
+        // Every view starts again from the loaded progress, as after a restart.
         s.isOpenSavePanel = false;
         s.isOpenSetPanel = false;
         Host.LoadScene(GameScenes.MainGame);
@@ -130,6 +174,7 @@ public sealed class SavePanel : GameBehaviour
     {
         S.Click();
         chosen = null;
+        importing = null;
         Nodes.Show(confirm, false);
     }
 

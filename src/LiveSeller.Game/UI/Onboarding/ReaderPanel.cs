@@ -64,7 +64,9 @@ public sealed class ReaderPanel : GameBehaviour
         PageContent page;
         try
         {
-            page = PageText.Parse(File.ReadAllText(new Uri(shown).LocalPath));
+            // A shipped page is small: read as the files beside the save are, a regular file within a cap.
+            var bytes = Data.DataFile.ReadCapped(new Uri(shown).LocalPath, Data.DataFile.SmallFileMax);
+            page = PageText.Parse(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UriFormatException or ArgumentException)
         {

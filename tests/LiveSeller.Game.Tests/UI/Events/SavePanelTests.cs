@@ -71,6 +71,7 @@ public class SavePanelTests
     sealed class RecordingClipboard(bool works) : LiveSeller.Game.Platform.IClipboard
     {
         public readonly List<string> Copied = [];
+        public string? GetText() => Copied.Count > 0 ? Copied[^1] : null;
         public bool SetText(string text) { if (works) Copied.Add(text); return works; }
     }
 
