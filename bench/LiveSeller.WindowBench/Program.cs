@@ -20,15 +20,25 @@ using Raylib_cs;
 // ratio to the yardstick's median. Last, the idle hub paced at 60 fps for a few seconds gives the process
 // CPU per second of wall time. Run it on the machine it is about (CI: Xvfb with LIBGL_ALWAYS_SOFTWARE=1).
 // With --verify, each scene as the window draws it also checks that frames drawn in part come out as the same frames
-// drawn whole, to a level in a channel.
+// drawn whole, to a level in a channel. With --check, only that check (no timing), then with --shot FILE the first hub
+// frame that changed after it; exit 1 when a frame differs. --present auto|swap|parts presents as window.ini's line does.
 const double MedianTarget = 1.0, P99Target = 2.0, CpuTarget = 1.0;
-bool verify = args.Contains("--verify");
+bool check = args.Contains("--check");
+bool verify = check || args.Contains("--verify");
+string? Value(string name) => Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+var present = Value("--present") switch
+{
+    null or "auto" => PresentMode.Auto,
+    "swap" => PresentMode.Swap,
+    "parts" => PresentMode.Parts,
+    var other => throw new ArgumentException($"--present takes auto, swap or parts, not '{other}'"),
+};
 int frames = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } given ? int.Parse(given) : 300;
 int mismatched = 0;
 
 var data = Directory.CreateTempSubdirectory("liveseller-windowbench-");
 var fonts = GameFonts.Load();
-using var backend = RaylibBackend.Open(new WindowSettings(), fonts, Console.Error);
+using var backend = RaylibBackend.Open(new WindowSettings(), fonts, Console.Error, present: present);
 var platform = GameComposition.Platform(new PlatformSettings(), data.FullName, Assets.FindFolder(), noAds: true,
     new SystemClock(), new SeededRandomSource(20240601), new ThreadPoolWorker(), new SystemUrlOpener());
 var game = new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = data.FullName, FirstScene = GameScenes.MainGame }, Console.Error);
@@ -42,7 +52,24 @@ var driver = new ScriptDriver(game.Host, game.RunFrame);
 backend.PacePresenting(false);
 driver.RunFrames(120);
 
-var yard = Yardstick(backend.Renderer, frames);
+(double Median, double P99) yard = default;
+if (check)
+{
+    Console.WriteLine($"LiveSeller window check: {backend.Renderer.ScreenWidth}x{backend.Renderer.ScreenHeight}, GL renderer {Gl.Renderer()}, presenting {backend.Presenting}");
+    Scenes(true, timed: false);
+    if (Value("--shot") is { } path)
+    {
+        driver.RunFrames(30);
+        long skipped = game.Host.SkippedFrames;
+        for (int i = 0; i < 120 && game.Host.SkippedFrames == skipped + i; i++) game.RunFrame();
+        backend.SaveScreenshot(path);
+    }
+    game.OnQuit();
+    Console.WriteLine(mismatched == 0 ? "  every frame as drawn whole" : $"  {mismatched} FRAMES DIFFER");
+    return mismatched == 0 ? 0 : 1;
+}
+
+yard = Yardstick(backend.Renderer, frames);
 // With --only hub|broadcast|pk: that scene alone as the window draws it, for profiling (its median and p99 printed).
 if (Array.IndexOf(args, "--only") is int at and >= 0 && at + 1 < args.Length)
 {
@@ -114,11 +141,12 @@ game.OnQuit();
 try { data.Delete(true); } catch (IOException) { }
 return ok ? 0 : 1;
 
-List<(string Name, double Median, double P99)> Scenes(bool changesOnly)
+List<(string Name, double Median, double P99)> Scenes(bool changesOnly, bool timed = true)
 {
     game.Host.SkipUnchangedFrames = changesOnly;
     var rows = new List<(string Name, double Median, double P99)>();
-    rows.Add(("yardstick", yard.Median, yard.P99));
+    if (timed) rows.Add(("yardstick", yard.Median, yard.P99));
+    (string, double, double) Scene(string name, Action open, Action? close = null) => SceneTimed(name, open, close, timed);
     rows.Add(Scene("idle hub", () => { }));
     rows.Add(Scene("warehouse panel", () => s.isOpenCangPanel = true, () => s.isOpenCangPanel = false));
     rows.Add(Scene("skills panel", () => s.isOpenSkillPanel = true, () => s.isOpenSkillPanel = false));
@@ -154,12 +182,12 @@ bool Print(string how, List<(string Name, double Median, double P99)> rows, bool
     return met || !judge;
 }
 
-(string, double, double) Scene(string name, Action open, Action? close = null)
+(string, double, double) SceneTimed(string name, Action open, Action? close, bool timed)
 {
     open();
     driver.RunFrames(60); // the drop-in and first frames settle
     if (verify && game.Host.SkipUnchangedFrames) Verify(name);
-    var t = Time(frames, driver.RunFrame);
+    var t = timed ? Time(frames, driver.RunFrame) : default;
     close?.Invoke();
     driver.RunFrames(60);
     return (name, t.Median, t.P99);
@@ -170,11 +198,14 @@ unsafe void Verify(string name)
 {
     int checkedFrames = 0, differing = 0, worst = 0;
     long partial0 = game.Host.PartialFrames;
+    bool kept = backend.Presenting == "parts";
     for (int i = 1; i <= 90; i++)
     {
+        long skipped = game.Host.SkippedFrames;
         game.Host.Step();
         game.Host.Draw();
-        if (i % 5 != 0) continue;
+        // A swapped window's drawing buffer holds nothing known after a frame left as it was.
+        if (i % 5 != 0 || !kept && game.Host.SkippedFrames != skipped) continue;
         checkedFrames++;
         var drawn = Raylib.LoadImageFromScreen();
         game.Host.SkipUnchangedFrames = false;
@@ -188,7 +219,17 @@ unsafe void Verify(string name)
         int most = 0;
         for (int k = 0; k < a.Length; k++) most = Math.Max(most, Math.Abs(a[k] - b[k]));
         worst = Math.Max(worst, most);
-        if (most > 1) differing++;
+        if (most > 1)
+        {
+            differing++;
+            // With LS_BENCH_DIFFS=FOLDER: both pictures of a frame that differs, to look at.
+            if (Environment.GetEnvironmentVariable("LS_BENCH_DIFFS") is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(folder);
+                Raylib.ExportImage(drawn, Path.Combine(folder, $"{name}-{i}-drawn.png"));
+                Raylib.ExportImage(whole, Path.Combine(folder, $"{name}-{i}-whole.png"));
+            }
+        }
         Raylib.UnloadImage(drawn);
         Raylib.UnloadImage(whole);
     }

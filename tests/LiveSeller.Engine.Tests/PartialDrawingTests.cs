@@ -13,7 +13,7 @@ namespace LiveSeller.Engine.Tests;
 public class PartialDrawingTests
 {
     /// <summary>A screen that keeps its frames (or not), telling how each frame was drawn.</summary>
-    sealed class KeptScreen(int width, int height) : IRenderer, IRenderTargets, IFramePresenter, IBackend
+    sealed class KeptScreen(int width, int height) : IRenderer, IRenderTargets, IPartsPresenter, IBackend
     {
         public readonly HeadlessRenderer Calls = new(width, height);
         public readonly List<string> Frames = [];
@@ -56,8 +56,6 @@ public class PartialDrawingTests
         public ITexture CreateTarget(int w, int h) => new HeadlessTexture(w, h);
         public void BeginTarget(ITexture target, bool clear = true) { inTarget = true; Kept++; }
         public void EndTarget() => inTarget = false;
-        public void CopyScreenTo(ITexture target) { }
-        public void CopyToScreen(ITexture target) { }
         public void FreeTarget(ITexture target) { }
 
         public IRenderer Renderer => this;
@@ -296,7 +294,7 @@ public class PartialDrawingTests
         scene.Screen.Keeps = false;
         scene.Frame();
         box!.LocalPosition = new Vector2(10, 0);
-        // Drawn in part into a kept copy of the screen, which is then shown whole.
+        // A screen that does not keep its frames is drawn whole.
         Assert.Equal("whole", scene.Frame());
 
         scene.Screen.Keeps = true; // a window whose size has held again

@@ -45,7 +45,7 @@ internal sealed class RaylibTexture(Texture2D handle, RenderTexture2D? target = 
 /// software renderer's cost is the number of draws (each change of texture or scissor makes one, about 40–50 µs),
 /// hence one shared texture (<see cref="SharedPage"/>) and the processor's clip.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFramePresenter, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IPartsPresenter, IDisposable
 {
     private readonly GameFonts _fonts;
     private readonly GlyphCache _glyphs;
@@ -62,15 +62,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
     private double _lastPresent;
 
     /// <summary>Made once the window (and its OpenGL context) is open.</summary>
-    public RaylibRenderer(GameFonts fonts, bool multisampled)
+    public RaylibRenderer(GameFonts fonts, bool multisampled, KeptFrames? kept)
     {
         _fonts = fonts;
         _page = new SharedPage(ShapeAtlas.Pixels(), ShapeAtlas.Size);
         _glyphs = new GlyphCache(fonts, _page);
         Multisampled = multisampled;
-        // A multisampled screen is resolved when it is swapped: it cannot be shown in parts.
-        if (!multisampled) _kept = KeptFrames.Open();
+        _kept = kept;
     }
+
+    /// <summary>Frames are shown in parts (see <see cref="KeptFrames"/>), not swapped.</summary>
+    public bool ShowsParts => _kept is not null;
 
     private Texture2D Atlas
     {
@@ -740,23 +742,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargets, IFrameP
         Raylib.BeginTextureMode(rt);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply); // also between frames (a picture kept while a frame's calls are taken down)
         if (clear) Raylib.ClearBackground(new Color(0, 0, 0, 0));
-    }
-
-    public void CopyScreenTo(ITexture target) => Copy(target, toScreen: false);
-
-    public void CopyToScreen(ITexture target) => Copy(target, toScreen: true);
-
-    private void Copy(ITexture target, bool toScreen)
-    {
-        if (target is not RaylibTexture { Target: { } rt }) throw new ArgumentException("not an off-screen picture of this renderer", nameof(target));
-        Rlgl.DrawRenderBatchActive();
-        if (_scissor is not null) { Raylib.EndScissorMode(); _scissor = null; } // the scissor would cut the copy
-        const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, framebuffer = 0x8D40;
-        int w = Math.Min(rt.Texture.Width, Raylib.GetRenderWidth()), h = Math.Min(rt.Texture.Height, Raylib.GetRenderHeight());
-        Rlgl.BindFramebuffer(readFramebuffer, toScreen ? rt.Id : 0);
-        Rlgl.BindFramebuffer(drawFramebuffer, toScreen ? 0 : rt.Id);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, 0x4000 /* colour */);
-        Rlgl.BindFramebuffer(framebuffer, 0);
     }
 
     public void EndTarget()
