@@ -129,8 +129,8 @@ public sealed class TipPoint : GameBehaviour
     {
         var c = new Vector2(r.X + r.W / 2, r.Y + r.H / 2);
         float radius = MathF.Min(r.W, r.H) / 2;
-        // Twelve steps a second (under half a pixel each): between them the dot draws as before and is left alone.
-        float pulse = 0.5f + 0.5f * MathF.Sin((float)(Math.Floor(ctx.Time * 12) / 12 * Math.PI * 2));
+        // In steps (under half a pixel each): between them the dot draws as before and is left alone.
+        float pulse = 0.5f + 0.5f * MathF.Sin((float)(Ambient.Time(ctx.Time) * Math.PI * 2));
         ctx.FillCircle(c, radius * (0.78f + 0.22f * pulse), DotRed.WithAlpha(0.18f + 0.22f * (1 - pulse)));
         ctx.FillCircle(c, radius * 0.58f, Color32.White);
         ctx.FillCircle(c, radius * 0.46f * (0.94f + 0.06f * pulse), DotRed);
