@@ -91,7 +91,7 @@ internal sealed unsafe class SharedPage : IDisposable
         BindTexture(Texture2DTarget, 0);
     }
 
-    // A block and its mipmaps (see RaylibRenderer.Halve), each level at (x >> level, y >> level).
+    // A block and its mipmaps (see TextureStore.Halve), each level at (x >> level, y >> level).
     void UploadWithLevels(byte[] level0, int w, int h, int x, int y)
     {
         BindTexture(Texture2DTarget, Texture.Id);
@@ -103,7 +103,7 @@ internal sealed unsafe class SharedPage : IDisposable
             if (w == 1 || h == 1) break;
             int nw = w / 2, nh = h / 2;
             var next = new byte[nw * nh * 4];
-            RaylibRenderer.Halve(cur, w, h, next);
+            TextureStore.Halve(cur, w, h, next);
             cur = next;
             w = nw;
             h = nh;
