@@ -44,9 +44,20 @@ internal sealed class TextRuns(GameFonts fonts, GlyphCache glyphs, QuadBatch bat
         return bucket >= GlyphCache.MinBucket && bucket <= GlyphCache.MaxBucket && offset > 0 && 2 * offset <= GlyphCache.MaxSpread;
     }
 
+    /// <summary>A glyph of a run as a quad: its texels in its page, and where it is drawn.</summary>
+    internal readonly record struct GlyphQuad(Texture2D Page, Rectangle Source, Rectangle Dest);
+
+    /// <summary>
+    /// The glyph quads a line would be drawn with (as <see cref="DrawText"/> lays it out), into a list instead of the
+    /// batch: the window bench's yardstick draws them with Raylib's own calls.
+    /// </summary>
+    internal void Layout(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, List<GlyphQuad> into) =>
+        DrawRun(text, pos, size, bold, Color32.White, 0, into);
+
     // One line of glyphs from the pen at pos; with spread > 0, each glyph is also drawn spread pixels right, down,
-    // and both (the outline's copies), as one widened glyph when drawn at a rasterised size.
-    private void DrawRun(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color, float spread)
+    // and both (the outline's copies), as one widened glyph when drawn at a rasterised size. With a list, the glyphs
+    // go there instead (a missing glyph's box is left out).
+    private void DrawRun(ReadOnlySpan<char> text, Vector2 pos, float size, bool bold, Color32 color, float spread, List<GlyphQuad>? into = null)
     {
         if (size <= 0 || color.A == 0 || text.IsEmpty) return;
         var face = _fonts.Face(bold);
@@ -78,6 +89,7 @@ internal sealed class TextRuns(GameFonts fonts, GlyphCache glyphs, QuadBatch bat
                 float penX = pos.X + units * unit;
                 if (!metrics.HasCodepoint(cp))
                 {
+                    if (into != null) { units += advance; continue; }
                     DrawMissing(penX, baseline, advance * unit, size, tint);
                     if (spread > 0)
                     {
@@ -98,6 +110,12 @@ internal sealed class TextRuns(GameFonts fonts, GlyphCache glyphs, QuadBatch bat
                             : new Rectangle(penX + g.OffsetX * glyphScale, baseline + g.OffsetY * glyphScale,
                                 g.W * glyphScale, g.H * glyphScale);
                         var tex = _glyphs.Page(g.Page);
+                        if (into != null)
+                        {
+                            into.Add(new GlyphQuad(tex, new Rectangle(g.X, g.Y, g.W, g.H), dst));
+                            units += advance;
+                            continue;
+                        }
                         if (tex.Id != page)
                         {
                             if (page != uint.MaxValue) QuadBatch.EndQuads();
