@@ -76,23 +76,7 @@ public class ChangeTrackerTests
     [Fact]
     public void Two_different_calls_with_the_same_hash_are_told_apart()
     {
-        // Boxes of about one place and size, each of random colour, until two of them hash alike: among 400 000 32-bit
-        // hashes a pair is all but certain (the hash's seed is the process's own, so the pair is looked for each run).
-        var all = new RecordingRenderer();
-        all.Begin(Measure, 0, 0);
-        var seen = new Dictionary<int, int>();
-        var boxes = new List<(RectF Rect, Color32 Colour)>();
-        var random = new Random(5);
-        (RectF Rect, Color32 Colour) first = default, second = default;
-        for (int i = 0; i < 400_000 && second.Rect.W == 0; i++)
-        {
-            var box = (new RectF(random.Next(100, 140), random.Next(100, 140), random.Next(10, 30), random.Next(10, 30)),
-                new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
-            boxes.Add(box);
-            all.FillRect(box.Item1, box.Item2);
-            if (!seen.TryAdd(all.CallHash(i), i)) (first, second) = (boxes[seen[all.CallHash(i)]], box);
-        }
-        Assert.True(second.Rect.W > 0, "no two boxes hash alike");
+        var (first, second) = BoxesHashedAlike();
         Assert.NotEqual(first, second);
 
         var parts = new ChangedParts();
@@ -107,6 +91,28 @@ public class ChangeTrackerTests
         before = Frame(r => { Background(r); r.FillRect(first.Rect, first.Colour); r.FillRect(new RectF(300, 300, 20, 20), Red); });
         Assert.True(tracker.Find(now, before, W, H, parts));
         Assert.True(Covers(parts, second.Rect.X + 5, second.Rect.Y + 5) && Covers(parts, 310, 310), "calls lined up by their hash alone");
+    }
+
+    /// <summary>
+    /// Two boxes of about one place and size, each of random colour, whose calls hash alike: among 400 000 32-bit hashes
+    /// a pair is all but certain (the hash's seed is the process's own, so the pair is looked for each run).
+    /// </summary>
+    internal static ((RectF Rect, Color32 Colour) First, (RectF Rect, Color32 Colour) Second) BoxesHashedAlike()
+    {
+        var all = new RecordingRenderer();
+        all.Begin(Measure, 0, 0);
+        var seen = new Dictionary<int, int>();
+        var boxes = new List<(RectF Rect, Color32 Colour)>();
+        var random = new Random(5);
+        for (int i = 0; i < 400_000; i++)
+        {
+            var box = (new RectF(random.Next(10, 50), random.Next(10, 50), random.Next(10, 30), random.Next(10, 30)),
+                new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+            boxes.Add(box);
+            all.FillRect(box.Item1, box.Item2);
+            if (!seen.TryAdd(all.CallHash(i), i)) return (boxes[seen[all.CallHash(i)]], box);
+        }
+        throw new InvalidOperationException("no two boxes hash alike");
     }
 
     static bool Covers(ChangedParts parts, float x, float y)

@@ -136,6 +136,28 @@ public class PartialDrawingTests
     }
 
     [Fact]
+    public void A_kept_picture_is_drawn_again_when_its_calls_change_even_to_ones_with_the_same_hash()
+    {
+        var (first, second) = ChangeTrackerTests.BoxesHashedAlike();
+        var box = first;
+        var picture = new Picture((ctx, r) =>
+        {
+            ctx.Renderer.FillRect(r, new Color32(20, 20, 20));
+            ctx.Renderer.FillRect(box.Rect with { X = r.X + box.Rect.X, Y = r.Y + box.Rect.Y }, box.Colour);
+        });
+        var scene = new Scene(root =>
+            root.AddChild(new Node("Art", new Vector2(-200, 300), new Vector2(100, 100))).AddComponent(new Image(picture)));
+        for (int i = 0; i < 4; i++) scene.Frame();
+        Assert.Equal(1, scene.Screen.Kept);
+
+        box = second; // another box whose calls hash as the first's did: not the kept picture
+        Assert.Equal("over", scene.Frame());
+        Assert.Contains(scene.Screen.Calls.Calls, c => c.Kind == DrawKind.Rect && c.Color == second.Colour);
+        for (int i = 0; i < 40; i++) scene.Frame();
+        Assert.Equal(2, scene.Screen.Kept); // kept anew once it held still
+    }
+
+    [Fact]
     public void A_picture_that_changes_in_steps_is_not_kept_each_time_it_holds_still()
     {
         int step = 0;

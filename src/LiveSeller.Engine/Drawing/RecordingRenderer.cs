@@ -107,6 +107,26 @@ internal sealed class RecordingRenderer : IRenderer
             .SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(other.chars).Slice(b.TextStart, b.TextLength));
     }
 
+    /// <summary>This recording holds the same calls as the other, one for one (see <see cref="SameCall"/>).</summary>
+    public bool SameCalls(RecordingRenderer other)
+    {
+        if (calls.Count != other.calls.Count) return false;
+        for (int i = 0; i < calls.Count; i++)
+            if (!SameCall(i, other, i)) return false;
+        return true;
+    }
+
+    /// <summary>Becomes a copy of the other's calls (to be compared with later), reusing its own lists.</summary>
+    public void CopyFrom(RecordingRenderer other)
+    {
+        calls.Clear();
+        calls.AddRange(other.calls);
+        chars.Clear();
+        chars.AddRange(other.chars);
+        clipNodes.Clear();
+        clipNodes.AddRange(other.clipNodes);
+    }
+
     /// <summary>What one call covers, in the recorded renderer's own pixels (not relative to the origin).</summary>
     public RectF CallBounds(int i) => calls[i].Bounds;
 
