@@ -103,10 +103,12 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         // Raylib crashes the process when its window cannot be made, so ask the X display first, and keep that
         // connection while the window is made (then it hears the clicks).
         X11Display? display = null;
+        bool threadsSet = SoftwareRendererThreads.SetUnlessGiven();
         if (OperatingSystem.IsLinux() && (display = X11Display.Open(out var problem)) is null)
             throw new InvalidOperationException($"could not open a window: {problem}");
         using (display)
         {
+            SoftwareRendererThreads.KeepFor(threadsSet, display?.Accelerated);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             InitWindow(settings, multisampling == true);
             // Multisampling is chosen when the window is made, and the renderer is known only once it is:
