@@ -18,7 +18,7 @@ using Raylib_cs;
 // drawn over the last frame). Each scene is timed interleaved with a yardstick (yardstick, scene, yardstick, scene…),
 // so both see the same load, and its frame time (from one frame's start to the next: the buffer swap and the software
 // rasteriser's work are in it) is printed as median and p99 and as a ratio to that yardstick's median.
-// The yardstick is drawn with Raylib's own calls, from the game's shared page in one texture batch: 200 sprites of a
+// The yardstick is drawn with Raylib's own calls from the game's own textures, a batch each: 200 sprites of a
 // goods icon and 50 lines of CJK text from the game's glyph pages, cleared and swapped each frame. It is checked
 // against a plain Raylib-cs program of the same drawing (a texture and a font of its own), run as a process of its
 // own in between (--plain). Last, the idle hub paced at 60 fps gives the process CPU per second of wall time and the

@@ -9,7 +9,7 @@ using Raylib_cs;
 /// <summary>
 /// The yardstick the scenes are measured against: what a plain Raylib-cs program draws for 200 sprites and 50 lines of
 /// CJK text, cleared and swapped each frame, drawn with Raylib's own calls from the game's own textures: the goods
-/// icon's slot of the shared page and the glyphs of the game's glyph pages, all one texture, so one batch.
+/// icon's slot of the shared page in one batch, then the glyphs from the game's glyph page in another.
 /// </summary>
 sealed class Yardstick
 {
@@ -32,7 +32,7 @@ sealed class Yardstick
         var (places, lines) = Layout(renderer.ScreenWidth, renderer.ScreenHeight);
         sprites = places.Select(p => (p.Dst, Premultiply(p.Alpha))).ToArray();
         foreach (var (text, pos) in lines) renderer.Text.Layout(text, pos, TextSize, false, glyphs);
-        if (glyphs.Any(g => g.Page.Id != page.Id)) throw new InvalidOperationException("the yardstick's glyphs are not on the shared page");
+        if (glyphs.Select(g => g.Page.Id).Distinct().Count() != 1) throw new InvalidOperationException("the yardstick's glyphs are not on one page");
     }
 
     /// <summary>Where the sprites (and their opacity) and the lines go: the same for the plain program.</summary>

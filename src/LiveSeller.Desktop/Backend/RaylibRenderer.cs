@@ -30,7 +30,7 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IPartsPresente
     {
         _fonts = fonts;
         _page = new SharedPage(ShapeAtlas.Pixels(), ShapeAtlas.Size);
-        _glyphs = new GlyphCache(fonts, _page);
+        _glyphs = new GlyphCache(fonts);
         _shapes = new ShapeTessellator(_batch);
         _text = new TextRuns(fonts, _glyphs, _batch, this);
         _store = new TextureStore(_page, _batch);
