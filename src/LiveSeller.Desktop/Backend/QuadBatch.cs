@@ -75,8 +75,8 @@ internal sealed class QuadBatch
     public void BeginSolid() => BeginQuads(Atlas, 1);
 
     // The middle of the atlas's disc: solid texels every one-colour shape samples.
-    internal static readonly float _solidU = (ShapeAtlas.Origin(ShapeAtlas.Disc).X + ShapeAtlas.Slot / 2f) / SharedPage.Width;
-    internal static readonly float _solidV = (ShapeAtlas.Origin(ShapeAtlas.Disc).Y + ShapeAtlas.Slot / 2f) / SharedPage.Height;
+    private static readonly float _solidU = (ShapeAtlas.Origin(ShapeAtlas.Disc).X + ShapeAtlas.Slot / 2f) / SharedPage.Width;
+    private static readonly float _solidV = (ShapeAtlas.Origin(ShapeAtlas.Disc).Y + ShapeAtlas.Slot / 2f) / SharedPage.Height;
 
     public void SolidTriangle(Vector2 a, Vector2 b, Vector2 c, Color k) =>
         ClippedTriangle(new(a, _solidU, _solidV), new(b, _solidU, _solidV), new(c, _solidU, _solidV), k);
