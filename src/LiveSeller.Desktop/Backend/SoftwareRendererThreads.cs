@@ -12,7 +12,7 @@ internal static partial class SoftwareRendererThreads
 {
     /// <summary>
     /// The count that measured best: the idle hub, a broadcast and a PK all drew their 60 frames a second at the least
-    /// process CPU with it (see the README's window section for the figures).
+    /// process CPU with it, the idle hub least of all (the README gives the figures).
     /// </summary>
     public const int Best = 2;
 
