@@ -32,13 +32,18 @@ if (args.Length >= 1 && args[0] == "--plain") return PlainYardstick.Run(args.Len
 bool check = args.Contains("--check");
 bool verify = check || args.Contains("--verify");
 string? Value(string name) => Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-var present = Value("--present") switch
+PresentMode? chosen = Value("--present") switch
 {
     null or "auto" => PresentMode.Auto,
     "swap" => PresentMode.Swap,
     "parts" => PresentMode.Parts,
-    var other => throw new ArgumentException($"--present takes auto, swap or parts, not '{other}'"),
+    _ => null,
 };
+if (chosen is not { } present)
+{
+    Console.Error.WriteLine($"--present takes auto, swap or parts, not '{Value("--present")}'");
+    return 2;
+}
 int frames = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } given ? int.Parse(given) : 300;
 int mismatched = 0;
 
