@@ -13,22 +13,43 @@ using LiveSeller.Desktop.Platform;
 using LiveSeller.Game.Session;
 using Raylib_cs;
 
-// The game in a real window, one process: a yardstick screen (200 sprites and 50 text runs through the
-// renderer's plain calls), then the idle hub, a broadcast with its feeds, a PK and three hub panels, each
-// drawn unpaced for a few hundred frames. Each scene's frame time (from one frame's start to the next, so
-// the buffer swap and the software rasteriser's work are in it) is printed as median and p99, and as a
-// ratio to the yardstick's median. Last, the idle hub paced at 60 fps for a few seconds gives the process
-// CPU per second of wall time. Run it on the machine it is about (CI: Xvfb with LIBGL_ALWAYS_SOFTWARE=1).
+// The game in a real window, one process: the idle hub, three hub panels, a broadcast with its feeds and a PK, each
+// drawn unpaced, every frame drawn whole and then as the player's window draws it (unchanged frames kept, changed parts
+// drawn over the last frame). Each scene is timed interleaved with a yardstick (yardstick, scene, yardstick, scene…),
+// so both see the same load, and its frame time (from one frame's start to the next: the buffer swap and the software
+// rasteriser's work are in it) is printed as median and p99 and as a ratio to that yardstick's median.
+// The yardstick is drawn with Raylib's own calls from the game's own textures, a batch each: 200 sprites of a
+// goods icon and 50 lines of CJK text from the game's glyph pages, cleared and swapped each frame. It is checked
+// against a plain Raylib-cs program of the same drawing (a texture and a font of its own), run as a process of its
+// own in between (--plain). Last, the idle hub paced at 60 fps gives the process CPU per second of wall time and the
+// resident memory. Run it on the machine it is about (CI: Xvfb with LIBGL_ALWAYS_SOFTWARE=1).
 // With --verify, each scene as the window draws it also checks that frames drawn in part come out as the same frames
-// drawn whole, to a level in a channel.
-const double MedianTarget = 1.0, P99Target = 2.0, CpuTarget = 1.0;
-bool verify = args.Contains("--verify");
+// drawn whole, to a level in a channel. With --check, only that check (no timing), then with --shot FILE the first hub
+// frame that changed after it; exit 1 when a frame differs. --present auto|swap|parts presents as window.ini's line does.
+const double WholeMedianTarget = 1.0, WholeP99Target = 2.0, WindowMedianTarget = 0.5, WindowP99Target = 1.0;
+const double PlainTarget = 1.1, CpuTarget = 0.15, MemoryTargetMiB = 160;
+if (args.Length >= 1 && args[0] == "--plain") return PlainYardstick.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 300);
+bool check = args.Contains("--check");
+bool verify = check || args.Contains("--verify");
+string? Value(string name) => Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+PresentMode? chosen = Value("--present") switch
+{
+    null or "auto" => PresentMode.Auto,
+    "swap" => PresentMode.Swap,
+    "parts" => PresentMode.Parts,
+    _ => null,
+};
+if (chosen is not { } present)
+{
+    Console.Error.WriteLine($"--present takes auto, swap or parts, not '{Value("--present")}'");
+    return 2;
+}
 int frames = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } given ? int.Parse(given) : 300;
 int mismatched = 0;
 
 var data = Directory.CreateTempSubdirectory("liveseller-windowbench-");
 var fonts = GameFonts.Load();
-using var backend = RaylibBackend.Open(new WindowSettings(), fonts, Console.Error);
+using var backend = RaylibBackend.Open(new WindowSettings(), fonts, Console.Error, present: present);
 var platform = GameComposition.Platform(new PlatformSettings(), data.FullName, Assets.FindFolder(), noAds: true,
     new SystemClock(), new SeededRandomSource(20240601), new ThreadPoolWorker(), new SystemUrlOpener());
 var game = new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = data.FullName, FirstScene = GameScenes.MainGame }, Console.Error);
@@ -42,7 +63,26 @@ var driver = new ScriptDriver(game.Host, game.RunFrame);
 backend.PacePresenting(false);
 driver.RunFrames(120);
 
-var yard = Yardstick(backend.Renderer, frames);
+(double Median, double P99) yard = default;
+Yardstick? yardstick = null;
+if (check)
+{
+    Console.WriteLine($"LiveSeller window check: {backend.Renderer.ScreenWidth}x{backend.Renderer.ScreenHeight}, GL renderer {Gl.Renderer()}, presenting {backend.Presenting}");
+    Scenes(true, timed: false);
+    if (Value("--shot") is { } path)
+    {
+        driver.RunFrames(30);
+        long skipped = game.Host.SkippedFrames;
+        for (int i = 0; i < 120 && game.Host.SkippedFrames == skipped + i; i++) game.RunFrame();
+        backend.SaveScreenshot(path);
+    }
+    game.OnQuit();
+    Console.WriteLine(mismatched == 0 ? "  every frame as drawn whole" : $"  {mismatched} FRAMES DIFFER");
+    return mismatched == 0 ? 0 : 1;
+}
+
+yardstick = new Yardstick((RaylibRenderer)backend.Renderer);
+yard = yardstick.Time(frames);
 // With --only hub|broadcast|pk: that scene alone as the window draws it, for profiling (its median and p99 printed).
 if (Array.IndexOf(args, "--only") is int at and >= 0 && at + 1 < args.Length)
 {
@@ -70,6 +110,16 @@ if (Array.IndexOf(args, "--only") is int at and >= 0 && at + 1 < args.Length)
     game.OnQuit();
     return 0;
 }
+// The yardstick against the plain program, in turn, three times each.
+var plain = new List<double>();
+var ours = new List<double>();
+for (int i = 0; i < 3; i++)
+{
+    if (PlainYardstick.Time(frames) is { } t) plain.Add(t);
+    ours.Add(yardstick.Time(frames).Median);
+    game.Host.SkipUnchangedFrames = false;
+    game.RunFrame(); // the window again holds a frame of the game's
+}
 // Each scene twice: every frame drawn whole, then as the player's window draws (unchanged frames kept, changed
 // parts redrawn).
 var whole = Scenes(false);
@@ -77,8 +127,18 @@ var window = Scenes(true);
 game.Host.SkipUnchangedFrames = false;
 
 Console.WriteLine($"LiveSeller window benchmark: {backend.Renderer.ScreenWidth}x{backend.Renderer.ScreenHeight}, {frames} unpaced frames a scene, " +
-    $"GL renderer {Gl.Renderer()}, multisampling {(Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? "on" : "off")}");
-bool ok = Print("every frame drawn whole", whole, judge: false) & Print("as the window draws (only what changed)", window, judge: true);
+    $"GL renderer {Gl.Renderer()}, multisampling {(Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? "on" : "off")}, presenting {backend.Presenting}");
+double oursMedian = MedianOf(ours);
+bool ok = true;
+if (plain.Count == 0) Console.WriteLine($"  yardstick {oursMedian:0.00} ms; the plain program could not be run");
+else
+{
+    double ratio = oursMedian / MedianOf(plain);
+    Console.WriteLine($"  yardstick {oursMedian:0.00} ms, the plain Raylib-cs program of the same drawing {MedianOf(plain):0.00} ms: {ratio:0.00} × (target ≤ {PlainTarget})");
+    ok &= ratio <= PlainTarget;
+}
+ok &= Print("every frame drawn whole", whole, WholeMedianTarget, WholeP99Target);
+ok &= Print("as the window draws (only what changed)", window, WindowMedianTarget, WindowP99Target);
 
 // The idle hub as a player leaves it: the desktop's own loop (60 steps a second of wall time), for five seconds.
 var runner = new DesktopRunner(backend, game, canScreenshot: false);
@@ -99,8 +159,9 @@ double fps = (game.Host.DrawnFrames - drawn0) / wall.Elapsed.TotalSeconds;
 double still = (game.Host.SkippedFrames - skipped0) / wall.Elapsed.TotalSeconds;
 double partial = (game.Host.PartialFrames - partial0) / wall.Elapsed.TotalSeconds;
 float changed = game.Host.LastDrawnChange;
-Console.WriteLine($"  idle hub, the desktop loop: {fps:0.0} frames a second ({still:0.0} of them unchanged, not drawn again; {partial:0.0} drawn only where they changed, the last changing {changed:P0} of the screen{(game.Host.Calm ? ", calm" : "")}), {300 / wall.Elapsed.TotalSeconds:0.0} steps a second, process CPU {cores:0.00} cores (target ≤ {CpuTarget})");
-if (cores > CpuTarget) ok = false;
+double resident = Environment.WorkingSet / (1024.0 * 1024);
+Console.WriteLine($"  idle hub, the desktop loop: {fps:0.0} frames a second ({still:0.0} of them unchanged, not drawn again; {partial:0.0} drawn only where they changed, the last changing {changed:P0} of the screen{(game.Host.Calm ? ", calm" : "")}), {300 / wall.Elapsed.TotalSeconds:0.0} steps a second, process CPU {cores:0.00} cores (target ≤ {CpuTarget}), resident {resident:0} MiB (target ≤ {MemoryTargetMiB})");
+if (cores > CpuTarget || resident > MemoryTargetMiB) ok = false;
 if (mismatched > 0) ok = false;
 Console.WriteLine(ok ? "  targets met" : "  TARGET MISSED");
 // With LS_BENCH_SHOT=FILE: the hub as drawn in part, to look at.
@@ -114,11 +175,11 @@ game.OnQuit();
 try { data.Delete(true); } catch (IOException) { }
 return ok ? 0 : 1;
 
-List<(string Name, double Median, double P99)> Scenes(bool changesOnly)
+List<(string Name, double Median, double P99, double Yard)> Scenes(bool changesOnly, bool timed = true)
 {
     game.Host.SkipUnchangedFrames = changesOnly;
-    var rows = new List<(string Name, double Median, double P99)>();
-    rows.Add(("yardstick", yard.Median, yard.P99));
+    var rows = new List<(string Name, double Median, double P99, double Yard)>();
+    (string, double, double, double) Scene(string name, Action open, Action? close = null) => SceneTimed(name, open, close, timed);
     rows.Add(Scene("idle hub", () => { }));
     rows.Add(Scene("warehouse panel", () => s.isOpenCangPanel = true, () => s.isOpenCangPanel = false));
     rows.Add(Scene("skills panel", () => s.isOpenSkillPanel = true, () => s.isOpenSkillPanel = false));
@@ -139,30 +200,50 @@ List<(string Name, double Median, double P99)> Scenes(bool changesOnly)
     return rows;
 }
 
-bool Print(string how, List<(string Name, double Median, double P99)> rows, bool judge)
+bool Print(string how, List<(string Name, double Median, double P99, double Yard)> rows, double medianTarget, double p99Target)
 {
     Console.WriteLine($"  {how}:");
-    Console.WriteLine($"  {"scene",-16} {"median ms",10} {"p99 ms",9} {"median ×",9} {"p99 ×",7}   (× the yardstick's median; targets ≤ {MedianTarget} and ≤ {P99Target})");
+    Console.WriteLine($"  {"scene",-16} {"median ms",10} {"p99 ms",9} {"yardstick",10} {"median ×",9} {"p99 ×",7}   (× the yardstick's median timed in turn with the scene; targets ≤ {medianTarget} and ≤ {p99Target})");
     bool met = true;
-    foreach (var (name, median, p99) in rows)
+    foreach (var (name, median, p99, yardMedian) in rows)
     {
-        double m = median / yard.Median, p = p99 / yard.Median;
-        bool over = name != "yardstick" && (m > MedianTarget || p > P99Target);
+        double m = median / yardMedian, p = p99 / yardMedian;
+        bool over = m > medianTarget || p > p99Target;
         if (over) met = false;
-        Console.WriteLine($"  {name,-16} {median,10:0.00} {p99,9:0.00} {m,9:0.00} {p,7:0.00}{(over && judge ? "   over" : "")}");
+        Console.WriteLine($"  {name,-16} {median,10:0.00} {p99,9:0.00} {yardMedian,10:0.00} {m,9:0.00} {p,7:0.00}{(over ? "   over" : "")}");
     }
-    return met || !judge;
+    return met;
 }
 
-(string, double, double) Scene(string name, Action open, Action? close = null)
+// A scene timed in turn with the yardstick: five rounds of a fifth of its frames each.
+(string, double, double, double) SceneTimed(string name, Action open, Action? close, bool timed)
 {
     open();
     driver.RunFrames(60); // the drop-in and first frames settle
     if (verify && game.Host.SkipUnchangedFrames) Verify(name);
-    var t = Time(frames, driver.RunFrame);
+    (double Median, double P99, double Yard) t = default;
+    if (timed)
+    {
+        const int Rounds = 5;
+        var sceneTimes = new List<double>(frames);
+        var yardTimes = new List<double>(frames);
+        bool changesOnly = game.Host.SkipUnchangedFrames;
+        for (int round = 0; round < Rounds; round++)
+        {
+            yardTimes.AddRange(yardstick!.Frames(frames / Rounds));
+            // The window holds the yardstick's frame now: one frame of the game drawn whole, untimed, before its own.
+            game.Host.SkipUnchangedFrames = false;
+            driver.RunFrame();
+            game.Host.SkipUnchangedFrames = changesOnly;
+            driver.RunFrame();
+            sceneTimes.AddRange(Frames(frames / Rounds, driver.RunFrame));
+        }
+        var (median, p99) = Stats(sceneTimes);
+        t = (median, p99, Stats(yardTimes).Median);
+    }
     close?.Invoke();
     driver.RunFrames(60);
-    return (name, t.Median, t.P99);
+    return (name, t.Median, t.P99, t.Yard);
 }
 
 // Every fifth frame, as drawn (in part where it can be), against the same frame drawn whole.
@@ -170,11 +251,14 @@ unsafe void Verify(string name)
 {
     int checkedFrames = 0, differing = 0, worst = 0;
     long partial0 = game.Host.PartialFrames;
+    bool kept = backend.Presenting == "parts";
     for (int i = 1; i <= 90; i++)
     {
+        long skipped = game.Host.SkippedFrames;
         game.Host.Step();
         game.Host.Draw();
-        if (i % 5 != 0) continue;
+        // A swapped window's drawing buffer holds nothing known after a frame left as it was.
+        if (i % 5 != 0 || !kept && game.Host.SkippedFrames != skipped) continue;
         checkedFrames++;
         var drawn = Raylib.LoadImageFromScreen();
         game.Host.SkipUnchangedFrames = false;
@@ -188,7 +272,17 @@ unsafe void Verify(string name)
         int most = 0;
         for (int k = 0; k < a.Length; k++) most = Math.Max(most, Math.Abs(a[k] - b[k]));
         worst = Math.Max(worst, most);
-        if (most > 1) differing++;
+        if (most > 1)
+        {
+            differing++;
+            // With LS_BENCH_DIFFS=FOLDER: both pictures of a frame that differs, to look at.
+            if (Environment.GetEnvironmentVariable("LS_BENCH_DIFFS") is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(folder);
+                Raylib.ExportImage(drawn, Path.Combine(folder, $"{name}-{i}-drawn.png"));
+                Raylib.ExportImage(whole, Path.Combine(folder, $"{name}-{i}-whole.png"));
+            }
+        }
         Raylib.UnloadImage(drawn);
         Raylib.UnloadImage(whole);
     }
@@ -206,43 +300,36 @@ void EndSession(string closeButton, Func<bool> endShown)
     driver.RunUntil(() => !s.isSelling && driver.IsShown("AllUI/MainUI"), 5, "back at the hub");
 }
 
-static (double Median, double P99) Time(int n, Action frame)
+static double MedianOf(List<double> values)
 {
-    var times = new double[n];
+    var sorted = values.OrderBy(v => v).ToList();
+    return sorted[sorted.Count / 2];
+}
+
+static (double Median, double P99) Stats(List<double> times)
+{
+    var sorted = times.OrderBy(v => v).ToArray();
+    return (sorted[sorted.Length / 2], sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1]);
+}
+
+// Each of n frames' time, from its start to the next frame's (a frame drawn first, untimed).
+static List<double> Frames(int n, Action frame)
+{
+    var times = new List<double>(n);
     var sw = Stopwatch.StartNew();
     frame();
+    long t0 = sw.ElapsedTicks;
     for (int i = 0; i < n; i++)
     {
-        long t0 = sw.ElapsedTicks;
         frame();
-        times[i] = (sw.ElapsedTicks - t0) * 1000.0 / Stopwatch.Frequency;
+        long t1 = sw.ElapsedTicks;
+        times.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
+        t0 = t1;
     }
-    Array.Sort(times);
-    return (times[n / 2], times[(int)Math.Ceiling(n * 0.99) - 1]);
+    return times;
 }
 
-static (double Median, double P99) Yardstick(IRenderer r, int n)
-{
-    var icon = r.LoadTexture(Path.Combine(Assets.FindFolder(), "icons", "goods", "0.png"));
-    var words = new[] { "带货主播直播间", "现金不足！", "粉丝 12.5万", "欢迎来到直播间", "感谢老铁的礼物" };
-    var rand = new Random(7);
-    var sprites = new (RectF Dst, Color32 Tint)[200];
-    for (int i = 0; i < sprites.Length; i++)
-        sprites[i] = (new RectF(rand.Next(0, r.ScreenWidth - 64), rand.Next(0, r.ScreenHeight - 64), 64, 64), new Color32(255, 255, 255, (byte)rand.Next(160, 256)));
-    var texts = new (string Text, Vector2 Pos)[50];
-    for (int i = 0; i < texts.Length; i++) texts[i] = (words[i % words.Length], new Vector2(rand.Next(0, r.ScreenWidth - 200), rand.Next(0, r.ScreenHeight - 30)));
-    var src = new RectF(0, 0, icon.Width, icon.Height);
-    void Frame()
-    {
-        r.BeginFrame(new Color32(245, 240, 235));
-        foreach (var (dst, tint) in sprites) r.DrawTexture(icon, src, dst, 0, tint);
-        foreach (var (text, pos) in texts) r.DrawText(text, pos, 24, false, new Color32(60, 40, 40));
-        r.EndFrame();
-    }
-    for (int i = 0; i < 30; i++) Frame();
-    return Time(n, Frame);
-}
-
+static (double Median, double P99) Time(int n, Action frame) => Stats(Frames(n, frame));
 
 static class Gl
 {

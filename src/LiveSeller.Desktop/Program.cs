@@ -90,8 +90,12 @@ public static class Program
         var window = new WindowSettings();
         try
         {
-            backend = options.Headless ? new WindowlessBackend(fonts)
-                : RaylibBackend.Open(window, fonts, stderr, WindowSettingsFile.Load(options.DataDir, stderr).Multisampling);
+            if (options.Headless) backend = new WindowlessBackend(fonts);
+            else
+            {
+                var windowFile = WindowSettingsFile.Load(options.DataDir, stderr);
+                backend = RaylibBackend.Open(window, fonts, stderr, windowFile.Multisampling, windowFile.Present);
+            }
         }
         catch (InvalidOperationException e)
         {

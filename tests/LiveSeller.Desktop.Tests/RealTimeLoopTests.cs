@@ -85,17 +85,22 @@ public class RealTimeLoopTests
     }
 
     [Theory]
-    [InlineData("", null, "")]
-    [InlineData("# comment\nmultisampling = on\n", true, "")]
-    [InlineData("multisampling=OFF", false, "")]
-    [InlineData("multisampling = auto", null, "")]
-    [InlineData("window_width = 600\nfullscreen = false\nmultisampling = on", true, "")] // the window's place shares the file
-    [InlineData("multisampling = maybe\nvsync = on", null, "line 1: multisampling is auto, on or off, not 'maybe'|line 2: unknown setting 'vsync'")]
-    public void The_window_settings_file_reads_multisampling_and_reports_bad_lines(string text, bool? multisampling, string problems)
+    [InlineData("", null, PresentMode.Auto, "")]
+    [InlineData("# comment\nmultisampling = on\n", true, PresentMode.Auto, "")]
+    [InlineData("multisampling=OFF", false, PresentMode.Auto, "")]
+    [InlineData("multisampling = auto", null, PresentMode.Auto, "")]
+    [InlineData("window_width = 600\nfullscreen = false\nmultisampling = on", true, PresentMode.Auto, "")] // the window's place shares the file
+    [InlineData("present = swap\nmultisampling = off", false, PresentMode.Swap, "")]
+    [InlineData("present=PARTS", null, PresentMode.Parts, "")]
+    [InlineData("present = parts\npresent = auto", null, PresentMode.Auto, "")] // the last line holds
+    [InlineData("multisampling = maybe\nvsync = on\npresent = copy", null, PresentMode.Auto,
+        "line 1: multisampling is auto, on or off, not 'maybe'|line 2: unknown setting 'vsync'|line 3: present is auto, swap or parts, not 'copy'")]
+    public void The_window_settings_file_reads_multisampling_and_presenting_and_reports_bad_lines(string text, bool? multisampling, PresentMode present, string problems)
     {
         var log = new StringWriter();
         var settings = WindowSettingsFile.Parse(text, "window.ini", log);
         Assert.Equal(multisampling, settings.Multisampling);
+        Assert.Equal(present, settings.Present);
         var reported = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(l => l.Replace("LiveSeller: window.ini ", ""));
         Assert.Equal(problems, string.Join('|', reported));
@@ -111,6 +116,7 @@ public class RealTimeLoopTests
             Assert.Null(WindowSettingsFile.Load(dir.FullName, log).Multisampling);
             var written = File.ReadAllText(Path.Combine(dir.FullName, WindowSettingsFile.FileName));
             Assert.Contains("multisampling = auto", written);
+            Assert.Contains("present = auto", written);
             Assert.Equal(WindowSettingsFile.Defaults, WindowSettingsFile.Parse(written, "window.ini", log));
             Assert.Equal("", log.ToString());
             Assert.False(File.Exists(Path.Combine(dir.FullName, "Vantor")));

@@ -5,12 +5,12 @@ namespace LiveSeller.Desktop.Tests;
 public class SharedPageTests
 {
     [Fact]
-    public void Picture_slots_lie_in_the_page_clear_of_the_shapes_and_glyphs_and_line_up_with_the_mipmaps()
+    public void Picture_slots_lie_in_the_page_clear_of_the_shapes_and_line_up_with_the_mipmaps()
     {
         for (int i = 0; i < SharedPage.Slots; i++)
         {
             var (x, y) = SharedPage.SlotAt(i);
-            Assert.True(x >= 1024 && x + SharedPage.Pitch <= SharedPage.GlyphsX && y >= 0 && y + SharedPage.Pitch <= SharedPage.Height, $"slot {i} at ({x}, {y})");
+            Assert.True(x >= 1024 && x + SharedPage.Pitch <= SharedPage.Width && y >= 0 && y + SharedPage.Pitch <= SharedPage.Height, $"slot {i} at ({x}, {y})");
             Assert.True(x % (1 << (SharedPage.Levels - 1)) == 0 && y % (1 << (SharedPage.Levels - 1)) == 0, $"slot {i} at ({x}, {y}) splits a texel of the smallest level");
             if (i > 0) Assert.NotEqual(SharedPage.SlotAt(i - 1), (x, y));
         }

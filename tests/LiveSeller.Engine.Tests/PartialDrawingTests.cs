@@ -13,7 +13,7 @@ namespace LiveSeller.Engine.Tests;
 public class PartialDrawingTests
 {
     /// <summary>A screen that keeps its frames (or not), telling how each frame was drawn.</summary>
-    sealed class KeptScreen(int width, int height) : IRenderer, IRenderTargets, IFramePresenter, IBackend
+    sealed class KeptScreen(int width, int height) : IRenderer, IRenderTargets, IPartsPresenter, IBackend
     {
         public readonly HeadlessRenderer Calls = new(width, height);
         public readonly List<string> Frames = [];
@@ -56,8 +56,6 @@ public class PartialDrawingTests
         public ITexture CreateTarget(int w, int h) => new HeadlessTexture(w, h);
         public void BeginTarget(ITexture target, bool clear = true) { inTarget = true; Kept++; }
         public void EndTarget() => inTarget = false;
-        public void CopyScreenTo(ITexture target) { }
-        public void CopyToScreen(ITexture target) { }
         public void FreeTarget(ITexture target) { }
 
         public IRenderer Renderer => this;
@@ -135,6 +133,28 @@ public class PartialDrawingTests
         Assert.True(scene.PartsCover(at.X, at.Y), "the changed picture is not drawn again");
         Assert.False(scene.PartsCover(Px(200, -300).X, Px(200, -300).Y), "more than the picture is drawn again");
         Assert.Contains(scene.Screen.Calls.Calls, c => c.Kind == DrawKind.Rect && c.Color == colour);
+    }
+
+    [Fact]
+    public void A_kept_picture_is_drawn_again_when_its_calls_change_even_to_ones_with_the_same_hash()
+    {
+        var (first, second) = ChangeTrackerTests.BoxesHashedAlike();
+        var box = first;
+        var picture = new Picture((ctx, r) =>
+        {
+            ctx.Renderer.FillRect(r, new Color32(20, 20, 20));
+            ctx.Renderer.FillRect(box.Rect with { X = r.X + box.Rect.X, Y = r.Y + box.Rect.Y }, box.Colour);
+        });
+        var scene = new Scene(root =>
+            root.AddChild(new Node("Art", new Vector2(-200, 300), new Vector2(100, 100))).AddComponent(new Image(picture)));
+        for (int i = 0; i < 4; i++) scene.Frame();
+        Assert.Equal(1, scene.Screen.Kept);
+
+        box = second; // another box whose calls hash as the first's did: not the kept picture
+        Assert.Equal("over", scene.Frame());
+        Assert.Contains(scene.Screen.Calls.Calls, c => c.Kind == DrawKind.Rect && c.Color == second.Colour);
+        for (int i = 0; i < 40; i++) scene.Frame();
+        Assert.Equal(2, scene.Screen.Kept); // kept anew once it held still
     }
 
     [Fact]
@@ -296,7 +316,7 @@ public class PartialDrawingTests
         scene.Screen.Keeps = false;
         scene.Frame();
         box!.LocalPosition = new Vector2(10, 0);
-        // Drawn in part into a kept copy of the screen, which is then shown whole.
+        // A screen that does not keep its frames is drawn whole.
         Assert.Equal("whole", scene.Frame());
 
         scene.Screen.Keeps = true; // a window whose size has held again

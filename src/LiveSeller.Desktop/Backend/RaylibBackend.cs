@@ -87,9 +87,9 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     /// <summary>Why a click inside one frame cannot be heard here (it is then lost, as Raylib alone loses it), or null.</summary>
     public string? TapProblem { get; }
 
-    private RaylibBackend(GameFonts fonts, TextWriter log, bool multisampled, X11Display? display)
+    private RaylibBackend(GameFonts fonts, TextWriter log, bool multisampled, KeptFrames? kept, X11Display? display)
     {
-        _renderer = new RaylibRenderer(fonts, multisampled) { Presented = _input.EventsPolled };
+        _renderer = new RaylibRenderer(fonts, multisampled, kept) { Presented = _input.EventsPolled };
         _audio = new RaylibAudio(log);
         _knownWidth = PixelDensity.Width;
         _knownHeight = PixelDensity.Height;
@@ -101,15 +101,19 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     /// On or off; null decides by the renderer: off on a software one, where 4× multisampling makes every frame
     /// half again as slow (the shapes' own textures smooth their edges), on with a graphics card.
     /// </param>
-    public static RaylibBackend Open(WindowSettings settings, GameFonts fonts, TextWriter log, bool? multisampling = null)
+    /// <param name="present">How frames reach the window; see <see cref="Hosting.PresentMode"/> and <see cref="ChoosePresenting"/>.</param>
+    public static RaylibBackend Open(WindowSettings settings, GameFonts fonts, TextWriter log, bool? multisampling = null,
+        Hosting.PresentMode present = Hosting.PresentMode.Auto)
     {
         // Raylib crashes the process when its window cannot be made, so ask the X display first, and keep that
         // connection while the window is made (then it hears the clicks).
         X11Display? display = null;
+        bool threadsSet = SoftwareRendererThreads.SetUnlessGiven();
         if (OperatingSystem.IsLinux() && (display = X11Display.Open(out var problem)) is null)
             throw new InvalidOperationException($"could not open a window: {problem}");
         using (display)
         {
+            SoftwareRendererThreads.KeepFor(threadsSet, display?.Accelerated);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             InitWindow(settings, multisampling == true);
             // Multisampling is chosen when the window is made, and the renderer is known only once it is:
@@ -119,9 +123,34 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
                 Raylib.CloseWindow();
                 InitWindow(settings, true);
             }
-            return new RaylibBackend(fonts, log, Raylib.IsWindowState(ConfigFlags.Msaa4xHint), display);
+            bool multisampled = Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
+            var kept = ChoosePresenting(present, IsSoftwareRenderer(GlRenderer()), multisampled) ? KeptFrames.Open() : null;
+            if (kept is null && present == Hosting.PresentMode.Parts)
+                log.WriteLine(multisampled
+                    ? "LiveSeller: present = parts needs multisampling off; frames are swapped"
+                    : "LiveSeller: this display cannot show a frame in parts (no GLX_MESA_copy_sub_buffer); frames are swapped");
+            // Swapped frames wait for the display's refresh: no tearing, and no frames drawn that it never shows.
+            if (kept is null) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            return new RaylibBackend(fonts, log, multisampled, kept, display);
         }
     }
+
+    /// <summary>
+    /// Whether frames are to be shown in parts (kept in the drawing buffer, only what changed copied to the window):
+    /// asked for, or by default on a software renderer, which pays for every pixel it draws; a graphics card draws a
+    /// whole frame for less than a part's copy costs. A multisampled screen is resolved when it is swapped, so it is
+    /// never shown in parts. Where the display cannot copy parts, frames are swapped all the same.
+    /// </summary>
+    internal static bool ChoosePresenting(Hosting.PresentMode present, bool software, bool multisampled) =>
+        !multisampled && present switch
+        {
+            Hosting.PresentMode.Parts => true,
+            Hosting.PresentMode.Swap => false,
+            _ => software,
+        };
+
+    /// <summary>How this window shows its frames: "parts" or "swap".</summary>
+    public string Presenting => _renderer.ShowsParts ? "parts" : "swap";
 
     private static void InitWindow(WindowSettings settings, bool multisampled)
     {
@@ -170,6 +199,11 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     public void PacePresenting(bool on)
     {
         Raylib.SetTargetFPS(on ? 60 : 0);
+        if (!_renderer.ShowsParts)
+        {
+            if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         _renderer.PaceFps = on ? 60 : 0;
     }
 

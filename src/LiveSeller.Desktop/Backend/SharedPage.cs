@@ -4,17 +4,16 @@ using Raylib_cs;
 namespace LiveSeller.Desktop.Backend;
 
 /// <summary>
-/// One texture for the round shapes, the small pictures loaded from files and the first glyphs, so a frame made of
-/// cards, icons and labels draws from one texture: a software renderer pays about 50 µs for every change of texture
-/// between draws. Premultiplied RGBA, 4096 × 2048, with five mipmap levels made here. The shapes fill the top of the
-/// first quarter, the pictures the second (each in a slot of its own with its edge pixels drawn out into a gutter, so
-/// filtering at its edge reads what clamping would), the glyphs the right half (drawn pixel for pixel, never minified;
-/// a tour of every screen needs about 3000).
+/// One texture for the round shapes and the small pictures loaded from files, so cards and icons draw from one
+/// texture: a software renderer pays about 50 µs for every change of texture between draws. Premultiplied RGBA,
+/// 2048 × 2048, with five mipmap levels made here. The shapes fill the top-left quarter, the pictures the right half
+/// (each in a slot of its own with its edge pixels drawn out into a gutter, so filtering at its edge reads what
+/// clamping would). Glyphs have pages of their own in a single channel (<see cref="Text.GlyphCache"/>): in this page
+/// they took three quarters of its memory more.
 /// </summary>
 internal sealed unsafe class SharedPage : IDisposable
 {
-    public const int Width = 4096, Height = 2048, Levels = 5;
-    public const int GlyphsX = 2048, GlyphsY = 0, GlyphsW = 2048, GlyphsH = 2048;
+    public const int Width = 2048, Height = 2048, Levels = 5;
     // Picture slots: 144 texels apart (a multiple of 16, so a slot's mipmaps line up to level 4), the picture 8 in.
     public const int PictureMax = 128, Gutter = 8, Pitch = PictureMax + 2 * Gutter;
     const int PicturesX = 1024, PicturesW = 1024, PicturesH = 2048;
@@ -82,16 +81,21 @@ internal sealed unsafe class SharedPage : IDisposable
         return block;
     }
 
-    /// <summary>Writes texels of the top level only (glyphs: drawn pixel for pixel).</summary>
-    public void Write(int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
+    /// <summary>
+    /// Makes a single-channel texture read as premultiplied white: its one channel in all four (Raylib reads a
+    /// grey one as opaque grey), so coverage draws as a glyph page in RGBA would, at a quarter of its memory.
+    /// </summary>
+    public static void CoverageInEveryChannel(uint texture)
     {
-        BindTexture(Texture2DTarget, Texture.Id);
-        PixelStorei(UnpackAlignment, 1);
-        fixed (byte* p = rgba) TexSubImage2D(Texture2DTarget, 0, x, y, w, h, Rgba, UnsignedByte, p);
+        BindTexture(Texture2DTarget, texture);
+        TexParameteri(Texture2DTarget, SwizzleR, Red);
+        TexParameteri(Texture2DTarget, SwizzleG, Red);
+        TexParameteri(Texture2DTarget, SwizzleB, Red);
+        TexParameteri(Texture2DTarget, SwizzleA, Red);
         BindTexture(Texture2DTarget, 0);
     }
 
-    // A block and its mipmaps (see RaylibRenderer.Halve), each level at (x >> level, y >> level).
+    // A block and its mipmaps (see TextureStore.Halve), each level at (x >> level, y >> level).
     void UploadWithLevels(byte[] level0, int w, int h, int x, int y)
     {
         BindTexture(Texture2DTarget, Texture.Id);
@@ -103,7 +107,7 @@ internal sealed unsafe class SharedPage : IDisposable
             if (w == 1 || h == 1) break;
             int nw = w / 2, nh = h / 2;
             var next = new byte[nw * nh * 4];
-            RaylibRenderer.Halve(cur, w, h, next);
+            TextureStore.Halve(cur, w, h, next);
             cur = next;
             w = nw;
             h = nh;
@@ -122,6 +126,7 @@ internal sealed unsafe class SharedPage : IDisposable
     const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401, UnpackAlignment = 0x0CF5;
     const int Rgba8 = 0x8058, MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803, MaxLevel = 0x813D;
     const int LinearMipmapLinear = 0x2703, Linear = 0x2601, ClampToEdge = 0x812F;
+    const int SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45, Red = 0x1903;
 
     [DllImport("libGL.so.1", EntryPoint = "glGenTextures")] static extern void GenTextures(int n, uint* textures);
     [DllImport("libGL.so.1", EntryPoint = "glDeleteTextures")] static extern void DeleteTextures(int n, uint* textures);

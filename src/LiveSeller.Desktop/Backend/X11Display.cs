@@ -131,9 +131,28 @@ internal sealed unsafe partial class X11Display : IDisposable
         XSync(Handle, 0);
         XSetErrorHandler(previous);
         if (context != IntPtr.Zero) GlXDestroyContext(Handle, context);
-        return context != IntPtr.Zero && errorCode == 0 ? null
-            : $"the display {name} cannot make an OpenGL 3.3 context (indirect rendering or an old driver)";
+        if (context == IntPtr.Zero || errorCode != 0)
+            return $"the display {name} cannot make an OpenGL 3.3 context (indirect rendering or an old driver)";
+        Accelerated = QueryAccelerated(extensions);
+        return null;
     }
+
+    /// <summary>
+    /// Whether the display's OpenGL renderer is a graphics card's, known before the window is made (Mesa answers
+    /// without a context through GLX_MESA_query_renderer); null where it cannot be asked.
+    /// </summary>
+    public bool? Accelerated { get; private set; }
+
+    bool? QueryAccelerated(string extensions)
+    {
+        if (!extensions.Split(' ').Contains("GLX_MESA_query_renderer")) return null;
+        var query = (delegate* unmanaged<IntPtr, int, int, int, uint*, int>)GlXGetProcAddressARB("glXQueryRendererIntegerMESA");
+        if (query == null) return null;
+        uint value;
+        return query(Handle, XDefaultScreen(Handle), 0, GLX_RENDERER_ACCELERATED_MESA, &value) != 0 ? value != 0 : null;
+    }
+
+    const int GLX_RENDERER_ACCELERATED_MESA = 0x8186;
 
     [ThreadStatic] static int errorCode;
 

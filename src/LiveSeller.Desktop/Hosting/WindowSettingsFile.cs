@@ -7,7 +7,7 @@ namespace LiveSeller.Desktop.Hosting;
 /// lines "key = value", "#" comments. Made with its defaults when missing, so a player can find it.
 /// A bad line is reported and skipped; the file never stops the game.
 /// </summary>
-public sealed record WindowSettingsFile(bool? Multisampling)
+public sealed record WindowSettingsFile(bool? Multisampling, PresentMode Present = PresentMode.Auto)
 {
     public const string FileName = "window.ini";
 
@@ -16,10 +16,14 @@ public sealed record WindowSettingsFile(bool? Multisampling)
         # multisampling: smooths the edges of shapes at some cost; auto is off with a software renderer
         # (no graphics card) and on with a graphics card. auto, on or off.
         multisampling = auto
+        # present: how frames reach the window. parts copies only what changed (a software renderer's saving,
+        # where the driver can), swap swaps whole frames with the display's refresh; auto is parts with a
+        # software renderer and swap with a graphics card. auto, swap or parts.
+        present = auto
 
         """;
 
-    public static WindowSettingsFile Defaults { get; } = new(Multisampling: null);
+    public static WindowSettingsFile Defaults { get; } = new(Multisampling: null, PresentMode.Auto);
 
     /// <summary>Reads the file in the folder (writing the defaults when there is none); problems go to log.</summary>
     public static WindowSettingsFile Load(string folder, TextWriter log)
@@ -66,6 +70,15 @@ public sealed record WindowSettingsFile(bool? Multisampling)
                         default: problems.Add($"line {i + 1}: multisampling is auto, on or off, not '{SettingsText.Cut(value)}'"); break;
                     }
                     break;
+                case "present":
+                    switch (value.ToLowerInvariant())
+                    {
+                        case "auto": result = result with { Present = PresentMode.Auto }; break;
+                        case "swap": result = result with { Present = PresentMode.Swap }; break;
+                        case "parts": result = result with { Present = PresentMode.Parts }; break;
+                        default: log.WriteLine($"LiveSeller: {name} line {i + 1}: present is auto, swap or parts, not '{value}'"); break;
+                    }
+                    break;
                 default:
                     // The window's size and place share the file (see WindowPlace).
                     if (Array.IndexOf(WindowPlace.Keys, key) < 0) problems.Add($"line {i + 1}: unknown setting '{SettingsText.Cut(key)}'");
@@ -86,3 +99,11 @@ public sealed record WindowSettingsFile(bool? Multisampling)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
+
+/// <summary>
+/// How finished frames reach the window: <see cref="Parts"/> keeps the last frame in the drawing buffer and copies only
+/// what changed to the window (GLX_MESA_copy_sub_buffer; it spares a software renderer most of each frame),
+/// <see cref="Swap"/> swaps whole buffers with the display's refresh, <see cref="Auto"/> picks by the renderer as
+/// multisampling does (parts on a software one, swap with a graphics card).
+/// </summary>
+public enum PresentMode { Auto, Swap, Parts }

@@ -12,8 +12,8 @@ internal readonly record struct CachedGlyph(int Page, int X, int Y, int W, int H
 /// Glyphs rasterised on first use at the size they are drawn (to half a pixel of em), packed into
 /// a few atlas pages. Drawing at the rasterised size keeps every size crisp without holding atlases
 /// of every character at every size; a full cache is flushed and refilled, which only costs time.
-/// The first page is the shared page's glyph quarter (text and shapes then draw from one texture); the others are
-/// pages of their own.
+/// A page holds coverage alone, one byte a texel, read as premultiplied white (see
+/// <see cref="SharedPage.CoverageInEveryChannel"/>); a tour of every screen needs about 3000 glyphs, one page.
 /// </summary>
 internal sealed unsafe class GlyphCache : IDisposable
 {
@@ -27,7 +27,6 @@ internal sealed unsafe class GlyphCache : IDisposable
     private readonly Face[] _faces;
     private readonly Dictionary<GlyphKey, CachedGlyph> _glyphs = new();
     private readonly List<Texture2D> _pages = new();
-    private readonly SharedPage _shared;
     private int _page, _shelfX, _shelfY, _shelfHeight;
     // Rasterised slots not yet handed to their page: uploaded together, since every upload to a texture the software
     // renderer is still drawing from waits for it to finish (about 0.1 ms each, one per new glyph before).
@@ -45,16 +44,7 @@ internal sealed unsafe class GlyphCache : IDisposable
         public readonly OpenTypeFont Metrics = metrics;
     }
 
-    public GlyphCache(GameFonts fonts, SharedPage shared)
-    {
-        _faces = [Patch(fonts.Regular), Patch(fonts.Bold)];
-        _shared = shared;
-        _shelfY = SharedPage.GlyphsY;
-    }
-
-    // The region of a page glyphs go to.
-    private static (int X, int Y, int W, int H) Region(int page) =>
-        page == 0 ? (SharedPage.GlyphsX, SharedPage.GlyphsY, SharedPage.GlyphsW, SharedPage.GlyphsH) : (0, 0, PageSize, PageSize);
+    public GlyphCache(GameFonts fonts) => _faces = [Patch(fonts.Regular), Patch(fonts.Bold)];
 
     public int Flushes { get; private set; }
 
@@ -116,12 +106,11 @@ internal sealed unsafe class GlyphCache : IDisposable
                 Widen(coverage, image.Width, image.Height, sx, sy, wide);
                 coverage = wide;
             }
-            int slotW = (w + 2 * Pad + 1) & ~1, slotH = h + 2 * Pad; // even rows keep uploads 4-byte aligned
+            int slotW = (w + 2 * Pad + 3) & ~3, slotH = h + 2 * Pad; // rows of whole words keep uploads 4-byte aligned
             if (!Place(slotW, slotH, out int page, out int x, out int y)) return default;
 
-            // The slot's texels wait with the others of this run (see UploadPending): the shared page holds RGBA,
-            // coverage in every channel (white, premultiplied); pages of their own grey-alpha, premultiplied too.
-            int texel = page == 0 ? 4 : 2;
+            // The slot's texels wait with the others of this run (see UploadPending).
+            const int texel = 1;
             var slot = Pending(page, x, y, slotW, slotH, texel);
             slot.Clear();
             for (int row = 0; row < h; row++)
@@ -193,8 +182,7 @@ internal sealed unsafe class GlyphCache : IDisposable
 
     private void Upload(int page, int x, int y, int w, int h, ReadOnlySpan<byte> texels)
     {
-        if (page == 0) _shared.Write(x, y, w, h, texels);
-        else fixed (byte* p = texels) Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, w, h), p);
+        fixed (byte* p = texels) Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, w, h), p);
     }
 
     private Span<byte> Pending(int page, int x, int y, int w, int h, int texel)
@@ -212,39 +200,37 @@ internal sealed unsafe class GlyphCache : IDisposable
         {
             while (_page < MaxPages)
             {
-                if (_page == _pages.Count) _pages.Add(_page == 0 ? _shared.Texture : NewPage());
-                var (rx, ry, rw, rh) = Region(_page);
-                if (_shelfX + w > rw) { _shelfY += _shelfHeight; _shelfX = 0; _shelfHeight = 0; }
-                if (_shelfY + h <= ry + rh && w <= rw)
+                if (_page == _pages.Count) _pages.Add(NewPage());
+                if (_shelfX + w > PageSize) { _shelfY += _shelfHeight; _shelfX = 0; _shelfHeight = 0; }
+                if (_shelfY + h <= PageSize && w <= PageSize)
                 {
-                    page = _page; x = rx + _shelfX; y = _shelfY;
+                    page = _page; x = _shelfX; y = _shelfY;
                     _shelfX += w;
                     _shelfHeight = Math.Max(_shelfHeight, h);
                     return true;
                 }
                 _page++;
-                _shelfX = _shelfHeight = 0;
-                _shelfY = Region(_page).Y;
+                _shelfX = _shelfY = _shelfHeight = 0;
             }
             // Every page is full: draw what is queued (its glyphs on their pages first), forget all glyphs and start over.
             UploadPending();
             Rlgl.DrawRenderBatchActive();
             _glyphs.Clear();
-            _page = _shelfX = _shelfHeight = 0;
-            _shelfY = Region(0).Y;
+            _page = _shelfX = _shelfY = _shelfHeight = 0;
             Flushes++;
         }
         page = x = y = 0;
         return false;
     }
 
-    // Made in its own grey-alpha format and left unfilled: every glyph's slot is written whole, its clear margin
-    // included, and nothing outside the slots is ever sampled. Clearing four million texels and handing them to
-    // the driver took 13 ms of the first frame.
+    // Made in a single channel and left unfilled: every glyph's slot is written whole, its clear margin included, and
+    // nothing outside the slots is ever sampled. Clearing four million texels and handing them to the driver took
+    // 13 ms of the first frame.
     private static Texture2D NewPage()
     {
-        var image = new Image { Data = null, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var image = new Image { Data = null, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         var texture = Raylib.LoadTextureFromImage(image);
+        SharedPage.CoverageInEveryChannel(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
@@ -268,7 +254,7 @@ internal sealed unsafe class GlyphCache : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        for (int i = 1; i < _pages.Count; i++) Raylib.UnloadTexture(_pages[i]); // the first is the shared page's
+        foreach (var page in _pages) Raylib.UnloadTexture(page);
         _pages.Clear();
         _glyphs.Clear();
         foreach (var face in _faces) NativeMemory.Free(face.Data);

@@ -180,10 +180,6 @@ public interface IRenderTargets
     ITexture CreateTarget(int width, int height);
     /// <summary>Drawing calls from here to <see cref="EndTarget"/> go into the target (cleared first unless asked not to), with no clip.</summary>
     void BeginTarget(ITexture target, bool clear = true);
-    /// <summary>Copies what the current frame has drawn so far into a target of the screen's size.</summary>
-    void CopyScreenTo(ITexture target);
-    /// <summary>Copies a target of the screen's size onto the current frame, pixel for pixel (no blending, no shading).</summary>
-    void CopyToScreen(ITexture target);
     void EndTarget();
     void FreeTarget(ITexture target);
 }
@@ -193,17 +189,20 @@ public interface IFramePresenter
 {
     /// <summary>Shows the frame drawn last if it is not shown yet, and reads the window's events.</summary>
     void PresentPending();
+}
 
-    /// <summary>
-    /// The screen's drawing buffer keeps the last frame drawn (it is shown by copying, never swapped away), so a
-    /// frame may be drawn over it with <see cref="BeginFrameOver"/> and shown in parts with <see cref="EndFrameParts"/>.
-    /// False: a frame drawn in part goes through a kept copy of the screen (<see cref="IRenderTargets"/>).
-    /// </summary>
-    bool KeepsFrame => false;
+/// <summary>
+/// A presenter whose screen can keep the last frame drawn (shown by copying, never swapped away): a frame may then be
+/// drawn over it and shown in parts.
+/// </summary>
+public interface IPartsPresenter : IFramePresenter
+{
+    /// <summary>The screen keeps the last frame now (a window whose size just changed may not, for a few frames).</summary>
+    bool KeepsFrame { get; }
 
-    /// <summary>Begins a frame over the last one, nothing cleared (only when <see cref="KeepsFrame"/>).</summary>
-    void BeginFrameOver() => throw new NotSupportedException("this renderer does not keep its frames");
+    /// <summary>Begins a frame over the last one, nothing cleared (only while <see cref="KeepsFrame"/>).</summary>
+    void BeginFrameOver();
 
     /// <summary>Ends a frame begun over the last one; only the given rectangles (screen pixels) changed and are shown.</summary>
-    void EndFrameParts(IReadOnlyList<RectF> parts) => throw new NotSupportedException("this renderer does not keep its frames");
+    void EndFrameParts(IReadOnlyList<RectF> parts);
 }

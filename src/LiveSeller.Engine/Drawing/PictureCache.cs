@@ -5,8 +5,8 @@ namespace LiveSeller.Engine;
 /// <summary>
 /// Keeps code-drawn pictures (rooms, figures, icons made of shapes) in off-screen pictures and redraws one only
 /// when it changes, for any drawing, with no help from the views: each frame the drawing still runs, into a
-/// <see cref="RecordingRenderer"/>; when its calls are the same as those kept, the kept picture is drawn as one
-/// quad. A drawing that changes is kept once it holds still for two frames (half a second when it changed soon after
+/// <see cref="RecordingRenderer"/>; when its calls are the same as those kept (their hash, then call by call), the kept
+/// picture is drawn as one quad. A drawing that changes is kept once it holds still for two frames (half a second when it changed soon after
 /// it was last kept); one that changes every frame (a turning glow, a fade) is played straight onto the screen
 /// meanwhile, so animation costs no extra pass. It is drawn onto the screen or into a frame's recording alike, so a
 /// frame drawn in part shows pictures as one drawn whole does. Pictures not drawn for a few seconds are freed.
@@ -25,6 +25,11 @@ internal sealed class PictureCache
     internal sealed class Entry
     {
         public int LastHash, KeptHash, Left, Top, Still;
+        // The calls kept (a matching hash is confirmed against them), the part on the screen they were kept for, and
+        // which keeping this is: a frame's recording tells the target's contents apart by it.
+        public readonly RecordingRenderer KeptCalls = new();
+        public RectF KeptShown;
+        public int Generation;
         public bool Kept, Listed, Restless;
         public long KeptAt;
         public ITexture? Target;
@@ -36,6 +41,7 @@ internal sealed class PictureCache
     readonly RecordingRenderer recorder = new();
     readonly List<Entry> entries = new();
     long frame, pixels;
+    int generations;
 
     IRenderer real = null!;
     IRenderTargets? targets;
@@ -85,7 +91,7 @@ internal sealed class PictureCache
         var shown = bounds.Intersect(new RectF(-ox, -oy, real.ScreenWidth, real.ScreenHeight));
         int hash = shown == bounds ? recorder.Hash() : HashCode.Combine(recorder.Hash(), shown);
 
-        if (e.Kept && e.KeptHash == hash && e.Target != null)
+        if (e.Kept && e.KeptHash == hash && e.Target != null && e.KeptShown == shown && recorder.SameCalls(e.KeptCalls))
         {
             if (frame - e.KeptAt > RestlessFrames) e.Restless = false;
             Blit(r, e, ox, oy);
@@ -134,6 +140,9 @@ internal sealed class PictureCache
         e.Kept = true;
         e.KeptHash = hash;
         e.KeptAt = frame;
+        e.KeptCalls.CopyFrom(recorder);
+        e.KeptShown = b;
+        e.Generation = ++generations;
         return true;
     }
 
@@ -144,7 +153,7 @@ internal sealed class PictureCache
         var dst = new RectF(ox + e.Left, oy + e.Top, t.Width, t.Height);
         // A frame's recording tells a picture kept anew into the same target from the one before by what it holds.
         if (r is RecordingRenderer frameCalls)
-            frameCalls.DrawTexture(t, src, dst, 0, Color32.White, e.KeptHash, e.Opaque.W > 0 ? e.Opaque with { X = e.Opaque.X + ox, Y = e.Opaque.Y + oy } : default);
+            frameCalls.DrawTexture(t, src, dst, 0, Color32.White, e.Generation, e.Opaque.W > 0 ? e.Opaque with { X = e.Opaque.X + ox, Y = e.Opaque.Y + oy } : default);
         else r.DrawTexture(t, src, dst, 0, Color32.White);
     }
 

@@ -90,8 +90,48 @@ internal sealed class RecordingRenderer : IRenderer
     /// <summary>A hash of one call.</summary>
     public int CallHash(int i) => calls[i].Hash;
 
+    /// <summary>
+    /// Call i of this recording and call j of the other draw the same: kind, relative positions, colours, texture and its
+    /// content version, text. The hashes are compared first; a match is confirmed field by field, since two different
+    /// calls may share a 32-bit hash.
+    /// </summary>
+    public bool SameCall(int i, RecordingRenderer other, int j)
+    {
+        ref readonly var a = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(calls)[i];
+        ref readonly var b = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(other.calls)[j];
+        if (a.Hash != b.Hash || a.Op != b.Op || a.Bold != b.Bold || a.Version != b.Version || a.TextLength != b.TextLength
+            || !ReferenceEquals(a.Texture, b.Texture) || a.C1 != b.C1 || a.C2 != b.C2) return false;
+        if (!(a.A.Equals(b.A) && a.B.Equals(b.B) && a.C.Equals(b.C) && a.D.Equals(b.D) && a.E.Equals(b.E)
+            && a.F.Equals(b.F) && a.G.Equals(b.G) && a.H.Equals(b.H) && a.I.Equals(b.I))) return false;
+        return a.TextLength == 0 || System.Runtime.InteropServices.CollectionsMarshal.AsSpan(chars).Slice(a.TextStart, a.TextLength)
+            .SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(other.chars).Slice(b.TextStart, b.TextLength));
+    }
+
+    /// <summary>This recording holds the same calls as the other, one for one (see <see cref="SameCall"/>).</summary>
+    public bool SameCalls(RecordingRenderer other)
+    {
+        if (calls.Count != other.calls.Count) return false;
+        for (int i = 0; i < calls.Count; i++)
+            if (!SameCall(i, other, i)) return false;
+        return true;
+    }
+
+    /// <summary>Becomes a copy of the other's calls (to be compared with later), reusing its own lists.</summary>
+    public void CopyFrom(RecordingRenderer other)
+    {
+        calls.Clear();
+        calls.AddRange(other.calls);
+        chars.Clear();
+        chars.AddRange(other.chars);
+        clipNodes.Clear();
+        clipNodes.AddRange(other.clipNodes);
+    }
+
     /// <summary>What one call covers, in the recorded renderer's own pixels (not relative to the origin).</summary>
     public RectF CallBounds(int i) => calls[i].Bounds;
+
+    /// <summary>What one call may paint: its bounds within the clip in force (a push: the clip it sets).</summary>
+    public RectF CallReach(int i) => calls[i].Reach;
 
     /// <summary>The call is painted over whole by a later opaque one (see <see cref="FindHidden"/>).</summary>
     public bool IsHidden(int i) => calls[i].Hidden;

@@ -57,12 +57,8 @@ public static class Streamers
 
         // Moved by whole pixels: a figure held between two steps draws the same as the frame before, so the window
         // leaves it alone, where sub-pixel drift would draw it again every frame for a change no one sees.
-        float px = room.L(1);
-        if (px > 0)
-        {
-            dx = MathF.Round(dx * px) / px;
-            dy = MathF.Round(dy * px) / px;
-        }
+        dx = Ambient.Pixels(dx, room.L(1));
+        dy = Ambient.Pixels(dy, room.L(1));
 
         if (st >= 5) room.Circle(50 + dx, 44, 30, Spot);   // a spotlight on the star
         if (st >= 6) room.Circle(50 + dx, 44, 22, Spot);

@@ -14,7 +14,7 @@ public sealed class Pulse(float amount = 0.035f, double periodSeconds = 1.6) : B
         float k = 1 + amount * 0.5f * (1 - MathF.Cos((float)(Host.Time / periodSeconds * Math.Tau)));
         // In 256ths (about a pixel of a button's width a step): the node holds for a few frames between steps, which
         // the window then leaves alone instead of drawing the whole button again for a change under a pixel.
-        k = MathF.Round(k * 256) / 256;
+        k = Ambient.Scale(k);
         Node.Scale = new Vector2(k, k);
     }
 

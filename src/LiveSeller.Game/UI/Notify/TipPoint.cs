@@ -189,8 +189,8 @@ public sealed class TipPoint : GameBehaviour
 
     /// <summary>A red dot with a white rim and a soft halo that breathes once a second.</summary>
     public static readonly Picture Dot = new((ctx, r) =>
-        // Twelve steps a second (under half a pixel each): between them the dot draws as before and is left alone.
-        DrawDot(ctx, r, 0.5f + 0.5f * MathF.Sin((float)(Math.Floor(ctx.Time * 12) / 12 * Math.PI * 2))));
+        // In steps (under half a pixel each): between them the dot draws as before and is left alone.
+        DrawDot(ctx, r, 0.5f + 0.5f * MathF.Sin((float)(Ambient.Time(ctx.Time) * Math.PI * 2))));
 
     /// <summary>The same dot at rest: seen, still there.</summary>
     public static readonly Picture StillDot = new((ctx, r) => DrawDot(ctx, r, 1));

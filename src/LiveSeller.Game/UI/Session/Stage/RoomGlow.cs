@@ -82,15 +82,13 @@ public sealed class RoomGlow : Behaviour
             var drift = new Vector2(swing.X * x, swing.Y * y);
             // Drifting by whole screen pixels: a mote between two steps draws the same as the frame before (the window
             // leaves it alone), where sub-pixel drift would draw it anew every frame for a change no one sees.
-            float k = n.Size.X > 0 ? n.ScreenRect.W / n.Size.X : 0;
-            if (k > 0) drift = new Vector2(MathF.Round(drift.X * k), MathF.Round(drift.Y * k)) / k;
+            drift = Ambient.Pixels(drift, n.Size.X > 0 ? n.ScreenRect.W / n.Size.X : 0);
             n.LocalPosition = at + drift;
             n.Alpha = Step(0.5f + 0.3f * MathF.Sin(t * MathF.Tau / (period.X + period.Y) + phase));
             if (img.MaskInteraction != cut) img.MaskInteraction = cut;
         }
     }
 
-    // Opacity in fortieths: a glow holds for a few frames between steps too small to see, and the window draws it again
-    // only when it steps.
-    static float Step(float alpha) => MathF.Round(alpha * 40) / 40;
+    // A glow holds for a few frames between steps too small to see, and the window draws it again only when it steps.
+    static float Step(float alpha) => Ambient.Opacity(alpha);
 }
