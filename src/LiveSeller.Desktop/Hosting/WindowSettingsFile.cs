@@ -76,7 +76,7 @@ public sealed record WindowSettingsFile(bool? Multisampling, PresentMode Present
                         case "auto": result = result with { Present = PresentMode.Auto }; break;
                         case "swap": result = result with { Present = PresentMode.Swap }; break;
                         case "parts": result = result with { Present = PresentMode.Parts }; break;
-                        default: log.WriteLine($"LiveSeller: {name} line {i + 1}: present is auto, swap or parts, not '{value}'"); break;
+                        default: problems.Add($"line {i + 1}: present is auto, swap or parts, not '{SettingsText.Cut(value)}'"); break;
                     }
                     break;
                 default:
