@@ -24,6 +24,9 @@ internal sealed class RaylibInput : IInput
     public float WheelDelta { get; private set; }
     public bool TappedWithinFrame { get; private set; }
 
+    /// <summary>The window's close button was pressed (at any reading of the events so far).</summary>
+    public bool CloseHeard { get; private set; }
+
     /// <summary>The window's keyboard: its presses are taken at every reading of the events.</summary>
     public RaylibKeyboard Keyboard { get; } = new();
 
@@ -46,6 +49,9 @@ internal sealed class RaylibInput : IInput
     /// </summary>
     public void EventsPolled()
     {
+        // Raylib forgets the close button at its next reading, and a step or a drawing may read again before
+        // the loop asks: kept from the reading that brought it on.
+        CloseHeard |= Raylib.WindowShouldClose();
         Keyboard.Heard();
         _wheel += Raylib.GetMouseWheelMove();
     }
@@ -214,7 +220,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
 
     /// <summary>The window's keyboard, for the game's host.</summary>
     internal RaylibKeyboard Keyboard => _input.Keyboard;
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => _input.CloseHeard || Raylib.WindowShouldClose();
 
     public bool ConsumeResized()
     {

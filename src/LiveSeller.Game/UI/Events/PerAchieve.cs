@@ -111,7 +111,10 @@ public sealed class PerAchieve : GameBehaviour
         Nodes.Show(getBT, true);
     }
 
-    /// <summary>The template with "@" the player's value and "#" the stage's target (a level name for the level kind).</summary>
+    /// <summary>
+    /// The template with "@" the player's value and "#" the stage's target (a level name for the level kind). The value
+    /// shows at most the target, as a task's progress does: a stage reached reads full, never "(6.0w/1.0w)".
+    /// </summary>
     public static string Goal(GameStore s, int id, int stage)
     {
         var row = s.Achieve_All[id];
@@ -125,12 +128,12 @@ public sealed class PerAchieve : GameBehaviour
                 goal = target >= 0 && target < s.PlayerLv_Data.Count ? s.PlayerLv_Data[target][0] : Txt.Of(target);
                 break;
             case AchieveRules.FansKind:
-                value = FormulaData.NumShow(0, Txt.Int(s.Perdata[PerdataSlot.Fans]), 1);
+                value = FormulaData.NumShow(0, Math.Min(Txt.Int(s.Perdata[PerdataSlot.Fans]), target), 1);
                 goal = FormulaData.NumShow(0, target, 1);
                 break;
             default:
                 int slot = AchieveRules.Slot(row[1]);
-                value = slot < 0 ? "" : s.Perdata[slot];
+                value = slot < 0 ? "" : Txt.Of(Math.Min(Txt.Int(s.Perdata[slot]), target));
                 goal = Txt.Of(target);
                 break;
         }

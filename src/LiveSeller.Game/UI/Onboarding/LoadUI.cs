@@ -65,6 +65,8 @@ public sealed class LoadUI : GameBehaviour
     protected override void OnUpdate()
     {
         bool open = S.ReaderPage != null;
+        // Esc closes it, as it closes a panel in the game (the start scene has no key list of its own).
+        if (open && reader.IsShown && Host.Keys.WasPressed(Key.Escape)) Host.Press(reader.Find("CloseBT")!);
         Nodes.Show(readerBack, open);
         Nodes.Show(reader, open);
     }

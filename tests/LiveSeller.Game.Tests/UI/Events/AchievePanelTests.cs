@@ -56,11 +56,21 @@ public class AchievePanelTests
     }
 
     [Fact]
+    public void A_goal_passed_reads_full_until_claimed_then_the_value_against_the_next_goal()
+    {
+        using var p = Open(s => { s.Perdata[0] = "60000"; s.Perdata[2] = "3"; s.Perdata[1] = "0|0"; });
+        Assert.Equal("粉丝达到(1.0w/1.0w)", p.Text(Item(1) + "Tip"));
+        Assert.Equal("直播间等级达到(3/10)", p.Text(Item(3) + "Tip"));
+        p.Tap(Item(1) + "GetBT");
+        Assert.Equal("粉丝达到(6.0w/8.0w)", p.Text(Item(1) + "Tip"));
+    }
+
+    [Fact]
     public void Looks_level_25_claims_two_stages_in_a_row_then_asks_30()
     {
         using var p = Open(s => { s.Perdata[3] = "25"; s.Perdata[1] = "0|99999000"; });
         p.Tap(Item(2) + "GetBT");
-        Assert.Equal("形象等级达到(25/20)", p.Text(Item(2) + "Tip"));
+        Assert.Equal("形象等级达到(20/20)", p.Text(Item(2) + "Tip"));  // at most the target, as a task's progress
         Assert.False(p.IsShown(Item(2) + "GetBT/Mask"));
         p.Tap(Item(2) + "GetBT");
         Assert.Equal("形象等级达到(25/30)", p.Text(Item(2) + "Tip"));

@@ -177,7 +177,7 @@ public class StartFlowTests
     }
 
     [Fact]
-    public void A_click_beside_the_reader_closes_it()
+    public void A_click_beside_the_reader_or_Esc_closes_it()
     {
         using var rig = ReturningPlayer();
         rig.Wait(2.6);
@@ -188,6 +188,14 @@ public class StartFlowTests
         input.PointerDown(new System.Numerics.Vector2(8, 8));
         rig.RunFrames(1);
         input.PointerUp(new System.Numerics.Vector2(8, 8));
+        rig.RunFrames(2);
+        Assert.False(rig.IsShown(Loader + "ReaderPanel"));
+        Assert.True(rig.IsShown(Loader + "StartPanel"));
+
+        rig.Tap(Loader + "StartPanel/XieYiTip/YongHuBT");
+        rig.Wait(0.35);
+        Assert.True(rig.IsShown(Loader + "ReaderPanel"));
+        rig.Driver.Host.Keys.Inject(Key.Escape);
         rig.RunFrames(2);
         Assert.False(rig.IsShown(Loader + "ReaderPanel"));
         Assert.True(rig.IsShown(Loader + "StartPanel"));
