@@ -77,7 +77,7 @@ var window = Scenes(true);
 game.Host.SkipUnchangedFrames = false;
 
 Console.WriteLine($"LiveSeller window benchmark: {backend.Renderer.ScreenWidth}x{backend.Renderer.ScreenHeight}, {frames} unpaced frames a scene, " +
-    $"GL renderer {Gl.Renderer()}, multisampling {(Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? "on" : "off")}");
+    $"GL renderer {LiveSeller.Desktop.Backend.RaylibBackend.GlRenderer() ?? "?"}, multisampling {(Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? "on" : "off")}");
 bool ok = Print("every frame drawn whole", whole, judge: false) & Print("as the window draws (only what changed)", window, judge: true);
 
 // The idle hub as a player leaves it: the desktop's own loop (60 steps a second of wall time), for five seconds.
@@ -243,18 +243,6 @@ static (double Median, double P99) Yardstick(IRenderer r, int n)
     return Time(n, Frame);
 }
 
-
-static class Gl
-{
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
-    static extern IntPtr GetString(uint name);
-
-    public static string Renderer()
-    {
-        try { return System.Runtime.InteropServices.Marshal.PtrToStringUTF8(GetString(0x1F01)) ?? "?"; }
-        catch (DllNotFoundException) { return "?"; }
-    }
-}
 
 /// <summary>The window as the player uses it, in front (a virtual screen without a window manager may say otherwise).</summary>
 sealed class InFront(IWindow window) : IWindow

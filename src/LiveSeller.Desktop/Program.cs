@@ -1,3 +1,4 @@
+using System.Reflection;
 using LiveSeller.Desktop.Backend;
 using LiveSeller.Desktop.Cli;
 using LiveSeller.Desktop.Hosting;
@@ -17,6 +18,11 @@ public static class Program
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var parse = OptionsParser.Parse(args);
+        if (parse.Version)
+        {
+            stdout.WriteLine($"LiveSeller {Version}");
+            return 0;
+        }
         if (parse.Help)
         {
             stdout.Write(OptionsParser.Usage);
@@ -157,6 +163,10 @@ public static class Program
             return exit;
         }
     }
+
+    /// <summary>The program's version, from its project file.</summary>
+    public static string Version { get; } =
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
 
     /// <summary>A play script is a few kilobytes; anything larger (or endless, like /dev/zero) is refused.</summary>
     public const int MaxScriptBytes = 1024 * 1024;

@@ -34,7 +34,7 @@ internal sealed class RaylibInput : IInput
     /// </summary>
     public string? ListenForTaps(X11Display? connection)
     {
-        if (connection is null) return "the display is not X11";
+        if (connection is null) return DesktopSystem.HasX11 ? "no X connection of its own" : "the window system is not X11";
         if (connection.NotHeld is { } why) return why;
         _rawButtons = X11RawButtons.Listen(connection, out var problem);
         return problem;
@@ -101,7 +101,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         // Raylib crashes the process when its window cannot be made, so ask the X display first, and keep that
         // connection while the window is made (then it hears the clicks).
         X11Display? display = null;
-        if (OperatingSystem.IsLinux() && (display = X11Display.Open(out var problem)) is null)
+        if (DesktopSystem.HasX11 && (display = X11Display.Open(out var problem)) is null)
             throw new InvalidOperationException($"could not open a window: {problem}");
         using (display)
         {
@@ -146,7 +146,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
     }
 
-    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glGetString")]
     private static extern IntPtr GlGetString(uint name);
 
     /// <summary>The window was made multisampled.</summary>
@@ -190,7 +190,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     public bool OnDisplayLost(Action whenLost)
     {
         _displayWatch?.Dispose();
-        _displayWatch = OperatingSystem.IsLinux() ? X11ConnectionLoss.Watch(whenLost) : null;
+        _displayWatch = DesktopSystem.HasX11 ? X11ConnectionLoss.Watch(whenLost) : null;
         return _displayWatch is not null;
     }
 

@@ -20,7 +20,7 @@ public static class GameComposition
         IRandomSource random = options.Seed is int seed ? new SeededRandomSource(seed) : new CryptoRandomSource();
         var platform = Platform(new PlatformSettings(), options.DataDir, Assets.FindFolder(), options.NoAds,
             clock, random, new ThreadPoolWorker(), new SystemUrlOpener());
-        return new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = options.DataDir }, log);
+        return new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = options.DataDir, Version = Program.Version }, log);
     }
 
     /// <summary>

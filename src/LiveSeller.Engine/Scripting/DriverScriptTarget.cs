@@ -11,7 +11,7 @@ namespace LiveSeller.Engine.Scripting;
 /// <param name="runFrames">Runs frames and says why it stopped early; the driver's own frames by default.</param>
 /// <param name="screenshot">Saves the last frame drawn; null when there is no window.</param>
 /// <param name="storeProblem">Why the store, just written by a set, is not one the game accepts (null: it is).</param>
-public sealed class DriverScriptTarget(ScriptDriver driver, Func<object?> store, TextWriter log,
+public sealed class DriverScriptTarget(ScriptDriver driver, Func<IScriptStore?> store, TextWriter log,
     Func<int, string?>? runFrames = null, Func<string, string?>? screenshot = null, Func<string?>? storeProblem = null) : IScriptTarget
 {
     public string? StoreProblem() => storeProblem?.Invoke();
@@ -69,5 +69,5 @@ public sealed class DriverScriptTarget(ScriptDriver driver, Func<object?> store,
         return null;
     }
 
-    public object? Store => store();
+    public IScriptStore? Store => store();
 }

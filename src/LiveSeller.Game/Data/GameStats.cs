@@ -9,7 +9,7 @@ namespace LiveSeller.Game.Data;
 /// file of their own beside the save; the save itself never holds them. Also the viewers of the running
 /// broadcast, sampled for the end panel's sparkline (not kept).
 /// </summary>
-public sealed class GameStats
+public sealed partial class GameStats
 {
     public const int DaysKept = 30;
     /// <summary>Ticks between two viewer samples: 61 samples over a 1800-tick broadcast.</summary>
@@ -85,7 +85,10 @@ public sealed class GameStats
         public List<long[]>? Days { get; set; }
     }
 
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    // Made at build time, so a trimmed build needs no reflection to read or write the file.
+    [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+    [JsonSerializable(typeof(Form))]
+    sealed partial class FormJson : JsonSerializerContext;
 
     public string ToText() => JsonSerializer.Serialize(new Form
     {
@@ -96,13 +99,13 @@ public sealed class GameStats
         Gifts = Gifts,
         DaysPlayed = DaysPlayed,
         Days = [.. days.Select(d => new[] { d.Day, d.Fans, d.Cash })],
-    }, Json);
+    }, FormJson.Default.Form);
 
     /// <summary>Reads the file's text; anything that is not a sound statistics file throws <see cref="StatsDamagedException"/>.</summary>
     public static GameStats Parse(string text)
     {
         Form? f;
-        try { f = JsonSerializer.Deserialize<Form>(text, Json); }
+        try { f = JsonSerializer.Deserialize(text, FormJson.Default.Form); }
         catch (JsonException e) { throw new StatsDamagedException("not a statistics file: " + e.Message); }
         if (f == null || f.Version != 1) throw new StatsDamagedException("unknown statistics version");
         if (f.Broadcasts is not { Length: 3 } b || b.Any(n => n < 0)) throw new StatsDamagedException("broadcast counts are missing or negative");
