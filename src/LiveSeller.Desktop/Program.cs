@@ -66,6 +66,9 @@ public static class Program
             return 1;
         }
 
+        // Heard from here on: a signal that arrives while the window opens ends the game at its first frame, with the
+        // quit save, so from the moment the folder is held a signal is never the runtime's abrupt end.
+        using var signals = QuitSignals.Listen();
         using var folderLock = DataFolderLock.TryTake(options.DataDir, out string? lockProblem);
         if (folderLock is null)
         {
@@ -103,7 +106,6 @@ public static class Program
             var game = GameComposition.Create(backend, options, stderr);
             if (backend is RaylibBackend { TapProblem: { } tapProblem })
                 game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");
-            using var signals = QuitSignals.Listen();
             IGameLoop loop = options.Headless ? game : WindowedLoop.InRaylibWindow(game, options.DataDir, window, stderr);
             var runner = new DesktopRunner(backend, loop, canScreenshot: !options.Headless)
             {
@@ -117,6 +119,11 @@ public static class Program
                 string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
                 raylib.OnDisplayLost(() => stderr.WriteLine(OneLine($"LiveSeller: the display {display} went away; " +
                     (game.QuitSave() is { } why ? $"the game could not be saved: {why}" : "the game was saved"))));
+                // The session ending (Windows' log-off or shutdown) saves as the close button does.
+                raylib.OnSessionEnd(() =>
+                {
+                    if (game.QuitSave() is { } why) stderr.WriteLine(OneLine($"LiveSeller: the session ended; the game could not be saved: {why}"));
+                });
             }
             int exit = 0;
             try

@@ -41,7 +41,7 @@ public class OptionsTests
     [Fact]
     public void Default_data_folder_is_LiveSeller_in_local_application_data()
     {
-        var expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "LiveSeller");
+        var expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "LiveSeller");
         Assert.Equal(expected, OptionsParser.DefaultDataDir());
     }
 

@@ -194,6 +194,14 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         return _displayWatch is not null;
     }
 
+    /// <summary>
+    /// When the system's session ends under the window (Windows: log-off, shutdown), <paramref name="whenEnding"/> runs,
+    /// then the process exits 0. False where the session's end arrives otherwise: as SIGTERM or SIGHUP on Linux, as the
+    /// window's close on macOS (GLFW closes the windows when the system asks the program to quit).
+    /// </summary>
+    public unsafe bool OnSessionEnd(Action whenEnding) =>
+        OperatingSystem.IsWindows() && WindowsSessionEnd.Watch((IntPtr)Raylib.GetWindowHandle(), whenEnding);
+
     public void Dispose()
     {
         if (_disposed) return;

@@ -82,10 +82,14 @@ public static class OptionsParser
 
     static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
 
-    /// <summary>The per-user application data folder, or null when the system has none.</summary>
+    /// <summary>
+    /// The per-user application data folder, each system's own (%LOCALAPPDATA% on Windows, Application Support on
+    /// macOS, $XDG_DATA_HOME or ~/.local/share elsewhere), or null when the system has none. Made on first use: a
+    /// fresh account may not have it yet.
+    /// </summary>
     public static string? DefaultDataDir()
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "LiveSeller");
     }
 
