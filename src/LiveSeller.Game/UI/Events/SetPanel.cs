@@ -52,7 +52,7 @@ public sealed class SetPanel : GameBehaviour
         Get<Text>("Title").Value = "设置";
         Get<Text>("TipA").Value = "音乐";
         Get<Text>("TipB").Value = "音效";
-        Get<Text>("Version").Value = Host.Services.Get<LiveSellerGame>().Options.Version is { } version ? "版本 " + version : "";
+        Get<Text>("Version").Value = Host.Services.Get<LiveSellerGame>().Options.Version is { } version ? "v" + version : "";
         music = Get<Toggle>("MusicBT");
         audio = Get<Toggle>("AudioBT");
         music.OnValueChanged = MusicSet;
