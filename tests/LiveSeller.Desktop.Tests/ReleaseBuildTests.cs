@@ -226,6 +226,9 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         Assert.True(code == 0, $"the Windows build exited {code}:\n{output}");
         var save = Path.Combine(wine.DataFolder, "Vantor");
         Assert.True(File.Exists(save), $"no save in the Windows data folder (%LOCALAPPDATA%\\LiveSeller):\n{output}");
+        // The window's messages carry the clicks inside one frame (the log says so where they cannot).
+        var log = Path.Combine(wine.DataFolder, "platform.log");
+        Assert.DoesNotContain("is not heard", File.Exists(log) ? File.ReadAllText(log) : "");
         var store = new GameStore(new SeededRandomSource(1), new SystemClock(), wine.DataFolder);
         store.StartUp();
         Assert.False(store.isSelling);

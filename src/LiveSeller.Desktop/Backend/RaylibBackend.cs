@@ -13,7 +13,7 @@ public sealed record WindowSettings(int Width = 540, int Height = 960, int MinWi
 internal sealed class RaylibInput : IInput
 {
     private long _wheelTakenAt = -1;
-    private X11RawButtons? _rawButtons;
+    private IButtonSource? _rawButtons;
     private readonly TapRecorder _taps = new();
     private readonly Action<bool> _heard;
 
@@ -28,13 +28,18 @@ internal sealed class RaylibInput : IInput
     public bool TappedWithinFrame { get; private set; }
 
     /// <summary>
-    /// Hears presses and releases as they happen on the connection (taking it over), so a click that falls between
-    /// two readings of the window's events still counts; without it such a click is lost (Raylib keeps only the
-    /// button's state). Null, or the reason it cannot.
+    /// Hears presses and releases as they happen on the connection (taking it over), or on Windows in the window's
+    /// messages, so a click that falls between two readings of the window's events still counts; without it such a
+    /// click is lost (Raylib keeps only the button's state). Null, or the reason it cannot.
     /// </summary>
-    public string? ListenForTaps(X11Display? connection)
+    public unsafe string? ListenForTaps(X11Display? connection)
     {
-        if (connection is null) return DesktopSystem.HasX11 ? "no X connection of its own" : "the window system is not X11";
+        if (OperatingSystem.IsWindows())
+        {
+            _rawButtons = WindowsMessages.ListenForButtons((IntPtr)Raylib.GetWindowHandle(), out var unheard);
+            return unheard;
+        }
+        if (connection is null) return DesktopSystem.HasX11 ? "no X connection of its own" : "neither X11 nor Windows: only the button's state is read";
         if (connection.NotHeld is { } why) return why;
         _rawButtons = X11RawButtons.Listen(connection, out var problem);
         return problem;
@@ -55,7 +60,7 @@ internal sealed class RaylibInput : IInput
         _wheelTakenAt = EventPolls;
     }
 
-    bool TakeTap(X11RawButtons raw)
+    bool TakeTap(IButtonSource raw)
     {
         raw.Drain(_heard);
         return _taps.Take(PointerDown, Raylib.IsMouseButtonPressed(MouseButton.Left),
@@ -200,7 +205,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     /// window's close on macOS (GLFW closes the windows when the system asks the program to quit).
     /// </summary>
     public unsafe bool OnSessionEnd(Action whenEnding) =>
-        OperatingSystem.IsWindows() && WindowsSessionEnd.Watch((IntPtr)Raylib.GetWindowHandle(), whenEnding);
+        OperatingSystem.IsWindows() && WindowsMessages.OnSessionEnd((IntPtr)Raylib.GetWindowHandle(), whenEnding);
 
     public void Dispose()
     {
