@@ -122,8 +122,8 @@ package_macos() {
   cp "$ROOT/packaging/icons/liveseller.icns" "$app/Resources/LiveSeller.icns"
   cp -r "$app/Resources/licenses" "$top/licenses"
   cp "$ROOT/CHANGELOG.md" "$top/CHANGELOG.md"
-  sed -e "s/@VERSION@/$VERSION/g" -e "s/@MINIMUM@/$([ "$rid" = osx-arm64 ] && echo 11.0 || echo 10.15)/" \
-    "$ROOT/packaging/macos/Info.plist" >"$app/Info.plist"
+  # The oldest macOS the bundled .NET runtime supports is in the Info.plist (14).
+  sed -e "s/@VERSION@/$VERSION/g" "$ROOT/packaging/macos/Info.plist" >"$app/Info.plist"
   printf 'APPL????' >"$app/PkgInfo"
   rm -f "$OUT/$name.zip"
   (cd "$top" && zip -qry -9 "$OUT/$name.zip" LiveSeller.app licenses CHANGELOG.md)

@@ -255,6 +255,10 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         {
             ulong window = WaitForWindow(xvfb.Name, player);
             Assert.True(File.Exists(lockFile), "the game took its folder before its window showed");
+            // Windows' own lock on the folder: a second copy says so and leaves.
+            var (secondCode, second) = ReleaseProcess.Run(wine.Command(played, "wine", exe, "--headless", "--frames", "1"), TimeSpan.FromMinutes(2));
+            Assert.True(secondCode == 1 && second.Contains("is in use by another copy of the game", StringComparison.Ordinal),
+                $"a second copy exited {secondCode}:\n{second}");
             CloseButton.Press(xvfb.Name, window);
             Assert.True(player.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not end after its close button");
             Assert.Equal(0, player.ExitCode);
