@@ -124,6 +124,18 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         Assert.Equal((540, 960), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
         // The default data folder, made in a home that had none.
         Assert.True(File.Exists(Path.Combine(home, ".local", "share", "LiveSeller", "window.ini")), output);
+
+        // install.sh puts the entry and the icons in the user's menu, the entry starting this copy.
+        var menu = Path.Combine(dir, "menu");
+        var install = ReleaseProcess.Command("sh", game, Path.Combine(game, "install.sh"));
+        install.Environment["XDG_DATA_HOME"] = menu;
+        var (installCode, installed) = ReleaseProcess.Run(install, TimeSpan.FromMinutes(1));
+        Assert.True(installCode == 0, installed);
+        var entry = File.ReadAllLines(Path.Combine(menu, "applications", "liveseller.desktop"));
+        Assert.Contains($"Exec=\"{Path.Combine(game, "LiveSeller")}\"", entry);
+        Assert.Contains("Icon=liveseller", entry);
+        foreach (var size in (int[])[16, 32, 48, 64, 128, 256])
+            Assert.True(File.Exists(Path.Combine(menu, "icons", "hicolor", $"{size}x{size}", "apps", "liveseller.png")), $"no {size} icon");
     }
 
     [Theory]

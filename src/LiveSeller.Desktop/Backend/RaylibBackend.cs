@@ -129,8 +129,9 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("could not open a window (DISPLAY=" +
-                (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+            throw new InvalidOperationException(DesktopSystem.HasX11
+                ? "could not open a window (DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")"
+                : "could not open a window: the game needs OpenGL 3.3 (a graphics driver that offers it)");
         Raylib.SetWindowMinSize(settings.MinWidth, settings.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game, never closes the window
         Raylib.SetTargetFPS(60);
