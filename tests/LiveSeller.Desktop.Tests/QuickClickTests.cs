@@ -55,8 +55,8 @@ public class QuickClickTests
         }
     }
 
-    const string Setup = "load MainGame\nwait 30\nset Guide_ID 20\nwait 2\ntap AllUI/MainUI/SetBT\nwait 30\n";
-    const string Music = "AllUI/PanelUI/SetPanel/MusicBT";
+    internal const string Setup = "load MainGame\nwait 30\nset Guide_ID 20\nwait 2\ntap AllUI/MainUI/SetBT\nwait 30\n";
+    internal const string Music = "AllUI/PanelUI/SetPanel/MusicBT";
 
     [XvfbFact("xdotool")]
     public void A_click_inside_one_frame_presses_the_button_in_the_window_and_a_slow_one_presses_it_once()
@@ -99,7 +99,7 @@ public class QuickClickTests
     }
 
     /// <summary>The centre of the music switch in a 540 × 960 window once the setup has run, from a headless run of it.</summary>
-    static Vector2 ScreenPoint(string dataDir)
+    internal static Vector2 ScreenPoint(string dataDir)
     {
         using var backend = new WindowlessBackend(GameFonts.Load());
         var loop = GameComposition.Create(backend, new DesktopOptions { DataDir = dataDir }, TextWriter.Null);
@@ -111,7 +111,7 @@ public class QuickClickTests
         return point;
     }
 
-    static string Xdotool(string display, string command)
+    internal static string Xdotool(string display, string command)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in command.Split(' ')) start.ArgumentList.Add(a);

@@ -281,6 +281,32 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
             if (!player.HasExited) player.Kill(entireProcessTree: true);
         }
 
+        // A click whose press and release both fall inside one frame, heard in the window's messages: it turns the
+        // music off (as QuickClickTests does on X11).
+        var music = QuickClickTests.ScreenPoint(Path.Combine(dir, "layout"));
+        var clickScript = Path.Combine(dir, "click.txt");
+        File.WriteAllText(clickScript, QuickClickTests.Setup + "print SetData\nwait 120\nstore SetData[0] 0\n");
+        var clickStart = wine.Command(played, "wine", exe, "--script", clickScript, "--data-dir", Path.Combine(dir, "click-data"));
+        clickStart.RedirectStandardOutput = clickStart.RedirectStandardError = true;
+        using (var clicking = Process.Start(clickStart)!)
+        {
+            var clickErrors = clicking.StandardError.ReadToEndAsync();
+            bool clicked = false;
+            while (clicking.StandardOutput.ReadLine() is { } line)
+            {
+                if (clicked || !line.StartsWith("SetData = ", StringComparison.Ordinal)) continue;
+                ulong window = WaitForWindow(xvfb.Name, clicking);
+                QuickClickTests.Xdotool(xvfb.Name, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"mousemove --sync --window {window} {music.X:0} {music.Y:0}"));
+                Thread.Sleep(300);
+                QuickClickTests.Xdotool(xvfb.Name, "mousedown 1 mouseup 1");
+                clicked = true;
+            }
+            if (!clicking.WaitForExit(TimeSpan.FromMinutes(2))) clicking.Kill(entireProcessTree: true);
+            clicking.WaitForExit();
+            Assert.True(clicked && clicking.ExitCode == 0, $"exit {clicking.ExitCode}, clicked: {clicked}:\n{clickErrors.Result}");
+        }
+
         // The session's end (Windows' log-off or shutdown, here Wine's own end of the session): the quit save too.
         File.SetLastWriteTimeUtc(save, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         File.Delete(lockFile);
