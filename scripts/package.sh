@@ -23,7 +23,7 @@ while [ $# -gt 0 ]; do
     --out) [ $# -ge 2 ] || { echo "package.sh: --out needs a folder" >&2; exit 2; }; OUT=$2; shift 2 ;;
     --no-timing) TIMING=0; shift ;;
     linux-x64 | win-x64 | osx-x64 | osx-arm64) RIDS+=("$1"); shift ;;
-    -h | --help) sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h | --help) awk 'NR > 1 && /^#/ { sub(/^# ?/, ""); print; next } NR > 1 { exit }' "$0"; exit 0 ;;
     *) echo "package.sh: unknown RID or option '$1' (linux-x64 win-x64 osx-x64 osx-arm64, --out DIR, --no-timing)" >&2; exit 2 ;;
   esac
 done

@@ -180,6 +180,50 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         foreach (var part in (string[])["LiveSeller.exe", "raylib.dll", "CHANGELOG.md", "licenses/fonts-OFL.txt", "licenses/icons-LICENSE.txt",
             "licenses/raylib.txt", "licenses/Raylib-cs.txt", "licenses/System.CommandLine.txt", "licenses/dotnet-LICENSE.txt"])
             Assert.Contains(top + part, names);
+
+        // LiveSeller.exe carries the game's icon and its version (Explorer shows both).
+        using var exe = new MemoryStream();
+        using (var entry = zip.GetEntry(top + "LiveSeller.exe")!.Open()) entry.CopyTo(exe);
+        var resources = WindowsResources(exe.ToArray());
+        Assert.Contains(14, resources.Keys); // RT_GROUP_ICON
+        Assert.Contains(3, resources.Keys);  // RT_ICON
+        var icon = File.ReadAllBytes(Path.Combine(Repo.Root, "packaging", "icons", "liveseller.ico"));
+        int firstSize = BinaryPrimitives.ReadInt32LittleEndian(icon.AsSpan(6 + 8)), firstAt = BinaryPrimitives.ReadInt32LittleEndian(icon.AsSpan(6 + 12));
+        Assert.Contains(resources[3], r => r.AsSpan().SequenceEqual(icon.AsSpan(firstAt, firstSize)));
+        var version = System.Text.Encoding.Unicode.GetString(Assert.Single(resources[16])); // RT_VERSION
+        Assert.Contains("ProductVersion", version);
+        Assert.Contains(archives.Version, version);
+    }
+
+    /// <summary>A PE file's resources: each type's data, read from its resource section's three-level directory.</summary>
+    static Dictionary<int, List<byte[]>> WindowsResources(byte[] pe)
+    {
+        int header = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(0x3C));
+        int sections = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(header + 6));
+        int table = header + 24 + BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(header + 20));
+        for (int i = 0; i < sections; i++)
+        {
+            var row = pe.AsSpan(table + 40 * i);
+            if (!row[..8].StartsWith(".rsrc"u8)) continue;
+            int va = BinaryPrimitives.ReadInt32LittleEndian(row[12..]), raw = BinaryPrimitives.ReadInt32LittleEndian(row[20..]);
+            var found = new Dictionary<int, List<byte[]>>();
+            IEnumerable<(int Id, int Offset)> Entries(int at)
+            {
+                int count = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(raw + at + 12)) + BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(raw + at + 14));
+                for (int e = 0; e < count; e++)
+                    yield return (BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(raw + at + 16 + 8 * e)),
+                        BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(raw + at + 20 + 8 * e)) & 0x7FFFFFFF);
+            }
+            foreach (var (type, names) in Entries(0))
+                foreach (var (_, languages) in Entries(names))
+                    foreach (var (_, leaf) in Entries(languages))
+                    {
+                        int dataVa = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(raw + leaf)), size = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(raw + leaf + 4));
+                        (found.TryGetValue(type, out var list) ? list : found[type] = []).Add(pe.AsSpan(raw + dataVa - va, size).ToArray());
+                    }
+            return found;
+        }
+        return [];
     }
 
     // ---- Windows, under Wine ----
