@@ -95,7 +95,10 @@ package_linux() {
     mkdir -p "$dir/icons/hicolor/${size}x$size/apps"
     cp "$ROOT/packaging/icons/liveseller-$size.png" "$dir/icons/hicolor/${size}x$size/apps/liveseller.png"
   done
-  tar -C "$WORK/$rid" --owner=0 --group=0 -czf "$OUT/$name.tar.gz" "$name"
+  # Files owned by nobody in particular (GNU tar; BSD tar stores the packager's).
+  local owner=()
+  tar --version 2>/dev/null | grep -q GNU && owner=(--owner=0 --group=0)
+  tar -C "$WORK/$rid" ${owner[@]+"${owner[@]}"} -czf "$OUT/$name.tar.gz" "$name"
   ARCHIVE="$OUT/$name.tar.gz"
 }
 
@@ -163,7 +166,7 @@ for rid in "${RIDS[@]}"; do
     win-*) package_windows "$rid" ;;
     osx-*) package_macos "$rid" ;;
   esac
-  bytes=$(stat -c %s "$ARCHIVE")
+  bytes=$(wc -c <"$ARCHIVE" | tr -d " ")
   line=$(printf '%-44s %6.1f MB' "$(basename "$ARCHIVE")" "$(awk -v b="$bytes" 'BEGIN { print b / 1048576 }')")
   if [ "$bytes" -gt "$MAX_BYTES" ]; then
     line="$line  OVER the 40 MB budget"
