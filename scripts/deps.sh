@@ -4,9 +4,12 @@
 # Raylib's GLFW opens these X libraries at run time, and draws through Mesa's OpenGL.
 RUN_PACKAGES="libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxrender1 libxfixes3
   libxrandr2 libxi6 libxcursor1 libxinerama1 libxkbcommon0"
-# The window tests run on virtual screens; xdotool clicks in one of them, xrdb gives one a high density.
-# strace kills the game at a chosen write, for the kill-at-each-write test.
-TEST_PACKAGES="$RUN_PACKAGES xvfb xauth xdotool x11-xserver-utils strace"
+# scripts/package.sh zips the Windows and macOS builds.
+PACKAGE_PACKAGES="zip"
+# The window tests run on virtual screens; xdotool clicks in one of them, xrdb gives one a high density. strace kills
+# the game at a chosen write, for the kill-at-each-write test. The release-build tests make the archives and play the
+# Windows build under Wine (Debian's wine64).
+TEST_PACKAGES="$RUN_PACKAGES xvfb xauth xdotool x11-xserver-utils strace $PACKAGE_PACKAGES wine wine64"
 
 # One query for the whole list: a query a package took a fifth of a second before every start of the game.
 missing_packages() {

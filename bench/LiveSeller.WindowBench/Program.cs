@@ -67,7 +67,7 @@ driver.RunFrames(120);
 Yardstick? yardstick = null;
 if (check)
 {
-    Console.WriteLine($"LiveSeller window check: {backend.Renderer.ScreenWidth}x{backend.Renderer.ScreenHeight}, GL renderer {Gl.Renderer()}, presenting {backend.Presenting}");
+    Console.WriteLine($"LiveSeller window check: {backend.Renderer.ScreenWidth}x{backend.Renderer.ScreenHeight}, GL renderer {(LiveSeller.Desktop.Backend.RaylibBackend.GlRenderer() ?? "?")}, presenting {backend.Presenting}");
     Scenes(true, timed: false);
     if (Value("--shot") is { } path)
     {
@@ -127,7 +127,7 @@ var window = Scenes(true);
 game.Host.SkipUnchangedFrames = false;
 
 Console.WriteLine($"LiveSeller window benchmark: {backend.Renderer.ScreenWidth}x{backend.Renderer.ScreenHeight}, {frames} unpaced frames a scene, " +
-    $"GL renderer {Gl.Renderer()}, multisampling {(Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? "on" : "off")}, presenting {backend.Presenting}");
+    $"GL renderer {(LiveSeller.Desktop.Backend.RaylibBackend.GlRenderer() ?? "?")}, multisampling {(Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? "on" : "off")}, presenting {backend.Presenting}");
 double oursMedian = MedianOf(ours);
 bool ok = true;
 if (plain.Count == 0) Console.WriteLine($"  yardstick {oursMedian:0.00} ms; the plain program could not be run");
@@ -330,18 +330,6 @@ static List<double> Frames(int n, Action frame)
 }
 
 static (double Median, double P99) Time(int n, Action frame) => Stats(Frames(n, frame));
-
-static class Gl
-{
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
-    static extern IntPtr GetString(uint name);
-
-    public static string Renderer()
-    {
-        try { return System.Runtime.InteropServices.Marshal.PtrToStringUTF8(GetString(0x1F01)) ?? "?"; }
-        catch (DllNotFoundException) { return "?"; }
-    }
-}
 
 /// <summary>The window as the player uses it, in front (a virtual screen without a window manager may say otherwise).</summary>
 sealed class InFront(IWindow window) : IWindow

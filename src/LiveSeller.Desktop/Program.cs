@@ -1,3 +1,4 @@
+using System.Reflection;
 using LiveSeller.Desktop.Backend;
 using LiveSeller.Desktop.Cli;
 using LiveSeller.Desktop.Hosting;
@@ -17,6 +18,11 @@ public static class Program
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var parse = OptionsParser.Parse(args);
+        if (parse.Version)
+        {
+            stdout.WriteLine($"LiveSeller {Version}");
+            return 0;
+        }
         if (parse.Help)
         {
             stdout.Write(OptionsParser.Usage);
@@ -60,6 +66,9 @@ public static class Program
             return 1;
         }
 
+        // Heard from here on: a signal that arrives while the window opens ends the game at its first frame, with the
+        // quit save, so from the moment the folder is held a signal is never the runtime's abrupt end.
+        using var signals = QuitSignals.Listen();
         using var folderLock = DataFolderLock.TryTake(options.DataDir, out string? lockProblem, out bool readOnlyFolder);
         if (folderLock is null)
         {
@@ -110,7 +119,6 @@ public static class Program
             FocusTrace.AttachIfAsked(game.Host, stdout);
             if (backend is RaylibBackend { TapProblem: { } tapProblem })
                 game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");
-            using var signals = QuitSignals.Listen();
             IGameLoop loop = backend is RaylibBackend shownWindow
                 ? WindowedLoop.InRaylibWindow(game, shownWindow, options.DataDir, window, stderr) : game;
             // An error on another thread stops the frame loop like a signal; that thread waits for the report.
@@ -127,6 +135,11 @@ public static class Program
                 string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
                 raylib.OnDisplayLost(() => stderr.WriteLine(OneLine($"LiveSeller: the display {display} went away; " +
                     (game.QuitSave() is { } why ? $"the game could not be saved: {why}" : "the game was saved"))));
+                // The session ending (Windows' log-off or shutdown) saves as the close button does.
+                raylib.OnSessionEnd(() =>
+                {
+                    if (game.QuitSave() is { } why) stderr.WriteLine(OneLine($"LiveSeller: the session ended; the game could not be saved: {why}"));
+                });
             }
             int exit = 0;
             var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -198,6 +211,10 @@ public static class Program
             return exit;
         }
     }
+
+    /// <summary>The program's version, from its project file.</summary>
+    public static string Version { get; } =
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
 
     /// <summary>A play script is a few kilobytes; anything larger (or endless, like /dev/zero) is refused.</summary>
     public const int MaxScriptBytes = 1024 * 1024;

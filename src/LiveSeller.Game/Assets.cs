@@ -1,6 +1,9 @@
 namespace LiveSeller.Game;
 
-/// <summary>Finds the bundled assets folder: beside the program, or in the source tree when run from a build folder.</summary>
+/// <summary>
+/// Finds the bundled assets folder: beside the program, in a macOS bundle's Resources (the program being in
+/// Contents/MacOS), or in the source tree when run from a build folder.
+/// </summary>
 public static class Assets
 {
     public static string FindFolder()
@@ -8,8 +11,8 @@ public static class Assets
         var dir = AppContext.BaseDirectory;
         for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
         {
-            var candidate = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "icons"))) return candidate;
+            foreach (var candidate in (string[])[Path.Combine(d.FullName, "assets"), Path.Combine(d.FullName, "Resources", "assets")])
+                if (Directory.Exists(Path.Combine(candidate, "icons"))) return candidate;
         }
         return Path.Combine(dir, "assets");
     }

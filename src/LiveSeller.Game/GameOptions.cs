@@ -9,6 +9,9 @@ public sealed class GameOptions
     /// <summary>Folder that holds the bundled pictures ("icons/…"); null finds it beside the program.</summary>
     public string? AssetsFolder { get; init; }
 
+    /// <summary>The program's version, shown in the settings; null shows none.</summary>
+    public string? Version { get; init; }
+
     /// <summary>The scene the game opens on.</summary>
     public string FirstScene { get; init; } = GameScenes.Start;
 }

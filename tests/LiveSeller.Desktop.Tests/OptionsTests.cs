@@ -30,9 +30,18 @@ public class OptionsTests
     }
 
     [Fact]
+    public void Version_alone_asks_for_the_version_from_the_project_file()
+    {
+        Assert.True(Parse("--version").Version);
+        var output = new StringWriter();
+        Assert.Equal(0, Program.Run(["--version"], output, TextWriter.Null));
+        Assert.Matches(@"^LiveSeller \d+\.\d+\.\d+\n$", output.ToString().ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void Default_data_folder_is_LiveSeller_in_local_application_data()
     {
-        var expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "LiveSeller");
+        var expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "LiveSeller");
         Assert.Equal(expected, OptionsParser.DefaultDataDir());
     }
 
@@ -51,6 +60,7 @@ public class OptionsTests
     [InlineData("unknown option 'true'", "--headless", "true", "--frames", "1")]
     [InlineData("--screenshot needs a window: drop --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--headless needs --frames or --script, or it would never end", "--headless")]
+    [InlineData("--version goes alone", "--version", "--seed", "1")]
     public void Bad_command_lines_are_refused_with_a_reason(string error, params string[] args)
     {
         var parse = Parse(args);

@@ -55,8 +55,8 @@ public class QuickClickTests
         }
     }
 
-    const string Setup = "load MainGame\nwait 30\nset Guide_ID 20\nwait 2\ntap AllUI/MainUI/SetBT\nwait 30\n";
-    const string Music = "AllUI/PanelUI/SetPanel/MusicBT";
+    internal const string Setup = "load MainGame\nwait 30\nset Guide_ID 20\nwait 2\ntap AllUI/MainUI/SetBT\nwait 30\n";
+    internal const string Music = "AllUI/PanelUI/SetPanel/MusicBT";
 
     [XvfbFact("xdotool")]
     public void A_click_inside_one_frame_presses_the_button_in_the_window_and_a_slow_one_presses_it_once()
@@ -152,7 +152,7 @@ public class QuickClickTests
     /// The centres of buttons in a 540 × 960 window once the setup has run (the settings open), from a headless run of
     /// it: the settings' own buttons can be tapped then; a button of the hub is where it is, under them.
     /// </summary>
-    static Vector2[] ScreenPoints(string dataDir, params string[] paths)
+    internal static Vector2[] ScreenPoints(string dataDir, params string[] paths)
     {
         using var backend = new WindowlessBackend(GameFonts.Load());
         var loop = GameComposition.Create(backend, new DesktopOptions { DataDir = dataDir }, TextWriter.Null);

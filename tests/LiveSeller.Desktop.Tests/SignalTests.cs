@@ -3,6 +3,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Platform;
 using LiveSeller.Desktop.Platform;
+using LiveSeller.Desktop.Hosting;
 
 namespace LiveSeller.Desktop.Tests;
 
@@ -51,11 +52,13 @@ public class SignalTests : IDisposable
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var a in (string[])["--headless", "--frames", "2000000000", "--data-dir", _dir]) start.ArgumentList.Add(a);
         using var game = Process.Start(start)!;
-        // Up and running frames: the folder is locked and the game has started.
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!File.Exists(Path.Combine(_dir, "analytics.log")) && !game.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
-        Thread.Sleep(500);
+        // The game has made its folder's lock: it hears the signals from before it does. (Only the file is looked for:
+        // trying the lock itself could take it from the game in the moment between its making and its locking.)
+        var lockFile = Path.Combine(_dir, DataFolderLock.FileName);
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (!File.Exists(lockFile) && !game.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
         Assert.False(game.HasExited, "the game is still running before the signal");
+        Assert.True(File.Exists(lockFile), "the game made its folder's lock");
 
         Assert.Equal(0, Kill(game.Id, signal));
         if (!game.WaitForExit(20000))

@@ -5,7 +5,7 @@ namespace LiveSeller.Desktop.Tests;
 
 public class WindowTests
 {
-    [WindowFact]
+    [XvfbFact]
     public void The_built_game_opens_a_window_draws_the_title_and_exits_cleanly()
     {
         var dir = Directory.CreateTempSubdirectory("liveseller-window-").FullName;
@@ -48,7 +48,7 @@ public class WindowTests
         }
     }
 
-    [WindowFact]
+    [XvfbFact]
     public void The_window_comes_back_full_screen_and_centred_when_its_place_is_off_every_monitor()
     {
         var dir = Directory.CreateTempSubdirectory("liveseller-place-").FullName;
@@ -85,5 +85,10 @@ public class WindowTests
     private static bool Near((byte R, byte G, byte B, byte A) p, Color32 c, int tolerance) =>
         Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance;
 
-    private static (int Code, string Stderr) RunGame(params string[] args) => GameProcess.Run(args);
+    // On an X server of the test's own, so no other test's server (or its end) is in its way.
+    private static (int Code, string Stderr) RunGame(params string[] args)
+    {
+        using var xvfb = PrivateXvfb.Start();
+        return GameProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
+    }
 }

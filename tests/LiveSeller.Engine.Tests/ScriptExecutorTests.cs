@@ -4,7 +4,7 @@ namespace LiveSeller.Engine.Tests;
 
 public class ScriptExecutorTests
 {
-    private sealed class Store
+    private sealed class Store : IScriptStore
     {
         public bool isSelling;
         public List<string> Perdata = ["0", "0|100"];
@@ -69,7 +69,7 @@ public class ScriptExecutorTests
             return null;
         }
 
-        public object? Store => Data;
+        public IScriptStore? Store => Data;
     }
 
     private static (string? Failure, FakeTarget Target, string Output) Run(string script, Action<FakeTarget>? setup = null)

@@ -6,7 +6,7 @@ public class StoreAccessorTests
 {
     public enum Mode { Normal, Festival }
 
-    private sealed class FakeStore
+    private sealed class FakeStore : IScriptStore
     {
         public int AudioID = 3;
         public bool isSelling = false;

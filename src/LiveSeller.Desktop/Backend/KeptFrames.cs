@@ -31,7 +31,7 @@ internal sealed unsafe partial class KeptFrames
     /// <summary>The window's kept frames, or null where they cannot be had (no GLX, no such extension).</summary>
     public static KeptFrames? Open()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!DesktopSystem.HasX11) return null;
         try
         {
             IntPtr display = GlXGetCurrentDisplay(), drawable = GlXGetCurrentDrawable();

@@ -12,7 +12,7 @@ public sealed record WindowSettings(int Width = 540, int Height = 960, int MinWi
 
 internal sealed class RaylibInput : IInput
 {
-    private X11RawButtons? _rawButtons;
+    private IButtonSource? _rawButtons;
     private readonly TapRecorder _taps = new();
     private readonly Action<bool> _heard;
     private float _wheel;
@@ -31,13 +31,18 @@ internal sealed class RaylibInput : IInput
     public RaylibKeyboard Keyboard { get; } = new();
 
     /// <summary>
-    /// Hears presses and releases as they happen on the connection (taking it over), so a click that falls between
-    /// two readings of the window's events still counts; without it such a click is lost (Raylib keeps only the
-    /// button's state). Null, or the reason it cannot.
+    /// Hears presses and releases as they happen on the connection (taking it over), or on Windows in the window's
+    /// messages, so a click that falls between two readings of the window's events still counts; without it such a
+    /// click is lost (Raylib keeps only the button's state). Null, or the reason it cannot.
     /// </summary>
-    public string? ListenForTaps(X11Display? connection)
+    public unsafe string? ListenForTaps(X11Display? connection)
     {
-        if (connection is null) return "the display is not X11";
+        if (OperatingSystem.IsWindows())
+        {
+            _rawButtons = WindowsMessages.ListenForButtons((IntPtr)Raylib.GetWindowHandle(), out var unheard);
+            return unheard;
+        }
+        if (connection is null) return DesktopSystem.HasX11 ? "no X connection of its own" : "neither X11 nor Windows: only the button's state is read";
         if (connection.NotHeld is { } why) return why;
         _rawButtons = X11RawButtons.Listen(connection, out var problem);
         return problem;
@@ -115,7 +120,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         // connection while the window is made (then it hears the clicks).
         X11Display? display = null;
         bool threadsSet = SoftwareRendererThreads.SetUnlessGiven();
-        if (OperatingSystem.IsLinux() && (display = X11Display.Open(out var problem)) is null)
+        if (DesktopSystem.HasX11 && (display = X11Display.Open(out var problem)) is null)
             throw new InvalidOperationException($"could not open a window: {problem}");
         using (display)
         {
@@ -165,8 +170,9 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("could not open a window (DISPLAY=" +
-                (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+            throw new InvalidOperationException(DesktopSystem.HasX11
+                ? "could not open a window (DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")"
+                : "could not open a window: the game needs OpenGL 3.3 (a graphics driver that offers it)");
         Raylib.SetWindowMinSize(settings.MinWidth, settings.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game, never closes the window
         Raylib.SetTargetFPS(60);
@@ -187,7 +193,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
     }
 
-    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glGetString")]
     private static extern IntPtr GlGetString(uint name);
 
     /// <summary>The window was made multisampled.</summary>
@@ -240,9 +246,17 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     public bool OnDisplayLost(Action whenLost)
     {
         _displayWatch?.Dispose();
-        _displayWatch = OperatingSystem.IsLinux() ? X11ConnectionLoss.Watch(whenLost) : null;
+        _displayWatch = DesktopSystem.HasX11 ? X11ConnectionLoss.Watch(whenLost) : null;
         return _displayWatch is not null;
     }
+
+    /// <summary>
+    /// When the system's session ends under the window (Windows: log-off, shutdown), <paramref name="whenEnding"/> runs,
+    /// then the process exits 0. False where the session's end arrives otherwise: as SIGTERM or SIGHUP on Linux, as the
+    /// window's close on macOS (GLFW closes the windows when the system asks the program to quit).
+    /// </summary>
+    public unsafe bool OnSessionEnd(Action whenEnding) =>
+        OperatingSystem.IsWindows() && WindowsMessages.OnSessionEnd((IntPtr)Raylib.GetWindowHandle(), whenEnding);
 
     public void Dispose()
     {

@@ -128,13 +128,13 @@ internal sealed unsafe class SharedPage : IDisposable
     const int LinearMipmapLinear = 0x2703, Linear = 0x2601, ClampToEdge = 0x812F;
     const int SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45, Red = 0x1903;
 
-    [DllImport("libGL.so.1", EntryPoint = "glGenTextures")] static extern void GenTextures(int n, uint* textures);
-    [DllImport("libGL.so.1", EntryPoint = "glDeleteTextures")] static extern void DeleteTextures(int n, uint* textures);
-    [DllImport("libGL.so.1", EntryPoint = "glBindTexture")] static extern void BindTexture(uint target, uint texture);
-    [DllImport("libGL.so.1", EntryPoint = "glPixelStorei")] static extern void PixelStorei(uint pname, int param);
-    [DllImport("libGL.so.1", EntryPoint = "glTexParameteri")] static extern void TexParameteri(uint target, int pname, int param);
-    [DllImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glGenTextures")] static extern void GenTextures(int n, uint* textures);
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glDeleteTextures")] static extern void DeleteTextures(int n, uint* textures);
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glBindTexture")] static extern void BindTexture(uint target, uint texture);
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glPixelStorei")] static extern void PixelStorei(uint pname, int param);
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glTexParameteri")] static extern void TexParameteri(uint target, int pname, int param);
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glTexImage2D")]
     static extern void TexImage2D(uint target, int level, int internalFormat, int w, int h, int border, uint format, uint type, void* data);
-    [DllImport("libGL.so.1", EntryPoint = "glTexSubImage2D")]
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glTexSubImage2D")]
     static extern void TexSubImage2D(uint target, int level, int x, int y, int w, int h, uint format, uint type, void* data);
 }

@@ -8,7 +8,7 @@ namespace LiveSeller.Desktop.Backend;
 /// the window's own connection (selecting ordinary button events on the game's window could steal its implicit
 /// grab, or fail as the window already has them).
 /// </summary>
-internal sealed unsafe partial class X11RawButtons : IDisposable
+internal sealed unsafe partial class X11RawButtons : IButtonSource
 {
     const int GenericEvent = 35, MappingNotify = 34, MappingPointer = 2;
     const int XIAllMasterDevices = 1, XIRawButtonPress = 15, XIRawButtonRelease = 16;

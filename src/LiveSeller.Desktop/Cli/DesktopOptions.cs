@@ -20,6 +20,9 @@ public sealed record DesktopOptions
 /// <summary>The outcome of parsing: options, a request for help, or an error to report with the usage.</summary>
 public sealed record OptionsParse(DesktopOptions? Options, bool Help, string? Error)
 {
+    /// <summary>--version: print the version and stop.</summary>
+    public bool Version { get; init; }
+
     public static OptionsParse Ok(DesktopOptions o) => new(o, false, null);
     public static OptionsParse Fail(string error) => new(null, false, error);
 }
@@ -33,16 +36,18 @@ public static class OptionsParser
     const string ExitCodes = "Exit codes: 0 done, 1 a script step failed or the game could not start, 2 bad command line or script.";
 
     static readonly Option<string> DataDirOption = Valued("--data-dir", "DIR",
-        "Folder of the save file (default: the per-user data folder, ~/.local/share/LiveSeller on Linux)");
+        "Folder of the save file (default: the per-user data folder: ~/.local/share/LiveSeller on Linux, " +
+        "%LOCALAPPDATA%\\LiveSeller on Windows, ~/Library/Application Support/LiveSeller on macOS)");
     static readonly Option<bool> HeadlessOption = Flag("--headless", "Run without a window: no drawing, no sound (needs --frames or --script)");
     static readonly Option<string> ScriptOption = Valued("--script", "FILE", "Play the steps in FILE, then exit; 1 when a step fails");
     static readonly Option<string> SeedOption = Valued("--seed", "N", "Seed the random source (a whole number) for repeatable runs");
     static readonly Option<string> FramesOption = Valued("--frames", "N", "Exit after N frames (with --script: run on to N frames in all)");
     static readonly Option<string> ScreenshotOption = Valued("--screenshot", "FILE", "Save the last frame drawn as a PNG before exiting (needs a window)");
     static readonly Option<bool> NoAdsOption = Flag("--no-ads", "Never show sponsor videos");
+    static readonly Option<bool> VersionOption = Flag("--version", "Print the version and exit");
     static readonly HelpOption Help = new();
 
-    static readonly Option[] Options = [DataDirOption, HeadlessOption, ScriptOption, SeedOption, FramesOption, ScreenshotOption, NoAdsOption];
+    static readonly Option[] Options = [DataDirOption, HeadlessOption, ScriptOption, SeedOption, FramesOption, ScreenshotOption, NoAdsOption, VersionOption];
 
     static readonly Command Root = MakeRoot();
 
@@ -77,10 +82,14 @@ public static class OptionsParser
 
     static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
 
-    /// <summary>The per-user application data folder, or null when the system has none.</summary>
+    /// <summary>
+    /// The per-user application data folder, each system's own (%LOCALAPPDATA% on Windows, Application Support on
+    /// macOS, $XDG_DATA_HOME or ~/.local/share elsewhere), or null when the system has none. Made on first use: a
+    /// fresh account may not have it yet.
+    /// </summary>
     public static string? DefaultDataDir()
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         return string.IsNullOrEmpty(root) ? null : Path.Combine(root, "LiveSeller");
     }
 
@@ -93,6 +102,7 @@ public static class OptionsParser
 
         var result = Root.Parse(args);
         if (result.GetResult(Help) is { Implicit: false }) return new OptionsParse(null, true, null);
+        if (result.GetResult(VersionOption) is { Implicit: false } && args.Count == 1) return new OptionsParse(null, false, null) { Version = true };
         if (result.UnmatchedTokens.Count > 0) return OptionsParse.Fail($"unknown option '{result.UnmatchedTokens[0]}'");
 
         string? error = null;
@@ -127,6 +137,7 @@ public static class OptionsParser
         int? frames = Number(FramesOption, 1);
         string? screenshot = Text(ScreenshotOption);
         bool noAds = Set(NoAdsOption);
+        if (error is null && Set(VersionOption)) error = "--version goes alone";
         if (error is null && result.Errors.Count > 0) error = result.Errors[0].Message;
         if (error is not null) return OptionsParse.Fail(error);
 

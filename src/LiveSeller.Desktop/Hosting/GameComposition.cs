@@ -24,7 +24,7 @@ public static class GameComposition
             // Without a window there is no system clipboard to reach: the game keeps its own.
             Clipboard = backend is Backend.RaylibBackend ? new RaylibClipboard() : new MemoryClipboard(),
         };
-        return new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = options.DataDir }, log);
+        return new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = options.DataDir, Version = Program.Version }, log);
     }
 
     /// <summary>

@@ -18,8 +18,9 @@ public sealed class SystemUrlOpener : IUrlOpener
         ProcessStartInfo start;
         if (OperatingSystem.IsWindows())
         {
-            // What "start" does, without cmd.exe re-reading the address as a command line.
-            start = new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true };
+            // What "start" does, without cmd.exe re-reading the address as a command line. A local file or folder goes
+            // as its path: Explorer opens a folder's path, not every system a folder's file: address.
+            start = new ProcessStartInfo(address.IsFile ? address.LocalPath : address.AbsoluteUri) { UseShellExecute = true };
         }
         else
         {

@@ -42,8 +42,8 @@ public sealed class GameFonts
     public FontFace Regular { get; }
     public FontFace Bold { get; }
 
-    /// <summary>The fonts copied beside the executable.</summary>
-    public static string DefaultFolder => System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    /// <summary>The bundled fonts, in the assets folder (see <see cref="LiveSeller.Game.Assets.FindFolder"/>).</summary>
+    public static string DefaultFolder => System.IO.Path.Combine(LiveSeller.Game.Assets.FindFolder(), "fonts");
 
     public static GameFonts Load(string? folder = null)
     {

@@ -15,7 +15,7 @@ namespace LiveSeller.Engine.Scripting;
 /// Runs up to count frames as the player's window runs them, ending early when the check (if any) holds: every
 /// frame after the step "live" runs so. Null when there is no window: the step is then skipped with a note.
 /// </param>
-public sealed class DriverScriptTarget(ScriptDriver driver, Func<object?> store, TextWriter log,
+public sealed class DriverScriptTarget(ScriptDriver driver, Func<IScriptStore?> store, TextWriter log,
     Func<int, string?>? runFrames = null, Func<string, string?>? screenshot = null, Func<string?>? storeProblem = null,
     Func<int, Func<bool>?, string?>? liveFrames = null) : IScriptTarget
 {
@@ -88,5 +88,5 @@ public sealed class DriverScriptTarget(ScriptDriver driver, Func<object?> store,
         return null;
     }
 
-    public object? Store => store();
+    public IScriptStore? Store => store();
 }

@@ -36,7 +36,7 @@ public interface IScriptTarget
     string? Screenshot(string file);
 
     /// <summary>The store object whose public fields store/set/print reach by name.</summary>
-    object? Store { get; }
+    IScriptStore? Store { get; }
 
     /// <summary>Why the store, just written by a set step, is not one the game accepts; null when it is.</summary>
     string? StoreProblem() => null;

@@ -4,7 +4,7 @@ namespace LiveSeller.Engine.Scripting;
 public sealed class ScriptExecutor(IScriptTarget target, TextWriter output)
 {
     private StoreAccessor? _accessor;
-    private object? _accessorStore;
+    private IScriptStore? _accessorStore;
 
     /// <summary>True when the step that stopped the run was bad input (a set the store refused), not a check that did not hold.</summary>
     public bool BadStep { get; private set; }

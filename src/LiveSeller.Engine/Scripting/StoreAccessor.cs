@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
@@ -11,8 +12,12 @@ namespace LiveSeller.Engine.Scripting;
 /// lists) as rows joined by ";"; flags are true/false; numbers use the invariant culture; an empty
 /// text is an empty list.
 /// </summary>
-public sealed partial class StoreAccessor(object store)
+public sealed partial class StoreAccessor(IScriptStore store)
 {
+    /// <summary>The members a store's type keeps for the scripts.</summary>
+    public const DynamicallyAccessedMemberTypes Reached =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties;
+
     private const char ElementSeparator = ',';
     private const char RowSeparator = ';';
 
@@ -43,7 +48,7 @@ public sealed partial class StoreAccessor(object store)
             if (IsList(member.Type))
             {
                 if (member.Get(store) is IList current && !current.IsFixedSize)
-                    return Fill(current, ElementType(member.Type), text, name);
+                    return Fill(current, ElementType(member.Type, current), text, name);
                 if (!member.CanWrite) return $"{name} cannot be written";
                 var made = Make(member.Type, text, name);
                 if (made.Failure is not null) return made.Failure;
@@ -68,10 +73,10 @@ public sealed partial class StoreAccessor(object store)
         var check = Index(parent, last, name);
         if (check.Failure is not null) return check.Failure;
         var list = (IList)parent!;
-        var elementType = ElementType(list.GetType());
+        var elementType = ElementType(list.GetType(), list);
         if (IsList(elementType))
         {
-            if (list[last] is IList row && !row.IsFixedSize) return Fill(row, ElementType(elementType), text, name);
+            if (list[last] is IList row && !row.IsFixedSize) return Fill(row, ElementType(elementType, row), text, name);
             var made = Make(elementType, text, name);
             if (made.Failure is not null) return made.Failure;
             list[last] = made.Value;
@@ -173,11 +178,15 @@ public sealed partial class StoreAccessor(object store)
 
     private static bool IsList(Type t) => t != typeof(string) && typeof(IList).IsAssignableFrom(t);
 
-    private static Type ElementType(Type listType)
+    // The store's lists are arrays, List<T> (or types made from it), IList<T> and lists of its own that name their
+    // element type (found without asking a type for its interfaces, which a trimmed build may not keep).
+    private static Type ElementType(Type listType, IList? list = null)
     {
+        if (list is IScriptList own) return own.ElementType;
         if (listType.IsArray) return listType.GetElementType()!;
-        foreach (var i in listType.GetInterfaces())
-            if (i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IList<>)) return i.GetGenericArguments()[0];
+        for (var t = listType; t != null; t = t.BaseType)
+            if (t.IsGenericType && (t.GetGenericTypeDefinition() == typeof(List<>) || t.GetGenericTypeDefinition() == typeof(IList<>)))
+                return t.GetGenericArguments()[0];
         return typeof(object);
     }
 
@@ -199,9 +208,11 @@ public sealed partial class StoreAccessor(object store)
         var elementType = ElementType(listType);
         var items = Items(elementType, text, name);
         if (items.Failure is not null) return Probe<object?>.Fail(items.Failure);
+        // An array, or a List<T> of the element type (the store's lists are arrays, List<T> and IList<T>).
         IList made = listType.IsArray
             ? Array.CreateInstance(elementType, items.Value!.Count)
-            : (IList)Activator.CreateInstance(listType.IsInterface ? typeof(List<>).MakeGenericType(elementType) : listType)!;
+            : (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+        if (!listType.IsAssignableFrom(made.GetType())) return Probe<object?>.Fail($"{name}: a {listType.Name} cannot be made");
         for (int i = 0; i < items.Value!.Count; i++)
         {
             if (listType.IsArray) made[i] = items.Value[i];

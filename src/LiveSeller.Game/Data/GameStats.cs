@@ -9,7 +9,7 @@ namespace LiveSeller.Game.Data;
 /// file of their own beside the save; the save itself never holds them. Also the viewers of the running
 /// broadcast, sampled for the end panel's sparkline (not kept).
 /// </summary>
-public sealed class GameStats
+public sealed partial class GameStats
 {
     public const int DaysKept = 30;
     /// <summary>Ticks between two viewer samples: 61 samples over a 1800-tick broadcast.</summary>
@@ -127,9 +127,12 @@ public sealed class GameStats
         public List<long[]>? Days { get; set; }
     }
 
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    // Made at build time, so a trimmed build needs no reflection to read or write the file.
+    [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+    [JsonSerializable(typeof(Form))]
+    sealed partial class FormJson : JsonSerializerContext;
 
-    public string ToText() => JsonSerializer.Serialize(ToForm(), Json);
+    public string ToText() => JsonSerializer.Serialize(ToForm(), FormJson.Default.Form);
 
     // The last figures written with a save, and that save's stamp: what the next write carries as "before". A
     // save's snapshot copies the figures but shares this, since its text is made off the frame (one write at a time).
@@ -149,7 +152,7 @@ public sealed class GameStats
         var form = ToForm();
         form.Save = saveStamp;
         form.Before = trail.Written;
-        string text = JsonSerializer.Serialize(form, Json);
+        string text = JsonSerializer.Serialize(form, FormJson.Default.Form);
         form.Before = null;
         trail.Written = form;
         return text;
@@ -176,7 +179,7 @@ public sealed class GameStats
     public static GameStats Parse(string text, string? saveStamp, out StampMatch match)
     {
         Form? f;
-        try { f = JsonSerializer.Deserialize<Form>(text, Json); }
+        try { f = JsonSerializer.Deserialize(text, FormJson.Default.Form); }
         catch (JsonException e) { throw new StatsDamagedException("not a statistics file: " + e.Message); }
         if (f == null || f.Version is not (1 or 2)) throw new StatsDamagedException("unknown statistics version");
         match = f.Save == null ? StampMatch.Unstamped

@@ -1,3 +1,4 @@
+using LiveSeller.Engine.Scripting;
 using System.Collections;
 
 namespace LiveSeller.Game.Data;
@@ -7,7 +8,7 @@ namespace LiveSeller.Game.Data;
 /// time (a ring), so draining a burst of sales does not shift the rest each time. Otherwise an ordinary list of
 /// rows: indexable, enumerable front first, and read and written as a table by the script accessor.
 /// </summary>
-public sealed class TipQueue : IList<List<string>>, IReadOnlyList<List<string>>, IList
+public sealed class TipQueue : IList<List<string>>, IReadOnlyList<List<string>>, IScriptList
 {
     List<string>[] items = new List<string>[8];
     int head, count;
@@ -139,6 +140,7 @@ public sealed class TipQueue : IList<List<string>>, IReadOnlyList<List<string>>,
     bool ICollection<List<string>>.IsReadOnly => false;
 
     // The untyped list the script accessor writes through: an element that is not a row is refused.
+    Type IScriptList.ElementType => typeof(List<string>);
     bool IList.IsFixedSize => false;
     bool IList.IsReadOnly => false;
     bool ICollection.IsSynchronized => false;

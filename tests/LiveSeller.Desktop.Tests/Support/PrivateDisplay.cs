@@ -20,22 +20,29 @@ internal sealed class PrivateXvfb : IDisposable
 
     public static PrivateXvfb Start(params string[] options)
     {
-        int number = FreeNumber();
+        // Xvfb takes a free display itself and tells its number (-displayfd): a number chosen here and then started
+        // could meanwhile be taken by another test or another run on the machine, whose server the game would then
+        // use, and lose when that one ends.
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(options))
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(options))
             start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
-        process.OutputDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
-        var xvfb = new PrivateXvfb(number, process);
-        for (int i = 0; i < 100 && !File.Exists(SocketOf(number)); i++)
+        var told = process.StandardOutput.ReadLineAsync();
+        bool answered = told.Wait(TimeSpan.FromSeconds(60));
+        if (!answered || !int.TryParse(told.Result, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number))
         {
-            if (process.HasExited) break;
-            Thread.Sleep(100);
+            try { if (!process.HasExited) process.Kill(); }
+            catch (InvalidOperationException) { }
+            process.Dispose();
+            throw new InvalidOperationException(answered ? $"Xvfb did not start: '{told.Result}'" : "Xvfb did not tell its display within 60 s");
         }
-        if (!File.Exists(SocketOf(number)))
+        _ = process.StandardOutput.ReadToEndAsync();
+        var xvfb = new PrivateXvfb(number, process);
+        // It tells the number once it listens; the socket is there by then.
+        for (int i = 0; i < 100 && !File.Exists(SocketOf(number)) && !process.HasExited; i++) Thread.Sleep(50);
+        if (!File.Exists(SocketOf(number)) || process.HasExited)
         {
             xvfb.Dispose();
             throw new InvalidOperationException($"Xvfb did not start on :{number}");

@@ -23,6 +23,7 @@ public sealed class SetPanel : GameBehaviour
         Ui.Label(save, "Tip", "存档", -70, 0, 140, 60, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
         Ui.Button(save, "SaveBT", "备份与恢复", 150, 0, 200, 76, ButtonStyle.Blue, Theme.SmallSize + 2);
         Ui.Label(panel, "Note", "关闭时自动保存设置", 0, -254, 500, 40, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "Version", "", 0, -290, 500, 32, Theme.SmallSize - 2, Theme.InkSoft);
         panel.AddComponent(new SetPanel());
         return panel;
     }
@@ -51,6 +52,7 @@ public sealed class SetPanel : GameBehaviour
         Get<Text>("Title").Value = "设置";
         Get<Text>("TipA").Value = "音乐";
         Get<Text>("TipB").Value = "音效";
+        Get<Text>("Version").Value = Host.Services.Get<LiveSellerGame>().Options.Version is { } version ? "v" + version : "";
         music = Get<Toggle>("MusicBT");
         audio = Get<Toggle>("AudioBT");
         music.OnValueChanged = MusicSet;
