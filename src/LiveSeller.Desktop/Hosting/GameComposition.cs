@@ -19,7 +19,7 @@ public static class GameComposition
         var clock = new SystemClock();
         IRandomSource random = options.Seed is int seed ? new SeededRandomSource(seed) : new CryptoRandomSource();
         var platform = Platform(new PlatformSettings(), options.DataDir, Assets.FindFolder(), options.NoAds,
-            clock, random, new ThreadPoolWorker(), new SystemUrlOpener()) with
+            clock, random, options.ScriptPath is null ? new ThreadPoolWorker() : new InlineWorker(), new SystemUrlOpener()) with
         {
             // Without a window there is no system clipboard to reach: the game keeps its own.
             Clipboard = backend is Backend.RaylibBackend ? new RaylibClipboard() : new MemoryClipboard(),

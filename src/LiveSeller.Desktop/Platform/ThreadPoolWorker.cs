@@ -11,3 +11,4 @@ public sealed class ThreadPoolWorker : IBackgroundWorker
         ThreadPool.QueueUserWorkItem(static w => w(), work, preferLocal: false);
     }
 }
+

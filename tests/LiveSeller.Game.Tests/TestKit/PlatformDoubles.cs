@@ -3,12 +3,6 @@ using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Game.Tests.TestKit;
 
-/// <summary>Runs background work at once, on the calling thread, so callbacks land on a known frame.</summary>
-public sealed class InlineWorker : IBackgroundWorker
-{
-    public void Run(Action work) => work();
-}
-
 /// <summary>Records every address it is asked to open, with the thread that asked.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
