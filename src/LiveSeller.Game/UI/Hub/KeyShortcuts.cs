@@ -12,8 +12,9 @@ namespace LiveSeller.Game.UI.Hub;
 /// The keyboard of the game scene, "AllUI" › "Keys": each key that means a button presses that button, as a tap
 /// in the same frame would (its handler, its sound, its guide gate):
 /// <list type="bullet">
-/// <item>Esc: the top panel's close cross; with no panel, in a broadcast, the pause button; else nothing;</item>
-/// <item>Space: the pause button in a broadcast, "继续直播" on the pause panel;</item>
+/// <item>Esc: the top panel's close cross (a notice on it first), "继续直播" on the pause panel, a finished sponsor
+/// video's close; with no panel, in a broadcast, the pause button; else nothing;</item>
+/// <item>Space: the pause button in a broadcast, "继续直播" on the pause panel, a family call's next line;</item>
 /// <item>Enter: the top panel's one main button (the family call's next line, the tutorial's welcome);</item>
 /// <item>1 to 5: the skills in a broadcast with no panel open;</item>
 /// <item>F1 or ?: the overlay "Help" listing the keys (Esc, F1, ? or a click close it).</item>
@@ -144,7 +145,13 @@ public sealed class KeyShortcuts : GameBehaviour
             if (key is Key.Escape or Key.F1 or Key.Question) help.SetActive(false);
             return;
         }
-        if (key == Key.F11 || switchUI.ActiveSelf || VideoOnScreen()) return;
+        if (key == Key.F11 || switchUI.ActiveSelf) return;
+        if (VideoOnScreen())
+        {
+            // Only a video played to its end may be left by a key, through its own close (which pays the reward).
+            if (key == Key.Escape && FinishedVideoClose() is { } close) Host.Press(close);
+            return;
+        }
         bool guide = guideUI.ActiveSelf;
         if (key is Key.F1 or Key.Question)
         {
@@ -167,8 +174,9 @@ public sealed class KeyShortcuts : GameBehaviour
         bool selling = gameUI.ActiveSelf;
         return key switch
         {
-            Key.Escape => panel != null ? TopPanel.CloseButton(panel) : selling ? pauseBT : null,
-            Key.Space or Key.Pause => panel != null ? (panel.Name == "PausePanel" ? panel.Find("SureBT") : null) : selling ? pauseBT : null,
+            // Esc backs out: on the pause panel that is going on with the broadcast.
+            Key.Escape => panel != null ? TopPanel.CloseButton(panel) ?? Resume(panel) : selling ? pauseBT : null,
+            Key.Space or Key.Pause => panel != null ? Resume(panel) : call.IsShown ? call.Find("Back") : selling ? pauseBT : null,
             Key.AutoSkill => panel == null && selling ? gameUI.Find("AutoSkillBT") : null,
             Key.Enter => panel != null ? TopPanel.MainButton(panel)
                 : guideUI.ActiveSelf && S.Guide_ID == GuideStep.Welcome ? guideUI.Find("Start/SureBT")
@@ -176,6 +184,17 @@ public sealed class KeyShortcuts : GameBehaviour
             >= Key.Digit1 and <= Key.Digit5 => panel == null && selling ? gameUI.Find("AllSkill/" + (key - Key.Digit1)) : null,
             _ => null,
         };
+    }
+
+    static Node? Resume(Node panel) => panel.Name == "PausePanel" ? panel.Find("SureBT") : null;
+
+    /// <summary>The close of a sponsor video on screen that has played to its end, or null.</summary>
+    Node? FinishedVideoClose()
+    {
+        if (ad.Find(AdLayer.SurfaceName) is { } surface)
+            foreach (var v in surface.Children)
+                if (v.IsShown && v.Find("Top/CloseBT") is { IsShown: true } close) return close;
+        return null;
     }
 
     /// <summary>The one button the tutorial lets the player press now.</summary>
