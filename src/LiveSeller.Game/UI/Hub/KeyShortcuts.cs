@@ -17,7 +17,8 @@ namespace LiveSeller.Game.UI.Hub;
 /// <item>Space: the pause button in a broadcast, "继续直播" on the pause panel, a family call's next line;</item>
 /// <item>Enter: the top panel's one main button (the family call's next line, the tutorial's welcome);</item>
 /// <item>1 to 5: the skills in a broadcast with no panel open;</item>
-/// <item>F1 or ?: the overlay "Help" listing the keys (Esc, F1, ? or a click close it).</item>
+/// <item>F1 or ?: the overlay "Help" listing the keys (Esc, F1, ? or a click close it); it holds a running broadcast's
+/// clock, as the pause panel does, and lets it go on when it closes.</item>
 /// <item>a gamepad's Start pauses (as Space without the focus ring), its shoulders move the focus along the skills, X
 /// presses the automatic-skill switch.</item>
 /// </list>
@@ -46,6 +47,7 @@ public sealed class KeyShortcuts : GameBehaviour
 
     Node help = null!, panelHost = null!, gameUI = null!, switchUI = null!, guideUI = null!, pauseBT = null!;
     Node call = null!, ad = null!;
+    bool heldBroadcast;
 
     protected override FrameSlot? Slot => FrameOrder.Keys;
 
@@ -88,7 +90,7 @@ public sealed class KeyShortcuts : GameBehaviour
     protected override void OnCreate()
     {
         help = Get<Node>("Help");
-        Get<Button>("Help/Back").OnClick = () => Nodes.Show(help, false);
+        Get<Button>("Help/Back").OnClick = () => ShowHelp(false);
         var root = Node.Parent ?? throw new InvalidOperationException($"'{Node.Path}' needs the root view as its parent");
         panelHost = root.Get<Node>("PanelUI");
         gameUI = root.Get<Node>("GameUI");
@@ -142,7 +144,7 @@ public sealed class KeyShortcuts : GameBehaviour
     {
         if (help.ActiveSelf)
         {
-            if (key is Key.Escape or Key.F1 or Key.Question) help.SetActive(false);
+            if (key is Key.Escape or Key.F1 or Key.Question) ShowHelp(false);
             return;
         }
         if (key == Key.F11 || switchUI.ActiveSelf) return;
@@ -155,7 +157,7 @@ public sealed class KeyShortcuts : GameBehaviour
         bool guide = guideUI.ActiveSelf;
         if (key is Key.F1 or Key.Question)
         {
-            if (!guide) help.SetActive(true);
+            if (!guide) ShowHelp(true);
             return;
         }
         if (key is Key.SkillPrevious or Key.SkillNext)
@@ -166,6 +168,26 @@ public sealed class KeyShortcuts : GameBehaviour
         if (Target(key) is not { } target) return;
         if (guide && !ReferenceEquals(target, GuideTarget())) return;
         Host.Press(target);
+    }
+
+    /// <summary>
+    /// Shows or hides the key list. Reading it takes no broadcast time: a running clock is held while it shows and
+    /// let go when it closes; one the player had paused already stays paused.
+    /// </summary>
+    void ShowHelp(bool show)
+    {
+        var s = S;
+        if (show && s.isSelling && !s.isPause)
+        {
+            s.isPause = true;
+            heldBroadcast = true;
+        }
+        else if (!show && heldBroadcast)
+        {
+            heldBroadcast = false;
+            if (s.isSelling) s.isPause = false;
+        }
+        Nodes.Show(help, show);
     }
 
     Node? Target(Key key)

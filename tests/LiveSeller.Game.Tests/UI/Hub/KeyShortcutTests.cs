@@ -227,6 +227,34 @@ public class KeyShortcutTests
     }
 
     [Fact]
+    public void The_key_list_holds_a_broadcasts_clock_and_lets_go_only_of_a_hold_of_its_own()
+    {
+        using var rig = NewHub();
+        Start(rig, SellMode.Normal);
+        Settle(rig);
+        Press(rig, Key.F1);
+        int left = rig.S.GameTimeLast_Now;
+        rig.Wait(3);
+        Assert.True(rig.S.isPause);
+        Assert.Equal(left, rig.S.GameTimeLast_Now);
+        ClickCorner(rig); // the click that closes it
+        Assert.False(rig.IsShown(Help));
+        Assert.False(rig.S.isPause);
+        rig.Wait(3);
+        Assert.NotEqual(left, rig.S.GameTimeLast_Now);
+
+        // Paused by the player first: the list closing leaves it paused.
+        Press(rig, Key.Space);
+        Settle(rig);
+        Assert.True(rig.S.isPause);
+        Press(rig, Key.Question);
+        Press(rig, Key.Escape);
+        Assert.False(rig.IsShown(Help));
+        Assert.True(rig.S.isPause);
+        Assert.True(rig.S.isOpenPausePanel);
+    }
+
+    [Fact]
     public void No_key_acts_under_a_video()
     {
         using var rig = NewHub(s => s.isOpenSetPanel = true);
