@@ -93,9 +93,17 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         while (!stopping)
         {
             // Events already read into Xlib's queue would not wake the poll: those are taken first.
-            if (XPending(display) == 0 && Poll(&poll, 1, 50) <= 0) continue;
+            if (XQLength(display) == 0)
+            {
+                if (Poll(&poll, 1, 50) <= 0) continue;
+                // A display gone away is left to the window's own connection to notice, on the game's thread
+                // (Xlib tells a lost connection to one handler for the process, on the thread that read it): this
+                // one stops before Xlib reads the end of the stream.
+                if ((poll.Returned & (PollHup | PollErr | PollNval)) != 0 || !HasData(poll.Fd)) return;
+                XEventsQueued(display, QueuedAfterReading);
+            }
             XEvent ev;
-            while (!stopping && XPending(display) > 0)
+            while (!stopping && XQLength(display) > 0)
             {
                 XNextEvent(display, &ev);
                 var cookie = (XGenericEventCookie*)&ev;
@@ -114,6 +122,13 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
                 XFreeEventData(display, cookie);
             }
         }
+    }
+
+    // Bytes wait on the socket (not its end, not an error), so Xlib's read of them cannot meet a lost display.
+    static bool HasData(int fd)
+    {
+        byte b;
+        return Recv(fd, &b, 1, MsgPeek | MsgDontWait) > 0;
     }
 
     Vector2 PointerNow()
@@ -191,7 +206,8 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         public byte* Mask;
     }
 
-    const short PollIn = 1;
+    const short PollIn = 1, PollErr = 8, PollHup = 16, PollNval = 32;
+    const int MsgPeek = 2, MsgDontWait = 0x40, QueuedAfterReading = 1;
 
     [StructLayout(LayoutKind.Sequential)]
     struct PollFd
@@ -204,8 +220,17 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     [LibraryImport("libc", EntryPoint = "poll")]
     private static partial int Poll(PollFd* fds, nuint count, int timeoutMs);
 
+    [LibraryImport("libc", EntryPoint = "recv")]
+    private static partial nint Recv(int fd, byte* buffer, nint length, int flags);
+
     [LibraryImport("libX11.so.6")]
     private static partial int XConnectionNumber(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQLength(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XEventsQueued(IntPtr display, int mode);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child,
@@ -222,9 +247,6 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XPending(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XNextEvent(IntPtr display, XEvent* ev);
