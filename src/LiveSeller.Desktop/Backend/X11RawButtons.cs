@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace LiveSeller.Desktop.Backend;
@@ -7,6 +9,8 @@ namespace LiveSeller.Desktop.Backend;
 /// to XInput 2's raw button events on the root window: those go to every client that asks and take nothing from
 /// the window's own connection (selecting ordinary button events on the game's window could steal its implicit
 /// grab, or fail as the window already has them).
+/// Raw events carry no position, so a thread of its own waits on the connection and asks where the pointer is the
+/// moment a press arrives: a tap followed at once by a move is still placed where it was pressed.
 /// </summary>
 internal sealed unsafe partial class X11RawButtons : IButtonSource
 {
@@ -17,12 +21,18 @@ internal sealed unsafe partial class X11RawButtons : IButtonSource
     readonly int opcode;
     // Raw events carry the device's button before the pointer's mapping (a left-handed swap): physical → logical.
     readonly byte[] mapping = new byte[256];
+    readonly ConcurrentQueue<(bool Press, Vector2 At)> heard = new();
+    readonly Thread listener;
+    volatile bool stopping;
 
     X11RawButtons(IntPtr display, int opcode)
     {
         this.display = display;
         this.opcode = opcode;
         ReadMapping();
+        // From here on only the listener uses the connection (Xlib is not asked to lock it).
+        listener = new Thread(Listen) { IsBackground = true, Name = "raw buttons" };
+        listener.Start();
     }
 
     /// <summary>
@@ -68,27 +78,63 @@ internal sealed unsafe partial class X11RawButtons : IButtonSource
         }
     }
 
-    /// <summary>Hands every press (true) and release (false) of the primary button received since the last call, in order; never waits.</summary>
-    public void Drain(Action<bool> heard)
+    /// <summary>
+    /// Hands every press (true) and release (false) of the primary button received since the last call, in order,
+    /// with where the pointer was on the screen (root window pixels) as it arrived; never waits.
+    /// </summary>
+    public void Drain(Action<bool, Vector2> take)
     {
-        XEvent ev;
-        while (XPending(display) > 0)
+        while (heard.TryDequeue(out var e)) take(e.Press, e.At);
+    }
+
+    void Listen()
+    {
+        var poll = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+        while (!stopping)
         {
-            XNextEvent(display, &ev);
-            var cookie = (XGenericEventCookie*)&ev;
-            if (cookie->Type == MappingNotify && ((XMappingEvent*)&ev)->Request == MappingPointer)
+            // Events already read into Xlib's queue would not wake the poll: those are taken first.
+            if (XQLength(display) == 0)
             {
-                ReadMapping();
-                continue;
+                if (Poll(&poll, 1, 50) <= 0) continue;
+                // A display gone away is left to the window's own connection to notice, on the game's thread
+                // (Xlib tells a lost connection to one handler for the process, on the thread that read it): this
+                // one stops before Xlib reads the end of the stream.
+                if ((poll.Returned & (PollHup | PollErr | PollNval)) != 0 || !HasData(poll.Fd)) return;
+                XEventsQueued(display, QueuedAfterReading);
             }
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0) continue;
-            if (cookie->EvType is XIRawButtonPress or XIRawButtonRelease)
+            XEvent ev;
+            while (!stopping && XQLength(display) > 0)
             {
-                int button = ((XIRawEvent*)cookie->Data)->Detail;
-                if (button is > 0 and <= 255 && mapping[button] == 1) heard(cookie->EvType == XIRawButtonPress);
+                XNextEvent(display, &ev);
+                var cookie = (XGenericEventCookie*)&ev;
+                if (cookie->Type == MappingNotify && ((XMappingEvent*)&ev)->Request == MappingPointer)
+                {
+                    ReadMapping();
+                    continue;
+                }
+                if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0) continue;
+                if (cookie->EvType is XIRawButtonPress or XIRawButtonRelease)
+                {
+                    int button = ((XIRawEvent*)cookie->Data)->Detail;
+                    if (button is > 0 and <= 255 && mapping[button] == 1)
+                        heard.Enqueue((cookie->EvType == XIRawButtonPress, PointerNow()));
+                }
+                XFreeEventData(display, cookie);
             }
-            XFreeEventData(display, cookie);
         }
+    }
+
+    // Bytes wait on the socket (not its end, not an error), so Xlib's read of them cannot meet a lost display.
+    static bool HasData(int fd)
+    {
+        byte b;
+        return Recv(fd, &b, 1, MsgPeek | MsgDontWait) > 0;
+    }
+
+    Vector2 PointerNow()
+    {
+        XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out int x, out int y, out _, out _, out _);
+        return new Vector2(x, y);
     }
 
     void ReadMapping()
@@ -103,6 +149,8 @@ internal sealed unsafe partial class X11RawButtons : IButtonSource
 
     public void Dispose()
     {
+        stopping = true;
+        listener.Join();
         if (display != IntPtr.Zero) XCloseDisplay(display);
     }
 
@@ -158,6 +206,36 @@ internal sealed unsafe partial class X11RawButtons : IButtonSource
         public byte* Mask;
     }
 
+    const short PollIn = 1, PollErr = 8, PollHup = 16, PollNval = 32;
+    const int MsgPeek = 2, MsgDontWait = 0x40, QueuedAfterReading = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Returned;
+    }
+
+    [LibraryImport("libc", EntryPoint = "poll")]
+    private static partial int Poll(PollFd* fds, nuint count, int timeoutMs);
+
+    [LibraryImport("libc", EntryPoint = "recv")]
+    private static partial nint Recv(int fd, byte* buffer, nint length, int flags);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XConnectionNumber(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQLength(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XEventsQueued(IntPtr display, int mode);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint buttons);
+
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
@@ -169,9 +247,6 @@ internal sealed unsafe partial class X11RawButtons : IButtonSource
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XPending(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XNextEvent(IntPtr display, XEvent* ev);

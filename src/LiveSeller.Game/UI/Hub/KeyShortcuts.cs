@@ -12,11 +12,13 @@ namespace LiveSeller.Game.UI.Hub;
 /// The keyboard of the game scene, "AllUI" › "Keys": each key that means a button presses that button, as a tap
 /// in the same frame would (its handler, its sound, its guide gate):
 /// <list type="bullet">
-/// <item>Esc: the top panel's close cross; with no panel, in a broadcast, the pause button; else nothing;</item>
-/// <item>Space: the pause button in a broadcast, "继续直播" on the pause panel;</item>
+/// <item>Esc: the top panel's close cross (a notice on it first), "继续直播" on the pause panel, a finished sponsor
+/// video's close; with no panel, in a broadcast, the pause button; else nothing;</item>
+/// <item>Space: the pause button in a broadcast, "继续直播" on the pause panel, a family call's next line;</item>
 /// <item>Enter: the top panel's one main button (the family call's next line, the tutorial's welcome);</item>
 /// <item>1 to 5: the skills in a broadcast with no panel open;</item>
-/// <item>F1 or ?: the overlay "Help" listing the keys (Esc, F1, ? or a click close it).</item>
+/// <item>F1 or ?: the overlay "Help" listing the keys (Esc, F1, ? or a click close it); it holds a running broadcast's
+/// clock, as the pause panel does, and lets it go on when it closes.</item>
 /// <item>a gamepad's Start pauses (as Space without the focus ring), its shoulders move the focus along the skills, X
 /// presses the automatic-skill switch.</item>
 /// </list>
@@ -45,6 +47,7 @@ public sealed class KeyShortcuts : GameBehaviour
 
     Node help = null!, panelHost = null!, gameUI = null!, switchUI = null!, guideUI = null!, pauseBT = null!;
     Node call = null!, ad = null!;
+    bool heldBroadcast;
 
     protected override FrameSlot? Slot => FrameOrder.Keys;
 
@@ -87,7 +90,7 @@ public sealed class KeyShortcuts : GameBehaviour
     protected override void OnCreate()
     {
         help = Get<Node>("Help");
-        Get<Button>("Help/Back").OnClick = () => Nodes.Show(help, false);
+        Get<Button>("Help/Back").OnClick = () => ShowHelp(false);
         var root = Node.Parent ?? throw new InvalidOperationException($"'{Node.Path}' needs the root view as its parent");
         panelHost = root.Get<Node>("PanelUI");
         gameUI = root.Get<Node>("GameUI");
@@ -141,14 +144,20 @@ public sealed class KeyShortcuts : GameBehaviour
     {
         if (help.ActiveSelf)
         {
-            if (key is Key.Escape or Key.F1 or Key.Question) help.SetActive(false);
+            if (key is Key.Escape or Key.F1 or Key.Question) ShowHelp(false);
             return;
         }
-        if (key == Key.F11 || switchUI.ActiveSelf || VideoOnScreen()) return;
+        if (key == Key.F11 || switchUI.ActiveSelf) return;
+        if (VideoOnScreen())
+        {
+            // Only a video played to its end may be left by a key, through its own close (which pays the reward).
+            if (key == Key.Escape && FinishedVideoClose() is { } close) Host.Press(close);
+            return;
+        }
         bool guide = guideUI.ActiveSelf;
         if (key is Key.F1 or Key.Question)
         {
-            if (!guide) help.SetActive(true);
+            if (!guide) ShowHelp(true);
             return;
         }
         if (key is Key.SkillPrevious or Key.SkillNext)
@@ -161,14 +170,35 @@ public sealed class KeyShortcuts : GameBehaviour
         Host.Press(target);
     }
 
+    /// <summary>
+    /// Shows or hides the key list. Reading it takes no broadcast time: a running clock is held while it shows and
+    /// let go when it closes; one the player had paused already stays paused.
+    /// </summary>
+    void ShowHelp(bool show)
+    {
+        var s = S;
+        if (show && s.isSelling && !s.isPause)
+        {
+            s.isPause = true;
+            heldBroadcast = true;
+        }
+        else if (!show && heldBroadcast)
+        {
+            heldBroadcast = false;
+            if (s.isSelling) s.isPause = false;
+        }
+        Nodes.Show(help, show);
+    }
+
     Node? Target(Key key)
     {
         var panel = TopPanel.Of(panelHost);
         bool selling = gameUI.ActiveSelf;
         return key switch
         {
-            Key.Escape => panel != null ? TopPanel.CloseButton(panel) : selling ? pauseBT : null,
-            Key.Space or Key.Pause => panel != null ? (panel.Name == "PausePanel" ? panel.Find("SureBT") : null) : selling ? pauseBT : null,
+            // Esc backs out: on the pause panel that is going on with the broadcast.
+            Key.Escape => panel != null ? TopPanel.CloseButton(panel) ?? Resume(panel) : selling ? pauseBT : null,
+            Key.Space or Key.Pause => panel != null ? Resume(panel) : call.IsShown ? call.Find("Back") : selling ? pauseBT : null,
             Key.AutoSkill => panel == null && selling ? gameUI.Find("AutoSkillBT") : null,
             Key.Enter => panel != null ? TopPanel.MainButton(panel)
                 : guideUI.ActiveSelf && S.Guide_ID == GuideStep.Welcome ? guideUI.Find("Start/SureBT")
@@ -176,6 +206,17 @@ public sealed class KeyShortcuts : GameBehaviour
             >= Key.Digit1 and <= Key.Digit5 => panel == null && selling ? gameUI.Find("AllSkill/" + (key - Key.Digit1)) : null,
             _ => null,
         };
+    }
+
+    static Node? Resume(Node panel) => panel.Name == "PausePanel" ? panel.Find("SureBT") : null;
+
+    /// <summary>The close of a sponsor video on screen that has played to its end, or null.</summary>
+    Node? FinishedVideoClose()
+    {
+        if (ad.Find(AdLayer.SurfaceName) is { } surface)
+            foreach (var v in surface.Children)
+                if (v.IsShown && v.Find("Top/CloseBT") is { IsShown: true } close) return close;
+        return null;
     }
 
     /// <summary>The one button the tutorial lets the player press now.</summary>

@@ -12,8 +12,8 @@ namespace LiveSeller.Game.UI.Hub;
 public static class TopPanel
 {
     /// <summary>
-    /// The panels with one main button, and its name. The end panel's is "领取", the plain collect (its video
-    /// double stays a click). The others have none: two choices (pause, purchase, the offline award) are the
+    /// The panels with one main button, and its name. The end panel's and the offline award's is the plain
+    /// collect (their video multiple stays a click). The others have none: two choices (pause, purchase) are the
     /// player's to make, and a list has a button per row.
     /// </summary>
     static readonly Dictionary<string, string> MainButtons = new()
@@ -22,7 +22,26 @@ public static class TopPanel
         ["UpLooksPanel"] = "UpBT",
         ["EndPKPanel"] = "CloseBT",
         ["EndPanel"] = "CloseBT",
+        ["OutLineAwardPanel"] = "GetBT",
     };
+
+    /// <summary>
+    /// Notices a panel opens over its own content, and their buttons: the one that dismisses it (Esc, the dimmer)
+    /// and its main one (Enter), or null. While one shows, it is the panel's top: the panel's own cross is under it.
+    /// Restoring a backup is deliberate, so its question takes Esc (取消) but not Enter.
+    /// </summary>
+    static readonly (string Panel, string Notice, string Dismiss, string? Main)[] Notices =
+    [
+        ("SavePanel", "FolderTip", "Card/SureBT", "Card/SureBT"),
+        ("SavePanel", "Confirm", "Card/CancelBT", null),
+    ];
+
+    static (Node Node, string Dismiss, string? Main)? OpenNotice(Node panel)
+    {
+        foreach (var (owner, notice, dismiss, main) in Notices)
+            if (panel.Name == owner && panel.Find(notice) is { ActiveSelf: true } n) return (n, dismiss, main);
+        return null;
+    }
 
     /// <summary>The open flag panel drawn last (on top) under the panel host, or null when none is shown.</summary>
     public static Node? Of(Node panelHost)
@@ -33,13 +52,15 @@ public static class TopPanel
         return null;
     }
 
-    /// <summary>The panel's close cross, or null when it has none.</summary>
+    /// <summary>The panel's close cross (or the button dismissing a notice open on it), or null when it has none.</summary>
     public static Node? CloseButton(Node panel) =>
-        panel.Find("CloseBT") is { } close && close.GetComponent<PanelClose>() != null ? close : null;
+        OpenNotice(panel) is { } notice ? notice.Node.Find(notice.Dismiss)
+        : panel.Find("CloseBT") is { } close && close.GetComponent<PanelClose>() != null ? close : null;
 
-    /// <summary>The panel's one main button, or null.</summary>
+    /// <summary>The panel's one main button (or that of a notice open on it), or null.</summary>
     public static Node? MainButton(Node panel) =>
-        MainButtons.TryGetValue(panel.Name, out var name) ? panel.Find(name) : null;
+        OpenNotice(panel) is { } notice ? (notice.Main is { } main ? notice.Node.Find(main) : null)
+        : MainButtons.TryGetValue(panel.Name, out var name) ? panel.Find(name) : null;
 
     /// <summary>Presses the top panel's close cross as a click would; false when there is none or it cannot be pressed.</summary>
     public static bool Close(Node panelHost) =>

@@ -74,4 +74,47 @@ public static class NoticeBand
         }
         return to;
     }
+
+    /// <summary>
+    /// The lane for pop-ups over an open panel with a title bar (the one drawn on top), clear of its rows and of its
+    /// title bar: the room above the bar (under the top figures) and the room under the panel's bottom edge, where
+    /// each has room for a pop-up of half-height <paramref name="half"/>. With room for neither, the one place is
+    /// under the panel all the same, for the pop-up drawn smaller to fit there (<paramref name="fit"/>, its scale).
+    /// False when no such panel is open under the pop-up's host.
+    /// </summary>
+    /// <param name="above">The centre, in the host's units, of a pop-up above the bar, or null without room there.</param>
+    /// <param name="below">The centre of one under the panel, or null without room there (and with room above).</param>
+    public static bool PanelLane(Node popup, float half, GameStore s, out float? above, out float? below) =>
+        PanelLane(popup, half, s, out above, out below, out _);
+
+    /// <inheritdoc cref="PanelLane(Node, float, GameStore, out float?, out float?)"/>
+    public static bool PanelLane(Node popup, float half, GameStore s, out float? above, out float? below, out float fit)
+    {
+        above = below = null;
+        fit = 1;
+        if (popup.Parent is not { } host) return false;
+        var panels = host.Children;
+        for (int i = panels.Count - 1; i >= 0; i--)
+        {
+            var panel = panels[i];
+            if (ReferenceEquals(panel, popup) || !panel.ActiveSelf || !Ui.TitleBar(panel, out _, out float barTop)) continue;
+            float y = panel.LocalPosition.Y, h = panel.Size.Y / 2;
+            float top = MathF.Max(barTop, h);
+            if (panel.Find("CloseBT") is { } close) top = MathF.Max(top, close.LocalPosition.Y + close.Size.Y / 2);
+            float edge = popup.Host is { } game ? Ui.HalfHeight(game) : float.MaxValue;
+            // A little over the half-height: the pop-up overshoots as it grows in.
+            float room = half * 1.05f + Gap;
+            if (y + top + room <= UnderTopBar(popup, half, s)) above = y + top + room - Gap;
+            float under = y - h - room + Gap;
+            if (under >= -edge + half) below = under;
+            else if (above == null)
+            {
+                float space = y - h - Gap - -edge;
+                fit = Math.Clamp(space / (2 * half * 1.05f), 0.3f, 1);
+                below = y - h - Gap - half * 1.05f * fit;
+            }
+            return true;
+        }
+        return false;
+    }
 }

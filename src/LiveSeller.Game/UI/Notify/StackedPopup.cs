@@ -9,6 +9,9 @@ namespace LiveSeller.Game.UI.Notify;
 /// further one beyond <see cref="MaxStacked"/> sends the oldest away at once. So a burst of toasts or of plus-cash
 /// figures stays readable instead of piling up where they all end. Placed each frame rather than tweened: its
 /// place moves with the ones before it and with panels opening under it.
+/// Over an open panel with a title bar they keep out of its rows and its bar: pop-ups of every kind share a lane of
+/// the places that have room, above the bar and under the panel, and one more sends the oldest away (see
+/// <see cref="NoticeBand.PanelLane"/>).
 /// </summary>
 public abstract class StackedPopup : TipPopup
 {
@@ -21,6 +24,9 @@ public abstract class StackedPopup : TipPopup
     // and when it was shown (its place in the stack).
     float from, going, shift, half;
     double shownAt;
+    // Shown over a panel: in the panel lane with pop-ups of every kind, not rising; its place there (0 above, 1 under).
+    bool inLane;
+    int laneSlot;
 
     /// <summary>Where the centre of the first of a stack ends, in the panel host's units.</summary>
     protected abstract float Highest();
@@ -37,6 +43,15 @@ public abstract class StackedPopup : TipPopup
         half = halfHeight;
         shownAt = Host.Time;
         shift = 0;
+        inLane = false;
+        if (NoticeBand.PanelLane(Node, half, S, out _, out _, out float fit))
+        {
+            // It grows in where it stays, in the place left free: a rise would cross the panel's rows.
+            JoinLane();
+            Node.LocalPosition = new Vector2(0, LanePlace(0));
+            Grow(fit);
+            return;
+        }
         SendAwayOldest();
 
         var before = Before();
@@ -58,6 +73,15 @@ public abstract class StackedPopup : TipPopup
 
     protected override void OnUpdate()
     {
+        // A panel opened under a rising one: it goes to the lane too.
+        if (!inLane && NoticeBand.PanelLane(Node, half, S, out _, out _)) JoinLane();
+        if (inLane)
+        {
+            // Eased to its place: it follows the panel as that drops in.
+            float at = Node.LocalPosition.Y, place = LanePlace(at);
+            Node.LocalPosition = new Vector2(0, MathF.Abs(place - at) < 0.5f ? place : at + (place - at) * 0.3f);
+            return;
+        }
         var before = Before();
         float to = NoticeBand.Settle(Node, Node.LocalPosition.Y, before == null ? Highest() : Place(before), half);
         float eased = (float)Easing.Apply(Ease.OutCubic, (Host.Time - shownAt) / RiseSeconds);
@@ -79,10 +103,42 @@ public abstract class StackedPopup : TipPopup
     /// <summary>One pop-up under where one shown before is now.</summary>
     float Under(StackedPopup other) => other.Node.LocalPosition.Y - other.half - Spacing - half;
 
+    void JoinLane()
+    {
+        inLane = true;
+        SendAwayOldest();
+        laneSlot = FreeSlot();
+    }
+
+    /// <summary>Its place in the lane over the panel now; where it is when the panel has gone.</summary>
+    float LanePlace(float now)
+    {
+        if (!NoticeBand.PanelLane(Node, half, S, out var above, out var below)) return now;
+        return (laneSlot == 0 ? above ?? below : below ?? above) ?? now;
+    }
+
+    int LanePlaces() => NoticeBand.PanelLane(Node, half, S, out var above, out var below)
+        ? (above.HasValue ? 1 : 0) + (below.HasValue ? 1 : 0) : 1;
+
+    /// <summary>A place in the lane no other pop-up holds (the oldest was sent away to leave one): above first.</summary>
+    int FreeSlot()
+    {
+        bool aboveTaken = false;
+        if (LanePlaces() > 1 && Node.Parent is { } host)
+        {
+            var all = host.Children;
+            for (int i = 0; i < all.Count; i++)
+                if (IsKin(all[i], out var other) && other.laneSlot == 0) aboveTaken = true;
+        }
+        return aboveTaken ? 1 : 0;
+    }
+
+    // Of its kind in the rising stacks; in the lane over a panel, every pop-up there is kin.
     bool IsKin(Node n, out StackedPopup other)
     {
         other = null!;
-        if (!n.ActiveSelf || n.GetComponent<StackedPopup>() is not { } p || ReferenceEquals(p, this) || p.GetType() != GetType()) return false;
+        if (!n.ActiveSelf || n.GetComponent<StackedPopup>() is not { } p || ReferenceEquals(p, this)) return false;
+        if (inLane ? !p.inLane : p.inLane || p.GetType() != GetType()) return false;
         other = p;
         return true;
     }
@@ -113,7 +169,7 @@ public abstract class StackedPopup : TipPopup
                 count++;
                 if (oldest == null || other.shownAt < oldest.shownAt) oldest = other;
             }
-            if (oldest == null || count < MaxStacked) return;
+            if (oldest == null || count < (inLane ? LanePlaces() : MaxStacked)) return;
             oldest.Node.SetActive(false);
         }
     }

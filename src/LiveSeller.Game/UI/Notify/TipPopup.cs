@@ -28,11 +28,13 @@ public abstract class TipPopup : GameBehaviour
         else rise.Restart(to);
     }
 
-    /// <summary>Grows from nothing to full size in 0.3 s, overshooting a little (for a pop-up that moves itself).</summary>
-    protected void Grow()
+    /// <summary>Grows from nothing to full size (or <paramref name="size"/>) in 0.3 s, overshooting a little (for a pop-up that moves itself).</summary>
+    protected void Grow(float size = 1)
     {
         Node.Scale = Vector2.Zero;
-        if (grow == null) grow = Node.ScaleTo(1, 0.3, Ease.OutBack).WithOvershoot(1);
+        if (grow == null || size != grownTo) grow = Node.ScaleTo(grownTo = size, 0.3, Ease.OutBack).WithOvershoot(1);
         else grow.Restart();
     }
+
+    float grownTo = 1;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
@@ -11,7 +12,10 @@ namespace LiveSeller.Game.UI.Onboarding;
 /// The opening story: a comic page whose pictures (children "0", "1", … of "All") appear one after another,
 /// 121 frames apart, then the role choice. "SkipBT" goes to the role choice at once.
 /// </summary>
-/// <remarks>With N pictures the role choice loads on frame 121·N + 1: five pictures switch on frame 606.</remarks>
+/// <remarks>
+/// With N pictures the role choice loads on frame 121·N + 1: five pictures switch on frame 606. In a window
+/// shorter than the page the page is drawn smaller, under "SkipBT" and above the bottom edge.
+/// </remarks>
 public sealed class AllStory : GameBehaviour
 {
     public const int PictureFrames = 120;
@@ -21,7 +25,8 @@ public sealed class AllStory : GameBehaviour
     /// <summary>Index of the next picture.</summary>
     public int ShowID;
 
-    Node all = null!;
+    Node all = null!, skip = null!;
+    const float SkipFromTop = 64, SkipHeight = 64, Margin = 16;
 
     /// <summary>Caption, direction it flies in from, centre and width of each picture on the page.</summary>
     public static readonly (string Caption, int From, float X, float Y, float W)[] Page =
@@ -48,8 +53,8 @@ public sealed class AllStory : GameBehaviour
             text.MinFontSize = 16;
             card.AddComponent(new PerStory(from));
         }
-        var skip = Ui.Button(n, "SkipBT", "跳过", 290, 600, 140, 64, ButtonStyle.Plain, Theme.BodySize);
-        skip.AddComponent(new ScreenAnchor(ScreenEdge.Top, 64));
+        var skip = Ui.Button(n, "SkipBT", "跳过", 290, 600, 140, SkipHeight, ButtonStyle.Plain, Theme.BodySize);
+        skip.AddComponent(new ScreenAnchor(ScreenEdge.Top, SkipFromTop));
         n.AddComponent(new AllStory());
         return n;
     }
@@ -58,12 +63,44 @@ public sealed class AllStory : GameBehaviour
     {
         Get<Button>("SkipBT").OnClick = SkipBT;
         all = Get<Node>("All");
+        skip = Get<Node>("SkipBT");
         foreach (var child in all.Children) child.SetActive(false);
         SelectRoleScene.MarkStoryPlayed(Host);
     }
 
+    /// <summary>How far the page's cards reach above and below its centre, at full size.</summary>
+    public static (float Top, float Bottom) PageReach()
+    {
+        float top = float.MinValue, bottom = float.MaxValue;
+        foreach (var (_, _, _, y, w) in Page)
+        {
+            float half = (w * StoryArt.H / StoryArt.W + 84) / 2;
+            top = MathF.Max(top, y + half);
+            bottom = MathF.Min(bottom, y - half);
+        }
+        return (top, bottom);
+    }
+
+    /// <summary>The page at full size where the window has room for it; else smaller, between "SkipBT" and the bottom edge.</summary>
+    void FitPage()
+    {
+        float edge = Ui.HalfHeight(Host);
+        float high = edge - SkipFromTop - SkipHeight / 2 - Margin, low = -edge + Margin;
+        var (top, bottom) = PageReach();
+        if (top <= high && bottom >= low)
+        {
+            all.Scale = Vector2.One;
+            all.LocalPosition = Vector2.Zero;
+            return;
+        }
+        float scale = MathF.Min(1, (high - low) / (top - bottom));
+        all.Scale = new Vector2(scale);
+        all.LocalPosition = new Vector2(0, (high + low) / 2 - scale * (top + bottom) / 2);
+    }
+
     protected override void OnUpdate()
     {
+        FitPage();
         int count = all.Children.Count;
         if (ShowCD <= 0)
         {

@@ -80,6 +80,19 @@ public class OfflineAwardPanelTests
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the button clicks");
     }
 
+    [Fact]
+    public void Enter_takes_the_plain_award_and_asks_for_no_video()
+    {
+        using var rig = new GameRig(setup: s => Away(s, 24 * 60, cash: "0|0"));
+        rig.Wait(0.5);
+        int mark = rig.Requests.Mark();
+        rig.Driver.Host.Keys.Inject(LiveSeller.Engine.Key.Enter);
+        rig.RunFrames(2);
+        Assert.Equal("0|108000", rig.S.Perdata[Cash.Slot]);
+        Assert.False(rig.S.isOpenOutLineAwardPanel);
+        Assert.Empty(rig.Requests.Videos(mark));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -104,6 +104,51 @@ public class SavePanelTests
         Assert.True(rig.S.isOpenSavePanel);
     }
 
+    [Theory]
+    [InlineData(LiveSeller.Engine.Key.Escape)]
+    [InlineData(LiveSeller.Engine.Key.Enter)]
+    public void The_folder_notice_takes_Esc_and_Enter_and_the_next_Esc_closes_the_backups(LiveSeller.Engine.Key key)
+    {
+        using var rig = new GameRig(s => s.Guide_ID = 20, withFolder: true,
+            platform: p => p with { Opener = new NoFileManager(), Clipboard = new RecordingClipboard(true) });
+        rig.S.isOpenSavePanel = true;
+        rig.Wait(0.5);
+        rig.Tap(Panel + "FolderBT");
+        Assert.True(rig.IsShown(Panel + "FolderTip"));
+        rig.Driver.Host.Keys.Inject(key);
+        rig.RunFrames(1);
+        Assert.False(rig.IsShown(Panel + "FolderTip"));
+        Assert.True(rig.S.isOpenSavePanel, "the key closes the notice only");
+        rig.Driver.Host.Keys.Inject(LiveSeller.Engine.Key.Escape);
+        rig.RunFrames(1);
+        Assert.False(rig.S.isOpenSavePanel);
+    }
+
+    [Fact]
+    public void Esc_cancels_the_restore_question_and_Enter_does_not_restore()
+    {
+        using var rig = WithYesterdaysCopy();
+        try
+        {
+            rig.S.isOpenSavePanel = true;
+            rig.Wait(0.5);
+            rig.Tap(Panel + "Row1/RestoreBT");
+            Assert.True(rig.IsShown(Panel + "Confirm"));
+            rig.Driver.Host.Keys.Inject(LiveSeller.Engine.Key.Enter);
+            rig.RunFrames(2);
+            Assert.True(rig.IsShown(Panel + "Confirm"));
+            Assert.Equal("42", rig.S.Perdata[PerdataSlot.Day]);
+            rig.Driver.Host.Keys.Inject(LiveSeller.Engine.Key.Escape);
+            rig.RunFrames(1);
+            Assert.False(rig.IsShown(Panel + "Confirm"));
+            Assert.True(rig.S.isOpenSavePanel);
+        }
+        finally
+        {
+            Directory.Delete(rig.DataFolder!, true);
+        }
+    }
+
     [Fact]
     public void An_opened_folder_shows_no_notice_and_copies_nothing()
     {

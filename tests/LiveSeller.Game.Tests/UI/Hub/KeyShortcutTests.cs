@@ -79,7 +79,6 @@ public class KeyShortcutTests
     [InlineData("EndPanel")]
     [InlineData("EndPKPanel")]
     [InlineData("OutLineAwardPanel")]
-    [InlineData("PausePanel")]
     public void Panels_without_a_close_button_ignore_Esc(string panel)
     {
         using var rig = NewHub();
@@ -87,7 +86,6 @@ public class KeyShortcutTests
         s.isOpenEndPanel = panel == "EndPanel";
         s.isOpenEndPKPanel = panel == "EndPKPanel";
         s.isOpenOutLineAwardPanel = panel == "OutLineAwardPanel";
-        s.isOpenPausePanel = panel == "PausePanel";
         Settle(rig);
         int mark = rig.Requests.Mark();
         Press(rig, Key.Escape);
@@ -121,6 +119,12 @@ public class KeyShortcutTests
         Settle(rig);
         Press(rig, Key.Space);
         Assert.True(rig.S.isOpenPausePanel);
+        // Esc backs out of the pause panel: the broadcast goes on, as 继续直播 does.
+        Settle(rig);
+        Press(rig, Key.Escape);
+        Assert.False(rig.S.isOpenPausePanel);
+        Assert.False(rig.S.isPause);
+        Assert.Same(rig.Get<Button>(PausePanel + "/SureBT"), LastClick(rig));
     }
 
     [Fact]
@@ -176,21 +180,23 @@ public class KeyShortcutTests
         Assert.True(rig.S.isOpenPausePanel);
     }
 
-    [Fact]
-    public void Enter_goes_on_with_a_family_call_line_by_line()
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_or_Space_goes_on_with_a_family_call_line_by_line(Key key)
     {
         const string call = Hub + "JuQingUI/JuQingPanel";
         using var rig = NewHub(s => s.JuQingData[1] = "4");
         Settle(rig);
         var lines = GameTables.JuQingSon()[0];
         Assert.Equal(lines[0], rig.Text(call + "/Info"));
-        Press(rig, Key.Enter);
+        Press(rig, key);
         Assert.Equal(lines[1], rig.Text(call + "/Info"));
         // Esc is no way out of a call: it has no close button.
         Press(rig, Key.Escape);
-        Press(rig, Key.Enter);
+        Press(rig, key);
         Assert.Equal(lines[2], rig.Text(call + "/Info"));
-        Press(rig, Key.Enter);
+        Press(rig, key);
         Assert.False(rig.IsShown(call));
     }
 
@@ -221,6 +227,34 @@ public class KeyShortcutTests
     }
 
     [Fact]
+    public void The_key_list_holds_a_broadcasts_clock_and_lets_go_only_of_a_hold_of_its_own()
+    {
+        using var rig = NewHub();
+        Start(rig, SellMode.Normal);
+        Settle(rig);
+        Press(rig, Key.F1);
+        int left = rig.S.GameTimeLast_Now;
+        rig.Wait(3);
+        Assert.True(rig.S.isPause);
+        Assert.Equal(left, rig.S.GameTimeLast_Now);
+        ClickCorner(rig); // the click that closes it
+        Assert.False(rig.IsShown(Help));
+        Assert.False(rig.S.isPause);
+        rig.Wait(3);
+        Assert.NotEqual(left, rig.S.GameTimeLast_Now);
+
+        // Paused by the player first: the list closing leaves it paused.
+        Press(rig, Key.Space);
+        Settle(rig);
+        Assert.True(rig.S.isPause);
+        Press(rig, Key.Question);
+        Press(rig, Key.Escape);
+        Assert.False(rig.IsShown(Help));
+        Assert.True(rig.S.isPause);
+        Assert.True(rig.S.isOpenPausePanel);
+    }
+
+    [Fact]
     public void No_key_acts_under_a_video()
     {
         using var rig = NewHub(s => s.isOpenSetPanel = true);
@@ -231,6 +265,22 @@ public class KeyShortcutTests
             Press(rig, key);
         Assert.True(rig.S.isOpenSetPanel);
         Assert.False(rig.IsShown(Help));
+    }
+
+    [Fact]
+    public void Esc_closes_a_sponsor_video_only_once_it_has_played_to_its_end()
+    {
+        using var ads = new LiveSeller.Game.Tests.Platform.Ads.AdsRig(s => Arrange(s));
+        ads.WaitForVideo();
+        int before = ads.S.ADData[0];
+        ads.Request(VideoRequester.TaskRefresh);
+        ads.RunUntil(() => ads.IsShown(LiveSeller.Game.Tests.Platform.Ads.AdsRig.VideoPath), 5, "the video shows");
+        Press(ads.Rig, Key.Escape);
+        Assert.True(ads.IsShown(LiveSeller.Game.Tests.Platform.Ads.AdsRig.VideoPath), "a video playing is not left by Esc");
+        ads.RunUntil(() => ads.IsShown(LiveSeller.Game.Tests.Platform.Ads.AdsRig.ClosePath), new LiveSeller.Game.Platform.PlatformSettings().SponsorVideoSeconds + 1, "the video plays to its end");
+        Press(ads.Rig, Key.Escape);
+        Assert.False(ads.IsShown(LiveSeller.Game.Tests.Platform.Ads.AdsRig.VideoPath));
+        Assert.Equal((VideoRequester.TaskRefresh, 1), ads.Ad); // granted, as its close button grants
     }
 
     /// <summary>

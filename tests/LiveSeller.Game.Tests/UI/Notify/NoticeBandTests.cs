@@ -6,7 +6,7 @@ using LiveSeller.Game.UI.Notify;
 
 namespace LiveSeller.Game.Tests.UI.Notify;
 
-/// <summary>Toasts and cash figures rise clear of the open panel's title bar, in every window shape.</summary>
+/// <summary>Toasts and cash figures keep clear of the open panel's title bar and rows, in every window shape.</summary>
 public class NoticeBandTests
 {
     static readonly Dictionary<string, Action<GameStore>> Panels = new()
@@ -33,7 +33,7 @@ public class NoticeBandTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Pop_ups_never_cover_the_title_bar(string panel, int w, int h)
+    public void Pop_ups_never_cover_the_title_bar_nor_the_panels_rows(string panel, int w, int h)
     {
         using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h);
         rig.S.isOpenOutLineAwardPanel = false;
@@ -43,6 +43,7 @@ public class NoticeBandTests
         rig.Wait(0.5);   // the drop-in has settled
         var bar = new List<RectF> { rig.Get<Node>($"AllUI/PanelUI/{panel}/Ribbon").WorldRect };
         if (rig.Driver.Host.Find($"AllUI/PanelUI/{panel}/CloseBT") is { } close) bar.Add(close.WorldRect);
+        bar.Add(rig.Get<Node>($"AllUI/PanelUI/{panel}").WorldRect);
 
         rig.S.TipRed("现金不足！");
         rig.S.TipCash(12345);
@@ -65,7 +66,7 @@ public class NoticeBandTests
 
     // Every shown toast's pill and plus-cash figure must keep off the top figures and off every other of its kind,
     // frame by frame; a few at most.
-    static void WatchToasts(GameRig rig, string[] figures, Action<int> onFrame, int frames, string what, List<string> bad)
+    static void WatchToasts(GameRig rig, string[] figures, Action<int> onFrame, int frames, string what, List<string> bad, int fewest = 3)
     {
         var keepOff = figures.Select(f => (f, rig.Get<Node>(f).WorldRect)).ToList();
         int most = 0;
@@ -93,7 +94,7 @@ public class NoticeBandTests
                     if (Meets(pills[i], pills[j])) bad.Add($"{what} frame {frame}: toasts {pills[i]} and {pills[j]} overlap");
             }
         }
-        if (most < 3) bad.Add($"{what}: only {most} toasts at once");
+        if (most < fewest) bad.Add($"{what}: only {most} toasts at once");
     }
 
     [Theory]
@@ -107,10 +108,12 @@ public class NoticeBandTests
         string[] hub = ["AllUI/MainUI/Fans", "AllUI/MainUI/Cash"];
         WatchToasts(rig, hub, f => { if (f % 6 == 0 && f < 30) rig.S.TipRed("现金不足！"); }, 150, "hub", bad);
 
-        // Room upgrades as fast as a thumb taps, with the panel open under the toasts.
+        // Room upgrades as fast as a thumb taps, with the panel open under the toasts: they keep off its picture
+        // card and rows, in the places that have room beside it.
         rig.S.isOpenUpRoomPanel = true;
         rig.Wait(0.5);
-        WatchToasts(rig, hub, f => { if (f % 8 == 0 && f < 48) rig.Tap("AllUI/PanelUI/UpRoomPanel/UpBT"); }, 170, "room upgrades", bad);
+        WatchToasts(rig, [.. hub, "AllUI/PanelUI/UpRoomPanel"], f => { if (f % 8 == 0 && f < 48) rig.Tap("AllUI/PanelUI/UpRoomPanel/UpBT"); },
+            170, "room upgrades", bad, fewest: 1);
         rig.S.isOpenUpRoomPanel = false;
         rig.Wait(0.5);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Onboarding;
 
 namespace LiveSeller.Game.Tests.UI.Onboarding;
@@ -47,6 +48,25 @@ public class RoleChoiceTests
         Assert.Equal(GameScenes.SelectRole, SceneName(rig));
         Assert.Null(rig.Driver.Host.Find(Root + "AllStory"));
         Assert.True(rig.IsShown(Root + "SelectRolePanel"));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1200, 700)]
+    [InlineData(420, 1040)]
+    public void The_story_page_fits_the_window_under_its_skip_button(int w, int h)
+    {
+        using var rig = new GameRig(scene: GameScenes.SelectRole, width: w, height: h);
+        rig.RunFrames(4 * (AllStory.PictureFrames + 1) + 45); // every picture in place, before the role choice
+        var skip = rig.Get<Node>(Root + "AllStory/SkipBT").WorldRect;
+        float top = Ui.HalfHeight(rig.Driver.Host), bottom = -top;
+        for (int i = 0; i < AllStory.Page.Length; i++)
+        {
+            var card = rig.Get<Node>(Root + "AllStory/All/" + i).WorldRect;
+            Assert.False(card.X < skip.Right && skip.X < card.Right && card.Y < skip.Bottom && skip.Y < card.Bottom,
+                $"card {i} {card} meets 跳过 {skip}");
+            Assert.True(card.Bottom <= top && card.Y >= bottom, $"card {i} {card} is off the window ({bottom}..{top})");
+        }
     }
 
     [Fact]
