@@ -134,13 +134,7 @@ public class QuickClickTests
         try
         {
             var points = ScreenPoints(Path.Combine(dir, "layout"), Open, Close);
-            var script = new System.Text.StringBuilder(Setup).Append("tap " + Close + "\nwait 2\nlive\n");
-            // Each print is the sign for the next tap; its effect is waited for. The drop-in takes no clicks until it lands.
-            for (int i = 0; i < rounds; i++)
-                script.Append("print SetData\nwait 1800 until shown AllUI/PanelUI/SetPanel\nwait 25\n")
-                    .Append("print SetData\nwait 1800 until hidden AllUI/PanelUI/SetPanel\n");
-            var file = Path.Combine(dir, "taps.txt");
-            File.WriteAllText(file, script.ToString());
+            var file = OpenAndCloseScript(dir, rounds);
             using var xvfb = PrivateXvfb.Start();
             var env = new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
             using var game = GameProcess.Start(["--script", file, "--data-dir", Path.Combine(dir, "data")], env);
@@ -182,12 +176,7 @@ public class QuickClickTests
         try
         {
             var points = ScreenPoints(Path.Combine(dir, "layout"), Open, Close);
-            var script = new System.Text.StringBuilder(Setup).Append("tap " + Close + "\nwait 2\nlive\n");
-            for (int i = 0; i < rounds; i++)
-                script.Append("print SetData\nwait 1800 until shown AllUI/PanelUI/SetPanel\nwait 25\n")
-                    .Append("print SetData\nwait 1800 until hidden AllUI/PanelUI/SetPanel\n");
-            var file = Path.Combine(dir, "tapmove.txt");
-            File.WriteAllText(file, script.ToString());
+            var file = OpenAndCloseScript(dir, rounds);
             using var xvfb = PrivateXvfb.Start();
             var env = new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
             using var game = GameProcess.Start(["--script", file, "--data-dir", Path.Combine(dir, "data")], env);
@@ -219,6 +208,21 @@ public class QuickClickTests
     }
 
     const string Open = "AllUI/MainUI/SetBT", Close = "AllUI/PanelUI/SetPanel/CloseBT";
+
+    /// <summary>
+    /// A script that opens the settings and closes them <paramref name="rounds"/> times in the player's loop, printing
+    /// a line as the sign for each tap and waiting for its effect (the drop-in takes no clicks until it lands).
+    /// </summary>
+    static string OpenAndCloseScript(string dir, int rounds)
+    {
+        var script = new System.Text.StringBuilder(Setup).Append("tap " + Close + "\nwait 2\nlive\n");
+        for (int i = 0; i < rounds; i++)
+            script.Append("print SetData\nwait 1800 until shown AllUI/PanelUI/SetPanel\nwait 25\n")
+                .Append("print SetData\nwait 1800 until hidden AllUI/PanelUI/SetPanel\n");
+        var file = Path.Combine(dir, "taps.txt");
+        File.WriteAllText(file, script.ToString());
+        return file;
+    }
 
     /// <summary>
     /// The centres of buttons in a 540 × 960 window once the setup has run (the settings open), from a headless run of
