@@ -149,7 +149,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         public void Play()
         {
             Stop();
-            if (Clip.Samples.Length == 0) return;
+            if (Clip.SampleCount == 0) return;
             if (Loop)
             {
                 _music ??= owner.MusicOf(Clip);
