@@ -30,6 +30,27 @@ public class AudioTests
         Assert.False(source.IsPlaying);   // hiding stops the source
     }
 
+    [Fact]
+    public void AClipMadeOnDemandIsRenderedOnlyWhenItsSamplesAreAskedFor()
+    {
+        int renders = 0;
+        var clip = AudioClipData.OnDemand("song", 88200, 44100, 2, () => { renders++; return new float[88200]; });
+        var game = new TestGame();
+        var source = game.Root.AddChild(new Node("Music")).AddComponent(new AudioSource { Clip = clip, Loop = true });
+        source.Play();
+        game.Run(90);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1.0, clip.LengthSeconds);
+        Assert.Equal(0, renders);   // a silent machine plays it without its samples
+
+        var held = clip.Samples;
+        Assert.Same(held, clip.Samples);
+        Assert.Equal(1, renders);
+
+        var wrong = AudioClipData.OnDemand("short", 10, 44100, 1, () => new float[9]);
+        Assert.Contains("9 samples, not 10", Assert.Throws<InvalidOperationException>(() => wrong.Samples).Message);
+    }
+
     static readonly AudioClipData Song = new("song", new float[441000], 44100), Other = new("other", new float[441000], 44100);
 
     static AudioSource Looping(Node parent, AudioClipData clip)

@@ -8,14 +8,15 @@ namespace LiveSeller.Desktop.Backend;
 
 /// <summary>
 /// Sound through Raylib's mixer. One-shot voices are aliases of one Sound per clip; looping voices
-/// are music streams over an in-memory WAV, which Raylib loops without a gap. With no device
-/// everything falls back to <see cref="SilentAudio"/>.
+/// are music streams over an in-memory WAV, which Raylib loops without a gap; the WAV is made on a worker (a clip
+/// made on demand is rendered then: a second of synthesis for the music) and the music joins in when it is ready.
+/// With no device everything falls back to <see cref="SilentAudio"/>.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
     private readonly SilentAudio? _silent;
     private readonly Dictionary<AudioClipData, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClipData, NativeWav> _wavs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClipData, Task<NativeWav>> _wavs = new(ReferenceEqualityComparer.Instance);
     private readonly List<DeviceVoice> _voices = new();
     private bool _disposed;
 
@@ -59,23 +60,28 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         return sound;
     }
 
-    private Music MusicOf(AudioClipData clip)
+    /// <summary>The clip's music stream, or null while its WAV is still being made off the frame.</summary>
+    private Music? MusicOf(AudioClipData clip)
     {
-        if (!_wavs.TryGetValue(clip, out var wav))
-        {
-            // The decoder reads from this memory for as long as the stream lives.
-            var bytes = ToWav(clip);
-            var data = (IntPtr)NativeMemory.Alloc((nuint)bytes.Length);
-            bytes.CopyTo(new Span<byte>((void*)data, bytes.Length));
-            wav = new NativeWav(data, bytes.Length);
-            _wavs[clip] = wav;
-        }
+        if (!_wavs.TryGetValue(clip, out var making)) _wavs[clip] = making = Task.Run(() => NativeWavOf(clip));
+        // A clip that could not be made stays silent rather than stopping the game.
+        if (!making.IsCompletedSuccessfully) return null;
+        var wav = making.Result;
         fixed (byte* type = ".wav\0"u8)
         {
             var music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)wav.Data, wav.Length);
             music.Looping = true;
             return music;
         }
+    }
+
+    // The decoder reads from this memory for as long as the stream lives.
+    private static NativeWav NativeWavOf(AudioClipData clip)
+    {
+        var bytes = ToWav(clip);
+        var data = (IntPtr)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>((void*)data, bytes.Length));
+        return new NativeWav(data, bytes.Length);
     }
 
     internal static short[] ToPcm16(float[] samples)
@@ -117,7 +123,14 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         _voices.Clear();
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();
-        foreach (var wav in _wavs.Values) NativeMemory.Free((void*)wav.Data);
+        foreach (var making in _wavs.Values)
+        {
+            try
+            {
+                if (making.Wait(TimeSpan.FromSeconds(5))) NativeMemory.Free((void*)making.Result.Data);
+            }
+            catch (AggregateException) { } // nothing was allocated
+        }
         _wavs.Clear();
         if (_silent is null) Raylib.CloseAudioDevice();
     }
@@ -127,7 +140,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         private Sound? _alias;
         private Music? _music;
-        private bool _streaming;
+        private bool _streaming, _waiting;
         private float _volume = 1;
 
         public AudioClipData Clip { get; } = clip;
@@ -144,18 +157,16 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             }
         }
 
-        public bool IsPlaying => _streaming || (_alias is { } a && Raylib.IsSoundPlaying(a));
+        public bool IsPlaying => _streaming || _waiting || (_alias is { } a && Raylib.IsSoundPlaying(a));
 
         public void Play()
         {
             Stop();
-            if (Clip.Samples.Length == 0) return;
+            if (Clip.SampleCount == 0) return;
             if (Loop)
             {
-                _music ??= owner.MusicOf(Clip);
-                Raylib.SetMusicVolume(_music.Value, _volume);
-                Raylib.PlayMusicStream(_music.Value);
-                _streaming = true;
+                _waiting = true;
+                StartMusic();
             }
             else
             {
@@ -165,15 +176,27 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             }
         }
 
+        // A looping voice asked to play starts once its stream can be made (its WAV is made off the frame).
+        private void StartMusic()
+        {
+            _music ??= owner.MusicOf(Clip);
+            if (_music is not { } m) return;
+            _waiting = false;
+            Raylib.SetMusicVolume(m, _volume);
+            Raylib.PlayMusicStream(m);
+            _streaming = true;
+        }
+
         public void Stop()
         {
             if (_alias is { } a) Raylib.StopSound(a);
             if (_music is { } m && _streaming) Raylib.StopMusicStream(m);
-            _streaming = false;
+            _streaming = _waiting = false;
         }
 
         public void Stream()
         {
+            if (_waiting) StartMusic();
             if (_streaming && _music is { } m) Raylib.UpdateMusicStream(m);
         }
 

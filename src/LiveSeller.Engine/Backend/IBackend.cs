@@ -112,10 +112,70 @@ public interface IRenderer
     ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 }
 
-/// <summary>PCM samples in [-1, 1], made in code: mono, or stereo with the two sides interleaved (left, right).</summary>
-public sealed record AudioClipData(string Name, float[] Samples, int SampleRate, int Channels = 1)
+/// <summary>
+/// PCM samples in [-1, 1], made in code: mono, or stereo with the two sides interleaved (left, right). A long clip
+/// (the music) can be made on demand (<see cref="OnDemand"/>): its samples are rendered when first asked for and held
+/// only while someone holds them, so a machine without a sound device never makes them and one with a device keeps
+/// only the device's copy.
+/// </summary>
+public sealed class AudioClipData
 {
-    public double LengthSeconds => Samples.Length / (double)(SampleRate * Channels);
+    readonly float[]? samples;
+    readonly Func<float[]>? render;
+    readonly WeakReference<float[]?>? made;
+    readonly Lock rendering = new();
+
+    public AudioClipData(string name, float[] samples, int sampleRate, int channels = 1)
+    {
+        Name = name;
+        this.samples = samples ?? throw new ArgumentNullException(nameof(samples));
+        SampleCount = samples.Length;
+        SampleRate = sampleRate;
+        Channels = channels;
+    }
+
+    AudioClipData(string name, int sampleCount, int sampleRate, int channels, Func<float[]> render)
+    {
+        Name = name;
+        SampleCount = sampleCount;
+        SampleRate = sampleRate;
+        Channels = channels;
+        this.render = render;
+        made = new WeakReference<float[]?>(null);
+    }
+
+    /// <summary>A clip of <paramref name="sampleCount"/> samples (all channels) that <paramref name="render"/> makes when they are asked for.</summary>
+    public static AudioClipData OnDemand(string name, int sampleCount, int sampleRate, int channels, Func<float[]> render) =>
+        new(name, sampleCount, sampleRate, channels, render ?? throw new ArgumentNullException(nameof(render)));
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+
+    /// <summary>Samples of all channels together (known without making them).</summary>
+    public int SampleCount { get; }
+
+    /// <summary>The samples; a clip made on demand renders them again if nobody held them since the last time.</summary>
+    public float[] Samples
+    {
+        get
+        {
+            if (samples is not null) return samples;
+            lock (rendering)
+            {
+                if (made!.TryGetTarget(out var kept) && kept is not null) return kept;
+                var fresh = render!();
+                if (fresh.Length != SampleCount)
+                    throw new InvalidOperationException($"clip '{Name}' rendered {fresh.Length} samples, not {SampleCount}");
+                made.SetTarget(fresh);
+                return fresh;
+            }
+        }
+    }
+
+    public double LengthSeconds => SampleCount / (double)(SampleRate * Channels);
+
+    public override string ToString() => $"{Name} ({LengthSeconds:0.###} s, {Channels} channel(s) at {SampleRate} Hz)";
 }
 
 /// <summary>A playable voice of one clip.</summary>

@@ -70,6 +70,9 @@ internal static class Music
     public static int Bars => Chords.Length;
     public static double LengthSeconds => Bars * Bar;
 
+    /// <summary>Samples of one side at a sample rate.</summary>
+    public static int Frames(int sampleRate) => (int)Math.Round(LengthSeconds * sampleRate);
+
     /// <summary>
     /// The loop as interleaved stereo (left, right): bass, kick and clap in the middle, the pad's two detuned
     /// voices spread left and right, the chord stabs and the hats to the right, the lead a little left with its
@@ -77,7 +80,7 @@ internal static class Music
     /// </summary>
     public static float[] Render(int sampleRate, float peak)
     {
-        int n = (int)Math.Round(LengthSeconds * sampleRate);
+        int n = Frames(sampleRate);
         var left = new float[n];
         var right = new float[n];
         var part = new Track(n, sampleRate, loop: true);

@@ -25,7 +25,7 @@ public sealed class SoundBank
     internal const float SoundPeak = 0.85f;
     internal const float GiftPeak = 0.45f;
 
-    /// <summary>The looping music (32 s, seamless at the loop point).</summary>
+    /// <summary>The looping music (32 s, seamless at the loop point), rendered on demand.</summary>
     public AudioClipData Music { get; }
     public AudioClipData Click { get; }
     public AudioClipData LevelUp { get; }
@@ -38,8 +38,9 @@ public sealed class SoundBank
 
     private SoundBank()
     {
-        // The music in stereo; the sounds mono, so they sit in the middle.
-        Music = new AudioClipData(MusicName, Sound.Music.Render(SampleRate, MusicPeak), SampleRate, Channels: 2);
+        // The music in stereo; the sounds mono, so they sit in the middle. The music (11 MB of samples, most of the
+        // synthesis) is made when a sound device asks for it, and not kept once the device has its copy.
+        Music = AudioClipData.OnDemand(MusicName, 2 * Sound.Music.Frames(SampleRate), SampleRate, 2, () => Sound.Music.Render(SampleRate, MusicPeak));
         Click = new AudioClipData(ClickName, Effects.Click(SampleRate, ClickPeak), SampleRate);
         LevelUp = new AudioClipData(LevelUpName, Effects.LevelUp(SampleRate, SoundPeak), SampleRate);
         SkillUnlock = new AudioClipData(SkillUnlockName, Effects.SkillUnlock(SampleRate, SoundPeak), SampleRate);

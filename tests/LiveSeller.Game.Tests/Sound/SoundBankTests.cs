@@ -77,8 +77,9 @@ public sealed class SoundBankTests(SoundBankFixture f) : IClassFixture<SoundBank
     // One side of an interleaved stereo clip.
     static float[] Side(AudioClipData c, int side)
     {
-        var s = new float[c.Samples.Length / c.Channels];
-        for (int i = 0; i < s.Length; i++) s[i] = c.Samples[i * c.Channels + side];
+        var all = c.Samples;
+        var s = new float[all.Length / c.Channels];
+        for (int i = 0; i < s.Length; i++) s[i] = all[i * c.Channels + side];
         return s;
     }
 
@@ -171,8 +172,9 @@ public sealed class SoundBankTests(SoundBankFixture f) : IClassFixture<SoundBank
     private static double CrossingRate(AudioClipData c)
     {
         int n = 0;
-        for (int i = 1; i < c.Samples.Length; i++)
-            if ((c.Samples[i - 1] < 0) != (c.Samples[i] < 0)) n++;
+        var s = c.Samples;
+        for (int i = 1; i < s.Length; i++)
+            if ((s[i - 1] < 0) != (s[i] < 0)) n++;
         return n / c.LengthSeconds;
     }
 }

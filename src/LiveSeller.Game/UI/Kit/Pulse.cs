@@ -11,7 +11,9 @@ public sealed class Pulse(float amount = 0.035f, double periodSeconds = 1.6) : B
 {
     protected override void OnUpdate()
     {
-        float k = 1 + amount * 0.5f * (1 - MathF.Cos((float)(Host.Time / periodSeconds * Math.Tau)));
+        // Drawn from the clock's ambient steps, so the swell changes on the same frames as the room's other ambient
+        // motion and the window draws nothing in between.
+        float k = 1 + amount * 0.5f * (1 - MathF.Cos((float)(Ambient.Time(Host.Time) / periodSeconds * Math.Tau)));
         // In 256ths (about a pixel of a button's width a step): the node holds for a few frames between steps, which
         // the window then leaves alone instead of drawing the whole button again for a change under a pixel.
         k = Ambient.Scale(k);

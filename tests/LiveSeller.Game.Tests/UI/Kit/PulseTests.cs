@@ -20,11 +20,16 @@ public class PulseTests
         });
         driver.Host.LoadScene("Pulse");
         var scales = new List<float>();
+        var steps = new List<double>();
         for (int i = 0; i < 192; i++) // two periods of 1.6 s
         {
             driver.RunFrame();
             scales.Add(button!.Scale.X);
+            steps.Add(Ambient.Time(driver.Host.Time));
         }
+        // It changes only where the clock's ambient steps do, with the room's other ambient motion.
+        for (int i = 1; i < scales.Count; i++)
+            if (scales[i] != scales[i - 1]) Assert.NotEqual(steps[i - 1], steps[i]);
         Assert.InRange(scales.Min(), 1f, 1.004f);
         Assert.InRange(scales.Max(), 1.03f, 1.036f);
         Assert.All(scales, k => Assert.Equal(k, MathF.Round(k * 256) / 256));

@@ -42,7 +42,7 @@ public sealed class FigureMotion : Behaviour
         else skillFrames++;
         int skill = animator.GetInteger(PlayerACT.Parameter);
         bool opponent = driver.ShowID != 0;
-        float breath = MathF.Sin(frames / (float)Engine.GameHost.FramesPerSecond * MathF.Tau / BreathSeconds);
+        float breath = MathF.Sin((float)Ambient.Time(frames / (double)Engine.GameHost.FramesPerSecond) * MathF.Tau / BreathSeconds);
         bool blink = (frames + (opponent ? 97 : 0)) % BlinkEvery < BlinkFrames;
         Pose = new Pose(skill, skillFrames / (float)Engine.GameHost.FramesPerSecond, breath, blink, opponent, Details);
     }

@@ -69,7 +69,9 @@ public sealed class RoomGlow : Behaviour
 
     protected override void OnUpdate()
     {
-        float t = (float)Host.Time;
+        // At the clock's ambient steps: every light and mote changes on the same frames (a twinkle's opacity would
+        // otherwise step every frame), and the window draws nothing in between.
+        float t = (float)Ambient.Time(Host.Time);
         var cut = layer?.MaskInteraction ?? MaskInteraction.None;
         foreach (var (n, img, b, swing, period, phase) in glows)
         {
