@@ -66,18 +66,8 @@ internal sealed class PointerRouter
         var pos = overrideActive ? overridePos : input.PointerPosition;
         bool down = overrideActive ? overrideDown : input.PointerDown;
         float wheel = input.WheelDelta;
-        // An edge is played where it happened, then the move to where the pointer is now: a press or release
-        // followed at once by a move comes in one poll. Both edges of a quick tap may fall between two frames.
-        if (!overrideActive)
-        {
-            if (!down && !wasDown && input.TappedWithinFrame)
-            {
-                Step(input.PressPosition, true, 0);
-                if (input.ReleasePosition != pos) Step(input.ReleasePosition, false, 0);
-            }
-            else if (down != wasDown && (down ? input.PressPosition : input.ReleasePosition) is var edge && edge != pos)
-                Step(edge, down, 0);
-        }
+        // Both edges of a quick tap fell between two frames: play the press, then the release.
+        if (!overrideActive && !down && !wasDown && input.TappedWithinFrame) Step(pos, true, 0);
         Step(pos, down, wheel);
     }
 

@@ -30,29 +30,6 @@ public class QuickClickTests
     }
 
     [Fact]
-    public void A_tap_is_placed_where_its_press_was_heard_even_after_the_pointer_moved_on()
-    {
-        var taps = new TapRecorder();
-        taps.Heard(true, new Vector2(10, 20));
-        taps.Heard(false, new Vector2(300, 400)); // released after the move began
-        Assert.True(taps.Take(false, false, true));
-        Assert.Equal((new Vector2(10, 20), new Vector2(300, 400)), (taps.PressAt, taps.ReleaseAt));
-        // A press the window saw, and its release heard before the window read it: placed at the window's release.
-        taps.Heard(true, new Vector2(5, 5));
-        Assert.Equal(new Vector2(5, 5), Take(taps, down: true, pressed: true).PressAt);
-        taps.Heard(false, new Vector2(6, 6));
-        Assert.Null(Take(taps, down: true, pressed: false).ReleaseAt);
-        Assert.Equal(new Vector2(6, 6), Take(taps, down: false, pressed: false).ReleaseAt);
-        Assert.Null(Take(taps, down: false, pressed: false).ReleaseAt); // told once
-    }
-
-    static TapRecorder Take(TapRecorder taps, bool down, bool pressed)
-    {
-        taps.Take(down, pressed, true);
-        return taps;
-    }
-
-    [Fact]
     public void A_click_the_window_saw_is_never_counted_again()
     {
         // Steps of (heard since the last reading, window down, window pressed edge) → tap.
@@ -150,50 +127,6 @@ public class QuickClickTests
                 var at = points[taps % 2];
                 Xdotool.Run(xvfb.Name, string.Create(CultureInfo.InvariantCulture,
                     $"mousemove --window {window} {at.X:0} {at.Y:0} {holds[taps / 2 % 2]}"));
-                taps++;
-            }
-            if (!game.WaitForExit(TimeSpan.FromSeconds(60))) game.Kill(entireProcessTree: true);
-            game.WaitForExit();
-            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode} after {taps} taps; stderr:\n{stderr.Result}");
-            Assert.Equal(2 * rounds, taps);
-        }
-        finally
-        {
-            TempDir.Remove(dir);
-        }
-    }
-
-    /// <summary>
-    /// A short tap and, at once, a move elsewhere (the hand going on to the next thing): the step that reads them may
-    /// come only after the move, and the tap still presses the button it was pressed on, not the spot the pointer
-    /// went to.
-    /// </summary>
-    [XvfbFact("xdotool")]
-    public void A_quick_tap_followed_at_once_by_a_move_presses_where_it_was_pressed()
-    {
-        const int rounds = 6;
-        var dir = Directory.CreateTempSubdirectory("liveseller-tapmove-").FullName;
-        try
-        {
-            var points = ScreenPoints(Path.Combine(dir, "layout"), Open, Close);
-            var file = OpenAndCloseScript(dir, rounds);
-            using var xvfb = PrivateXvfb.Start();
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
-            using var game = GameProcess.Start(["--script", file, "--data-dir", Path.Combine(dir, "data")], env);
-            var stderr = game.StandardError.ReadToEndAsync();
-            int taps = 0;
-            string? window = null;
-            while (game.StandardOutput.ReadLine() is { } line)
-            {
-                if (!line.StartsWith("SetData = ", StringComparison.Ordinal) || taps == 2 * rounds) continue;
-                window ??= Xdotool.WindowOf(xvfb.Name, game.Id);
-                var at = points[taps % 2];
-                // Onto the button and settled, then the tap and the move away in one burst; the spot moved to is
-                // the middle of the window, neither button.
-                Xdotool.Run(xvfb.Name, string.Create(CultureInfo.InvariantCulture, $"mousemove --sync --window {window} {at.X:0} {at.Y:0}"));
-                Thread.Sleep(150);
-                Xdotool.Run(xvfb.Name, string.Create(CultureInfo.InvariantCulture,
-                    $"mousedown 1 sleep 0.03 mouseup 1 mousemove --window {window} 270 {(taps % 2 == 0 ? 480 : 700)}"));
                 taps++;
             }
             if (!game.WaitForExit(TimeSpan.FromSeconds(60))) game.Kill(entireProcessTree: true);

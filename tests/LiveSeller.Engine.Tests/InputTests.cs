@@ -78,29 +78,6 @@ public class InputTests
     }
 
     [Fact]
-    public void AQuickTapFollowedByAMoveInTheSameFrameClicksWhereItWasPressed()
-    {
-        var (game, clicks) = Overlap();
-        game.Backend.Input.QuickTap(Centre + new Vector2(-80, 0), new Vector2(2, 2));
-        game.Run(1);
-        Assert.Equal(["A"], clicks);
-        Assert.Equal(new Vector2(2, 2), game.Backend.Input.PointerPosition);
-        game.Run(2);
-        Assert.Equal(["A"], clicks);
-    }
-
-    [Fact]
-    public void AReleaseFollowedByAMoveInTheSameFrameClicksWhereItWasReleased()
-    {
-        var (game, clicks) = Overlap();
-        game.Backend.Input.PointerDown(Centre + new Vector2(-80, 0));
-        game.Run(1);
-        game.Backend.Input.PointerUp(Centre + new Vector2(-80, 0), new Vector2(2, 2));
-        game.Run(1);
-        Assert.Equal(["A"], clicks);
-    }
-
-    [Fact]
     public void PausedClicksAreSwallowedNotPassedBeneath()
     {
         var (game, clicks) = Overlap();

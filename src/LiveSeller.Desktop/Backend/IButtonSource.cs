@@ -6,9 +6,6 @@ namespace LiveSeller.Desktop.Backend;
 /// </summary>
 internal interface IButtonSource : IDisposable
 {
-    /// <summary>
-    /// Hands every press (true) and release (false) received since the last call, in order, with where the pointer
-    /// was on the screen as it arrived; never waits.
-    /// </summary>
-    void Drain(Action<bool, System.Numerics.Vector2> heard);
+    /// <summary>Hands every press (true) and release (false) received since the last call, in order; never waits.</summary>
+    void Drain(Action<bool> heard);
 }

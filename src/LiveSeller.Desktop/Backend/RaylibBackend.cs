@@ -14,7 +14,7 @@ internal sealed class RaylibInput : IInput
 {
     private IButtonSource? _rawButtons;
     private readonly TapRecorder _taps = new();
-    private readonly Action<bool, Vector2> _heard;
+    private readonly Action<bool> _heard;
     private float _wheel;
 
     public RaylibInput() => _heard = _taps.Heard;
@@ -23,8 +23,6 @@ internal sealed class RaylibInput : IInput
     public bool PointerDown { get; private set; }
     public float WheelDelta { get; private set; }
     public bool TappedWithinFrame { get; private set; }
-    public Vector2 PressPosition { get; private set; }
-    public Vector2 ReleasePosition { get; private set; }
 
     /// <summary>The window's close button was pressed (at any reading of the events so far).</summary>
     public bool CloseHeard { get; private set; }
@@ -66,7 +64,7 @@ internal sealed class RaylibInput : IInput
     // Raylib reports touches as the mouse on desktop systems. Several game steps may run between two drawings,
     // and the window's events may be read several times between two steps: each step reads them itself, after
     // the heard clicks, so the pointer it acts on (where it is, whether it is down) is never older than a click
-    // heard. A tap found then is played where the pointer was as it was pressed (it may have moved on since).
+    // heard. A tap found then is played where the pointer is now, not where the last drawing left it.
     public void Poll()
     {
         _rawButtons?.Drain(_heard);
@@ -78,10 +76,6 @@ internal sealed class RaylibInput : IInput
         _wheel = 0;
         TappedWithinFrame = _rawButtons is not null && _taps.Take(PointerDown, Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
-        // The edges were placed on the screen; the window's corner is where it is now (it does not move under a click).
-        var corner = Raylib.GetWindowPosition();
-        PressPosition = _taps.PressAt is { } p ? PixelDensity.Pointer(p - corner) : PointerPosition;
-        ReleasePosition = _taps.ReleaseAt is { } r ? PixelDensity.Pointer(r - corner) : PointerPosition;
     }
 
     public void Dispose()

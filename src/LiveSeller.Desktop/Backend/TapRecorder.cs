@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace LiveSeller.Desktop.Backend;
 
 /// <summary>
@@ -12,33 +10,15 @@ namespace LiveSeller.Desktop.Backend;
 internal sealed class TapRecorder
 {
     bool pressPending, clickHeard, wasDown;
-    Vector2? pressAt, releaseAt;
 
-    /// <summary>Where the pointer was at the press the last <see cref="Take"/> played (a tap's, or the window's press edge), when heard.</summary>
-    public Vector2? PressAt { get; private set; }
-
-    /// <summary>Where the pointer was at the release the last <see cref="Take"/> played (a tap's, or the window's release edge), when heard.</summary>
-    public Vector2? ReleaseAt { get; private set; }
-
-    /// <summary>Where the last tap's button went down.</summary>
-    public Vector2 TapAt => PressAt ?? default;
-
-    /// <summary>The primary button went down (true) or up (false) with the pointer at <paramref name="at"/>, as the second source heard it.</summary>
-    public void Heard(bool press, Vector2 at = default)
+    /// <summary>The primary button went down (true) or up (false), as the second source heard it.</summary>
+    public void Heard(bool press)
     {
-        if (press)
+        if (press) pressPending = true;
+        else if (pressPending)
         {
-            pressPending = true;
-            pressAt = at;
-        }
-        else
-        {
-            releaseAt = at;
-            if (pressPending)
-            {
-                pressPending = false;
-                clickHeard = true;
-            }
+            pressPending = false;
+            clickHeard = true;
         }
     }
 
@@ -55,14 +35,6 @@ internal sealed class TapRecorder
     public bool Take(bool down, bool pressed, bool forWindow)
     {
         bool tap = clickHeard && !down && !pressed && !wasDown && forWindow;
-        // The edges played now, placed where they were heard: the pointer may have moved on before this reading.
-        // A release heard while the window still reads down waits for the window's release; one heard with the
-        // window up and no edge of its own is stale by the next reading.
-        bool pressEdge = tap || (down && (pressed || !wasDown)), releaseEdge = tap || (!down && wasDown);
-        PressAt = pressEdge ? pressAt : null;
-        ReleaseAt = releaseEdge ? releaseAt : null;
-        if (pressEdge || down) pressAt = null;
-        if (releaseEdge || !down) releaseAt = null;
         clickHeard = false;
         // The window saw this press itself; a press elsewhere never becomes ours by a release over the window.
         if (down || pressed || !forWindow) pressPending = false;

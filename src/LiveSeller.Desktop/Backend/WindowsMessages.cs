@@ -20,7 +20,7 @@ internal static unsafe partial class WindowsMessages
     static IntPtr hooked;
     static nint glfwProcedure;
     static Action? ending;
-    static Action<bool, nint>? button;
+    static Action<bool>? button;
     static int ended;
 
     /// <summary>
@@ -66,8 +66,8 @@ internal static unsafe partial class WindowsMessages
     {
         switch (message)
         {
-            case LeftButtonDown: button?.Invoke(true, lParam); break;
-            case LeftButtonUp: button?.Invoke(false, lParam); break;
+            case LeftButtonDown: button?.Invoke(true); break;
+            case LeftButtonUp: button?.Invoke(false); break;
             // The game never holds the session up: it saves when told the session ends.
             case QueryEndSession when ending is not null: return 1;
             case EndSession when wParam != 0 && ending is not null && Interlocked.Exchange(ref ended, 1) == 0:
@@ -95,18 +95,14 @@ internal static unsafe partial class WindowsMessages
 /// <summary>The primary button's presses and releases from the window's messages, kept until drained.</summary>
 internal sealed class WindowsButtons : IButtonSource
 {
-    // Filled and drained on the window's thread: the messages arrive while Raylib reads the events. Each keeps where
-    // in the window's client area it happened (the message's low and high words, signed).
-    readonly Queue<(bool Press, System.Numerics.Vector2 At)> heard = new();
+    // Filled and drained on the window's thread: the messages arrive while Raylib reads the events.
+    readonly Queue<bool> heard = new();
 
-    internal void Heard(bool press, nint position) =>
-        heard.Enqueue((press, new System.Numerics.Vector2((short)(position & 0xFFFF), (short)((position >> 16) & 0xFFFF))));
+    internal void Heard(bool press) => heard.Enqueue(press);
 
-    public void Drain(Action<bool, System.Numerics.Vector2> hand)
+    public void Drain(Action<bool> hand)
     {
-        // On the screen, as the other sources give them: the window's corner is where it is now.
-        var corner = Raylib_cs.Raylib.GetWindowPosition();
-        while (heard.TryDequeue(out var e)) hand(e.Press, e.At + corner);
+        while (heard.TryDequeue(out bool press)) hand(press);
     }
 
     public void Dispose() => WindowsMessages.StopButtons();

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace LiveSeller.Desktop.Backend;
@@ -9,8 +7,6 @@ namespace LiveSeller.Desktop.Backend;
 /// to XInput 2's raw button events on the root window: those go to every client that asks and take nothing from
 /// the window's own connection (selecting ordinary button events on the game's window could steal its implicit
 /// grab, or fail as the window already has them).
-/// Raw events carry no position, so a thread of its own waits on the connection and asks where the pointer is the
-/// moment a press arrives: a tap followed at once by a move is still placed where it was pressed.
 /// </summary>
 internal sealed unsafe partial class X11RawButtons : IButtonSource
 {
@@ -21,18 +17,12 @@ internal sealed unsafe partial class X11RawButtons : IButtonSource
     readonly int opcode;
     // Raw events carry the device's button before the pointer's mapping (a left-handed swap): physical → logical.
     readonly byte[] mapping = new byte[256];
-    readonly ConcurrentQueue<(bool Press, Vector2 At)> heard = new();
-    readonly Thread listener;
-    volatile bool stopping;
 
     X11RawButtons(IntPtr display, int opcode)
     {
         this.display = display;
         this.opcode = opcode;
         ReadMapping();
-        // From here on only the listener uses the connection (Xlib is not asked to lock it).
-        listener = new Thread(Listen) { IsBackground = true, Name = "raw buttons" };
-        listener.Start();
     }
 
     /// <summary>
@@ -78,63 +68,27 @@ internal sealed unsafe partial class X11RawButtons : IButtonSource
         }
     }
 
-    /// <summary>
-    /// Hands every press (true) and release (false) of the primary button received since the last call, in order,
-    /// with where the pointer was on the screen (root window pixels) as it arrived; never waits.
-    /// </summary>
-    public void Drain(Action<bool, Vector2> take)
+    /// <summary>Hands every press (true) and release (false) of the primary button received since the last call, in order; never waits.</summary>
+    public void Drain(Action<bool> heard)
     {
-        while (heard.TryDequeue(out var e)) take(e.Press, e.At);
-    }
-
-    void Listen()
-    {
-        var poll = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
-        while (!stopping)
+        XEvent ev;
+        while (XPending(display) > 0)
         {
-            // Events already read into Xlib's queue would not wake the poll: those are taken first.
-            if (XQLength(display) == 0)
+            XNextEvent(display, &ev);
+            var cookie = (XGenericEventCookie*)&ev;
+            if (cookie->Type == MappingNotify && ((XMappingEvent*)&ev)->Request == MappingPointer)
             {
-                if (Poll(&poll, 1, 50) <= 0) continue;
-                // A display gone away is left to the window's own connection to notice, on the game's thread
-                // (Xlib tells a lost connection to one handler for the process, on the thread that read it): this
-                // one stops before Xlib reads the end of the stream.
-                if ((poll.Returned & (PollHup | PollErr | PollNval)) != 0 || !HasData(poll.Fd)) return;
-                XEventsQueued(display, QueuedAfterReading);
+                ReadMapping();
+                continue;
             }
-            XEvent ev;
-            while (!stopping && XQLength(display) > 0)
+            if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0) continue;
+            if (cookie->EvType is XIRawButtonPress or XIRawButtonRelease)
             {
-                XNextEvent(display, &ev);
-                var cookie = (XGenericEventCookie*)&ev;
-                if (cookie->Type == MappingNotify && ((XMappingEvent*)&ev)->Request == MappingPointer)
-                {
-                    ReadMapping();
-                    continue;
-                }
-                if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0) continue;
-                if (cookie->EvType is XIRawButtonPress or XIRawButtonRelease)
-                {
-                    int button = ((XIRawEvent*)cookie->Data)->Detail;
-                    if (button is > 0 and <= 255 && mapping[button] == 1)
-                        heard.Enqueue((cookie->EvType == XIRawButtonPress, PointerNow()));
-                }
-                XFreeEventData(display, cookie);
+                int button = ((XIRawEvent*)cookie->Data)->Detail;
+                if (button is > 0 and <= 255 && mapping[button] == 1) heard(cookie->EvType == XIRawButtonPress);
             }
+            XFreeEventData(display, cookie);
         }
-    }
-
-    // Bytes wait on the socket (not its end, not an error), so Xlib's read of them cannot meet a lost display.
-    static bool HasData(int fd)
-    {
-        byte b;
-        return Recv(fd, &b, 1, MsgPeek | MsgDontWait) > 0;
-    }
-
-    Vector2 PointerNow()
-    {
-        XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out int x, out int y, out _, out _, out _);
-        return new Vector2(x, y);
     }
 
     void ReadMapping()
@@ -149,8 +103,6 @@ internal sealed unsafe partial class X11RawButtons : IButtonSource
 
     public void Dispose()
     {
-        stopping = true;
-        listener.Join();
         if (display != IntPtr.Zero) XCloseDisplay(display);
     }
 
@@ -206,36 +158,6 @@ internal sealed unsafe partial class X11RawButtons : IButtonSource
         public byte* Mask;
     }
 
-    const short PollIn = 1, PollErr = 8, PollHup = 16, PollNval = 32;
-    const int MsgPeek = 2, MsgDontWait = 0x40, QueuedAfterReading = 1;
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct PollFd
-    {
-        public int Fd;
-        public short Events;
-        public short Returned;
-    }
-
-    [LibraryImport("libc", EntryPoint = "poll")]
-    private static partial int Poll(PollFd* fds, nuint count, int timeoutMs);
-
-    [LibraryImport("libc", EntryPoint = "recv")]
-    private static partial nint Recv(int fd, byte* buffer, nint length, int flags);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XConnectionNumber(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XQLength(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XEventsQueued(IntPtr display, int mode);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child,
-        out int rootX, out int rootY, out int windowX, out int windowY, out uint buttons);
-
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
@@ -247,6 +169,9 @@ internal sealed unsafe partial class X11RawButtons : IButtonSource
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XPending(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XNextEvent(IntPtr display, XEvent* ev);

@@ -210,13 +210,6 @@ public interface IInput
     /// reads up, yet the click happened. Backends that see only the button's state leave this false.
     /// </summary>
     bool TappedWithinFrame => false;
-    /// <summary>
-    /// Where the pointer was when the button went down, for a press (or a tap) this poll brings; the pointer may
-    /// have moved on since. Backends that cannot tell give the pointer's position.
-    /// </summary>
-    Vector2 PressPosition => PointerPosition;
-    /// <summary>Where the pointer was when the button came up, for a release (or a tap) this poll brings.</summary>
-    Vector2 ReleasePosition => PointerPosition;
     /// <summary>Called once at the start of each frame to take the device's state.</summary>
     void Poll();
 }

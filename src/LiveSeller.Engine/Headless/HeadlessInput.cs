@@ -30,16 +30,8 @@ public sealed class HeadlessInput : IInput
     public void PointerUp(Vector2? at = null) { if (at is { } p) PointerMove(p); events.Enqueue((2, default)); }
     /// <summary>A press and release that both fall between two frames, delivered with the next poll.</summary>
     public void QuickTap(Vector2 at) { PointerMove(at); events.Enqueue((4, default)); }
-    /// <summary>A quick tap at <paramref name="at"/> followed by a move to <paramref name="movedTo"/>, all between two frames.</summary>
-    public void QuickTap(Vector2 at, Vector2 movedTo) { QuickTap(at); events.Enqueue((5, movedTo)); }
-    /// <summary>Releases the button at <paramref name="at"/>, the pointer moving on to <paramref name="movedTo"/> before the frame reads it.</summary>
-    public void PointerUp(Vector2 at, Vector2 movedTo) { PointerUp(at); events.Enqueue((5, movedTo)); }
     /// <inheritdoc/>
     public bool TappedWithinFrame { get; private set; }
-    /// <inheritdoc/>
-    public Vector2 PressPosition { get; private set; }
-    /// <inheritdoc/>
-    public Vector2 ReleasePosition { get; private set; }
     /// <summary>Turns the wheel (positive = scroll up), delivered with the next poll.</summary>
     public void Wheel(float notches) => events.Enqueue((3, new Vector2(notches, 0)));
 
@@ -55,16 +47,12 @@ public sealed class HeadlessInput : IInput
             events.Dequeue();
             switch (kind)
             {
-                case 0: position = value; continue;
-                case 1: down = true; PressPosition = position; break;
-                case 2: down = false; ReleasePosition = position; break;
-                case 3: wheel += value.X; continue;
-                case 4: TappedWithinFrame = !down; PressPosition = ReleasePosition = position; break;
-                case 5: position = value; continue;
+                case 0: position = value; break;
+                case 1: down = true; return;
+                case 2: down = false; return;
+                case 3: wheel += value.X; break;
+                case 4: TappedWithinFrame = !down; return;
             }
-            // A move queued as coming with this edge is read with it; anything else waits for a poll of its own.
-            while (events.TryPeek(out var next) && next.Kind == 5) position = events.Dequeue().Value;
-            return;
         }
     }
 }
