@@ -21,6 +21,19 @@ public class StoreAccessorTests
         public readonly int Fixed = 1;
         public int Level { get; set; } = 7;
         public int Computed => 42;
+
+        // A typed value the scripts see as a text copy: writes come back through the setter.
+        public int[] Typed = [1, 2];
+        public List<string> TypedText
+        {
+            get => [.. Typed.Select(v => v.ToString())];
+            set => Typed = [.. value.Select(int.Parse)];
+        }
+        public List<List<string>> TypedTable
+        {
+            get => [[.. Typed.Select(v => v.ToString())]];
+            set => Typed = [.. value[0].Select(int.Parse)];
+        }
     }
 
     [Theory]
@@ -84,6 +97,19 @@ public class StoreAccessorTests
         Assert.Equal(["a", "b", "c", "d"], perdata);
         Assert.Same(row, store.Goods_now[1]);
         Assert.Equal(["4", "4"], row);
+    }
+
+    [Theory]
+    [InlineData("TypedText", "5,6,7", "5,6,7")]
+    [InlineData("TypedText[1]", "9", "1,9")]
+    [InlineData("TypedTable", "3,4", "3,4")]
+    [InlineData("TypedTable[0]", "8,8,8", "8,8,8")]
+    [InlineData("TypedTable[0][0]", "6", "6,2")]
+    public void Writes_to_a_text_copy_reach_the_typed_value_through_its_setter(string name, string value, string typed)
+    {
+        var store = new FakeStore();
+        Assert.Null(new StoreAccessor(store).Write(name, value));
+        Assert.Equal(typed, string.Join(",", store.Typed));
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public sealed partial class StoreAccessor(IScriptStore store)
             if (IsList(member.Type))
             {
                 if (member.Get(store) is IList current && !current.IsFixedSize)
-                    return Fill(current, ElementType(member.Type, current), text, name);
+                    return WriteBack(member, current, Fill(current, ElementType(member.Type, current), text, name));
                 if (!member.CanWrite) return $"{name} cannot be written";
                 var made = Make(member.Type, text, name);
                 if (made.Failure is not null) return made.Failure;
@@ -62,7 +62,8 @@ public sealed partial class StoreAccessor(IScriptStore store)
             return null;
         }
 
-        object? parent = member.Get(store);
+        object? root = member.Get(store);
+        object? parent = root;
         for (int i = 0; i < path.Indices.Length - 1; i++)
         {
             var step = Index(parent, path.Indices[i], name);
@@ -76,19 +77,27 @@ public sealed partial class StoreAccessor(IScriptStore store)
         var elementType = ElementType(list.GetType(), list);
         if (IsList(elementType))
         {
-            if (list[last] is IList row && !row.IsFixedSize) return Fill(row, ElementType(elementType, row), text, name);
+            if (list[last] is IList row && !row.IsFixedSize) return WriteBack(member, root, Fill(row, ElementType(elementType, row), text, name));
             var made = Make(elementType, text, name);
             if (made.Failure is not null) return made.Failure;
             list[last] = made.Value;
-            return null;
+            return WriteBack(member, root, null);
         }
         var element = ParseScalar(text, elementType, name);
         if (element.Failure is not null) return element.Failure;
         list[last] = element.Value;
-        return null;
+        return WriteBack(member, root, null);
     }
 
-    private sealed record Member(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set, bool CanWrite);
+    // A property may hand out a text copy of a typed value (the store keeps numbers as numbers): a change made
+    // to that copy is given back through its setter, which reads it into the value. A field's list is the value.
+    private string? WriteBack(Member member, object? changed, string? failure)
+    {
+        if (failure is null && member.IsProperty && member.CanWrite) member.Set(store, changed);
+        return failure;
+    }
+
+    private sealed record Member(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set, bool CanWrite, bool IsProperty = false);
 
     private readonly record struct Path(Member? Member, int[] Indices, string? Failure);
 
@@ -119,7 +128,7 @@ public sealed partial class StoreAccessor(IScriptStore store)
         if (type.GetField(name, flags) is { } f)
             return new Member(name, f.FieldType, f.GetValue, f.SetValue, !f.IsInitOnly && !f.IsLiteral);
         if (type.GetProperty(name, flags) is { GetMethod.IsPublic: true } p && p.GetIndexParameters().Length == 0)
-            return new Member(name, p.PropertyType, p.GetValue, p.SetValue, p.SetMethod?.IsPublic == true);
+            return new Member(name, p.PropertyType, p.GetValue, p.SetValue, p.SetMethod?.IsPublic == true, IsProperty: true);
         return null;
     }
 
