@@ -185,3 +185,43 @@ public class KillTests
 
     static string Rows(List<List<string>> rows) => string.Join(";", rows.Select(r => string.Join(",", r)));
 }
+
+/// <summary>
+/// Days of play written to the data folder match the files this exact play wrote before, byte for byte: the
+/// save's layout and every number's text form stay as older games wrote them. A change to either is a change of
+/// the file format: make it on purpose, then rewrite the fixtures with LIVESELLER_WRITE_GOLDEN=1.
+/// </summary>
+public class GoldenSaveTests
+{
+    [Theory]
+    [InlineData(4, 11, false)]
+    [InlineData(6, 3, true)]
+    public void A_played_week_writes_the_same_files_as_before(int days, int seed, bool videos)
+    {
+        string folder = Directory.CreateTempSubdirectory("liveseller-golden-").FullName;
+        try
+        {
+            var o = Autoplay.Play(new AutoplayOptions { Days = days, Seed = seed, Videos = videos, DataFolder = folder, Quiet = true });
+            Assert.Null(o.Breach);
+            string name = $"seed{seed}-days{days}{(videos ? "-videos" : "")}";
+            foreach (var file in new[] { "Vantor", "stats.json" })
+            {
+                string fixture = Path.Combine(FixtureFolder(), $"{name}.{file}");
+                byte[] written = File.ReadAllBytes(Path.Combine(folder, file));
+                if (Environment.GetEnvironmentVariable("LIVESELLER_WRITE_GOLDEN") == "1") File.WriteAllBytes(fixture, written);
+                Assert.True(File.Exists(fixture), $"no fixture {fixture}");
+                Assert.Equal(File.ReadAllText(fixture), File.ReadAllText(Path.Combine(folder, file)));
+                Assert.Equal(File.ReadAllBytes(fixture), written);
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    static string FixtureFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "LiveSeller.sln")))
+                return Path.Combine(dir.FullName, "tests", "LiveSeller.Autoplay.Tests", "Golden");
+        throw new DirectoryNotFoundException("no LiveSeller.sln above " + AppContext.BaseDirectory);
+    }
+}
