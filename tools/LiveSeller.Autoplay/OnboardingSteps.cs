@@ -1,5 +1,6 @@
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Autoplay;
 
@@ -45,30 +46,12 @@ sealed class StartFlowStep : IStep
 /// </summary>
 sealed class GuideStepper(Strategy st) : IStep
 {
-    const string Hub = Strategy.Hub, Panels = Strategy.Panels;
-
-    static string? Target(int step) => step switch
-    {
-        GuideStep.Welcome => "AllUI/GuideUI/Start/SureBT",
-        GuideStep.OpenGoodsBuy => Hub + "GoodsBT",
-        GuideStep.PickGoods => Panels + "GoodsBuyPanel/CanSelect/Viewport/Content/0",
-        GuideStep.FillUp => Panels + "GoodsBuyPanel/FullBT",
-        GuideStep.Buy => Panels + "GoodsBuyPanel/BuyBT",
-        GuideStep.OpenCang => Hub + "CangBT",
-        GuideStep.RaisePrice => Panels + "CangPanel/AllGoods/Viewport/Content/0/AddBT",
-        GuideStep.CloseCang => Panels + "CangPanel/CloseBT",
-        GuideStep.StartSelling => Hub + "StartSellBT",
-        GuideStep.UseSkill => "AllUI/GameUI/AllSkill/0",
-        _ => null,
-    };
-
     public bool TryRun(Player p)
     {
         var s = st.S;
-        if (s.Guide_ID > GuideStep.UseSkill || !p.Shown("AllUI/GuideUI")) return false;
-        if (Target(s.Guide_ID) is not { } target) return false;
-        if (s.Guide_ID == GuideStep.StartSelling) st.UnitsAtStart = HubRound.Units(s);
-        if (!p.TapAndSettle(target, 5)) p.Wait(5);
+        if (s.Tutorial.Current is not { } step || !p.Shown("AllUI/GuideUI")) return false;
+        if (step.CompletedBy == TutorialAct.StartedSelling) st.UnitsAtStart = HubRound.Units(s);
+        if (!p.TapAndSettle("AllUI/" + step.Target, 5)) p.Wait(5);
         return true;
     }
 }

@@ -81,7 +81,7 @@ public sealed partial class GameStore
             return false;
         }
         isFirst = false;
-        Guide_ID = GuideStep.Done;
+        Tutorial.Finish();
         TrySave();
         TipGreen(RestoredTip);
         return true;

@@ -132,7 +132,7 @@ public sealed partial class GameStore
             return false;
         }
         isFirst = false;
-        Guide_ID = GuideStep.Done;
+        Tutorial.Finish();
         TrySave();
         TipGreen(ImportedTip);
         return true;

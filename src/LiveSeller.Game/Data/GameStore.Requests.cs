@@ -9,10 +9,13 @@ public sealed partial class GameStore
     /// <summary>The requests made frame by frame (read by tests; the consumers use them up within the frame).</summary>
     public RequestRecord Requests { get; } = new();
 
-    /// <summary>Moves the tutorial on by one step; once at <see cref="GuideStep.Done"/> it stays there.</summary>
+    /// <summary>
+    /// Completes the tutorial's current step whatever it waits for. The game's own code reports what was done
+    /// instead (<see cref="Model.Tutorial.Report"/>), which moves the tutorial only at the step that waits for it.
+    /// </summary>
     public void AdvanceGuide()
     {
-        if (Guide_ID < GuideStep.Done) Guide_ID++;
+        if (Tutorial.Current is { } step) Tutorial.Report(step.CompletedBy);
     }
 
     /// <summary>Asks for a rewarded video on behalf of <paramref name="requester"/> (a <see cref="VideoRequester"/> id).</summary>

@@ -385,7 +385,7 @@ public sealed partial class GameStore
         }
 
         isFirst = false;
-        Guide_ID = GuideStep.Done;
+        Tutorial.Finish();
         if (repairs.Count > 0)
         {
             LastLoadProblem = string.Join("; ", repairs);

@@ -43,7 +43,7 @@ public sealed partial class GameStore
         TipShow = [];
         FansOrSellNum_now = [0, 0];
         Time_StartGame = Clock.Now;
-        Guide_ID = GuideStep.Welcome;
+        Tutorial.Start();
         SetData = ["1", "1", "0"];
         JuQingData = ["-1", "0"];
         Perdata = ["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"];

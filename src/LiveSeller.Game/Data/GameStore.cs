@@ -110,7 +110,8 @@ public sealed partial class GameStore
     // ---- Mode and session state ----
 
     public bool isFirst;
-    public int Guide_ID = GuideStep.Welcome;
+    /// <summary>Where a new player is in the tutorial; <see cref="Guide_ID"/> is its number.</summary>
+    public readonly Model.Tutorial Tutorial = new();
     public bool isSelling;
     public bool isPause;
     /// <summary>A <see cref="SellMode"/>.</summary>

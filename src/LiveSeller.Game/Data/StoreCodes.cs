@@ -115,7 +115,7 @@ public static class TaskKind
     public const int Count = 11;
 }
 
-/// <summary>Steps of <see cref="GameStore.Guide_ID"/>, the tutorial: each names the action that advances it.</summary>
+/// <summary>The numbers of the tutorial's steps (<see cref="GameStore.Guide_ID"/>); <see cref="Model.Tutorial"/> says what completes each.</summary>
 public static class GuideStep
 {
     /// <summary>A new player's first step: the welcome view.</summary>
@@ -129,9 +129,9 @@ public static class GuideStep
     public const int RaisePrice = 8;
     public const int CloseCang = 9;
     public const int StartSelling = 10;
-    /// <summary>The last pointer: the guide overlay shows while the step is at most this.</summary>
+    /// <summary>The last step: using a skill ends the tutorial.</summary>
     public const int UseSkill = 11;
-    /// <summary>The tutorial is over; advancing stops here.</summary>
+    /// <summary>The tutorial is over.</summary>
     public const int Done = 20;
 }
 

@@ -7,11 +7,11 @@ public class StoreRequestsTests
 {
     [Theory]
     [InlineData(2, 3)]
-    [InlineData(19, 20)]
+    [InlineData(10, 11)]
+    // The last step ends the tutorial.
+    [InlineData(11, 20)]
     [InlineData(20, 20)]
-    // A step above the end (never set by the game) is left where it is rather than wound back.
-    [InlineData(25, 25)]
-    public void AdvanceGuide_adds_one_below_done_only(int before, int after)
+    public void AdvanceGuide_completes_the_current_step_whatever_it_waits_for(int before, int after)
     {
         var s = TestGame.New();
         s.Guide_ID = before;

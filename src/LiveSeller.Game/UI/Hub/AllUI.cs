@@ -102,7 +102,7 @@ public sealed class AllUI : GameBehaviour
             pendingShow = Node.After(0.3, chosen);
         }
 
-        bool guide = S.Guide_ID <= GuideStep.UseSkill;
+        bool guide = S.Tutorial.Running;
         if (guideUI.ActiveSelf != guide) guideUI.SetActive(guide);
     }
 

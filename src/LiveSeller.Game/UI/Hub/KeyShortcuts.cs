@@ -201,7 +201,7 @@ public sealed class KeyShortcuts : GameBehaviour
             Key.Space or Key.Pause => panel != null ? Resume(panel) : call.IsShown ? call.Find("Back") : selling ? pauseBT : null,
             Key.AutoSkill => panel == null && selling ? gameUI.Find("AutoSkillBT") : null,
             Key.Enter => panel != null ? TopPanel.MainButton(panel)
-                : guideUI.ActiveSelf && S.Guide_ID == GuideStep.Welcome ? guideUI.Find("Start/SureBT")
+                : guideUI.ActiveSelf && S.Tutorial.Current is { Pointed: false } welcome ? Node.Parent!.Find(welcome.Target)
                 : call.IsShown ? call.Find("Back") : null,
             >= Key.Digit1 and <= Key.Digit5 => panel == null && selling ? gameUI.Find("AllSkill/" + (key - Key.Digit1)) : null,
             _ => null,
@@ -222,9 +222,7 @@ public sealed class KeyShortcuts : GameBehaviour
     /// <summary>The one button the tutorial lets the player press now.</summary>
     Node? GuideTarget()
     {
-        int step = S.Guide_ID;
-        if (step == GuideStep.Welcome) return guideUI.Find("Start/SureBT");
-        return GuideUI.StepOf(step) is { } s ? Node.Parent!.Find(s.Target) : null;
+        return S.Tutorial.Current is { } step ? Node.Parent!.Find(step.Target) : null;
     }
 
     /// <summary>A sponsor video or the fallback countdown covers the game.</summary>

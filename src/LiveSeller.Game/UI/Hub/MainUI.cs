@@ -6,6 +6,7 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Hub;
 
@@ -186,7 +187,7 @@ public sealed class MainUI : GameBehaviour
 
     public void GoodsBT()
     {
-        S.AdvanceGuide();
+        S.Tutorial.Report(TutorialAct.OpenedPurchase);
         S.isOpenGoodsBuyPanel = true;
         S.Click();
     }
@@ -211,7 +212,7 @@ public sealed class MainUI : GameBehaviour
 
     public void CangBT()
     {
-        S.AdvanceGuide();
+        S.Tutorial.Report(TutorialAct.OpenedWarehouse);
         S.isOpenCangPanel = true;
         S.Click();
     }
@@ -256,7 +257,7 @@ public sealed class MainUI : GameBehaviour
     public void StartSellBT()
     {
         var s = S;
-        s.AdvanceGuide();
+        s.Tutorial.Report(TutorialAct.StartedSelling);
         int allowance = ParseOr(s.Perdata[PerdataSlot.Allowance], 0);
         if (allowance < 1)
         {

@@ -1,5 +1,5 @@
 using LiveSeller.Engine;
-using LiveSeller.Game.Data;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.UI.Hub;
 using LiveSeller.Game.UI.Session;
 
@@ -12,8 +12,8 @@ namespace LiveSeller.Game.UI.Onboarding;
 /// </summary>
 public static class GuideGates
 {
-    /// <summary>The gate step of a button that is no tutorial step: locked up to step 11, free afterwards.</summary>
-    public const int Locked = 0;
+    /// <summary>The gate step of a button that is no tutorial step: locked while the tutorial runs, free afterwards.</summary>
+    public const int Locked = Tutorial.Locked;
 
     /// <summary>Puts a gate for <paramref name="step"/> on a button node.</summary>
     public static Node Gate(Node button, int step)
@@ -22,24 +22,17 @@ public static class GuideGates
         return button;
     }
 
-    /// <summary>Gates every hub button: purchase at 3, warehouse at 7, the start button at 10.</summary>
+    /// <summary>Gates every hub button: those the tutorial leads to (purchase, warehouse, start) at their steps.</summary>
     public static void Hub(Node hub)
     {
-        foreach (var (name, _, _) in MainUI.Buttons)
-            Gate(hub.Get<Node>(name), name switch
-            {
-                "GoodsBT" => GuideStep.OpenGoodsBuy,
-                "CangBT" => GuideStep.OpenCang,
-                "StartSellBT" => GuideStep.StartSelling,
-                _ => Locked,
-            });
+        foreach (var (name, _, _) in MainUI.Buttons) Gate(hub.Get<Node>(name), Tutorial.GateOf("MainUI/" + name));
     }
 
-    /// <summary>Gates the session screen: the first skill at 11; the other skills, pause, price and auto locked.</summary>
+    /// <summary>Gates the session screen: the skill the tutorial leads to at its step; the other skills, pause, price and auto locked.</summary>
     public static void Session(Node gameUI)
     {
         var bar = gameUI.Get<Node>("AllSkill");
-        foreach (var skill in bar.Children) Gate(skill, skill.Name == "0" ? GuideStep.UseSkill : Locked);
+        foreach (var skill in bar.Children) Gate(skill, Tutorial.GateOf("GameUI/AllSkill/" + skill.Name));
         foreach (var name in new[] { "PauseBT", "GoodsPriceBT", "AutoSkillBT" }) Gate(gameUI.Get<Node>(name), Locked);
     }
 }

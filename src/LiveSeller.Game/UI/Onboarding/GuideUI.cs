@@ -1,6 +1,7 @@
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Model;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Art;
@@ -9,29 +10,12 @@ using LiveSeller.Game.UI.Kit;
 namespace LiveSeller.Game.UI.Onboarding;
 
 /// <summary>
-/// The guide overlay, shown by the root view while the tutorial runs (step 11 or below). On the frame the
-/// step changes it shows the welcome view (step 2) or points the bobbing hand "Tip" at the step's button
-/// with the speech bubble "Panel" beside it; steps 4, 8 and 11 wait 0.3 s, 0.3 s and 0.5 s first, so the
-/// panel or screen they point into has appeared.
+/// The guide overlay, shown by the root view while the tutorial runs. On the frame the step changes it shows
+/// the welcome view or points the bobbing hand "Tip" at the step's button with the speech bubble "Panel"
+/// beside it; a step into a panel or the session screen waits its delay first, so what it points into has appeared.
 /// </summary>
 public sealed class GuideUI : GameBehaviour
 {
-    /// <summary>A pointed step: its target under the root view, the bubble's offset from the hand, its text.</summary>
-    public readonly record struct Step(int Id, string Target, Vector2 Offset, string Text);
-
-    public static readonly Step[] Steps =
-    [
-        new(GuideStep.OpenGoodsBuy, "MainUI/GoodsBT", new(-100, 250), "打开商店，采购商品，用于直播出售！"),
-        new(GuideStep.PickGoods, "PanelUI/GoodsBuyPanel/CanSelect/Viewport/Content/0", new(0, -280), "“点击”要购买的商品，把仓库填满吧！"),
-        new(GuideStep.FillUp, "PanelUI/GoodsBuyPanel/FullBT", new(0, -170), "单个选择太麻烦，可以选择一键填满！"),
-        new(GuideStep.Buy, "PanelUI/GoodsBuyPanel/BuyBT", new(0, -180), "商品已选择完成，点击付款购买吧！"),
-        new(GuideStep.OpenCang, "MainUI/CangBT", new(100, 250), "打开仓库，查看并调整商品的价格！"),
-        new(GuideStep.RaisePrice, "PanelUI/CangPanel/AllGoods/Viewport/Content/0/AddBT", new(0, -180), "点击提高该商品的售价,获得更多利润！"),
-        new(GuideStep.CloseCang, "PanelUI/CangPanel/CloseBT", new(0, 194), "价格调整完成后，点击关闭仓库！"),
-        new(GuideStep.StartSelling, "MainUI/StartSellBT", new(100, -234), "商品已准备好，开始直播带货啦！"),
-        new(GuideStep.UseSkill, "GameUI/AllSkill/0", new(0, -172), "点击释放技能，增加人气和带货加成！"),
-    ];
-
     public const float BubbleWidth = 560, BubbleHeight = 104;
     const float HandW = 96, HandH = 115;
     /// <summary>The fingertip's place in the box of the hand pointing up, from the box's centre.</summary>
@@ -116,7 +100,7 @@ public sealed class GuideUI : GameBehaviour
 
     protected override void OnUpdate()
     {
-        int step = S.Guide_ID;
+        int step = S.Tutorial.Step;
         if (step != GuideIDLast)
         {
             GuideIDLast = step;
@@ -134,41 +118,32 @@ public sealed class GuideUI : GameBehaviour
         pending?.Cancel();
         pending = null;
         wantPoint = false;
-        switch (step)
+        if (Tutorial.StepOf(step) is not { } row) return;
+        if (!row.Pointed)
         {
-            case GuideStep.Welcome:
-                Nodes.Show(back, true);
-                Nodes.Show(start, true);
-                Nodes.Show(tip, false);
-                Nodes.Show(panel, false);
-                break;
-            case GuideStep.OpenGoodsBuy or GuideStep.FillUp or GuideStep.Buy or GuideStep.OpenCang or GuideStep.CloseCang or GuideStep.StartSelling:
-                Nodes.Show(back, false);
-                Nodes.Show(start, false);
-                Point();
-                break;
-            case GuideStep.PickGoods or GuideStep.RaisePrice or GuideStep.UseSkill:
-                Nodes.Show(back, false);
-                Nodes.Show(start, false);
-                Nodes.Show(tip, false);
-                Nodes.Show(panel, false);
-                pending = Node.After(step == GuideStep.UseSkill ? 0.5 : 0.3, point);
-                break;
+            Nodes.Show(back, true);
+            Nodes.Show(start, true);
+            Nodes.Show(tip, false);
+            Nodes.Show(panel, false);
+            return;
         }
-    }
-
-    /// <summary>The table row of a step, or null for a step nothing is pointed at.</summary>
-    public static Step? StepOf(int id)
-    {
-        foreach (var s in Steps) if (s.Id == id) return s;
-        return null;
+        Nodes.Show(back, false);
+        Nodes.Show(start, false);
+        if (row.Delay <= 0)
+        {
+            Point();
+            return;
+        }
+        Nodes.Show(tip, false);
+        Nodes.Show(panel, false);
+        pending = Node.After(row.Delay, point);
     }
 
     /// <summary>Points at the current step's target; tries again next frame while the target is not on screen.</summary>
     void Point()
     {
         pending = null;
-        if (StepOf(GuideIDLast) is not { } step) return;
+        if (Tutorial.StepOf(GuideIDLast) is not { Pointed: true } step) return;
         var target = Node.Parent?.Find(step.Target);
         if (target == null || !target.IsShown)
         {

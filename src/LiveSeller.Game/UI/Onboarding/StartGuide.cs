@@ -2,6 +2,7 @@ using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Onboarding;
 
@@ -44,6 +45,6 @@ public sealed class StartGuide : GameBehaviour
     void SureBT()
     {
         S.Click();
-        S.AdvanceGuide();
+        S.Tutorial.Report(TutorialAct.Welcomed);
     }
 }

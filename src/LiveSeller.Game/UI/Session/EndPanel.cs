@@ -63,7 +63,7 @@ public sealed class EndPanel : GameBehaviour
         // Time ran out in the frame the pause was asked for: this panel takes over.
         s.isOpenPausePanel = false;
         // The tutorial counts as finished from the first end panel on.
-        s.Guide_ID = GuideStep.Done;
+        s.Tutorial.Finish();
         if (s.SellID == SellMode.Normal) title.Value = "今日直播结束";
         else if (s.SellID == SellMode.Festival) title.Value = "带货节直播结束";
 

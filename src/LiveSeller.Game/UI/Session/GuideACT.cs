@@ -4,9 +4,8 @@ using LiveSeller.Game.Data;
 namespace LiveSeller.Game.UI.Session;
 
 /// <summary>
-/// The guide gate on a button the tutorial points at: while the tutorial runs (guide step 11 or below) only
-/// the button of the current step can be pressed; afterwards every gated button is released, except the one
-/// of step 5, whose state the purchase panel manages from then on.
+/// The guide gate on a button the tutorial points at or passes by: the tutorial says whether it can be pressed
+/// (only the current step's while it runs; all but the fill button, which its panel manages, once it is over).
 /// </summary>
 public sealed class GuideACT : GameBehaviour
 {
@@ -23,15 +22,6 @@ public sealed class GuideACT : GameBehaviour
 
     protected override void OnUpdate()
     {
-        int step = S.Guide_ID;
-        if (step <= GuideStep.UseSkill)
-        {
-            bool current = GuideID == step;
-            if (button.Interactable != current) button.Interactable = current;
-        }
-        else if (GuideID != GuideStep.FillUp && !button.Interactable)
-        {
-            button.Interactable = true;
-        }
+        if (S.Tutorial.Usable(GuideID) is { } usable && button.Interactable != usable) button.Interactable = usable;
     }
 }

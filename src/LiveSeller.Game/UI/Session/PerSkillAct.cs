@@ -4,6 +4,7 @@ using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Session;
 
@@ -98,7 +99,7 @@ public sealed class PerSkillAct : GameBehaviour
     {
         if (SkillCD > 0) return;
         var s = S;
-        s.AdvanceGuide();
+        s.Tutorial.Report(TutorialAct.UsedSkill);
         LoadRow();
         s.skillID_now = SkillID;
         s.skillTime_Last = duration;

@@ -205,22 +205,28 @@ public class HubFlowTests
         Assert.Equal("0", rig.S.Perdata[PerdataSlot.Allowance]);
     }
 
+    // Each hub button completes its own step only; another step, or a finished tutorial, stays where it is.
     public static TheoryData<string, int, int> GuideSteps => new()
     {
-        { "StartSellBT", 19, 20 }, { "StartSellBT", 20, 20 },
-        { "GoodsBT", 19, 20 }, { "GoodsBT", 20, 20 },
-        { "CangBT", 19, 20 }, { "CangBT", 20, 20 },
-        { "GoodsBT", 15, 16 },
+        { "GoodsBT", GuideStep.OpenGoodsBuy, GuideStep.PickGoods },
+        { "CangBT", GuideStep.OpenCang, GuideStep.RaisePrice },
+        { "StartSellBT", GuideStep.StartSelling, GuideStep.UseSkill },
+        { "GoodsBT", GuideStep.OpenCang, GuideStep.OpenCang },
+        { "CangBT", GuideStep.StartSelling, GuideStep.StartSelling },
+        { "StartSellBT", GuideStep.OpenGoodsBuy, GuideStep.OpenGoodsBuy },
+        { "StartSellBT", GuideStep.Done, GuideStep.Done },
+        { "GoodsBT", GuideStep.Done, GuideStep.Done },
+        { "CangBT", GuideStep.Done, GuideStep.Done },
     };
 
     [Theory]
     [MemberData(nameof(GuideSteps))]
-    public void Start_purchase_and_warehouse_count_the_guide_up_to_20(string button, int before, int after)
+    public void Start_purchase_and_warehouse_complete_their_own_tutorial_step(string button, int before, int after)
     {
         using var rig = new GameRig(s => s.Guide_ID = before);
-        // A button whose panel is still to come is hidden: press its handler instead.
-        if (rig.IsShown(Hub + button)) rig.Tap(Hub + button);
-        else Handlers[button].Press(rig.Get<MainUI>("AllUI/MainUI"));
+        rig.RunFrames(1);
+        // The handler itself: a gate would refuse the tap of a button that is not the step's.
+        Handlers[button].Press(rig.Get<MainUI>("AllUI/MainUI"));
         Assert.Equal(after, rig.S.Guide_ID);
     }
 

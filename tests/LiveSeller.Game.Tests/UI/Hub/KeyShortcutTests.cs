@@ -335,7 +335,7 @@ public class KeyShortcutTests
         NoOtherKeyActs(rig, Key.Digit1);
         Press(rig, Key.Digit1);
         Assert.Equal(0, rig.S.skillID_now);
-        Assert.Equal(GuideStep.UseSkill + 1, rig.S.Guide_ID);
+        Assert.Equal(GuideStep.Done, rig.S.Guide_ID);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Onboarding;
@@ -15,7 +16,7 @@ public class GuideTests
 
     static void AssertPoints(GameRig rig, int step)
     {
-        var row = GuideUI.StepOf(step) ?? throw new InvalidOperationException($"no step {step}");
+        var row = Tutorial.StepOf(step) ?? throw new InvalidOperationException($"no step {step}");
         Assert.Equal(step, rig.S.Guide_ID);
         Assert.True(rig.IsShown(Guide + "Tip"), $"step {step}: the hand is hidden");
         Assert.True(rig.IsShown(Guide + "Panel"), $"step {step}: the bubble is hidden");
@@ -35,20 +36,28 @@ public class GuideTests
         Assert.False(Overlaps(rig.Get<Node>(Guide + "Panel/PanelA").WorldRect, target.WorldRect), $"step {step}: the bubble covers its target");
         Assert.True(Math.Abs(y) + GuideUI.BubbleHeight / 2 <= Ui.HalfHeight(rig.Driver.Host), $"step {step}: the bubble leaves the screen at y {y}");
         // Only this step's button can be pressed among the guided ones.
-        foreach (var other in GuideUI.Steps)
+        foreach (var other in Tutorial.Steps)
         {
+            if (!other.Pointed) continue;
             var node = rig.Driver.Host.Find("AllUI/" + other.Target);
             if (node == null || !node.IsShown) continue;
             Assert.Equal(other.Id == step, node.GetComponent<Clickable>()!.Interactable);
         }
     }
 
-    /// <summary>Taps a button and runs on until the pointer of the next step is up.</summary>
+    /// <summary>Taps a step's button: the tutorial moves to the next step.</summary>
     static void Press(GameRig rig, string path)
     {
         int before = rig.S.Guide_ID;
         rig.Tap(path);
-        Assert.Equal(before + 1, rig.S.Guide_ID);
+        Assert.Equal(Next(before), rig.S.Guide_ID);
+    }
+
+    // The step after a step, or done after the last.
+    static int Next(int step)
+    {
+        int i = Array.FindIndex(Tutorial.Steps, s => s.Id == step);
+        return i + 1 < Tutorial.Steps.Length ? Tutorial.Steps[i + 1].Id : GuideStep.Done;
     }
 
     [Fact]
@@ -115,6 +124,7 @@ public class GuideTests
         Assert.Equal("not interactable", rig.Driver.Host.WhyNotTappable(rig.Get<Node>("AllUI/GameUI/PauseBT"), out _));
 
         Press(rig, "AllUI/GameUI/AllSkill/0");
+        Assert.Equal(GuideStep.Done, rig.S.Guide_ID);
         rig.RunFrames(1);
         Assert.False(rig.IsShown(Guide.TrimEnd('/')));
         Assert.Null(rig.Driver.Host.WhyNotTappable(rig.Get<Node>("AllUI/GameUI/PauseBT"), out _));
@@ -142,7 +152,7 @@ public class GuideTests
             int step = rig.S.Guide_ID;
             // Long enough for a delayed pointer and the panel under it to have come to rest.
             rig.Wait(1);
-            var target = rig.Get<Node>("AllUI/" + GuideUI.StepOf(step)!.Value.Target).WorldRect;
+            var target = rig.Get<Node>("AllUI/" + Tutorial.StepOf(step)!.Target).WorldRect;
             var bubble = rig.Get<Node>(Guide + "Panel/PanelA").WorldRect;
             if (Overlaps(bubble, target)) bad.Add($"step {step}: bubble {bubble} covers its target {target}");
             // The hand points from beside it: the target's middle (its icon or label) stays in sight.
@@ -164,7 +174,7 @@ public class GuideTests
                 bad.Add($"step {step}: bubble {bubble} covers {pressed}, just used");
             pressed = button;
             rig.Tap(button);
-            if (rig.S.Guide_ID != step + 1) { bad.Add($"step {step}: {button} did not advance it"); break; }
+            if (rig.S.Guide_ID != Next(step)) { bad.Add($"step {step}: {button} did not advance it"); break; }
         }
         Assert.True(bad.Count == 0, string.Join("\n", bad));
     }
@@ -189,9 +199,9 @@ public class GuideTests
     }
 
     [Fact]
-    public void Advancing_at_19_makes_20_and_20_stays()
+    public void Once_done_no_button_moves_the_tutorial()
     {
-        using var rig = new GameRig(s => s.Guide_ID = 19);
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done);
         rig.RunFrames(1);
         rig.Tap("AllUI/MainUI/GoodsBT");
         Assert.Equal(GuideStep.Done, rig.S.Guide_ID);
@@ -199,6 +209,7 @@ public class GuideTests
         rig.RunFrames(2);
         rig.Tap("AllUI/MainUI/CangBT");
         Assert.Equal(GuideStep.Done, rig.S.Guide_ID);
+        Assert.False(rig.IsShown(Guide.TrimEnd('/')));
     }
 
     [Theory]

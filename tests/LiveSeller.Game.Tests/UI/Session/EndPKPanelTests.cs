@@ -14,7 +14,7 @@ public class EndPKPanelTests
         var rig = new GameRig(setup: s =>
         {
             Arrange(s, fans);
-            s.Guide_ID = 15;
+            s.Guide_ID = GuideStep.UseSkill;
             s.Perdata[1] = "0|500";
         }, withFolder: withFolder);
         Start(rig, 2);
@@ -67,7 +67,7 @@ public class EndPKPanelTests
         // No streaming day, no broadcast task and the tutorial step untouched.
         Assert.Equal(before["0"], Progress(s, "0"));
         Assert.Equal("1", s.Perdata[5]);
-        Assert.Equal(15, s.Guide_ID);
+        Assert.Equal(GuideStep.UseSkill, s.Guide_ID);
 
         // Paid once per showing: standing open pays nothing more.
         rig.RunFrames(60);

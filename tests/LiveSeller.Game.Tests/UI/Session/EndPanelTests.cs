@@ -7,12 +7,11 @@ namespace LiveSeller.Game.Tests.UI.Session;
 public class EndPanelTests
 {
     /// <summary>A normal session without stock ended at once with the given sales and gift income.</summary>
-    static GameRig EndedWith(string cash, int sales, int gifts, int guide = 20)
+    static GameRig EndedWith(string cash, int sales, int gifts)
     {
         var rig = new GameRig(setup: s =>
         {
             Arrange(s);
-            s.Guide_ID = guide;
             s.Perdata[1] = cash;
         });
         Start(rig, 0);
@@ -109,7 +108,10 @@ public class EndPanelTests
     [Fact]
     public void Every_end_panel_finishes_the_tutorial()
     {
-        using var rig = EndedWith("0|500", 0, 0, guide: 15);
-        Assert.Equal(20, rig.S.Guide_ID);
+        // A new player who lets the first broadcast run out without using the skill (the pause is locked).
+        using var rig = new GameRig(setup: s => { Arrange(s); s.Guide_ID = GuideStep.UseSkill; });
+        Start(rig, 0);
+        rig.RunUntil(() => rig.IsShown(EndPanel), 40, "the broadcast runs out");
+        Assert.Equal(GuideStep.Done, rig.S.Guide_ID);
     }
 }

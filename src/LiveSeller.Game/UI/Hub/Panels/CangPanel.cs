@@ -6,6 +6,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Onboarding;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -139,7 +140,7 @@ public sealed class CangPanel : GameBehaviour
 
     void CloseBT()
     {
-        S.AdvanceGuide();
+        S.Tutorial.Report(TutorialAct.ClosedWarehouse);
         S.Click();
         S.isOpenCangPanel = false;
     }

@@ -6,6 +6,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Onboarding;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -240,7 +241,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
         }
         else
         {
-            s.AdvanceGuide();
+            s.Tutorial.Report(TutorialAct.Filled);
             goodsID_Max = LastUnlocked();
             for (int k = goodsID_Max; k >= 0; k--)
             {
@@ -292,7 +293,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
                     stock.Add([entry[0], entry[1], Txt.Of(Txt.Floor(price))]);
                 }
             }
-            s.AdvanceGuide();
+            s.Tutorial.Report(TutorialAct.Bought);
             s.TipGreen("商品购买成功！");
             s.RequestSave();
             s.isOpenGoodsBuyPanel = false;

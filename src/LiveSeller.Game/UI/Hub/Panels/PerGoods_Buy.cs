@@ -5,6 +5,7 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -139,7 +140,7 @@ public sealed class PerGoods_Buy : GameBehaviour
             }
             else
             {
-                s.AdvanceGuide();
+                s.Tutorial.Report(TutorialAct.PickedGoods);
                 if (!s.isFullCang_BuyPanel) panel.Select_Add(id);
             }
         }

@@ -5,6 +5,7 @@ using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -136,7 +137,7 @@ public sealed class PerGoods_Cang : GameBehaviour
     void AddBT()
     {
         var s = S;
-        s.AdvanceGuide();
+        s.Tutorial.Report(TutorialAct.RaisedPrice);
         var row = StockRow();
         if (row != null)
         {
