@@ -26,10 +26,10 @@ public static class Invariants
             if (!Level(s.Skill_now[i][0], s.SkillLv_Max, out why)) return $"skill {i} level " + why;
 
         long units = 0;
-        foreach (var row in s.Goods_now)
+        foreach (var row in s.Stock)
         {
-            if (!TryInt(row[1], out int n) || n < 0) return $"stock row {string.Join(",", row)} has no count";
-            units += n;
+            if (row.Units < 0) return $"stock of goods {row.GoodsId} has a negative count {row.Units}";
+            units += row.Units;
         }
         int capacity = FormulaData.CangNumMax(s, Num.Int(p[PerdataSlot.CangLevel]));
         if (units > capacity) return $"stock {units} is over the warehouse's capacity {capacity}";
