@@ -52,6 +52,10 @@ public class AutoplayTests
         Assert.Contains("BREACH at frame ", o.Breach);
         Assert.Contains("tap AllUI/MainUI/StartSellBT", o.Breach);
         Assert.Contains("Perdata = ", o.Breach);
+        // The typed stock and viewers show as the scripts read them, not as type names.
+        Assert.Matches(@"\n  Goods_now = \d+,\d+,\d+", o.Breach);
+        Assert.Matches(@"\n  LineNum_Now = \d+", o.Breach);
+        Assert.DoesNotContain("LiveSeller.Game.Model", o.Breach);
         Assert.Empty(o.Rows);
     }
 
