@@ -1,8 +1,8 @@
 namespace LiveSeller.Game.Data;
 
 /// <summary>
-/// What one save holds, taken on the frame so the file's text can be made elsewhere. The store's numbers are
-/// immutable texts, so taking one copies references into lists kept from the last time (no garbage once they have
+/// What one save holds, taken on the frame so the file's text can be made elsewhere. The store's values are numbers
+/// or immutable texts, so taking one copies them into lists kept from the last time (no garbage once they have
 /// grown); the random filler letters of the scrambled values are drawn here too, in the order the text uses them,
 /// so a seeded game draws the same numbers whether its saves are written on the frame or off it.
 /// </summary>
