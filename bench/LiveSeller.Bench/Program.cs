@@ -202,14 +202,14 @@ static string Txt(int n) => n.ToString(System.Globalization.CultureInfo.Invarian
 
 static void Stock(GameStore s, Player player)
 {
-    int kinds = player == Player.TwoKinds ? 2 : s.Goods_All.Count;
-    s.Goods_now = [];
+    int kinds = player == Player.TwoKinds ? 2 : s.GoodsTable.Count;
+    s.Stock = [];
     for (int id = 0; id < kinds; id++)
     {
-        int buy = int.Parse(s.Goods_All[id][0]);
+        int buy = s.GoodsTable[id].Price;
         // Priced at their purchase price in the maxed save (fans stand at the ceiling), a little below it otherwise so sales win fans.
         int price = player == Player.Maxed ? buy : Math.Max(1, buy * 9 / 10);
-        s.Goods_now.Add([Txt(id), player == Player.Maxed ? "1000000" : "300", Txt(price)]);
+        s.Stock.Add(new LiveSeller.Game.Model.StockRow(id, player == Player.Maxed ? 1000000 : 300, price));
     }
 }
 

@@ -96,7 +96,7 @@ if (Array.IndexOf(args, "--only") is int at and >= 0 && at + 1 < args.Length)
     }
     if (only == "broadcast")
     {
-        s.Goods_now = [["0", "300", "20"], ["1", "300", "40"], ["2", "200", "100"], ["3", "100", "200"]];
+        s.Stock = SessionStock();
         SessionStart.Begin(s, 0);
     }
     else if (only == "pk")
@@ -186,7 +186,7 @@ List<(string Name, double Median, double P99, double Yard)> Scenes(bool changesO
     rows.Add(Scene("purchase panel", () => s.isOpenGoodsBuyPanel = true, () => s.isOpenGoodsBuyPanel = false));
     rows.Add(Scene("broadcast", () =>
 {
-    s.Goods_now = [["0", "300", "20"], ["1", "300", "40"], ["2", "200", "100"], ["3", "100", "200"]];
+    s.Stock = SessionStock();
     SessionStart.Begin(s, 0);
     driver.RunFrames(240); // the transition card, then the chat and gift feeds get going
 }, () => EndSession("AllUI/PanelUI/EndPanel/CloseBT", () => s.isOpenEndPanel)));
@@ -330,6 +330,9 @@ static List<double> Frames(int n, Action frame)
 }
 
 static (double Median, double P99) Time(int n, Action frame) => Stats(Frames(n, frame));
+
+// Four goods kinds in stock, at their purchase prices.
+static List<LiveSeller.Game.Model.StockRow> SessionStock() => [new(0, 300, 20), new(1, 300, 40), new(2, 200, 100), new(3, 100, 200)];
 
 /// <summary>The window as the player uses it, in front (a virtual screen without a window manager may say otherwise).</summary>
 sealed class InFront(IWindow window) : IWindow

@@ -44,7 +44,7 @@ public class AutoplayTests
             // Break the store once the first broadcast is under way.
             if (!s.isSelling || s.GameTimeLast_Now != 600) return;
             if (what == "cash") s.Perdata[PerdataSlot.Cash] = "-1|0";
-            else if (what == "stock") s.Goods_now.Add(["0", "9999", "20"]);
+            else if (what == "stock") s.Stock.Add(new(0, 9999, 20));
             else s.Perdata[PerdataSlot.RoomLevel] = "999";
         });
         Assert.NotNull(o.Breach);
@@ -52,6 +52,10 @@ public class AutoplayTests
         Assert.Contains("BREACH at frame ", o.Breach);
         Assert.Contains("tap AllUI/MainUI/StartSellBT", o.Breach);
         Assert.Contains("Perdata = ", o.Breach);
+        // The typed stock and viewers show as the scripts read them, not as type names.
+        Assert.Matches(@"\n  Goods_now = \d+,\d+,\d+", o.Breach);
+        Assert.Matches(@"\n  LineNum_Now = \d+", o.Breach);
+        Assert.DoesNotContain("LiveSeller.Game.Model", o.Breach);
         Assert.Empty(o.Rows);
     }
 
@@ -61,7 +65,7 @@ public class AutoplayTests
         var o = Autoplay.Play(new AutoplayOptions { Days = 1, Seed = 3 }, afterFrame: s =>
         {
             // Goods the tables do not know: the next sale reads past the goods table.
-            if (s.isSelling && s.GameTimeLast_Now == 300) s.Goods_now = [["999", "1", "20"]];
+            if (s.isSelling && s.GameTimeLast_Now == 300) s.Stock = [new(999, 1, 20)];
         });
         Assert.NotNull(o.Breach);
         Assert.Contains("exception in the frame: ArgumentOutOfRangeException", o.Breach);

@@ -27,8 +27,9 @@ public class StoreAccessorTests
         public List<string> TypedText
         {
             get => [.. Typed.Select(v => v.ToString())];
-            set => Typed = [.. value.Select(int.Parse)];
+            set => Typed = [.. value.Select(v => int.TryParse(v, out int n) ? n : throw new ArgumentException($"'{v}' is not a whole number"))];
         }
+        public List<string> ReadOnlyText => [.. Typed.Select(v => v.ToString())];
         public List<List<string>> TypedTable
         {
             get => [[.. Typed.Select(v => v.ToString())]];
@@ -125,6 +126,11 @@ public class StoreAccessorTests
     [InlineData("SellMode", "PK", "SellMode: 'PK' is not a Mode")]
     [InlineData("Fixed", "2", "Fixed cannot be written")]
     [InlineData("Computed", "2", "Computed cannot be written")]
+    // A setter that refuses the text says why; a read-only copy is never written into as if it were the value.
+    [InlineData("TypedText[1]", "x", "TypedText[1]: refused, 'x' is not a whole number")]
+    [InlineData("TypedText", "1,y", "TypedText: refused, 'y' is not a whole number")]
+    [InlineData("ReadOnlyText", "5,6", "ReadOnlyText cannot be written")]
+    [InlineData("ReadOnlyText[0]", "5", "ReadOnlyText[0] cannot be written")]
     public void Bad_names_and_values_fail_clearly_and_change_nothing(string name, string value, string error)
     {
         var store = new FakeStore();
@@ -132,5 +138,6 @@ public class StoreAccessorTests
         Assert.Equal(error, accessor.Write(name, value));
         Assert.Equal([1, 2, 3], store.Counts);
         Assert.Equal(3, store.AudioID);
+        Assert.Equal([1, 2], store.Typed);
     }
 }

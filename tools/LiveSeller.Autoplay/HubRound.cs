@@ -47,9 +47,7 @@ sealed class HubRound(Strategy st) : IStep
 
     public static int Units(GameStore s)
     {
-        int units = 0;
-        foreach (var row in s.Goods_now) units += Num.Int(row[1]);
-        return units;
+        return s.StockUnits();
     }
 
     static int Capacity(GameStore s) => FormulaData.CangNumMax(s, Num.Int(s.Perdata[PerdataSlot.CangLevel]));
@@ -77,13 +75,13 @@ sealed class HubRound(Strategy st) : IStep
         const string panel = Panels + "CangPanel/";
         var s = st.S;
         double through = st.LastSellThrough;
-        if (through < 0 || (through < 0.95 && through >= 0.5) || s.Goods_now.Count == 0) return;
+        if (through < 0 || (through < 0.95 && through >= 0.5) || s.Stock.Count == 0) return;
         bool up = through >= 0.95;
         var rows = new List<string>();
-        foreach (var row in s.Goods_now)
+        foreach (var row in s.Stock)
         {
-            int id = Num.Int(row[0]), buy = Num.Int(s.Goods_All[id][0]), price = Num.Int(row[2]);
-            if (up ? price + buy / 2 <= 3 * buy : price - buy / 2 >= buy) rows.Add(row[0]);
+            int buy = s.GoodsTable[row.GoodsId].Price, price = row.SellPrice;
+            if (up ? price + buy / 2 <= 3 * buy : price - buy / 2 >= buy) rows.Add(Num.Of(row.GoodsId));
         }
         if (rows.Count == 0 || !p.TapAndSettle(Hub + "CangBT")) return;
         p.Wait(10); // the rows fill themselves in 0.1 s after showing

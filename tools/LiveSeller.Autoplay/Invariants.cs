@@ -26,10 +26,10 @@ public static class Invariants
             if (!Level(s.Skill_now[i][0], s.SkillLv_Max, out why)) return $"skill {i} level " + why;
 
         long units = 0;
-        foreach (var row in s.Goods_now)
+        foreach (var row in s.Stock)
         {
-            if (!TryInt(row[1], out int n) || n < 0) return $"stock row {string.Join(",", row)} has no count";
-            units += n;
+            if (row.Units < 0) return $"stock of goods {row.GoodsId} has a negative count {row.Units}";
+            units += row.Units;
         }
         int capacity = FormulaData.CangNumMax(s, Num.Int(p[PerdataSlot.CangLevel]));
         if (units > capacity) return $"stock {units} is over the warehouse's capacity {capacity}";
@@ -55,14 +55,31 @@ public static class StoreDump
     {
         var accessor = new StoreAccessor(s);
         var b = new StringBuilder();
+        void Line(string name)
+        {
+            var v = accessor.Read(name);
+            b.Append("  ").Append(name).Append(" = ").AppendLine(v.Failure ?? v.Value);
+        }
         foreach (var f in typeof(GameStore).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             // The built-in tables never change and would bury the player's state.
             if (f.Name.EndsWith("_All", StringComparison.Ordinal) || f.Name.EndsWith("_Data", StringComparison.Ordinal)
                 || f.Name.Contains("Text", StringComparison.Ordinal) || f.Name == "AwardRange" || f.Name == "MessageCD_data") continue;
-            var v = accessor.Read(f.Name);
-            b.Append("  ").Append(f.Name).Append(" = ").AppendLine(v.Failure ?? v.Value);
+            // Rows of the typed model read as the scripts' text copies below.
+            if (OfModel(f.FieldType)) continue;
+            Line(f.Name);
         }
+        foreach (var p in typeof(GameStore).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.SetMethod?.IsPublic == true && (p.PropertyType == typeof(string) || typeof(System.Collections.IList).IsAssignableFrom(p.PropertyType)))
+                Line(p.Name);
         return b.ToString();
+    }
+
+    static bool OfModel(Type t)
+    {
+        if (t.Namespace == typeof(LiveSeller.Game.Model.StockRow).Namespace) return true;
+        foreach (var arg in t.GetGenericArguments())
+            if (OfModel(arg)) return true;
+        return false;
     }
 }

@@ -48,18 +48,16 @@ public sealed partial class StoreAccessor(IScriptStore store)
             if (IsList(member.Type))
             {
                 if (member.Get(store) is IList current && !current.IsFixedSize)
-                    return WriteBack(member, current, Fill(current, ElementType(member.Type, current), text, name));
+                    return WriteBack(member, current, Fill(current, ElementType(member.Type, current), text, name), name);
                 if (!member.CanWrite) return $"{name} cannot be written";
                 var made = Make(member.Type, text, name);
                 if (made.Failure is not null) return made.Failure;
-                member.Set(store, made.Value);
-                return null;
+                return Set(member, made.Value, name);
             }
             if (!member.CanWrite) return $"{name} cannot be written";
             var parsed = ParseScalar(text, member.Type, name);
             if (parsed.Failure is not null) return parsed.Failure;
-            member.Set(store, parsed.Value);
-            return null;
+            return Set(member, parsed.Value, name);
         }
 
         object? root = member.Get(store);
@@ -77,24 +75,40 @@ public sealed partial class StoreAccessor(IScriptStore store)
         var elementType = ElementType(list.GetType(), list);
         if (IsList(elementType))
         {
-            if (list[last] is IList row && !row.IsFixedSize) return WriteBack(member, root, Fill(row, ElementType(elementType, row), text, name));
+            if (list[last] is IList row && !row.IsFixedSize) return WriteBack(member, root, Fill(row, ElementType(elementType, row), text, name), name);
             var made = Make(elementType, text, name);
             if (made.Failure is not null) return made.Failure;
             list[last] = made.Value;
-            return WriteBack(member, root, null);
+            return WriteBack(member, root, null, name);
         }
         var element = ParseScalar(text, elementType, name);
         if (element.Failure is not null) return element.Failure;
         list[last] = element.Value;
-        return WriteBack(member, root, null);
+        return WriteBack(member, root, null, name);
     }
 
     // A property may hand out a text copy of a typed value (the store keeps numbers as numbers): a change made
     // to that copy is given back through its setter, which reads it into the value. A field's list is the value.
-    private string? WriteBack(Member member, object? changed, string? failure)
+    private string? WriteBack(Member member, object? changed, string? failure, string name)
     {
-        if (failure is null && member.IsProperty && member.CanWrite) member.Set(store, changed);
-        return failure;
+        if (failure is not null || !member.IsProperty) return failure;
+        // A read-only property's list is a copy: a change to it would go nowhere.
+        return member.CanWrite ? Set(member, changed, name) : $"{name} cannot be written";
+    }
+
+    // A property's setter may refuse a value that does not read (an ArgumentException with the reason): that is
+    // the script's failure, and the store keeps what it had.
+    private string? Set(Member member, object? value, string name)
+    {
+        try
+        {
+            member.Set(store, value);
+            return null;
+        }
+        catch (TargetInvocationException e) when (e.InnerException is ArgumentException refused)
+        {
+            return $"{name}: refused, {refused.Message}";
+        }
     }
 
     private sealed record Member(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set, bool CanWrite, bool IsProperty = false);

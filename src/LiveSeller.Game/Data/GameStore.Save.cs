@@ -407,9 +407,11 @@ public sealed partial class GameStore
         SaveFile.Content content;
         using (var stream = new MemoryStream(bytes, writable: false))
             content = SaveFile.Parse(stream);
-        Apply(content);
+        var unread = new List<string>();
+        Apply(content, unread);
         LoadedSaveStamp = SaveStamp(bytes);
-        return SaveRepair.Repair(this);
+        unread.AddRange(SaveRepair.Repair(this));
+        return unread;
     }
 
     // The stamp of the save as it was read this run (before any repair), which its statistics carry.
@@ -456,17 +458,18 @@ public sealed partial class GameStore
     /// <summary>What was wrong with the save loaded this run (written to the platform log), or null.</summary>
     public string? LastLoadProblem { get; private set; }
 
-    private void Apply(SaveFile.Content content)
+    // Values that do not even read as numbers are noted in unread; the repair pass mends the rest.
+    private void Apply(SaveFile.Content content, List<string> unread)
     {
         Perdata = [.. content.Perdata];
         Skill_now = content.Skill_now;
         FestivalData_Now = content.FestivalData_Now;
         Achieve_now = content.Achieve_now;
         LinePKData_now = content.LinePKData_now;
-        Goods_now = content.Goods_now;
+        Stock = SaveRepair.ReadStock(this, content.Goods_now, unread);
         DayTask_now = content.DayTask_now;
         SetData = [.. content.SetData];
-        GoodsPriceInit_now = [.. content.GoodsPriceInit_now];
+        PriceRatios = SaveRepair.ReadRatios(content.GoodsPriceInit_now);
         JuQingData = [.. content.JuQingData];
     }
 

@@ -20,7 +20,7 @@ public sealed partial class GameStore
     public void LoadData()
     {
         JuQing_All = GameTables.JuQing_All();
-        Goods_All = GameTables.Goods_All();
+        GoodsTable = GameTables.Goods();
         SkillData_All = GameTables.SkillData_All();
         Award_All = GameTables.Award_All();
         PlayerLv_Data = GameTables.PlayerLv_Data();
@@ -48,12 +48,10 @@ public sealed partial class GameStore
         JuQingData = ["-1", "0"];
         Perdata = ["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"];
 
-        var ratios = new List<string>(30) { "1" };
-        for (int i = 1; i < 30; i++) ratios.Add("3");
-        GoodsPriceInit_now = ratios;
+        PriceRatios = DefaultPriceRatios();
 
         DayTask_now = [];
-        Goods_now = [];
+        Stock = [];
         Skill_now = [];
         Achieve_now = [];
         LinePKData_now = [];
@@ -62,5 +60,13 @@ public sealed partial class GameStore
         for (int i = 0; i < Achieve_All.Count; i++) Achieve_now.Add(["1"]);
         for (int i = 0; i < PlayerLv_Data.Count; i++) LinePKData_now.Add(["0"]);
         for (int i = 0; i < Festival_All.Count; i++) FestivalData_Now.Add(["0"]);
+    }
+
+    /// <summary>A new game's price ratios: the first goods sells at its purchase price, every other at three times it.</summary>
+    public static List<float> DefaultPriceRatios()
+    {
+        var ratios = new List<float>(30) { 1f };
+        for (int i = 1; i < 30; i++) ratios.Add(3f);
+        return ratios;
     }
 }

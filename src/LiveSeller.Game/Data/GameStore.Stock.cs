@@ -6,8 +6,8 @@ public sealed partial class GameStore
     public int StockUnits()
     {
         int units = 0;
-        var stock = Goods_now;
-        for (int i = 0; i < stock.Count; i++) units = unchecked(units + Formulas.Txt.Int(stock[i][1]));
+        var stock = Stock;
+        for (int i = 0; i < stock.Count; i++) units = unchecked(units + stock[i].Units);
         return units;
     }
 }

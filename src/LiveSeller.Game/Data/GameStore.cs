@@ -35,7 +35,8 @@ public sealed partial class GameStore
 
     /// <summary>Family-story script: [role variant][call row][column].</summary>
     public List<List<List<string>>> JuQing_All = [];
-    public List<List<string>> Goods_All = [];
+    /// <summary>The goods catalogue; id = index.</summary>
+    public List<Model.GoodsKind> GoodsTable = [];
     public List<List<string>> SkillData_All = [];
     public List<List<string>> Award_All = [];
     public List<List<string>> PlayerLv_Data = [];
@@ -120,8 +121,8 @@ public sealed partial class GameStore
     public int PKID_now;
     public int PKNum;
     public int GameTimeLast_Now;
-    /// <summary>Current viewers as decimal text. "0" before the first session so early readers parse a number.</summary>
-    public string LineNum_Now = "0";
+    /// <summary>Current viewers of the broadcast.</summary>
+    public int Viewers;
     public int skillID_now;
     public int skillTime_Last;
     public int skillID_other;
@@ -145,15 +146,15 @@ public sealed partial class GameStore
     public List<List<string>> LinePKData_now = [];
     /// <summary>[state] per festival.</summary>
     public List<List<string>> FestivalData_Now = [];
-    /// <summary>Warehouse stock rows [goods id, units, selling price] in purchase order.</summary>
-    public List<List<string>> Goods_now = [];
+    /// <summary>The warehouse, in purchase order.</summary>
+    public List<Model.StockRow> Stock = [];
 
     /// <summary>The stock row of a goods, or null when it is not in stock.</summary>
-    public List<string>? StockRow(int goodsId)
+    public Model.StockRow? StockRow(int goodsId)
     {
-        var stock = Goods_now;
+        var stock = Stock;
         for (int i = 0; i < stock.Count; i++)
-            if (Formulas.Txt.Is(stock[i][0], goodsId)) return stock[i];
+            if (stock[i].GoodsId == goodsId) return stock[i];
         return null;
     }
     /// <summary>Daily task rows [kind, target, reward, progress, claimed].</summary>
@@ -165,6 +166,9 @@ public sealed partial class GameStore
     public List<string> SetData = [];
     /// <summary>[index of the last story call (-1 none), sessions since it].</summary>
     public List<string> JuQingData = [];
-    /// <summary>Price ratio per goods kind (30 elements; 0 to 25 are goods).</summary>
-    public List<string> GoodsPriceInit_now = [];
+    /// <summary>
+    /// Selling price of a goods as a multiple of its purchase price, used when it next enters the stock
+    /// (30 elements; 0 to 25 are goods): 0 to 3 in steps of 0.5.
+    /// </summary>
+    public List<float> PriceRatios = [];
 }

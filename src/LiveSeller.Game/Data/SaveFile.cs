@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
@@ -87,12 +88,13 @@ public static class SaveFile
             CodedAttr(sb, "a", level, SkillColumn, save.Fillers[filler++]);
             sb.Append("/>");
         }
+        Span<char> number = stackalloc char[NumberChars];
         for (int i = 0; i < save.Goods.Count; i += 3)
         {
             sb.Append("<a3");
-            CodedAttr(sb, "a", save.Goods[i], GoodsIdColumn, save.Fillers[filler++]);
-            CodedAttr(sb, "b", save.Goods[i + 1], UnitsColumn, save.Fillers[filler++]);
-            Attr(sb, "c", save.Goods[i + 2]);
+            CodedAttr(sb, "a", Text(save.Goods[i], number), GoodsIdColumn, save.Fillers[filler++]);
+            CodedAttr(sb, "b", Text(save.Goods[i + 1], number), UnitsColumn, save.Fillers[filler++]);
+            Attr(sb, "c", Text(save.Goods[i + 2], number));
             sb.Append("/>");
         }
         OneColumnRows(sb, "a4", save.Festivals);
@@ -110,7 +112,7 @@ public static class SaveFile
         sb.Append("/>");
 
         sb.Append("<a9");
-        for (int c = 0; c < 30; c++) Attr(sb, PriceRatioNames[c], save.PriceRatios[c]);
+        for (int c = 0; c < 30; c++) Attr(sb, PriceRatioNames[c], Text(save.PriceRatios[c], number));
         sb.Append("/>");
 
         sb.Append("<a10");
@@ -132,7 +134,29 @@ public static class SaveFile
         }
     }
 
-    private static void Attr(StringBuilder sb, string name, string value)
+    // The one text form of a number in the save, and in the scripts' copies of the store: invariant culture,
+    // plain decimals for counts and prices, the shortest round-trip form for a ratio ("1.5", "3").
+    const int NumberChars = 32;
+
+    static ReadOnlySpan<char> Text(int value, Span<char> into)
+    {
+        value.TryFormat(into, out int n, default, CultureInfo.InvariantCulture);
+        return into[..n];
+    }
+
+    static ReadOnlySpan<char> Text(float value, Span<char> into)
+    {
+        value.TryFormat(into, out int n, default, CultureInfo.InvariantCulture);
+        return into[..n];
+    }
+
+    /// <summary>A count, id or price as the save writes it.</summary>
+    internal static string Text(int value) => Formulas.Txt.Of(value);
+
+    /// <summary>A price ratio as the save writes it.</summary>
+    internal static string Text(float value) => new(Text(value, stackalloc char[NumberChars]));
+
+    private static void Attr(StringBuilder sb, string name, ReadOnlySpan<char> value)
     {
         sb.Append(' ').Append(name).Append("=\"");
         foreach (char ch in value) Escaped(sb, ch);
@@ -140,7 +164,7 @@ public static class SaveFile
     }
 
     // A scrambled value: each digit becomes its code of the column (as the store's CodeStr does), then the filler letter.
-    private static void CodedAttr(StringBuilder sb, string name, string value, int column, byte filler)
+    private static void CodedAttr(StringBuilder sb, string name, ReadOnlySpan<char> value, int column, byte filler)
     {
         sb.Append(' ').Append(name).Append("=\"");
         foreach (char ch in value)

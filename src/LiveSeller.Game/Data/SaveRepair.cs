@@ -1,5 +1,6 @@
 using System.Globalization;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Data;
 
@@ -37,8 +38,8 @@ public static class SaveRepair
         RepairLength(s.SetData, settings, "a8", r);
         for (int i = 0; i < 3; i++) r.Choice(s.SetData, i, int.Parse(settings[i], CultureInfo.InvariantCulture), $"setting {i}");
 
-        RepairLength(s.GoodsPriceInit_now, Enumerable.Range(0, 30).Select(i => i == 0 ? "1" : "3").ToArray(), "a9", r);
-        for (int i = 0; i < 30; i++) RepairRatio(s.GoodsPriceInit_now, i, i == 0 ? 1f : 3f, r);
+        RepairLength(s.PriceRatios, [.. GameStore.DefaultPriceRatios()], "a9", r);
+        for (int i = 0; i < 30; i++) RepairRatio(s.PriceRatios, i, i == 0 ? 1f : 3f, r);
         RepairRatiosOfStock(s, r);
 
         RepairLength(s.JuQingData, ["-1", "0"], "a10", r);
@@ -62,10 +63,10 @@ public static class SaveRepair
         copy.FestivalData_Now = Rows(s.FestivalData_Now);
         copy.Achieve_now = Rows(s.Achieve_now);
         copy.LinePKData_now = Rows(s.LinePKData_now);
-        copy.Goods_now = Rows(s.Goods_now);
+        copy.Stock = s.Stock.ConvertAll(row => row.Copy());
         copy.DayTask_now = Rows(s.DayTask_now);
         copy.SetData = [.. s.SetData];
-        copy.GoodsPriceInit_now = [.. s.GoodsPriceInit_now];
+        copy.PriceRatios = [.. s.PriceRatios];
         copy.JuQingData = [.. s.JuQingData];
         var notes = Repair(copy);
         return notes.Count > 0 ? notes[0] : null;
@@ -119,65 +120,111 @@ public static class SaveRepair
         r.Set(p, PerdataSlot.Cash, Txt.Of((int)high) + "|" + Txt.Of((int)low), "cash");
     }
 
+    /// <summary>
+    /// The stock rows of a save's (or a script's) text. A row whose goods or count is not a number is left out and a
+    /// price that is not one is the purchase price, each noted in <paramref name="notes"/>; numbers out of range
+    /// are kept for <see cref="Repair"/> to mend.
+    /// </summary>
+    public static List<StockRow> ReadStock(GameStore s, List<List<string>> rows, List<string> notes)
+    {
+        var stock = new List<StockRow>(rows.Count);
+        foreach (var row in rows)
+        {
+            if (row.Count != 3 || !TryInt(row[0], out int id))
+            {
+                notes.Add($"stock row '{string.Join(",", row)}' is not a goods kind");
+                continue;
+            }
+            if (!TryInt(row[1], out int units))
+            {
+                notes.Add($"stock of goods {id} '{row[1]}' is not a count");
+                continue;
+            }
+            if (!TryInt(row[2], out int price))
+            {
+                price = id >= 0 && id < s.GoodsTable.Count ? s.GoodsTable[id].Price : 0;
+                notes.Add($"price of goods {id} '{row[2]}' set to '{SaveFile.Text(price)}'");
+            }
+            stock.Add(new StockRow(id, units, price));
+        }
+        return stock;
+    }
+
+    /// <summary>The price ratios of a save's text; one that is not a number reads as NaN, which <see cref="Repair"/> mends.</summary>
+    public static List<float> ReadRatios(IReadOnlyList<string> texts)
+    {
+        var ratios = new List<float>(texts.Count);
+        foreach (string text in texts)
+            ratios.Add(float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : float.NaN);
+        return ratios;
+    }
+
+    /// <summary>The text of a stock row, as the save writes it: goods id, units, selling price.</summary>
+    public static List<string> StockText(StockRow row) =>
+        [SaveFile.Text(row.GoodsId), SaveFile.Text(row.Units), SaveFile.Text(row.SellPrice)];
+
     // One row per goods kind: unknown kinds and empty rows go, repeated kinds join the first row.
     static void RepairStock(GameStore s, Repairs r)
     {
-        var kept = new List<List<string>>(s.Goods_now.Count);
-        foreach (var row in s.Goods_now)
+        var kept = new List<StockRow>(s.Stock.Count);
+        foreach (var row in s.Stock)
         {
-            if (row.Count != 3 || !TryInt(row[0], out int id) || id < 0 || id >= s.Goods_All.Count)
+            int id = row.GoodsId;
+            if (id < 0 || id >= s.GoodsTable.Count)
             {
-                r.Note($"stock row '{string.Join(",", row)}' is not a goods kind");
+                r.Note($"stock row '{string.Join(",", StockText(row))}' is not a goods kind");
                 continue;
             }
-            row[0] = Txt.Of(id);
-            if (!TryInt(row[1], out int units) || units < 1)
+            if (row.Units < 1)
             {
-                r.Note($"stock of goods {id} '{row[1]}' is not a count");
+                r.Note($"stock of goods {id} '{SaveFile.Text(row.Units)}' is not a count");
                 continue;
             }
-            row[1] = Txt.Of(units);
-            int buy = Txt.Int(s.Goods_All[id][0]);
-            r.Int(row, 2, 0, (int)Math.Min(int.MaxValue, 3L * buy), buy, $"price of goods {id}");
+            var goods = s.GoodsTable[id];
+            int price = Math.Clamp(row.SellPrice, 0, goods.MaxSellPrice);
+            if (price != row.SellPrice) r.Note($"price of goods {id} '{SaveFile.Text(row.SellPrice)}' set to '{SaveFile.Text(price)}'");
             // The price moves in steps of half the purchase price: 0, P/2, P … 3P.
-            int half = Math.Max(1, buy / 2), price = Txt.Int(row[2]);
-            int onGrid = (int)Math.Min(3L * buy, (long)Math.Round(price / (double)half, MidpointRounding.AwayFromZero) * half);
-            if (onGrid != price) r.Set(row, 2, Txt.Of(onGrid), $"price of goods {id} off its steps");
-            var first = kept.Find(k => k[0] == row[0]);
+            int half = Math.Max(1, goods.PriceStep);
+            int onGrid = (int)Math.Min(goods.MaxSellPrice, (long)Math.Round(price / (double)half, MidpointRounding.AwayFromZero) * half);
+            if (onGrid != price) r.Note($"price of goods {id} off its steps '{SaveFile.Text(price)}' set to '{SaveFile.Text(onGrid)}'");
+            row.SellPrice = onGrid;
+            var first = kept.Find(k => k.GoodsId == id);
             if (first == null)
             {
                 kept.Add(row);
                 continue;
             }
-            first[1] = Txt.Of((int)Math.Min(int.MaxValue, (long)Txt.Int(first[1]) + units));
+            first.Units = (int)Math.Min(int.MaxValue, (long)first.Units + row.Units);
             r.Note($"goods {id} stocked twice");
         }
         // The stock never holds more than the warehouse: the last bought goes first.
         long room = FormulaData.CangNumMax(s, Txt.Int(s.Perdata[PerdataSlot.CangLevel]));
-        long total = kept.Sum(k => (long)Txt.Int(k[1]));
+        long total = kept.Sum(k => (long)k.Units);
         for (int i = kept.Count - 1; i >= 0 && total > room; i--)
         {
-            int units = Txt.Int(kept[i][1]);
+            int units = kept[i].Units;
             int cut = (int)Math.Min(units, total - room);
             total -= cut;
-            r.Note($"stock of goods {kept[i][0]} cut from {units} to {units - cut}: the warehouse holds {room}");
+            r.Note($"stock of goods {kept[i].GoodsId} cut from {units} to {units - cut}: the warehouse holds {room}");
             if (units - cut < 1) kept.RemoveAt(i);
-            else kept[i][1] = Txt.Of(units - cut);
+            else kept[i].Units = units - cut;
         }
-        s.Goods_now = kept;
+        s.Stock = kept;
     }
 
     // A goods in stock has the ratio of its price (the warehouse's buttons move both together, and the lower-price
     // button stops at a price of 0, not at a ratio of 0).
     static void RepairRatiosOfStock(GameStore s, Repairs r)
     {
-        foreach (var row in s.Goods_now)
+        foreach (var row in s.Stock)
         {
-            int id = Txt.Int(row[0]);
-            if (id >= s.GoodsPriceInit_now.Count) continue;
-            int half = Math.Max(1, Txt.Int(s.Goods_All[id][0]) / 2);
-            string ratio = (Txt.Int(row[2]) / half / 2f).ToString(CultureInfo.InvariantCulture);
-            if (ratio != s.GoodsPriceInit_now[id]) r.Set(s.GoodsPriceInit_now, id, ratio, $"price ratio {id} against the price {row[2]}");
+            int id = row.GoodsId;
+            if (id >= s.PriceRatios.Count) continue;
+            int half = Math.Max(1, s.GoodsTable[id].PriceStep);
+            float ratio = row.SellPrice / half / 2f;
+            if (ratio.Equals(s.PriceRatios[id])) continue;
+            r.Note($"price ratio {id} '{SaveFile.Text(s.PriceRatios[id])}' set to '{SaveFile.Text(ratio)}' against the price {row.SellPrice}");
+            s.PriceRatios[id] = ratio;
         }
     }
 
@@ -216,15 +263,13 @@ public static class SaveRepair
     }
 
     // Ratios move in steps of 0.5 between 0 and 3.
-    static void RepairRatio(List<string> ratios, int i, float fallback, Repairs r)
+    static void RepairRatio(List<float> ratios, int i, float fallback, Repairs r)
     {
-        string text = ratios[i];
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || float.IsNaN(f)) f = fallback;
-        float valid = Math.Clamp(MathF.Round(f * 2f) / 2f, 0f, RatioMax);
-        string canonical = valid.ToString(CultureInfo.InvariantCulture);
-        if (canonical == text) return;
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float was) && was == valid) ratios[i] = canonical;
-        else r.Set(ratios, i, canonical, $"price ratio {i} '{text}'");
+        float f = ratios[i];
+        float valid = Math.Clamp(MathF.Round((float.IsNaN(f) ? fallback : f) * 2f) / 2f, 0f, RatioMax);
+        if (valid.Equals(f)) return;
+        r.Note($"price ratio {i} '{SaveFile.Text(f)}' set to '{SaveFile.Text(valid)}'");
+        ratios[i] = valid;
     }
 
     static void RepairRows(List<List<string>> rows, int expected, string fill, string element, Repairs r)
@@ -237,7 +282,7 @@ public static class SaveRepair
         while (rows.Count < expected) rows.Add([fill]);
     }
 
-    static void RepairLength(List<string> list, string[] defaults, string element, Repairs r)
+    static void RepairLength<T>(List<T> list, T[] defaults, string element, Repairs r)
     {
         if (list.Count == defaults.Length) return;
         r.Note($"<{element}> has {list.Count} values");

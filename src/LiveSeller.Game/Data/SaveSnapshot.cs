@@ -1,8 +1,8 @@
 namespace LiveSeller.Game.Data;
 
 /// <summary>
-/// What one save holds, taken on the frame so the file's text can be made elsewhere. The store's numbers are
-/// immutable texts, so taking one copies references into lists kept from the last time (no garbage once they have
+/// What one save holds, taken on the frame so the file's text can be made elsewhere. The store's values are numbers
+/// or immutable texts, so taking one copies them into lists kept from the last time (no garbage once they have
 /// grown); the random filler letters of the scrambled values are drawn here too, in the order the text uses them,
 /// so a seeded game draws the same numbers whether its saves are written on the frame or off it.
 /// </summary>
@@ -11,14 +11,14 @@ public sealed class SaveSnapshot
     internal readonly string[] Perdata = new string[PerdataSlot.Count];
     internal readonly List<string> Skills = new(8);
     /// <summary>Stock rows flattened: id, units, price.</summary>
-    internal readonly List<string> Goods = new(3 * 26);
+    internal readonly List<int> Goods = new(3 * 26);
     internal readonly List<string> Festivals = new(8);
     internal readonly List<string> Achievements = new(8);
     internal readonly List<string> Opponents = new(8);
     /// <summary>Task rows flattened, five texts each.</summary>
     internal readonly List<string> Tasks = new(5 * 5);
     internal readonly string[] SetData = new string[SetSlot.Count];
-    internal readonly string[] PriceRatios = new string[30];
+    internal readonly float[] PriceRatios = new float[30];
     internal readonly string[] Story = new string[2];
     /// <summary>One filler letter (0 to 25) per scrambled value, in the text's order.</summary>
     internal readonly List<byte> Fillers = new(7 + 8 + 2 * 26);
@@ -35,11 +35,11 @@ public sealed class SaveSnapshot
         Column(Skills, store.Skill_now);
         for (int i = 0; i < Skills.Count; i++) Fill(store);
         Goods.Clear();
-        foreach (var row in store.Goods_now)
+        foreach (var row in store.Stock)
         {
-            Goods.Add(row[0]);
-            Goods.Add(row[1]);
-            Goods.Add(row[2]);
+            Goods.Add(row.GoodsId);
+            Goods.Add(row.Units);
+            Goods.Add(row.SellPrice);
             Fill(store);
             Fill(store);
         }
@@ -50,7 +50,7 @@ public sealed class SaveSnapshot
         foreach (var row in store.DayTask_now)
             for (int c = 0; c < 5; c++) Tasks.Add(row[c]);
         for (int c = 0; c < SetSlot.Count; c++) SetData[c] = store.SetData[c];
-        for (int c = 0; c < PriceRatios.Length; c++) PriceRatios[c] = store.GoodsPriceInit_now[c];
+        for (int c = 0; c < PriceRatios.Length; c++) PriceRatios[c] = store.PriceRatios[c];
         Story[0] = store.JuQingData[0];
         Story[1] = store.JuQingData[1];
         if (withStats) store.Stats.CopyTo(statsCopy);

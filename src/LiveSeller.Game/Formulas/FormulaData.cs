@@ -88,14 +88,14 @@ public static class FormulaData
         int r = store.GetRanom(100);
         float bar = (float)(r + 1);
         int result = 0;
-        var stock = store.Goods_now;
+        var stock = store.Stock;
         for (int row = 0; row < stock.Count; row++)
         {
-            if (!Txt.Is(stock[row][0], goodsID)) continue;
+            if (stock[row].GoodsId != goodsID) continue;
             for (int n = 1; n <= 10; n++)
             {
-                float p = (float)Txt.Int(store.Goods_All[goodsID][0]);
-                float s = (float)Txt.Int(stock[row][2]);
+                float p = (float)store.GoodsTable[goodsID].Price;
+                float s = (float)stock[row].SellPrice;
                 int k = store.SellRandInit;
                 float q = (float)LineFans / (p * (float)unchecked(n * n * k));
                 q = q * 100f;
@@ -116,7 +116,7 @@ public static class FormulaData
         float roll = (float)(r + 1);
         int m = store.FestivalMoneyGet;
         int k = store.SellRandInit;
-        float p = (float)Txt.Int(store.Goods_All[goodsID][0]);
+        float p = (float)store.GoodsTable[goodsID].Price;
         float a = (float)LineFans * 5f;
         a = a * 100f;
         a = a * (1f / ((float)m + 1f));
@@ -196,7 +196,7 @@ public static class FormulaData
     /// <summary>Arrival threshold of gift <paramref name="AwardID"/>, compared with a roll of 1 to 100.</summary>
     public static int RandGetAWard(GameStore store, int AwardID)
     {
-        float viewers = (float)Txt.Int(store.LineNum_Now);
+        float viewers = (float)store.Viewers;
         float rarity = (float)Txt.Int(store.Award_All[AwardID][2]);
         float bonus = (float)store.FansOrSellNum_now[1] / 100f;
         bonus = bonus + 1f;

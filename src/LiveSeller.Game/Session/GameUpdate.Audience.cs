@@ -42,8 +42,8 @@ public sealed partial class GameUpdate
 
         int viewers = unchecked(LineNum_B + lineNum_A);
         if (s.SellID == SellMode.LinePK) viewers = unchecked(viewers + FormulaData.PKLineNumAdd(s));
-        if (!Txt.Is(s.LineNum_Now, viewers)) s.LineNum_Now = Txt.Of(viewers);
-        if (Txt.Int(s.EndData[EndSlot.PeakViewers]) < viewers) s.EndData[EndSlot.PeakViewers] = s.LineNum_Now;
+        s.Viewers = viewers;
+        if (Txt.Int(s.EndData[EndSlot.PeakViewers]) < viewers) s.EndData[EndSlot.PeakViewers] = Txt.Of(viewers);
     }
 
     /// <summary>

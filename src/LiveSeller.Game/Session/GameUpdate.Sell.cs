@@ -19,7 +19,7 @@ public sealed partial class GameUpdate
         switch (s.SellID)
         {
             case SellMode.Normal:
-                if (s.Goods_now.Count == 0) return;
+                if (s.Stock.Count == 0) return;
                 if (!SaleDue()) return;
                 SellFromStock();
                 break;
@@ -44,25 +44,24 @@ public sealed partial class GameUpdate
     private void SellFromStock()
     {
         var s = _store;
-        int index = s.GetRanom(s.Goods_now.Count);
-        var row = s.Goods_now[index];
-        int viewers = Txt.Int(s.LineNum_Now);
-        int id = Txt.Int(row[0]);
-        int n = FormulaData.SellGoodsNum(s, viewers, id, s.FansOrSellNum_now[1]);
+        int index = s.GetRanom(s.Stock.Count);
+        var row = s.Stock[index];
+        int id = row.GoodsId;
+        int n = FormulaData.SellGoodsNum(s, s.Viewers, id, s.FansOrSellNum_now[1]);
         if (n < 1) return;
 
-        int stock = Txt.Int(row[1]);
+        int stock = row.Units;
         if (stock < n) n = stock;
         if (n < 1)
         {
             // A row without stock (never left by a sale, but a save could hold one) is taken away
             // instead of announcing a sale of nothing.
-            s.Goods_now.RemoveAt(index);
+            s.Stock.RemoveAt(index);
             return;
         }
 
-        int price = Txt.Int(row[2]);
-        int purchase = Txt.Int(s.Goods_All[id][0]);
+        int price = row.SellPrice;
+        int purchase = s.GoodsTable[id].Price;
         int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
         if (fans < s.FansMax && price < purchase)
         {
@@ -75,11 +74,11 @@ public sealed partial class GameUpdate
         s.EndData[EndSlot.GoodsSold] = Txt.AddSaturating(s.EndData[EndSlot.GoodsSold], n);
         s.EndData[EndSlot.SalesIncome] = Txt.AddSaturating(s.EndData[EndSlot.SalesIncome], income);
         stock -= n;
-        Txt.Set(row, 1, stock);
+        row.Units = stock;
         Cash.Add(s, income);
-        s.PushTip(TipKind.GoodsSold, row[0], Txt.Of(n));
+        s.PushTip(TipKind.GoodsSold, Txt.Of(id), Txt.Of(n));
         s.TipCash(income);
-        if (stock < 1) s.Goods_now.RemoveAt(index);
+        if (stock < 1) s.Stock.RemoveAt(index);
         s.RequestProgressSave();
     }
 
@@ -90,11 +89,10 @@ public sealed partial class GameUpdate
         int lo = Txt.Int(festival[3]);
         int hi = Txt.Int(festival[4]);
         int id = lo + s.GetRanom(hi - lo + 1);
-        int viewers = Txt.Int(s.LineNum_Now);
-        int n = FormulaData.SellGoodsNumFestival(s, viewers, id, s.FansOrSellNum_now[1]);
+        int n = FormulaData.SellGoodsNumFestival(s, s.Viewers, id, s.FansOrSellNum_now[1]);
         if (n < 1) return;
 
-        int purchase = Txt.Int(s.Goods_All[id][0]);
+        int purchase = s.GoodsTable[id].Price;
         int unit = Txt.Ceil((float)purchase * (float)s.FestivalMoneyGet);
         int income = unchecked(unit * n);
         s.EndData[EndSlot.GoodsSold] = Txt.AddSaturating(s.EndData[EndSlot.GoodsSold], n);

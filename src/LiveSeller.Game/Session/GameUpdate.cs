@@ -70,18 +70,8 @@ public sealed partial class GameUpdate
             if (opponentFans >= Txt.Int(s.SkillData_All[i][1])) PKOtherSkill_canUse.Add([i, 0]);
         }
 
-        NextGoodUnlock = [-1, -1];
-        int fans = Fans;
-        for (int i = 0; i < s.Goods_All.Count; i++)
-        {
-            int unlock = Txt.Int(s.Goods_All[i][1]);
-            if (unlock > fans)
-            {
-                NextGoodUnlock[0] = i;
-                NextGoodUnlock[1] = unlock;
-                break;
-            }
-        }
+        var (nextGoods, unlockFans) = Actions.GoodsUnlock.NextLocked(s, Fans);
+        NextGoodUnlock = [nextGoods, unlockFans];
     }
 
     /// <summary>The frame step: a clock tick unless paused, then the level and goods-unlock checks.</summary>
@@ -108,7 +98,7 @@ public sealed partial class GameUpdate
             s.GameTimeLast_Now++;
             UpdateSell();
             UpdateLineNum();
-            s.Stats.SampleViewers(s.GameTimeLast_Now, Txt.Int(s.LineNum_Now));
+            s.Stats.SampleViewers(s.GameTimeLast_Now, s.Viewers);
             UpdateFansAdd();
             UpdatePKNum();
         }

@@ -16,7 +16,7 @@ public static class SessionStart
         s.skillTime_Last = 0;
         s.SellID = sellId;
         s.GameTimeLast_Now = 0;
-        s.LineNum_Now = "0";
+        s.Viewers = 0;
         s.isPause = false;
         s.isSelling = true;
     }

@@ -65,7 +65,7 @@ public class BackupTests
         var copy = store.ListBackups()[0];
 
         store.Perdata[PerdataSlot.Day] = "99";
-        store.Goods_now.Clear();
+        store.Stock.Clear();
         clock.Advance(TimeSpan.FromMinutes(5));
         Assert.True(store.RestoreBackup(copy.Path));
 

@@ -131,7 +131,9 @@ public class GameTablesTests
             for (int i = 1; i < table.Count; i++)
                 Assert.True(int.Parse(table[i][column]) > int.Parse(table[i - 1][column]), $"row {i}");
         }
-        Ascending(Store.Goods_All, 1);
+        Assert.Equal(0, Store.GoodsTable[0].UnlockFans);
+        for (int i = 1; i < Store.GoodsTable.Count; i++)
+            Assert.True(Store.GoodsTable[i].UnlockFans > Store.GoodsTable[i - 1].UnlockFans, $"goods {i}");
         Ascending(Store.PlayerLv_Data, 1);
         Ascending(Store.SkillData_All, 1);
     }
@@ -140,9 +142,9 @@ public class GameTablesTests
     public void Each_game_builds_its_own_tables()
     {
         var other = TestStores.Started(null);
-        other.Goods_All[0][2] = "changed";
+        other.GoodsTable[0] = other.GoodsTable[0] with { Name = "changed" };
         other.AllMessageText[0].Clear();
-        Assert.Equal("饼干", Store.Goods_All[0][2]);
+        Assert.Equal("饼干", Store.GoodsTable[0].Name);
         Assert.Equal(30, Store.AllMessageText[0].Count);
     }
 

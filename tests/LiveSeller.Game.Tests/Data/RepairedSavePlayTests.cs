@@ -27,8 +27,9 @@ public class RepairedSavePlayTests
         {
             for (int i = 0; i < 7; i++) s.Perdata[i] = perdata[i];
             s.Perdata[PerdataSlot.Cash] = perdata[1] + "|" + perdata[2];
-            s.Goods_now = stock.Select(r => new List<string> { r.Item1.ToString(CultureInfo.InvariantCulture), r.Item2, r.Item3 }).ToList();
-            s.GoodsPriceInit_now = [.. ratios];
+            // Read as a save's text is: numbers out of range are kept for the repair.
+            s.Stock = SaveRepair.ReadStock(s, stock.Select(r => new List<string> { r.Item1.ToString(CultureInfo.InvariantCulture), r.Item2, r.Item3 }).ToList(), []);
+            s.PriceRatios = SaveRepair.ReadRatios(ratios);
             for (int i = 0; i < 5; i++) s.Skill_now[i][0] = skills[i];
         });
 
@@ -75,10 +76,10 @@ public class RepairedSavePlayTests
     public void A_broken_ratio_takes_the_ratio_of_the_price_so_the_lower_button_stops_at_zero(string ratio)
     {
         var s = TestStores.Started(null);
-        s.Goods_now = [["0", "5", "20"]];
-        s.GoodsPriceInit_now[0] = ratio;
+        s.Stock = [new(0, 5, 20)];
+        s.PriceRatios[0] = float.Parse(ratio, CultureInfo.InvariantCulture);
         SaveRepair.Repair(s);
-        Assert.Equal("1", s.GoodsPriceInit_now[0]);
+        Assert.Equal(1f, s.PriceRatios[0]);
     }
 
     [Fact]
@@ -87,10 +88,11 @@ public class RepairedSavePlayTests
         var s = TestStores.Started(null);
         // Level 2 holds 15.
         s.Perdata[PerdataSlot.CangLevel] = "2";
-        s.Goods_now = [["3", "10", "100"], ["5", "4", "600"], ["3", "10", "100"]];
+        s.Stock = [new(3, 10, 100), new(5, 4, 600), new(3, 10, 100)];
         var notes = SaveRepair.Repair(s);
         // The last bought goes first: 20 + 4 units come down to 15.
-        Assert.Equal([["3", "15", "100"]], s.Goods_now);
+        Assert.Equal((3, 15, 100), (s.Stock[0].GoodsId, s.Stock[0].Units, s.Stock[0].SellPrice));
+        Assert.Single(s.Stock);
         Assert.Contains(notes, n => n.Contains("warehouse holds 15", StringComparison.Ordinal));
         Assert.Empty(SaveRepair.Repair(s));
     }

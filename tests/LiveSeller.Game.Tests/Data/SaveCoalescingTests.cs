@@ -101,7 +101,7 @@ public class SaveCoalescingTests
             s.SaveData();
         }
         // The frame goes on changing the store while the worker writes: the save keeps the frame's state.
-        b.Goods_now[0][1] = "999";
+        b.Stock[0].Units = 999;
         b.Perdata[PerdataSlot.Fans] = "1";
         b.SaveWorker.Flush();
 

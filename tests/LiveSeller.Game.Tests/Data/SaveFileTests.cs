@@ -45,7 +45,7 @@ public class SaveFileTests
 
         Assert.Equal(TestStores.SavedState(store), TestStores.SavedState(loaded));
         // Rows come back in file order, not sorted.
-        Assert.Equal(["5", "0", "12"], loaded.Goods_now.Select(r => r[0]));
+        Assert.Equal([5, 0, 12], loaded.Stock.Select(r => r.GoodsId));
         Assert.Equal(["6", "7", "2", "9", "0"], loaded.DayTask_now.Select(r => r[0]));
         Assert.Equal(["6", "5", "4", "3", "2", "1"], loaded.Achieve_now.Select(r => r[0]));
     }
@@ -111,8 +111,8 @@ public class SaveFileTests
     {
         using var folder = new TempFolder();
         var store = TestStores.Started(folder.Path);
-        store.GoodsPriceInit_now[26] = "2";
-        store.GoodsPriceInit_now[27] = "2.5";
+        store.PriceRatios[26] = 2f;
+        store.PriceRatios[27] = 2.5f;
         store.SaveAllData();
         string text = ReadText(store.SavePath!).Replace("<a9 ", "<a9 ba=\"9\" bb=\"8\" ");
         File.WriteAllText(store.SavePath!, text, new UTF8Encoding(true));
@@ -120,8 +120,8 @@ public class SaveFileTests
         var loaded = Reload(folder);
 
         Assert.False(loaded.isFirst);
-        Assert.Equal("2", loaded.GoodsPriceInit_now[26]);
-        Assert.Equal("2.5", loaded.GoodsPriceInit_now[27]);
+        Assert.Equal(2f, loaded.PriceRatios[26]);
+        Assert.Equal(2.5f, loaded.PriceRatios[27]);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Text;
 using CsCheck;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Platform;
 
@@ -35,14 +36,11 @@ public class SavePropertyTests
             S(counts[0]), days[0], S(counts[1]), days[1], S(role), S(counts[2]), days[2],
         };
 
-    private static readonly Gen<List<List<string>>> StockGen =
+    private static readonly Gen<List<StockRow>> StockGen =
         from ids in Gen.Int[0, 25].HashSet[0, 26]
         from units in Gen.Int[1, int.MaxValue].Array[26]
         from ratios in Gen.Int[0, 6].Array[26]
-        select ids.Select((id, i) => new List<string>
-        {
-            S(id), S(units[i]), S(int.Parse(Tables.Goods_All[id][0], CultureInfo.InvariantCulture) * ratios[i] / 2),
-        }).ToList();
+        select ids.Select((id, i) => new StockRow(id, units[i], Tables.GoodsTable[id].Price * ratios[i] / 2)).ToList();
 
     private static readonly Gen<List<List<string>>> TasksGen = Gen.Frequency(
         (1, Gen.Const(new List<List<string>>())),
@@ -73,19 +71,18 @@ public class SavePropertyTests
             s.FestivalData_Now = festivals.Select(v => new List<string> { S(v) }).ToList();
             s.Achieve_now = stages.Select((v, i) => new List<string> { S(Math.Min(v, int.Parse(s.Achieve_All[i][4], CultureInfo.InvariantCulture) + 1)) }).ToList();
             s.LinePKData_now = pk.Select(v => new List<string> { S(v) }).ToList();
-            s.Goods_now = stock.Select(r => r.ToList()).ToList();
+            s.Stock = stock.ConvertAll(r => r.Copy());
             s.DayTask_now = tasks.Select(r => r.ToList()).ToList();
             s.SetData = settings.Select(S).ToList();
-            s.GoodsPriceInit_now = ratios.Select(k => (k / 2f).ToString(CultureInfo.InvariantCulture)).ToList();
+            s.PriceRatios = ratios.Select(k => k / 2f).ToList();
             // Within the warehouse, and each stocked goods at the ratio of its price.
             int room = FormulaData.CangNumMax(s, int.Parse(s.Perdata[PerdataSlot.CangLevel], CultureInfo.InvariantCulture));
-            s.Goods_now = s.Goods_now.Take(room).ToList();
-            int each = room / Math.Max(1, s.Goods_now.Count);
-            foreach (var row in s.Goods_now)
+            s.Stock = s.Stock.Take(room).ToList();
+            int each = room / Math.Max(1, s.Stock.Count);
+            foreach (var row in s.Stock)
             {
-                row[1] = S(1 + int.Parse(row[1], CultureInfo.InvariantCulture) % each);
-                int half = int.Parse(s.Goods_All[int.Parse(row[0], CultureInfo.InvariantCulture)][0], CultureInfo.InvariantCulture) / 2;
-                s.GoodsPriceInit_now[int.Parse(row[0], CultureInfo.InvariantCulture)] = (int.Parse(row[2], CultureInfo.InvariantCulture) / half / 2f).ToString(CultureInfo.InvariantCulture);
+                row.Units = 1 + row.Units % each;
+                s.PriceRatios[row.GoodsId] = row.SellPrice / s.GoodsTable[row.GoodsId].PriceStep / 2f;
             }
             s.JuQingData = [S(call), S(since)];
         });

@@ -28,6 +28,12 @@ public class SaveRepairTests
 
     private static string Rows(List<List<string>> rows) => string.Join(";", rows.Select(r => string.Join(",", r)));
 
+    private static string Stock(GameStore s) => string.Join(";", s.Stock.Select(r => $"{r.GoodsId},{r.Units},{r.SellPrice}"));
+
+    private static float Ratio(string text) => float.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Text(float ratio) => ratio.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static TheoryData<string, Action<GameStore>, Func<GameStore, string>, string> OutOfRange() => new()
     {
         { "room above its maximum", s => s.Perdata[2] = "141", s => s.Perdata[2], "140" },
@@ -44,12 +50,12 @@ public class SaveRepairTests
         { "negative cash", s => s.Perdata[1] = "-5|-100", s => s.Perdata[1], "0|0" },
         { "low part past 99999999 carries", s => s.Perdata[1] = "3|150000000", s => s.Perdata[1], "4|50000000" },
         { "negative low part borrows", s => s.Perdata[1] = "3|-1", s => s.Perdata[1], "2|99999999" },
-        { "ratio 1e308", s => s.GoodsPriceInit_now[3] = "1e308", s => s.GoodsPriceInit_now[3], "3" },
-        { "ratio NaN", s => s.GoodsPriceInit_now[3] = "NaN", s => s.GoodsPriceInit_now[3], "3" },
-        { "ratio +Infinity", s => s.GoodsPriceInit_now[3] = "Infinity", s => s.GoodsPriceInit_now[3], "3" },
-        { "ratio -Infinity", s => s.GoodsPriceInit_now[3] = "-Infinity", s => s.GoodsPriceInit_now[3], "0" },
-        { "ratio -3", s => s.GoodsPriceInit_now[3] = "-3", s => s.GoodsPriceInit_now[3], "0" },
-        { "ratio off the half grid", s => s.GoodsPriceInit_now[3] = "1.2", s => s.GoodsPriceInit_now[3], "1" },
+        { "ratio 1e308", s => s.PriceRatios[3] = Ratio("1e308"), s => Text(s.PriceRatios[3]), "3" },
+        { "ratio NaN", s => s.PriceRatios[3] = Ratio("NaN"), s => Text(s.PriceRatios[3]), "3" },
+        { "ratio +Infinity", s => s.PriceRatios[3] = Ratio("Infinity"), s => Text(s.PriceRatios[3]), "3" },
+        { "ratio -Infinity", s => s.PriceRatios[3] = Ratio("-Infinity"), s => Text(s.PriceRatios[3]), "0" },
+        { "ratio -3", s => s.PriceRatios[3] = Ratio("-3"), s => Text(s.PriceRatios[3]), "0" },
+        { "ratio off the half grid", s => s.PriceRatios[3] = Ratio("1.2"), s => Text(s.PriceRatios[3]), "1" },
         { "skill level 0", s => s.Skill_now[1][0] = "0", s => s.Skill_now[1][0], "1" },
         { "skill level 999", s => s.Skill_now[1][0] = "999", s => s.Skill_now[1][0], "200" },
         { "achievement past its last stage", s => s.Achieve_now[0][0] = "99", s => s.Achieve_now[0][0], "7" },
@@ -57,11 +63,11 @@ public class SaveRepairTests
         { "negative PK state", s => s.LinePKData_now[2][0] = "-4", s => s.LinePKData_now[2][0], "0" },
         { "setting 7", s => s.SetData[1] = "7", s => s.SetData[1], "1" },
         { "story call past the script", s => s.JuQingData[0] = "99", s => s.JuQingData[0], "18" },
-        { "negative stock is no stock", s => s.Goods_now[1][1] = "-50", s => Rows(s.Goods_now), "5,3,1800;12,1,8000" },
-        { "negative price", s => s.Goods_now[1][2] = "-20", s => Rows(s.Goods_now), "5,3,1800;0,10,0;12,1,8000" },
-        { "price past three times the purchase", s => s.Goods_now[1][2] = "999", s => Rows(s.Goods_now), "5,3,1800;0,10,60;12,1,8000" },
-        { "goods id outside the table", s => s.Goods_now[0][0] = "99", s => Rows(s.Goods_now), "0,10,30;12,1,8000" },
-        { "duplicate goods rows join", s => s.Goods_now.Add(["0", "4", "40"]), s => Rows(s.Goods_now), "5,3,1800;0,14,30;12,1,8000" },
+        { "negative stock is no stock", s => s.Stock[1].Units = -50, Stock, "5,3,1800;12,1,8000" },
+        { "negative price", s => s.Stock[1].SellPrice = -20, Stock, "5,3,1800;0,10,0;12,1,8000" },
+        { "price past three times the purchase", s => s.Stock[1].SellPrice = 999, Stock, "5,3,1800;0,10,60;12,1,8000" },
+        { "goods id outside the table", s => s.Stock[0].GoodsId = 99, Stock, "0,10,30;12,1,8000" },
+        { "duplicate goods rows join", s => s.Stock.Add(new(0, 4, 40)), Stock, "5,3,1800;0,14,30;12,1,8000" },
         { "200 task rows", s => s.DayTask_now.AddRange(Enumerable.Range(0, 195).Select(_ => new List<string> { "3", "1", "1", "0", "0" })), s => s.DayTask_now.Count.ToString(), "5" },
         { "negative task progress", s => s.DayTask_now[0][3] = "-9", s => s.DayTask_now[0][3], "0" },
         { "task claimed 3", s => s.DayTask_now[0][4] = "3", s => s.DayTask_now[0][4], "0" },
@@ -101,9 +107,12 @@ public class SaveRepairTests
         { "undecodable fans", t => Regex.Replace(t, "<a1 a=\"[^\"]*\"", "<a1 a=\"garbage\""), s => s.Perdata[0], "0" },
         { "undecodable cash", t => Regex.Replace(t, " b=\"[^\"]*\"", " b=\"" + DataCode.Numcode[1, 1] + "q\"", RegexOptions.None, TimeSpan.FromSeconds(1)), s => s.Perdata[1], "0|200" },
         // Goods 0 is in stock at 30: its ratio is that of its price, not the default.
-        { "ratio not a number", t => t.Replace(" aa=\"1.5\"", " aa=\"x\""), s => s.GoodsPriceInit_now[0], "1.5" },
+        { "ratio not a number", t => t.Replace(" aa=\"1.5\"", " aa=\"x\""), s => Text(s.PriceRatios[0]), "1.5" },
+        // Goods 5 at its purchase price, and its ratio with it.
+        { "price not a number", t => t.Replace(" c=\"1800\"", " c=\"lots\""), s => Stock(s) + " " + Text(s.PriceRatios[5]), "5,3,600;0,10,30;12,1,8000 1" },
+        { "stock count not a number", t => Regex.Replace(t, "<a3 a=\"[^\"]*\" b=\"[^\"]*\" c=\"1800\"/>", m => m.Value.Replace(" b=\"", " b=\"?")), s => Stock(s), "0,10,30;12,1,8000" },
         { "task progress not a number", t => t.Replace(" d=\"4600\"", " d=\"lots\""), s => s.DayTask_now[1][3], "0" },
-        { "missing a9", t => Regex.Replace(t, "<a9 [^>]*/>", ""), s => string.Join(",", s.GoodsPriceInit_now.Take(3)), "1.5,3,3" },
+        { "missing a9", t => Regex.Replace(t, "<a9 [^>]*/>", ""), s => string.Join(",", s.PriceRatios.Take(3).Select(Text)), "1.5,3,3" },
         { "an element with an extra child", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"3\"><x/></a10>"), s => s.JuQingData[0], "4" },
     };
 

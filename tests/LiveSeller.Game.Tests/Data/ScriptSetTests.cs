@@ -10,6 +10,10 @@ public class ScriptSetTests
     [InlineData("Perdata[1] garbage", "Perdata[1]", "0|200")]
     [InlineData("Skill_now[0][0] 999", "Skill_now[0][0]", "1")]
     [InlineData("GoodsPriceInit_now[3] NaN", "GoodsPriceInit_now[3]", "3")]
+    [InlineData("GoodsPriceInit_now[3] x", "GoodsPriceInit_now[3]", "3")]
+    [InlineData("Goods_now 0,10,20;1,x,40", "Goods_now", "")]
+    [InlineData("Goods_now 99,1,20", "Goods_now", "")]
+    [InlineData("LineNum_Now many", "LineNum_Now", "0")]
     public void A_set_the_store_would_not_accept_is_refused_and_undone(string set, string name, string keptStart)
     {
         using var rig = new GameRig();

@@ -28,14 +28,14 @@ public class StartUpTests
         Assert.All(store.LinePKData_now, r => Assert.Equal(["0"], r));
         Assert.Equal(6, store.FestivalData_Now.Count);
         Assert.All(store.FestivalData_Now, r => Assert.Equal(["0"], r));
-        Assert.Empty(store.Goods_now);
+        Assert.Empty(store.Stock);
         Assert.Empty(store.DayTask_now);
         Assert.Empty(store.TipShow);
         Assert.Equal(["1", "1", "0"], store.SetData);
         Assert.Equal(["-1", "0"], store.JuQingData);
-        Assert.Equal(30, store.GoodsPriceInit_now.Count);
-        Assert.Equal("1", store.GoodsPriceInit_now[0]);
-        Assert.All(store.GoodsPriceInit_now.Skip(1), r => Assert.Equal("3", r));
+        Assert.Equal(30, store.PriceRatios.Count);
+        Assert.Equal(1f, store.PriceRatios[0]);
+        Assert.All(store.PriceRatios.Skip(1), r => Assert.Equal(3f, r));
         Assert.Equal([-1, 0], store.ADData);
         Assert.Equal([0, 0], store.FansOrSellNum_now);
         Assert.Equal(GameRig.DefaultNow, store.Time_StartGame);
@@ -53,11 +53,11 @@ public class StartUpTests
         a.Perdata[0] = "99";
         a.Skill_now[0][0] = "7";
         a.TipShow.Add(["0", "x"]);
-        a.GoodsPriceInit_now[3] = "0.5";
+        a.PriceRatios[3] = 0.5f;
         Assert.Equal("0", b.Perdata[0]);
         Assert.Equal("1", b.Skill_now[0][0]);
         Assert.Empty(b.TipShow);
-        Assert.Equal("3", b.GoodsPriceInit_now[3]);
+        Assert.Equal(3f, b.PriceRatios[3]);
     }
 
     [Fact]

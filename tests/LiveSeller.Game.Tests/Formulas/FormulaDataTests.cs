@@ -89,7 +89,7 @@ public class FormulaDataTests
     public void SellGoodsNum_takes_the_largest_n_that_beats_the_roll(int viewers, int bonus, string price, int roll, int expected)
     {
         var s = TestGame.New([roll], zeroAfterScript: false);
-        s.Goods_now = [["0", "50", price]];
+        s.Stock = [new(0, 50, int.Parse(price))];
         Assert.Equal(expected, FormulaData.SellGoodsNum(s, viewers, 0, bonus));
     }
 
@@ -97,7 +97,7 @@ public class FormulaDataTests
     public void SellGoodsNum_without_a_stock_row_of_the_goods_is_0()
     {
         var s = TestGame.New([0], zeroAfterScript: false);
-        s.Goods_now = [["1", "50", "20"], ["10", "5", "4000"]];
+        s.Stock = [new(1, 50, 20), new(10, 5, 4000)];
         Assert.Equal(0, FormulaData.SellGoodsNum(s, 100000000, 0, 0));
     }
 
@@ -191,7 +191,7 @@ public class FormulaDataTests
     public void RandGetAWard_divides_the_viewers_by_the_rarity(string viewers, int gift, int bonus, int expected)
     {
         var s = TestGame.New();
-        s.LineNum_Now = viewers;
+        s.Viewers = int.Parse(viewers);
         s.FansOrSellNum_now[1] = bonus;
         Assert.Equal(expected, FormulaData.RandGetAWard(s, gift));
     }

@@ -30,7 +30,7 @@ public class AudienceFansPKTests
         var rig = StepsDue(mode, fans, g, tick);
         rig.Store.HeifansEffect = haters;
         rig.Clock.UpdateLineNum();
-        Assert.Equal(viewers.ToString(), rig.Store.LineNum_Now);
+        Assert.Equal(viewers, rig.Store.Viewers);
         Assert.Equal(viewers.ToString(), rig.Store.EndData[1]);
         Assert.Equal(0, rig.Clock.UpdateLineNumCD_now);
     }
@@ -41,12 +41,12 @@ public class AudienceFansPKTests
         var rig = StepsDue(0, "100000", 500, 1800);
         var s = rig.Store;
         rig.Clock.UpdateLineNum();
-        Assert.Equal("20500", s.LineNum_Now);
+        Assert.Equal(20500, s.Viewers);
 
         s.Perdata[0] = "0";
         rig.Clock.UpdateLineNumCD_now = 60;
         rig.Clock.UpdateLineNum();
-        Assert.Equal("1000", s.LineNum_Now);
+        Assert.Equal(1000, s.Viewers);
         Assert.Equal("20500", s.EndData[1]);
     }
 
@@ -57,10 +57,10 @@ public class AudienceFansPKTests
         var s = rig.Store;
         s.FansOrSellNum_now[0] = 18;
         rig.Frames(60);
-        Assert.Equal("0", s.LineNum_Now);
+        Assert.Equal(0, s.Viewers);
         Assert.Equal("100000", s.Perdata[0]);
         rig.Frames(1);
-        Assert.Equal("3407", s.LineNum_Now); // ⌈61 ÷ 360 × 20000⌉ + 18
+        Assert.Equal(3407, s.Viewers); // ⌈61 ÷ 360 × 20000⌉ + 18
         Assert.Equal("100018", s.Perdata[0]);
         rig.Frames(1800);
         Assert.Equal((100000 + 29 * 18).ToString(), s.Perdata[0]); // steps at ticks 61, 122, ... 1769

@@ -34,7 +34,7 @@ public class GameUpdateClockTests
     {
         var rig = new SessionRig(fans: "1000000").Start(0);
         var s = rig.Store;
-        s.Goods_now = [["0", "500", "20"]];
+        s.Stock = [new(0, 500, 20)];
         rig.Frames(600);
         var sold = s.EndData[0];
 
@@ -52,14 +52,14 @@ public class GameUpdateClockTests
         var rig = new SessionRig(fans: "0");
         var s = rig.Store;
         s.Perdata[0] = "60000"; // gained between sessions, e.g. by a PK win
-        s.Goods_now = [["0", "50", "20"]];
+        s.Stock = [new(0, 50, 20)];
         rig.Start(0);
         s.isPause = true;
 
         rig.Frames(300);
         Assert.Equal(0, s.GameTimeLast_Now);
         Assert.Empty(rig.Tips("3"));
-        Assert.Equal("50", s.Goods_now[0][1]);
+        Assert.Equal(50, s.Stock[0].Units);
         Assert.Equal([["4", "1"]], rig.Tips("4"));
     }
 

@@ -6,7 +6,7 @@ public class UpdateSellTests
     private static SessionRig SaleDue(int mode, string viewers, int[] draws, int festival = 0)
     {
         var rig = new SessionRig(draws, zeroAfterScript: false).Start(mode, festival: festival);
-        rig.Store.LineNum_Now = viewers;
+        rig.Store.Viewers = int.Parse(viewers);
         rig.Clock.Sell_CD_now = 30;
         return rig;
     }
@@ -27,7 +27,7 @@ public class UpdateSellTests
     {
         var rig = new SessionRig(fans: "1000000").Start(0);
         var s = rig.Store;
-        s.Goods_now = [["0", "1000", "20"]];
+        s.Stock = [new(0, 1000, 20)];
         rig.Clock.UpdateLineNumCD_now = 60; // viewers from the first tick on
         var saleTicks = new List<int>();
         for (int frame = 0; frame < 1800; frame++)
@@ -44,7 +44,7 @@ public class UpdateSellTests
         Assert.Equal("570", s.EndData[0]);
         Assert.Equal("11400", s.EndData[3]);
         Assert.Equal("0|11600", s.Perdata[1]);
-        Assert.Equal("430", s.Goods_now[0][1]);
+        Assert.Equal(430, s.Stock[0].Units);
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public class UpdateSellTests
     {
         var rig = SaleDue(0, "1000", [0, 0]);
         var s = rig.Store;
-        s.Goods_now = [["0", stock, "20"]];
+        s.Stock = [new(0, int.Parse(stock), 20)];
         rig.Clock.UpdateSell();
 
         int units = int.Parse(sold);
@@ -64,8 +64,8 @@ public class UpdateSellTests
         Assert.Equal(sold, s.EndData[0]);
         Assert.Equal((units * 20).ToString(), s.EndData[3]);
         Assert.Equal($"0|{200 + units * 20}", s.Perdata[1]);
-        if (left == null) Assert.Empty(s.Goods_now);
-        else Assert.Equal(left, s.Goods_now[0][1]);
+        if (left == null) Assert.Empty(s.Stock);
+        else Assert.Equal(int.Parse(left), s.Stock[0].Units);
     }
 
     [Fact]
@@ -73,10 +73,10 @@ public class UpdateSellTests
     {
         var rig = SaleDue(0, "1000", [0, 0]);
         var s = rig.Store;
-        s.Goods_now = [["0", "0", "20"]];
+        s.Stock = [new(0, 0, 20)];
         rig.Clock.UpdateSell();
         Assert.Empty(s.TipShow);
-        Assert.Empty(s.Goods_now);
+        Assert.Empty(s.Stock);
         Assert.Equal("0|200", s.Perdata[1]);
     }
 
@@ -85,20 +85,20 @@ public class UpdateSellTests
     {
         var rig = SaleDue(0, "1000", [1, 0]);
         var s = rig.Store;
-        s.Goods_now = [["1", "5", "120"], ["0", "10", "20"], ["2", "5", "300"]];
+        s.Stock = [new(1, 5, 120), new(0, 10, 20), new(2, 5, 300)];
         rig.Clock.UpdateSell();
         Assert.Equal("3,0,7;2,140", SessionRig.Rows(s.TipShow));
-        Assert.Equal("5,3,5", string.Join(",", s.Goods_now.Select(r => r[1])));
+        Assert.Equal("5,3,5", string.Join(",", s.Stock.Select(r => r.Units)));
     }
 
     [Fact]
     public void No_units_means_no_sale_but_the_cadence_restarts()
     {
         var rig = SaleDue(0, "0", [0, 0]);
-        rig.Store.Goods_now = [["0", "10", "20"]];
+        rig.Store.Stock = [new(0, 10, 20)];
         rig.Clock.UpdateSell();
         Assert.Empty(rig.Store.TipShow);
-        Assert.Equal("10", rig.Store.Goods_now[0][1]);
+        Assert.Equal(10, rig.Store.Stock[0].Units);
         Assert.Equal(0, rig.Clock.Sell_CD_now);
     }
 
@@ -117,7 +117,7 @@ public class UpdateSellTests
         var rig = SaleDue(0, "2500", [0, 0]);
         var s = rig.Store;
         s.Perdata[0] = fans;
-        s.Goods_now = [["2", "50", price]];
+        s.Stock = [new(2, 50, int.Parse(price))];
         rig.Clock.UpdateSell();
         Assert.Equal(units, s.EndData[0]);
         Assert.Equal(gained.ToString(), s.EndData[2]);
@@ -130,7 +130,7 @@ public class UpdateSellTests
         var rig = SaleDue(0, "1000", [0, 0]);
         var s = rig.Store;
         s.Perdata[1] = "0|99999990";
-        s.Goods_now = [["0", "10", "20"]];
+        s.Stock = [new(0, 10, 20)];
         rig.Clock.UpdateSell();
         Assert.Equal("1|130", s.Perdata[1]);
     }
@@ -141,14 +141,14 @@ public class UpdateSellTests
         // Festival 5 offers goods 19 to 23: draw 4 picks 23, roll 0; 300000 viewers sell 2 units.
         var rig = SaleDue(1, "300000", [4, 0], festival: 5);
         var s = rig.Store;
-        s.Goods_now = [["0", "10", "20"]];
+        s.Stock = [new(0, 10, 20)];
         rig.Clock.UpdateSell();
         Assert.Equal("3,23,2;2,600000", SessionRig.Rows(s.TipShow));
         Assert.Equal("2", s.EndData[0]);
         Assert.Equal("600000", s.EndData[3]);
         Assert.Equal("0", s.EndData[2]);
         Assert.Equal("0|600200", s.Perdata[1]);
-        Assert.Equal("10", s.Goods_now[0][1]);
+        Assert.Equal(10, s.Stock[0].Units);
     }
 
     [Fact]
@@ -178,10 +178,10 @@ public class UpdateSellTests
     public void A_PK_sells_nothing_and_its_counter_stands()
     {
         var rig = new SessionRig(fans: "1000000").Start(2);
-        rig.Store.Goods_now = [["0", "100", "20"]];
+        rig.Store.Stock = [new(0, 100, 20)];
         rig.Frames(1800);
         Assert.Empty(rig.Tips("3"));
         Assert.Equal(0, rig.Clock.Sell_CD_now);
-        Assert.Equal("100", rig.Store.Goods_now[0][1]);
+        Assert.Equal(100, rig.Store.Stock[0].Units);
     }
 }

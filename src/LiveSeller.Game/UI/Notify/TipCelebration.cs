@@ -83,7 +83,7 @@ public sealed class TipGoodsUnlock : TipCelebration
 
     protected override void Fill(int row)
     {
-        Get<Text>("Tip").Value = "新商品“" + S.Goods_All[row][2] + "”已解锁！";
+        Get<Text>("Tip").Value = "新商品“" + S.GoodsTable[row].Name + "”已解锁！";
         ShowIcon("AllGoods/Tip/" + Node.Name);
     }
 }

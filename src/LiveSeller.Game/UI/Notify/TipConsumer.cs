@@ -77,7 +77,7 @@ public sealed class TipConsumer
                 break;
 
             case TipKind.GoodsSold:
-                if (entry.Count < 3 || !IsRow(entry[1], Store.Goods_All.Count) || !TryInt(entry[2], out int pieces)) return;
+                if (entry.Count < 3 || !IsRow(entry[1], Store.GoodsTable.Count) || !TryInt(entry[2], out int pieces)) return;
                 var goods = Take(TipTemplates.Goods, entry[1], effects);
                 goods.GetComponent<TipGoods>()!.Num = pieces;
                 Show(goods);
@@ -90,7 +90,7 @@ public sealed class TipConsumer
                 Big(entry, TipTemplates.Skill, Store.SkillData_All.Count, SoundId.SkillUnlock);
                 break;
             case TipKind.GoodsUnlock:
-                Big(entry, TipTemplates.GoodsUnlock, Store.Goods_All.Count, SoundId.GoodsUnlock);
+                Big(entry, TipTemplates.GoodsUnlock, Store.GoodsTable.Count, SoundId.GoodsUnlock);
                 break;
         }
     }

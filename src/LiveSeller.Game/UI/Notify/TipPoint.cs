@@ -178,7 +178,7 @@ public sealed class TipPoint : GameBehaviour
                 int cang = Txt.Int(p[PerdataSlot.CangLevel]);
                 reason = cang;
                 // The cheapest goods is the first: when even it is out of reach, nothing can be bought.
-                return s.StockUnits() < FormulaData.CangNumMax(s, cang) && Cash.CanAfford(s, Txt.Int(s.Goods_All[0][0]));
+                return s.StockUnits() < FormulaData.CangNumMax(s, cang) && Cash.CanAfford(s, s.GoodsTable[0].Price);
             }
             default:
                 return false;

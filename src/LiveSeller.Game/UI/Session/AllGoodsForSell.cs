@@ -52,11 +52,11 @@ public sealed class AllGoodsForSell : GameBehaviour
     {
         var s = S;
         if (s.SellID != SellMode.Normal) return;
-        var stock = s.Goods_now;
+        var stock = s.Stock;
         if (stock.Count == GoodsclassNum_last) return;
         GoodsclassNum_last = stock.Count;
         Clear(stock.Count * Pitch + StockExtra);
-        for (int i = 0; i < stock.Count; i++) Place(Txt.Int(stock[i][0]), PerGoodsForSell.StockCard, StockFirstX + Pitch * i);
+        for (int i = 0; i < stock.Count; i++) Place(stock[i].GoodsId, PerGoodsForSell.StockCard, StockFirstX + Pitch * i);
     }
 
     void Clear(float width)

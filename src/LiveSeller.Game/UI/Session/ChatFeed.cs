@@ -34,7 +34,7 @@ public sealed class ChatFeed(GameStore store)
             AddMessageCD--;
             return false;
         }
-        AddMessageCD = FormulaData.MessageCD(store, Txt.Int(store.LineNum_Now));
+        AddMessageCD = FormulaData.MessageCD(store, store.Viewers);
         return true;
     }
 

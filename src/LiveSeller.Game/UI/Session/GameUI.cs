@@ -202,7 +202,7 @@ public sealed class GameUI : GameBehaviour
         fans.Set(Txt.Int(s.Perdata[PerdataSlot.Fans]));
         Cash.Get(s, out int high, out int low);
         cash.Set((long)high * Cash.Unit + low);
-        viewers.Set(Txt.Int(s.LineNum_Now));
+        viewers.Set(s.Viewers);
     }
 
     /// <summary>The price button: the price panel in a normal session; festival goods come at fixed prices.</summary>

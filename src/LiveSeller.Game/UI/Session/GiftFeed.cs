@@ -37,7 +37,7 @@ public sealed class GiftFeed(GameStore store)
         RandGetAward = s.GetRanom(100) + 1;
 
         // The first row, in descending thresholds, that the audience reaches names the possible gifts.
-        int viewers = Txt.Int(s.LineNum_Now);
+        int viewers = s.Viewers;
         var range = s.AwardRange;
         for (int i = 0; i < range.Count; i++)
         {

@@ -36,7 +36,7 @@ public sealed class GoodsSellPanel : GameBehaviour
     protected override void OnShow()
     {
         S.isPause = true;
-        PerGoods_Cang.FillList(Host, list, S.Goods_now, 10);
+        PerGoods_Cang.FillList(Host, list, S.Stock, 10);
         DropIn.Play(Node);
     }
 

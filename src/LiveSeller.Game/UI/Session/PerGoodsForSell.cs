@@ -21,13 +21,13 @@ public sealed class PerGoodsForSell : GameBehaviour
     /// <summary>0 a stock card, 1 a festival card; set by the strip before the card is shown.</summary>
     public int ShowID;
     /// <summary>The count shown.</summary>
-    public string goodsNum = "";
+    public int goodsNum;
     /// <summary>The price shown.</summary>
     public int goodsPrices;
 
     int id;
     Text num = null!;
-    Shown<int> price = null!;
+    Shown<int> count = null!, price = null!;
 
     /// <summary>The card template of goods <paramref name="goodsId"/>.</summary>
     public static Node Build(GameHost host, int goodsId)
@@ -58,6 +58,7 @@ public sealed class PerGoodsForSell : GameBehaviour
     {
         id = Txt.Int(Node.Name);
         num = Get<Text>("Num");
+        count = new Shown<int>(num, Txt.Of);
         price = new Shown<int>(Get<Text>("CashNeed/Num"), p => FormulaData.NumShow(0, p, 1));
         bool counted = ShowID != FestivalCard;
         Nodes.Show(num.Node, counted);
@@ -69,18 +70,18 @@ public sealed class PerGoodsForSell : GameBehaviour
         var s = S;
         if (ShowID == FestivalCard)
         {
-            goodsPrices = unchecked(Txt.Int(s.Goods_All[id][0]) * (s.FestivalMoneyGet + 1));
+            goodsPrices = unchecked(s.GoodsTable[id].Price * (s.FestivalMoneyGet + 1));
         }
         else if (ShowID == StockCard)
         {
             // A goods sold out keeps its last price, with count 0, until the strip is rebuilt.
-            goodsNum = "0";
+            goodsNum = 0;
             if (s.StockRow(id) is { } row)
             {
-                goodsNum = row[1];
-                goodsPrices = Txt.Int(row[2]);
+                goodsNum = row.Units;
+                goodsPrices = row.SellPrice;
             }
-            num.Value = goodsNum;
+            count.Set(goodsNum);
         }
         else return;
 

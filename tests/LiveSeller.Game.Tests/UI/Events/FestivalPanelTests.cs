@@ -54,7 +54,7 @@ public class FestivalPanelTests
         using var p = Opened(s =>
         {
             s.Perdata[0] = "50000";
-            s.Goods_now = [["2", "7", "30"]];
+            s.Stock = [new(2, 7, 30)];
             s.skillID_now = 3;
             s.skillTime_Last = 100;
         });
@@ -66,9 +66,9 @@ public class FestivalPanelTests
         var s = p.S;
         Assert.True(s.isSelling);
         Assert.False(s.isOpenFestivalPanel);
-        Assert.Equal((1, 0, -1, 0, 0, "0", false), (s.SellID, s.FestivalID_now, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.LineNum_Now, s.isPause));
+        Assert.Equal((1, 0, -1, 0, 0, 0, false), (s.SellID, s.FestivalID_now, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.Viewers, s.isPause));
         Assert.Equal("1", s.FestivalData_Now[0][0]);
-        Assert.Equal("2,7,30", string.Join(",", s.Goods_now[0]));
+        Assert.Equal((2, 7, 30), (s.Stock[0].GoodsId, s.Stock[0].Units, s.Stock[0].SellPrice));
         Assert.Equal(0, p.Requests.Saves());
         Assert.Equal(0, p.Requests.Saves());
     }
@@ -145,10 +145,10 @@ public class FestivalPanelTests
             var parts = sale.Split(',');
             int id = int.Parse(parts[0]), n = int.Parse(parts[1]);
             Assert.InRange(id, 0, 3);
-            income += n * int.Parse(s.Goods_All[id][0]) * 2;
+            income += n * s.GoodsTable[id].Price * 2;
         }
         Assert.Equal(income.ToString(), s.EndData[3]);
-        Assert.Empty(s.Goods_now);
+        Assert.Empty(s.Stock);
 
         SessionSteps.Settle(rig);
         rig.Tap(SessionSteps.EndPanel + "/CloseBT");

@@ -91,14 +91,14 @@ public class LinePKPanelTests
         using var rig = Hub("60000", s => s.Perdata[PerdataSlot.Allowance] = "7");
         var s = rig.S;
         s.PKNum = 13;
-        s.LineNum_Now = "555";
+        s.Viewers = 555;
         s.GameTimeLast_Now = 900;
         Open(rig);
         Assert.Equal("挑战", rig.Text(Grid + "1/PkBT/Text"));
         int challenge = rig.Requests.Mark();
         rig.Tap(Grid + "1/PkBT");
         Assert.True(s.isSelling);
-        Assert.Equal((SellMode.LinePK, 1, 50, "0", 0, -1, false), (s.SellID, s.PKID_now, s.PKNum, s.LineNum_Now, s.GameTimeLast_Now, s.skillID_now, s.isPause));
+        Assert.Equal((SellMode.LinePK, 1, 50, 0, 0, -1, false), (s.SellID, s.PKID_now, s.PKNum, s.Viewers, s.GameTimeLast_Now, s.skillID_now, s.isPause));
         Assert.Equal("1", s.LinePKData_now[1][0]);
         Assert.Equal("7", s.Perdata[PerdataSlot.Allowance]);
         Assert.False(s.isOpenLinePkPanel);

@@ -53,7 +53,7 @@ public class GamepadDayTests
         using var rig = new GameRig(s =>
         {
             Arrange(s);
-            s.Goods_now = [["0", "30", s.Goods_All[0][0]]];
+            s.Stock = [new(0, 30, s.GoodsTable[0].Price)];
             s.DayTask_now[0] = ["0", "1", "100", "0", "0"];   // one broadcast to finish it
         });
         rig.Driver.Backend.Gamepad.Connected = true;
@@ -66,10 +66,10 @@ public class GamepadDayTests
         pad.Press(PadButton.A);
         Settle(rig);
         Assert.True(s.isOpenCangPanel);
-        string before = s.StockRow(0)![2];
+        int before = s.StockRow(0)!.SellPrice;
         pad.FocusOn(PanelUI + "/CangPanel/AllGoods/Viewport/Content/0/AddBT");
         pad.Press(PadButton.A);
-        Assert.NotEqual(before, s.StockRow(0)![2]);
+        Assert.NotEqual(before, s.StockRow(0)!.SellPrice);
         pad.Press(PadButton.B);
         Settle(rig);
         Assert.False(s.isOpenCangPanel);

@@ -140,7 +140,7 @@ public class HubFlowTests
             s.SellID = 2;
             s.skillTime_Last = 99;
             s.GameTimeLast_Now = 1800;
-            s.LineNum_Now = "57";
+            s.Viewers = 57;
             s.isPause = true;
         }, withFolder: true);
         rig.Tap(Hub + "StartSellBT");
@@ -148,7 +148,7 @@ public class HubFlowTests
         Assert.Equal("27", s.Perdata[PerdataSlot.Allowance]);
         Assert.True(s.isSelling);
         Assert.False(s.isPause);
-        Assert.Equal((0, 0, -1, 0, 0, "0"), (s.HeifansEffect, s.SellID, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.LineNum_Now));
+        Assert.Equal((0, 0, -1, 0, 0, 0), (s.HeifansEffect, s.SellID, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.Viewers));
         Assert.False(s.isShowAD);
         s.isSelling = false;
         rig.Wait(0.35);
@@ -182,7 +182,7 @@ public class HubFlowTests
         Assert.True(s.isSelling);
         Assert.Equal("20", s.Perdata[PerdataSlot.Allowance]);
         Assert.Equal([-1, 0], s.ADData);
-        Assert.Equal((0, -1, 0, 0, "0", false), (s.SellID, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.LineNum_Now, s.isPause));
+        Assert.Equal((0, -1, 0, 0, 0, false), (s.SellID, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.Viewers, s.isPause));
         Assert.Equal(30, s.HeifansEffect); // only the direct start clears the hater pressure
         rig.Wait(0.35); // the root view sees the start in the next frame
         Assert.True(rig.IsShown("AllUI/GameUI"));

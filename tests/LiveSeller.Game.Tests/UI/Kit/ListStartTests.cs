@@ -31,7 +31,7 @@ public class ListStartTests
         {
             s.Guide_ID = GuideStep.Done;
             // Enough rows in the warehouse to scroll.
-            s.Goods_now = [.. Enumerable.Range(0, 12).Select(i => new List<string> { i.ToString(), "5", "100" })];
+            s.Stock = [.. Enumerable.Range(0, 12).Select(i => new LiveSeller.Game.Model.StockRow(i, 5, 100))];
         }, width: 540, height: 960);
         rig.S.isOpenOutLineAwardPanel = false;
         Flag(rig.S, panel, true);

@@ -26,7 +26,7 @@ public class TextFitTests
         s.Perdata[PerdataSlot.Day] = "1234";
         s.Perdata[PerdataSlot.Role] = Role.Daughter;
         foreach (var skill in s.Skill_now) skill[0] = "150";
-        s.Goods_now = [["0", "9999", "20"], ["7", "350", "1234"], ["15", "88", "12345"], ["25", "1200", Dearest(s, 25)]];
+        s.Stock = [new(0, 9999, 20), new(7, 350, 1234), new(15, 88, 12345), new(25, 1200, Dearest(s, 25))];
         // Task rows with long figures, one counted past its target.
         s.DayTask_now =
         [
@@ -47,11 +47,11 @@ public class TextFitTests
         s.Perdata[PerdataSlot.Day] = "99999";
         s.Perdata[PerdataSlot.Allowance] = "999";
         foreach (var skill in s.Skill_now) skill[0] = s.SkillLv_Max.ToString();
-        s.Goods_now = [.. Enumerable.Range(0, 26).Select(i => new List<string> { i.ToString(), "99999", Dearest(s, i) })];
+        s.Stock = [.. Enumerable.Range(0, 26).Select(i => new LiveSeller.Game.Model.StockRow(i, 99999, Dearest(s, i)))];
     }
 
     // The highest selling price the warehouse allows: three times the buying price.
-    static string Dearest(GameStore s, int goods) => (3 * int.Parse(s.Goods_All[goods][0])).ToString();
+    static int Dearest(GameStore s, int goods) => s.GoodsTable[goods].MaxSellPrice;
 
     static readonly Dictionary<string, Action<GameStore>> States = new()
     {
@@ -149,7 +149,7 @@ public class TextFitTests
             rig.Wait(0.5);
         }
         // The purchase rows with a basket: what the fill picks, then every card at rest whole or out of sight.
-        rig.S.Goods_now = [];
+        rig.S.Stock = [];
         rig.S.isOpenGoodsBuyPanel = true;
         rig.Wait(0.5);
         rig.Tap("AllUI/PanelUI/GoodsBuyPanel/CanSelect/Viewport/Content/0");

@@ -44,8 +44,8 @@ public class TipPointTests
         { "warehouse 120 whatever the cash", 7, s => { s.Perdata[1] = "1|0"; s.Perdata[4] = "120"; }, false },
         { "purchase: 19 is too little", 8, s => s.Perdata[1] = "0|19", false },
         { "purchase: 20 buys a biscuit", 8, s => s.Perdata[1] = "0|20", true },
-        { "purchase: full warehouse", 8, s => { s.Perdata[1] = "1|0"; s.Goods_now = [["0", "5", "20"], ["1", "5", "40"]]; }, false },
-        { "purchase: one place left", 8, s => { s.Perdata[1] = "1|0"; s.Goods_now = [["0", "9", "20"]]; }, true },
+        { "purchase: full warehouse", 8, s => { s.Perdata[1] = "1|0"; s.Stock = [new(0, 5, 20), new(1, 5, 40)]; }, false },
+        { "purchase: one place left", 8, s => { s.Perdata[1] = "1|0"; s.Stock = [new(0, 9, 20)]; }, true },
         { "unknown kind", 9, s => s.Perdata[1] = "9|0", false },
     };
 

@@ -27,7 +27,7 @@ public class ChatFeedTests
     public void Lines_come_every_countdown_plus_one_frames_the_first_after_121(string viewers, int step)
     {
         var s = TestGame.New();
-        s.LineNum_Now = viewers;
+        s.Viewers = int.Parse(viewers);
         var feed = new ChatFeed(s);
         feed.Reset();
         Assert.Equal([121, 121 + step, 121 + 2 * step], DueFrames(feed, 121 + 2 * step));

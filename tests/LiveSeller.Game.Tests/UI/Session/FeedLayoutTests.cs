@@ -16,7 +16,7 @@ public class FeedLayoutTests
         using var rig = new GameRig(width: width, height: height, setup: s =>
         {
             Arrange(s);
-            s.Goods_now = [.. Enumerable.Range(0, 8).Select(i => new List<string> { $"{i}", "200", $"{20 * (i + 1)}" })];
+            s.Stock = [.. Enumerable.Range(0, 8).Select(i => new LiveSeller.Game.Model.StockRow(i, 200, 20 * (i + 1)))];
         });
         Start(rig, SellMode.Normal);
         var screen = rig.Get<Node>(Screen);
@@ -56,7 +56,7 @@ public class FeedLayoutTests
     {
         using var rig = new GameRig(width: width, height: height, setup: s => Arrange(s, fans: "3000000"));
         Start(rig, mode);
-        rig.S.LineNum_Now = "800000";
+        rig.S.Viewers = 800000;
         var gifts = rig.Get<Node>(Screen + "/AllAward");
         rig.RunUntil(() => gifts.Children.Count > 1, 60, "two gift cards");
         // A run of sales: three figures stacked.

@@ -18,7 +18,7 @@ public class GiftFeedTests
     public void With_no_viewers_no_gift_ever_arrives()
     {
         var s = TestGame.WithSource(new SeededRandomSource(7));
-        s.LineNum_Now = "0";
+        s.Viewers = 0;
         s.FansOrSellNum_now = [0, 450];
         var feed = new GiftFeed(s);
         for (int f = 0; f < 31 * 500; f++) Assert.Equal(-1, feed.Step());
@@ -33,7 +33,7 @@ public class GiftFeedTests
     public void A_roll_equal_to_the_chance_gives_nothing_and_one_below_gives_the_gift(int draw, int gift)
     {
         var s = TestGame.New([draw, 0], zeroAfterScript: false);
-        s.LineNum_Now = "500";
+        s.Viewers = 500;
         s.FansOrSellNum_now = [0, 0];
         var feed = new GiftFeed(s);
         for (int f = 0; f < GiftFeed.FirstWait; f++) Assert.Equal(-1, feed.Step());
@@ -48,7 +48,7 @@ public class GiftFeedTests
         // 250000 viewers: gifts 1 to 6. Roll 1 with gift 4 (divisor 10000, chance 25) arrives; roll 51 with
         // gift 6 (divisor 40000, chance 6) does not.
         var s = TestGame.New([0, 3, 50, 5], zeroAfterScript: false);
-        s.LineNum_Now = "250000";
+        s.Viewers = 250000;
         s.FansOrSellNum_now = [0, 0];
         var feed = new GiftFeed(s);
         var arrivals = new List<(int Frame, int Gift)>();
@@ -63,7 +63,7 @@ public class GiftFeedTests
     public void Empty_tables_give_no_gift_and_never_throw()
     {
         var s = TestGame.WithSource(new SeededRandomSource(3));
-        s.LineNum_Now = "5000000";
+        s.Viewers = 5000000;
         s.AwardRange = [];
         var feed = new GiftFeed(s);
         int gifts = 0;

@@ -18,7 +18,7 @@ public class GoodsStripTests
     static GameRig Stocked(string stock = "0,300,20;1,300,40;2,200,100") => new(setup: s =>
     {
         Arrange(s);
-        s.Goods_now = [.. stock.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(r => r.Split(',').ToList())];
+        s.Goods_now = [.. stock.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(r => r.Split(',').ToList())];   // as a play script sets it
     });
 
     [Fact]
@@ -31,12 +31,12 @@ public class GoodsStripTests
         Assert.Equal([("0", 60f), ("1", 180f), ("2", 300f)], Cards(rig));
         Assert.Equal(460f, rig.Get<Node>(Content).Size.X);
         Assert.All(rig.Get<Node>(Content).Children, c => Assert.Equal(AllGoodsForSell.CardY, c.LocalPosition.Y));
-        Assert.Equal(s.Goods_now[1][1], rig.Text(Content + "/1/Num"));
+        Assert.Equal(s.Stock[1].Units.ToString(), rig.Text(Content + "/1/Num"));
         Assert.Equal("40", rig.Text(Content + "/1/CashNeed/Num"));
         Assert.True(rig.IsShown(Content + "/1/Num"));
 
         // The selling tick drops a row whose count reaches 0.
-        s.Goods_now.RemoveAt(0);
+        s.Stock.RemoveAt(0);
         rig.RunFrames(1);
         Assert.Equal([("1", 60f), ("2", 180f)], Cards(rig));
         Assert.Equal(340f, rig.Get<Node>(Content).Size.X);
@@ -50,11 +50,11 @@ public class GoodsStripTests
         Start(rig, SellMode.Normal);
         rig.RunFrames(2);
         var second = rig.Get<Node>(Content + "/1");
-        s.Goods_now.RemoveAt(0);
+        s.Stock.RemoveAt(0);
         rig.RunFrames(1);
         Assert.Same(second, rig.Get<Node>(Content + "/1"));
         Assert.Equal([("1", 60f), ("2", 180f)], Cards(rig));
-        Assert.Equal(s.Goods_now[0][1], rig.Text(Content + "/1/Num"));
+        Assert.Equal(s.Stock[0].Units.ToString(), rig.Text(Content + "/1/Num"));
         Assert.True(rig.IsShown(Content + "/1/Num"));
 
         Settle(rig);
@@ -76,11 +76,11 @@ public class GoodsStripTests
         var s = rig.S;
         Start(rig, SellMode.Normal);
         rig.RunFrames(2);
-        s.Goods_now[1] = ["5", "10", "12345"];   // same row count: no rebuild
+        s.Stock[1] = new(5, 10, 12345);   // same row count: no rebuild
         rig.RunFrames(1);
         Assert.Equal("0", rig.Text(Content + "/1/Num"));
         Assert.Equal("40", rig.Text(Content + "/1/CashNeed/Num"));
-        s.Goods_now[1] = ["1", "7", "12345"];
+        s.Stock[1] = new(1, 7, 12345);
         rig.RunFrames(1);
         Assert.Equal("7", rig.Text(Content + "/1/Num"));
         Assert.Equal("1.2w", rig.Text(Content + "/1/CashNeed/Num"));
@@ -94,7 +94,7 @@ public class GoodsStripTests
     public void Festival_0_shows_its_four_goods_at_the_factory_price_without_counts()
     {
         using var rig = Stocked();
-        rig.S.Goods_now.Clear();
+        rig.S.Stock.Clear();
         Start(rig, SellMode.Festival, festival: 0);
         rig.RunFrames(2);
         Assert.Equal([("0", 65f), ("1", 185f), ("2", 305f), ("3", 425f)], Cards(rig));
@@ -103,7 +103,7 @@ public class GoodsStripTests
         Assert.False(rig.IsShown(Content + "/0/Num"));
 
         // Stock changes never rebuild a festival strip.
-        rig.S.Goods_now.Add(["5", "3", "100"]);
+        rig.S.Stock.Add(new(5, 3, 100));
         rig.RunFrames(2);
         Assert.Equal(4, Cards(rig).Length);
     }
@@ -139,7 +139,7 @@ public class GoodsStripTests
         Assert.Equal("40 / 40", rig.Text(SellPanel + "/AllGoods/Viewport/Content/1/Price"));
 
         rig.Driver.Tap(SellPanel + "/AllGoods/Viewport/Content/1/AddBT");
-        Assert.Equal("60", s.Goods_now[1][2]);
+        Assert.Equal(60, s.Stock[1].SellPrice);
         Assert.Equal("60", rig.Text(Content + "/1/CashNeed/Num"));
         Assert.Equal(clock, s.GameTimeLast_Now);
 

@@ -13,14 +13,14 @@ public class NormalSessionTests
     static void Stocked(GameStore s)
     {
         Arrange(s);
-        s.Goods_now = [["0", "300", "20"], ["1", "300", "40"], ["2", "200", "100"]];
+        s.Stock = [new(0, 300, 20), new(1, 300, 40), new(2, 200, 100)];
     }
 
     // The fans and cash roll to their values: they are exact once the roll has run its course.
     static void AssertFiguresShown(GameRig rig)
     {
         var s = rig.S;
-        Assert.Equal(FormulaData.NumShow(0, int.Parse(s.LineNum_Now), 2), rig.Text(Screen + "/LineFans/Num"));
+        Assert.Equal(FormulaData.NumShow(0, s.Viewers, 2), rig.Text(Screen + "/LineFans/Num"));
         rig.RunFrames(RollingFigure.RollFrames);
         Cash.Get(s, out int h, out int l);
         Assert.Equal(FormulaData.NumShow(0, int.Parse(s.Perdata[0]), 2), rig.Text(Screen + "/Fans/Num"));
@@ -145,9 +145,9 @@ public class NormalSessionTests
             Cash.Get(s, out _, out int now);
             Assert.InRange(Shown(), before + 1, now);
         }
-        string viewers = s.LineNum_Now;
-        rig.RunUntil(() => s.LineNum_Now != viewers, 2, "an audience step");
-        Assert.Equal(FormulaData.NumShow(0, int.Parse(s.LineNum_Now), 2), rig.Text(Screen + "/LineFans/Num"));
+        int viewers = s.Viewers;
+        rig.RunUntil(() => s.Viewers != viewers, 2, "an audience step");
+        Assert.Equal(FormulaData.NumShow(0, s.Viewers, 2), rig.Text(Screen + "/LineFans/Num"));
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class SessionEndTests
         {
             Arrange(s);
             s.Perdata[5] = "5";
-            s.Goods_now = [["0", "300", "20"]];
+            s.Stock = [new(0, 300, 20)];
         });
         Start(rig, sellId);
         rig.RunFrames(600);

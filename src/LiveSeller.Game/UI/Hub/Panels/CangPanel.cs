@@ -78,13 +78,10 @@ public sealed class CangPanel : GameBehaviour
 
     protected override void OnShow()
     {
-        var stock = S.Goods_now;
-        int units = 0;
-        for (int i = 0; i < stock.Count; i++) units += Txt.Int(stock[i][1]);
-        CangNum_now = units;
+        CangNum_now = S.StockUnits();
         CangShow();
 
-        PerGoods_Cang.FillList(Host, list, stock, 20);
+        PerGoods_Cang.FillList(Host, list, S.Stock, 20);
         // During the tutorial only the first goods' raise button works.
         foreach (var row in list.Content.Children)
         {

@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
@@ -19,22 +19,15 @@ public sealed class GoodsBuyPanel : GameBehaviour
     public const float ItemPitch = 170;
     const float ListWidth = 700;
 
-    /// <summary>Scratch: the goods was found in the basket.</summary>
-    public bool ishave;
-    /// <summary>Units in stock plus units in the basket.</summary>
+    /// <summary>Units in stock plus units in the basket, as last shown.</summary>
     public int CangNum_now;
-    /// <summary>Scratch: units the fill adds of one goods.</summary>
-    public int NumAdd;
-    /// <summary>Price of the basket.</summary>
+    /// <summary>Price of the basket, as last shown.</summary>
     public int CashNeed_BuyGoods;
-    /// <summary>Money left for the fill.</summary>
-    public int moneyAfterSelected;
-    /// <summary>Last goods id, in table order, that the fans unlock.</summary>
-    public int goodsID_Max;
-    /// <summary>Units the fill could add; decides whether the fill button is enabled.</summary>
+    /// <summary>Units the fill could add, as last shown; decides whether the fill button is enabled.</summary>
     public int FullBTCanAddNum;
-    /// <summary>The basket: [goods id, count] in the order goods were first picked.</summary>
-    public List<List<string>> Goods_Selected = [];
+
+    /// <summary>The basket and its rules.</summary>
+    public GoodsPurchase Purchase { get; private set; } = null!;
 
     ScrollView selected = null!;
     Text tipB = null!, buyPrice = null!;
@@ -69,6 +62,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
 
     protected override void OnCreate()
     {
+        Purchase = new GoodsPurchase(S);
         PanelTemplates.Register(Host);
         Get<Button>("BuyBT").OnClick = BuyBT;
         fullBT = Get<Button>("FullBT");
@@ -86,14 +80,14 @@ public sealed class GoodsBuyPanel : GameBehaviour
         Get<Text>("FullBT/Text").Value = "填满";
 
         var catalogue = Get<ScrollView>("CanSelect");
-        int count = S.Goods_All.Count;
+        int count = S.GoodsTable.Count;
         ScrollList.SetLength(catalogue, count * ItemPitch + 20);
         for (int i = 0; i < count; i++) Place(catalogue.Content, i, i, false, 0);
     }
 
     protected override void OnShow()
     {
-        Goods_Selected.Clear();
+        Purchase.Clear();
         CangNum_now = 0;
         CashNeed_BuyGoods = 0;
         S.isFullCang_BuyPanel = false;
@@ -114,72 +108,24 @@ public sealed class GoodsBuyPanel : GameBehaviour
         content.AddChild(item);
     }
 
-    int Capacity => FormulaData.CangNumMax(S, Txt.Int(S.Perdata[PerdataSlot.CangLevel]));
-
-    int Price(int goodsId) => Txt.Int(S.Goods_All[goodsId][0]);
-
-    /// <summary>Stock plus basket.</summary>
-    int CountUnits()
-    {
-        int units = S.StockUnits();
-        for (int i = 0; i < Goods_Selected.Count; i++) units += Txt.Int(Goods_Selected[i][1]);
-        return units;
-    }
-
-    int BasketPrice()
-    {
-        int sum = 0;
-        for (int i = 0; i < Goods_Selected.Count; i++)
-            sum += Price(Txt.Int(Goods_Selected[i][0])) * Txt.Int(Goods_Selected[i][1]);
-        return sum;
-    }
-
-    /// <summary>The dearest goods the fans unlock: the table is ordered by unlock fans.</summary>
-    int LastUnlocked()
-    {
-        int fans = Txt.Int(S.Perdata[PerdataSlot.Fans]);
-        int last = -1;
-        var goods = S.Goods_All;
-        for (int i = 0; i < goods.Count; i++)
-            if (Txt.Int(goods[i][1]) <= fans) last = i;
-        return last;
-    }
-
-    /// <summary>Basket list, unit count, fill test, price and the two buttons' state.</summary>
+    /// <summary>Basket list, unit count, price and the two buttons' state.</summary>
     public void SelectedShow()
     {
+        var basket = Purchase.Basket;
         var content = selected.Content;
         Nodes.ClearChildren(content);
-        ScrollList.SetLength(selected, Goods_Selected.Count * ItemPitch + 20);
-        for (int e = 0; e < Goods_Selected.Count; e++)
-        {
-            var entry = Goods_Selected[e];
-            Place(content, e, Txt.Int(entry[0]), true, Txt.Int(entry[1]));
-        }
+        ScrollList.SetLength(selected, basket.Count * ItemPitch + 20);
+        for (int e = 0; e < basket.Count; e++) Place(content, e, basket[e].GoodsId, true, basket[e].Count);
 
-        CangNum_now = CountUnits();
-        int capacity = Capacity;
-
-        Cash.Get(S, out int high, out int low);
-        int money = high >= 1 ? low + Cash.Unit : low;
-        money -= BasketPrice();
-        goodsID_Max = LastUnlocked();
-        FullBTCanAddNum = 0;
-        for (int k = goodsID_Max; k >= 0; k--)
-        {
-            int p = Price(k);
-            if (money < p) continue;
-            int n = money / p;
-            if (capacity - CangNum_now < n) n = capacity - CangNum_now;
-            FullBTCanAddNum += n;
-            money -= n * p;
-        }
-        bool canFill = FullBTCanAddNum >= 1 && CangNum_now < capacity;
+        CangNum_now = Purchase.Units;
+        int capacity = Purchase.Capacity;
+        FullBTCanAddNum = Purchase.PlanFill(out _);
+        bool canFill = Purchase.CanFill;
         fullBT.Interactable = canFill;
         Nodes.Show(fullMask, !canFill);
 
-        CashNeed_BuyGoods = BasketPrice();
-        Nodes.Show(buyMask, !(CashNeed_BuyGoods >= 1 && Cash.CoversBasket(S, CashNeed_BuyGoods)));
+        CashNeed_BuyGoods = Purchase.Cost;
+        Nodes.Show(buyMask, !Purchase.CanBuy);
         tipB.Value = "已选择商品<color=#18AE00ff>(" + Txt.Of(CangNum_now) + " /" + Txt.Of(capacity) + ")</color>";
         buyPrice.Value = FormulaData.NumShow(0, CashNeed_BuyGoods, 2);
     }
@@ -187,16 +133,12 @@ public sealed class GoodsBuyPanel : GameBehaviour
     /// <summary>One unit of a goods into the basket, unless the warehouse would overflow.</summary>
     public void Select_Add(int goodsId)
     {
-        CangNum_now = CountUnits();
-        if (CangNum_now >= Capacity)
+        if (Purchase.Add(goodsId) == BasketOutcome.WarehouseFull)
         {
             S.isFullCang_BuyPanel = true;
             S.TipRed("仓库已满，请升级仓库！");
             return;
         }
-        var entry = Entry(goodsId);
-        if (entry != null) entry[1] = Txt.Of(Txt.Int(entry[1]) + 1);
-        else Goods_Selected.Add([Txt.Of(goodsId), "1"]);
         SelectedShow();
     }
 
@@ -204,37 +146,14 @@ public sealed class GoodsBuyPanel : GameBehaviour
     public void Select_Remove(int goodsId)
     {
         S.isFullCang_BuyPanel = false;
-        var entry = Entry(goodsId);
-        if (entry != null)
-        {
-            int left = Txt.Int(entry[1]) - 1;
-            if (left <= 0) Goods_Selected.Remove(entry);
-            else entry[1] = Txt.Of(left);
-        }
+        Purchase.Remove(goodsId);
         SelectedShow();
-    }
-
-    List<string>? Entry(int goodsId)
-    {
-        ishave = false;
-        for (int i = 0; i < Goods_Selected.Count; i++)
-        {
-            if (!Txt.Is(Goods_Selected[i][0], goodsId)) continue;
-            ishave = true;
-            return Goods_Selected[i];
-        }
-        return null;
     }
 
     void FullBT()
     {
         var s = S;
-        Cash.Get(s, out int high, out int low);
-        int money = high >= 3 ? low + 3 * Cash.Unit : high == 2 ? low + 2 * Cash.Unit : high == 1 ? low + Cash.Unit : low;
-        moneyAfterSelected = money - BasketPrice();
-        CangNum_now = CountUnits();
-        int capacity = Capacity;
-        if (CangNum_now >= capacity)
+        if (Purchase.Fill() == FillOutcome.WarehouseFull)
         {
             s.isFullCang_BuyPanel = true;
             s.TipRed("仓库已满，请升级仓库！");
@@ -242,19 +161,6 @@ public sealed class GoodsBuyPanel : GameBehaviour
         else
         {
             s.Tutorial.Report(TutorialAct.Filled);
-            goodsID_Max = LastUnlocked();
-            for (int k = goodsID_Max; k >= 0; k--)
-            {
-                int p = Price(k);
-                if (moneyAfterSelected < p || CangNum_now >= capacity) continue;
-                NumAdd = moneyAfterSelected / p;
-                if (NumAdd > capacity - CangNum_now) NumAdd = capacity - CangNum_now;
-                var entry = Entry(k);
-                if (entry != null) entry[1] = Txt.Of(Txt.Int(entry[1]) + NumAdd);
-                else Goods_Selected.Add([Txt.Of(k), Txt.Of(NumAdd)]);
-                CangNum_now += NumAdd;
-                moneyAfterSelected -= NumAdd * p;
-            }
             SelectedShow();
         }
         s.Click();
@@ -263,40 +169,20 @@ public sealed class GoodsBuyPanel : GameBehaviour
     void BuyBT()
     {
         var s = S;
-        if (CashNeed_BuyGoods <= 0)
+        switch (Purchase.Buy())
         {
-            s.TipRed("请选择至少一件商品！");
-        }
-        else
-        {
-            if (!Cash.CoversBasket(s, CashNeed_BuyGoods))
-            {
+            case BuyOutcome.EmptyBasket:
+                s.TipRed("请选择至少一件商品！");
+                break;
+            case BuyOutcome.TooPoor:
                 s.TipRed("现金不足！");
-                s.Click();
-                return;
-            }
-            Cash.PayBasket(s, CashNeed_BuyGoods);
-            var stock = s.Goods_now;
-            for (int e = 0; e < Goods_Selected.Count; e++)
-            {
-                var entry = Goods_Selected[e];
-                int goodsId = Txt.Int(entry[0]);
-                var row = s.StockRow(goodsId);
-                if (row != null)
-                {
-                    row[1] = Txt.Of(Txt.Int(row[1]) + Txt.Int(entry[1]));
-                }
-                else
-                {
-                    float factor = float.Parse(s.GoodsPriceInit_now[goodsId], NumberStyles.Float, CultureInfo.InvariantCulture);
-                    float price = (float)Price(goodsId) * factor;
-                    stock.Add([entry[0], entry[1], Txt.Of(Txt.Floor(price))]);
-                }
-            }
-            s.Tutorial.Report(TutorialAct.Bought);
-            s.TipGreen("商品购买成功！");
-            s.RequestSave();
-            s.isOpenGoodsBuyPanel = false;
+                break;
+            case BuyOutcome.Bought:
+                s.Tutorial.Report(TutorialAct.Bought);
+                s.TipGreen("商品购买成功！");
+                s.RequestSave();
+                s.isOpenGoodsBuyPanel = false;
+                break;
         }
         s.Click();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
@@ -81,7 +82,7 @@ public sealed class PerGoods_Buy : GameBehaviour
         unlock = Get<Text>("Unlock");
         showState = ShowState;
         Node.GetComponent<Button>()!.OnClick = ClickBT;
-        Get<Text>("GoodsName").Value = S.Goods_All[id][2];
+        Get<Text>("GoodsName").Value = S.GoodsTable[id].Name;
 
         if (isSelected)
         {
@@ -89,7 +90,7 @@ public sealed class PerGoods_Buy : GameBehaviour
             Nodes.Show(numNode, true);
             Nodes.Show(unlockNode, false);
             num.Value = Txt.Of(Num);
-            cash.Value = FormulaData.NumShow(0, Txt.Int(S.Goods_All[id][0]), 1);
+            cash.Value = FormulaData.NumShow(0, S.GoodsTable[id].Price, 1);
         }
     }
 
@@ -107,18 +108,17 @@ public sealed class PerGoods_Buy : GameBehaviour
     {
         if (isSelected) return;
         Nodes.Show(numNode, false);
-        var row = S.Goods_All[id];
-        int need = Txt.Int(row[1]);
-        if (Txt.Int(S.Perdata[PerdataSlot.Fans]) < need)
+        var goods = S.GoodsTable[id];
+        if (!GoodsUnlock.IsUnlocked(S, id))
         {
-            unlock.Value = "(粉丝#解锁)".Replace("#", FormulaData.NumShow(0, need, 1));
+            unlock.Value = "(粉丝#解锁)".Replace("#", FormulaData.NumShow(0, goods.UnlockFans, 1));
             Nodes.Show(cashNeed, false);
             Nodes.Show(unlockNode, true);
         }
         else
         {
             Nodes.Show(cashNeed, true);
-            cash.Value = FormulaData.NumShow(0, Txt.Int(row[0]), 1);
+            cash.Value = FormulaData.NumShow(0, goods.Price, 1);
             Nodes.Show(unlockNode, false);
         }
     }
@@ -132,7 +132,7 @@ public sealed class PerGoods_Buy : GameBehaviour
     void RemoveOrAdd()
     {
         var s = S;
-        if (Txt.Int(s.Perdata[PerdataSlot.Fans]) >= Txt.Int(s.Goods_All[id][1]))
+        if (GoodsUnlock.IsUnlocked(s, id))
         {
             if (isSelected)
             {

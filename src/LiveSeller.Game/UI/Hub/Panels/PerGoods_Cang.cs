@@ -1,11 +1,11 @@
-using System.Globalization;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Formulas;
-using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.Model;
+using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -50,9 +50,9 @@ public sealed class PerGoods_Cang : GameBehaviour
     /// Rebuilds a list with one row per stock row, in stock order, at y −65, −185, …; the list is
     /// <paramref name="extra"/> units longer than its rows.
     /// </summary>
-    public static void FillList(GameHost host, ScrollView list, List<List<string>> stock, float extra)
+    public static void FillList(GameHost host, ScrollView list, List<StockRow> stock, float extra)
     {
-        ScrollList.FillRows(host, list, stock.Count, i => TemplatePrefix + stock[i][0], RowPitch, -65, stock.Count * RowPitch + extra, i => stock[i][0]);
+        ScrollList.FillRows(host, list, stock.Count, i => TemplatePrefix + Txt.Of(stock[i].GoodsId), RowPitch, -65, stock.Count * RowPitch + extra, i => Txt.Of(stock[i].GoodsId));
         list.ScrollToStart();
     }
 
@@ -88,25 +88,23 @@ public sealed class PerGoods_Cang : GameBehaviour
         Get<Button>("ReduceBT").OnClick = ReduceBT;
         Get<Button>("AddBT").OnClick = AddBT;
         Node.GetComponent<Button>()!.OnClick = () => S.Click();
-        Get<Text>("GoodsName").Value = S.Goods_All[id][2];
+        Get<Text>("GoodsName").Value = S.GoodsTable[id].Name;
     }
 
     protected override void OnShow() => Node.After(0.1, show);
 
     void ShowRow()
     {
-        var row = StockRow();
+        var row = S.StockRow(id);
         if (row == null) return;
-        num.Value = row[1];
+        num.Value = Txt.Of(row.Units);
         PriceShow(row);
     }
 
-    List<string>? StockRow() => S.StockRow(id);
-
-    void PriceShow(List<string> row)
+    void PriceShow(StockRow row)
     {
-        string p = S.Goods_All[id][0], sp = row[2];
-        int buy = Txt.Int(p), sellPrice = Txt.Int(sp);
+        int buy = S.GoodsTable[id].Price, sellPrice = row.SellPrice;
+        string p = Txt.Of(buy), sp = Txt.Of(sellPrice);
         price.Value = buy < sellPrice ? p + " / <color=#00ff00ff>" + sp + "</color>"
             : buy == sellPrice ? p + " / " + sp
             : p + " / <color=#ff0000ff>" + sp + "</color>";
@@ -115,21 +113,15 @@ public sealed class PerGoods_Cang : GameBehaviour
     void ReduceBT()
     {
         var s = S;
-        var row = StockRow();
-        if (row != null)
+        switch (SellingPrice.Lower(s, id))
         {
-            int sellPrice = Txt.Int(row[2]);
-            if (sellPrice <= 0)
-            {
+            case PriceOutcome.AtFloor:
                 s.TipRed("不能再低了，已经免费送了！");
-            }
-            else
-            {
-                row[2] = Txt.Of(sellPrice - Txt.Int(s.Goods_All[id][0]) / 2);
-                MoveFactor(-0.5f);
-                PriceShow(row);
+                break;
+            case PriceOutcome.Changed:
+                PriceShow(s.StockRow(id)!);
                 s.RequestSave();
-            }
+                break;
         }
         s.Click();
     }
@@ -138,30 +130,16 @@ public sealed class PerGoods_Cang : GameBehaviour
     {
         var s = S;
         s.Tutorial.Report(TutorialAct.RaisedPrice);
-        var row = StockRow();
-        if (row != null)
+        switch (SellingPrice.Raise(s, id))
         {
-            int buy = Txt.Int(s.Goods_All[id][0]), sellPrice = Txt.Int(row[2]);
-            if (sellPrice < 3 * buy)
-            {
-                row[2] = Txt.Of(sellPrice + buy / 2);
-                MoveFactor(0.5f);
-                PriceShow(row);
-                s.RequestSave();
-            }
-            else
-            {
+            case PriceOutcome.AtCeiling:
                 s.TipRed("售价最高不能超过进价3倍！");
-            }
+                break;
+            case PriceOutcome.Changed:
+                PriceShow(s.StockRow(id)!);
+                s.RequestSave();
+                break;
         }
         s.Click();
-    }
-
-    // The factor prices this goods the next time it enters the stock; it follows every step of the price.
-    void MoveFactor(float step)
-    {
-        var factors = S.GoodsPriceInit_now;
-        float f = float.Parse(factors[id], NumberStyles.Float, CultureInfo.InvariantCulture) + step;
-        factors[id] = f.ToString(CultureInfo.InvariantCulture);
     }
 }

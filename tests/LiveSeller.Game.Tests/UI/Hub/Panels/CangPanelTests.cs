@@ -9,7 +9,7 @@ public class CangPanelTests
     [Fact]
     public void Goods_0_at_factor_1_shows_plain_prices_and_a_raise_turns_them_green()
     {
-        using var p = new PanelRig(s => s.Goods_now = [["0", "5", "20"]]);
+        using var p = new PanelRig(s => s.Stock = [new(0, 5, 20)]);
         p.Open(s => s.isOpenCangPanel = true);
 
         Assert.Equal("仓库：Lv 1", p.Text("CangPanel/CangLv"));
@@ -19,34 +19,34 @@ public class CangPanelTests
 
         p.Tap(Row0 + "AddBT");
         Assert.Equal("20 / <color=#00ff00ff>30</color>", p.Text(Row0 + "Price"));
-        Assert.Equal("30", p.S.Goods_now[0][2]);
-        Assert.Equal("1.5", p.S.GoodsPriceInit_now[0]);
+        Assert.Equal(30, p.S.Stock[0].SellPrice);
+        Assert.Equal(1.5f, p.S.PriceRatios[0]);
         Assert.Equal(1, p.Requests.Saves());
     }
 
     [Fact]
     public void Lowering_goes_down_to_free_then_refuses()
     {
-        using var p = new PanelRig(s => s.Goods_now = [["0", "5", "20"]]);
+        using var p = new PanelRig(s => s.Stock = [new(0, 5, 20)]);
         p.Open(s => s.isOpenCangPanel = true);
 
         p.Tap(Row0 + "ReduceBT");
         Assert.Equal("20 / <color=#ff0000ff>10</color>", p.Text(Row0 + "Price"));
         p.Tap(Row0 + "ReduceBT");
         Assert.Equal("20 / <color=#ff0000ff>0</color>", p.Text(Row0 + "Price"));
-        Assert.Equal("0", p.S.GoodsPriceInit_now[0]);
+        Assert.Equal(0f, p.S.PriceRatios[0]);
         Assert.Empty(p.Messages());
 
         p.Tap(Row0 + "ReduceBT");
         Assert.Equal(["1:不能再低了，已经免费送了！"], p.Messages());
-        Assert.Equal("0", p.S.Goods_now[0][2]);
-        Assert.Equal("0", p.S.GoodsPriceInit_now[0]);
+        Assert.Equal(0, p.S.Stock[0].SellPrice);
+        Assert.Equal(0f, p.S.PriceRatios[0]);
     }
 
     [Fact]
     public void A_price_at_three_times_the_purchase_price_cannot_rise()
     {
-        using var p = new PanelRig(s => s.Goods_now = [["0", "5", "20"], ["1", "3", "120"]]);
+        using var p = new PanelRig(s => s.Stock = [new(0, 5, 20), new(1, 3, 120)]);
         p.Open(s => s.isOpenCangPanel = true);
 
         const string row1 = "CangPanel/AllGoods/Viewport/Content/1/";
@@ -54,8 +54,8 @@ public class CangPanelTests
         Assert.Equal("40 / <color=#00ff00ff>120</color>", p.Text(row1 + "Price"));
         p.Tap(row1 + "AddBT");
         Assert.Equal(["1:售价最高不能超过进价3倍！"], p.Messages());
-        Assert.Equal("120", p.S.Goods_now[1][2]);
-        Assert.Equal("3", p.S.GoodsPriceInit_now[1]);
+        Assert.Equal(120, p.S.Stock[1].SellPrice);
+        Assert.Equal(3f, p.S.PriceRatios[1]);
     }
 
     [Fact]
@@ -104,13 +104,13 @@ public class CangPanelTests
     [Fact]
     public void Each_opening_rebuilds_the_rows_from_the_stock()
     {
-        using var p = new PanelRig(s => s.Goods_now = [["0", "5", "20"], ["2", "1", "300"]]);
+        using var p = new PanelRig(s => s.Stock = [new(0, 5, 20), new(2, 1, 300)]);
         p.Open(s => s.isOpenCangPanel = true);
         p.Tap("CangPanel/CloseBT");
         p.Rig.RunFrames(1);
         Assert.False(p.IsShown("CangPanel"));
 
-        p.S.Goods_now.RemoveAt(0);  // sold out in a session
+        p.S.Stock.RemoveAt(0);  // sold out in a session
         p.Open(s => s.isOpenCangPanel = true);
         var content = p.Get<LiveSeller.Engine.Node>("CangPanel/AllGoods/Viewport/Content");
         Assert.Equal(["2"], content.Children.Select(c => c.Name));

@@ -56,7 +56,7 @@ public class CoreLoopTests
         p.Tap("GoodsBuyPanel/BuyBT");
         p.Rig.RunFrames(1);
         Assert.False(p.IsShown("GoodsBuyPanel"));
-        Assert.Equal("0,10,20", PanelRig.Rows(s.Goods_now));
+        Assert.Equal((0, 10, 20), (s.Stock[0].GoodsId, s.Stock[0].Units, s.Stock[0].SellPrice));
         Assert.Equal("0|0", s.Perdata[1]);
 
         OpenFromHub(p, "CangBT", st => st.isOpenCangPanel = true);
@@ -68,7 +68,7 @@ public class CoreLoopTests
 
         Broadcast(s);
         Cash.Get(s, out _, out int takings);
-        int sold = 10 - (s.Goods_now.Count == 0 ? 0 : int.Parse(s.Goods_now[0][1]));
+        int sold = 10 - (s.Stock.Count == 0 ? 0 : s.Stock[0].Units);
         Assert.True(sold >= 2, $"only {sold} sold");
         Assert.Equal(sold * 30, takings);
 

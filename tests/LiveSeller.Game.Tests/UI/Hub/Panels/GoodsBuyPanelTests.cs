@@ -12,6 +12,10 @@ public class GoodsBuyPanelTests
 
     static GoodsBuyPanel View(PanelRig p) => p.Get<GoodsBuyPanel>("GoodsBuyPanel");
 
+    static string BasketRows(PanelRig p) => string.Join(";", View(p).Purchase.Basket.Select(e => $"{e.GoodsId},{e.Count}"));
+
+    static string Stock(PanelRig p) => string.Join(";", p.S.Stock.Select(r => $"{r.GoodsId},{r.Units},{r.SellPrice}"));
+
     static List<float> BasketX(PanelRig p) =>
         p.Get<Node>(Panel + "Selected/Viewport/Content").Children.Select(c => c.LocalPosition.X).ToList();
 
@@ -47,7 +51,7 @@ public class GoodsBuyPanelTests
         p.Open(s => s.isOpenGoodsBuyPanel = true);
 
         p.Tap(Panel + "FullBT");
-        Assert.Equal("2,10", PanelRig.Rows(View(p).Goods_Selected));
+        Assert.Equal("2,10", BasketRows(p));
         Assert.Equal("已选择商品<color=#18AE00ff>(10 /10)</color>", p.Text(Panel + "TipB"));
         Assert.Equal("1000", p.Text(Panel + "BuyBT/CashNeed/Num"));
         Assert.Equal("10", p.Text(Basket(2) + "/Num"));
@@ -56,7 +60,7 @@ public class GoodsBuyPanelTests
         Assert.False(p.IsShown(Panel + "BuyBT/Mask"));
 
         p.Tap(Panel + "BuyBT");
-        Assert.Equal("2,10,300", PanelRig.Rows(p.S.Goods_now));        // 100 × factor 3
+        Assert.Equal("2,10,300", Stock(p));        // 100 × factor 3
         Assert.Equal("0|0", p.S.Perdata[1]);
         Assert.Equal(["0:商品购买成功！"], p.Messages());
         Assert.False(p.S.isOpenGoodsBuyPanel);
@@ -73,7 +77,7 @@ public class GoodsBuyPanelTests
 
         p.Tap(Catalogue(0));
         p.Tap(Catalogue(0));
-        Assert.Equal("0,2", PanelRig.Rows(View(p).Goods_Selected));
+        Assert.Equal("0,2", BasketRows(p));
         Assert.Equal(0, View(p).FullBTCanAddNum);
         Assert.False(p.Get<Button>(Panel + "FullBT").Interactable);
         Assert.True(p.IsShown(Panel + "FullBT/Mask"));
@@ -83,7 +87,7 @@ public class GoodsBuyPanelTests
     [Fact]
     public void A_full_warehouse_refuses_picking_once_then_stays_silent_until_a_removal()
     {
-        using var p = new PanelRig(s => { s.Goods_now = [["0", "8", "20"]]; s.Perdata[1] = "0|5000"; });
+        using var p = new PanelRig(s => { s.Stock = [new(0, 8, 20)]; s.Perdata[1] = "0|5000"; });
         p.Open(s => s.isOpenGoodsBuyPanel = true);
 
         p.Tap(Catalogue(0));
@@ -95,13 +99,13 @@ public class GoodsBuyPanelTests
         Assert.True(p.S.isFullCang_BuyPanel);
         p.Tap(Catalogue(0));
         Assert.Equal(["1:仓库已满，请升级仓库！"], p.Messages());
-        Assert.Equal("0,2", PanelRig.Rows(View(p).Goods_Selected));
+        Assert.Equal("0,2", BasketRows(p));
 
         p.Tap(Basket(0));
         Assert.False(p.S.isFullCang_BuyPanel);
-        Assert.Equal("0,1", PanelRig.Rows(View(p).Goods_Selected));
+        Assert.Equal("0,1", BasketRows(p));
         p.Tap(Catalogue(0));
-        Assert.Equal("0,2", PanelRig.Rows(View(p).Goods_Selected));
+        Assert.Equal("0,2", BasketRows(p));
     }
 
     [Fact]
@@ -113,19 +117,19 @@ public class GoodsBuyPanelTests
         p.Tap(Catalogue(1));
         p.Tap(Catalogue(2));
         p.Tap(Catalogue(1));
-        Assert.Equal("0,1;1,2;2,1", PanelRig.Rows(View(p).Goods_Selected));
+        Assert.Equal("0,1;1,2;2,1", BasketRows(p));
         Assert.Equal([100f, 270f, 440f], BasketX(p));
         Assert.Equal("20", p.Text(Basket(0) + "/CashNeed/Num"));
         Assert.Equal(530f, p.Get<Node>(Panel + "Selected/Viewport/Content").Size.X);
 
         p.Tap(Basket(0));
-        Assert.Equal("1,2;2,1", PanelRig.Rows(View(p).Goods_Selected));
+        Assert.Equal("1,2;2,1", BasketRows(p));
         Assert.Equal(["1", "2"], p.Get<Node>(Panel + "Selected/Viewport/Content").Children.Select(c => c.Name));
         Assert.Equal([100f, 270f], BasketX(p));
         Assert.Equal("180", p.Text(Panel + "BuyBT/CashNeed/Num"));
 
         p.Tap(Basket(1));
-        Assert.Equal("1,1;2,1", PanelRig.Rows(View(p).Goods_Selected));
+        Assert.Equal("1,1;2,1", BasketRows(p));
         Assert.Equal("1", p.Text(Basket(1) + "/Num"));
     }
 
@@ -135,7 +139,7 @@ public class GoodsBuyPanelTests
         using var p = new PanelRig(s => { s.Perdata[0] = "20000"; s.Perdata[1] = "1|0"; });
         p.Open(s => s.isOpenGoodsBuyPanel = true);
         p.Tap(Panel + "FullBT");
-        Assert.Equal("2,10", PanelRig.Rows(View(p).Goods_Selected));
+        Assert.Equal("2,10", BasketRows(p));
         p.Tap(Panel + "BuyBT");
         Assert.Equal("0|99999000", p.S.Perdata[1]);
     }
@@ -146,14 +150,14 @@ public class GoodsBuyPanelTests
         using var p = new PanelRig(s =>
         {
             s.Perdata[0] = "4000";
-            s.Goods_now = [["0", "2", "30"]];
-            s.GoodsPriceInit_now[1] = "1.5";
+            s.Stock = [new(0, 2, 30)];
+            s.PriceRatios[1] = 1.5f;
         });
         p.Open(s => s.isOpenGoodsBuyPanel = true);
         p.Tap(Catalogue(1));
         p.Tap(Catalogue(0));
         p.Tap(Panel + "BuyBT");
-        Assert.Equal("0,3,30;1,1,60", PanelRig.Rows(p.S.Goods_now));
+        Assert.Equal("0,3,30;1,1,60", Stock(p));
         Assert.Equal("0|140", p.S.Perdata[1]);
     }
 
@@ -167,8 +171,8 @@ public class GoodsBuyPanelTests
         p.Tap(Catalogue(0));
         p.Tap(Panel + "BuyBT");
         Assert.Equal(["1:请选择至少一件商品！", "1:现金不足！"], p.Messages());
-        Assert.Equal("0,2", PanelRig.Rows(View(p).Goods_Selected));
-        Assert.Empty(p.S.Goods_now);
+        Assert.Equal("0,2", BasketRows(p));
+        Assert.Empty(p.S.Stock);
         Assert.Equal("0|30", p.S.Perdata[1]);
         Assert.True(p.S.isOpenGoodsBuyPanel);
 
@@ -176,7 +180,7 @@ public class GoodsBuyPanelTests
         p.Tap(Panel + "CloseBT");
         p.Rig.RunFrames(1);
         p.Open(s => s.isOpenGoodsBuyPanel = true);
-        Assert.Empty(View(p).Goods_Selected);
+        Assert.Empty(View(p).Purchase.Basket);
         Assert.Empty(p.Get<Node>(Panel + "Selected/Viewport/Content").Children);
     }
 
@@ -190,6 +194,6 @@ public class GoodsBuyPanelTests
         p.Tap(Catalogue(1));
         p.Tap(Catalogue(2));
         Assert.Equal(["1:粉丝数未达到解锁要求！", "1:粉丝数未达到解锁要求！"], p.Messages());
-        Assert.Empty(View(p).Goods_Selected);
+        Assert.Empty(View(p).Purchase.Basket);
     }
 }

@@ -37,7 +37,7 @@ public class PanelLayoutTests
             s.Perdata[3] = "57";
             s.Perdata[4] = "88";
             s.Skill_now[1][0] = "200";
-            s.Goods_now = [["0", "120", "20"], ["9", "35", "9000"], ["25", "3", "1200000"], ["14", "1", "7000"]];
+            s.Stock = [new(0, 120, 20), new(9, 35, 9000), new(25, 3, 1200000), new(14, 1, 7000)];
         });
         p.Open(s => Open(s, panel));
         p.S.isOpenGoodsBuyPanel = panel == "GoodsBuyPanel";
