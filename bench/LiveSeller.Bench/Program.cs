@@ -182,7 +182,7 @@ static void Arrange(GameStore store, Player player)
     store.isFirst = false;
     store.Perdata[PerdataSlot.Fans] = "100000";
     store.Perdata[PerdataSlot.TaskRefreshDay] = DayCheck.DayText(store.Clock.Now);
-    store.SetData[SetSlot.AutoSkill] = "1"; // the automatic mode uses the skills, so their steps are measured too
+    store.Settings.AutoSkill = true; // the automatic mode uses the skills, so their steps are measured too
     store.Perdata[PerdataSlot.Allowance] = "100000";
     store.JuQingData[0] = Txt(store.JuQing_All.Min(calls => calls.Count) - 1); // the family calls are all behind
     if (player != Player.Maxed) return;
@@ -254,7 +254,7 @@ static Result PlayOne(HeadlessDriver driver, GameStore s, Player player)
         lastCard = cardCount > 0 ? cards.Children[^1] : null;
         if (s.isSelling) stripCards = driver.Node("AllUI/GameUI/AllGoods/Viewport/Content").Children.Count;
     }
-    string sold = s.EndData[EndSlot.GoodsSold];
+    string sold = s.Results.GoodsSold.ToString(System.Globalization.CultureInfo.InvariantCulture);
     // Collect without the bonus, as a player would, and go back to the hub for the next broadcast.
     driver.RunFrames(30);
     s.SaveWorker.Flush();

@@ -72,10 +72,10 @@ public sealed class Strategy
     /// <summary>Books a broadcast's results from the end panel's figures before they are collected.</summary>
     public void BookResults()
     {
-        var e = S.EndData;
-        int sold = Num.Int(e[EndSlot.GoodsSold]);
+        var e = S.Results;
+        int sold = e.GoodsSold;
         DaySold += sold;
-        DayGifts += Num.Int(e[EndSlot.GiftIncome]);
+        DayGifts += e.GiftIncome;
         DayBroadcasts++;
         if (S.SellID == SellMode.Normal && UnitsAtStart > 0) LastSellThrough = (double)sold / UnitsAtStart;
     }

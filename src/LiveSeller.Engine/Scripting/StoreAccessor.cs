@@ -91,9 +91,17 @@ public sealed partial class StoreAccessor(IScriptStore store)
 
     // A property may hand out a text copy of a typed value (the store keeps numbers as numbers): a change made
     // to that copy is given back through its setter, which reads it into the value. A field's list is the value.
+    // A text the value cannot hold is refused with the setter's reason, and the value stays as it was.
     private string? WriteBack(Member member, object? changed, string? failure)
     {
-        if (failure is null && member.IsProperty && member.CanWrite) member.Set(store, changed);
+        if (failure is null && member.IsProperty && member.CanWrite)
+        {
+            try { member.Set(store, changed); }
+            catch (TargetInvocationException e) when (e.InnerException is FormatException or OverflowException or ArgumentException)
+            {
+                return $"refused, {member.Name}: {e.InnerException.Message}";
+            }
+        }
         return failure;
     }
 

@@ -409,7 +409,8 @@ public sealed partial class GameStore
             content = SaveFile.Parse(stream);
         Apply(content);
         LoadedSaveStamp = SaveStamp(bytes);
-        return SaveRepair.Repair(this);
+        // The typed parts take the save's texts once these are mended.
+        return SaveRepair.Repair(this, [.. content.SetData]);
     }
 
     // The stamp of the save as it was read this run (before any repair), which its statistics carry.
@@ -465,7 +466,6 @@ public sealed partial class GameStore
         LinePKData_now = content.LinePKData_now;
         Goods_now = content.Goods_now;
         DayTask_now = content.DayTask_now;
-        SetData = [.. content.SetData];
         GoodsPriceInit_now = [.. content.GoodsPriceInit_now];
         JuQingData = [.. content.JuQingData];
     }

@@ -27,9 +27,8 @@ public sealed partial class GameStore
     /// </summary>
     public void BookStats(bool endsDay)
     {
-        var e = EndData;
-        Stats.BookBroadcast(SellID, Txt.Int(e[EndSlot.GoodsSold]), Txt.Int(e[EndSlot.PeakViewers]), Txt.Int(e[EndSlot.SalesIncome]),
-            Txt.Int(e[EndSlot.GiftIncome]));
+        var e = Results;
+        Stats.BookBroadcast(SellID, e.GoodsSold, e.PeakViewers, e.SalesIncome, e.GiftIncome);
         if (!endsDay) return;
         Cash.Get(this, out int high, out int low);
         Stats.EndDay(Txt.Int(Perdata[PerdataSlot.Day]), Txt.Int(Perdata[PerdataSlot.Fans]), (long)high * Cash.Unit + low);

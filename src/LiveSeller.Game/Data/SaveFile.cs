@@ -122,6 +122,32 @@ public static class SaveFile
         return sb;
     }
 
+    /// <summary>A switch's text in the save (and in the scripts' view): "1" on, "0" off.</summary>
+    internal static string SwitchText(bool on) => on ? "1" : "0";
+
+    /// <summary>The three switches as the save writes them: music, sound effects, automatic skills.</summary>
+    internal static List<string> SettingsText(Model.Settings settings) =>
+        [SwitchText(settings.Music), SwitchText(settings.SoundEffects), SwitchText(settings.AutoSkill)];
+
+    /// <summary>Reads <see cref="SettingsText"/> back; throws <see cref="FormatException"/> for anything but three "0"/"1".</summary>
+    internal static Model.Settings ReadSettings(IReadOnlyList<string> texts)
+    {
+        if (texts.Count != SetSlot.Count) throw new FormatException($"{texts.Count} switches, {SetSlot.Count} expected");
+        return new Model.Settings
+        {
+            Music = ReadSwitch(texts[SetSlot.Music]),
+            SoundEffects = ReadSwitch(texts[SetSlot.SoundEffects]),
+            AutoSkill = ReadSwitch(texts[SetSlot.AutoSkill]),
+        };
+    }
+
+    static bool ReadSwitch(string text) => text switch
+    {
+        "1" => true,
+        "0" => false,
+        _ => throw new FormatException($"switch '{text}' is neither 1 nor 0"),
+    };
+
     private static void OneColumnRows(StringBuilder sb, string element, List<string> values)
     {
         foreach (string value in values)

@@ -13,7 +13,10 @@ namespace LiveSeller.Game.Data;
 public static class SaveRepair
 {
     /// <summary>Repairs the store in place; returns what was wrong, one line per value (empty when the save was sound).</summary>
-    public static List<string> Repair(GameStore s)
+    public static List<string> Repair(GameStore s) => Repair(s, s.SetData);
+
+    /// <summary>As <see cref="Repair(GameStore)"/>, with the switches' texts as a save brought them.</summary>
+    internal static List<string> Repair(GameStore s, List<string> settings)
     {
         var r = new Repairs();
         RepairPerdata(s, r);
@@ -33,9 +36,10 @@ public static class SaveRepair
         RepairStock(s, r);
         RepairTasks(s, r);
 
-        string[] settings = ["1", "1", "0"];
-        RepairLength(s.SetData, settings, "a8", r);
-        for (int i = 0; i < 3; i++) r.Choice(s.SetData, i, int.Parse(settings[i], CultureInfo.InvariantCulture), $"setting {i}");
+        string[] defaultSettings = ["1", "1", "0"];
+        RepairLength(settings, defaultSettings, "a8", r);
+        for (int i = 0; i < 3; i++) r.Choice(settings, i, int.Parse(defaultSettings[i], CultureInfo.InvariantCulture), $"setting {i}");
+        s.SetData = settings;
 
         RepairLength(s.GoodsPriceInit_now, Enumerable.Range(0, 30).Select(i => i == 0 ? "1" : "3").ToArray(), "a9", r);
         for (int i = 0; i < 30; i++) RepairRatio(s.GoodsPriceInit_now, i, i == 0 ? 1f : 3f, r);

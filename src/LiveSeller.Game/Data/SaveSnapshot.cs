@@ -49,7 +49,9 @@ public sealed class SaveSnapshot
         Tasks.Clear();
         foreach (var row in store.DayTask_now)
             for (int c = 0; c < 5; c++) Tasks.Add(row[c]);
-        for (int c = 0; c < SetSlot.Count; c++) SetData[c] = store.SetData[c];
+        SetData[SetSlot.Music] = SaveFile.SwitchText(store.Settings.Music);
+        SetData[SetSlot.SoundEffects] = SaveFile.SwitchText(store.Settings.SoundEffects);
+        SetData[SetSlot.AutoSkill] = SaveFile.SwitchText(store.Settings.AutoSkill);
         for (int c = 0; c < PriceRatios.Length; c++) PriceRatios[c] = store.GoodsPriceInit_now[c];
         Story[0] = store.JuQingData[0];
         Story[1] = store.JuQingData[1];

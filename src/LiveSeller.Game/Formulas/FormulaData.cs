@@ -63,7 +63,7 @@ public static class FormulaData
     }
 
     /// <summary>
-    /// The two running rates of <c>FansOrSellNum_now</c> for the current room and looks levels and
+    /// The two running rates of <see cref="GameStore.Rates"/> for the current room and looks levels and
     /// the given skill in use (−1 or below: none): fans per fans step
     /// ⌊(room bonus ÷ 100 + 1) × (looks fans + skill fans)⌋ and the sales bonus.
     /// </summary>
@@ -167,7 +167,7 @@ public static class FormulaData
     {
         float fans = (float)Txt.Int(store.Perdata[PerdataSlot.Fans]);
         float o = OpponentThreshold(store);
-        int b = store.FansOrSellNum_now[1];
+        int b = store.Rates.SalesBonusPercent;
         float bonus = (float)b / 100f;
         bonus = bonus + 1f;
         float x = fans * bonus;
@@ -198,7 +198,7 @@ public static class FormulaData
     {
         float viewers = (float)Txt.Int(store.LineNum_Now);
         float rarity = (float)Txt.Int(store.Award_All[AwardID][2]);
-        float bonus = (float)store.FansOrSellNum_now[1] / 100f;
+        float bonus = (float)store.Rates.SalesBonusPercent / 100f;
         bonus = bonus + 1f;
         return Txt.Floor((viewers / rarity) * bonus);
     }

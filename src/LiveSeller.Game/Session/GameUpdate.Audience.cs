@@ -34,7 +34,7 @@ public sealed partial class GameUpdate
         float fans = (float)Txt.Int(s.Perdata[PerdataSlot.Fans]);
         lineNum_A = Txt.Ceil(ramp * (fans / s.lineNumForAllInit));
 
-        int g = s.FansOrSellNum_now[0];
+        int g = s.Rates.FansPerStep;
         int c = Txt.Ceil((float)g / (float)s.Line_FansAddInit);
         float calm = (float)(100 - s.HeifansEffect) / 100f;
         int d = Txt.Ceil(calm * (float)unchecked(g * c));
@@ -43,7 +43,7 @@ public sealed partial class GameUpdate
         int viewers = unchecked(LineNum_B + lineNum_A);
         if (s.SellID == SellMode.LinePK) viewers = unchecked(viewers + FormulaData.PKLineNumAdd(s));
         if (!Txt.Is(s.LineNum_Now, viewers)) s.LineNum_Now = Txt.Of(viewers);
-        if (Txt.Int(s.EndData[EndSlot.PeakViewers]) < viewers) s.EndData[EndSlot.PeakViewers] = s.LineNum_Now;
+        s.Results.SeeViewers(viewers);
     }
 
     /// <summary>
@@ -62,7 +62,7 @@ public sealed partial class GameUpdate
         }
         AddFansCD_now = 0;
 
-        int g = s.FansOrSellNum_now[0];
+        int g = s.Rates.FansPerStep;
         int gain;
         switch (s.SellID)
         {
@@ -77,7 +77,7 @@ public sealed partial class GameUpdate
                 return;
         }
         Txt.Set(s.Perdata, PerdataSlot.Fans, unchecked(fans + gain));
-        s.EndData[EndSlot.FansGained] = Txt.AddSaturating(s.EndData[EndSlot.FansGained], gain);
+        s.Results.AddFansGained(gain);
         s.RequestProgressSave();
     }
 

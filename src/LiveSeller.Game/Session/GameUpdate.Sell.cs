@@ -48,7 +48,7 @@ public sealed partial class GameUpdate
         var row = s.Goods_now[index];
         int viewers = Txt.Int(s.LineNum_Now);
         int id = Txt.Int(row[0]);
-        int n = FormulaData.SellGoodsNum(s, viewers, id, s.FansOrSellNum_now[1]);
+        int n = FormulaData.SellGoodsNum(s, viewers, id, s.Rates.SalesBonusPercent);
         if (n < 1) return;
 
         int stock = Txt.Int(row[1]);
@@ -68,12 +68,12 @@ public sealed partial class GameUpdate
         {
             int g = FormulaData.FansAddForGoods(s, unchecked(n * (purchase - price)));
             Txt.Set(s.Perdata, PerdataSlot.Fans, unchecked(fans + g));
-            s.EndData[EndSlot.FansGained] = Txt.AddSaturating(s.EndData[EndSlot.FansGained], g);
+            s.Results.AddFansGained(g);
         }
 
         int income = unchecked(price * n);
-        s.EndData[EndSlot.GoodsSold] = Txt.AddSaturating(s.EndData[EndSlot.GoodsSold], n);
-        s.EndData[EndSlot.SalesIncome] = Txt.AddSaturating(s.EndData[EndSlot.SalesIncome], income);
+        s.Results.AddGoodsSold(n);
+        s.Results.AddSalesIncome(income);
         stock -= n;
         Txt.Set(row, 1, stock);
         Cash.Add(s, income);
@@ -91,14 +91,14 @@ public sealed partial class GameUpdate
         int hi = Txt.Int(festival[4]);
         int id = lo + s.GetRanom(hi - lo + 1);
         int viewers = Txt.Int(s.LineNum_Now);
-        int n = FormulaData.SellGoodsNumFestival(s, viewers, id, s.FansOrSellNum_now[1]);
+        int n = FormulaData.SellGoodsNumFestival(s, viewers, id, s.Rates.SalesBonusPercent);
         if (n < 1) return;
 
         int purchase = Txt.Int(s.Goods_All[id][0]);
         int unit = Txt.Ceil((float)purchase * (float)s.FestivalMoneyGet);
         int income = unchecked(unit * n);
-        s.EndData[EndSlot.GoodsSold] = Txt.AddSaturating(s.EndData[EndSlot.GoodsSold], n);
-        s.EndData[EndSlot.SalesIncome] = Txt.AddSaturating(s.EndData[EndSlot.SalesIncome], income);
+        s.Results.AddGoodsSold(n);
+        s.Results.AddSalesIncome(income);
         Cash.Add(s, income);
         s.PushTip(TipKind.GoodsSold, Txt.Of(id), Txt.Of(n));
         s.TipCash(income);

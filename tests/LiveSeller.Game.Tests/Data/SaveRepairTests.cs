@@ -55,7 +55,6 @@ public class SaveRepairTests
         { "achievement past its last stage", s => s.Achieve_now[0][0] = "99", s => s.Achieve_now[0][0], "7" },
         { "festival state 5", s => s.FestivalData_Now[1][0] = "5", s => s.FestivalData_Now[1][0], "0" },
         { "negative PK state", s => s.LinePKData_now[2][0] = "-4", s => s.LinePKData_now[2][0], "0" },
-        { "setting 7", s => s.SetData[1] = "7", s => s.SetData[1], "1" },
         { "story call past the script", s => s.JuQingData[0] = "99", s => s.JuQingData[0], "18" },
         { "negative stock is no stock", s => s.Goods_now[1][1] = "-50", s => Rows(s.Goods_now), "5,3,1800;12,1,8000" },
         { "negative price", s => s.Goods_now[1][2] = "-20", s => Rows(s.Goods_now), "5,3,1800;0,10,0;12,1,8000" },
@@ -104,6 +103,7 @@ public class SaveRepairTests
         { "ratio not a number", t => t.Replace(" aa=\"1.5\"", " aa=\"x\""), s => s.GoodsPriceInit_now[0], "1.5" },
         { "task progress not a number", t => t.Replace(" d=\"4600\"", " d=\"lots\""), s => s.DayTask_now[1][3], "0" },
         { "missing a9", t => Regex.Replace(t, "<a9 [^>]*/>", ""), s => string.Join(",", s.GoodsPriceInit_now.Take(3)), "1.5,3,3" },
+        { "setting 7", t => Regex.Replace(t, "<a8 a=\"(\\d)\" b=\"\\d\"", "<a8 a=\"$1\" b=\"7\""), s => s.SetData[1], "1" },
         { "an element with an extra child", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"3\"><x/></a10>"), s => s.JuQingData[0], "4" },
     };
 

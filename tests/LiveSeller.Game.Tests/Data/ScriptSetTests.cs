@@ -10,6 +10,9 @@ public class ScriptSetTests
     [InlineData("Perdata[1] garbage", "Perdata[1]", "0|200")]
     [InlineData("Skill_now[0][0] 999", "Skill_now[0][0]", "1")]
     [InlineData("GoodsPriceInit_now[3] NaN", "GoodsPriceInit_now[3]", "3")]
+    [InlineData("SetData[0] 2", "SetData", "1,1,0")]
+    [InlineData("SetData 1,1", "SetData", "1,1,0")]
+    [InlineData("EndData[3] lots", "EndData", "0,0,0,0,0")]
     public void A_set_the_store_would_not_accept_is_refused_and_undone(string set, string name, string keptStart)
     {
         using var rig = new GameRig();

@@ -37,7 +37,7 @@ public class StartUpTests
         Assert.Equal("1", store.GoodsPriceInit_now[0]);
         Assert.All(store.GoodsPriceInit_now.Skip(1), r => Assert.Equal("3", r));
         Assert.Equal([-1, 0], store.ADData);
-        Assert.Equal([0, 0], store.FansOrSellNum_now);
+        Assert.Equal((0, 0), (store.Rates.FansPerStep, store.Rates.SalesBonusPercent));
         Assert.Equal(GameRig.DefaultNow, store.Time_StartGame);
         Assert.False(store.isSaveData);
         Assert.False(store.isSelling);

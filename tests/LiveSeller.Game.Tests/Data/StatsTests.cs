@@ -66,7 +66,7 @@ public class StatsTests
             // The sparkline has the whole broadcast.
             Assert.Equal(GameStats.MaxSamples, st.ViewerCount);
             Assert.NotNull(rig.Get<Image>("AllUI/PanelUI/EndPanel/Viewers").Picture);
-            int sold = int.Parse(rig.S.EndData[EndSlot.GoodsSold]), peak = int.Parse(rig.S.EndData[EndSlot.PeakViewers]);
+            int sold = rig.S.Results.GoodsSold, peak = rig.S.Results.PeakViewers;
             rig.Wait(0.5);
             rig.Tap("AllUI/PanelUI/EndPanel/CloseBT");
             rig.RunFrames(2);

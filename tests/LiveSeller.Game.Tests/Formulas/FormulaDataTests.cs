@@ -135,7 +135,7 @@ public class FormulaDataTests
         var s = TestGame.New();
         s.PKID_now = level;
         s.Perdata[0] = fans;
-        s.FansOrSellNum_now[1] = bonus;
+        s.Rates.SalesBonusPercent = bonus;
         s.skillID_other = opponentSkill;
         Assert.Equal(expected, FormulaData.RandPK(s));
     }
@@ -192,7 +192,7 @@ public class FormulaDataTests
     {
         var s = TestGame.New();
         s.LineNum_Now = viewers;
-        s.FansOrSellNum_now[1] = bonus;
+        s.Rates.SalesBonusPercent = bonus;
         Assert.Equal(expected, FormulaData.RandGetAWard(s, gift));
     }
 

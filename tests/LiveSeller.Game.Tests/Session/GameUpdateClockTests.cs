@@ -36,13 +36,13 @@ public class GameUpdateClockTests
         var s = rig.Store;
         s.Goods_now = [["0", "500", "20"]];
         rig.Frames(600);
-        var sold = s.EndData[0];
+        var sold = s.Results.GoodsSold;
 
         s.isSelling = false; // closed through the pause panel's end button and the end panel
         s.isPause = false;
         rig.Frames(100);
         Assert.Equal(600, s.GameTimeLast_Now);
-        Assert.Equal(sold, s.EndData[0]);
+        Assert.Equal(sold, s.Results.GoodsSold);
         Assert.False(s.isOpenEndPanel);
     }
 
@@ -121,6 +121,6 @@ public class GameUpdateClockTests
         rig.Start(0);
         Assert.Equal((0, 0, 0, 0, 0), (c.Sell_CD_now, c.PKChangeInitCD, c.PKOtherSkillTimeLast, c.lineNum_A, c.LineNum_B));
         Assert.Equal((17, 23, 29, -1), (c.UpdateLineNumCD_now, c.AddFansCD_now, c.PKChangeCD, c.PKChangeInit));
-        Assert.Equal(["0", "0", "0", "0", "0"], rig.Store.EndData);
+        Assert.Equal(["0", "0", "0", "0", "0"], rig.Store.EndData); // the scripts' view of the cleared results
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Session;
 using LiveSeller.Game.Tests.Formulas;
@@ -12,7 +13,7 @@ public class SessionEndTests
         s.SellID = sellId;
         s.isSelling = s.isPause = s.isOpenEndPanel = true;
         s.Perdata[PerdataSlot.Day] = "4";
-        s.EndData = ["12", "300", "40", "500", "60"];
+        s.Results = new SessionResults(12, 300, 40, 500, 60);
         s.DayTask_now = [["0", "3", "9", "0", "0"], ["1", "1", "9", "0", "0"], ["7", "900", "9", "0", "0"], ["8", "90", "9", "0", "0"], ["9", "9000", "9", "0", "0"]];
         return s;
     }

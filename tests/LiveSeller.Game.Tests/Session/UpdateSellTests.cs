@@ -19,7 +19,7 @@ public class UpdateSellTests
         rig.Frames(1801);
         Assert.Equal(0, rig.Clock.Sell_CD_now);
         Assert.Empty(rig.Store.TipShow);
-        Assert.Equal("0", rig.Store.EndData[0]);
+        Assert.Equal(0, rig.Store.Results.GoodsSold);
     }
 
     [Fact]
@@ -41,8 +41,8 @@ public class UpdateSellTests
         // The sales at ticks 31 and 62 still see tick 1's 556 viewers (selling runs before the
         // audience step within a tick) and move 5 units; every later one moves 10.
         Assert.Equal(["5", "5", "10"], rig.Tips("3").Take(3).Select(t => t[2]));
-        Assert.Equal("570", s.EndData[0]);
-        Assert.Equal("11400", s.EndData[3]);
+        Assert.Equal(570, s.Results.GoodsSold);
+        Assert.Equal(11400, s.Results.SalesIncome);
         Assert.Equal("0|11600", s.Perdata[1]);
         Assert.Equal("430", s.Goods_now[0][1]);
     }
@@ -61,8 +61,8 @@ public class UpdateSellTests
 
         int units = int.Parse(sold);
         Assert.Equal($"3,0,{sold};2,{units * 20}", SessionRig.Rows(s.TipShow));
-        Assert.Equal(sold, s.EndData[0]);
-        Assert.Equal((units * 20).ToString(), s.EndData[3]);
+        Assert.Equal(units, s.Results.GoodsSold);
+        Assert.Equal(units * 20, s.Results.SalesIncome);
         Assert.Equal($"0|{200 + units * 20}", s.Perdata[1]);
         if (left == null) Assert.Empty(s.Goods_now);
         else Assert.Equal(left, s.Goods_now[0][1]);
@@ -119,8 +119,8 @@ public class UpdateSellTests
         s.Perdata[0] = fans;
         s.Goods_now = [["2", "50", price]];
         rig.Clock.UpdateSell();
-        Assert.Equal(units, s.EndData[0]);
-        Assert.Equal(gained.ToString(), s.EndData[2]);
+        Assert.Equal(int.Parse(units), s.Results.GoodsSold);
+        Assert.Equal(gained, s.Results.FansGained);
         Assert.Equal((long.Parse(fans) + gained).ToString(), s.Perdata[0]);
     }
 
@@ -144,9 +144,9 @@ public class UpdateSellTests
         s.Goods_now = [["0", "10", "20"]];
         rig.Clock.UpdateSell();
         Assert.Equal("3,23,2;2,600000", SessionRig.Rows(s.TipShow));
-        Assert.Equal("2", s.EndData[0]);
-        Assert.Equal("600000", s.EndData[3]);
-        Assert.Equal("0", s.EndData[2]);
+        Assert.Equal(2, s.Results.GoodsSold);
+        Assert.Equal(600000, s.Results.SalesIncome);
+        Assert.Equal(0, s.Results.FansGained);
         Assert.Equal("0|600200", s.Perdata[1]);
         Assert.Equal("10", s.Goods_now[0][1]);
     }
@@ -158,9 +158,9 @@ public class UpdateSellTests
         // not wrap into a negative income on the end panel. The cash itself carries as usual.
         var rig = SaleDue(1, "300000", [4, 0], festival: 5);
         var s = rig.Store;
-        s.EndData[3] = "2147000000";
+        s.Results.AddSalesIncome(2147000000);
         rig.Clock.UpdateSell();
-        Assert.Equal("2147483647", s.EndData[3]);
+        Assert.Equal(2147483647, s.Results.SalesIncome);
         Assert.Equal("0|600200", s.Perdata[1]);
     }
 

@@ -147,7 +147,7 @@ public class FestivalPanelTests
             Assert.InRange(id, 0, 3);
             income += n * int.Parse(s.Goods_All[id][0]) * 2;
         }
-        Assert.Equal(income.ToString(), s.EndData[3]);
+        Assert.Equal(income, s.Results.SalesIncome);
         Assert.Empty(s.Goods_now);
 
         SessionSteps.Settle(rig);

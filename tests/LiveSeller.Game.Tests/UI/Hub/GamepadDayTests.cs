@@ -88,9 +88,9 @@ public class GamepadDayTests
         Assert.Equal("0", rig.Driver.Host.Focus.Focused?.Name);
         pad.Press(PadButton.A);
         Assert.Equal(0, s.skillID_now);
-        string auto = s.SetData[2];
+        bool auto = s.Settings.AutoSkill;
         pad.Press(PadButton.X);
-        Assert.NotEqual(auto, s.SetData[2]);
+        Assert.NotEqual(auto, s.Settings.AutoSkill);
         pad.Press(PadButton.X);
 
         // Start pauses, Start again goes on.

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
@@ -21,7 +22,7 @@ public class EndPKPanelTests
         rig.RunFrames(10);
         var s = rig.S;
         rig.Requests.Clear();
-        s.EndData = ["0", "3000", "400", "0", "250"];
+        s.Results = new SessionResults(0, 3000, 400, 0, 250);
         s.PKNum = pkNum;
         s.GameTimeLast_Now = s.GameTimeMax;
         return rig;
@@ -107,7 +108,7 @@ public class EndPKPanelTests
         Assert.Equal("2000000799", s.Perdata[0]);
 
         using var big = PKEndedAt(51, fans: "1999999999");
-        big.S.EndData[2] = "200000000";
+        big.S.Results = new SessionResults(0, 0, 200000000, 0, 0);
         big.RunFrames(1);
         Assert.Equal(int.MaxValue.ToString(), big.S.Perdata[0]);
     }

@@ -17,8 +17,8 @@ public class EndPanelTests
         });
         Start(rig, 0);
         rig.RunFrames(30);
-        rig.S.EndData[3] = sales.ToString();
-        rig.S.EndData[4] = gifts.ToString();
+        rig.S.Results.AddSalesIncome(sales);
+        rig.S.Results.AddGiftIncome(gifts);
         EndThroughPause(rig);
         rig.Requests.Clear();
         return rig;
@@ -48,7 +48,7 @@ public class EndPanelTests
         Assert.Equal("0|500", s.Perdata[1]);
 
         var before = Progresses(s);
-        int fans = int.Parse(s.EndData[2]);
+        int fans = s.Results.FansGained;
         s.ADData[0] = 1;
         rig.RunFrames(1);
         Assert.Equal([-1, 0], s.ADData);

@@ -19,8 +19,8 @@ public class SessionEndTests
         });
         Start(rig, 0);
         rig.RunFrames(30);
-        rig.S.EndData[3] = "1000";
-        rig.S.EndData[4] = "200";
+        rig.S.Results.AddSalesIncome(1000);
+        rig.S.Results.AddGiftIncome(200);
         EndThroughPause(rig);
         return rig;
     }
@@ -55,7 +55,7 @@ public class SessionEndTests
         var s = rig.S;
         Assert.True(s.isSelling);
         Assert.False(s.isOpenEndPanel);
-        int sold = int.Parse(s.EndData[0]);
+        int sold = s.Results.GoodsSold;
         Assert.True(sold > 0);
         string kind = sellId == 0 ? "0" : "1";
 

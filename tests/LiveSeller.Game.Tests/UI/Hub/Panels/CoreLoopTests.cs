@@ -34,8 +34,8 @@ public class CoreLoopTests
         {
             Assert.True(frame <= s.GameTimeMax + 1, "the broadcast did not end");
             var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
-            s.FansOrSellNum_now[0] = fans;
-            s.FansOrSellNum_now[1] = sell;
+            s.Rates.FansPerStep = fans;
+            s.Rates.SalesBonusPercent = sell;
             clock.OnUpdate();
         }
         s.isOpenEndPanel = false;
