@@ -180,18 +180,18 @@ static void Arrange(GameStore store, Player player)
 {
     store.Guide_ID = 20;
     store.isFirst = false;
-    store.Perdata[PerdataSlot.Fans] = "100000";
-    store.Perdata[PerdataSlot.TaskRefreshDay] = DayCheck.DayText(store.Clock.Now);
+    store.Player.Fans = 100000;
+    store.Player.TaskRefreshes.Day = DateOnly.FromDateTime(store.Clock.Now);
     store.Settings.AutoSkill = true; // the automatic mode uses the skills, so their steps are measured too
-    store.Perdata[PerdataSlot.Allowance] = "100000";
+    store.Player.Allowance = 100000;
     store.JuQingData[0] = Txt(store.JuQing_All.Min(calls => calls.Count) - 1); // the family calls are all behind
     if (player != Player.Maxed) return;
-    store.Perdata[PerdataSlot.Fans] = Txt(store.FansMax);
-    store.Perdata[PerdataSlot.Cash] = "2000000|0";
-    store.Perdata[PerdataSlot.RoomLevel] = Txt(store.Room_Looks_Lv_Max[0]);
-    store.Perdata[PerdataSlot.LooksLevel] = Txt(store.Room_Looks_Lv_Max[1]);
-    store.Perdata[PerdataSlot.CangLevel] = Txt(store.CangLv_Max);
-    store.Perdata[PerdataSlot.Day] = "400";
+    store.Player.Fans = store.FansMax;
+    store.Player.Cash = new LiveSeller.Game.Model.Money(2000000, 0);
+    store.Player.RoomLevel = store.Room_Looks_Lv_Max[0];
+    store.Player.LooksLevel = store.Room_Looks_Lv_Max[1];
+    store.Player.CangLevel = store.CangLv_Max;
+    store.Player.Day = 400;
     for (int i = 0; i < store.Skill_now.Count; i++) store.Skill_now[i][0] = Txt(store.SkillLv_Max);
     for (int i = 0; i < store.Achieve_now.Count; i++) store.Achieve_now[i][0] = Txt(int.Parse(store.Achieve_All[i][4]) + 1);
     for (int i = 0; i < store.LinePKData_now.Count; i++) store.LinePKData_now[i][0] = "1";

@@ -55,11 +55,11 @@ public sealed class Strategy
     /// <summary>Plays until the streaming day moves on (a normal or festival result is collected).</summary>
     public DayRow PlayDay()
     {
-        int day = Num.Int(S.Perdata[PerdataSlot.Day]);
+        int day = S.Player.Day;
         DaySold = DayGifts = DayBroadcasts = 0;
         hub.NewDay();
         foreach (var e in errands) e.NewDay();
-        while (Num.Int(S.Perdata[PerdataSlot.Day]) == day)
+        while (S.Player.Day == day)
         {
             bool acted = false;
             foreach (var step in steps)

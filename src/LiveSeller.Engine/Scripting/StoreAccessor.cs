@@ -91,7 +91,9 @@ public sealed partial class StoreAccessor(IScriptStore store)
 
     // A property may hand out a text copy of a typed value (the store keeps numbers as numbers): a change made
     // to that copy is given back through its setter, which reads it into the value. A field's list is the value.
-    // A text the value cannot hold is refused with the setter's reason, and the value stays as it was.
+    /// <summary>How a write begins that the value's setter refused (a text it cannot hold): the value stays as it was.</summary>
+    public const string Refused = "refused, ";
+
     private string? WriteBack(Member member, object? changed, string? failure)
     {
         if (failure is null && member.IsProperty && member.CanWrite)
@@ -99,7 +101,7 @@ public sealed partial class StoreAccessor(IScriptStore store)
             try { member.Set(store, changed); }
             catch (TargetInvocationException e) when (e.InnerException is FormatException or OverflowException or ArgumentException)
             {
-                return $"refused, {member.Name}: {e.InnerException.Message}";
+                return Refused + e.InnerException.Message;
             }
         }
         return failure;

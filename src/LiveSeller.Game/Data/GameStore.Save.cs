@@ -410,7 +410,7 @@ public sealed partial class GameStore
         Apply(content);
         LoadedSaveStamp = SaveStamp(bytes);
         // The typed parts take the save's texts once these are mended.
-        return SaveRepair.Repair(this, [.. content.SetData]);
+        return SaveRepair.Repair(this, [.. content.Perdata], [.. content.SetData]);
     }
 
     // The stamp of the save as it was read this run (before any repair), which its statistics carry.
@@ -459,7 +459,6 @@ public sealed partial class GameStore
 
     private void Apply(SaveFile.Content content)
     {
-        Perdata = [.. content.Perdata];
         Skill_now = content.Skill_now;
         FestivalData_Now = content.FestivalData_Now;
         Achieve_now = content.Achieve_now;

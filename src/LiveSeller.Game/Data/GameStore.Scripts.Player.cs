@@ -8,6 +8,16 @@ namespace LiveSeller.Game.Data;
 // text that is not a value of its kind.
 public sealed partial class GameStore
 {
+    /// <summary>
+    /// The player record's 15 texts: fans, cash "H|L", room, looks and warehouse levels, day, allowance, award time,
+    /// PK refreshes and their day "Y|M|D", task refreshes and their day, role "0"/"1", festival refreshes and their day.
+    /// </summary>
+    public List<string> Perdata
+    {
+        get => SaveFile.PlayerText(Player);
+        set => Player = SaveFile.ReadPlayer(value);
+    }
+
     /// <summary>[music, sound effects, automatic skills], each "1" on or "0" off.</summary>
     public List<string> SetData
     {

@@ -47,7 +47,7 @@ public sealed partial class GameStore
         Guide_ID = GuideStep.Welcome;
         Settings = new();
         JuQingData = ["-1", "0"];
-        Perdata = ["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"];
+        Player = new();
 
         var ratios = new List<string>(30) { "1" };
         for (int i = 1; i < 30; i++) ratios.Add("3");

@@ -135,8 +135,8 @@ public sealed partial class GameStore
 
     // ---- Player record and progress ----
 
-    /// <summary>The 15 text slots of the player record (fans, cash pair, levels, day, allowance, ...).</summary>
-    public List<string> Perdata = [];
+    /// <summary>The player record: fans, cash, levels, day, allowance, the daily counters, the role.</summary>
+    public Player Player = new();
     /// <summary>[level] per skill.</summary>
     public List<List<string>> Skill_now = [];
     /// <summary>[stage] per achievement.</summary>

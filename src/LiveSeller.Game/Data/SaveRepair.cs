@@ -13,13 +13,17 @@ namespace LiveSeller.Game.Data;
 public static class SaveRepair
 {
     /// <summary>Repairs the store in place; returns what was wrong, one line per value (empty when the save was sound).</summary>
-    public static List<string> Repair(GameStore s) => Repair(s, s.SetData);
+    public static List<string> Repair(GameStore s) => Repair(s, s.Perdata, s.SetData);
 
-    /// <summary>As <see cref="Repair(GameStore)"/>, with the switches' texts as a save brought them.</summary>
-    internal static List<string> Repair(GameStore s, List<string> settings)
+    /// <summary>
+    /// As <see cref="Repair(GameStore)"/>, with the player record's and the switches' texts as a save brought them:
+    /// they are mended as text, then read into the store.
+    /// </summary>
+    internal static List<string> Repair(GameStore s, List<string> perdata, List<string> settings)
     {
         var r = new Repairs();
-        RepairPerdata(s, r);
+        RepairPerdata(s, perdata, r);
+        s.Perdata = perdata;
         RepairRows(s.Skill_now, s.SkillData_All.Count, "1", "a2", r);
         for (int i = 0; i < s.Skill_now.Count; i++) r.Int(s.Skill_now[i], 0, 1, s.SkillLv_Max, 1, $"skill {i}");
         RepairRows(s.FestivalData_Now, s.Festival_All.Count, "0", "a4", r);
@@ -78,9 +82,8 @@ public static class SaveRepair
     /// <summary>The largest price ratio the warehouse panel allows (three times the purchase price).</summary>
     public const float RatioMax = 3f;
 
-    static void RepairPerdata(GameStore s, Repairs r)
+    static void RepairPerdata(GameStore s, List<string> p, Repairs r)
     {
-        var p = s.Perdata;
         string[] defaults = ["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"];
         RepairLength(p, defaults, "a1", r);
 
@@ -114,13 +117,13 @@ public static class SaveRepair
         }
         if (h >= 0 && l >= 0 && l < Cash.Unit)
         {
-            p[PerdataSlot.Cash] = Txt.Of(h) + "|" + Txt.Of(l);
+            p[PerdataSlot.Cash] = SaveFile.CashText(new Model.Money(h, l));
             return;
         }
         long worth = (long)h * Cash.Unit + l;
         long high = worth < 0 ? 0 : worth / Cash.Unit, low = worth < 0 ? 0 : worth % Cash.Unit;
         if (high > int.MaxValue) (high, low) = (int.MaxValue, Cash.Unit - 1);
-        r.Set(p, PerdataSlot.Cash, Txt.Of((int)high) + "|" + Txt.Of((int)low), "cash");
+        r.Set(p, PerdataSlot.Cash, SaveFile.CashText(new Model.Money((int)high, (int)low)), "cash");
     }
 
     // One row per goods kind: unknown kinds and empty rows go, repeated kinds join the first row.
@@ -157,7 +160,7 @@ public static class SaveRepair
             r.Note($"goods {id} stocked twice");
         }
         // The stock never holds more than the warehouse: the last bought goes first.
-        long room = FormulaData.CangNumMax(s, Txt.Int(s.Perdata[PerdataSlot.CangLevel]));
+        long room = FormulaData.CangNumMax(s, s.Player.CangLevel);
         long total = kept.Sum(k => (long)Txt.Int(k[1]));
         for (int i = kept.Count - 1; i >= 0 && total > room; i--)
         {

@@ -29,7 +29,7 @@ public sealed class SaveSnapshot
     /// <summary>Fills this snapshot from the store's current state, drawing the filler letters.</summary>
     internal SaveSnapshot Take(GameStore store, bool withStats)
     {
-        for (int k = 0; k < PerdataSlot.Count; k++) Perdata[k] = store.Perdata[k];
+        SaveFile.PlayerText(store.Player, Perdata);
         Fillers.Clear();
         for (int k = 0; k < SaveFile.ScrambledPerdata; k++) Fill(store);
         Column(Skills, store.Skill_now);

@@ -69,8 +69,8 @@ public static class FormulaData
     /// </summary>
     public static (int Fans, int Sell) FansOrSellNum(GameStore store, int skillInUse)
     {
-        int room = RoomFansAdd(store, Txt.Int(store.Perdata[PerdataSlot.RoomLevel]));
-        int looks = LooksFansAdd(store, Txt.Int(store.Perdata[PerdataSlot.LooksLevel]));
+        int room = RoomFansAdd(store, store.Player.RoomLevel);
+        int looks = LooksFansAdd(store, store.Player.LooksLevel);
         int skillFans = 0, skillSell = 0;
         if (skillInUse >= 0)
             (skillFans, skillSell) = FansOrSellAdd_Skill(store, skillInUse, Txt.Int(store.Skill_now[skillInUse][0]));
@@ -165,7 +165,7 @@ public static class FormulaData
     /// </remarks>
     public static int RandPK(GameStore store)
     {
-        float fans = (float)Txt.Int(store.Perdata[PerdataSlot.Fans]);
+        float fans = (float)store.Player.Fans;
         float o = OpponentThreshold(store);
         int b = store.Rates.SalesBonusPercent;
         float bonus = (float)b / 100f;
@@ -206,8 +206,8 @@ public static class FormulaData
     /// <summary>Offline award for <paramref name="TimeOut"/> whole hours away: 5 × (sum of the three levels)² × hours, 32-bit.</summary>
     public static int CashGetOutLine(GameStore store, int TimeOut)
     {
-        var p = store.Perdata;
-        int s = unchecked(Txt.Int(p[2]) + Txt.Int(p[3]) + Txt.Int(p[4]));
+        var p = store.Player;
+        int s = unchecked(p.RoomLevel + p.LooksLevel + p.CangLevel);
         return unchecked(s * TimeOut * s * store.OutLineAwardInit);
     }
 

@@ -31,7 +31,7 @@ public sealed partial class GameUpdate
         var s = _store;
         float ramp = (float)s.GameTimeLast_Now / ((float)s.GameTimeMax / s.lineNumForTimeInit);
         if (ramp > 1f) ramp = 1f;
-        float fans = (float)Txt.Int(s.Perdata[PerdataSlot.Fans]);
+        float fans = (float)s.Player.Fans;
         lineNum_A = Txt.Ceil(ramp * (fans / s.lineNumForAllInit));
 
         int g = s.Rates.FansPerStep;
@@ -53,7 +53,7 @@ public sealed partial class GameUpdate
     public void UpdateFansAdd()
     {
         var s = _store;
-        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
+        int fans = s.Player.Fans;
         if (fans >= s.FansMax) return;
         if (AddFansCD_now < AudienceEvery)
         {
@@ -76,7 +76,7 @@ public sealed partial class GameUpdate
             default:
                 return;
         }
-        Txt.Set(s.Perdata, PerdataSlot.Fans, unchecked(fans + gain));
+        s.Player.Fans = unchecked(fans + gain);
         s.Results.AddFansGained(gain);
         s.RequestProgressSave();
     }

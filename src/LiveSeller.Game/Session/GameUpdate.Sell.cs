@@ -63,11 +63,11 @@ public sealed partial class GameUpdate
 
         int price = Txt.Int(row[2]);
         int purchase = Txt.Int(s.Goods_All[id][0]);
-        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
+        int fans = s.Player.Fans;
         if (fans < s.FansMax && price < purchase)
         {
             int g = FormulaData.FansAddForGoods(s, unchecked(n * (purchase - price)));
-            Txt.Set(s.Perdata, PerdataSlot.Fans, unchecked(fans + g));
+            s.Player.Fans = unchecked(fans + g);
             s.Results.AddFansGained(g);
         }
 

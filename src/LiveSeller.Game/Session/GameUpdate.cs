@@ -143,5 +143,5 @@ public sealed partial class GameUpdate
         }
     }
 
-    private int Fans => Txt.Int(_store.Perdata[PerdataSlot.Fans]);
+    private int Fans => _store.Player.Fans;
 }

@@ -78,7 +78,7 @@ public class SavePropertyTests
             s.SetData = settings.Select(S).ToList();
             s.GoodsPriceInit_now = ratios.Select(k => (k / 2f).ToString(CultureInfo.InvariantCulture)).ToList();
             // Within the warehouse, and each stocked goods at the ratio of its price.
-            int room = FormulaData.CangNumMax(s, int.Parse(s.Perdata[PerdataSlot.CangLevel], CultureInfo.InvariantCulture));
+            int room = FormulaData.CangNumMax(s, s.Player.CangLevel);
             s.Goods_now = s.Goods_now.Take(room).ToList();
             int each = room / Math.Max(1, s.Goods_now.Count);
             foreach (var row in s.Goods_now)

@@ -33,6 +33,6 @@ public class ScriptSetTests
         using var rig = new GameRig();
         var output = new StringWriter();
         Assert.Null(new ScriptExecutor(new DriverScriptTarget(rig.Driver, () => rig.S, output, storeProblem: () => LiveSeller.Game.Data.SaveRepair.Problem(rig.S)), output).Run(ScriptParser.Parse("set Perdata[2] 140\n")));
-        Assert.Equal("140", rig.S.Perdata[2]);
+        Assert.Equal(140, rig.S.Player.RoomLevel);
     }
 }

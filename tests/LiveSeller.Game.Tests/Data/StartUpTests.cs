@@ -50,11 +50,11 @@ public class StartUpTests
     {
         var a = TestStores.Started(null);
         var b = TestStores.Started(null);
-        a.Perdata[0] = "99";
+        a.Player.Fans = 99;
         a.Skill_now[0][0] = "7";
         a.TipShow.Add(["0", "x"]);
         a.GoodsPriceInit_now[3] = "0.5";
-        Assert.Equal("0", b.Perdata[0]);
+        Assert.Equal(0, b.Player.Fans);
         Assert.Equal("1", b.Skill_now[0][0]);
         Assert.Empty(b.TipShow);
         Assert.Equal("3", b.GoodsPriceInit_now[3]);

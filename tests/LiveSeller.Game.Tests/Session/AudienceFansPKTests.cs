@@ -43,7 +43,7 @@ public class AudienceFansPKTests
         rig.Clock.UpdateLineNum();
         Assert.Equal("20500", s.LineNum_Now);
 
-        s.Perdata[0] = "0";
+        s.Player.Fans = 0;
         rig.Clock.UpdateLineNumCD_now = 60;
         rig.Clock.UpdateLineNum();
         Assert.Equal("1000", s.LineNum_Now);
@@ -58,12 +58,12 @@ public class AudienceFansPKTests
         s.Rates.FansPerStep = 18;
         rig.Frames(60);
         Assert.Equal("0", s.LineNum_Now);
-        Assert.Equal("100000", s.Perdata[0]);
+        Assert.Equal(100000, s.Player.Fans);
         rig.Frames(1);
         Assert.Equal("3407", s.LineNum_Now); // ⌈61 ÷ 360 × 20000⌉ + 18
-        Assert.Equal("100018", s.Perdata[0]);
+        Assert.Equal(100018, s.Player.Fans);
         rig.Frames(1800);
-        Assert.Equal((100000 + 29 * 18).ToString(), s.Perdata[0]); // steps at ticks 61, 122, ... 1769
+        Assert.Equal(int.Parse((100000 + 29 * 18).ToString()), s.Player.Fans); // steps at ticks 61, 122, ... 1769
         Assert.Equal(29 * 18, s.Results.FansGained);
     }
 
@@ -78,7 +78,7 @@ public class AudienceFansPKTests
     {
         var rig = StepsDue(mode, fans, 18, 900, pkLevel);
         rig.Clock.UpdateFansAdd();
-        Assert.Equal(after, rig.Store.Perdata[0]);
+        Assert.Equal(int.Parse(after), rig.Store.Player.Fans);
         Assert.Equal(long.Parse(after) - long.Parse(fans), rig.Store.Results.FansGained);
     }
 
@@ -90,7 +90,7 @@ public class AudienceFansPKTests
     {
         var rig = StepsDue(mode, "2000000000", 18, 900, pkLevel: 6);
         rig.Clock.UpdateFansAdd();
-        Assert.Equal("2000000000", rig.Store.Perdata[0]);
+        Assert.Equal(2000000000, rig.Store.Player.Fans);
         Assert.Equal(0, rig.Store.Results.FansGained);
         Assert.Equal(60, rig.Clock.AddFansCD_now);
     }

@@ -51,7 +51,7 @@ public class GameUpdateClockTests
     {
         var rig = new SessionRig(fans: "0");
         var s = rig.Store;
-        s.Perdata[0] = "60000"; // gained between sessions, e.g. by a PK win
+        s.Player.Fans = 60000; // gained between sessions, e.g. by a PK win
         s.Goods_now = [["0", "50", "20"]];
         rig.Start(0);
         s.isPause = true;
@@ -77,7 +77,7 @@ public class GameUpdateClockTests
     {
         var rig = new SessionRig(fans: "0").Start(0);
         var s = rig.Store;
-        s.Perdata[0] = "250000"; // past levels 1 and 2 and goods 1 to 5 at once
+        s.Player.Fans = 250000; // past levels 1 and 2 and goods 1 to 5 at once
         rig.Frames(10);
         Assert.Equal("4,2;6,1", SessionRig.Rows(s.TipShow));
 
@@ -101,7 +101,7 @@ public class GameUpdateClockTests
         rig.Store.isPause = true;
         foreach (var fans in fansLater)
         {
-            rig.Store.Perdata[0] = fans;
+            rig.Store.Player.Fans = int.Parse(fans);
             rig.Frames(2);
         }
         Assert.Empty(rig.Tips("6"));

@@ -1,3 +1,5 @@
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 namespace LiveSeller.Game.Tests.Session;
 
 public class UpdateSellTests
@@ -43,7 +45,7 @@ public class UpdateSellTests
         Assert.Equal(["5", "5", "10"], rig.Tips("3").Take(3).Select(t => t[2]));
         Assert.Equal(570, s.Results.GoodsSold);
         Assert.Equal(11400, s.Results.SalesIncome);
-        Assert.Equal("0|11600", s.Perdata[1]);
+        Assert.Equal(new Money(0, 11600), s.Player.Cash);
         Assert.Equal("430", s.Goods_now[0][1]);
     }
 
@@ -63,7 +65,7 @@ public class UpdateSellTests
         Assert.Equal($"3,0,{sold};2,{units * 20}", SessionRig.Rows(s.TipShow));
         Assert.Equal(units, s.Results.GoodsSold);
         Assert.Equal(units * 20, s.Results.SalesIncome);
-        Assert.Equal($"0|{200 + units * 20}", s.Perdata[1]);
+        Assert.Equal(Typed.Cash($"0|{200 + units * 20}"), s.Player.Cash);
         if (left == null) Assert.Empty(s.Goods_now);
         else Assert.Equal(left, s.Goods_now[0][1]);
     }
@@ -77,7 +79,7 @@ public class UpdateSellTests
         rig.Clock.UpdateSell();
         Assert.Empty(s.TipShow);
         Assert.Empty(s.Goods_now);
-        Assert.Equal("0|200", s.Perdata[1]);
+        Assert.Equal(new Money(0, 200), s.Player.Cash);
     }
 
     [Fact]
@@ -116,12 +118,12 @@ public class UpdateSellTests
     {
         var rig = SaleDue(0, "2500", [0, 0]);
         var s = rig.Store;
-        s.Perdata[0] = fans;
+        s.Player.Fans = int.Parse(fans);
         s.Goods_now = [["2", "50", price]];
         rig.Clock.UpdateSell();
         Assert.Equal(int.Parse(units), s.Results.GoodsSold);
         Assert.Equal(gained, s.Results.FansGained);
-        Assert.Equal((long.Parse(fans) + gained).ToString(), s.Perdata[0]);
+        Assert.Equal(long.Parse(fans) + gained, s.Player.Fans);
     }
 
     [Fact]
@@ -129,10 +131,10 @@ public class UpdateSellTests
     {
         var rig = SaleDue(0, "1000", [0, 0]);
         var s = rig.Store;
-        s.Perdata[1] = "0|99999990";
+        s.Player.Cash = new Money(0, 99999990);
         s.Goods_now = [["0", "10", "20"]];
         rig.Clock.UpdateSell();
-        Assert.Equal("1|130", s.Perdata[1]);
+        Assert.Equal(new Money(1, 130), s.Player.Cash);
     }
 
     [Fact]
@@ -147,7 +149,7 @@ public class UpdateSellTests
         Assert.Equal(2, s.Results.GoodsSold);
         Assert.Equal(600000, s.Results.SalesIncome);
         Assert.Equal(0, s.Results.FansGained);
-        Assert.Equal("0|600200", s.Perdata[1]);
+        Assert.Equal(new Money(0, 600200), s.Player.Cash);
         Assert.Equal("10", s.Goods_now[0][1]);
     }
 
@@ -161,7 +163,7 @@ public class UpdateSellTests
         s.Results.AddSalesIncome(2147000000);
         rig.Clock.UpdateSell();
         Assert.Equal(2147483647, s.Results.SalesIncome);
-        Assert.Equal("0|600200", s.Perdata[1]);
+        Assert.Equal(new Money(0, 600200), s.Player.Cash);
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public sealed class AllSkillShow : GameBehaviour
         }
         showCD = 30;
         var s = S;
-        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
+        int fans = s.Player.Fans;
         for (int i = 0; i < buttons.Length; i++)
         {
             var button = buttons[i];

@@ -115,11 +115,11 @@ public class GamepadDayTests
         pad.Press(PadButton.A);
         Settle(rig);
         Assert.True(s.isOpenDayTaskPanel);
-        string beforeClaim = s.Perdata[1];
+        var beforeClaim = s.Player.Cash;
         pad.FocusOn(PanelUI + "/DayTaskPanel/AllTask/Viewport/Content/0/GetBT");
         pad.Press(PadButton.A);
         Assert.Equal("1", s.DayTask_now[0][4]);
-        Assert.NotEqual(beforeClaim, s.Perdata[1]);
+        Assert.NotEqual(beforeClaim, s.Player.Cash);
         pad.Press(PadButton.B);
         Settle(rig);
         Assert.False(s.isOpenDayTaskPanel);

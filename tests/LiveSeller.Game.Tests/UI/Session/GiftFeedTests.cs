@@ -91,10 +91,10 @@ public class GiftFeedTests
     public void A_gift_of_10_pays_cash_gift_income_the_pop_up_and_a_progress_save(string before, string after)
     {
         var s = TestGame.New();
-        s.Perdata[Cash.Slot] = before;
+        s.Player.Cash = Typed.Cash(before);
         s.Results.AddGiftIncome(30);
         GiftFeed.Pay(s, 0);
-        Assert.Equal(after, s.Perdata[Cash.Slot]);
+        Assert.Equal(Typed.Cash(after), s.Player.Cash);
         Assert.Equal(40, s.Results.GiftIncome);
         Assert.Equal([TipKind.Cash, "10"], Assert.Single(s.TipShow));
         Assert.True(s.ProgressSavePending);

@@ -23,7 +23,7 @@ public class NormalSessionTests
         Assert.Equal(FormulaData.NumShow(0, int.Parse(s.LineNum_Now), 2), rig.Text(Screen + "/LineFans/Num"));
         rig.RunFrames(RollingFigure.RollFrames);
         Cash.Get(s, out int h, out int l);
-        Assert.Equal(FormulaData.NumShow(0, int.Parse(s.Perdata[0]), 2), rig.Text(Screen + "/Fans/Num"));
+        Assert.Equal(FormulaData.NumShow(0, s.Player.Fans, 2), rig.Text(Screen + "/Fans/Num"));
         Assert.Equal(FormulaData.NumShow(h, l, 2), rig.Text(Screen + "/Cash/Num"));
     }
 
@@ -84,7 +84,7 @@ public class NormalSessionTests
         int clicks = rig.Requests.Mark();
         rig.Tap(EndPanel + "/CloseBT");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
-        Assert.Equal("2", s.Perdata[5]);
+        Assert.Equal(2, s.Player.Day);
         Assert.Equal(before["0"] + 1, Progress(s, "0"));
         Assert.Equal(before["1"], Progress(s, "1"));
         Assert.Equal(before["7"] + e.Fans, Progress(s, "7"));
@@ -139,9 +139,9 @@ public class NormalSessionTests
         rig.RunFrames(1);
         for (int sale = 0; sale < 3; sale++)
         {
-            string cash = s.Perdata[1];
+            var cash = s.Player.Cash;
             int before = Shown();
-            rig.RunUntil(() => s.Perdata[1] != cash, 2, "a sale");
+            rig.RunUntil(() => s.Player.Cash != cash, 2, "a sale");
             Cash.Get(s, out _, out int now);
             Assert.InRange(Shown(), before + 1, now);
         }
@@ -181,7 +181,7 @@ public class NormalSessionTests
         var before = Progresses(s);
         rig.Tap(EndPanel + "/CloseBT");
         Assert.Equal(pausedAt, s.GameTimeLast_Now);
-        Assert.Equal("2", s.Perdata[5]);
+        Assert.Equal(2, s.Player.Day);
         Assert.Equal(before["0"] + 1, Progress(s, "0"));
         Assert.Equal(before["7"] + e.Fans, Progress(s, "7"));
         Assert.Equal(before["8"] + e.Sold, Progress(s, "8"));

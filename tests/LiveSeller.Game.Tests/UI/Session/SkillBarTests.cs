@@ -78,14 +78,14 @@ public class SkillBarTests
         var clock = rig.Get<GameUpdateAdapter>(Screen).Clock;
         // The fans step comes due in the tap's release frame: press frame counts up, release frame steps.
         clock.AddFansCD_now = GameUpdate.AudienceEvery - 1;
-        s.Perdata[PerdataSlot.Fans] = "1000";
+        s.Player.Fans = 1000;
 
         rig.Tap(Bar + "/0");
 
         Expect.Equal(0, clock.AddFansCD_now, "the fans step ran in the tap's frame");
         Expect.Equal(0, s.skillID_now, "skill 0 is in use");
         // Room 1 and looks 1 with skill 0 at level 1: ⌊1.2 × 16⌋ = 19 fans, not the 18 without it.
-        Expect.Equal("1019", s.Perdata[PerdataSlot.Fans], "the step gained the skill's rate");
+        Expect.Equal(int.Parse("1019"), s.Player.Fans, "the step gained the skill's rate");
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class SkillBarTests
 
         // The first fans step (18 fans) passes 10000; the next unlock check shows the button.
         rig.RunUntil(() => rig.IsShown(Bar + "/1"), 2, "skill 1 unlocks");
-        Assert.True(int.Parse(s.Perdata[0]) >= 10000);
+        Assert.True(s.Player.Fans >= 10000);
         rig.RunFrames(100);
         Expect.Equal(["1"], rig.Requests.Tips(TipKind.SkillUnlock), "skill 1 is announced once");
 
@@ -181,8 +181,8 @@ public class SkillBarTests
         rig.Tap(Screen + "/PauseBT");
         Settle(rig);
         s.Settings.AutoSkill = true;
-        s.Perdata[3] = "20";        // a looks level that would change the fans rate
-        s.Perdata[0] = "60000";     // enough for skill 2
+        s.Player.LooksLevel = 20;        // a looks level that would change the fans rate
+        s.Player.Fans = 60000;     // enough for skill 2
         int time = s.GameTimeLast_Now, left = s.skillTime_Last, cd = Skill(rig, 0).SkillCD, auto = bar.AutoSkillCD;
         var rates = (s.Rates.FansPerStep, s.Rates.SalesBonusPercent);
 

@@ -113,7 +113,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
         content.AddChild(item);
     }
 
-    int Capacity => FormulaData.CangNumMax(S, Txt.Int(S.Perdata[PerdataSlot.CangLevel]));
+    int Capacity => FormulaData.CangNumMax(S, S.Player.CangLevel);
 
     int Price(int goodsId) => Txt.Int(S.Goods_All[goodsId][0]);
 
@@ -136,7 +136,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
     /// <summary>The dearest goods the fans unlock: the table is ordered by unlock fans.</summary>
     int LastUnlocked()
     {
-        int fans = Txt.Int(S.Perdata[PerdataSlot.Fans]);
+        int fans = S.Player.Fans;
         int last = -1;
         var goods = S.Goods_All;
         for (int i = 0; i < goods.Count; i++)

@@ -108,7 +108,7 @@ public sealed class PerGoods_Buy : GameBehaviour
         Nodes.Show(numNode, false);
         var row = S.Goods_All[id];
         int need = Txt.Int(row[1]);
-        if (Txt.Int(S.Perdata[PerdataSlot.Fans]) < need)
+        if (S.Player.Fans < need)
         {
             unlock.Value = "(粉丝#解锁)".Replace("#", FormulaData.NumShow(0, need, 1));
             Nodes.Show(cashNeed, false);
@@ -131,7 +131,7 @@ public sealed class PerGoods_Buy : GameBehaviour
     void RemoveOrAdd()
     {
         var s = S;
-        if (Txt.Int(s.Perdata[PerdataSlot.Fans]) >= Txt.Int(s.Goods_All[id][1]))
+        if (s.Player.Fans >= Txt.Int(s.Goods_All[id][1]))
         {
             if (isSelected)
             {
