@@ -180,18 +180,18 @@ static void Arrange(GameStore store, Player player)
 {
     store.Guide_ID = 20;
     store.isFirst = false;
-    store.Perdata[PerdataSlot.Fans] = "100000";
-    store.Perdata[PerdataSlot.TaskRefreshDay] = DayCheck.DayText(store.Clock.Now);
-    store.SetData[SetSlot.AutoSkill] = "1"; // the automatic mode uses the skills, so their steps are measured too
-    store.Perdata[PerdataSlot.Allowance] = "100000";
+    store.Player.Fans = 100000;
+    store.Player.TaskRefreshes.Day = DateOnly.FromDateTime(store.Clock.Now);
+    store.Settings.AutoSkill = true; // the automatic mode uses the skills, so their steps are measured too
+    store.Player.Allowance = 100000;
     store.JuQingData[0] = Txt(store.JuQing_All.Min(calls => calls.Count) - 1); // the family calls are all behind
     if (player != Player.Maxed) return;
-    store.Perdata[PerdataSlot.Fans] = Txt(store.FansMax);
-    store.Perdata[PerdataSlot.Cash] = "2000000|0";
-    store.Perdata[PerdataSlot.RoomLevel] = Txt(store.Room_Looks_Lv_Max[0]);
-    store.Perdata[PerdataSlot.LooksLevel] = Txt(store.Room_Looks_Lv_Max[1]);
-    store.Perdata[PerdataSlot.CangLevel] = Txt(store.CangLv_Max);
-    store.Perdata[PerdataSlot.Day] = "400";
+    store.Player.Fans = store.FansMax;
+    store.Player.Cash = new LiveSeller.Game.Model.Money(2000000, 0);
+    store.Player.RoomLevel = store.Room_Looks_Lv_Max[0];
+    store.Player.LooksLevel = store.Room_Looks_Lv_Max[1];
+    store.Player.CangLevel = store.CangLv_Max;
+    store.Player.Day = 400;
     for (int i = 0; i < store.Skill_now.Count; i++) store.Skill_now[i][0] = Txt(store.SkillLv_Max);
     for (int i = 0; i < store.Achieve_now.Count; i++) store.Achieve_now[i][0] = Txt(int.Parse(store.Achieve_All[i][4]) + 1);
     for (int i = 0; i < store.LinePKData_now.Count; i++) store.LinePKData_now[i][0] = "1";
@@ -254,7 +254,7 @@ static Result PlayOne(HeadlessDriver driver, GameStore s, Player player)
         lastCard = cardCount > 0 ? cards.Children[^1] : null;
         if (s.isSelling) stripCards = driver.Node("AllUI/GameUI/AllGoods/Viewport/Content").Children.Count;
     }
-    string sold = s.EndData[EndSlot.GoodsSold];
+    string sold = s.Results.GoodsSold.ToString(System.Globalization.CultureInfo.InvariantCulture);
     // Collect without the bonus, as a player would, and go back to the hub for the next broadcast.
     driver.RunFrames(30);
     s.SaveWorker.Flush();

@@ -56,8 +56,8 @@ var game = new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = 
 var s = game.Game.Store;
 s.SaveWorker = new LiveSeller.Game.Data.SaveWorker(); // saves written off the frame, as in the player's window
 s.Guide_ID = 20;
-s.Perdata[0] = "100000";
-s.Perdata[11] = DayCheck.DayText(s.Clock.Now);
+s.Player.Fans = 100000;
+s.Player.TaskRefreshes.Day = DateOnly.FromDateTime(s.Clock.Now);
 s.JuQingData[0] = "999"; // every family call heard: no call panel over the scenes after the broadcasts
 var driver = new ScriptDriver(game.Host, game.RunFrame);
 backend.PacePresenting(false);

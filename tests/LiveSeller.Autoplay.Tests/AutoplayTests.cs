@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Autoplay;
 using LiveSeller.Game.Data;
 
@@ -19,7 +20,7 @@ public class AutoplayTests
         Assert.True(o.Rows[0].Fans < o.Rows[1].Fans && o.Rows[1].Fans < o.Rows[2].Fans);
         // A new player's way in: the start flow, the role choice (by the seed) and the whole tutorial.
         Assert.Equal(GuideStep.Done, o.Store!.Guide_ID);
-        Assert.Equal(Role.Daughter, o.Store.Perdata[PerdataSlot.Role]);
+        Assert.Equal(LiveSeller.Game.Model.Role.Daughter, o.Store.Player.Role);
         Assert.Equal(3, o.Store.Stats.DaysPlayed);
         // The daily errands ran: a finished task was claimed from its panel.
         Assert.Contains(o.Store.DayTask_now, t => t[4] != "0");
@@ -43,9 +44,9 @@ public class AutoplayTests
         {
             // Break the store once the first broadcast is under way.
             if (!s.isSelling || s.GameTimeLast_Now != 600) return;
-            if (what == "cash") s.Perdata[PerdataSlot.Cash] = "-1|0";
+            if (what == "cash") s.Player.Cash = new Money(-1, 0);
             else if (what == "stock") s.Stock.Add(new(0, 9999, 20));
-            else s.Perdata[PerdataSlot.RoomLevel] = "999";
+            else s.Player.RoomLevel = 999;
         });
         Assert.NotNull(o.Breach);
         Assert.Contains(expected, o.Breach);

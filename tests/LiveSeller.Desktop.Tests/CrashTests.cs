@@ -36,6 +36,6 @@ public sealed class CrashTests : IDisposable
         var store = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Desktop.Platform.SystemClock(), data);
         store.StartUp();
         Assert.False(store.isFirst);
-        Assert.Equal("2", store.Perdata[5]);
+        Assert.Equal(2, store.Player.Day);
     }
 }

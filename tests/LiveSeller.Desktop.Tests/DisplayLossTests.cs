@@ -69,9 +69,9 @@ public class DisplayLossTests
             Assert.NotNull(shown);
             var after = Load(data);
             long earned = CashOf(shown[PerdataSlot.Cash]);
-            Assert.True(earned > CashOf(before.Perdata[PerdataSlot.Cash]), "the broadcast had takings");
-            Assert.True(CashOf(after.Perdata[PerdataSlot.Cash]) >= earned, $"saved cash {after.Perdata[PerdataSlot.Cash]}, shown {shown[PerdataSlot.Cash]}");
-            Assert.Equal(int.Parse(shown[PerdataSlot.Day]) + 1, int.Parse(after.Perdata[PerdataSlot.Day]));
+            Assert.True(earned > before.Player.Cash.Worth, "the broadcast had takings");
+            Assert.True(after.Player.Cash.Worth >= earned, $"saved cash {after.Player.Cash.Worth}, shown {shown[PerdataSlot.Cash]}");
+            Assert.Equal(int.Parse(shown[PerdataSlot.Day]) + 1, after.Player.Day);
         }
         finally
         {

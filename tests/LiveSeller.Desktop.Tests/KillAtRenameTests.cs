@@ -55,7 +55,7 @@ public sealed class KillAtRenameTests : IDisposable
 
             var s = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Desktop.Platform.SystemClock(), data);
             s.StartUp();
-            int day = int.Parse(s.Perdata[5]);
+            int day = s.Player.Day;
             int lastDay = s.Stats.Days.Count == 0 ? 1 : s.Stats.Days[^1].Day;
             Assert.True(s.Stats.Broadcasts[0] == day - 1 && s.Stats.DaysPlayed == day - 1 && lastDay == day,
                 $"killed at rename {n}: save day {day}, statistics {s.Stats.Broadcasts[0]} broadcasts, {s.Stats.DaysPlayed} days, the last of them day {lastDay}");

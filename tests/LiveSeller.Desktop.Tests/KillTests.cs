@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Diagnostics;
 using LiveSeller.Desktop.Platform;
 using LiveSeller.Desktop.Tests.Support;
@@ -88,15 +89,15 @@ public class KillTests
             if (step == "broadcasting")
             {
                 // The start's own save spent one of the allowance; the progress since waits at most a window.
-                Assert.Equal("27", s.Perdata[PerdataSlot.Allowance]);
+                Assert.Equal(27, s.Player.Allowance);
                 return;
             }
             Assert.Equal("1", s.DayTask_now[0][4]);
-            if (step == "claimed") Assert.Equal("0|900", s.Perdata[PerdataSlot.Cash]);
+            if (step == "claimed") Assert.Equal(new Money(0, 900), s.Player.Cash);
             if (step is "claimed") return;
             if (step == "bought") Assert.Equal("0,10,20", string.Join(";", s.Goods_now.Select(r => string.Join(",", r))));
-            if (step is "collected" or "upgraded") Assert.Equal("2", s.Perdata[PerdataSlot.Day]);
-            if (step == "upgraded") Assert.Equal("2", s.Perdata[PerdataSlot.RoomLevel]);
+            if (step is "collected" or "upgraded") Assert.Equal(2, s.Player.Day);
+            if (step == "upgraded") Assert.Equal(2, s.Player.RoomLevel);
         }
         finally
         {

@@ -288,7 +288,7 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         var store = new GameStore(new SeededRandomSource(1), new SystemClock(), wine.DataFolder);
         store.StartUp();
         Assert.False(store.isSelling);
-        Assert.NotEqual("0|0", store.Perdata[PerdataSlot.Cash]); // the takings of the broadcast
+        Assert.NotEqual(0, store.Player.Cash.Worth); // the takings of the broadcast
 
         // The same frame drawn by the Linux build.
         string game = UnpackLinux();

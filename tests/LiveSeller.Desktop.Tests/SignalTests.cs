@@ -26,8 +26,8 @@ public class SignalTests : IDisposable
     {
         var store = new GameStore(new SeededRandomSource(1), new SystemClock(), _dir);
         store.StartUp();
-        string today = DayCheck.DayText(DateTime.Now);
-        store.Perdata[PerdataSlot.PKRefreshDay] = store.Perdata[PerdataSlot.TaskRefreshDay] = store.Perdata[PerdataSlot.FestivalRefreshDay] = today;
+        var today = DateOnly.FromDateTime(DateTime.Now);
+        store.Player.PKRefreshes.Day = store.Player.TaskRefreshes.Day = store.Player.FestivalRefreshes.Day = today;
         store.DayTask_now = DailyTasks.TaskCreat(store, 1);
         AwardStamp.Write(store, DateTime.Now);
         store.SaveAllData();

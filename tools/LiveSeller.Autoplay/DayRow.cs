@@ -10,7 +10,7 @@ public sealed record DayRow(int Day, int Fans, int Level, string LevelName, long
 {
     public static DayRow Of(GameStore s, int day, long sold, long gifts, long broadcasts, long frame)
     {
-        int fans = Num.Int(s.Perdata[PerdataSlot.Fans]);
+        int fans = s.Player.Fans;
         int level = StreamerLevel.Of(s);
         global::LiveSeller.Game.Data.Cash.Get(s, out int high, out int low);
         return new DayRow(day, fans, level, s.PlayerLv_Data[level][0],

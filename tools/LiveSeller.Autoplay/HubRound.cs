@@ -50,7 +50,7 @@ sealed class HubRound(Strategy st) : IStep
         return s.StockUnits();
     }
 
-    static int Capacity(GameStore s) => FormulaData.CangNumMax(s, Num.Int(s.Perdata[PerdataSlot.CangLevel]));
+    static int Capacity(GameStore s) => FormulaData.CangNumMax(s, s.Player.CangLevel);
 
     /// <summary>The fill button picks the dearest goods the cash and the free places allow; then buy.</summary>
     void Restock(Player p)
@@ -135,11 +135,11 @@ sealed class HubRound(Strategy st) : IStep
             if (o.Cost > 0 && (best == null || o.Cost < best.Value.Cost)) best = o;
         }
 
-        var per = s.Perdata;
-        int room = Num.Int(per[PerdataSlot.RoomLevel]), looks = Num.Int(per[PerdataSlot.LooksLevel]);
+        var per = s.Player;
+        int room = per.RoomLevel, looks = per.LooksLevel;
         if (room < s.Room_Looks_Lv_Max[0]) Consider(new(FormulaData.UpRoomCost(s, room), "RoomBT", "UpRoomPanel", null, "UpBT"));
         if (looks < s.Room_Looks_Lv_Max[1]) Consider(new(FormulaData.UpLooksCost(s, looks), "LooksBT", "UpLooksPanel", null, "UpBT"));
-        int fans = Num.Int(per[PerdataSlot.Fans]);
+        int fans = per.Fans;
         for (int id = 0; id < s.SkillData_All.Count; id++)
         {
             int level = Num.Int(s.Skill_now[id][0]);
@@ -148,7 +148,7 @@ sealed class HubRound(Strategy st) : IStep
                 "AllSkill/Viewport/Content/" + Num.Of(id) + "/UpBT"));
         }
         // More room pays only when the last restock was held back by it.
-        int cang = Num.Int(per[PerdataSlot.CangLevel]);
+        int cang = per.CangLevel;
         if (st.WarehouseBinds && cang < s.CangLv_Max) Consider(new(FormulaData.UpCangCost(s, cang), "CangBT", "CangPanel", null, "UpBT"));
         return best;
     }

@@ -12,16 +12,15 @@ public static class Invariants
     /// <summary>Null when all hold, else what broke.</summary>
     public static string? Check(GameStore s)
     {
-        var p = s.Perdata;
-        if (p.Count < PerdataSlot.Count) return null; // before start-up
-        if (!Cash.TryParse(p[PerdataSlot.Cash], out int high, out int low)) return $"cash '{p[PerdataSlot.Cash]}' is not H|L";
-        if (high < 0 || low < 0 || low >= Cash.Unit) return $"cash '{p[PerdataSlot.Cash]}' is negative or not normalised";
+        var p = s.Player;
+        var (high, low) = p.Cash;
+        if (high < 0 || low < 0 || low >= Cash.Unit) return $"cash '{high}|{low}' is negative or not normalised";
 
-        if (!TryInt(p[PerdataSlot.Fans], out int fans) || fans < 0) return $"fans '{p[PerdataSlot.Fans]}' are not a count";
+        if (p.Fans < 0) return $"fans '{p.Fans}' are not a count";
 
-        if (!Level(p[PerdataSlot.RoomLevel], s.Room_Looks_Lv_Max[0], out string? why)) return "room level " + why;
-        if (!Level(p[PerdataSlot.LooksLevel], s.Room_Looks_Lv_Max[1], out why)) return "looks level " + why;
-        if (!Level(p[PerdataSlot.CangLevel], s.CangLv_Max, out why)) return "warehouse level " + why;
+        if (!Level(p.RoomLevel, s.Room_Looks_Lv_Max[0], out string? why)) return "room level " + why;
+        if (!Level(p.LooksLevel, s.Room_Looks_Lv_Max[1], out why)) return "looks level " + why;
+        if (!Level(p.CangLevel, s.CangLv_Max, out why)) return "warehouse level " + why;
         for (int i = 0; i < s.Skill_now.Count; i++)
             if (!Level(s.Skill_now[i][0], s.SkillLv_Max, out why)) return $"skill {i} level " + why;
 
@@ -31,16 +30,21 @@ public static class Invariants
             if (row.Units < 0) return $"stock of goods {row.GoodsId} has a negative count {row.Units}";
             units += row.Units;
         }
-        int capacity = FormulaData.CangNumMax(s, Num.Int(p[PerdataSlot.CangLevel]));
+        int capacity = FormulaData.CangNumMax(s, p.CangLevel);
         if (units > capacity) return $"stock {units} is over the warehouse's capacity {capacity}";
         return null;
     }
 
     static bool Level(string text, int max, out string? why)
     {
-        why = null;
-        if (!TryInt(text, out int level)) why = $"'{text}' is not a number";
-        else if (level < 1 || level > max) why = $"{level} is outside 1..{max}";
+        if (TryInt(text, out int level)) return Level(level, max, out why);
+        why = $"'{text}' is not a number";
+        return false;
+    }
+
+    static bool Level(int level, int max, out string? why)
+    {
+        why = level < 1 || level > max ? $"{level} is outside 1..{max}" : null;
         return why == null;
     }
 

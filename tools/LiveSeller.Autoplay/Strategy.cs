@@ -55,11 +55,11 @@ public sealed class Strategy
     /// <summary>Plays until the streaming day moves on (a normal or festival result is collected).</summary>
     public DayRow PlayDay()
     {
-        int day = Num.Int(S.Perdata[PerdataSlot.Day]);
+        int day = S.Player.Day;
         DaySold = DayGifts = DayBroadcasts = 0;
         hub.NewDay();
         foreach (var e in errands) e.NewDay();
-        while (Num.Int(S.Perdata[PerdataSlot.Day]) == day)
+        while (S.Player.Day == day)
         {
             bool acted = false;
             foreach (var step in steps)
@@ -72,10 +72,10 @@ public sealed class Strategy
     /// <summary>Books a broadcast's results from the end panel's figures before they are collected.</summary>
     public void BookResults()
     {
-        var e = S.EndData;
-        int sold = Num.Int(e[EndSlot.GoodsSold]);
+        var e = S.Results;
+        int sold = e.GoodsSold;
         DaySold += sold;
-        DayGifts += Num.Int(e[EndSlot.GiftIncome]);
+        DayGifts += e.GiftIncome;
         DayBroadcasts++;
         if (S.SellID == SellMode.Normal && UnitsAtStart > 0) LastSellThrough = (double)sold / UnitsAtStart;
     }

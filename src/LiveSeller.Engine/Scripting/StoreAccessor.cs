@@ -105,9 +105,9 @@ public sealed partial class StoreAccessor(IScriptStore store)
             member.Set(store, value);
             return null;
         }
-        catch (TargetInvocationException e) when (e.InnerException is ArgumentException refused)
+        catch (TargetInvocationException e) when (e.InnerException is ArgumentException or FormatException or OverflowException)
         {
-            return $"{name}: refused, {refused.Message}";
+            return $"{name}: refused, {e.InnerException.Message}";
         }
     }
 

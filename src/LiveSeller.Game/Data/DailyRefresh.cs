@@ -1,22 +1,21 @@
-using System.Globalization;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Data;
 
 /// <summary>
 /// A list the player may refresh a few times a day for a rewarded video: the daily tasks, the festivals and the
-/// line-PK opponents. Each keeps today's count in its own <c>Perdata</c> slot and asks as its own requester.
+/// line-PK opponents. Each keeps today's count in its own counter of the player record and asks as its own requester.
 /// </summary>
-public readonly record struct DailyRefresh(int Slot, int Requester, int Max)
+public readonly record struct DailyRefresh(Func<Player, DailyCount> Counter, int Requester, int Max)
 {
     public const string LimitMessage = "今日刷新次数已达上限！";
 
-    public static DailyRefresh Tasks(GameStore s) => new(PerdataSlot.TaskRefreshes, VideoRequester.TaskRefresh, s.updateTaskNum_Max);
-    public static DailyRefresh Festivals(GameStore s) => new(PerdataSlot.FestivalRefreshes, VideoRequester.FestivalRefresh, s.updateFestivalNum_Max);
-    public static DailyRefresh LinePK(GameStore s) => new(PerdataSlot.PKRefreshes, VideoRequester.PKRefresh, s.updatePKNum_Max);
+    public static DailyRefresh Tasks(GameStore s) => new(p => p.TaskRefreshes, VideoRequester.TaskRefresh, s.updateTaskNum_Max);
+    public static DailyRefresh Festivals(GameStore s) => new(p => p.FestivalRefreshes, VideoRequester.FestivalRefresh, s.updateFestivalNum_Max);
+    public static DailyRefresh LinePK(GameStore s) => new(p => p.PKRefreshes, VideoRequester.PKRefresh, s.updatePKNum_Max);
 
-    /// <summary>Refreshes used today; a count that does not read as a number counts as all used.</summary>
-    public int Used(GameStore s) =>
-        int.TryParse(s.Perdata[Slot], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int used) ? used : Max;
+    /// <summary>Refreshes used today.</summary>
+    public int Used(GameStore s) => Counter(s.Player).Used;
 
     public bool Spent(GameStore s) => Used(s) >= Max;
 
@@ -35,7 +34,8 @@ public readonly record struct DailyRefresh(int Slot, int Requester, int Max)
     public bool Take(GameStore s)
     {
         if (!s.TakeVideo(Requester)) return false;
-        s.Perdata[Slot] = (Math.Min(Used(s), Max) + 1).ToString(CultureInfo.InvariantCulture);
+        var counter = Counter(s.Player);
+        counter.Used = Math.Min(counter.Used, Max) + 1;
         s.RequestSave();
         return true;
     }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace LiveSeller.Game.Data;
 
 /// <summary>One kept copy of the save, with what the player recognises it by.</summary>
-public sealed record SaveBackup(string Path, DateTime Taken, string Day, string Fans, string Cash);
+public sealed record SaveBackup(string Path, DateTime Taken, int Day, int Fans, Model.Money Cash);
 
 public sealed partial class GameStore
 {
@@ -30,7 +30,7 @@ public sealed partial class GameStore
             if (!TryStamp(file, out var taken)) continue;
             var copy = ReadAlone(file);
             if (copy == null) continue;
-            list.Add(new SaveBackup(file, taken, copy.Perdata[PerdataSlot.Day], copy.Perdata[PerdataSlot.Fans], copy.Perdata[PerdataSlot.Cash]));
+            list.Add(new SaveBackup(file, taken, copy.Player.Day, copy.Player.Fans, copy.Player.Cash));
         }
         list.Sort((a, b) => string.CompareOrdinal(Path.GetFileName(b.Path), Path.GetFileName(a.Path)));
         return list;

@@ -5,7 +5,7 @@ using LiveSeller.Game.Platform;
 namespace LiveSeller.Game.Data;
 
 /// <summary>A save read from an export, checked and mended as a loaded save is, waiting for the player's yes.</summary>
-public sealed record SaveImport(byte[] Save, string Day, string Fans, string Cash);
+public sealed record SaveImport(byte[] Save, int Day, int Fans, Model.Money Cash);
 
 public sealed partial class GameStore
 {
@@ -115,7 +115,7 @@ public sealed partial class GameStore
         {
             return null;
         }
-        return new SaveImport(bytes, copy.Perdata[PerdataSlot.Day], copy.Perdata[PerdataSlot.Fans], copy.Perdata[PerdataSlot.Cash]);
+        return new SaveImport(bytes, copy.Player.Day, copy.Player.Fans, copy.Player.Cash);
     }
 
     /// <summary>Loads a checked import: the current progress is kept as a backup first, then the import is loaded and saved.</summary>

@@ -410,7 +410,7 @@ public sealed partial class GameStore
         var unread = new List<string>();
         Apply(content, unread);
         LoadedSaveStamp = SaveStamp(bytes);
-        unread.AddRange(SaveRepair.Repair(this));
+        unread.AddRange(SaveRepair.Repair(this, [.. content.Perdata], [.. content.SetData]));
         return unread;
     }
 
@@ -461,14 +461,12 @@ public sealed partial class GameStore
     // Values that do not even read as numbers are noted in unread; the repair pass mends the rest.
     private void Apply(SaveFile.Content content, List<string> unread)
     {
-        Perdata = [.. content.Perdata];
         Skill_now = content.Skill_now;
         FestivalData_Now = content.FestivalData_Now;
         Achieve_now = content.Achieve_now;
         LinePKData_now = content.LinePKData_now;
         Stock = SaveRepair.ReadStock(this, content.Goods_now, unread);
         DayTask_now = content.DayTask_now;
-        SetData = [.. content.SetData];
         PriceRatios = SaveRepair.ReadRatios(content.GoodsPriceInit_now);
         JuQingData = [.. content.JuQingData];
     }

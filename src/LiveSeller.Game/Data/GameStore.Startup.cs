@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 namespace LiveSeller.Game.Data;
 
 public sealed partial class GameStore
@@ -41,12 +42,12 @@ public sealed partial class GameStore
     {
         ADData = [VideoRequester.None, 0];
         TipShow = [];
-        FansOrSellNum_now = [0, 0];
+        Rates = new();
         Time_StartGame = Clock.Now;
         Tutorial.Start();
-        SetData = ["1", "1", "0"];
+        Settings = new();
         JuQingData = ["-1", "0"];
-        Perdata = ["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"];
+        Player = new();
 
         PriceRatios = DefaultPriceRatios();
 

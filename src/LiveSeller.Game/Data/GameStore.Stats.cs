@@ -27,12 +27,10 @@ public sealed partial class GameStore
     /// </summary>
     public void BookStats(bool endsDay)
     {
-        var e = EndData;
-        Stats.BookBroadcast(SellID, Txt.Int(e[EndSlot.GoodsSold]), Txt.Int(e[EndSlot.PeakViewers]), Txt.Int(e[EndSlot.SalesIncome]),
-            Txt.Int(e[EndSlot.GiftIncome]));
+        var e = Results;
+        Stats.BookBroadcast(SellID, e.GoodsSold, e.PeakViewers, e.SalesIncome, e.GiftIncome);
         if (!endsDay) return;
-        Cash.Get(this, out int high, out int low);
-        Stats.EndDay(Txt.Int(Perdata[PerdataSlot.Day]), Txt.Int(Perdata[PerdataSlot.Fans]), (long)high * Cash.Unit + low);
+        Stats.EndDay(Player.Day, Player.Fans, Player.Cash.Worth);
     }
 
     /// <summary>
@@ -61,7 +59,7 @@ public sealed partial class GameStore
             Stats = GameStats.Parse(text, LoadedSaveStamp, out var match);
             if (match is GameStats.StampMatch.Ahead) Log("statistics", "one save ahead of the save; the figures of the save were taken back");
             if (match is GameStats.StampMatch.Other or GameStats.StampMatch.Unstamped
-                && Stats.HoldTo(Txt.Int(Perdata[PerdataSlot.Day])) is { } held)
+                && Stats.HoldTo(Player.Day) is { } held)
                 Log("statistics", "did not belong to the save: " + held);
             Stats.BelongTo(LoadedSaveStamp);
         }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Game.Data;
@@ -127,17 +128,17 @@ public sealed partial class GameStore
     public int skillTime_Last;
     public int skillID_other;
     public int HeifansEffect;
-    /// <summary>[fans per fans step, sales bonus percent].</summary>
-    public List<int> FansOrSellNum_now = [0, 0];
-    /// <summary>Goods sold, peak viewers, fans gained, sales income, gift income. All "0" before the first session.</summary>
-    public List<string> EndData = ["0", "0", "0", "0", "0"];
+    /// <summary>Fans per fans step and the sales bonus of the running session.</summary>
+    public SessionRates Rates = new();
+    /// <summary>Goods sold, peak viewers, fans gained, sales income, gift income; all 0 before the first session.</summary>
+    public SessionResults Results = new();
     public DateTime Time_StartGame;
     public float UIScaler;
 
     // ---- Player record and progress ----
 
-    /// <summary>The 15 text slots of the player record (fans, cash pair, levels, day, allowance, ...).</summary>
-    public List<string> Perdata = [];
+    /// <summary>The player record: fans, cash, levels, day, allowance, the daily counters, the role.</summary>
+    public Player Player = new();
     /// <summary>[level] per skill.</summary>
     public List<List<string>> Skill_now = [];
     /// <summary>[stage] per achievement.</summary>
@@ -162,8 +163,8 @@ public sealed partial class GameStore
 
     // ---- Small lists ----
 
-    /// <summary>[music, sound effects, automatic skills], each "1" on or "0" off.</summary>
-    public List<string> SetData = [];
+    /// <summary>Music, sound effects, automatic skills.</summary>
+    public Settings Settings = new();
     /// <summary>[index of the last story call (-1 none), sessions since it].</summary>
     public List<string> JuQingData = [];
     /// <summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Model;
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
@@ -123,6 +125,133 @@ public static class SaveFile
         sb.Append(Epilogue);
         return sb;
     }
+
+    /// <summary>Cash as the save holds it: "H|L".</summary>
+    internal static string CashText(Money cash) =>
+        Txt.Of(cash.High) + "|" + Txt.Of(cash.Low);
+
+    /// <summary>Reads "H|L" (plain decimals, optional leading "-").</summary>
+    internal static bool TryReadCash(string? text, out Money cash)
+    {
+        cash = default;
+        if (text == null) return false;
+        int bar = text.IndexOf('|');
+        if (bar < 0 || text.IndexOf('|', bar + 1) >= 0) return false;
+        var span = text.AsSpan();
+        if (!int.TryParse(span[..bar], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int high)
+            || !int.TryParse(span[(bar + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int low)) return false;
+        cash = new Money(high, low);
+        return true;
+    }
+
+    /// <summary>A value of the record that was never set.</summary>
+    internal const string NotSet = "-1";
+
+    /// <summary>A refresh counter's day: "year|month|day" without leading zeros, or "-1" before the first.</summary>
+    internal static string DayText(DateOnly? day) => day is { } d ? DayCheck.DayText(d.ToDateTime(TimeOnly.MinValue)) : NotSet;
+
+    static DateOnly? ReadDay(string text)
+    {
+        if (text == NotSet) return null;
+        var parts = text.Split('|');
+        if (parts.Length == 3 && TryInt(parts[0], out int y) && TryInt(parts[1], out int m) && TryInt(parts[2], out int d)
+            && y is >= 1 and <= 9999 && m is >= 1 and <= 12 && d >= 1 && d <= DateTime.DaysInMonth(y, m))
+        {
+            var day = new DateOnly(y, m, d);
+            if (DayText(day) == text) return day;
+        }
+        throw new FormatException($"day '{text}' is not year|month|day");
+    }
+
+    /// <summary>The player record's 15 texts, in the save's order, into <paramref name="into"/>.</summary>
+    internal static void PlayerText(Player p, IList<string> into)
+    {
+        into[PerdataSlot.Fans] = Txt.Of(p.Fans);
+        into[PerdataSlot.Cash] = CashText(p.Cash);
+        into[PerdataSlot.RoomLevel] = Txt.Of(p.RoomLevel);
+        into[PerdataSlot.LooksLevel] = Txt.Of(p.LooksLevel);
+        into[PerdataSlot.CangLevel] = Txt.Of(p.CangLevel);
+        into[PerdataSlot.Day] = Txt.Of(p.Day);
+        into[PerdataSlot.Allowance] = Txt.Of(p.Allowance);
+        into[PerdataSlot.AwardStamp] = p.AwardStamp is { } stamp ? Data.AwardStamp.ToText(stamp) : NotSet;
+        into[PerdataSlot.PKRefreshes] = Txt.Of(p.PKRefreshes.Used);
+        into[PerdataSlot.PKRefreshDay] = DayText(p.PKRefreshes.Day);
+        into[PerdataSlot.TaskRefreshes] = Txt.Of(p.TaskRefreshes.Used);
+        into[PerdataSlot.TaskRefreshDay] = DayText(p.TaskRefreshes.Day);
+        into[PerdataSlot.Role] = Txt.Of((int)p.Role);
+        into[PerdataSlot.FestivalRefreshes] = Txt.Of(p.FestivalRefreshes.Used);
+        into[PerdataSlot.FestivalRefreshDay] = DayText(p.FestivalRefreshes.Day);
+    }
+
+    internal static List<string> PlayerText(Player p)
+    {
+        var texts = new List<string>(new string[PerdataSlot.Count]);
+        PlayerText(p, texts);
+        return texts;
+    }
+
+    /// <summary>Reads <see cref="PlayerText(Player)"/> back; throws <see cref="FormatException"/> for a text that is no such value.</summary>
+    internal static Player ReadPlayer(IReadOnlyList<string> t)
+    {
+        if (t.Count != PerdataSlot.Count) throw new FormatException($"{t.Count} values, {PerdataSlot.Count} expected");
+        if (!TryReadCash(t[PerdataSlot.Cash], out var cash)) throw new FormatException($"cash '{t[PerdataSlot.Cash]}' is not two integers joined by '|'");
+        DateTime? stamp = null;
+        if (t[PerdataSlot.AwardStamp] != NotSet)
+            stamp = Data.AwardStamp.TryParse(t[PerdataSlot.AwardStamp], out var at) ? at
+                : throw new FormatException($"award time '{t[PerdataSlot.AwardStamp]}' is not {Data.AwardStamp.Format}");
+        return new Player
+        {
+            Fans = Int(t, PerdataSlot.Fans),
+            Cash = cash,
+            RoomLevel = Int(t, PerdataSlot.RoomLevel),
+            LooksLevel = Int(t, PerdataSlot.LooksLevel),
+            CangLevel = Int(t, PerdataSlot.CangLevel),
+            Day = Int(t, PerdataSlot.Day),
+            Allowance = Int(t, PerdataSlot.Allowance),
+            AwardStamp = stamp,
+            PKRefreshes = new DailyCount { Used = Int(t, PerdataSlot.PKRefreshes), Day = ReadDay(t[PerdataSlot.PKRefreshDay]) },
+            TaskRefreshes = new DailyCount { Used = Int(t, PerdataSlot.TaskRefreshes), Day = ReadDay(t[PerdataSlot.TaskRefreshDay]) },
+            Role = t[PerdataSlot.Role] switch
+            {
+                "0" => Role.Son,
+                "1" => Role.Daughter,
+                var other => throw new FormatException($"role '{other}' is neither 0 nor 1"),
+            },
+            FestivalRefreshes = new DailyCount { Used = Int(t, PerdataSlot.FestivalRefreshes), Day = ReadDay(t[PerdataSlot.FestivalRefreshDay]) },
+        };
+    }
+
+    static int Int(IReadOnlyList<string> texts, int slot) =>
+        TryInt(texts[slot], out int value) ? value : throw new FormatException($"'{texts[slot]}' at {slot} is not a whole number");
+
+    static bool TryInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>A switch's text in the save (and in the scripts' view): "1" on, "0" off.</summary>
+    internal static string SwitchText(bool on) => on ? "1" : "0";
+
+    /// <summary>The three switches as the save writes them: music, sound effects, automatic skills.</summary>
+    internal static List<string> SettingsText(Model.Settings settings) =>
+        [SwitchText(settings.Music), SwitchText(settings.SoundEffects), SwitchText(settings.AutoSkill)];
+
+    /// <summary>Reads <see cref="SettingsText"/> back; throws <see cref="FormatException"/> for anything but three "0"/"1".</summary>
+    internal static Model.Settings ReadSettings(IReadOnlyList<string> texts)
+    {
+        if (texts.Count != SetSlot.Count) throw new FormatException($"{texts.Count} switches, {SetSlot.Count} expected");
+        return new Model.Settings
+        {
+            Music = ReadSwitch(texts[SetSlot.Music]),
+            SoundEffects = ReadSwitch(texts[SetSlot.SoundEffects]),
+            AutoSkill = ReadSwitch(texts[SetSlot.AutoSkill]),
+        };
+    }
+
+    static bool ReadSwitch(string text) => text switch
+    {
+        "1" => true,
+        "0" => false,
+        _ => throw new FormatException($"switch '{text}' is neither 1 nor 0"),
+    };
 
     private static void OneColumnRows(StringBuilder sb, string element, List<string> values)
     {

@@ -14,10 +14,17 @@ namespace LiveSeller.Game.Data;
 public static class SaveRepair
 {
     /// <summary>Repairs the store in place; returns what was wrong, one line per value (empty when the save was sound).</summary>
-    public static List<string> Repair(GameStore s)
+    public static List<string> Repair(GameStore s) => Repair(s, s.Perdata, s.SetData);
+
+    /// <summary>
+    /// As <see cref="Repair(GameStore)"/>, with the player record's and the switches' texts as a save brought them:
+    /// they are mended as text, then read into the store.
+    /// </summary>
+    internal static List<string> Repair(GameStore s, List<string> perdata, List<string> settings)
     {
         var r = new Repairs();
-        RepairPerdata(s, r);
+        RepairPerdata(s, perdata, r);
+        s.Perdata = perdata;
         RepairRows(s.Skill_now, s.SkillData_All.Count, "1", "a2", r);
         for (int i = 0; i < s.Skill_now.Count; i++) r.Int(s.Skill_now[i], 0, 1, s.SkillLv_Max, 1, $"skill {i}");
         RepairRows(s.FestivalData_Now, s.Festival_All.Count, "0", "a4", r);
@@ -34,9 +41,10 @@ public static class SaveRepair
         RepairStock(s, r);
         RepairTasks(s, r);
 
-        string[] settings = ["1", "1", "0"];
-        RepairLength(s.SetData, settings, "a8", r);
-        for (int i = 0; i < 3; i++) r.Choice(s.SetData, i, int.Parse(settings[i], CultureInfo.InvariantCulture), $"setting {i}");
+        string[] defaultSettings = ["1", "1", "0"];
+        RepairLength(settings, defaultSettings, "a8", r);
+        for (int i = 0; i < 3; i++) r.Choice(settings, i, int.Parse(defaultSettings[i], CultureInfo.InvariantCulture), $"setting {i}");
+        s.SetData = settings;
 
         RepairLength(s.PriceRatios, [.. GameStore.DefaultPriceRatios()], "a9", r);
         for (int i = 0; i < 30; i++) RepairRatio(s.PriceRatios, i, i == 0 ? 1f : 3f, r);
@@ -75,9 +83,8 @@ public static class SaveRepair
     /// <summary>The largest price ratio the warehouse panel allows (three times the purchase price).</summary>
     public const float RatioMax = 3f;
 
-    static void RepairPerdata(GameStore s, Repairs r)
+    static void RepairPerdata(GameStore s, List<string> p, Repairs r)
     {
-        var p = s.Perdata;
         string[] defaults = ["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"];
         RepairLength(p, defaults, "a1", r);
 
@@ -111,13 +118,13 @@ public static class SaveRepair
         }
         if (h >= 0 && l >= 0 && l < Cash.Unit)
         {
-            p[PerdataSlot.Cash] = Txt.Of(h) + "|" + Txt.Of(l);
+            p[PerdataSlot.Cash] = SaveFile.CashText(new Model.Money(h, l));
             return;
         }
         long worth = (long)h * Cash.Unit + l;
         long high = worth < 0 ? 0 : worth / Cash.Unit, low = worth < 0 ? 0 : worth % Cash.Unit;
         if (high > int.MaxValue) (high, low) = (int.MaxValue, Cash.Unit - 1);
-        r.Set(p, PerdataSlot.Cash, Txt.Of((int)high) + "|" + Txt.Of((int)low), "cash");
+        r.Set(p, PerdataSlot.Cash, SaveFile.CashText(new Model.Money((int)high, (int)low)), "cash");
     }
 
     /// <summary>
@@ -198,7 +205,7 @@ public static class SaveRepair
             r.Note($"goods {id} stocked twice");
         }
         // The stock never holds more than the warehouse: the last bought goes first.
-        long room = FormulaData.CangNumMax(s, Txt.Int(s.Perdata[PerdataSlot.CangLevel]));
+        long room = FormulaData.CangNumMax(s, s.Player.CangLevel);
         long total = kept.Sum(k => (long)k.Units);
         for (int i = kept.Count - 1; i >= 0 && total > room; i--)
         {

@@ -29,7 +29,7 @@ public sealed class SaveSnapshot
     /// <summary>Fills this snapshot from the store's current state, drawing the filler letters.</summary>
     internal SaveSnapshot Take(GameStore store, bool withStats)
     {
-        for (int k = 0; k < PerdataSlot.Count; k++) Perdata[k] = store.Perdata[k];
+        SaveFile.PlayerText(store.Player, Perdata);
         Fillers.Clear();
         for (int k = 0; k < SaveFile.ScrambledPerdata; k++) Fill(store);
         Column(Skills, store.Skill_now);
@@ -49,7 +49,9 @@ public sealed class SaveSnapshot
         Tasks.Clear();
         foreach (var row in store.DayTask_now)
             for (int c = 0; c < 5; c++) Tasks.Add(row[c]);
-        for (int c = 0; c < SetSlot.Count; c++) SetData[c] = store.SetData[c];
+        SetData[SetSlot.Music] = SaveFile.SwitchText(store.Settings.Music);
+        SetData[SetSlot.SoundEffects] = SaveFile.SwitchText(store.Settings.SoundEffects);
+        SetData[SetSlot.AutoSkill] = SaveFile.SwitchText(store.Settings.AutoSkill);
         for (int c = 0; c < PriceRatios.Length; c++) PriceRatios[c] = store.PriceRatios[c];
         Story[0] = store.JuQingData[0];
         Story[1] = store.JuQingData[1];

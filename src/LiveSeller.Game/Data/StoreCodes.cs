@@ -10,7 +10,10 @@ namespace LiveSeller.Game.Data;
 //   and Click().
 // Views call those instead of writing the flags out by hand.
 
-/// <summary>The 15 slots of <see cref="GameStore.Perdata"/>, the player record.</summary>
+/// <summary>
+/// The 15 texts of the player record as the save (element a1) and the scripts' <see cref="GameStore.Perdata"/> view
+/// hold them, in order; the game itself reads <see cref="GameStore.Player"/>.
+/// </summary>
 public static class PerdataSlot
 {
     /// <summary>Fans, decimal; never raised while at or above <see cref="GameStore.FansMax"/>.</summary>
@@ -41,7 +44,7 @@ public static class PerdataSlot
     public const int Count = 15;
 }
 
-/// <summary>The five results of a session in <see cref="GameStore.EndData"/>, decimal texts.</summary>
+/// <summary>The five results of a session in the scripts' <see cref="GameStore.EndData"/> view, decimal texts.</summary>
 public static class EndSlot
 {
     public const int GoodsSold = 0;
@@ -53,7 +56,7 @@ public static class EndSlot
     public const int Count = 5;
 }
 
-/// <summary>The three switches of <see cref="GameStore.SetData"/>, each "1" on or "0" off.</summary>
+/// <summary>The three switches as the save (element a8) and the scripts' <see cref="GameStore.SetData"/> view hold them, each "1" on or "0" off.</summary>
 public static class SetSlot
 {
     public const int Music = 0;
@@ -61,13 +64,6 @@ public static class SetSlot
     public const int AutoSkill = 2;
 
     public const int Count = 3;
-}
-
-/// <summary>The text values of <see cref="PerdataSlot.Role"/>.</summary>
-public static class Role
-{
-    public const string Son = "0";
-    public const string Daughter = "1";
 }
 
 /// <summary>Values of <see cref="GameStore.SellID"/>, the running session's mode.</summary>

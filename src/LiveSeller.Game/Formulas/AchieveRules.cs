@@ -33,24 +33,23 @@ public static class AchieveRules
         return unchecked(row[1] == LevelKind ? b * stage * stage * stage : b * stage * stage);
     }
 
-    /// <summary>The <c>Perdata</c> slot a kind compares: looks 3, room 2, warehouse 4, days 5, fans 0; -1 for the
-    /// streamer level (worked out from the fans) and for a kind the game does not know.</summary>
-    public static int Slot(string kind) => kind switch
+    /// <summary>The player's figure a kind compares: looks, room, warehouse, days, fans; null for the streamer level
+    /// (worked out from the fans) and for a kind the game does not know.</summary>
+    static int? PlayerFigure(Model.Player p, string kind) => kind switch
     {
-        "0" => PerdataSlot.LooksLevel,
-        "1" => PerdataSlot.RoomLevel,
-        "3" => PerdataSlot.CangLevel,
-        "4" => PerdataSlot.Day,
-        "5" => PerdataSlot.Fans,
-        _ => -1,
+        "0" => p.LooksLevel,
+        "1" => p.RoomLevel,
+        "3" => p.CangLevel,
+        "4" => p.Day,
+        "5" => p.Fans,
+        _ => null,
     };
 
     /// <summary>The player's value that the kind compares, or null for a kind the game does not know.</summary>
     public static int? Value(GameStore s, string kind, int playerLv)
     {
         if (kind == LevelKind) return playerLv;
-        int slot = Slot(kind);
-        return slot < 0 ? null : Txt.Int(s.Perdata[slot]);
+        return PlayerFigure(s.Player, kind);
     }
 
     /// <summary>The current stage's target is met (whether or not the achievement is already complete).</summary>

@@ -16,10 +16,10 @@ public static class DailyTasks
     /// </summary>
     public static List<List<string>> TaskCreat(GameStore store, int showID)
     {
-        var p = store.Perdata;
-        int room = Txt.Int(p[PerdataSlot.RoomLevel]);
-        int looks = Txt.Int(p[PerdataSlot.LooksLevel]);
-        int cang = Txt.Int(p[PerdataSlot.CangLevel]);
+        var p = store.Player;
+        int room = p.RoomLevel;
+        int looks = p.LooksLevel;
+        int cang = p.CangLevel;
 
         var candidates = new List<int>(TaskKind.Count);
         for (int kind = 0; kind < TaskKind.Count; kind++) candidates.Add(kind);

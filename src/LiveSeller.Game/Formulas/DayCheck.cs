@@ -32,21 +32,13 @@ public sealed class DayCheck
         Countdown = CheckEvery;
 
         var s = _store;
-        var p = s.Perdata;
-        if (p[11] == "-1") s.DayTask_now = DailyTasks.TaskCreat(s, 1);
+        var p = s.Player;
+        if (p.TaskRefreshes.Day == null) s.DayTask_now = DailyTasks.TaskCreat(s, 1);
 
-        string today = DayText(s.Clock.Now);
-        ResetIfNewDay(p, daySlot: PerdataSlot.TaskRefreshDay, countSlot: PerdataSlot.TaskRefreshes, today);
-        ResetIfNewDay(p, daySlot: PerdataSlot.PKRefreshDay, countSlot: PerdataSlot.PKRefreshes, today);
-        ResetIfNewDay(p, daySlot: PerdataSlot.FestivalRefreshDay, countSlot: PerdataSlot.FestivalRefreshes, today);
-    }
-
-    private void ResetIfNewDay(List<string> p, int daySlot, int countSlot, string today)
-    {
-        if (p[daySlot] == today) return;
-        p[daySlot] = today;
-        p[countSlot] = "0";
-        _store.RequestSave();
+        var today = DateOnly.FromDateTime(s.Clock.Now);
+        if (p.TaskRefreshes.StartDay(today)) s.RequestSave();
+        if (p.PKRefreshes.StartDay(today)) s.RequestSave();
+        if (p.FestivalRefreshes.StartDay(today)) s.RequestSave();
     }
 
     /// <summary>A calendar day as the player record keeps it: "year|month|day", no leading zeros.</summary>

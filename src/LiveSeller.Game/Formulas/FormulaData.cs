@@ -63,14 +63,14 @@ public static class FormulaData
     }
 
     /// <summary>
-    /// The two running rates of <c>FansOrSellNum_now</c> for the current room and looks levels and
+    /// The two running rates of <see cref="GameStore.Rates"/> for the current room and looks levels and
     /// the given skill in use (−1 or below: none): fans per fans step
     /// ⌊(room bonus ÷ 100 + 1) × (looks fans + skill fans)⌋ and the sales bonus.
     /// </summary>
     public static (int Fans, int Sell) FansOrSellNum(GameStore store, int skillInUse)
     {
-        int room = RoomFansAdd(store, Txt.Int(store.Perdata[PerdataSlot.RoomLevel]));
-        int looks = LooksFansAdd(store, Txt.Int(store.Perdata[PerdataSlot.LooksLevel]));
+        int room = RoomFansAdd(store, store.Player.RoomLevel);
+        int looks = LooksFansAdd(store, store.Player.LooksLevel);
         int skillFans = 0, skillSell = 0;
         if (skillInUse >= 0)
             (skillFans, skillSell) = FansOrSellAdd_Skill(store, skillInUse, Txt.Int(store.Skill_now[skillInUse][0]));
@@ -165,9 +165,9 @@ public static class FormulaData
     /// </remarks>
     public static int RandPK(GameStore store)
     {
-        float fans = (float)Txt.Int(store.Perdata[PerdataSlot.Fans]);
+        float fans = (float)store.Player.Fans;
         float o = OpponentThreshold(store);
-        int b = store.FansOrSellNum_now[1];
+        int b = store.Rates.SalesBonusPercent;
         float bonus = (float)b / 100f;
         bonus = bonus + 1f;
         float x = fans * bonus;
@@ -198,7 +198,7 @@ public static class FormulaData
     {
         float viewers = (float)store.Viewers;
         float rarity = (float)Txt.Int(store.Award_All[AwardID][2]);
-        float bonus = (float)store.FansOrSellNum_now[1] / 100f;
+        float bonus = (float)store.Rates.SalesBonusPercent / 100f;
         bonus = bonus + 1f;
         return Txt.Floor((viewers / rarity) * bonus);
     }
@@ -206,8 +206,8 @@ public static class FormulaData
     /// <summary>Offline award for <paramref name="TimeOut"/> whole hours away: 5 × (sum of the three levels)² × hours, 32-bit.</summary>
     public static int CashGetOutLine(GameStore store, int TimeOut)
     {
-        var p = store.Perdata;
-        int s = unchecked(Txt.Int(p[2]) + Txt.Int(p[3]) + Txt.Int(p[4]));
+        var p = store.Player;
+        int s = unchecked(p.RoomLevel + p.LooksLevel + p.CangLevel);
         return unchecked(s * TimeOut * s * store.OutLineAwardInit);
     }
 

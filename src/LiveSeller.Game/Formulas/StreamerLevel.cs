@@ -11,9 +11,7 @@ public static class StreamerLevel
     /// </summary>
     public static int Of(GameStore store)
     {
-        // Fans that do not read as a number reach no level above the first.
-        if (!int.TryParse(store.Perdata[PerdataSlot.Fans], System.Globalization.NumberStyles.AllowLeadingSign,
-                System.Globalization.CultureInfo.InvariantCulture, out int fans)) return 0;
+        int fans = store.Player.Fans;
         var levels = store.PlayerLv_Data;
         int lv = 0;
         for (int i = 0; i < levels.Count; i++)

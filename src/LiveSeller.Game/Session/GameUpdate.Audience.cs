@@ -31,10 +31,10 @@ public sealed partial class GameUpdate
         var s = _store;
         float ramp = (float)s.GameTimeLast_Now / ((float)s.GameTimeMax / s.lineNumForTimeInit);
         if (ramp > 1f) ramp = 1f;
-        float fans = (float)Txt.Int(s.Perdata[PerdataSlot.Fans]);
+        float fans = (float)s.Player.Fans;
         lineNum_A = Txt.Ceil(ramp * (fans / s.lineNumForAllInit));
 
-        int g = s.FansOrSellNum_now[0];
+        int g = s.Rates.FansPerStep;
         int c = Txt.Ceil((float)g / (float)s.Line_FansAddInit);
         float calm = (float)(100 - s.HeifansEffect) / 100f;
         int d = Txt.Ceil(calm * (float)unchecked(g * c));
@@ -43,7 +43,7 @@ public sealed partial class GameUpdate
         int viewers = unchecked(LineNum_B + lineNum_A);
         if (s.SellID == SellMode.LinePK) viewers = unchecked(viewers + FormulaData.PKLineNumAdd(s));
         s.Viewers = viewers;
-        if (Txt.Int(s.EndData[EndSlot.PeakViewers]) < viewers) s.EndData[EndSlot.PeakViewers] = Txt.Of(viewers);
+        s.Results.SeeViewers(viewers);
     }
 
     /// <summary>
@@ -53,7 +53,7 @@ public sealed partial class GameUpdate
     public void UpdateFansAdd()
     {
         var s = _store;
-        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
+        int fans = s.Player.Fans;
         if (fans >= s.FansMax) return;
         if (AddFansCD_now < AudienceEvery)
         {
@@ -62,7 +62,7 @@ public sealed partial class GameUpdate
         }
         AddFansCD_now = 0;
 
-        int g = s.FansOrSellNum_now[0];
+        int g = s.Rates.FansPerStep;
         int gain;
         switch (s.SellID)
         {
@@ -76,8 +76,8 @@ public sealed partial class GameUpdate
             default:
                 return;
         }
-        Txt.Set(s.Perdata, PerdataSlot.Fans, unchecked(fans + gain));
-        s.EndData[EndSlot.FansGained] = Txt.AddSaturating(s.EndData[EndSlot.FansGained], gain);
+        s.Player.Fans = unchecked(fans + gain);
+        s.Results.AddFansGained(gain);
         s.RequestProgressSave();
     }
 

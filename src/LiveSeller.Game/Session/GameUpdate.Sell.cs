@@ -47,7 +47,7 @@ public sealed partial class GameUpdate
         int index = s.GetRanom(s.Stock.Count);
         var row = s.Stock[index];
         int id = row.GoodsId;
-        int n = FormulaData.SellGoodsNum(s, s.Viewers, id, s.FansOrSellNum_now[1]);
+        int n = FormulaData.SellGoodsNum(s, s.Viewers, id, s.Rates.SalesBonusPercent);
         if (n < 1) return;
 
         int stock = row.Units;
@@ -62,17 +62,17 @@ public sealed partial class GameUpdate
 
         int price = row.SellPrice;
         int purchase = s.GoodsTable[id].Price;
-        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
+        int fans = s.Player.Fans;
         if (fans < s.FansMax && price < purchase)
         {
             int g = FormulaData.FansAddForGoods(s, unchecked(n * (purchase - price)));
-            Txt.Set(s.Perdata, PerdataSlot.Fans, unchecked(fans + g));
-            s.EndData[EndSlot.FansGained] = Txt.AddSaturating(s.EndData[EndSlot.FansGained], g);
+            s.Player.Fans = unchecked(fans + g);
+            s.Results.AddFansGained(g);
         }
 
         int income = unchecked(price * n);
-        s.EndData[EndSlot.GoodsSold] = Txt.AddSaturating(s.EndData[EndSlot.GoodsSold], n);
-        s.EndData[EndSlot.SalesIncome] = Txt.AddSaturating(s.EndData[EndSlot.SalesIncome], income);
+        s.Results.AddGoodsSold(n);
+        s.Results.AddSalesIncome(income);
         stock -= n;
         row.Units = stock;
         Cash.Add(s, income);
@@ -89,14 +89,14 @@ public sealed partial class GameUpdate
         int lo = Txt.Int(festival[3]);
         int hi = Txt.Int(festival[4]);
         int id = lo + s.GetRanom(hi - lo + 1);
-        int n = FormulaData.SellGoodsNumFestival(s, s.Viewers, id, s.FansOrSellNum_now[1]);
+        int n = FormulaData.SellGoodsNumFestival(s, s.Viewers, id, s.Rates.SalesBonusPercent);
         if (n < 1) return;
 
         int purchase = s.GoodsTable[id].Price;
         int unit = Txt.Ceil((float)purchase * (float)s.FestivalMoneyGet);
         int income = unchecked(unit * n);
-        s.EndData[EndSlot.GoodsSold] = Txt.AddSaturating(s.EndData[EndSlot.GoodsSold], n);
-        s.EndData[EndSlot.SalesIncome] = Txt.AddSaturating(s.EndData[EndSlot.SalesIncome], income);
+        s.Results.AddGoodsSold(n);
+        s.Results.AddSalesIncome(income);
         Cash.Add(s, income);
         s.PushTip(TipKind.GoodsSold, Txt.Of(id), Txt.Of(n));
         s.TipCash(income);

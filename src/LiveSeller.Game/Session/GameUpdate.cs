@@ -58,7 +58,7 @@ public sealed partial class GameUpdate
         Sell_CD_now = 0;
         PKChangeInitCD = 0;
 
-        s.EndData = ["0", "0", "0", "0", "0"];
+        s.Results.Clear();
         s.Stats.ClearViewers();
 
         // Built in every mode; only a PK reads it. Skill 0 unlocks at 0 fans, so the list is never empty.
@@ -133,5 +133,5 @@ public sealed partial class GameUpdate
         }
     }
 
-    private int Fans => Txt.Int(_store.Perdata[PerdataSlot.Fans]);
+    private int Fans => _store.Player.Fans;
 }

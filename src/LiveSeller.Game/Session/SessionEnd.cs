@@ -42,8 +42,8 @@ public sealed class SessionEnd
     {
         var s = _store;
         s.TripleAskedSession = s.SessionNumber;
-        s.TripleSales = Txt.Int(s.EndData[EndSlot.SalesIncome]);
-        s.TripleGifts = Txt.Int(s.EndData[EndSlot.GiftIncome]);
+        s.TripleSales = s.Results.SalesIncome;
+        s.TripleGifts = s.Results.GiftIncome;
         s.RequestVideo(VideoRequester.EndBonus);
     }
 
@@ -89,10 +89,10 @@ public sealed class SessionEnd
     {
         var s = _store;
         s.BookedSession = s.SessionNumber;
-        var e = s.EndData;
-        int sold = Txt.Int(e[EndSlot.GoodsSold]), fans = Txt.Int(e[EndSlot.FansGained]), sales = Txt.Int(e[EndSlot.SalesIncome]), gifts = Txt.Int(e[EndSlot.GiftIncome]);
+        var e = s.Results;
+        int sold = e.GoodsSold, fans = e.FansGained, sales = e.SalesIncome, gifts = e.GiftIncome;
 
-        s.Perdata[PerdataSlot.Day] = Txt.AddSaturating(s.Perdata[PerdataSlot.Day], 1);
+        if (s.Player.Day < int.MaxValue) s.Player.Day++;
         if (s.SellID == SellMode.Normal) DailyTasks.DayTaskAdd(s, TaskKind.NormalSessions, 1);
         else if (s.SellID == SellMode.Festival) DailyTasks.DayTaskAdd(s, TaskKind.FestivalSessions, 1);
         DailyTasks.DayTaskAdd(s, TaskKind.FansGained, fans);
@@ -119,14 +119,14 @@ public sealed class SessionEnd
     public void BookPK()
     {
         var s = _store;
-        var e = s.EndData;
-        int fans = Txt.Int(e[EndSlot.FansGained]), gifts = Txt.Int(e[EndSlot.GiftIncome]);
+        var e = s.Results;
+        int fans = e.FansGained, gifts = e.GiftIncome;
         if (PKWon)
         {
             long fans2 = 2L * fans, gifts2 = 2L * gifts;
-            int have = Txt.Int(s.Perdata[PerdataSlot.Fans]);
+            int have = s.Player.Fans;
             // Not capped at the ceiling, but never wrapped past the 32-bit fans field either.
-            if (have < s.FansMax) s.Perdata[PerdataSlot.Fans] = Txt.Of(Txt.Clamp(have + fans2));
+            if (have < s.FansMax) s.Player.Fans = Txt.Clamp(have + fans2);
             Cash.Add(s, gifts2);
             DailyTasks.DayTaskAdd(s, TaskKind.PKWins, 1);
             DailyTasks.DayTaskAdd(s, TaskKind.FansGained, Txt.Clamp(3L * fans));

@@ -13,7 +13,7 @@ public class AwardStampTests
         var when = new DateTime(2025, 12, 31, 23, 59, 5);
         AwardStamp.Write(store, when);
 
-        Assert.Equal("12/31/2025 23:59:05", store.Perdata[7]);
+        Assert.Equal("12/31/2025 23:59:05", store.Perdata[PerdataSlot.AwardStamp]);
         Assert.True(AwardStamp.TryRead(store, out var back));
         Assert.Equal(when, back);
     }
@@ -26,7 +26,11 @@ public class AwardStampTests
     public void A_stamp_that_does_not_parse_counts_as_never_set(string text)
     {
         var store = TestStores.Started(null);
-        store.Perdata[7] = text;
+        Assert.False(AwardStamp.TryParse(text, out _));
+        // The text view refuses it (a save's is mended to never set before it is read) and the store keeps none.
+        var texts = store.Perdata;
+        texts[PerdataSlot.AwardStamp] = text;
+        Assert.Throws<FormatException>(() => store.Perdata = texts);
         Assert.False(AwardStamp.TryRead(store, out _));
     }
 

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Platform;
@@ -51,7 +52,7 @@ public class BackupTests
 
         var only = Assert.Single(list);
         Assert.Equal(GameRig.DefaultNow, only.Taken);
-        Assert.Equal(("42", "123456", "3|45678901"), (only.Day, only.Fans, only.Cash));
+        Assert.Equal((42, 123456, new Money(3, 45678901)), (only.Day, only.Fans, only.Cash));
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public class BackupTests
         string before = TestStores.SavedState(store);
         var copy = store.ListBackups()[0];
 
-        store.Perdata[PerdataSlot.Day] = "99";
+        store.Player.Day = 99;
         store.Stock.Clear();
         clock.Advance(TimeSpan.FromMinutes(5));
         Assert.True(store.RestoreBackup(copy.Path));
@@ -74,7 +75,7 @@ public class BackupTests
         Assert.Equal(before, TestStores.SavedState(TestStores.Started(folder.Path, clock: clock)));
         var kept = store.ListBackups();
         Assert.Equal(2, kept.Count);
-        Assert.Equal("99", kept[0].Day); // the state before the restore, newest
+        Assert.Equal(99, kept[0].Day); // the state before the restore, newest
     }
 
     [Fact]
@@ -110,7 +111,7 @@ public class BackupTests
         var store = TestStores.Started(folder.Path, clock: clock);
         var oldest = store.ListBackups()[^1];
         string chosen = TestStores.SavedState(store);
-        store.Perdata[PerdataSlot.Day] = "99";
+        store.Player.Day = 99;
         clock.Advance(TimeSpan.FromDays(daysBack));
 
         Assert.True(store.RestoreBackup(oldest.Path));
@@ -119,6 +120,6 @@ public class BackupTests
         var kept = store.ListBackups();
         Assert.Equal(GameStore.BackupsKept, kept.Count);
         Assert.Contains(kept, b => b.Path == oldest.Path);
-        Assert.Contains(kept, b => b.Day == "99");
+        Assert.Contains(kept, b => b.Day == 99);
     }
 }

@@ -1,3 +1,5 @@
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.Formulas;
 
@@ -8,7 +10,7 @@ public class CashTests
     private static GameStore WithCash(string pair)
     {
         var s = TestStores.Started(null);
-        s.Perdata[1] = pair;
+        s.Player.Cash = Typed.Cash(pair);
         return s;
     }
 
@@ -26,7 +28,7 @@ public class CashTests
     {
         var s = WithCash(before);
         Cash.Add(s, amount);
-        Assert.Equal(after, s.Perdata[1]);
+        Assert.Equal(Typed.Cash(after), s.Player.Cash);
     }
 
     [Theory]
@@ -38,7 +40,7 @@ public class CashTests
         var s = WithCash(before);
         Assert.True(Cash.CanAfford(s, price));
         Cash.Pay(s, price);
-        Assert.Equal(after, s.Perdata[1]);
+        Assert.Equal(Typed.Cash(after), s.Player.Cash);
     }
 
     [Theory]
@@ -64,8 +66,8 @@ public class CashTests
     {
         var s = WithCash(before);
         Cash.Add(s, amount);
-        Assert.Equal(after, s.Perdata[1]);
-        Assert.True(Cash.TryParse(s.Perdata[1], out _, out int low));
+        Assert.Equal(Typed.Cash(after), s.Player.Cash);
+        int low = s.Player.Cash.Low;
         Assert.InRange(low, 0, 99999999);
     }
 
@@ -86,13 +88,13 @@ public class CashTests
     public void A_basket_dearer_than_one_high_unit_needs_the_whole_worth()
     {
         var s = TestGame.New();
-        s.Perdata[1] = "1|50000000";
+        s.Player.Cash = new Money(1, 50000000);
         Assert.True(Cash.CoversBasket(s, 150000000));
         Assert.False(Cash.CoversBasket(s, 150000001));
         Cash.PayBasket(s, 150000000);
-        Assert.Equal("0|0", s.Perdata[1]);
-        s.Perdata[1] = "3|10";
+        Assert.Equal(new Money(0, 0), s.Player.Cash);
+        s.Player.Cash = new Money(3, 10);
         Cash.PayBasket(s, 200000020);
-        Assert.Equal("0|99999990", s.Perdata[1]);
+        Assert.Equal(new Money(0, 99999990), s.Player.Cash);
     }
 }

@@ -7,16 +7,15 @@ public class DailyRefreshTests
 {
     [Theory]
     // (count in the slot, a video is asked for, the limit message shows)
-    [InlineData("0", true, false)]
-    [InlineData("9", true, false)]
-    [InlineData("10", false, true)]
-    [InlineData("12", false, true)]
-    // A damaged count never throws: it reads as all used.
-    [InlineData("x", false, true)]
-    public void The_button_asks_for_a_video_until_the_days_refreshes_are_used(string used, bool asks, bool refused)
+    [InlineData(0, true, false)]
+    [InlineData(9, true, false)]
+    [InlineData(10, false, true)]
+    [InlineData(12, false, true)]
+    [InlineData(int.MaxValue, false, true)]
+    public void The_button_asks_for_a_video_until_the_days_refreshes_are_used(int used, bool asks, bool refused)
     {
         var s = TestGame.New();
-        s.Perdata[PerdataSlot.FestivalRefreshes] = used;
+        s.Player.FestivalRefreshes.Used = used;
         DailyRefresh.Festivals(s).Ask(s);
         Assert.True(asks == s.isShowAD, $"video asked for with {used} used");
         Assert.True(refused == s.TipShow.Any(t => t[0] == TipKind.RedText && t[1] == "今日刷新次数已达上限！"), $"limit message with {used} used");
@@ -27,15 +26,15 @@ public class DailyRefreshTests
     public void A_grant_counts_one_refresh_once_for_its_own_list_only()
     {
         var s = TestGame.New();
-        s.Perdata[PerdataSlot.TaskRefreshes] = "3";
-        s.Perdata[PerdataSlot.PKRefreshes] = "3";
+        s.Player.TaskRefreshes.Used = 3;
+        s.Player.PKRefreshes.Used = 3;
         DailyRefresh.Tasks(s).Ask(s);
         s.GrantVideo();
         Assert.False(DailyRefresh.LinePK(s).Take(s), "another list's grant is left alone");
         Assert.True(DailyRefresh.Tasks(s).Take(s), "its own grant is taken");
         Assert.False(DailyRefresh.Tasks(s).Take(s), "a grant is taken once");
-        Assert.Equal("4", s.Perdata[PerdataSlot.TaskRefreshes]);
-        Assert.Equal("3", s.Perdata[PerdataSlot.PKRefreshes]);
+        Assert.Equal(4, s.Player.TaskRefreshes.Used);
+        Assert.Equal(3, s.Player.PKRefreshes.Used);
         Assert.True(s.isSaveData, "the counted refresh is saved");
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Text;
 using System.Text.RegularExpressions;
 using LiveSeller.Game.Data;
@@ -97,7 +98,7 @@ public class DamagedSaveTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("Vantor"), "<data>");
         var store = TestStores.Started(folder.Path);
-        store.Perdata[12] = "1";
+        store.Player.Role = Role.Daughter;
         store.isSaveData = true;
         store.SaveData();
 
@@ -105,7 +106,7 @@ public class DamagedSaveTests
 
         Assert.Null(store.LastSaveError);
         Assert.False(next.isFirst);
-        Assert.Equal("1", next.Perdata[12]);
+        Assert.Equal(Role.Daughter, next.Player.Role);
         Assert.Empty(next.TipShow); // told once only
         // The save, the damaged one put aside, and the statistics written with the save.
         Assert.Equal(3, folder.FileNames().Length);

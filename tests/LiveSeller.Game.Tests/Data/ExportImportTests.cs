@@ -36,7 +36,7 @@ public class ExportImportTests
     {
         using var folder = new TempFolder();
         var store = TestStores.Started(folder.Path);
-        store.Perdata[PerdataSlot.Fans] = "777";
+        store.Player.Fans = 777;
         store.SaveAllData();
         string before = TestStores.SavedState(store);
         var files = folder.FileNames();
@@ -64,17 +64,17 @@ public class ExportImportTests
         Assert.Equal(clipboard.GetText() + "\n", File.ReadAllText(file!));
         Assert.Contains(Path.GetFileName(file!), store.TipShow[^1][1]);
 
-        store.Perdata[PerdataSlot.Fans] = "5";
+        store.Player.Fans = 5;
         store.SaveAllData();
         // The newest export file serves when the clipboard holds something else.
         clipboard.SetText("a shopping list");
         var import = store.ReadImport(clipboard);
         Assert.NotNull(import);
-        Assert.Equal(("42", "123456"), (import!.Day, import.Fans));
+        Assert.Equal((42, 123456), (import!.Day, import.Fans));
         Assert.True(store.ApplyImport(import));
 
         Assert.Equal(exported, TestStores.SavedState(store));
         Assert.Equal(exported, TestStores.SavedState(TestStores.Started(folder.Path)));
-        Assert.Contains(store.ListBackups(), b => b.Fans == "5");
+        Assert.Contains(store.ListBackups(), b => b.Fans == 5);
     }
 }

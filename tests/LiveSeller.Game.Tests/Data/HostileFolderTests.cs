@@ -104,7 +104,7 @@ public class HostileFolderTests
         using var folder = new TempFolder();
         var store = TestStores.Started(folder.Path);
         Directory.CreateDirectory(folder.File(GameStore.StatsName));
-        store.Perdata[PerdataSlot.Day] = "9";
+        store.Player.Day = 9;
 
         store.isSaveData = true;
         store.SaveData();
@@ -112,7 +112,7 @@ public class HostileFolderTests
         store.SaveData();
 
         Assert.Null(store.LastSaveError);
-        Assert.Equal("9", TestStores.Started(folder.Path).Perdata[PerdataSlot.Day]);
+        Assert.Equal(9, TestStores.Started(folder.Path).Player.Day);
         Assert.Equal([["1", "统计文件 stats.json 保存失败：位置被同名文件夹占用"]], store.TipShow);
     }
 
@@ -146,11 +146,11 @@ public class HostileFolderTests
         File.CreateSymbolicLink(store.SavePath!, elsewhere.File("my-save"));
 
         var again = TestStores.Started(folder.Path);
-        again.Perdata[PerdataSlot.Day] = "77";
+        again.Player.Day = 77;
         again.SaveAllData();
 
         Assert.NotNull(new FileInfo(again.SavePath!).LinkTarget);
-        Assert.Equal("77", TestStores.Started(folder.Path).Perdata[PerdataSlot.Day]);
+        Assert.Equal(77, TestStores.Started(folder.Path).Player.Day);
         Assert.Empty(again.TipShow);
     }
 }

@@ -15,14 +15,14 @@ public class KillAtWriteTests
     // day it led to) in the statistics.
     static void PlayADay(GameStore s)
     {
-        int day = int.Parse(s.Perdata[PerdataSlot.Day]) + 1;
-        s.Perdata[PerdataSlot.Day] = day.ToString();
+        int day = s.Player.Day + 1;
+        s.Player.Day = day;
         s.Stats.BookBroadcast(SellMode.Normal, 3, 50, 120, 7);
         s.Stats.EndDay(day, 10 * day, 200 + day);
     }
 
     static (int Day, long Broadcasts, long DaysPlayed, int LastDay) Counts(GameStore s) =>
-        (int.Parse(s.Perdata[PerdataSlot.Day]), s.Stats.Broadcasts[0], s.Stats.DaysPlayed, s.Stats.Days.Count == 0 ? 0 : s.Stats.Days[^1].Day);
+        (s.Player.Day, s.Stats.Broadcasts[0], s.Stats.DaysPlayed, s.Stats.Days.Count == 0 ? 0 : s.Stats.Days[^1].Day);
 
     public static TheoryData<string?> Steps() => new() { "StatsWritten", "StatsReplaced", "SaveWritten", null };
 
@@ -65,7 +65,7 @@ public class KillAtWriteTests
         for (int i = 0; i < 4; i++) PlayADay(s);
         s.SaveAllData();
         // The statistics up to day 5, then an older save (day 3) copied over by hand.
-        s.Perdata[PerdataSlot.Day] = "3";
+        s.Player.Day = 3;
         File.WriteAllBytes(s.SavePath!, [.. SaveFile.Encoding.GetPreamble(), .. SaveFile.Encoding.GetBytes(SaveFile.Build(s))]);
 
         var again = TestStores.Started(folder.Path);

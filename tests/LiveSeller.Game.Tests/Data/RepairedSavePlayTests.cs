@@ -25,8 +25,10 @@ public class RepairedSavePlayTests
         from skills in Number.Array[5]
         select (Action<GameStore>)(s =>
         {
-            for (int i = 0; i < 7; i++) s.Perdata[i] = perdata[i];
-            s.Perdata[PerdataSlot.Cash] = perdata[1] + "|" + perdata[2];
+            var p = s.Player;
+            (p.Fans, p.RoomLevel, p.LooksLevel, p.CangLevel, p.Day, p.Allowance) =
+                (int.Parse(perdata[0]), int.Parse(perdata[2]), int.Parse(perdata[3]), int.Parse(perdata[4]), int.Parse(perdata[5]), int.Parse(perdata[6]));
+            p.Cash = Typed.Cash(perdata[1] + "|" + perdata[2]);
             // Read as a save's text is: numbers out of range are kept for the repair.
             s.Stock = SaveRepair.ReadStock(s, stock.Select(r => new List<string> { r.Item1.ToString(CultureInfo.InvariantCulture), r.Item2, r.Item3 }).ToList(), []);
             s.PriceRatios = SaveRepair.ReadRatios(ratios);
@@ -87,7 +89,7 @@ public class RepairedSavePlayTests
     {
         var s = TestStores.Started(null);
         // Level 2 holds 15.
-        s.Perdata[PerdataSlot.CangLevel] = "2";
+        s.Player.CangLevel = 2;
         s.Stock = [new(3, 10, 100), new(5, 4, 600), new(3, 10, 100)];
         var notes = SaveRepair.Repair(s);
         // The last bought goes first: 20 + 4 units come down to 15.

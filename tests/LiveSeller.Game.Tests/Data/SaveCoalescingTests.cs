@@ -1,3 +1,5 @@
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 
@@ -74,15 +76,15 @@ public class SaveCoalescingTests
         var s = TestStores.Started(folder.Path);
         s.RequestSave();
         s.SaveData();
-        s.Perdata[PerdataSlot.Fans] = "4321";
+        s.Player.Fans = 4321;
         s.RequestProgressSave();
         s.SaveData(); // within the window: waits
         Assert.True(s.ProgressSavePending);
-        Assert.NotEqual("4321", TestStores.Started(folder.Path).Perdata[PerdataSlot.Fans]);
+        Assert.NotEqual(4321, TestStores.Started(folder.Path).Player.Fans);
 
         Assert.True(s.SaveOnQuit());
         Assert.False(s.ProgressSavePending);
-        Assert.Equal("4321", TestStores.Started(folder.Path).Perdata[PerdataSlot.Fans]);
+        Assert.Equal(4321, TestStores.Started(folder.Path).Player.Fans);
     }
 
     [Fact]
@@ -102,7 +104,7 @@ public class SaveCoalescingTests
         }
         // The frame goes on changing the store while the worker writes: the save keeps the frame's state.
         b.Stock[0].Units = 999;
-        b.Perdata[PerdataSlot.Fans] = "1";
+        b.Player.Fans = 1;
         b.SaveWorker.Flush();
 
         Assert.Equal(File.ReadAllBytes(a.SavePath!), File.ReadAllBytes(b.SavePath!));
@@ -133,7 +135,7 @@ public class SaveCoalescingTests
 
         foreach (string cash in new[] { "0|111", "0|222", "0|333" })
         {
-            s.Perdata[PerdataSlot.Cash] = cash;
+            s.Player.Cash = Typed.Cash(cash);
             s.RequestSave();
             s.SaveData();
         }
@@ -141,15 +143,15 @@ public class SaveCoalescingTests
         worker.Flush();
 
         Assert.Equal(1, s.SavesWritten);
-        Assert.Equal("0|333", TestStores.Started(folder.Path).Perdata[PerdataSlot.Cash]);
+        Assert.Equal(new Money(0, 333), TestStores.Started(folder.Path).Player.Cash);
 
         // Once the disk keeps up, every save is written again.
-        s.Perdata[PerdataSlot.Cash] = "0|444";
+        s.Player.Cash = new Money(0, 444);
         s.RequestSave();
         s.SaveData();
         worker.Flush();
         Assert.Equal(2, s.SavesWritten);
-        Assert.Equal("0|444", TestStores.Started(folder.Path).Perdata[PerdataSlot.Cash]);
+        Assert.Equal(new Money(0, 444), TestStores.Started(folder.Path).Player.Cash);
     }
 
     [Fact]
@@ -157,7 +159,7 @@ public class SaveCoalescingTests
     {
         using var folder = new TempFolder();
         var s = TestStores.Started(folder.Path);
-        s.Perdata[PerdataSlot.Cash] = "0|111";
+        s.Player.Cash = new Money(0, 111);
         Assert.True(s.BackupCurrent());
         string backup = Assert.Single(s.ListBackups()).Path;
 
@@ -165,15 +167,15 @@ public class SaveCoalescingTests
         s.SaveWorker = worker;
         var disk = new ManualResetEventSlim();
         worker.Post(disk.Wait);
-        s.Perdata[PerdataSlot.Cash] = "0|999";
+        s.Player.Cash = new Money(0, 999);
         s.RequestSave();
         s.SaveData(); // waits behind the slow disk
         ThreadPool.QueueUserWorkItem(_ => { Thread.Sleep(50); disk.Set(); });
 
         Assert.True(s.RestoreBackup(backup));
         worker.Flush();
-        Assert.Equal("0|111", s.Perdata[PerdataSlot.Cash]);
-        Assert.Equal("0|111", TestStores.Started(folder.Path).Perdata[PerdataSlot.Cash]);
+        Assert.Equal(new Money(0, 111), s.Player.Cash);
+        Assert.Equal(new Money(0, 111), TestStores.Started(folder.Path).Player.Cash);
     }
 
     static string Repeat(char c, int n) => new(c, n);

@@ -24,10 +24,10 @@ public class SaveFailureTests
         Assert.Equal([["1", "存档失败：存档位置被同名文件夹占用"]], store.TipShow);
 
         Directory.Delete(store.SavePath!);
-        store.Perdata[5] = "9";
+        store.Player.Day = 9;
         RequestSave(store);
         Assert.Null(store.LastSaveError);
-        Assert.Equal("9", TestStores.Started(folder.Path).Perdata[5]);
+        Assert.Equal(9, TestStores.Started(folder.Path).Player.Day);
         Assert.Single(store.TipShow);
 
         // A later failure, after a good save, is told again.

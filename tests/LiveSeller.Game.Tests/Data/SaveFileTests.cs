@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Text;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
@@ -161,10 +162,10 @@ public class SaveFileTests
     {
         using var folder = new TempFolder();
         var store = TestStores.Started(folder.Path);
-        store.Perdata[0] = fans;
+        store.Player.Fans = int.Parse(fans);
         store.SaveAllData();
 
-        Assert.Equal(loadedFans, Reload(folder).Perdata[0]);
+        Assert.Equal(int.Parse(loadedFans), Reload(folder).Player.Fans);
     }
 
     [Fact]
@@ -209,15 +210,15 @@ public class SaveFileTests
         Assert.True(store.SaveOnQuit());
         Assert.False(File.Exists(store.SavePath)); // the next start still shows the first-run flow
 
-        store.Perdata[12] = "1";
+        store.Player.Role = Role.Daughter;
         store.isSaveData = true; // the role choice asked, the saver has not run yet
         Assert.True(store.SaveOnQuit());
         Assert.False(store.isSaveData);
-        Assert.Equal("1", Reload(folder).Perdata[12]);
+        Assert.Equal(Role.Daughter, Reload(folder).Player.Role);
 
-        store.Perdata[5] = "9"; // changed with no request pending: still written on quit
+        store.Player.Day = 9; // changed with no request pending: still written on quit
         Assert.True(store.SaveOnQuit());
-        Assert.Equal("9", Reload(folder).Perdata[5]);
+        Assert.Equal(9, Reload(folder).Player.Day);
     }
 
     [Fact]
@@ -230,7 +231,7 @@ public class SaveFileTests
         string before = TestStores.SavedState(store);
         byte[] savedBytes = File.ReadAllBytes(store.SavePath!);
 
-        store.Perdata[0] = "5";
+        store.Player.Fans = 5;
         store.BeforeSaveReplace = () => throw new IOException("power cut");
         Assert.Throws<IOException>(() => store.SaveAllData());
         Assert.Equal(savedBytes, File.ReadAllBytes(store.SavePath!));
@@ -263,9 +264,9 @@ public class SaveFileTests
         Assert.Equal(before, TestStores.SavedState(loaded));
         Assert.Empty(loaded.TipShow);
 
-        loaded.Perdata[0] = "77";
+        loaded.Player.Fans = 77;
         loaded.SaveAllData();
         Assert.Equal(["Vantor", GameStore.StatsName], folder.FileNames());
-        Assert.Equal("77", Reload(folder).Perdata[0]);
+        Assert.Equal(77, Reload(folder).Player.Fans);
     }
 }

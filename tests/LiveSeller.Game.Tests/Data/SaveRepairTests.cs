@@ -1,3 +1,5 @@
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 using System.Text;
 using System.Text.RegularExpressions;
 using LiveSeller.Game.Data;
@@ -36,20 +38,18 @@ public class SaveRepairTests
 
     public static TheoryData<string, Action<GameStore>, Func<GameStore, string>, string> OutOfRange() => new()
     {
-        { "room above its maximum", s => s.Perdata[2] = "141", s => s.Perdata[2], "140" },
-        { "room 0", s => s.Perdata[2] = "0", s => s.Perdata[2], "1" },
-        { "looks -1", s => s.Perdata[3] = "-1", s => s.Perdata[3], "1" },
-        { "warehouse 2^31-1", s => s.Perdata[4] = "2147483647", s => s.Perdata[4], "120" },
-        { "role 7", s => s.Perdata[12] = "7", s => s.Perdata[12], "0" },
-        { "negative fans", s => s.Perdata[0] = "-5", s => s.Perdata[0], "0" },
-        { "negative allowance", s => s.Perdata[6] = "-3", s => s.Perdata[6], "0" },
-        { "refresh count past the daily limit", s => s.Perdata[8] = "99", s => s.Perdata[8], "10" },
-        { "award time that is no time", s => s.Perdata[7] = "yesterday", s => s.Perdata[7], "-1" },
-        { "task day that is no day", s => s.Perdata[11] = "2025|13|40", s => s.Perdata[11], "-1" },
-        { "day 0", s => s.Perdata[5] = "0", s => s.Perdata[5], "1" },
-        { "negative cash", s => s.Perdata[1] = "-5|-100", s => s.Perdata[1], "0|0" },
-        { "low part past 99999999 carries", s => s.Perdata[1] = "3|150000000", s => s.Perdata[1], "4|50000000" },
-        { "negative low part borrows", s => s.Perdata[1] = "3|-1", s => s.Perdata[1], "2|99999999" },
+        { "room above its maximum", s => s.Player.RoomLevel = 141, s => s.Perdata[PerdataSlot.RoomLevel], "140" },
+        { "room 0", s => s.Player.RoomLevel = 0, s => s.Perdata[PerdataSlot.RoomLevel], "1" },
+        { "looks -1", s => s.Player.LooksLevel = -1, s => s.Perdata[PerdataSlot.LooksLevel], "1" },
+        { "warehouse 2^31-1", s => s.Player.CangLevel = 2147483647, s => s.Perdata[PerdataSlot.CangLevel], "120" },
+        { "role 7", s => s.Player.Role = (Role)7, s => s.Perdata[PerdataSlot.Role], "0" },
+        { "negative fans", s => s.Player.Fans = -5, s => s.Perdata[PerdataSlot.Fans], "0" },
+        { "negative allowance", s => s.Player.Allowance = -3, s => s.Perdata[PerdataSlot.Allowance], "0" },
+        { "refresh count past the daily limit", s => s.Player.PKRefreshes.Used = 99, s => s.Perdata[PerdataSlot.PKRefreshes], "10" },
+        { "day 0", s => s.Player.Day = 0, s => s.Perdata[PerdataSlot.Day], "1" },
+        { "negative cash", s => s.Player.Cash = new Money(-5, -100), s => s.Perdata[PerdataSlot.Cash], "0|0" },
+        { "low part past 99999999 carries", s => s.Player.Cash = new Money(3, 150000000), s => s.Perdata[PerdataSlot.Cash], "4|50000000" },
+        { "negative low part borrows", s => s.Player.Cash = new Money(3, -1), s => s.Perdata[PerdataSlot.Cash], "2|99999999" },
         { "ratio 1e308", s => s.PriceRatios[3] = Ratio("1e308"), s => Text(s.PriceRatios[3]), "3" },
         { "ratio NaN", s => s.PriceRatios[3] = Ratio("NaN"), s => Text(s.PriceRatios[3]), "3" },
         { "ratio +Infinity", s => s.PriceRatios[3] = Ratio("Infinity"), s => Text(s.PriceRatios[3]), "3" },
@@ -61,7 +61,6 @@ public class SaveRepairTests
         { "achievement past its last stage", s => s.Achieve_now[0][0] = "99", s => s.Achieve_now[0][0], "7" },
         { "festival state 5", s => s.FestivalData_Now[1][0] = "5", s => s.FestivalData_Now[1][0], "0" },
         { "negative PK state", s => s.LinePKData_now[2][0] = "-4", s => s.LinePKData_now[2][0], "0" },
-        { "setting 7", s => s.SetData[1] = "7", s => s.SetData[1], "1" },
         { "story call past the script", s => s.JuQingData[0] = "99", s => s.JuQingData[0], "18" },
         { "negative stock is no stock", s => s.Stock[1].Units = -50, Stock, "5,3,1800;12,1,8000" },
         { "negative price", s => s.Stock[1].SellPrice = -20, Stock, "5,3,1800;0,10,0;12,1,8000" },
@@ -103,9 +102,9 @@ public class SaveRepairTests
 
     public static TheoryData<string, Func<string, string>, Func<GameStore, string>, string> Unreadable() => new()
     {
-        { "a missing attribute takes its default", t => t.Replace(" g=\"", " gx=\""), s => s.Perdata[6], "28" },
-        { "undecodable fans", t => Regex.Replace(t, "<a1 a=\"[^\"]*\"", "<a1 a=\"garbage\""), s => s.Perdata[0], "0" },
-        { "undecodable cash", t => Regex.Replace(t, " b=\"[^\"]*\"", " b=\"" + DataCode.Numcode[1, 1] + "q\"", RegexOptions.None, TimeSpan.FromSeconds(1)), s => s.Perdata[1], "0|200" },
+        { "a missing attribute takes its default", t => t.Replace(" g=\"", " gx=\""), s => s.Perdata[PerdataSlot.Allowance], "28" },
+        { "undecodable fans", t => Regex.Replace(t, "<a1 a=\"[^\"]*\"", "<a1 a=\"garbage\""), s => s.Perdata[PerdataSlot.Fans], "0" },
+        { "undecodable cash", t => Regex.Replace(t, " b=\"[^\"]*\"", " b=\"" + DataCode.Numcode[1, 1] + "q\"", RegexOptions.None, TimeSpan.FromSeconds(1)), s => s.Perdata[PerdataSlot.Cash], "0|200" },
         // Goods 0 is in stock at 30: its ratio is that of its price, not the default.
         { "ratio not a number", t => t.Replace(" aa=\"1.5\"", " aa=\"x\""), s => Text(s.PriceRatios[0]), "1.5" },
         // Goods 5 at its purchase price, and its ratio with it.
@@ -113,6 +112,9 @@ public class SaveRepairTests
         { "stock count not a number", t => Regex.Replace(t, "<a3 a=\"[^\"]*\" b=\"[^\"]*\" c=\"1800\"/>", m => m.Value.Replace(" b=\"", " b=\"?")), s => Stock(s), "0,10,30;12,1,8000" },
         { "task progress not a number", t => t.Replace(" d=\"4600\"", " d=\"lots\""), s => s.DayTask_now[1][3], "0" },
         { "missing a9", t => Regex.Replace(t, "<a9 [^>]*/>", ""), s => string.Join(",", s.PriceRatios.Take(3).Select(Text)), "1.5,3,3" },
+        { "award time that is no time", t => Regex.Replace(t, " h=\"[^\"]*\"", " h=\"yesterday\""), s => s.Perdata[PerdataSlot.AwardStamp], "-1" },
+        { "task day that is no day", t => Regex.Replace(t, " l=\"[^\"]*\"", " l=\"2025|13|40\""), s => s.Perdata[PerdataSlot.TaskRefreshDay], "-1" },
+        { "setting 7", t => Regex.Replace(t, "<a8 a=\"(\\d)\" b=\"\\d\"", "<a8 a=\"$1\" b=\"7\""), s => s.SetData[1], "1" },
         { "an element with an extra child", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"3\"><x/></a10>"), s => s.JuQingData[0], "4" },
     };
 
@@ -124,14 +126,14 @@ public class SaveRepairTests
         var store = LoadText(folder, edit);
         Assert.Equal(expected, read(store));
         Assert.False(store.isFirst, why);
-        Assert.Equal("42", store.Perdata[5]);
+        Assert.Equal(42, store.Player.Day);
     }
 
     [Fact]
     public void A_good_save_is_not_reported_as_repaired()
     {
         using var folder = new TempFolder();
-        var store = SaveSpoiledAndLoad(folder, s => s.Perdata[2] = "140");
+        var store = SaveSpoiledAndLoad(folder, s => s.Player.RoomLevel = 140);
         Assert.Empty(store.TipShow);
         Assert.Null(store.RepairedSaveBackup);
         Assert.Equal(["Vantor", "stats.json"], folder.FileNames());
@@ -142,8 +144,8 @@ public class SaveRepairTests
     {
         using var folder = new TempFolder();
         // The fans step and a won PK add in full from just below the ceiling.
-        var store = SaveSpoiledAndLoad(folder, s => s.Perdata[0] = "2000012140");
-        Assert.Equal("2000012140", store.Perdata[0]);
+        var store = SaveSpoiledAndLoad(folder, s => s.Player.Fans = 2000012140);
+        Assert.Equal(2000012140, store.Player.Fans);
         Assert.Empty(store.TipShow);
         Assert.Null(store.RepairedSaveBackup);
     }
@@ -165,15 +167,15 @@ public class SaveRepairTests
     {
         using var folder = new TempFolder();
         var seed = TestStores.Started(folder.Path);
-        seed.Perdata[2] = "141";
-        seed.Perdata[3] = "0";
-        seed.Perdata[12] = "7";
+        seed.Player.RoomLevel = 141;
+        seed.Player.LooksLevel = 0;
+        seed.Player.Role = (Role)7;
         seed.SaveAllData();
 
         using var game = new TestKit.GameRig(dataFolder: folder.Path);
         game.RunFrames(120); // the hub draws the room and looks of the loaded levels
 
-        Assert.Equal("140", game.S.Perdata[2]);
-        Assert.Equal("1", game.S.Perdata[3]);
+        Assert.Equal(140, game.S.Player.RoomLevel);
+        Assert.Equal(1, game.S.Player.LooksLevel);
     }
 }

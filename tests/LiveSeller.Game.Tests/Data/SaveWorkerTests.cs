@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 
 namespace LiveSeller.Game.Tests.Data;
@@ -14,17 +15,17 @@ public class SaveWorkerTests
         s.SaveWorker = worker;
         worker.Post(release.Wait); // the disk is slow: nothing is written until released
 
-        s.Perdata[1] = "0|111";
+        s.Player.Cash = new Money(0, 111);
         s.isSaveData = true;
         s.SaveData();
-        s.Perdata[1] = "0|222"; // changed after the request's frame: that save still holds 111
+        s.Player.Cash = new Money(0, 222); // changed after the request's frame: that save still holds 111
         s.isSaveData = true;
         s.SaveData();
         Assert.False(File.Exists(s.SavePath));
 
         release.Set();
         worker.Flush();
-        Assert.Equal("0|222", TestStores.Started(folder.Path).Perdata[1]);
+        Assert.Equal(new Money(0, 222), TestStores.Started(folder.Path).Player.Cash);
 
         // A new player's first save still queued when the window closes is written before the quit save.
         using var fresh = new TempFolder();
@@ -34,10 +35,10 @@ public class SaveWorkerTests
         n.SaveWorker.Post(gate.Wait);
         n.isSaveData = true;
         n.SaveData();
-        n.Perdata[1] = "0|333";
+        n.Player.Cash = new Money(0, 333);
         ThreadPool.QueueUserWorkItem(_ => { Thread.Sleep(50); gate.Set(); });
         Assert.True(n.SaveOnQuit());
-        Assert.Equal("0|333", TestStores.Started(fresh.Path).Perdata[1]);
+        Assert.Equal(new Money(0, 333), TestStores.Started(fresh.Path).Player.Cash);
         Assert.Null(n.LastSaveError);
     }
 }

@@ -14,6 +14,9 @@ public class ScriptSetTests
     [InlineData("Goods_now 0,10,20;1,x,40", "Goods_now", "")]
     [InlineData("Goods_now 99,1,20", "Goods_now", "")]
     [InlineData("LineNum_Now many", "LineNum_Now", "0")]
+    [InlineData("SetData[0] 2", "SetData", "1,1,0")]
+    [InlineData("SetData 1,1", "SetData", "1,1,0")]
+    [InlineData("EndData[3] lots", "EndData", "0,0,0,0,0")]
     public void A_set_the_store_would_not_accept_is_refused_and_undone(string set, string name, string keptStart)
     {
         using var rig = new GameRig();
@@ -34,6 +37,6 @@ public class ScriptSetTests
         using var rig = new GameRig();
         var output = new StringWriter();
         Assert.Null(new ScriptExecutor(new DriverScriptTarget(rig.Driver, () => rig.S, output, storeProblem: () => LiveSeller.Game.Data.SaveRepair.Problem(rig.S)), output).Run(ScriptParser.Parse("set Perdata[2] 140\n")));
-        Assert.Equal("140", rig.S.Perdata[2]);
+        Assert.Equal(140, rig.S.Player.RoomLevel);
     }
 }

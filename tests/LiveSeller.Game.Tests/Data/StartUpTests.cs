@@ -37,7 +37,7 @@ public class StartUpTests
         Assert.Equal(1f, store.PriceRatios[0]);
         Assert.All(store.PriceRatios.Skip(1), r => Assert.Equal(3f, r));
         Assert.Equal([-1, 0], store.ADData);
-        Assert.Equal([0, 0], store.FansOrSellNum_now);
+        Assert.Equal((0, 0), (store.Rates.FansPerStep, store.Rates.SalesBonusPercent));
         Assert.Equal(GameRig.DefaultNow, store.Time_StartGame);
         Assert.False(store.isSaveData);
         Assert.False(store.isSelling);
@@ -50,11 +50,11 @@ public class StartUpTests
     {
         var a = TestStores.Started(null);
         var b = TestStores.Started(null);
-        a.Perdata[0] = "99";
+        a.Player.Fans = 99;
         a.Skill_now[0][0] = "7";
         a.TipShow.Add(["0", "x"]);
         a.PriceRatios[3] = 0.5f;
-        Assert.Equal("0", b.Perdata[0]);
+        Assert.Equal(0, b.Player.Fans);
         Assert.Equal("1", b.Skill_now[0][0]);
         Assert.Empty(b.TipShow);
         Assert.Equal(3f, b.PriceRatios[3]);

@@ -66,7 +66,7 @@ public class StatsTests
             // The sparkline has the whole broadcast.
             Assert.Equal(GameStats.MaxSamples, st.ViewerCount);
             Assert.NotNull(rig.Get<Image>("AllUI/PanelUI/EndPanel/Viewers").Picture);
-            int sold = int.Parse(rig.S.EndData[EndSlot.GoodsSold]), peak = int.Parse(rig.S.EndData[EndSlot.PeakViewers]);
+            int sold = rig.S.Results.GoodsSold, peak = rig.S.Results.PeakViewers;
             rig.Wait(0.5);
             rig.Tap("AllUI/PanelUI/EndPanel/CloseBT");
             rig.RunFrames(2);
@@ -94,7 +94,7 @@ public class StatsTests
     public void A_damaged_statistics_file_resets_only_the_statistics_and_says_so(string text)
     {
         string folder = Directory.CreateTempSubdirectory("liveseller-stats-").FullName;
-        using (var first = new GameRig(dataFolder: folder, setup: s => s.Perdata[PerdataSlot.Fans] = "4321"))
+        using (var first = new GameRig(dataFolder: folder, setup: s => s.Player.Fans = 4321))
         {
             first.S.Stats.EndDay(1, 4321, 200);
             first.S.SaveAllData();
@@ -105,7 +105,7 @@ public class StatsTests
         {
             var s = rig.S;
             Assert.Equal(new GameStats().ToText(), s.Stats.ToText());
-            Assert.Equal("4321", s.Perdata[PerdataSlot.Fans]);
+            Assert.Equal(4321, s.Player.Fans);
             Assert.False(s.isFirst);
             Assert.NotNull(s.DamagedStatsBackup);
             Assert.Equal(text, File.ReadAllText(s.DamagedStatsBackup!));

@@ -25,9 +25,9 @@ public class DailyTasksTests
         // Levels 20/30/50: d = 100, m = 10. Picks of index 0 take the lowest kind left each time;
         // kind 0's target draws right after its pick (2: target 5).
         var s = TestGame.New([0, 2, 0, 0, 0, 0], zeroAfterScript: false);
-        s.Perdata[2] = "20";
-        s.Perdata[3] = "30";
-        s.Perdata[4] = "50";
+        s.Player.RoomLevel = 20;
+        s.Player.LooksLevel = 30;
+        s.Player.CangLevel = 50;
         Assert.Equal(
             "0,5,300000,0,0;1,1,150000,0,0;2,1,200000,0,0;3,1,200000,0,0;4,1,300000,0,0",
             Rows(DailyTasks.TaskCreat(s, 0)));
@@ -51,9 +51,9 @@ public class DailyTasksTests
         for (int seed = 0; seed < 200; seed++)
         {
             var s = TestGame.WithSource(new SeededRandomSource(seed));
-            s.Perdata[3] = looks;
-            s.Perdata[2] = room;
-            s.Perdata[4] = cang;
+            s.Player.LooksLevel = int.Parse(looks);
+            s.Player.RoomLevel = int.Parse(room);
+            s.Player.CangLevel = int.Parse(cang);
             foreach (var skill in s.Skill_now) skill[0] = skillLevel.ToString();
 
             var kinds = DailyTasks.TaskCreat(s, 0).Select(r => int.Parse(r[0])).ToList();
@@ -110,9 +110,9 @@ public class DailyTasksTests
         check.updateDayTask_PK_Data();
 
         Assert.Equal("6,1,900,0,0;7,4500,900,0,0;8,90,750,0,0;9,9000,900,0,0;10,1200,900,0,0", Rows(s.DayTask_now));
-        Expect.Equal("2026|12|23", s.Perdata[PerdataSlot.TaskRefreshDay], "the task counter is dated today");
-        Expect.Equal("2026|12|23", s.Perdata[PerdataSlot.PKRefreshDay], "the PK counter is dated today");
-        Expect.Equal("2026|12|23", s.Perdata[PerdataSlot.FestivalRefreshDay], "the festival counter is dated today");
+        Expect.Equal(Typed.Day("2026|12|23"), s.Player.TaskRefreshes.Day, "the task counter is dated today");
+        Expect.Equal(Typed.Day("2026|12|23"), s.Player.PKRefreshes.Day, "the PK counter is dated today");
+        Expect.Equal(Typed.Day("2026|12|23"), s.Player.FestivalRefreshes.Day, "the festival counter is dated today");
         Assert.True(s.isSaveData);
         Assert.Equal(DayCheck.CheckEvery, check.Countdown);
     }
@@ -126,20 +126,21 @@ public class DailyTasksTests
         check.updateDayTask_PK_Data();
         var tasks = s.DayTask_now;
         s.DayTask_now[0][3] = "1";
-        s.Perdata[8] = "3";
-        s.Perdata[10] = "10";
-        s.Perdata[13] = "7";
+        s.Player.PKRefreshes.Used = 3;
+        s.Player.TaskRefreshes.Used = 10;
+        s.Player.FestivalRefreshes.Used = 7;
         s.isSaveData = false;
 
         clock.Advance(TimeSpan.FromMinutes(1)); // 2026-12-24 00:00:30
         for (int frame = 0; frame < DayCheck.CheckEvery; frame++) check.updateDayTask_PK_Data();
-        Assert.Equal("10", s.Perdata[10]);
+        Assert.Equal(10, s.Player.TaskRefreshes.Used);
         Assert.False(s.isSaveData);
 
         check.updateDayTask_PK_Data(); // the 3601st frame after the first check looks again
-        Expect.Equal(["0", "2026|12|24", "0", "2026|12|24"], new[] { s.Perdata[8], s.Perdata[9], s.Perdata[10], s.Perdata[11] },
+        Expect.Equal([0, 0], new[] { s.Player.PKRefreshes.Used, s.Player.TaskRefreshes.Used }, "the counters start again");
+        Expect.Equal([new DateOnly(2026, 12, 24), new DateOnly(2026, 12, 24)], new[] { s.Player.PKRefreshes.Day, s.Player.TaskRefreshes.Day },
             "the PK and task counters are zeroed and dated the new day");
-        Expect.Equal(["0", "2026|12|24"], new[] { s.Perdata[13], s.Perdata[14] }, "so is the festival counter");
+        Expect.Equal((0, new DateOnly(2026, 12, 24)), (s.Player.FestivalRefreshes.Used, s.Player.FestivalRefreshes.Day), "so is the festival counter");
         Assert.True(s.isSaveData);
         Assert.Same(tasks, s.DayTask_now);
         Assert.Equal("1", s.DayTask_now[0][3]);
@@ -151,10 +152,10 @@ public class DailyTasksTests
         var s = TestGame.New(zeroAfterScript: false);
         var check = new DayCheck(s);
         check.updateDayTask_PK_Data();
-        s.Perdata[10] = "4";
+        s.Player.TaskRefreshes.Used = 4;
         s.isSaveData = false;
         for (int frame = 0; frame <= DayCheck.CheckEvery; frame++) check.updateDayTask_PK_Data();
-        Assert.Equal("4", s.Perdata[10]);
+        Assert.Equal(4, s.Player.TaskRefreshes.Used);
         Assert.False(s.isSaveData);
     }
 

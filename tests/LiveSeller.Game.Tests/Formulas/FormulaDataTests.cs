@@ -70,9 +70,9 @@ public class FormulaDataTests
     public void CashGetOutLine_at_the_highest_levels()
     {
         var s = TestGame.New();
-        s.Perdata[2] = "140";
-        s.Perdata[3] = "140";
-        s.Perdata[4] = "120";
+        s.Player.RoomLevel = 140;
+        s.Player.LooksLevel = 140;
+        s.Player.CangLevel = 120;
         Assert.Equal(19200000, FormulaData.CashGetOutLine(s, 24));
     }
 
@@ -118,7 +118,7 @@ public class FormulaDataTests
     {
         var s = TestGame.New();
         s.PKID_now = 1;
-        s.Perdata[0] = "150000";
+        s.Player.Fans = 150000;
         s.skillID_other = -1;
         Assert.Equal(60, FormulaData.RandPK(s)); // ⌊150000 ÷ (50000 ÷ 20)⌋
         s.skillID_other = 2;
@@ -134,8 +134,8 @@ public class FormulaDataTests
     {
         var s = TestGame.New();
         s.PKID_now = level;
-        s.Perdata[0] = fans;
-        s.FansOrSellNum_now[1] = bonus;
+        s.Player.Fans = int.Parse(fans);
+        s.Rates.SalesBonusPercent = bonus;
         s.skillID_other = opponentSkill;
         Assert.Equal(expected, FormulaData.RandPK(s));
     }
@@ -151,7 +151,7 @@ public class FormulaDataTests
     {
         var s = TestGame.New();
         s.PKID_now = 0;
-        s.Perdata[0] = fans;
+        s.Player.Fans = int.Parse(fans);
         s.skillID_other = opponentSkill;
         Assert.Equal(expected, FormulaData.RandPK(s));
         s.GameTimeLast_Now = 360;
@@ -192,7 +192,7 @@ public class FormulaDataTests
     {
         var s = TestGame.New();
         s.Viewers = int.Parse(viewers);
-        s.FansOrSellNum_now[1] = bonus;
+        s.Rates.SalesBonusPercent = bonus;
         Assert.Equal(expected, FormulaData.RandGetAWard(s, gift));
     }
 

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Tests.Data;
@@ -33,13 +34,13 @@ public class TxtTests
         Assert.Equal("123456789", Txt.Of(123456789));
         Assert.Equal("-1", Txt.Of(-1));
 
-        s.Perdata[Cash.Slot] = "3|4500";
-        string cash = s.Perdata[Cash.Slot];
+        s.Player.Cash = new Money(3, 4500);
+        var cash = s.Player.Cash;
         Cash.Add(s, 0);
-        Assert.Same(cash, s.Perdata[Cash.Slot]);
+        Assert.Equal(cash, s.Player.Cash);
         Cash.Add(s, 99999999);
-        Assert.Equal("4|4499", s.Perdata[Cash.Slot]);
+        Assert.Equal(new Money(4, 4499), s.Player.Cash);
         Cash.Set(s, -2, 0);
-        Assert.Equal("-2|0", s.Perdata[Cash.Slot]);
+        Assert.Equal(new Money(-2, 0), s.Player.Cash);
     }
 }

@@ -6,7 +6,7 @@ public class AudienceFansPKTests
     private static SessionRig StepsDue(int mode, string fans, int fansPerStep, int tick, int pkLevel = 1)
     {
         var rig = new SessionRig(fans: fans).Start(mode, pkLevel: pkLevel);
-        rig.Store.FansOrSellNum_now[0] = fansPerStep;
+        rig.Store.Rates.FansPerStep = fansPerStep;
         rig.Store.GameTimeLast_Now = tick;
         rig.Clock.UpdateLineNumCD_now = 60;
         rig.Clock.AddFansCD_now = 60;
@@ -31,7 +31,7 @@ public class AudienceFansPKTests
         rig.Store.HeifansEffect = haters;
         rig.Clock.UpdateLineNum();
         Assert.Equal(viewers, rig.Store.Viewers);
-        Assert.Equal(viewers.ToString(), rig.Store.EndData[1]);
+        Assert.Equal(viewers, rig.Store.Results.PeakViewers);
         Assert.Equal(0, rig.Clock.UpdateLineNumCD_now);
     }
 
@@ -43,11 +43,11 @@ public class AudienceFansPKTests
         rig.Clock.UpdateLineNum();
         Assert.Equal(20500, s.Viewers);
 
-        s.Perdata[0] = "0";
+        s.Player.Fans = 0;
         rig.Clock.UpdateLineNumCD_now = 60;
         rig.Clock.UpdateLineNum();
         Assert.Equal(1000, s.Viewers);
-        Assert.Equal("20500", s.EndData[1]);
+        Assert.Equal(20500, s.Results.PeakViewers);
     }
 
     [Fact]
@@ -55,16 +55,16 @@ public class AudienceFansPKTests
     {
         var rig = new SessionRig(fans: "100000").Start(0);
         var s = rig.Store;
-        s.FansOrSellNum_now[0] = 18;
+        s.Rates.FansPerStep = 18;
         rig.Frames(60);
         Assert.Equal(0, s.Viewers);
-        Assert.Equal("100000", s.Perdata[0]);
+        Assert.Equal(100000, s.Player.Fans);
         rig.Frames(1);
         Assert.Equal(3407, s.Viewers); // ⌈61 ÷ 360 × 20000⌉ + 18
-        Assert.Equal("100018", s.Perdata[0]);
+        Assert.Equal(100018, s.Player.Fans);
         rig.Frames(1800);
-        Assert.Equal((100000 + 29 * 18).ToString(), s.Perdata[0]); // steps at ticks 61, 122, ... 1769
-        Assert.Equal((29 * 18).ToString(), s.EndData[2]);
+        Assert.Equal(int.Parse((100000 + 29 * 18).ToString()), s.Player.Fans); // steps at ticks 61, 122, ... 1769
+        Assert.Equal(29 * 18, s.Results.FansGained);
     }
 
     [Theory]
@@ -78,8 +78,8 @@ public class AudienceFansPKTests
     {
         var rig = StepsDue(mode, fans, 18, 900, pkLevel);
         rig.Clock.UpdateFansAdd();
-        Assert.Equal(after, rig.Store.Perdata[0]);
-        Assert.Equal((long.Parse(after) - long.Parse(fans)).ToString(), rig.Store.EndData[2]);
+        Assert.Equal(int.Parse(after), rig.Store.Player.Fans);
+        Assert.Equal(long.Parse(after) - long.Parse(fans), rig.Store.Results.FansGained);
     }
 
     [Theory]
@@ -90,8 +90,8 @@ public class AudienceFansPKTests
     {
         var rig = StepsDue(mode, "2000000000", 18, 900, pkLevel: 6);
         rig.Clock.UpdateFansAdd();
-        Assert.Equal("2000000000", rig.Store.Perdata[0]);
-        Assert.Equal("0", rig.Store.EndData[2]);
+        Assert.Equal(2000000000, rig.Store.Player.Fans);
+        Assert.Equal(0, rig.Store.Results.FansGained);
         Assert.Equal(60, rig.Clock.AddFansCD_now);
     }
 

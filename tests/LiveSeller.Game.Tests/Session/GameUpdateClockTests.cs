@@ -36,13 +36,13 @@ public class GameUpdateClockTests
         var s = rig.Store;
         s.Stock = [new(0, 500, 20)];
         rig.Frames(600);
-        var sold = s.EndData[0];
+        var sold = s.Results.GoodsSold;
 
         s.isSelling = false; // closed through the pause panel's end button and the end panel
         s.isPause = false;
         rig.Frames(100);
         Assert.Equal(600, s.GameTimeLast_Now);
-        Assert.Equal(sold, s.EndData[0]);
+        Assert.Equal(sold, s.Results.GoodsSold);
         Assert.False(s.isOpenEndPanel);
     }
 
@@ -51,7 +51,7 @@ public class GameUpdateClockTests
     {
         var rig = new SessionRig(fans: "0");
         var s = rig.Store;
-        s.Perdata[0] = "60000"; // gained between sessions, e.g. by a PK win
+        s.Player.Fans = 60000; // gained between sessions, e.g. by a PK win
         s.Stock = [new(0, 50, 20)];
         rig.Start(0);
         s.isPause = true;
@@ -77,7 +77,7 @@ public class GameUpdateClockTests
     {
         var rig = new SessionRig(fans: "0").Start(0);
         var s = rig.Store;
-        s.Perdata[0] = "250000"; // past levels 1 and 2 and goods 1 to 5 at once
+        s.Player.Fans = 250000; // past levels 1 and 2 and goods 1 to 5 at once
         rig.Frames(10);
         Assert.Equal("4,2;6,1", SessionRig.Rows(s.TipShow));
 
@@ -101,7 +101,7 @@ public class GameUpdateClockTests
         rig.Store.isPause = true;
         foreach (var fans in fansLater)
         {
-            rig.Store.Perdata[0] = fans;
+            rig.Store.Player.Fans = int.Parse(fans);
             rig.Frames(2);
         }
         Assert.Empty(rig.Tips("6"));
@@ -121,6 +121,6 @@ public class GameUpdateClockTests
         rig.Start(0);
         Assert.Equal((0, 0, 0, 0, 0), (c.Sell_CD_now, c.PKChangeInitCD, c.PKOtherSkillTimeLast, c.lineNum_A, c.LineNum_B));
         Assert.Equal((17, 23, 29, -1), (c.UpdateLineNumCD_now, c.AddFansCD_now, c.PKChangeCD, c.PKChangeInit));
-        Assert.Equal(["0", "0", "0", "0", "0"], rig.Store.EndData);
+        Assert.Equal(["0", "0", "0", "0", "0"], rig.Store.EndData); // the scripts' view of the cleared results
     }
 }

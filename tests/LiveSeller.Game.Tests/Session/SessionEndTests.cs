@@ -1,3 +1,5 @@
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Session;
 using LiveSeller.Game.Tests.Formulas;
@@ -11,8 +13,8 @@ public class SessionEndTests
         var s = TestGame.New();
         s.SellID = sellId;
         s.isSelling = s.isPause = s.isOpenEndPanel = true;
-        s.Perdata[PerdataSlot.Day] = "4";
-        s.EndData = ["12", "300", "40", "500", "60"];
+        s.Player.Day = 4;
+        s.Results = new SessionResults(12, 300, 40, 500, 60);
         s.DayTask_now = [["0", "3", "9", "0", "0"], ["1", "1", "9", "0", "0"], ["7", "900", "9", "0", "0"], ["8", "90", "9", "0", "0"], ["9", "9000", "9", "0", "0"]];
         return s;
     }
@@ -28,9 +30,9 @@ public class SessionEndTests
     {
         var s = Ended(sellId);
         new SessionEnd(s).Collect(triple);
-        Assert.Equal("5", s.Perdata[PerdataSlot.Day]);
+        Assert.Equal(5, s.Player.Day);
         Assert.Equal(progress, Progress(s));
-        Assert.Equal(cash, s.Perdata[PerdataSlot.Cash]);
+        Assert.Equal(Typed.Cash(cash), s.Player.Cash);
         Assert.Equal(triple ? ["2,1680"] : [], s.TipShow.Select(e => string.Join(",", e)));
         Assert.True(s.isSaveData, "the result is saved");
         Assert.False(s.isSelling || s.isPause || s.isOpenEndPanel, "the session is over and the panel closed");

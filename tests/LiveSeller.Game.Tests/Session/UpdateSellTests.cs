@@ -1,3 +1,5 @@
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 namespace LiveSeller.Game.Tests.Session;
 
 public class UpdateSellTests
@@ -19,7 +21,7 @@ public class UpdateSellTests
         rig.Frames(1801);
         Assert.Equal(0, rig.Clock.Sell_CD_now);
         Assert.Empty(rig.Store.TipShow);
-        Assert.Equal("0", rig.Store.EndData[0]);
+        Assert.Equal(0, rig.Store.Results.GoodsSold);
     }
 
     [Fact]
@@ -41,9 +43,9 @@ public class UpdateSellTests
         // The sales at ticks 31 and 62 still see tick 1's 556 viewers (selling runs before the
         // audience step within a tick) and move 5 units; every later one moves 10.
         Assert.Equal(["5", "5", "10"], rig.Tips("3").Take(3).Select(t => t[2]));
-        Assert.Equal("570", s.EndData[0]);
-        Assert.Equal("11400", s.EndData[3]);
-        Assert.Equal("0|11600", s.Perdata[1]);
+        Assert.Equal(570, s.Results.GoodsSold);
+        Assert.Equal(11400, s.Results.SalesIncome);
+        Assert.Equal(new Money(0, 11600), s.Player.Cash);
         Assert.Equal(430, s.Stock[0].Units);
     }
 
@@ -61,9 +63,9 @@ public class UpdateSellTests
 
         int units = int.Parse(sold);
         Assert.Equal($"3,0,{sold};2,{units * 20}", SessionRig.Rows(s.TipShow));
-        Assert.Equal(sold, s.EndData[0]);
-        Assert.Equal((units * 20).ToString(), s.EndData[3]);
-        Assert.Equal($"0|{200 + units * 20}", s.Perdata[1]);
+        Assert.Equal(units, s.Results.GoodsSold);
+        Assert.Equal(units * 20, s.Results.SalesIncome);
+        Assert.Equal(Typed.Cash($"0|{200 + units * 20}"), s.Player.Cash);
         if (left == null) Assert.Empty(s.Stock);
         else Assert.Equal(int.Parse(left), s.Stock[0].Units);
     }
@@ -77,7 +79,7 @@ public class UpdateSellTests
         rig.Clock.UpdateSell();
         Assert.Empty(s.TipShow);
         Assert.Empty(s.Stock);
-        Assert.Equal("0|200", s.Perdata[1]);
+        Assert.Equal(new Money(0, 200), s.Player.Cash);
     }
 
     [Fact]
@@ -116,12 +118,12 @@ public class UpdateSellTests
     {
         var rig = SaleDue(0, "2500", [0, 0]);
         var s = rig.Store;
-        s.Perdata[0] = fans;
+        s.Player.Fans = int.Parse(fans);
         s.Stock = [new(2, 50, int.Parse(price))];
         rig.Clock.UpdateSell();
-        Assert.Equal(units, s.EndData[0]);
-        Assert.Equal(gained.ToString(), s.EndData[2]);
-        Assert.Equal((long.Parse(fans) + gained).ToString(), s.Perdata[0]);
+        Assert.Equal(int.Parse(units), s.Results.GoodsSold);
+        Assert.Equal(gained, s.Results.FansGained);
+        Assert.Equal(long.Parse(fans) + gained, s.Player.Fans);
     }
 
     [Fact]
@@ -129,10 +131,10 @@ public class UpdateSellTests
     {
         var rig = SaleDue(0, "1000", [0, 0]);
         var s = rig.Store;
-        s.Perdata[1] = "0|99999990";
+        s.Player.Cash = new Money(0, 99999990);
         s.Stock = [new(0, 10, 20)];
         rig.Clock.UpdateSell();
-        Assert.Equal("1|130", s.Perdata[1]);
+        Assert.Equal(new Money(1, 130), s.Player.Cash);
     }
 
     [Fact]
@@ -144,10 +146,10 @@ public class UpdateSellTests
         s.Stock = [new(0, 10, 20)];
         rig.Clock.UpdateSell();
         Assert.Equal("3,23,2;2,600000", SessionRig.Rows(s.TipShow));
-        Assert.Equal("2", s.EndData[0]);
-        Assert.Equal("600000", s.EndData[3]);
-        Assert.Equal("0", s.EndData[2]);
-        Assert.Equal("0|600200", s.Perdata[1]);
+        Assert.Equal(2, s.Results.GoodsSold);
+        Assert.Equal(600000, s.Results.SalesIncome);
+        Assert.Equal(0, s.Results.FansGained);
+        Assert.Equal(new Money(0, 600200), s.Player.Cash);
         Assert.Equal(10, s.Stock[0].Units);
     }
 
@@ -158,10 +160,10 @@ public class UpdateSellTests
         // not wrap into a negative income on the end panel. The cash itself carries as usual.
         var rig = SaleDue(1, "300000", [4, 0], festival: 5);
         var s = rig.Store;
-        s.EndData[3] = "2147000000";
+        s.Results.AddSalesIncome(2147000000);
         rig.Clock.UpdateSell();
-        Assert.Equal("2147483647", s.EndData[3]);
-        Assert.Equal("0|600200", s.Perdata[1]);
+        Assert.Equal(2147483647, s.Results.SalesIncome);
+        Assert.Equal(new Money(0, 600200), s.Player.Cash);
     }
 
     [Fact]

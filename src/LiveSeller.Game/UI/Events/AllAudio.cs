@@ -89,13 +89,12 @@ public sealed class AllAudio : GameBehaviour
     {
         // Until the clips exist the music stays off and sound requests wait.
         if (!SetClips()) return;
-        var set = S.SetData;
-        string music = set[SetSlot.Music];
-        if (music == "0") { if (bgm.ActiveSelf) bgm.SetActive(false); }
-        else if (music == "1") { if (!bgm.ActiveSelf) bgm.SetActive(true); }
+        var set = S.Settings;
+        if (!set.Music) { if (bgm.ActiveSelf) bgm.SetActive(false); }
+        else if (!bgm.ActiveSelf) bgm.SetActive(true);
 
         // Sound effects off: the request waits, to be heard once they are switched on again.
-        if (set[SetSlot.SoundEffects] != "1") return;
+        if (!set.SoundEffects) return;
         if (S.ClickWaiting)
         {
             Play(SoundId.Click);

@@ -15,8 +15,6 @@ namespace LiveSeller.Game.UI.Events;
 public sealed class DayTaskPanel : GameBehaviour
 {
     public const int RequesterId = VideoRequester.TaskRefresh;
-    /// <summary><c>Perdata</c> slot of today's refresh count.</summary>
-    public const int RefreshSlot = PerdataSlot.TaskRefreshes;
     public const float RowPitch = 148, ContentHeight = 750;
 
     Text updateNum = null!;
@@ -66,7 +64,7 @@ public sealed class DayTaskPanel : GameBehaviour
 
     protected override void OnUpdate() => UpdateADData();
 
-    void ShowCount() => RefreshLine.Show(updateNum, mask, S.Perdata[RefreshSlot], S.updateTaskNum_Max);
+    void ShowCount() => RefreshLine.Show(updateNum, mask, S.Player.TaskRefreshes.Used, S.updateTaskNum_Max);
 
     void Rebuild()
     {

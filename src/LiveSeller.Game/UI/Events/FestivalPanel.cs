@@ -14,8 +14,6 @@ namespace LiveSeller.Game.UI.Events;
 public sealed class FestivalPanel : GameBehaviour
 {
     public const int RequesterId = VideoRequester.FestivalRefresh;
-    /// <summary><c>Perdata</c> slot of today's refresh count.</summary>
-    public const int RefreshSlot = PerdataSlot.FestivalRefreshes;
     public const float RowPitch = 130;
 
     Text updateNum = null!;
@@ -58,7 +56,7 @@ public sealed class FestivalPanel : GameBehaviour
 
     protected override void OnUpdate() => UpdateADData();
 
-    void ShowCount() => RefreshLine.Show(updateNum, mask, S.Perdata[RefreshSlot], S.updateFestivalNum_Max);
+    void ShowCount() => RefreshLine.Show(updateNum, mask, S.Player.FestivalRefreshes.Used, S.updateFestivalNum_Max);
 
     void UpDateBT() => DailyRefresh.Festivals(S).Ask(S);
 

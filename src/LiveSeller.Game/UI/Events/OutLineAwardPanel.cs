@@ -1,3 +1,4 @@
+using LiveSeller.Game.Actions;
 using System.Globalization;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -61,34 +62,23 @@ public sealed class OutLineAwardPanel : GameBehaviour
     protected override void OnShow()
     {
         DropIn.Play(Node);
-        TimeOut = HoursAway(S);
-        Amount = FormulaData.CashGetOutLine(S, TimeOut);
+        TimeOut = OfflineAward.HoursAway(S);
+        Amount = OfflineAward.Amount(S, TimeOut);
         hours.Set(TimeOut);
         amount.Set(Amount);
     }
 
     protected override void OnUpdate() => UpdateADData();
 
-    /// <summary>
-    /// Whole hours between this run's start and the last collection, either way round (a clock set back counts
-    /// by its distance), cut toward zero and capped at the maximum. A stamp that does not parse credits nothing.
-    /// </summary>
-    public static int HoursAway(GameStore s)
-    {
-        if (!AwardStamp.TryRead(s, out var stamp)) return 0;
-        double hours = Math.Abs((s.Time_StartGame - stamp).TotalHours);
-        return (int)Math.Min(hours, s.OutLineAwardTime_Max);
-    }
-
     void UpdateADData()
     {
-        if (S.TakeVideo(VideoRequester.OfflineAward)) Take(3L * Amount);
+        if (S.TakeVideo(VideoRequester.OfflineAward)) Take(triple: true);
     }
 
     void GetBT()
     {
         S.Click();
-        Take(Amount);
+        Take(triple: false);
     }
 
     void DoubleBT()
@@ -97,13 +87,10 @@ public sealed class OutLineAwardPanel : GameBehaviour
         S.RequestVideo(VideoRequester.OfflineAward);
     }
 
-    void Take(long cash)
+    void Take(bool triple)
     {
         var s = S;
-        AwardStamp.Write(s, s.Time_StartGame);
-        Cash.Add(s, cash);
-        s.TipCash(cash);
-        s.RequestSave();
+        s.TipCash(OfflineAward.Collect(s, Amount, triple));
         s.isOpenOutLineAwardPanel = false;
     }
 }

@@ -128,12 +128,11 @@ public sealed class PerAchieve : GameBehaviour
                 goal = target >= 0 && target < s.PlayerLv_Data.Count ? s.PlayerLv_Data[target][0] : Txt.Of(target);
                 break;
             case AchieveRules.FansKind:
-                value = FormulaData.NumShow(0, Math.Min(Txt.Int(s.Perdata[PerdataSlot.Fans]), target), 1);
+                value = FormulaData.NumShow(0, Math.Min(s.Player.Fans, target), 1);
                 goal = FormulaData.NumShow(0, target, 1);
                 break;
             default:
-                int slot = AchieveRules.Slot(row[1]);
-                value = slot < 0 ? "" : Txt.Of(Math.Min(Txt.Int(s.Perdata[slot]), target));
+                value = AchieveRules.Value(s, row[1], 0) is { } held ? Txt.Of(Math.Min(held, target)) : "";
                 goal = Txt.Of(target);
                 break;
         }

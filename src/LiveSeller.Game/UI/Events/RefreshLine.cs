@@ -8,10 +8,10 @@ namespace LiveSeller.Game.UI.Events;
 public static class RefreshLine
 {
     /// <param name="used">The day's refresh count as stored.</param>
-    public static void Show(Text line, Node mask, string used, int max)
+    public static void Show(Text line, Node mask, int used, int max)
     {
-        line.Value = "今日刷新次数：@/#".Replace("@", used, StringComparison.Ordinal)
+        line.Value = "今日刷新次数：@/#".Replace("@", Formulas.Txt.Of(used), StringComparison.Ordinal)
             .Replace("#", Formulas.Txt.Of(max), StringComparison.Ordinal);
-        Kit.Nodes.Show(mask, Formulas.Txt.Int(used) >= max);
+        Kit.Nodes.Show(mask, used >= max);
     }
 }

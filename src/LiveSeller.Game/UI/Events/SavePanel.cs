@@ -106,16 +106,12 @@ public sealed class SavePanel : GameBehaviour
     /// <summary>"12月23日 10:05  第42天\n粉丝 12.3w  现金 3.457亿".</summary>
     public static string Describe(SaveBackup b)
     {
-        return b.Taken.ToString("M'月'd'日' HH:mm", CultureInfo.InvariantCulture) + "  第" + b.Day + "天\n" + Worth(b.Fans, b.Cash);
+        return b.Taken.ToString("M'月'd'日' HH:mm", CultureInfo.InvariantCulture) + "  第" + b.Day.ToString(CultureInfo.InvariantCulture) + "天\n" + Worth(b.Fans, b.Cash);
     }
 
     /// <summary>"粉丝 12.3w  现金 3.457亿".</summary>
-    static string Worth(string fansText, string cashText)
-    {
-        string fans = int.TryParse(fansText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int f) ? FormulaData.NumShow(0, f, 2) : fansText;
-        string cash = Cash.TryParse(cashText, out int h, out int l) ? FormulaData.NumShow(h, l, 2) : cashText;
-        return "粉丝 " + fans + "  现金 " + cash;
-    }
+    static string Worth(int fans, Model.Money cash) =>
+        "粉丝 " + FormulaData.NumShow(0, fans, 2) + "  现金 " + FormulaData.NumShow(cash.High, cash.Low, 2);
 
     void RestoreBT(int row)
     {
@@ -158,7 +154,7 @@ public sealed class SavePanel : GameBehaviour
         importing = import;
         chosen = null;
         sureText.Value = "导入";
-        confirmTip.Value = "导入第" + import.Day + "天的存档？" + Worth(import.Fans, import.Cash) + "。当前进度会先另存为一份备份。";
+        confirmTip.Value = "导入第" + import.Day.ToString(CultureInfo.InvariantCulture) + "天的存档？" + Worth(import.Fans, import.Cash) + "。当前进度会先另存为一份备份。";
         Nodes.Show(confirm, true);
     }
 

@@ -62,20 +62,20 @@ public sealed class SetPanel : GameBehaviour
     protected override void OnShow()
     {
         // Filling the switches in is not a change by the player: no handler, no click.
-        music.SetIsOnWithoutNotify(S.SetData[SetSlot.Music] != "0");
-        audio.SetIsOnWithoutNotify(S.SetData[SetSlot.SoundEffects] != "0");
+        music.SetIsOnWithoutNotify(S.Settings.Music);
+        audio.SetIsOnWithoutNotify(S.Settings.SoundEffects);
         DropIn.Play(Node);
     }
 
     public void MusicSet(bool on)
     {
-        S.SetData[SetSlot.Music] = on ? "1" : "0";
+        S.Settings.Music = on;
         S.Click();
     }
 
     public void AudioSet(bool on)
     {
-        S.SetData[SetSlot.SoundEffects] = on ? "1" : "0";
+        S.Settings.SoundEffects = on;
         S.Click();
     }
 

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Actions;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
@@ -51,22 +52,7 @@ public sealed class AllUI : GameBehaviour
         S.isPause = false;
         S.isSelling = false;
         isSelling_last = false;
-        S.isOpenOutLineAwardPanel = OfflineAwardDue(S);
-    }
-
-    /// <summary>
-    /// Slot 7 never set: stamp it with the start time, no award. Otherwise the award opens when the start
-    /// time is 4 hours or more from the stamp, either way (a clock set back counts by its distance).
-    /// A stamp that does not parse is treated as never set.
-    /// </summary>
-    public static bool OfflineAwardDue(GameStore s)
-    {
-        if (!AwardStamp.TryRead(s, out var stamp))
-        {
-            AwardStamp.Write(s, s.Time_StartGame);
-            return false;
-        }
-        return Math.Abs((s.Time_StartGame - stamp).TotalHours) >= 4.0;
+        S.isOpenOutLineAwardPanel = OfflineAward.Due(S);
     }
 
     void initShow()

@@ -1,3 +1,5 @@
+using LiveSeller.Game.Actions;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Session;
 using System.Globalization;
 using System.Numerics;
@@ -15,13 +17,13 @@ namespace LiveSeller.Game.UI.Hub;
 /// a normal session, and the rewarded video that refills the session allowance. Video requester <see cref="VideoRequester.StartSession"/>.
 /// </summary>
 /// <remarks>
-/// Each session started from the start button uses one unit of the allowance (<see cref="PerdataSlot.Allowance"/>); with none
-/// left the button asks for a video, whose reward sets the allowance to 20 and starts the session. Festival
+/// Each session started from the start button uses one unit of the allowance (<see cref="Actions.SessionAllowance"/>); with none
+/// left the button asks for a video, whose reward refills the allowance and starts the session. Festival
 /// and PK sessions are started elsewhere and use none.
 /// </remarks>
 public sealed class MainUI : GameBehaviour
 {
-    public const string AllowanceRefill = "20";
+    public static readonly string AllowanceRefill = SessionAllowance.Refill.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Horizontal place of each row button, as a fraction of the screen width.</summary>
     static readonly float[] RowFactors = [-0.38f, -0.19f, 0f, 0.19f, 0.38f];
@@ -50,7 +52,7 @@ public sealed class MainUI : GameBehaviour
     Text title = null!, days = null!;
     // The figures roll to their new values (the earnings of a broadcast, a purchase).
     RollingFigure fans = null!, cash = null!;
-    Shown<string> allowanceTag = null!;
+    Shown<int> allowanceTag = null!;
     bool shownBefore;
     int placedWidth = -1, placedHeight = -1;
     float placedScale = -1;
@@ -76,9 +78,9 @@ public sealed class MainUI : GameBehaviour
         // 2. The streamer of the chosen role.
         var son = Get<Node>("PlayerLv/0");
         var daughter = Get<Node>("PlayerLv/1");
-        string role = S.Perdata[PerdataSlot.Role];
-        if (role == Role.Son) { son.SetActive(true); daughter.SetActive(false); }
-        else if (role == Role.Daughter) { son.SetActive(false); daughter.SetActive(true); }
+        bool isDaughter = S.Player.Role == Role.Daughter;
+        son.SetActive(!isDaughter);
+        daughter.SetActive(isDaughter);
 
         // 3. Labels.
         for (int i = 0; i < Buttons.Length; i++) buttons[i].Get<Text>("Text").Value = Buttons[i].Label;
@@ -91,9 +93,9 @@ public sealed class MainUI : GameBehaviour
         var allowanceIcon = Get<Node>("StartSellBT/Allowance/Icon");
         allowanceTag = new(a =>
         {
-            bool none = ParseOr(a, 0) < 1;
+            bool none = a < 1;
             // With none left the tag says what the video is for, so the request does not come as a surprise.
-            allowanceText.Value = none ? "看视频再得" + AllowanceRefill + "场" : "剩余场次：" + a;
+            allowanceText.Value = none ? "看视频再得" + AllowanceRefill + "场" : "剩余场次：" + a.ToString(CultureInfo.InvariantCulture);
             allowanceIcon.SetActive(none);
             allowanceText.Node.LocalPosition = new Vector2(none ? 20 : 0, 0);
         });
@@ -146,7 +148,7 @@ public sealed class MainUI : GameBehaviour
 
         if (S.PlayerLv_Data.Count > 0) title.Value = S.PlayerLv_Data[StreamerLevel.Of(S)][0];
 
-        days.Value = "(第@天)".Replace("@", S.Perdata[PerdataSlot.Day], StringComparison.Ordinal);
+        days.Value = "(第@天)".Replace("@", S.Player.Day.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
         // Only buttons whose panel is in the game are offered.
         for (int i = 0; i < Buttons.Length; i++)
@@ -167,23 +169,16 @@ public sealed class MainUI : GameBehaviour
     /// <summary>The granted video of requester 0 refills the allowance and starts a normal session.</summary>
     void UpdateADData()
     {
-        if (!S.TakeVideo(VideoRequester.StartSession)) return;
-        SessionStart.Begin(S, SellMode.Normal);
-        S.Perdata[PerdataSlot.Allowance] = AllowanceRefill;
-        S.RequestSave();
+        if (S.TakeVideo(VideoRequester.StartSession)) SessionAllowance.StartWithVideo(S);
     }
 
     void UpdateShow()
     {
-        var p = S.Perdata;
-        fans.Set(ParseOr(p[PerdataSlot.Fans], 0));
-        Cash.TryParse(p[PerdataSlot.Cash], out int high, out int low);
-        cash.Set((long)high * Cash.Unit + low);
-        allowanceTag.Set(p[PerdataSlot.Allowance]);
+        var p = S.Player;
+        fans.Set(p.Fans);
+        cash.Set(p.Cash.Worth);
+        allowanceTag.Set(p.Allowance);
     }
-
-    static int ParseOr(string? text, int fallback) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
     public void GoodsBT()
     {
@@ -258,18 +253,7 @@ public sealed class MainUI : GameBehaviour
     {
         var s = S;
         s.Tutorial.Report(TutorialAct.StartedSelling);
-        int allowance = ParseOr(s.Perdata[PerdataSlot.Allowance], 0);
-        if (allowance < 1)
-        {
-            s.RequestVideo(VideoRequester.StartSession);
-        }
-        else
-        {
-            s.Perdata[PerdataSlot.Allowance] = (allowance - 1).ToString(CultureInfo.InvariantCulture);
-            s.RequestSave();
-            s.HeifansEffect = 0;
-            SessionStart.Begin(s, SellMode.Normal);
-        }
+        if (SessionAllowance.Start(s) == StartOutcome.NoneLeft) s.RequestVideo(VideoRequester.StartSession);
         s.Click();
     }
 }

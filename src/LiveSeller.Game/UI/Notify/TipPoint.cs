@@ -106,7 +106,7 @@ public sealed class TipPoint : GameBehaviour
     /// </summary>
     public static bool Holds(GameStore s, int kind, out long reason)
     {
-        var p = s.Perdata;
+        var p = s.Player;
         reason = 0;
         switch (kind)
         {
@@ -141,13 +141,13 @@ public sealed class TipPoint : GameBehaviour
             }
             case 4:
             {
-                int looks = Txt.Int(p[PerdataSlot.LooksLevel]);
+                int looks = p.LooksLevel;
                 reason = looks;
                 return looks < s.Room_Looks_Lv_Max[1] && Cash.CanAfford(s, FormulaData.UpLooksCost(s, looks));
             }
             case 5:
             {
-                int fans = Txt.Int(p[PerdataSlot.Fans]);
+                int fans = p.Fans;
                 bool any = false;
                 for (int i = 0; i < s.SkillData_All.Count; i++)
                 {
@@ -163,19 +163,19 @@ public sealed class TipPoint : GameBehaviour
             }
             case 6:
             {
-                int room = Txt.Int(p[PerdataSlot.RoomLevel]);
+                int room = p.RoomLevel;
                 reason = room;
                 return room < s.Room_Looks_Lv_Max[0] && Cash.CanAfford(s, FormulaData.UpRoomCost(s, room));
             }
             case 7:
             {
-                int cang = Txt.Int(p[PerdataSlot.CangLevel]);
+                int cang = p.CangLevel;
                 reason = cang;
                 return cang < s.CangLv_Max && Cash.CanAfford(s, FormulaData.UpCangCost(s, cang));
             }
             case 8:
             {
-                int cang = Txt.Int(p[PerdataSlot.CangLevel]);
+                int cang = p.CangLevel;
                 reason = cang;
                 // The cheapest goods is the first: when even it is out of reach, nothing can be bought.
                 return s.StockUnits() < FormulaData.CangNumMax(s, cang) && Cash.CanAfford(s, s.GoodsTable[0].Price);

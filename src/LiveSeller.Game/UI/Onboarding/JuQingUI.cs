@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Globalization;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
@@ -51,7 +52,7 @@ public sealed class JuQingUI : GameBehaviour
     }
 
     /// <summary>The calls of the player's role: the daughter's for the daughter, the son's otherwise.</summary>
-    public static List<List<string>> Calls(Data.GameStore s) => s.JuQing_All[s.Perdata[PerdataSlot.Role] == Role.Daughter ? 1 : 0];
+    public static List<List<string>> Calls(Data.GameStore s) => s.JuQing_All[s.Player.Role == Role.Daughter ? 1 : 0];
 
     internal static bool TryInt(string? text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

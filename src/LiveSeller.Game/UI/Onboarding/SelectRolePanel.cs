@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
@@ -19,8 +20,8 @@ public sealed class SelectRolePanel : GameBehaviour
 
     static readonly Color32 Marker = Color32.Hex("FF5F6D");
 
-    /// <summary>The selected role, "0" the son or "1" the daughter.</summary>
-    public string roleID = Role.Son;
+    /// <summary>The selected role.</summary>
+    public Role roleID = Role.Son;
 
     Node marker = null!;
 
@@ -70,17 +71,17 @@ public sealed class SelectRolePanel : GameBehaviour
         Node.MoveToY(0, 0.4, Ease.OutBack).WithOvershoot(1);
     }
 
-    void Pick(string role)
+    void Pick(Role role)
     {
         S.Click();
         roleID = role;
-        marker.LocalPosition = Get<Node>("roler" + role).LocalPosition;
+        marker.LocalPosition = Get<Node>(role == Role.Daughter ? "roler1" : "roler0").LocalPosition;
     }
 
     void SureBT()
     {
         S.Click();
-        S.Perdata[PerdataSlot.Role] = roleID;
+        S.Player.Role = roleID;
         S.RequestSave();
         Host.LoadScene(GameScenes.MainGame);
     }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
@@ -35,9 +36,9 @@ public sealed class StartGuide : GameBehaviour
         Get<Text>("SureBT/Text").Value = "开始";
         var daughter = Get<Node>("0");
         var son = Get<Node>("1");
-        string role = S.Perdata[PerdataSlot.Role];
-        if (role == Role.Son) { daughter.SetActive(false); son.SetActive(true); }
-        else if (role == Role.Daughter) { daughter.SetActive(true); son.SetActive(false); }
+        bool isDaughter = S.Player.Role == Role.Daughter;
+        daughter.SetActive(isDaughter);
+        son.SetActive(!isDaughter);
     }
 
     protected override void OnShow() => DropIn.Play(Node);

@@ -76,9 +76,8 @@ public sealed class AllSkillShow : GameBehaviour
     {
         var s = S;
         var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
-        var rates = s.FansOrSellNum_now;
-        if (rates[0] != fans) rates[0] = fans;
-        if (rates[1] != sell) rates[1] = sell;
+        s.Rates.FansPerStep = fans;
+        s.Rates.SalesBonusPercent = sell;
     }
 
     // A skill of duration D stays in effect for D + 1 unpaused frames.
@@ -93,7 +92,7 @@ public sealed class AllSkillShow : GameBehaviour
     void AutoUse()
     {
         var s = S;
-        if (s.SetData[SetSlot.AutoSkill] != "1" || s.skillID_now != -1) return;
+        if (!s.Settings.AutoSkill || s.skillID_now != -1) return;
         if (AutoSkillCD < 5)
         {
             AutoSkillCD++;
@@ -115,7 +114,7 @@ public sealed class AllSkillShow : GameBehaviour
         }
         showCD = 30;
         var s = S;
-        int fans = Txt.Int(s.Perdata[PerdataSlot.Fans]);
+        int fans = s.Player.Fans;
         for (int i = 0; i < buttons.Length; i++)
         {
             var button = buttons[i];

@@ -36,13 +36,12 @@ public sealed class AutoSkillBT : GameBehaviour
 
     protected override void OnUpdate()
     {
-        mode.Set(S.SetData[SetSlot.AutoSkill] != "0");
+        mode.Set(S.Settings.AutoSkill);
     }
 
     public void AutoBT()
     {
-        var set = S.SetData;
-        set[SetSlot.AutoSkill] = set[SetSlot.AutoSkill] == "0" ? "1" : "0";
+        S.Settings.AutoSkill = !S.Settings.AutoSkill;
         S.Click();
     }
 }

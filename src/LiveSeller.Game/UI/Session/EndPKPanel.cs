@@ -56,8 +56,8 @@ public sealed class EndPKPanel : GameBehaviour
     {
         var s = S;
         s.isPause = true;
-        var e = s.EndData;
-        int viewers = Txt.Int(e[EndSlot.PeakViewers]), fans = Txt.Int(e[EndSlot.FansGained]), gifts = Txt.Int(e[EndSlot.GiftIncome]);
+        var e = s.Results;
+        int viewers = e.PeakViewers, fans = e.FansGained, gifts = e.GiftIncome;
         lineNum.Value = "最高在线：" + FormulaData.NumShow(0, viewers, 2);
 
         var end = new SessionEnd(s);

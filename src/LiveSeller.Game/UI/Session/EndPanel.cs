@@ -67,12 +67,12 @@ public sealed class EndPanel : GameBehaviour
         if (s.SellID == SellMode.Normal) title.Value = "今日直播结束";
         else if (s.SellID == SellMode.Festival) title.Value = "带货节直播结束";
 
-        var e = s.EndData;
-        sellNum.Value = "售出货物：" + e[EndSlot.GoodsSold];
-        lineNum.Value = "最高在线：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.PeakViewers]), 2);
-        fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.FansGained]), 2);
-        sellCash.Value = "带货收入：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.SalesIncome]), 2);
-        awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, Txt.Int(e[EndSlot.GiftIncome]), 2);
+        var e = s.Results;
+        sellNum.Value = "售出货物：" + e.GoodsSold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        lineNum.Value = "最高在线：" + FormulaData.NumShow(0, e.PeakViewers, 2);
+        fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, e.FansGained, 2);
+        sellCash.Value = "带货收入：" + FormulaData.NumShow(0, e.SalesIncome, 2);
+        awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, e.GiftIncome, 2);
         var trace = s.Stats.Viewers;
         for (int i = 0; i < trace.Length; i++) samples[i] = trace[i];
         viewers.Set(samples.AsSpan(0, trace.Length));

@@ -199,7 +199,7 @@ public sealed class GameUI : GameBehaviour
         var s = S;
 
         hater.Set(s.SellID == SellMode.LinePK ? NoHaterLine : s.HeifansEffect);
-        fans.Set(Txt.Int(s.Perdata[PerdataSlot.Fans]));
+        fans.Set(s.Player.Fans);
         Cash.Get(s, out int high, out int low);
         cash.Set((long)high * Cash.Unit + low);
         viewers.Set(s.Viewers);

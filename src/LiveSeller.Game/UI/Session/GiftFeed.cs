@@ -60,7 +60,7 @@ public sealed class GiftFeed(GameStore store)
         string value = s.Award_All[giftId][1];
         int v = Txt.Int(value);
         Cash.Add(s, v);
-        s.EndData[EndSlot.GiftIncome] = Txt.AddSaturating(s.EndData[EndSlot.GiftIncome], v);
+        s.Results.AddGiftIncome(v);
         s.PushTip(TipKind.Cash, value);
         s.RequestProgressSave();
     }

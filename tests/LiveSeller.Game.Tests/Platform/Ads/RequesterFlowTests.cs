@@ -12,7 +12,7 @@ public class RequesterFlowTests
     {
         using var rig = new AdsRig(s =>
         {
-            s.Perdata[6] = "0";
+            s.Player.Allowance = 0;
             s.Guide_ID = 20;
         }, noAds: !sponsorVideo);
         if (sponsorVideo) rig.WaitForVideo();
@@ -32,7 +32,7 @@ public class RequesterFlowTests
             rig.RunUntil(() => !rig.FallbackShown, 32, "countdown ends");
         }
         rig.RunUntil(() => rig.S.isSelling, 1, "session starts");
-        Assert.Equal("20", rig.S.Perdata[6]);
+        Assert.Equal(20, rig.S.Player.Allowance);
         Assert.Equal((-1, 0), rig.Ad);
     }
 

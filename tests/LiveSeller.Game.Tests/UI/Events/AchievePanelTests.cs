@@ -1,3 +1,5 @@
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.UI.Hub.Panels;
@@ -43,10 +45,10 @@ public class AchievePanelTests
     [Fact]
     public void Ten_thousand_fans_claim_the_first_fans_stage_then_the_goal_is_eighty_thousand()
     {
-        using var p = Open(s => { s.Perdata[0] = "10000"; s.Perdata[1] = "0|0"; });
+        using var p = Open(s => { s.Player.Fans = 10000; s.Player.Cash = new Money(0, 0); });
         Assert.False(p.IsShown(Item(1) + "GetBT/Mask"));
         p.Tap(Item(1) + "GetBT");
-        Assert.Equal("0|5000", p.S.Perdata[1]);
+        Assert.Equal(new Money(0, 5000), p.S.Player.Cash);
         Assert.Equal("2", p.S.Achieve_now[1][0]);
         Assert.Contains(p.Requests.Tips("2"), t => t.Split(",")[0] == "5000");
         Assert.Equal("粉丝达到(1.0w/8.0w)", p.Text(Item(1) + "Tip"));
@@ -58,7 +60,7 @@ public class AchievePanelTests
     [Fact]
     public void A_goal_passed_reads_full_until_claimed_then_the_value_against_the_next_goal()
     {
-        using var p = Open(s => { s.Perdata[0] = "60000"; s.Perdata[2] = "3"; s.Perdata[1] = "0|0"; });
+        using var p = Open(s => { s.Player.Fans = 60000; s.Player.RoomLevel = 3; s.Player.Cash = new Money(0, 0); });
         Assert.Equal("粉丝达到(1.0w/1.0w)", p.Text(Item(1) + "Tip"));
         Assert.Equal("直播间等级达到(3/10)", p.Text(Item(3) + "Tip"));
         p.Tap(Item(1) + "GetBT");
@@ -68,7 +70,7 @@ public class AchievePanelTests
     [Fact]
     public void Looks_level_25_claims_two_stages_in_a_row_then_asks_30()
     {
-        using var p = Open(s => { s.Perdata[3] = "25"; s.Perdata[1] = "0|99999000"; });
+        using var p = Open(s => { s.Player.LooksLevel = 25; s.Player.Cash = new Money(0, 99999000); });
         p.Tap(Item(2) + "GetBT");
         Assert.Equal("形象等级达到(20/20)", p.Text(Item(2) + "Tip"));  // at most the target, as a task's progress
         Assert.False(p.IsShown(Item(2) + "GetBT/Mask"));
@@ -77,7 +79,7 @@ public class AchievePanelTests
         Assert.True(p.IsShown(Item(2) + "GetBT/Mask"));
         p.Tap(Item(2) + "GetBT");
         // 50000 then 200000, the first one carrying into the high part.
-        Assert.Equal("1|249000", p.S.Perdata[1]);
+        Assert.Equal(new Money(1, 249000), p.S.Player.Cash);
         Assert.Equal("3", p.S.Achieve_now[2][0]);
         Assert.Equal(["1:成就未完成！"], p.Messages());
     }
@@ -85,14 +87,14 @@ public class AchievePanelTests
     [Fact]
     public void The_level_achievement_ends_after_its_sixth_claim()
     {
-        using var p = Open(s => { s.Perdata[0] = "350000000"; s.Perdata[1] = "0|0"; });
+        using var p = Open(s => { s.Player.Fans = 350000000; s.Player.Cash = new Money(0, 0); });
         long paid = 0;
         for (int stage = 1; stage <= 6; stage++)
         {
             p.Tap(Item(0) + "GetBT");
             paid += 30000L * stage * stage * stage;
         }
-        Assert.Equal("0|" + paid, p.S.Perdata[1]);  // 30000 + 240000 + … + 6480000
+        Assert.Equal(Typed.Cash("0|" + paid), p.S.Player.Cash);  // 30000 + 240000 + … + 6480000
         Assert.Equal("7", p.S.Achieve_now[0][0]);
         Assert.True(p.IsShown(Item(0) + "FinishTip"));
         Assert.Equal("成就已全部完成！", p.Text(Item(0) + "FinishTip"));
@@ -116,7 +118,7 @@ public class AchievePanelTests
         Assert.Equal(6480000, AchieveRules.Reward(s, 0, 6));
         Assert.Equal(120, AchieveRules.Target(s, 2, 12));
         s.Achieve_now[1][0] = "50";
-        s.Perdata[0] = "1250000000";
+        s.Player.Fans = 1250000000;
         Assert.Equal("粉丝达到(12.500亿/12.500亿)", PerAchieve.Goal(s, 1, 50));
         Assert.True(AchieveRules.CanClaim(s, 1, 0));
         s.Achieve_now[1][0] = "51";
@@ -127,7 +129,7 @@ public class AchievePanelTests
     public void Goals_met_while_the_panel_is_open_show_on_the_next_opening()
     {
         using var p = Open();
-        p.S.Perdata[2] = "10";
+        p.S.Player.RoomLevel = 10;
         p.Rig.RunFrames(5);
         Assert.True(p.IsShown(Item(3) + "GetBT/Mask"));
         p.Tap("AchievePanel/CloseBT");

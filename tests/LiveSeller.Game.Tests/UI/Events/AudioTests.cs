@@ -67,12 +67,12 @@ public class AudioTests
     {
         using var rig = new GameRig();
         rig.Wait(5.1);
-        rig.S.SetData[0] = "0";
+        rig.S.Settings.Music = false;
         rig.RunFrames(1);
         Assert.False(rig.IsShown("AllAudio/BGM"));
         Assert.False(Music(rig).IsPlaying);
 
-        rig.S.SetData[0] = "1";
+        rig.S.Settings.Music = true;
         rig.RunFrames(1);
         var music = Music(rig);
         Assert.True(music.IsPlaying);
@@ -81,14 +81,15 @@ public class AudioTests
     }
 
     [Theory]
-    [InlineData("1")]
-    [InlineData("0")]
-    public void A_music_setting_other_than_on_or_off_changes_nothing(string before)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_music_setting_other_than_on_or_off_is_refused_and_changes_nothing(bool before)
     {
-        using var rig = new GameRig(s => s.SetData[0] = before);
-        rig.S.SetData[0] = "2";
+        using var rig = new GameRig(s => s.Settings.Music = before);
+        Assert.Throws<FormatException>(() => rig.S.SetData = ["2", "1", "0"]);
         rig.RunFrames(3);
-        Assert.Equal(before == "1", rig.IsShown("AllAudio/BGM"));
+        Assert.Equal(before, rig.S.Settings.Music);
+        Assert.Equal(before, rig.IsShown("AllAudio/BGM"));
     }
 
     [Fact]
@@ -144,12 +145,12 @@ public class AudioTests
     [InlineData(5, "gift")]
     public void With_sound_effects_off_a_request_waits_until_they_are_on(int id, string clip)
     {
-        using var rig = new GameRig(s => s.SetData[1] = "0");
+        using var rig = new GameRig(s => s.Settings.SoundEffects = false);
         rig.S.AudioID = id;
         rig.RunFrames(5);
         Assert.Equal((id, 0), (rig.S.AudioID, Plays(rig, clip)));
 
-        rig.S.SetData[1] = "1";
+        rig.S.Settings.SoundEffects = true;
         rig.RunFrames(1);
         Assert.Equal((0, 1), (rig.S.AudioID, Plays(rig, clip)));
     }

@@ -1,3 +1,5 @@
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Tests.UI.Hub.Panels;
 
@@ -13,7 +15,7 @@ public class DayTaskPanelTests
 
     static PanelRig Rig(Action<LiveSeller.Game.Data.GameStore>? setup = null) => new(s =>
     {
-        s.Perdata[11] = Today;
+        s.Player.TaskRefreshes.Day = Typed.Day(Today);
         s.DayTask_now =
         [
             ["6", "1", "900", "1", "0"],
@@ -58,12 +60,12 @@ public class DayTaskPanelTests
     [Fact]
     public void Claims_pay_once_and_refuse_unfinished_and_repeated_claims()
     {
-        using var p = Rig(s => s.Perdata[1] = "0|100");
+        using var p = Rig(s => s.Player.Cash = new Money(0, 100));
         p.Open(s => s.isOpenDayTaskPanel = true);
 
         p.Tap(Row(1) + "GetBT");
         p.Tap(Row(0) + "GetBT");
-        Assert.Equal("0|1000", p.S.Perdata[1]);
+        Assert.Equal(new Money(0, 1000), p.S.Player.Cash);
         Assert.Equal("1", p.S.DayTask_now[0][4]);
         Assert.False(p.IsShown(Row(0) + "GetBT"));
         Assert.True(p.IsShown(Row(0) + "Tip"));
@@ -75,7 +77,7 @@ public class DayTaskPanelTests
     [Fact]
     public void A_second_claim_through_the_handler_is_refused()
     {
-        using var p = Rig(s => s.Perdata[1] = "0|0");
+        using var p = Rig(s => s.Player.Cash = new Money(0, 0));
         p.Open(s => s.isOpenDayTaskPanel = true);
         var item = p.Get<Node>(Row(0).TrimEnd('/')).GetComponent<LiveSeller.Game.UI.Events.PerTask>()!;
         p.Tap(Row(0) + "GetBT");
@@ -83,23 +85,23 @@ public class DayTaskPanelTests
         item.Node.Get<Node>("GetBT").SetActive(true);
         p.Rig.RunFrames(1);
         p.Tap(Row(0) + "GetBT");
-        Assert.Equal("0|900", p.S.Perdata[1]);
+        Assert.Equal(new Money(0, 900), p.S.Player.Cash);
         Assert.Equal(["1:不能重复领取！"], p.Messages());
     }
 
     [Fact]
     public void A_claim_past_the_low_part_carries_once_into_the_high_part()
     {
-        using var p = Rig(s => s.Perdata[1] = "2|99999500");
+        using var p = Rig(s => s.Player.Cash = new Money(2, 99999500));
         p.Open(s => s.isOpenDayTaskPanel = true);
         p.Tap(Row(0) + "GetBT");
-        Assert.Equal("3|400", p.S.Perdata[1]);
+        Assert.Equal(new Money(3, 400), p.S.Player.Cash);
     }
 
     [Fact]
     public void At_the_daily_limit_the_refresh_is_masked_and_asks_no_video()
     {
-        using var p = Rig(s => s.Perdata[10] = "10");
+        using var p = Rig(s => s.Player.TaskRefreshes.Used = 10);
         p.Open(s => s.isOpenDayTaskPanel = true);
         Assert.True(p.IsShown(Panel + "UpDateBT/Mask"));
         Assert.Equal("今日刷新次数：10/10", p.Text(Panel + "updateNum"));
@@ -113,7 +115,7 @@ public class DayTaskPanelTests
     [Fact]
     public void A_granted_refresh_counts_one_more_and_shows_five_fresh_tasks()
     {
-        using var p = Rig(s => { s.Perdata[10] = "3"; s.Perdata[2] = "5"; });
+        using var p = Rig(s => { s.Player.TaskRefreshes.Used = 3; s.Player.RoomLevel = 5; });
         p.Open(s => s.isOpenDayTaskPanel = true);
         p.Tap(Panel + "UpDateBT");
         Assert.True(p.Rig.VideoAsked);
@@ -123,7 +125,7 @@ public class DayTaskPanelTests
         p.Rig.RunFrames(1);
         Assert.Equal(1, p.Requests.Saves());
         Assert.Equal("今日刷新次数：4/10", p.Text(Panel + "updateNum"));
-        Assert.Equal("4", p.S.Perdata[10]);
+        Assert.Equal(4, p.S.Player.TaskRefreshes.Used);
         Assert.Equal([-1, 0], p.S.ADData);
         Assert.Equal(5, p.S.DayTask_now.Count);
         Assert.Equal(5, p.S.DayTask_now.Select(t => t[0]).Distinct().Count());
@@ -152,11 +154,11 @@ public class DayTaskPanelTests
         p.S.ADData[0] = 2;
         p.S.ADData[1] = 1;
         p.Rig.RunFrames(30);
-        Assert.Equal("0", p.S.Perdata[10]);  // nothing happens while the panel is closed
+        Assert.Equal(0, p.S.Player.TaskRefreshes.Used);  // nothing happens while the panel is closed
         Assert.Equal("6", p.S.DayTask_now[0][0]);
 
         p.Open(s => s.isOpenDayTaskPanel = true);
-        Assert.Equal("1", p.S.Perdata[10]);
+        Assert.Equal(1, p.S.Player.TaskRefreshes.Used);
         Assert.Equal("今日刷新次数：1/10", p.Text(Panel + "updateNum"));
         Assert.All(p.S.DayTask_now, t => Assert.Equal("0", t[3]));
     }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.UI.Hub.Panels;
@@ -17,7 +18,7 @@ public class FestivalPanelTests
     {
         var p = new PanelRig(s =>
         {
-            s.Perdata[14] = "2026|12|23";
+            s.Player.FestivalRefreshes.Day = new DateOnly(2026, 12, 23);
             setup?.Invoke(s);
         });
         p.Open(s => s.isOpenFestivalPanel = true);
@@ -53,7 +54,7 @@ public class FestivalPanelTests
     {
         using var p = Opened(s =>
         {
-            s.Perdata[0] = "50000";
+            s.Player.Fans = 50000;
             s.Stock = [new(2, 7, 30)];
             s.skillID_now = 3;
             s.skillTime_Last = 100;
@@ -78,8 +79,8 @@ public class FestivalPanelTests
     {
         using var p = Opened(s =>
         {
-            s.Perdata[0] = "300000";
-            s.Perdata[13] = "9";
+            s.Player.Fans = 300000;
+            s.Player.FestivalRefreshes.Used = 9;
             s.FestivalData_Now[0][0] = "1";
         });
         Assert.Equal(Run, p.Text(Item(0) + "Time"));
@@ -96,7 +97,7 @@ public class FestivalPanelTests
         p.Rig.RunFrames(1);
         Assert.Equal(1, p.Requests.Saves());
         p.Rig.RunFrames(1);
-        Assert.Equal("10", p.S.Perdata[13]);
+        Assert.Equal(10, p.S.Player.FestivalRefreshes.Used);
         Assert.Equal([-1, 0], p.S.ADData);
         Assert.All(p.S.FestivalData_Now, r => Assert.Equal("0", r[0]));
         Assert.Equal(Open, p.Text(Item(0) + "Time"));
@@ -107,7 +108,7 @@ public class FestivalPanelTests
     [Fact]
     public void At_the_daily_limit_the_refresh_asks_no_video()
     {
-        using var p = Opened(s => s.Perdata[13] = "10");
+        using var p = Opened(s => s.Player.FestivalRefreshes.Used = 10);
         Assert.True(p.IsShown(Panel + "UpDateBT/Mask"));
         p.Tap(Panel + "UpDateBT");
         Assert.False(p.Rig.VideoAsked);
@@ -120,8 +121,8 @@ public class FestivalPanelTests
         using var p = new PanelRig(s =>
         {
             SessionSteps.Arrange(s, fans: "60000");
-            s.Perdata[1] = "0|0";
-            s.Perdata[14] = "2026|12|23";
+            s.Player.Cash = new Money(0, 0);
+            s.Player.FestivalRefreshes.Day = new DateOnly(2026, 12, 23);
         });
         var rig = p.Rig;
         var s = p.S;
@@ -147,7 +148,7 @@ public class FestivalPanelTests
             Assert.InRange(id, 0, 3);
             income += n * s.GoodsTable[id].Price * 2;
         }
-        Assert.Equal(income.ToString(), s.EndData[3]);
+        Assert.Equal(income, s.Results.SalesIncome);
         Assert.Empty(s.Stock);
 
         SessionSteps.Settle(rig);

@@ -15,7 +15,7 @@ public class LinePKPanelTests
     {
         Arrange(s, fans);
         // Today's refresh count: the day check resets it only on a new day.
-        s.Perdata[PerdataSlot.PKRefreshDay] = LiveSeller.Game.Formulas.DayCheck.DayText(GameRig.DefaultNow);
+        s.Player.PKRefreshes.Day = Typed.Day(LiveSeller.Game.Formulas.DayCheck.DayText(GameRig.DefaultNow));
         more?.Invoke(s);
     });
 
@@ -61,7 +61,7 @@ public class LinePKPanelTests
     [InlineData("1", "0")]
     public void A_son_meets_the_daughters_of_folder_1_and_a_daughter_the_sons_of_folder_0(string role, string folder)
     {
-        using var rig = Hub("0", s => s.Perdata[PerdataSlot.Role] = role);
+        using var rig = Hub("0", s => s.Player.Role = Typed.Role(role));
         Open(rig);
         for (int n = 1; n <= 6; n++) Assert.Equal(folder, rig.Get<PerPK>(Grid + n).OpponentRole);
         Assert.True(rig.Driver.Host.Templates.Contains("AllPK/" + folder + "/6"));
@@ -75,12 +75,12 @@ public class LinePKPanelTests
         Assert.Equal([false, false, false, false, false, false], Unlocked(rig));
         Close(rig);
 
-        rig.S.Perdata[PerdataSlot.Fans] = "50000";
+        rig.S.Player.Fans = 50000;
         Open(rig);
         Assert.Equal([true, false, false, false, false, false], Unlocked(rig));
         Close(rig);
 
-        rig.S.Perdata[PerdataSlot.Fans] = "2000000000";
+        rig.S.Player.Fans = 2000000000;
         Open(rig);
         Assert.Equal([true, true, true, true, true, true], Unlocked(rig));
     }
@@ -88,7 +88,7 @@ public class LinePKPanelTests
     [Fact]
     public void A_challenge_starts_the_battle_once_and_a_second_one_is_refused()
     {
-        using var rig = Hub("60000", s => s.Perdata[PerdataSlot.Allowance] = "7");
+        using var rig = Hub("60000", s => s.Player.Allowance = 7);
         var s = rig.S;
         s.PKNum = 13;
         s.Viewers = 555;
@@ -100,7 +100,7 @@ public class LinePKPanelTests
         Assert.True(s.isSelling);
         Assert.Equal((SellMode.LinePK, 1, 50, 0, 0, -1, false), (s.SellID, s.PKID_now, s.PKNum, s.Viewers, s.GameTimeLast_Now, s.skillID_now, s.isPause));
         Assert.Equal("1", s.LinePKData_now[1][0]);
-        Assert.Equal("7", s.Perdata[PerdataSlot.Allowance]);
+        Assert.Equal(7, s.Player.Allowance);
         Assert.False(s.isOpenLinePkPanel);
         Expect.Equal(0, rig.Requests.Saves(challenge), "starting a challenge asks for no save");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(challenge), "the challenge button clicks");
@@ -124,7 +124,7 @@ public class LinePKPanelTests
     {
         using var rig = Hub("400000000", s =>
         {
-            s.Perdata[PerdataSlot.PKRefreshes] = "3";
+            s.Player.PKRefreshes.Used = 3;
             foreach (var row in s.LinePKData_now) row[0] = "1";
         }, withFolder: true);
         var s = rig.S;
@@ -140,7 +140,7 @@ public class LinePKPanelTests
         s.GrantVideo();
         rig.RunFrames(1);
         Assert.Equal([VideoRequester.None, 0], s.ADData);
-        Assert.Equal("4", s.Perdata[PerdataSlot.PKRefreshes]);
+        Assert.Equal(4, s.Player.PKRefreshes.Used);
         Assert.All(s.LinePKData_now, row => Assert.Equal("0", row[0]));
         Assert.All(Enumerable.Range(1, 6), n => Assert.Equal("挑战", rig.Text(Grid + n + "/PkBT/Text")));
         Assert.False(rig.IsShown(Grid + "1/PkBT/Mask"));
@@ -154,7 +154,7 @@ public class LinePKPanelTests
     [InlineData("12", false)]
     public void Refreshes_stop_at_the_daily_limit(string used, bool asks)
     {
-        using var rig = Hub("0", s => s.Perdata[PerdataSlot.PKRefreshes] = used);
+        using var rig = Hub("0", s => s.Player.PKRefreshes.Used = int.Parse(used));
         var s = rig.S;
         Open(rig);
         Assert.Equal(!asks, rig.IsShown(Panel + "/UpDateBT/Mask"));
@@ -163,18 +163,18 @@ public class LinePKPanelTests
         Expect.Equal(asks, rig.VideoAsked, "a refresh below the limit asks for a video");
         Expect.Equal(asks ? [] : new List<string> { "今日刷新次数已达上限！" }, rig.Requests.Tips(TipKind.RedText, mark), "at the limit it refuses");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the button clicks");
-        Assert.Equal(used, s.Perdata[PerdataSlot.PKRefreshes]);
+        Assert.Equal(int.Parse(used), s.Player.PKRefreshes.Used);
     }
 
     [Fact]
     public void Another_requester_s_grant_is_left_alone()
     {
-        using var rig = Hub("0", s => s.Perdata[PerdataSlot.PKRefreshes] = "2");
+        using var rig = Hub("0", s => s.Player.PKRefreshes.Used = 2);
         Open(rig);
         rig.S.ADData[0] = VideoRequester.TaskRefresh;
         rig.S.ADData[1] = 1;
         rig.RunFrames(1);
         Assert.Equal([VideoRequester.TaskRefresh, 1], rig.S.ADData);
-        Assert.Equal("2", rig.S.Perdata[PerdataSlot.PKRefreshes]);
+        Assert.Equal(2, rig.S.Player.PKRefreshes.Used);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Globalization;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
@@ -18,10 +19,10 @@ public class OfflineAwardPanelTests
 
     static void Away(GameStore s, int minutes, string cash = "0|200")
     {
-        s.Perdata[2] = "10";
-        s.Perdata[3] = "10";
-        s.Perdata[4] = "10";
-        s.Perdata[Cash.Slot] = cash;
+        s.Player.RoomLevel = 10;
+        s.Player.LooksLevel = 10;
+        s.Player.CangLevel = 10;
+        s.Player.Cash = Typed.Cash(cash);
         s.Guide_ID = 20;
         AwardStamp.Write(s, s.Time_StartGame.AddMinutes(-minutes));
     }
@@ -71,9 +72,9 @@ public class OfflineAwardPanelTests
         int mark = rig.Requests.Mark();
         rig.Tap(Panel + "/GetBT");
         rig.RunFrames(2);
-        Expect.Equal("1|98000", rig.S.Perdata[Cash.Slot], "99,990,000 + 108,000 with the carry");
+        Expect.Equal(Typed.Cash("1|98000"), rig.S.Player.Cash, "99,990,000 + 108,000 with the carry");
         Expect.Equal(["108000"], rig.Requests.Tips(TipKind.Cash, mark), "the award is announced once");
-        Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), rig.S.Perdata[AwardStamp.Slot]);
+        Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), AwardStamp.ToText(rig.S.Player.AwardStamp!.Value));
         Assert.False(rig.S.isOpenOutLineAwardPanel);
         Assert.False(rig.IsShown(Panel));
         Expect.True(File.Exists(Path.Combine(rig.DataFolder!, rig.S.saveName)), "the save is written");
@@ -88,7 +89,7 @@ public class OfflineAwardPanelTests
         int mark = rig.Requests.Mark();
         rig.Driver.Host.Keys.Inject(LiveSeller.Engine.Key.Enter);
         rig.RunFrames(2);
-        Assert.Equal("0|108000", rig.S.Perdata[Cash.Slot]);
+        Assert.Equal(new Money(0, 108000), rig.S.Player.Cash);
         Assert.False(rig.S.isOpenOutLineAwardPanel);
         Assert.Empty(rig.Requests.Videos(mark));
     }
@@ -123,9 +124,9 @@ public class OfflineAwardPanelTests
         }
         rig.RunFrames(2);
 
-        Assert.Equal("0|" + (200 + 3 * shown).ToString(CultureInfo.InvariantCulture), rig.S.Perdata[Cash.Slot]);
+        Assert.Equal(Typed.Cash("0|" + (200 + 3 * shown).ToString(CultureInfo.InvariantCulture)), rig.S.Player.Cash);
         Expect.Equal(["94500"], rig.Requests.Tips(TipKind.Cash, mark), "3 × 31,500 is announced once");
-        Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), rig.S.Perdata[AwardStamp.Slot]);
+        Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), AwardStamp.ToText(rig.S.Player.AwardStamp!.Value));
         Assert.False(rig.IsShown(Panel));
         Assert.Equal((-1, 0), rig.Ad);
     }
@@ -139,15 +140,15 @@ public class OfflineAwardPanelTests
         rig.S.isOpenOutLineAwardPanel = false;
         rig.RunFrames(1900);
         Assert.Equal((5, 1), rig.Ad);
-        Assert.Equal("0|200", rig.S.Perdata[Cash.Slot]);
+        Assert.Equal(new Money(0, 200), rig.S.Player.Cash);
 
         rig.S.isOpenOutLineAwardPanel = true;
         rig.RunFrames(3);
-        Assert.Equal("0|" + (200 + 3 * 5 * PerHour), rig.S.Perdata[Cash.Slot]);
+        Assert.Equal(Typed.Cash("0|" + (200 + 3 * 5 * PerHour)), rig.S.Player.Cash);
         Assert.False(rig.S.isOpenOutLineAwardPanel);
         rig.S.isOpenOutLineAwardPanel = true; // shown again: nothing more to pay
         rig.RunFrames(3);
-        Assert.Equal("0|" + (200 + 3 * 5 * PerHour), rig.S.Perdata[Cash.Slot]);
+        Assert.Equal(Typed.Cash("0|" + (200 + 3 * 5 * PerHour)), rig.S.Player.Cash);
     }
 
     [Fact]
@@ -158,11 +159,11 @@ public class OfflineAwardPanelTests
         rig.Tap(Panel + "/DoubleBT");
         rig.RunFrames(120);
         Assert.True(rig.IsShown(Panel));
-        Assert.Equal("0|200", rig.S.Perdata[Cash.Slot]);
+        Assert.Equal(new Money(0, 200), rig.S.Player.Cash);
 
         rig.Tap(Panel + "/GetBT");
         rig.RunFrames(1);
-        Assert.Equal("0|" + (200 + 6 * PerHour), rig.S.Perdata[Cash.Slot]);
+        Assert.Equal(Typed.Cash("0|" + (200 + 6 * PerHour)), rig.S.Player.Cash);
         Assert.False(rig.IsShown(Panel));
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 
@@ -14,12 +15,12 @@ public class SavePanelTests
         Directory.CreateDirectory(Path.Combine(folder, "backups"));
         var yesterday = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new ManualClock(GameRig.DefaultNow.AddDays(-1)), folder);
         yesterday.StartUp();
-        yesterday.Perdata[PerdataSlot.Day] = "41";
-        yesterday.Perdata[PerdataSlot.Fans] = "123456";
-        yesterday.Perdata[PerdataSlot.Cash] = "3|45678901";
+        yesterday.Player.Day = 41;
+        yesterday.Player.Fans = 123456;
+        yesterday.Player.Cash = new Money(3, 45678901);
         yesterday.SaveAllData();
         File.Copy(yesterday.SavePath!, Path.Combine(folder, "backups", "Vantor-20261222-093000"));
-        yesterday.Perdata[PerdataSlot.Day] = "42";
+        yesterday.Player.Day = 42;
         yesterday.SaveAllData();
         return new GameRig(s => s.Guide_ID = 20, dataFolder: folder);
     }
@@ -30,7 +31,7 @@ public class SavePanelTests
         using var rig = WithYesterdaysCopy();
         try
         {
-            Assert.Equal("42", rig.S.Perdata[PerdataSlot.Day]);
+            Assert.Equal(42, rig.S.Player.Day);
             rig.Tap("AllUI/MainUI/SetBT");
             rig.Wait(0.35);
             rig.Tap("AllUI/PanelUI/SetPanel/RowC/SaveBT");
@@ -43,7 +44,7 @@ public class SavePanelTests
 
             rig.Tap(Panel + "Row1/RestoreBT");
             Assert.True(rig.IsShown(Panel + "Confirm"));
-            Assert.Equal("42", rig.S.Perdata[PerdataSlot.Day]); // nothing yet
+            Assert.Equal(42, rig.S.Player.Day); // nothing yet
             rig.Tap(Panel + "Confirm/Card/CancelBT");
             Assert.False(rig.IsShown(Panel + "Confirm"));
 
@@ -51,7 +52,7 @@ public class SavePanelTests
             rig.Tap(Panel + "Confirm/Card/SureBT");
             rig.RunFrames(5);
 
-            Assert.Equal("41", rig.S.Perdata[PerdataSlot.Day]);
+            Assert.Equal(41, rig.S.Player.Day);
             Assert.False(rig.S.isOpenSavePanel || rig.S.isOpenSetPanel);
             Assert.True(rig.IsShown("AllUI/MainUI"));
             Assert.Equal(3, rig.S.ListBackups().Count); // the state before the restore is kept too
@@ -137,7 +138,7 @@ public class SavePanelTests
             rig.Driver.Host.Keys.Inject(LiveSeller.Engine.Key.Enter);
             rig.RunFrames(2);
             Assert.True(rig.IsShown(Panel + "Confirm"));
-            Assert.Equal("42", rig.S.Perdata[PerdataSlot.Day]);
+            Assert.Equal(42, rig.S.Player.Day);
             rig.Driver.Host.Keys.Inject(LiveSeller.Engine.Key.Escape);
             rig.RunFrames(1);
             Assert.False(rig.IsShown(Panel + "Confirm"));

@@ -24,7 +24,7 @@ public class SetPanelTests
     [InlineData("0", "0", false, false)]
     public void Opening_shows_the_texts_and_the_stored_switches(string music, string sound, bool musicOn, bool soundOn)
     {
-        using var rig = Opened(s => { s.SetData[0] = music; s.SetData[1] = sound; });
+        using var rig = Opened(s => s.SetData = [music, sound, "0"]);
         Assert.Equal(("设置", "音乐", "音效"), (rig.Text(Panel + "Title"), rig.Text(Panel + "TipA"), rig.Text(Panel + "TipB")));
         Assert.Equal(musicOn, rig.Get<Toggle>(Panel + "MusicBT").IsOn);
         Assert.Equal(soundOn, rig.Get<Toggle>(Panel + "AudioBT").IsOn);
@@ -39,14 +39,14 @@ public class SetPanelTests
         using var rig = Opened();
         rig.Wait(5);
         rig.Tap(Panel + "MusicBT");
-        Assert.Equal("0", rig.S.SetData[0]);
+        Assert.False(rig.S.Settings.Music);
         Assert.False(rig.IsShown("AllAudio/BGM"));
         Assert.True(rig.IsShown(Panel + "MusicBT/Off"));
         Assert.Equal(2, AudioTests.Plays(rig, "click")); // the settings button's and the switch's
 
         rig.Wait(0.2);
         rig.Tap(Panel + "MusicBT");
-        Assert.Equal("1", rig.S.SetData[0]);
+        Assert.True(rig.S.Settings.Music);
         Assert.True(rig.IsShown("AllAudio/BGM"));
         Assert.Equal(1f, AudioTests.Music(rig).Volume);
     }
@@ -57,12 +57,12 @@ public class SetPanelTests
         using var rig = Opened();
         rig.Wait(0.2);
         rig.Tap(Panel + "AudioBT");
-        Assert.Equal("0", rig.S.SetData[1]);
+        Assert.False(rig.S.Settings.SoundEffects);
         int clicks = AudioTests.Plays(rig, "click");
         Assert.Equal(1, rig.S.AudioID); // its own click waits
 
         rig.Tap(Panel + "AudioBT");
-        Assert.Equal("1", rig.S.SetData[1]);
+        Assert.True(rig.S.Settings.SoundEffects);
         Assert.Equal(0, rig.S.AudioID);
         Assert.Equal(clicks + 1, AudioTests.Plays(rig, "click"));
     }
@@ -83,6 +83,6 @@ public class SetPanelTests
         rig.Tap(Panel + "MusicBT");
         rig.Tap(Panel + "CloseBT");
         using var reloaded = new GameRig(dataFolder: rig.DataFolder);
-        Assert.Equal("0", reloaded.S.SetData[0]);
+        Assert.False(reloaded.S.Settings.Music);
     }
 }

@@ -88,9 +88,9 @@ public class GamepadDayTests
         Assert.Equal("0", rig.Driver.Host.Focus.Focused?.Name);
         pad.Press(PadButton.A);
         Assert.Equal(0, s.skillID_now);
-        string auto = s.SetData[2];
+        bool auto = s.Settings.AutoSkill;
         pad.Press(PadButton.X);
-        Assert.NotEqual(auto, s.SetData[2]);
+        Assert.NotEqual(auto, s.Settings.AutoSkill);
         pad.Press(PadButton.X);
 
         // Start pauses, Start again goes on.
@@ -115,11 +115,11 @@ public class GamepadDayTests
         pad.Press(PadButton.A);
         Settle(rig);
         Assert.True(s.isOpenDayTaskPanel);
-        string beforeClaim = s.Perdata[1];
+        var beforeClaim = s.Player.Cash;
         pad.FocusOn(PanelUI + "/DayTaskPanel/AllTask/Viewport/Content/0/GetBT");
         pad.Press(PadButton.A);
         Assert.Equal("1", s.DayTask_now[0][4]);
-        Assert.NotEqual(beforeClaim, s.Perdata[1]);
+        Assert.NotEqual(beforeClaim, s.Player.Cash);
         pad.Press(PadButton.B);
         Settle(rig);
         Assert.False(s.isOpenDayTaskPanel);

@@ -46,7 +46,7 @@ public class HubFlowTests
     [InlineData("1", false, true)]
     public void Role_picks_the_streamer(string role, bool son, bool daughter)
     {
-        using var rig = new GameRig(s => s.Perdata[12] = role);
+        using var rig = new GameRig(s => s.Player.Role = Typed.Role(role));
         Assert.Equal(son, rig.IsShown(Hub + "PlayerLv/0"));
         Assert.Equal(daughter, rig.IsShown(Hub + "PlayerLv/1"));
     }
@@ -57,15 +57,15 @@ public class HubFlowTests
     [InlineData("350000000", "钻石主播")]
     public void Level_title_is_the_last_level_whose_threshold_is_reached(string fans, string title)
     {
-        using var rig = new GameRig(s => s.Perdata[0] = fans);
+        using var rig = new GameRig(s => s.Player.Fans = int.Parse(fans));
         Assert.Equal(title, rig.Text(Hub + "PlayerLv/Title"));
     }
 
     [Fact]
     public void Figures_follow_the_store_and_the_title_and_day_are_renewed_when_the_hub_returns()
     {
-        using var rig = NewHub(s => s.Perdata[0] = "49999");
-        rig.S.Perdata[0] = "123456";
+        using var rig = NewHub(s => s.Player.Fans = 49999);
+        rig.S.Player.Fans = 123456;
         Cash.Set(rig.S, 3, 5);
         rig.RunFrames(1);
         // The figures roll up: on their way after a frame, exact at the roll's end.
@@ -78,7 +78,7 @@ public class HubFlowTests
 
         rig.S.isSelling = true;
         rig.Wait(0.5);
-        rig.S.Perdata[5] = "2";
+        rig.S.Player.Day = 2;
         Cash.Set(rig.S, 4, 5);
         rig.S.isSelling = false;
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 0.35, "back on the hub");
@@ -145,7 +145,7 @@ public class HubFlowTests
         }, withFolder: true);
         rig.Tap(Hub + "StartSellBT");
         var s = rig.S;
-        Assert.Equal("27", s.Perdata[PerdataSlot.Allowance]);
+        Assert.Equal(27, s.Player.Allowance);
         Assert.True(s.isSelling);
         Assert.False(s.isPause);
         Assert.Equal((0, 0, -1, 0, 0, 0), (s.HeifansEffect, s.SellID, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.Viewers));
@@ -155,7 +155,7 @@ public class HubFlowTests
         Assert.Equal("剩余场次：27", rig.Text(Hub + "StartSellBT/Allowance"));
 
         using var reloaded = new GameRig(dataFolder: rig.DataFolder);
-        Assert.Equal("27", reloaded.S.Perdata[PerdataSlot.Allowance]);
+        Assert.Equal(27, reloaded.S.Player.Allowance);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public class HubFlowTests
     {
         using var rig = NewHub(s =>
         {
-            s.Perdata[PerdataSlot.Allowance] = "0";
+            s.Player.Allowance = 0;
             s.HeifansEffect = 30;
         }, withFolder: true);
         Assert.Equal("看视频再得20场", rig.Text(Hub + "StartSellBT/Allowance"));
@@ -173,14 +173,14 @@ public class HubFlowTests
         Assert.Equal([0, 0], rig.S.ADData);
         Assert.True(rig.VideoAsked);
         Assert.False(rig.S.isSelling);
-        Assert.Equal("0", rig.S.Perdata[PerdataSlot.Allowance]);
+        Assert.Equal(0, rig.S.Player.Allowance);
 
         rig.S.isShowAD = false; // taken by the video service
         rig.S.ADData[1] = 1;
         rig.RunFrames(1);
         var s = rig.S;
         Assert.True(s.isSelling);
-        Assert.Equal("20", s.Perdata[PerdataSlot.Allowance]);
+        Assert.Equal(20, s.Player.Allowance);
         Assert.Equal([-1, 0], s.ADData);
         Assert.Equal((0, -1, 0, 0, 0, false), (s.SellID, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.Viewers, s.isPause));
         Assert.Equal(30, s.HeifansEffect); // only the direct start clears the hater pressure
@@ -188,7 +188,7 @@ public class HubFlowTests
         Assert.True(rig.IsShown("AllUI/GameUI"));
 
         using var reloaded = new GameRig(dataFolder: rig.DataFolder);
-        Assert.Equal("20", reloaded.S.Perdata[PerdataSlot.Allowance]);
+        Assert.Equal(20, reloaded.S.Player.Allowance);
     }
 
     [Theory]
@@ -196,13 +196,13 @@ public class HubFlowTests
     [InlineData(1, 1)] // another feature's video
     public void Other_video_results_start_nothing(int requester, int outcome)
     {
-        using var rig = NewHub(s => s.Perdata[PerdataSlot.Allowance] = "0");
+        using var rig = NewHub(s => s.Player.Allowance = 0);
         rig.S.ADData[0] = requester;
         rig.S.ADData[1] = outcome;
         rig.RunFrames(3);
         Assert.False(rig.S.isSelling);
         Assert.Equal([requester, outcome], rig.S.ADData);
-        Assert.Equal("0", rig.S.Perdata[PerdataSlot.Allowance]);
+        Assert.Equal(0, rig.S.Player.Allowance);
     }
 
     // Each hub button completes its own step only; another step, or a finished tutorial, stays where it is.

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
@@ -142,7 +143,7 @@ public class KeyShortcutTests
     [Fact]
     public void Number_keys_use_the_skills_only_with_no_panel_over_the_broadcast()
     {
-        using var rig = NewHub(s => s.Perdata[PerdataSlot.Fans] = "100000000");
+        using var rig = NewHub(s => s.Player.Fans = 100000000);
         Start(rig, SellMode.Normal);
         Settle(rig);
         Press(rig, Key.Digit3);
@@ -163,13 +164,13 @@ public class KeyShortcutTests
     [Fact]
     public void Enter_presses_the_one_main_button_and_nothing_where_there_are_two()
     {
-        using var rig = NewHub(s => s.Perdata[PerdataSlot.Cash] = "0|100000");
+        using var rig = NewHub(s => s.Player.Cash = new Money(0, 100000));
         rig.Tap(Hub + "RoomBT");
         Settle(rig);
-        string level = rig.S.Perdata[PerdataSlot.RoomLevel];
+        int level = rig.S.Player.RoomLevel;
         Press(rig, Key.Enter);
         Assert.Same(rig.Get<Button>(SessionSteps.Panels + "/UpRoomPanel/UpBT"), LastClick(rig));
-        Assert.NotEqual(level, rig.S.Perdata[PerdataSlot.RoomLevel]);
+        Assert.NotEqual(level, rig.S.Player.RoomLevel);
         Press(rig, Key.Escape);
 
         rig.S.isOpenPausePanel = true;

@@ -41,7 +41,7 @@ public class PanelHostTests
         rig.Wait(0.35);
         // Re-running the step would put the panel back at the top every frame.
         Assert.Equal(0, panel.LocalPosition.Y, 0.001f);
-        rig.S.SetData[0] = "0";
+        rig.S.Settings.Music = false;
         rig.RunFrames(5);
         Assert.True(rig.Get<Engine.Widgets.Toggle>(Host + "SetPanel/MusicBT").IsOn);
 

@@ -84,7 +84,7 @@ public class RootViewTests
     public void First_start_stamps_the_start_time_and_opens_no_award()
     {
         using var rig = new GameRig();
-        Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), rig.S.Perdata[AwardStamp.Slot]);
+        Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), AwardStamp.ToText(rig.S.Player.AwardStamp!.Value));
         Assert.False(rig.S.isOpenOutLineAwardPanel);
     }
 
@@ -99,10 +99,10 @@ public class RootViewTests
     }
 
     [Fact]
-    public void Unparsable_stamp_counts_as_never_set()
+    public void A_stamp_never_set_or_mended_to_never_set_is_stamped_and_opens_nothing()
     {
-        using var rig = new GameRig(s => s.Perdata[AwardStamp.Slot] = "yesterday");
+        using var rig = new GameRig(s => s.Player.AwardStamp = null);
         Assert.False(rig.S.isOpenOutLineAwardPanel);
-        Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), rig.S.Perdata[AwardStamp.Slot]);
+        Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), AwardStamp.ToText(rig.S.Player.AwardStamp!.Value));
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
@@ -18,13 +19,13 @@ public class TextFitTests
     static void Rich(GameStore s)
     {
         s.Guide_ID = GuideStep.Done;
-        s.Perdata[PerdataSlot.Fans] = "123456789";
-        s.Perdata[PerdataSlot.Cash] = "87654|32109876";
-        s.Perdata[PerdataSlot.RoomLevel] = "77";
-        s.Perdata[PerdataSlot.LooksLevel] = "88";
-        s.Perdata[PerdataSlot.CangLevel] = "66";
-        s.Perdata[PerdataSlot.Day] = "1234";
-        s.Perdata[PerdataSlot.Role] = Role.Daughter;
+        s.Player.Fans = 123456789;
+        s.Player.Cash = new Money(87654, 32109876);
+        s.Player.RoomLevel = 77;
+        s.Player.LooksLevel = 88;
+        s.Player.CangLevel = 66;
+        s.Player.Day = 1234;
+        s.Player.Role = Role.Daughter;
         foreach (var skill in s.Skill_now) skill[0] = "150";
         s.Stock = [new(0, 9999, 20), new(7, 350, 1234), new(15, 88, 12345), new(25, 1200, Dearest(s, 25))];
         // Task rows with long figures, one counted past its target.
@@ -38,14 +39,14 @@ public class TextFitTests
     static void Maximum(GameStore s)
     {
         s.Guide_ID = GuideStep.Done;
-        s.Perdata[PerdataSlot.Fans] = s.FansMax.ToString();
+        s.Player.Fans = int.Parse(s.FansMax.ToString());
         // Cash far beyond a long game's (a hundred thousand 亿): it still shows whole on the session screen's chip.
-        s.Perdata[PerdataSlot.Cash] = "99999|99999999";
-        s.Perdata[PerdataSlot.RoomLevel] = s.Room_Looks_Lv_Max[0].ToString();
-        s.Perdata[PerdataSlot.LooksLevel] = s.Room_Looks_Lv_Max[1].ToString();
-        s.Perdata[PerdataSlot.CangLevel] = s.CangLv_Max.ToString();
-        s.Perdata[PerdataSlot.Day] = "99999";
-        s.Perdata[PerdataSlot.Allowance] = "999";
+        s.Player.Cash = new Money(99999, 99999999);
+        s.Player.RoomLevel = int.Parse(s.Room_Looks_Lv_Max[0].ToString());
+        s.Player.LooksLevel = int.Parse(s.Room_Looks_Lv_Max[1].ToString());
+        s.Player.CangLevel = int.Parse(s.CangLv_Max.ToString());
+        s.Player.Day = 99999;
+        s.Player.Allowance = 999;
         foreach (var skill in s.Skill_now) skill[0] = s.SkillLv_Max.ToString();
         s.Stock = [.. Enumerable.Range(0, 26).Select(i => new LiveSeller.Game.Model.StockRow(i, 99999, Dearest(s, i)))];
     }
@@ -165,7 +166,7 @@ public class TextFitTests
     [MemberData(nameof(Cases))]
     public void Broadcasts_and_their_panels_show_every_text_whole(string state, int w, int h)
     {
-        using var rig = new GameRig(s => { States[state](s); s.Perdata[PerdataSlot.Fans] = s.Perdata[PerdataSlot.Fans] == "0" ? "60000" : s.Perdata[PerdataSlot.Fans]; }, width: w, height: h);
+        using var rig = new GameRig(s => { States[state](s); if (s.Player.Fans == 0) s.Player.Fans = 60000; }, width: w, height: h);
         rig.S.isOpenOutLineAwardPanel = false;
         var bad = new List<string>();
         rig.Wait(0.5);

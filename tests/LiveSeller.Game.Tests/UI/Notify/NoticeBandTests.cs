@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Game.Data;
@@ -101,7 +102,7 @@ public class NoticeBandTests
     [MemberData(nameof(Windows))]
     public void A_burst_of_toasts_stacks_readably_under_the_top_figures(int w, int h)
     {
-        using var rig = new GameRig(s => { s.Guide_ID = GuideStep.Done; s.Perdata[PerdataSlot.Cash] = "0|5000000"; }, width: w, height: h);
+        using var rig = new GameRig(s => { s.Guide_ID = GuideStep.Done; s.Player.Cash = new Money(0, 5000000); }, width: w, height: h);
         rig.S.isOpenOutLineAwardPanel = false;
         rig.Wait(0.5);
         var bad = new List<string>();

@@ -1,3 +1,5 @@
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.Data;
 using LiveSeller.Game.Tests.UI.Hub.Panels;
@@ -11,7 +13,7 @@ public class TipPointTests
     static GameStore Poor()
     {
         var s = TestStores.Started(null);
-        s.Perdata[1] = "0|0";
+        s.Player.Cash = new Money(0, 0);
         s.DayTask_now = [["6", "1", "900", "0", "0"]];
         return s;
     }
@@ -23,30 +25,30 @@ public class TipPointTests
         { "task reached but claimed", 0, s => { s.DayTask_now[0][3] = "1"; s.DayTask_now[0][4] = "1"; }, false },
         { "new player's achievements", 1, _ => { }, false },
         // Level 1 comes at 50000 fans: the level achievement is taken out of the way.
-        { "fans stage 2 at 79999", 1, s => { s.Achieve_now[0][0] = "7"; s.Achieve_now[1][0] = "2"; s.Perdata[0] = "79999"; }, false },
-        { "fans stage 2 at 80000", 1, s => { s.Achieve_now[0][0] = "7"; s.Achieve_now[1][0] = "2"; s.Perdata[0] = "80000"; }, true },
+        { "fans stage 2 at 79999", 1, s => { s.Achieve_now[0][0] = "7"; s.Achieve_now[1][0] = "2"; s.Player.Fans = 79999; }, false },
+        { "fans stage 2 at 80000", 1, s => { s.Achieve_now[0][0] = "7"; s.Achieve_now[1][0] = "2"; s.Player.Fans = 80000; }, true },
         // The last stage can still be claimed, so it still shows; past it nothing is left.
-        { "days at the last stage, reached", 1, s => { s.Achieve_now[5][0] = "100"; s.Perdata[5] = "1000"; }, true },
-        { "days past the last stage", 1, s => { s.Achieve_now[5][0] = "101"; s.Perdata[5] = "5000"; }, false },
+        { "days at the last stage, reached", 1, s => { s.Achieve_now[5][0] = "100"; s.Player.Day = 1000; }, true },
+        { "days past the last stage", 1, s => { s.Achieve_now[5][0] = "101"; s.Player.Day = 5000; }, false },
         { "level 0: no festival", 2, _ => { }, false },
-        { "level 1: festival 0 open", 2, s => s.Perdata[0] = "50000", true },
-        { "level 1: festival 0 run", 2, s => { s.Perdata[0] = "50000"; s.FestivalData_Now[0][0] = "1"; }, false },
+        { "level 1: festival 0 open", 2, s => s.Player.Fans = 50000, true },
+        { "level 1: festival 0 run", 2, s => { s.Player.Fans = 50000; s.FestivalData_Now[0][0] = "1"; }, false },
         { "level 0: no PK, row 0 is never an opponent", 3, _ => { }, false },
-        { "level 1: opponent 1 open", 3, s => s.Perdata[0] = "50000", true },
-        { "level 1: opponent 1 challenged", 3, s => { s.Perdata[0] = "50000"; s.LinePKData_now[1][0] = "1"; }, false },
-        { "looks: high part pays any price", 4, s => { s.Perdata[1] = "1|0"; s.Perdata[3] = "139"; }, true },
-        { "looks 140 whatever the cash", 4, s => { s.Perdata[1] = "5|0"; s.Perdata[3] = "140"; }, false },
-        { "skills: high part", 5, s => s.Perdata[1] = "1|0", true },
-        { "skills: all at the maximum", 5, s => { s.Perdata[1] = "1|0"; foreach (var k in s.Skill_now) k[0] = "200"; }, false },
-        { "room: high part", 6, s => s.Perdata[1] = "1|0", true },
-        { "room 140 whatever the cash", 6, s => { s.Perdata[1] = "1|0"; s.Perdata[2] = "140"; }, false },
-        { "warehouse: high part", 7, s => s.Perdata[1] = "1|0", true },
-        { "warehouse 120 whatever the cash", 7, s => { s.Perdata[1] = "1|0"; s.Perdata[4] = "120"; }, false },
-        { "purchase: 19 is too little", 8, s => s.Perdata[1] = "0|19", false },
-        { "purchase: 20 buys a biscuit", 8, s => s.Perdata[1] = "0|20", true },
-        { "purchase: full warehouse", 8, s => { s.Perdata[1] = "1|0"; s.Stock = [new(0, 5, 20), new(1, 5, 40)]; }, false },
-        { "purchase: one place left", 8, s => { s.Perdata[1] = "1|0"; s.Stock = [new(0, 9, 20)]; }, true },
-        { "unknown kind", 9, s => s.Perdata[1] = "9|0", false },
+        { "level 1: opponent 1 open", 3, s => s.Player.Fans = 50000, true },
+        { "level 1: opponent 1 challenged", 3, s => { s.Player.Fans = 50000; s.LinePKData_now[1][0] = "1"; }, false },
+        { "looks: high part pays any price", 4, s => { s.Player.Cash = new Money(1, 0); s.Player.LooksLevel = 139; }, true },
+        { "looks 140 whatever the cash", 4, s => { s.Player.Cash = new Money(5, 0); s.Player.LooksLevel = 140; }, false },
+        { "skills: high part", 5, s => s.Player.Cash = new Money(1, 0), true },
+        { "skills: all at the maximum", 5, s => { s.Player.Cash = new Money(1, 0); foreach (var k in s.Skill_now) k[0] = "200"; }, false },
+        { "room: high part", 6, s => s.Player.Cash = new Money(1, 0), true },
+        { "room 140 whatever the cash", 6, s => { s.Player.Cash = new Money(1, 0); s.Player.RoomLevel = 140; }, false },
+        { "warehouse: high part", 7, s => s.Player.Cash = new Money(1, 0), true },
+        { "warehouse 120 whatever the cash", 7, s => { s.Player.Cash = new Money(1, 0); s.Player.CangLevel = 120; }, false },
+        { "purchase: 19 is too little", 8, s => s.Player.Cash = new Money(0, 19), false },
+        { "purchase: 20 buys a biscuit", 8, s => s.Player.Cash = new Money(0, 20), true },
+        { "purchase: full warehouse", 8, s => { s.Player.Cash = new Money(1, 0); s.Goods_now = [["0", "5", "20"], ["1", "5", "40"]]; }, false },
+        { "purchase: one place left", 8, s => { s.Player.Cash = new Money(1, 0); s.Goods_now = [["0", "9", "20"]]; }, true },
+        { "unknown kind", 9, s => s.Player.Cash = new Money(9, 0), false },
     };
 
     [Theory]
@@ -64,21 +66,21 @@ public class TipPointTests
         // Exactly the price of the next level shows the dot; one less does not.
         var s = Poor();
         int looks = LiveSeller.Game.Formulas.FormulaData.UpLooksCost(s, 1);
-        s.Perdata[1] = "0|" + (looks - 1);
+        s.Player.Cash = Typed.Cash("0|" + (looks - 1));
         Assert.False(TipPoint.Holds(s, 4));
-        s.Perdata[1] = "0|" + looks;
+        s.Player.Cash = Typed.Cash("0|" + looks);
         Assert.True(TipPoint.Holds(s, 4));
     }
 
     [Fact]
     public void The_hub_markers_follow_the_store_within_21_frames()
     {
-        using var p = new PanelRig(s => s.Perdata[1] = "0|0");
+        using var p = new PanelRig(s => s.Player.Cash = new Money(0, 0));
         const string dot = "AllUI/MainUI/GoodsBT/TipPoint/Tip";
         p.Rig.RunFrames(25);
         Assert.False(p.Rig.IsShown(dot));
 
-        p.S.Perdata[1] = "0|20";
+        p.S.Player.Cash = new Money(0, 20);
         int frames = 0;
         while (!p.Rig.IsShown(dot) && frames < 30)
         {
@@ -103,7 +105,7 @@ public class TipPointTests
         {
             s.Guide_ID = GuideStep.Done;
             // Today's date for the rig's clock, so the day check keeps these tasks.
-            s.Perdata[PerdataSlot.TaskRefreshDay] = "2026|12|23";
+            s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);
             s.DayTask_now = [["6", "1", "900", "1", "0"], ["7", "10", "900", "0", "0"]];
         });
         p.S.isOpenOutLineAwardPanel = false;
@@ -147,7 +149,7 @@ public class TipPointTests
     [Fact]
     public void An_upgrade_dot_seen_pulses_again_for_the_next_level()
     {
-        using var p = new PanelRig(s => { s.Guide_ID = GuideStep.Done; s.Perdata[1] = "5|0"; });
+        using var p = new PanelRig(s => { s.Guide_ID = GuideStep.Done; s.Player.Cash = new Money(5, 0); });
         p.S.isOpenOutLineAwardPanel = false;
         p.Rig.RunFrames(TipPoint.CheckEvery + 1);
         p.S.isOpenUpRoomPanel = true;
@@ -156,7 +158,7 @@ public class TipPointTests
         p.Rig.RunFrames(TipPoint.CheckEvery + 1);
         Assert.Same(TipPoint.StillDot, Dot(p, "RoomBT").Picture);
         Assert.Same(TipPoint.Dot, Dot(p, "LooksBT").Picture);
-        p.S.Perdata[PerdataSlot.RoomLevel] = "2";
+        p.S.Player.RoomLevel = 2;
         p.Rig.RunFrames(TipPoint.CheckEvery + 1);
         Assert.Same(TipPoint.Dot, Dot(p, "RoomBT").Picture);
     }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Session;
 using LiveSeller.Game.Tests.TestKit;
@@ -56,10 +57,10 @@ public class FamilyCallTests
     [InlineData("1")]
     public void Each_role_hears_its_own_version_with_the_caller_s_portrait(string role)
     {
-        using var rig = Hub(s => { s.Perdata[PerdataSlot.Role] = role; s.JuQingData[0] = "0"; s.JuQingData[1] = "4"; });
+        using var rig = Hub(s => { s.Player.Role = Typed.Role(role); s.JuQingData[0] = "0"; s.JuQingData[1] = "4"; });
         rig.RunFrames(2);
         Assert.True(Calling(rig));
-        var call = (role == Role.Daughter ? GameTables.JuQingDaughter() : GameTables.JuQingSon())[1];
+        var call = (Typed.Role(role) == Role.Daughter ? GameTables.JuQingDaughter() : GameTables.JuQingSon())[1];
         Assert.Equal(call[0], rig.Text(Panel + "Info"));
         bool mother = call[4] == "0";
         Assert.Equal(mother, rig.IsShown(Panel + "IconShow/0"));

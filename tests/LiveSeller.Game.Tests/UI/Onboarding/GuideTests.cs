@@ -217,7 +217,7 @@ public class GuideTests
     [InlineData("1", "0", "1")]
     public void The_welcome_shows_the_player_s_own_streamer(string role, string shown, string hidden)
     {
-        using var rig = new GameRig(s => s.Perdata[PerdataSlot.Role] = role);
+        using var rig = new GameRig(s => s.Player.Role = Typed.Role(role));
         rig.RunFrames(1);
         Assert.True(rig.IsShown(Guide + "Start/" + shown));
         Assert.False(rig.IsShown(Guide + "Start/" + hidden));

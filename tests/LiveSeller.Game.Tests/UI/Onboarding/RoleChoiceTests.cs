@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
@@ -89,13 +90,13 @@ public class RoleChoiceTests
     public void Choosing_without_a_pick_stores_the_son_and_saves()
     {
         using var rig = Scene(withFolder: true);
-        rig.S.Perdata[PerdataSlot.Role] = "9"; // whatever was there: the choice writes its own
+        rig.S.Player.Role = Role.Daughter; // whatever was there: the choice writes its own
         SkipStory(rig);
         Assert.Equal("选择角色", rig.Text(Root + "SelectRolePanel/Title"));
         Assert.Equal("阿诗 男", rig.Text(Root + "SelectRolePanel/Roler0Name"));
         Assert.Equal("古灵精怪，热爱生活！", rig.Text(Root + "SelectRolePanel/Roler1Tip"));
         rig.Tap(Root + "SelectRolePanel/SureBT");
-        Assert.Equal(Role.Son, rig.S.Perdata[PerdataSlot.Role]);
+        Assert.Equal(Role.Son, rig.S.Player.Role);
         rig.RunFrames(2);
         Assert.Equal(GameScenes.MainGame, SceneName(rig));
         Assert.True(File.Exists(rig.S.SavePath));
@@ -112,6 +113,6 @@ public class RoleChoiceTests
         Assert.Equal(rig.Get<Node>(Root + "SelectRolePanel/roler1").LocalPosition, marker.LocalPosition);
         Assert.Equal(Role.Daughter, rig.Get<Node>(Root + "SelectRolePanel").GetComponent<SelectRolePanel>()!.roleID);
         rig.Tap(Root + "SelectRolePanel/SureBT");
-        Assert.Equal(Role.Daughter, rig.S.Perdata[PerdataSlot.Role]);
+        Assert.Equal(Role.Daughter, rig.S.Player.Role);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
@@ -15,13 +16,13 @@ public class EndPKPanelTests
         {
             Arrange(s, fans);
             s.Guide_ID = GuideStep.UseSkill;
-            s.Perdata[1] = "0|500";
+            s.Player.Cash = new Money(0, 500);
         }, withFolder: withFolder);
         Start(rig, 2);
         rig.RunFrames(10);
         var s = rig.S;
         rig.Requests.Clear();
-        s.EndData = ["0", "3000", "400", "0", "250"];
+        s.Results = new SessionResults(0, 3000, 400, 0, 250);
         s.PKNum = pkNum;
         s.GameTimeLast_Now = s.GameTimeMax;
         return rig;
@@ -45,8 +46,8 @@ public class EndPKPanelTests
         bool won = pkNum > 50;
         if (won)
         {
-            Assert.Equal("100800", s.Perdata[0]);
-            Assert.Equal("0|1000", s.Perdata[1]);
+            Assert.Equal(100800, s.Player.Fans);
+            Assert.Equal(new Money(0, 1000), s.Player.Cash);
             Assert.Equal("粉丝增加：1200" + Bonus, rig.Text(EndPKPanel + "/FansAdd"));
             Assert.Equal("打赏收入：750" + Bonus, rig.Text(EndPKPanel + "/AwardCash"));
             Expect.Equal(["粉丝：+800"], rig.Requests.Tips(TipKind.GreenText), "a win announces its fans");
@@ -54,8 +55,8 @@ public class EndPKPanelTests
         }
         else
         {
-            Assert.Equal("100000", s.Perdata[0]);
-            Assert.Equal("0|500", s.Perdata[1]);
+            Assert.Equal(100000, s.Player.Fans);
+            Assert.Equal(new Money(0, 500), s.Player.Cash);
             Assert.Equal("粉丝增加：400", rig.Text(EndPKPanel + "/FansAdd"));
             Assert.Equal("打赏收入：250", rig.Text(EndPKPanel + "/AwardCash"));
             Expect.Equal([], rig.Requests.Tips(TipKind.GreenText), "no win, no fans line");
@@ -66,12 +67,12 @@ public class EndPKPanelTests
         Assert.Equal(before["10"] + (won ? 750 : 250), Progress(s, "10"));
         // No streaming day, no broadcast task and the tutorial step untouched.
         Assert.Equal(before["0"], Progress(s, "0"));
-        Assert.Equal("1", s.Perdata[5]);
+        Assert.Equal(1, s.Player.Day);
         Assert.Equal(GuideStep.UseSkill, s.Guide_ID);
 
         // Paid once per showing: standing open pays nothing more.
         rig.RunFrames(60);
-        Assert.Equal(won ? "0|1000" : "0|500", s.Perdata[1]);
+        Assert.Equal(Typed.Cash(won ? "0|1000" : "0|500"), s.Player.Cash);
 
         Settle(rig);
         int clicks = rig.Requests.Mark();
@@ -81,7 +82,7 @@ public class EndPKPanelTests
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
         rig.RunFrames(60);
         Assert.False(s.isOpenEndPKPanel);
-        Assert.Equal(won ? "0|1000" : "0|500", s.Perdata[1]);
+        Assert.Equal(Typed.Cash(won ? "0|1000" : "0|500"), s.Player.Cash);
     }
 
     [Fact]
@@ -91,8 +92,8 @@ public class EndPKPanelTests
         var s = rig.S;
         var before = Progresses(s);
         rig.RunFrames(1);
-        Assert.Equal("2000000000", s.Perdata[0]);
-        Assert.Equal("0|1000", s.Perdata[1]);
+        Assert.Equal(2000000000, s.Player.Fans);
+        Assert.Equal(new Money(0, 1000), s.Player.Cash);
         Assert.Equal(before["2"] + 1, Progress(s, "2"));
         Assert.Equal(before["7"] + 1200, Progress(s, "7"));
         Assert.Equal(before["10"] + 750, Progress(s, "10"));
@@ -104,12 +105,12 @@ public class EndPKPanelTests
         using var rig = PKEndedAt(51, fans: "1999999999");
         var s = rig.S;
         rig.RunFrames(1);
-        Assert.Equal("2000000799", s.Perdata[0]);
+        Assert.Equal(2000000799, s.Player.Fans);
 
         using var big = PKEndedAt(51, fans: "1999999999");
-        big.S.EndData[2] = "200000000";
+        big.S.Results = new SessionResults(0, 0, 200000000, 0, 0);
         big.RunFrames(1);
-        Assert.Equal(int.MaxValue.ToString(), big.S.Perdata[0]);
+        Assert.Equal(int.Parse(int.MaxValue.ToString()), big.S.Player.Fans);
     }
 
     [Fact]

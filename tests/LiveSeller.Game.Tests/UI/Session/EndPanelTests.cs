@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
@@ -12,12 +13,12 @@ public class EndPanelTests
         var rig = new GameRig(setup: s =>
         {
             Arrange(s);
-            s.Perdata[1] = cash;
+            s.Player.Cash = Typed.Cash(cash);
         });
         Start(rig, 0);
         rig.RunFrames(30);
-        rig.S.EndData[3] = sales.ToString();
-        rig.S.EndData[4] = gifts.ToString();
+        rig.S.Results.AddSalesIncome(sales);
+        rig.S.Results.AddGiftIncome(gifts);
         EndThroughPause(rig);
         rig.Requests.Clear();
         return rig;
@@ -44,20 +45,20 @@ public class EndPanelTests
         rig.RunFrames(5);
         Assert.True(rig.IsShown(EndPanel));
         Assert.Equal([2, 1], s.ADData);
-        Assert.Equal("0|500", s.Perdata[1]);
+        Assert.Equal(new Money(0, 500), s.Player.Cash);
 
         var before = Progresses(s);
-        int fans = int.Parse(s.EndData[2]);
+        int fans = s.Results.FansGained;
         s.ADData[0] = 1;
         rig.RunFrames(1);
         Assert.Equal([-1, 0], s.ADData);
-        Assert.Equal("0|4100", s.Perdata[1]);
+        Assert.Equal(new Money(0, 4100), s.Player.Cash);
         Expect.Equal(["3600"], rig.Requests.Tips(TipKind.Cash), "the triple bonus (3 × 1200) is announced once");
         Assert.Equal(before["9"] + 3000, Progress(s, "9"));
         Assert.Equal(before["10"] + 600, Progress(s, "10"));
         Assert.Equal(before["0"] + 1, Progress(s, "0"));
         Assert.Equal(before["7"] + fans, Progress(s, "7"));
-        Assert.Equal("2", s.Perdata[5]);
+        Assert.Equal(2, s.Player.Day);
         Assert.False(s.isSelling || s.isPause || s.isOpenEndPanel);
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
     }
@@ -71,7 +72,7 @@ public class EndPanelTests
         rig.Tap(EndPanel + "/CloseBT");
         Assert.Equal(before["9"] + 1000, Progress(s, "9"));
         Assert.Equal(before["10"] + 200, Progress(s, "10"));
-        Assert.Equal("0|500", s.Perdata[1]);
+        Assert.Equal(new Money(0, 500), s.Player.Cash);
         Expect.Equal([], rig.Requests.Tips(TipKind.Cash), "closing without the video announces no bonus");
     }
 
@@ -85,7 +86,7 @@ public class EndPanelTests
         rig.Tap(EndPanel + "/DoubleBT");
         s.ADData[1] = 1;
         rig.RunFrames(1);
-        Assert.Equal(after, s.Perdata[1]);
+        Assert.Equal(Typed.Cash(after), s.Player.Cash);
         Cash.Get(s, out int h, out int l);
         Assert.InRange(l, 0, Cash.Unit - 1);
     }
@@ -102,7 +103,7 @@ public class EndPanelTests
         Expect.Equal(["2147483647"], rig.Requests.Tips(TipKind.Cash), "the bonus is announced at the largest amount");
         // The task progress refuses an amount it cannot hold rather than going negative.
         Assert.Equal(before["9"], Progress(s, "9"));
-        Assert.Equal("64|42450941", s.Perdata[1]);
+        Assert.Equal(new Money(64, 42450941), s.Player.Cash);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
@@ -19,7 +20,7 @@ public class GiftFeedTests
     {
         var s = TestGame.WithSource(new SeededRandomSource(7));
         s.Viewers = 0;
-        s.FansOrSellNum_now = [0, 450];
+        s.Rates = new SessionRates { SalesBonusPercent = 450 };
         var feed = new GiftFeed(s);
         for (int f = 0; f < 31 * 500; f++) Assert.Equal(-1, feed.Step());
         Assert.Equal(0, feed.RandAwardID);
@@ -34,7 +35,7 @@ public class GiftFeedTests
     {
         var s = TestGame.New([draw, 0], zeroAfterScript: false);
         s.Viewers = 500;
-        s.FansOrSellNum_now = [0, 0];
+        s.Rates = new SessionRates();
         var feed = new GiftFeed(s);
         for (int f = 0; f < GiftFeed.FirstWait; f++) Assert.Equal(-1, feed.Step());
         Assert.Equal(gift, feed.Step());
@@ -49,7 +50,7 @@ public class GiftFeedTests
         // gift 6 (divisor 40000, chance 6) does not.
         var s = TestGame.New([0, 3, 50, 5], zeroAfterScript: false);
         s.Viewers = 250000;
-        s.FansOrSellNum_now = [0, 0];
+        s.Rates = new SessionRates();
         var feed = new GiftFeed(s);
         var arrivals = new List<(int Frame, int Gift)>();
         for (int f = 1; f <= 16 + 31; f++)
@@ -90,11 +91,11 @@ public class GiftFeedTests
     public void A_gift_of_10_pays_cash_gift_income_the_pop_up_and_a_progress_save(string before, string after)
     {
         var s = TestGame.New();
-        s.Perdata[Cash.Slot] = before;
-        s.EndData[4] = "30";
+        s.Player.Cash = Typed.Cash(before);
+        s.Results.AddGiftIncome(30);
         GiftFeed.Pay(s, 0);
-        Assert.Equal(after, s.Perdata[Cash.Slot]);
-        Assert.Equal("40", s.EndData[4]);
+        Assert.Equal(Typed.Cash(after), s.Player.Cash);
+        Assert.Equal(40, s.Results.GiftIncome);
         Assert.Equal([TipKind.Cash, "10"], Assert.Single(s.TipShow));
         Assert.True(s.ProgressSavePending);
         Assert.False(s.isSaveData, "a gift waits for the broadcast's next save");
@@ -118,7 +119,7 @@ public class GiftFeedTests
         Assert.Equal("价值：" + value + "元", rig.Text(Feed + "/" + card.Name + "/Prices"));
         Expect.True(rig.Requests.Sounds(mark).Contains(SoundId.Gift), "the gift asks for its sound");
         Expect.True(rig.Requests.Tips(TipKind.Cash, mark).Contains(value), "the gift's value is announced");
-        Assert.True(int.Parse(s.EndData[4]) >= int.Parse(value));
+        Assert.True(s.Results.GiftIncome >= int.Parse(value));
         Assert.True(rig.Get<Image>(Feed + "/" + card.Name + "/Icon").Picture != null);
 
         rig.Wait(PerAward.PopTime);
@@ -148,7 +149,7 @@ public class GiftFeedTests
     {
         using var rig = new GameRig(setup: s => Arrange(s));
         Start(rig, mode);
-        rig.RunUntil(() => rig.S.EndData[4] != "0", 30, "a gift's income");
+        rig.RunUntil(() => rig.S.Results.GiftIncome != 0, 30, "a gift's income");
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class NormalSessionTests
         Assert.Equal(FormulaData.NumShow(0, s.Viewers, 2), rig.Text(Screen + "/LineFans/Num"));
         rig.RunFrames(RollingFigure.RollFrames);
         Cash.Get(s, out int h, out int l);
-        Assert.Equal(FormulaData.NumShow(0, int.Parse(s.Perdata[0]), 2), rig.Text(Screen + "/Fans/Num"));
+        Assert.Equal(FormulaData.NumShow(0, s.Player.Fans, 2), rig.Text(Screen + "/Fans/Num"));
         Assert.Equal(FormulaData.NumShow(h, l, 2), rig.Text(Screen + "/Cash/Num"));
     }
 
@@ -54,7 +54,7 @@ public class NormalSessionTests
         Assert.Equal(900, s.GameTimeLast_Now);
         Assert.Equal(bar.WorldRect.W / 2, FillWidth(rig), 3);
         Assert.Equal(bar.WorldRect.X, rig.Get<Node>(Screen + "/GameJinDu/T").WorldRect.X, 3);
-        Assert.NotEqual("0", s.EndData[0]);
+        Assert.NotEqual(0, s.Results.GoodsSold);
 
         rig.RunFrames(900);
         Assert.Equal(1800, s.GameTimeLast_Now);
@@ -65,32 +65,32 @@ public class NormalSessionTests
         Assert.True(rig.IsShown(EndPanel));
         Assert.True(s.isPause);
         AssertFiguresShown(rig);
-        var e = s.EndData.Select(int.Parse).ToArray();
+        var e = Figures(s);
         Assert.Equal("今日直播结束", rig.Text(EndPanel + "/Title"));
-        Assert.Equal("售出货物：" + s.EndData[0], rig.Text(EndPanel + "/SellNum"));
-        Assert.Equal("最高在线：" + Show(e[1]), rig.Text(EndPanel + "/LineNum"));
-        Assert.Equal("粉丝增加：" + Show(e[2]), rig.Text(EndPanel + "/FansAdd"));
-        Assert.Equal("带货收入：" + Show(e[3]), rig.Text(EndPanel + "/SellCash"));
-        Assert.Equal("打赏收入：" + Show(e[4]), rig.Text(EndPanel + "/AwardCash"));
+        Assert.Equal("售出货物：" + e.Sold, rig.Text(EndPanel + "/SellNum"));
+        Assert.Equal("最高在线：" + Show(e.Peak), rig.Text(EndPanel + "/LineNum"));
+        Assert.Equal("粉丝增加：" + Show(e.Fans), rig.Text(EndPanel + "/FansAdd"));
+        Assert.Equal("带货收入：" + Show(e.Sales), rig.Text(EndPanel + "/SellCash"));
+        Assert.Equal("打赏收入：" + Show(e.Gifts), rig.Text(EndPanel + "/AwardCash"));
         Assert.Equal("+3倍", rig.Text(EndPanel + "/DoubleBT"));
 
         // Paused under the panel: nothing moves.
         rig.RunFrames(30);
         Assert.Equal(1800, s.GameTimeLast_Now);
-        Assert.Equal(e, s.EndData.Select(int.Parse).ToArray());
+        Assert.Equal(e, Figures(s));
 
         File.Delete(s.SavePath!);
         var before = Progresses(s);
         int clicks = rig.Requests.Mark();
         rig.Tap(EndPanel + "/CloseBT");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
-        Assert.Equal("2", s.Perdata[5]);
+        Assert.Equal(2, s.Player.Day);
         Assert.Equal(before["0"] + 1, Progress(s, "0"));
         Assert.Equal(before["1"], Progress(s, "1"));
-        Assert.Equal(before["7"] + e[2], Progress(s, "7"));
-        Assert.Equal(before["8"] + e[0], Progress(s, "8"));
-        Assert.Equal(before["9"] + e[3], Progress(s, "9"));
-        Assert.Equal(before["10"] + e[4], Progress(s, "10"));
+        Assert.Equal(before["7"] + e.Fans, Progress(s, "7"));
+        Assert.Equal(before["8"] + e.Sold, Progress(s, "8"));
+        Assert.Equal(before["9"] + e.Sales, Progress(s, "9"));
+        Assert.Equal(before["10"] + e.Gifts, Progress(s, "10"));
         Assert.True(File.Exists(s.SavePath), "closing asks for a save");
         Assert.False(s.isSelling || s.isPause || s.isOpenEndPanel);
 
@@ -139,9 +139,9 @@ public class NormalSessionTests
         rig.RunFrames(1);
         for (int sale = 0; sale < 3; sale++)
         {
-            string cash = s.Perdata[1];
+            var cash = s.Player.Cash;
             int before = Shown();
-            rig.RunUntil(() => s.Perdata[1] != cash, 2, "a sale");
+            rig.RunUntil(() => s.Player.Cash != cash, 2, "a sale");
             Cash.Get(s, out _, out int now);
             Assert.InRange(Shown(), before + 1, now);
         }
@@ -172,21 +172,21 @@ public class NormalSessionTests
         Assert.True(s.isPause);
         Assert.False(rig.IsShown(PausePanel));
         Assert.True(rig.IsShown(EndPanel));
-        var e = s.EndData.Select(int.Parse).ToArray();
-        Assert.True(e[0] > 0, "something sold in ten seconds");
-        Assert.Equal("售出货物：" + s.EndData[0], rig.Text(EndPanel + "/SellNum"));
-        Assert.Equal("带货收入：" + Show(e[3]), rig.Text(EndPanel + "/SellCash"));
+        var e = Figures(s);
+        Assert.True(e.Sold > 0, "something sold in ten seconds");
+        Assert.Equal("售出货物：" + e.Sold, rig.Text(EndPanel + "/SellNum"));
+        Assert.Equal("带货收入：" + Show(e.Sales), rig.Text(EndPanel + "/SellCash"));
 
         Settle(rig);
         var before = Progresses(s);
         rig.Tap(EndPanel + "/CloseBT");
         Assert.Equal(pausedAt, s.GameTimeLast_Now);
-        Assert.Equal("2", s.Perdata[5]);
+        Assert.Equal(2, s.Player.Day);
         Assert.Equal(before["0"] + 1, Progress(s, "0"));
-        Assert.Equal(before["7"] + e[2], Progress(s, "7"));
-        Assert.Equal(before["8"] + e[0], Progress(s, "8"));
-        Assert.Equal(before["9"] + e[3], Progress(s, "9"));
-        Assert.Equal(before["10"] + e[4], Progress(s, "10"));
+        Assert.Equal(before["7"] + e.Fans, Progress(s, "7"));
+        Assert.Equal(before["8"] + e.Sold, Progress(s, "8"));
+        Assert.Equal(before["9"] + e.Sales, Progress(s, "9"));
+        Assert.Equal(before["10"] + e.Gifts, Progress(s, "10"));
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
     }
 
@@ -246,4 +246,7 @@ public class NormalSessionTests
         Start(rig, 2);
         Assert.Equal("6", s.JuQingData[1]);
     }
+
+    static (int Sold, int Peak, int Fans, int Sales, int Gifts) Figures(GameStore s) =>
+        (s.Results.GoodsSold, s.Results.PeakViewers, s.Results.FansGained, s.Results.SalesIncome, s.Results.GiftIncome);
 }

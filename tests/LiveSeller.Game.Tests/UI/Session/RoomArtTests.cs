@@ -95,7 +95,7 @@ public class RoomArtTests
     [InlineData("140", 4)]
     public void A_room_and_a_figure_gain_a_detail_every_four_levels_within_a_stage(string level, int details)
     {
-        using var rig = new GameRig(setup: s => { s.Perdata[PerdataSlot.RoomLevel] = level; s.Perdata[PerdataSlot.LooksLevel] = level; });
+        using var rig = new GameRig(setup: s => { s.Player.RoomLevel = int.Parse(level); s.Player.LooksLevel = int.Parse(level); });
         rig.RunFrames(2);
         Assert.Equal(details > 0, rig.IsShown(Normal + SceneShow.Decor));
         var figure = Assert.Single(rig.Get<Node>(Normal + "Actor").Children);
@@ -119,14 +119,14 @@ public class RoomArtTests
             }
         }
 
-        using var rig = new GameRig(setup: s => { s.Perdata[PerdataSlot.RoomLevel] = "8"; s.Perdata[PerdataSlot.LooksLevel] = "8"; });
+        using var rig = new GameRig(setup: s => { s.Player.RoomLevel = 8; s.Player.LooksLevel = 8; });
         rig.RunFrames(1);
         var back = Assert.Single(rig.Get<Node>(Normal + "SceneB").Children);
         var figure = Assert.Single(rig.Get<Node>(Normal + "Actor").Children);
         var decor = rig.Get<Image>(Normal + SceneShow.Decor);
         var before = decor.Picture;
-        rig.S.Perdata[PerdataSlot.RoomLevel] = "9";
-        rig.S.Perdata[PerdataSlot.LooksLevel] = "9";
+        rig.S.Player.RoomLevel = 9;
+        rig.S.Player.LooksLevel = 9;
         rig.RunFrames(2);
         Assert.NotSame(before, decor.Picture);
         Assert.Equal(2, figure.Get<FigureMotion>("body").Pose.Details);

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Session;
 using LiveSeller.Game.Tests.Data;
@@ -14,13 +15,13 @@ public class SessionEndTests
         var rig = new GameRig(withFolder: withFolder, setup: s =>
         {
             Arrange(s);
-            s.Perdata[1] = "0|500";
-            s.Perdata[5] = day;
+            s.Player.Cash = new Money(0, 500);
+            s.Player.Day = int.Parse(day);
         });
         Start(rig, 0);
         rig.RunFrames(30);
-        rig.S.EndData[3] = "1000";
-        rig.S.EndData[4] = "200";
+        rig.S.Results.AddSalesIncome(1000);
+        rig.S.Results.AddGiftIncome(200);
         EndThroughPause(rig);
         return rig;
     }
@@ -34,7 +35,7 @@ public class SessionEndTests
         Assert.True(rig.Game.OnQuit());
 
         var saved = TestStores.Started(rig.DataFolder);
-        Assert.Equal("6", saved.Perdata[5]);
+        Assert.Equal(6, saved.Player.Day);
         Assert.Equal((sessions + 1).ToString(), saved.DayTask_now.First(r => r[0] == "0")[3]);
         Assert.False(saved.isFirst);
     }
@@ -47,7 +48,7 @@ public class SessionEndTests
         using var rig = new GameRig(withFolder: true, setup: s =>
         {
             Arrange(s);
-            s.Perdata[5] = "5";
+            s.Player.Day = 5;
             s.Stock = [new(0, 300, 20)];
         });
         Start(rig, sellId);
@@ -55,7 +56,7 @@ public class SessionEndTests
         var s = rig.S;
         Assert.True(s.isSelling);
         Assert.False(s.isOpenEndPanel);
-        int sold = int.Parse(s.EndData[0]);
+        int sold = s.Results.GoodsSold;
         Assert.True(sold > 0);
         string kind = sellId == 0 ? "0" : "1";
 
@@ -63,7 +64,7 @@ public class SessionEndTests
         Assert.True(rig.Game.OnQuit()); // a second quit save books nothing more
 
         var saved = TestStores.Started(rig.DataFolder);
-        Assert.Equal("6", saved.Perdata[5]);
+        Assert.Equal(6, saved.Player.Day);
         Assert.Equal(1, Progress(saved, kind));
         Assert.Equal(sold, Progress(saved, "8"));
     }
@@ -76,7 +77,7 @@ public class SessionEndTests
             using var rig = new GameRig(withFolder: true, setup: s =>
             {
                 Arrange(s);
-                s.Perdata[5] = "5";
+                s.Player.Day = 5;
             });
             if (frames < 0) SessionStart.Begin(rig.S, sellId);
             else
@@ -88,7 +89,7 @@ public class SessionEndTests
             Assert.True(rig.Game.OnQuit());
 
             var saved = TestStores.Started(rig.DataFolder);
-            Assert.True("5" == saved.Perdata[5], what);
+            Assert.True(saved.Player.Day == 5, what);
             Assert.True(Progresses(saved).Values.All(v => v == 0), what);
         }
     }
@@ -109,7 +110,7 @@ public class SessionEndTests
 
         rig.Tap(EndPanel + "/CloseBT");
         rig.Wait(1);
-        Assert.Equal("2", s.Perdata[5]);
+        Assert.Equal(2, s.Player.Day);
         Assert.False(rig.IsShown(PausePanel));
 
         // A pause panel left over from before can only close now.
@@ -118,7 +119,7 @@ public class SessionEndTests
         rig.Tap(PausePanel + "/CancelBT");
         Settle(rig);
         Assert.False(s.isOpenEndPanel);
-        Assert.Equal("2", s.Perdata[5]);
+        Assert.Equal(2, s.Player.Day);
         Assert.Equal(1, Progress(s, "0"));
     }
 
@@ -147,12 +148,12 @@ public class SessionEndTests
         s.isShowAD = false;
         rig.RunFrames(30);
         rig.Tap(EndPanel + "/CloseBT");
-        Assert.Equal("0|500", s.Perdata[1]);
+        Assert.Equal(new Money(0, 500), s.Player.Cash);
         Assert.Equal(1000, Progress(s, "9"));
 
         s.ADData[1] = 1; // the fallback countdown ends after the panel closed
         rig.RunFrames(2);
-        Assert.Equal("0|4100", s.Perdata[1]);
+        Assert.Equal(new Money(0, 4100), s.Player.Cash);
         Assert.Equal(["3600"], rig.Requests.Tips(TipKind.Cash));
         Assert.Equal(3000, Progress(s, "9"));
         Assert.Equal(600, Progress(s, "10"));
@@ -164,8 +165,8 @@ public class SessionEndTests
         EndThroughPause(rig);
         rig.RunFrames(10);
         Assert.True(rig.IsShown(EndPanel));
-        Assert.Equal("0|4100", s.Perdata[1]);
-        Assert.Equal("6", s.Perdata[5]);
+        Assert.Equal(new Money(0, 4100), s.Player.Cash);
+        Assert.Equal(6, s.Player.Day);
     }
 
     [Fact]
@@ -173,6 +174,6 @@ public class SessionEndTests
     {
         using var rig = Ended(day: "2147483647");
         rig.Tap(EndPanel + "/CloseBT");
-        Assert.Equal("2147483647", rig.S.Perdata[5]);
+        Assert.Equal(2147483647, rig.S.Player.Day);
     }
 }

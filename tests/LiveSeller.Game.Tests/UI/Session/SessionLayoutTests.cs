@@ -123,7 +123,7 @@ public class SessionLayoutTests
         var bad = new List<string>();
         foreach (int mode in new[] { 0, 2 })
         {
-            using var rig = new GameRig(setup: s => { Arrange(s); s.Perdata[PerdataSlot.RoomLevel] = "60"; }, width: width, height: height);
+            using var rig = new GameRig(setup: s => { Arrange(s); s.Player.RoomLevel = 60; }, width: width, height: height);
             Start(rig, mode);
             rig.RunFrames(2);
             string[] rooms = mode == 2 ? ["AllUI/SceneShow/PKScene/ShowA", "AllUI/SceneShow/PKScene/ShowB"] : ["AllUI/SceneShow/NormalScene/ShowA"];

@@ -18,9 +18,9 @@ internal static class SessionSteps
     public static void Arrange(GameStore s, string fans = "100000")
     {
         s.Guide_ID = 20;
-        s.Perdata[0] = fans;
+        s.Player.Fans = int.Parse(fans);
         // Today's list: the day check leaves a list alone once its day is stamped.
-        s.Perdata[11] = DayCheck.DayText(GameRig.DefaultNow);
+        s.Player.TaskRefreshes.Day = Typed.Day(DayCheck.DayText(GameRig.DefaultNow));
         s.DayTask_now = [.. new[] { "0", "1", "2", "7", "8", "9", "10" }.Select(k => new List<string> { k, "999999", "100", "0", "0" })];
         s.skillID_now = -1;
     }

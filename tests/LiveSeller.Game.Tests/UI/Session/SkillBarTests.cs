@@ -19,7 +19,7 @@ public class SkillBarTests
         var rig = new GameRig(setup: s =>
         {
             Arrange(s, fans);
-            s.SetData[2] = auto;
+            s.Settings.AutoSkill = auto == "1";
         });
         Start(rig, 0);
         Settle(rig);
@@ -34,10 +34,10 @@ public class SkillBarTests
         using var rig = Running();
         var s = rig.S;
         // Room 1 (+20 %) and looks 1 (15 fans per step): ⌊1.2 × 15⌋ and no sales bonus.
-        Assert.Equal([18, 0], s.FansOrSellNum_now);
+        Assert.Equal((18, 0), (s.Rates.FansPerStep, s.Rates.SalesBonusPercent));
         rig.Tap(Bar + "/0");
         // Skill 0 at level 1 adds 1 fan per step and 12 % sales: ⌊1.2 × 16⌋ = 19.
-        Assert.Equal([19, 12], s.FansOrSellNum_now);
+        Assert.Equal((19, 12), (s.Rates.FansPerStep, s.Rates.SalesBonusPercent));
         Assert.Equal(0, s.skillID_now);
     }
 
@@ -50,14 +50,14 @@ public class SkillBarTests
         int mark = rig.Requests.Mark();
         rig.Tap(Bar + "/0");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the tap clicks");
-        Expect.Equal(12, s.FansOrSellNum_now[1], "skill 0's sales bonus is on");
+        Expect.Equal(12, s.Rates.SalesBonusPercent, "skill 0's sales bonus is on");
         Assert.Equal(299f / 300f, cd.FillAmount, 5);
 
         rig.RunFrames(120);
-        Assert.Equal(12, s.FansOrSellNum_now[1]);
+        Assert.Equal(12, s.Rates.SalesBonusPercent);
         Assert.Equal(-1, s.skillID_now);
         rig.RunFrames(1);
-        Assert.Equal(0, s.FansOrSellNum_now[1]);
+        Assert.Equal(0, s.Rates.SalesBonusPercent);
 
         // Still cooling down: a tap does nothing, not even the click.
         mark = rig.Requests.Mark();
@@ -78,14 +78,14 @@ public class SkillBarTests
         var clock = rig.Get<GameUpdateAdapter>(Screen).Clock;
         // The fans step comes due in the tap's release frame: press frame counts up, release frame steps.
         clock.AddFansCD_now = GameUpdate.AudienceEvery - 1;
-        s.Perdata[PerdataSlot.Fans] = "1000";
+        s.Player.Fans = 1000;
 
         rig.Tap(Bar + "/0");
 
         Expect.Equal(0, clock.AddFansCD_now, "the fans step ran in the tap's frame");
         Expect.Equal(0, s.skillID_now, "skill 0 is in use");
         // Room 1 and looks 1 with skill 0 at level 1: ⌊1.2 × 16⌋ = 19 fans, not the 18 without it.
-        Expect.Equal("1019", s.Perdata[PerdataSlot.Fans], "the step gained the skill's rate");
+        Expect.Equal(int.Parse("1019"), s.Player.Fans, "the step gained the skill's rate");
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class SkillBarTests
         rig.Tap(Bar + "/1");
         int mark = rig.Requests.Mark();
         rig.Tap(Screen + "/AutoSkillBT");
-        Expect.Equal("1", s.SetData[SetSlot.AutoSkill], "the automatic mode is on");
+        Expect.Equal(true, s.Settings.AutoSkill, "the automatic mode is on");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the mode button clicks");
         Assert.Equal("手动", rig.Text(Screen + "/AutoSkillBT"));
 
@@ -140,7 +140,7 @@ public class SkillBarTests
         Assert.Equal(299, Skill(rig, 0).SkillCD);
 
         rig.Tap(Screen + "/AutoSkillBT");
-        Assert.Equal("0", s.SetData[2]);
+        Assert.False(s.Settings.AutoSkill);
         Assert.Equal("自动", rig.Text(Screen + "/AutoSkillBT"));
     }
 
@@ -156,7 +156,7 @@ public class SkillBarTests
 
         // The first fans step (18 fans) passes 10000; the next unlock check shows the button.
         rig.RunUntil(() => rig.IsShown(Bar + "/1"), 2, "skill 1 unlocks");
-        Assert.True(int.Parse(s.Perdata[0]) >= 10000);
+        Assert.True(s.Player.Fans >= 10000);
         rig.RunFrames(100);
         Expect.Equal(["1"], rig.Requests.Tips(TipKind.SkillUnlock), "skill 1 is announced once");
 
@@ -180,23 +180,23 @@ public class SkillBarTests
         rig.RunFrames(10);
         rig.Tap(Screen + "/PauseBT");
         Settle(rig);
-        s.SetData[2] = "1";
-        s.Perdata[3] = "20";        // a looks level that would change the fans rate
-        s.Perdata[0] = "60000";     // enough for skill 2
+        s.Settings.AutoSkill = true;
+        s.Player.LooksLevel = 20;        // a looks level that would change the fans rate
+        s.Player.Fans = 60000;     // enough for skill 2
         int time = s.GameTimeLast_Now, left = s.skillTime_Last, cd = Skill(rig, 0).SkillCD, auto = bar.AutoSkillCD;
-        var rates = s.FansOrSellNum_now.ToArray();
+        var rates = (s.Rates.FansPerStep, s.Rates.SalesBonusPercent);
 
         rig.RunFrames(60);
         Assert.Equal(time, s.GameTimeLast_Now);
         Assert.Equal(left, s.skillTime_Last);
         Assert.Equal(cd, Skill(rig, 0).SkillCD);
         Assert.Equal(auto, bar.AutoSkillCD);
-        Assert.Equal(rates, s.FansOrSellNum_now);
+        Assert.Equal(rates, (s.Rates.FansPerStep, s.Rates.SalesBonusPercent));
         Assert.True(rig.Driver.Find(Bar + "/2")!.ActiveSelf, "the unlock check still runs");
 
         rig.Tap(PausePanel + "/SureBT");
         rig.RunFrames(1);
         Assert.Equal(left - 2, s.skillTime_Last);
-        Assert.NotEqual(rates, s.FansOrSellNum_now);
+        Assert.NotEqual(rates, (s.Rates.FansPerStep, s.Rates.SalesBonusPercent));
     }
 }

@@ -28,7 +28,7 @@ public class StageTests
     [InlineData("140", "6")]
     public void Levels_pick_the_room_and_figure_stage_in_steps_of_20(string level, string stage)
     {
-        using var rig = new GameRig(setup: s => { s.Perdata[PerdataSlot.RoomLevel] = level; s.Perdata[PerdataSlot.LooksLevel] = level; });
+        using var rig = new GameRig(setup: s => { s.Player.RoomLevel = int.Parse(level); s.Player.LooksLevel = int.Parse(level); });
         rig.RunFrames(1);
         Assert.Equal(stage, Only(rig, Normal + "SceneB").Name);
         Assert.Equal(stage, Only(rig, Normal + "SceneF").Name);
@@ -39,17 +39,17 @@ public class StageTests
     [Fact]
     public void An_upgrade_across_20_changes_the_hub_stage_the_next_frame_and_nothing_is_rebuilt_within_a_stage()
     {
-        using var rig = new GameRig(setup: s => { s.Perdata[PerdataSlot.RoomLevel] = "19"; s.Perdata[PerdataSlot.LooksLevel] = "20"; });
+        using var rig = new GameRig(setup: s => { s.Player.RoomLevel = 19; s.Player.LooksLevel = 20; });
         rig.RunFrames(1);
         var room = Only(rig, Normal + "SceneB");
         var figure = Only(rig, Normal + "Actor");
 
-        rig.S.Perdata[PerdataSlot.RoomLevel] = "20";
+        rig.S.Player.RoomLevel = 20;
         rig.RunFrames(1);
         Assert.Same(room, Only(rig, Normal + "SceneB"));
 
-        rig.S.Perdata[PerdataSlot.RoomLevel] = "21";
-        rig.S.Perdata[PerdataSlot.LooksLevel] = "21";
+        rig.S.Player.RoomLevel = 21;
+        rig.S.Player.LooksLevel = 21;
         rig.RunFrames(1);
         Assert.True(rig.IsShown("AllUI/MainUI"));
         Assert.Equal("1", Only(rig, Normal + "SceneB").Name);
@@ -68,9 +68,9 @@ public class StageTests
         using var rig = new GameRig(setup: s =>
         {
             Arrange(s);
-            s.Perdata[PerdataSlot.Role] = role;
-            s.Perdata[PerdataSlot.RoomLevel] = "45";
-            s.Perdata[PerdataSlot.LooksLevel] = "70";
+            s.Player.Role = Typed.Role(role);
+            s.Player.RoomLevel = 45;
+            s.Player.LooksLevel = 70;
         });
         rig.RunFrames(1);
         var room = Only(rig, Normal + "SceneB");
@@ -94,12 +94,12 @@ public class StageTests
 
         // The battle's stage does not change while it runs, even when a level does.
         var opponentFigure = Only(rig, PK + "ShowB/Actor");
-        rig.S.Perdata[PerdataSlot.RoomLevel] = "65";
+        rig.S.Player.RoomLevel = 65;
         rig.RunFrames(60);
         Assert.Same(opponentFigure, Only(rig, PK + "ShowB/Actor"));
         Assert.Equal("2", Only(rig, PK + "ShowA/SceneB").Name);
 
-        rig.S.Perdata[PerdataSlot.RoomLevel] = "45";
+        rig.S.Player.RoomLevel = 45;
         rig.S.isSelling = false;
         rig.RunFrames(1);
         Assert.True(rig.IsShown("AllUI/SceneShow/NormalScene"));
@@ -187,7 +187,7 @@ public class StageTests
     [Fact]
     public void The_room_lights_glow_over_their_lamps_breathing_and_the_PK_halves_cut_them_like_their_rooms()
     {
-        using var rig = new GameRig(setup: s => { Arrange(s); s.Perdata[2] = "110"; });
+        using var rig = new GameRig(setup: s => { Arrange(s); s.Player.RoomLevel = 110; });
         rig.RunFrames(1);
         var lights = Only(rig, Normal + "SceneB").Get<Node>("Lights");
         int glows = lights.Children.Count(c => c.Name.StartsWith("Glow", StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
@@ -16,7 +17,7 @@ public sealed class LinePKPanel : GameBehaviour
 {
         public const float ColumnPitch = 200, RowPitch = 360;
 
-    Shown<string> updateNum = null!;
+    Shown<int> updateNum = null!;
     Node updateMask = null!;
     ScrollView list = null!;
 
@@ -44,7 +45,7 @@ public sealed class LinePKPanel : GameBehaviour
         Get<Text>("Title").Value = "连麦PK";
         Get<Text>("UpDateBT/Text").Value = "刷新";
         var count = Get<Text>("updateNum");
-        updateNum = new Shown<string>(count, used => "今日刷新次数：" + used + "/" + Txt.Of(S.updatePKNum_Max));
+        updateNum = new Shown<int>(count, used => "今日刷新次数：" + Txt.Of(used) + "/" + Txt.Of(S.updatePKNum_Max));
         updateMask = Get<Node>("UpDateBT/Mask");
         list = Get<ScrollView>("AllPK");
         initShow();
@@ -56,7 +57,7 @@ public sealed class LinePKPanel : GameBehaviour
         var s = S;
         int rows = s.PlayerLv_Data.Count;
         ScrollList.SetLength(list, rows / 3 * RowPitch + 20);
-        string folder = PerPK.Prefix + (s.Perdata[PerdataSlot.Role] == Role.Son ? "1/" : "0/");
+        string folder = PerPK.Prefix + (s.Player.Role == Model.Role.Son ? "1/" : "0/");
         for (int n = 1; n < rows; n++)
         {
             var item = Host.Templates.Instantiate(folder + Txt.Of(n));
@@ -79,7 +80,7 @@ public sealed class LinePKPanel : GameBehaviour
     void ShowCount()
     {
         var s = S;
-        updateNum.Set(s.Perdata[PerdataSlot.PKRefreshes]);
+        updateNum.Set(s.Player.PKRefreshes.Used);
         bool spent = DailyRefresh.LinePK(s).Spent(s);
         if (updateMask.ActiveSelf != spent) updateMask.SetActive(spent);
     }

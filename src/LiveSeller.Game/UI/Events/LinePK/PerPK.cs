@@ -27,7 +27,7 @@ public sealed class PerPK : GameBehaviour
     public int playerLv;
 
     /// <summary>The opponent's role, the digit of the template's folder: a son meets daughters and the other way round.</summary>
-    public string OpponentRole { get; private init; } = Role.Daughter;
+    public string OpponentRole { get; private init; } = "1";
 
     Node pkBT = null!, pkMask = null!, unlockTip = null!;
     Text pkText = null!;
@@ -107,7 +107,7 @@ public sealed class PerPK : GameBehaviour
     void DecideLock()
     {
         var s = S;
-        int fans = int.TryParse(s.Perdata[PerdataSlot.Fans], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int f) ? f : 0;
+        int fans = s.Player.Fans;
         var levels = s.PlayerLv_Data;
         for (int i = 0; i < levels.Count; i++)
             if (Txt.Int(levels[i][1]) <= fans) playerLv = i;

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Actions;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -91,7 +92,7 @@ public sealed class CangPanel : GameBehaviour
         DropIn.Play(Node);
     }
 
-    int Level => Txt.Int(S.Perdata[PerdataSlot.CangLevel]);
+    int Level => S.Player.CangLevel;
 
     /// <summary>Capacity line, price, level line and mask.</summary>
     void CangShow()
@@ -99,38 +100,29 @@ public sealed class CangPanel : GameBehaviour
         var s = S;
         int level = Level;
         cangNum.Value = "仓库容量：" + Txt.Of(CangNum_now) + " / " + Txt.Of(FormulaData.CangNumMax(s, level));
-        int cost = FormulaData.UpCangCost(s, level);
-        price.Value = FormulaData.NumShow(0, cost, 1);
-        string stored = s.Perdata[PerdataSlot.CangLevel];
+        price.Value = FormulaData.NumShow(0, LevelUpgrade.Cost(s, Upgrade.Warehouse, level), 1);
+        string stored = Txt.Of(level);
         cangLv.Value = level < s.CangLv_Max ? "仓库：Lv " + stored : "仓库：Lv " + stored + " <color=#ff0000ff>(满级)</color>";
         levelFill.FillAmount = (float)level / s.CangLv_Max;
         Nodes.Show(maxTip, level >= s.CangLv_Max);
-        Nodes.Show(mask, level >= s.CangLv_Max || !Cash.CanAfford(s, cost));
+        Nodes.Show(mask, !LevelUpgrade.CanRaise(s, Upgrade.Warehouse));
     }
 
     void UpBT()
     {
         var s = S;
-        int level = Level;
-        if (level >= s.CangLv_Max)
+        switch (LevelUpgrade.Raise(s, Upgrade.Warehouse))
         {
-            s.TipRed("仓库等级已达到上限！");
-        }
-        else
-        {
-            int cost = FormulaData.UpCangCost(s, level);
-            if (!Cash.CanAfford(s, cost))
-            {
+            case UpgradeOutcome.AtMax:
+                s.TipRed("仓库等级已达到上限！");
+                break;
+            case UpgradeOutcome.TooPoor:
                 s.TipRed("现金不足！");
-                s.Click();
-                return;
-            }
-            Cash.Pay(s, cost);
-            s.Perdata[PerdataSlot.CangLevel] = Txt.Of(level + 1);
-            DailyTasks.DayTaskAdd(s, TaskKind.CangUpgrades, 1);
-            s.TipGreen("仓库升级成功！");
-            CangShow();
-            s.RequestSave();
+                break;
+            default:
+                s.TipGreen("仓库升级成功！");
+                CangShow();
+                break;
         }
         s.Click();
     }

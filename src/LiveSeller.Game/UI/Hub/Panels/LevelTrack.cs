@@ -1,3 +1,4 @@
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
@@ -8,20 +9,17 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// </summary>
 public sealed record LevelTrack
 {
-    /// <summary>The <c>Perdata</c> slot holding the level.</summary>
-    public required int Slot { get; init; }
-    public required Func<GameStore, int> Max { get; init; }
+    /// <summary>Which level the panel buys: its limit, price and task live with the upgrade.</summary>
+    public required Upgrade Kind { get; init; }
     public required Func<GameStore, int> LevelsPerPicture { get; init; }
     /// <summary>Template of picture k (k ≥ 0) or of "no next picture" (k = −1).</summary>
     public required Func<GameStore, int, string> PicturePath { get; init; }
-    public required Func<GameStore, int, int> Cost { get; init; }
     public required Func<GameStore, int, int> Gain { get; init; }
     /// <summary>Gain line below the maximum: "@" the gain now, "$" what the next level adds.</summary>
     public required string GainLine { get; init; }
     /// <summary>Gain line at the maximum: "@" the gain now.</summary>
     public required string GainLineAtMax { get; init; }
     public required string Title { get; init; }
-    public required int TaskKind { get; init; }
     public required string Success { get; init; }
     public required string AtMax { get; init; }
     public required Action<GameStore> Close { get; init; }

@@ -83,7 +83,7 @@ public sealed class PerSkill : GameBehaviour
         Node.After(0.1, upShow);
     }
 
-    bool Locked => Txt.Int(S.Perdata[PerdataSlot.Fans]) < Txt.Int(S.SkillData_All[id][1]);
+    bool Locked => S.Player.Fans < Txt.Int(S.SkillData_All[id][1]);
 
     void LockShow()
     {

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Actions;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
@@ -76,15 +77,15 @@ public abstract class UpLevelPanel : GameBehaviour
         DropIn.Play(Node);
     }
 
-    int Level => Txt.Int(S.Perdata[Track.Slot]);
+    int Level => LevelUpgrade.Level(S, Track.Kind);
 
     /// <summary>Pictures, level and gain lines, price and mask from the store.</summary>
     void Refresh()
     {
         var s = S;
         var t = Track;
-        int level = Level, max = t.Max(s), per = t.LevelsPerPicture(s);
-        string stored = s.Perdata[t.Slot];
+        int level = Level, max = LevelUpgrade.Max(s, t.Kind), per = t.LevelsPerPicture(s);
+        string stored = Txt.Of(level);
 
         Nodes.ClearChildren(now);
         Nodes.ClearChildren(next);
@@ -105,9 +106,8 @@ public abstract class UpLevelPanel : GameBehaviour
             ? t.GainLine.Replace("@", Txt.Of(gain)).Replace("$", Txt.Of(t.Gain(s, level + 1) - gain))
             : t.GainLineAtMax.Replace("@", Txt.Of(gain));
 
-        int cost = t.Cost(s, level);
-        price.Value = FormulaData.NumShow(0, cost, 2);
-        Nodes.Show(mask, !below || !Cash.CanAfford(s, cost));
+        price.Value = FormulaData.NumShow(0, LevelUpgrade.Cost(s, t.Kind, level), 2);
+        Nodes.Show(mask, !LevelUpgrade.CanRaise(s, t.Kind));
     }
 
     Node Place(Node holder, string template, string label, string text)
@@ -124,26 +124,18 @@ public abstract class UpLevelPanel : GameBehaviour
     {
         var s = S;
         var t = Track;
-        int level = Level;
-        if (level >= t.Max(s))
+        switch (LevelUpgrade.Raise(s, t.Kind))
         {
-            s.TipRed(t.AtMax);
-        }
-        else
-        {
-            int cost = t.Cost(s, level);
-            if (!Cash.CanAfford(s, cost))
-            {
+            case UpgradeOutcome.AtMax:
+                s.TipRed(t.AtMax);
+                break;
+            case UpgradeOutcome.TooPoor:
                 s.TipRed("现金不足！");
-                s.Click();
-                return;
-            }
-            Cash.Pay(s, cost);
-            s.Perdata[t.Slot] = Txt.Of(level + 1);
-            DailyTasks.DayTaskAdd(s, t.TaskKind, 1);
-            Refresh();
-            s.TipGreen(t.Success);
-            s.RequestSave();
+                break;
+            default:
+                Refresh();
+                s.TipGreen(t.Success);
+                break;
         }
         s.Click();
     }

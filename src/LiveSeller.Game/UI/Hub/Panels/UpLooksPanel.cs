@@ -1,3 +1,4 @@
+using LiveSeller.Game.Actions;
 using LiveSeller.Engine;
 using LiveSeller.Game.Art;
 using LiveSeller.Game.Data;
@@ -10,16 +11,13 @@ public sealed class UpLooksPanel : UpLevelPanel
 {
     public static readonly LevelTrack LooksTrack = new()
     {
-        Slot = PerdataSlot.LooksLevel,
-        Max = s => s.Room_Looks_Lv_Max[1],
+        Kind = Upgrade.Looks,
         LevelsPerPicture = s => s.LooksShowInit,
-        PicturePath = (s, k) => Looks.Prefix + s.Perdata[PerdataSlot.Role] + "/" + Txt.Of(k),
-        Cost = FormulaData.UpLooksCost,
+        PicturePath = (s, k) => Looks.Prefix + Session.Stage.NormalScene.Folder(s.Player.Role) + "/" + Txt.Of(k),
         Gain = FormulaData.LooksFansAdd,
         GainLine = "吸粉：@ /秒<color=#18AE00ff>（升级 +$）</color>",
         GainLineAtMax = "吸粉：@ /秒",
         Title = "升级主播形象",
-        TaskKind = Data.TaskKind.LooksUpgrades,
         Success = "主播形象升级成功！",
         AtMax = "主播形象等级已达到最高！",
         Close = s => s.isOpenUpLooksPanel = false,

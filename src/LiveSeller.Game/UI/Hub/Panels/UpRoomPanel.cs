@@ -1,3 +1,4 @@
+using LiveSeller.Game.Actions;
 using LiveSeller.Engine;
 using LiveSeller.Game.Art;
 using LiveSeller.Game.Data;
@@ -10,16 +11,13 @@ public sealed class UpRoomPanel : UpLevelPanel
 {
     public static readonly LevelTrack RoomTrack = new()
     {
-        Slot = PerdataSlot.RoomLevel,
-        Max = s => s.Room_Looks_Lv_Max[0],
+        Kind = Upgrade.Room,
         LevelsPerPicture = s => s.RoomShowInit,
         PicturePath = (_, k) => Rooms.Prefix + Txt.Of(k),
-        Cost = FormulaData.UpRoomCost,
         Gain = FormulaData.RoomFansAdd,
         GainLine = "吸粉加成：+@%<color=#18AE00ff>（升级 +$%）</color>",
         GainLineAtMax = "吸粉加成：+@%",
         Title = "升级直播间",
-        TaskKind = Data.TaskKind.RoomUpgrades,
         Success = "直播间升级成功！",
         AtMax = "直播间等级已达到最高！",
         Close = s => s.isOpenUpRoomPanel = false,

@@ -41,7 +41,7 @@ public sealed class NormalScene : GameBehaviour
     {
         var s = S;
         Festival(s);
-        int r = StageTemplates.StageOf(s.Perdata[PerdataSlot.RoomLevel], s.RoomShowInit);
+        int r = StageTemplates.StageOf(s.Player.RoomLevel, s.RoomShowInit);
         if (r != RoomID_last)
         {
             RoomID_last = r;
@@ -49,20 +49,20 @@ public sealed class NormalScene : GameBehaviour
             SceneShow.Put(Host, front, StageTemplates.FrontPrefix + Txt.Of(r));
             RoomDetails_last = -1;
         }
-        int rd = StageTemplates.DetailsOf(s.Perdata[PerdataSlot.RoomLevel], s.RoomShowInit, Art.Rooms.MaxDetails);
+        int rd = StageTemplates.DetailsOf(s.Player.RoomLevel, s.RoomShowInit, Art.Rooms.MaxDetails);
         if (rd != RoomDetails_last)
         {
             RoomDetails_last = rd;
             SceneShow.ShowDecor(decor, r, rd);
         }
-        int a = StageTemplates.StageOf(s.Perdata[PerdataSlot.LooksLevel], s.LooksShowInit);
+        int a = StageTemplates.StageOf(s.Player.LooksLevel, s.LooksShowInit);
         if (a != ActorID_last)
         {
             ActorID_last = a;
-            SceneShow.Put(Host, actor, StageTemplates.ActorPrefix + Role(s.Perdata[PerdataSlot.Role]) + "/" + Txt.Of(a), showID: 0);
+            SceneShow.Put(Host, actor, StageTemplates.ActorPrefix + Folder(s.Player.Role) + "/" + Txt.Of(a), showID: 0);
             LooksDetails_last = -1;
         }
-        int ld = StageTemplates.DetailsOf(s.Perdata[PerdataSlot.LooksLevel], s.LooksShowInit, Art.Looks.MaxDetails);
+        int ld = StageTemplates.DetailsOf(s.Player.LooksLevel, s.LooksShowInit, Art.Looks.MaxDetails);
         if (ld != LooksDetails_last)
         {
             LooksDetails_last = ld;
@@ -78,6 +78,6 @@ public sealed class NormalScene : GameBehaviour
         FestivalDecor.Show(festival, s, f);
     }
 
-    /// <summary>The role's template folder: "1" the daughter, "0" the son (also for damaged text).</summary>
-    internal static string Role(string role) => role == Data.Role.Daughter ? Data.Role.Daughter : Data.Role.Son;
+    /// <summary>The role's template folder: "1" the daughter, "0" the son.</summary>
+    internal static string Folder(Model.Role role) => role == Model.Role.Daughter ? "1" : "0";
 }

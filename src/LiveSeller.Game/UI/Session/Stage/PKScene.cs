@@ -14,8 +14,8 @@ public sealed class PKScene : GameBehaviour
 {
     public int RoomID_A, ActorID_A, RoomID_B, ActorID_B;
 
-    /// <summary>The opponent's role, "0" or "1".</summary>
-    public string ActorClass = Role.Daughter;
+    /// <summary>The opponent's role's template folder, "0" or "1".</summary>
+    public string ActorClass = NormalScene.Folder(Model.Role.Daughter);
 
     Node backA = null!, frontA = null!, actorA = null!, backB = null!, frontB = null!, actorB = null!, decorA = null!, decorB = null!;
 
@@ -39,17 +39,17 @@ public sealed class PKScene : GameBehaviour
     protected override void OnShow()
     {
         var s = S;
-        string role = NormalScene.Role(s.Perdata[PerdataSlot.Role]);
-        RoomID_A = StageTemplates.StageOf(s.Perdata[PerdataSlot.RoomLevel], s.RoomShowInit);
-        ActorID_A = StageTemplates.StageOf(s.Perdata[PerdataSlot.LooksLevel], s.LooksShowInit);
+        string role = NormalScene.Folder(s.Player.Role);
+        RoomID_A = StageTemplates.StageOf(s.Player.RoomLevel, s.RoomShowInit);
+        ActorID_A = StageTemplates.StageOf(s.Player.LooksLevel, s.LooksShowInit);
         Layers(backA, frontA, RoomID_A, MaskInteraction.VisibleInsideMask);
         SceneShow.Put(Host, actorA, StageTemplates.ActorPrefix + role + "/" + Txt.Of(ActorID_A), showID: 0);
-        SceneShow.ShowDecor(decorA, RoomID_A, StageTemplates.DetailsOf(s.Perdata[PerdataSlot.RoomLevel], s.RoomShowInit, Art.Rooms.MaxDetails));
-        SceneShow.DressFigure(actorA, StageTemplates.DetailsOf(s.Perdata[PerdataSlot.LooksLevel], s.LooksShowInit, Art.Looks.MaxDetails));
+        SceneShow.ShowDecor(decorA, RoomID_A, StageTemplates.DetailsOf(s.Player.RoomLevel, s.RoomShowInit, Art.Rooms.MaxDetails));
+        SceneShow.DressFigure(actorA, StageTemplates.DetailsOf(s.Player.LooksLevel, s.LooksShowInit, Art.Looks.MaxDetails));
 
         // Opponents 1 to 6 stand at stages 0 to 5.
         RoomID_B = ActorID_B = Math.Clamp(s.PKID_now - 1, 0, StageTemplates.Stages - 1);
-        ActorClass = role == Role.Son ? Role.Daughter : Role.Son;
+        ActorClass = NormalScene.Folder(s.Player.Role == Model.Role.Son ? Model.Role.Daughter : Model.Role.Son);
         Layers(backB, frontB, RoomID_B, MaskInteraction.VisibleOutsideMask);
         SceneShow.Put(Host, actorB, StageTemplates.ActorPrefix + ActorClass + "/" + Txt.Of(ActorID_B), showID: 1);
         SceneShow.ShowDecor(decorB, RoomID_B, OpponentDetails);

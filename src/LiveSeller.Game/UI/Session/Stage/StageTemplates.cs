@@ -63,12 +63,8 @@ public static class StageTemplates
         return n;
     }
 
-    /// <summary>The stage of a level: 1 to 20 give 0, 21 to 40 give 1, … 121 to 140 give 6; damaged text gives 0.</summary>
-    public static int StageOf(string level, int step)
-    {
-        if (!int.TryParse(level, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int l)) l = 1;
-        return Math.Clamp((l - 1) / step, 0, Stages - 1);
-    }
+    /// <summary>The stage of a level: 1 to 20 give 0, 21 to 40 give 1, … 121 to 140 give 6.</summary>
+    public static int StageOf(int level, int step) => Math.Clamp((level - 1) / step, 0, Stages - 1);
 
     /// <summary>Levels between two of the small details a stage gains, so an upgrade shows within a few more.</summary>
     public const int DetailEvery = 4;
@@ -78,10 +74,10 @@ public static class StageTemplates
     /// so with 20 levels a stage 1 to 4 give none, 5 to 8 one, … 17 to 20 four, and 21 none again (the next stage's
     /// picture is the change); never more than <paramref name="most"/>. Damaged text gives none.
     /// </summary>
-    public static int DetailsOf(string level, int step, int most)
+    public static int DetailsOf(int level, int step, int most)
     {
-        if (!int.TryParse(level, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int l) || l < 1 || step < 1) return 0;
-        return Math.Clamp((l - 1) % step / DetailEvery, 0, most);
+        if (level < 1 || step < 1) return 0;
+        return Math.Clamp((level - 1) % step / DetailEvery, 0, most);
     }
 
     /// <summary>The picture of a room stage's first <paramref name="count"/> details (none: nothing drawn).</summary>

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.UI.Hub.Panels;
@@ -63,10 +64,10 @@ public class CangPanelTests
     {
         using var p = new PanelRig(s =>
         {
-            s.Perdata[4] = "119";
-            s.Perdata[1] = "1|0";
+            s.Player.CangLevel = 119;
+            s.Player.Cash = new Money(1, 0);
             s.DayTask_now = [["6", "1", "900", "0", "0"]];
-            s.Perdata[11] = "2026|12|23";
+            s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);
         });
         p.Open(s => s.isOpenCangPanel = true);
         Assert.False(p.IsShown("CangPanel/UpBT/Mask"));
@@ -74,8 +75,8 @@ public class CangPanelTests
         Assert.Equal("4248.3w", p.Text("CangPanel/UpBT/CashNeed/Num"));
 
         p.Tap("CangPanel/UpBT");
-        Assert.Equal("120", p.S.Perdata[4]);
-        Assert.Equal("0|57517000", p.S.Perdata[1]);   // 100000000 − 119² × 100 × 30
+        Assert.Equal(120, p.S.Player.CangLevel);
+        Assert.Equal(new Money(0, 57517000), p.S.Player.Cash);   // 100000000 − 119² × 100 × 30
         Assert.Equal("1", p.S.DayTask_now[0][3]);
         Assert.Equal("仓库：Lv 120 <color=#ff0000ff>(满级)</color>", p.Text("CangPanel/CangLv"));
         Assert.Equal("仓库容量：0 / 605", p.Text("CangPanel/CangNum"));
@@ -85,20 +86,20 @@ public class CangPanelTests
 
         p.Tap("CangPanel/UpBT");
         Assert.Equal(["0:仓库升级成功！", "1:仓库等级已达到上限！"], p.Messages());
-        Assert.Equal("120", p.S.Perdata[4]);
-        Assert.Equal("0|57517000", p.S.Perdata[1]);
+        Assert.Equal(120, p.S.Player.CangLevel);
+        Assert.Equal(new Money(0, 57517000), p.S.Player.Cash);
     }
 
     [Fact]
     public void Not_enough_cash_for_a_level_changes_nothing()
     {
-        using var p = new PanelRig(s => s.Perdata[1] = "0|99");
+        using var p = new PanelRig(s => s.Player.Cash = new Money(0, 99));
         p.Open(s => s.isOpenCangPanel = true);
         Assert.True(p.IsShown("CangPanel/UpBT/Mask"));
         p.Tap("CangPanel/UpBT");
         Assert.Equal(["1:现金不足！"], p.Messages());
-        Assert.Equal("1", p.S.Perdata[4]);
-        Assert.Equal("0|99", p.S.Perdata[1]);
+        Assert.Equal(1, p.S.Player.CangLevel);
+        Assert.Equal(new Money(0, 99), p.S.Player.Cash);
     }
 
     [Fact]

@@ -16,6 +16,6 @@ public class CoreLoopScriptTests
         using var rig = new GameRig(scene: GameScenes.Start, withFolder: true, random: new SeededRandomSource(7));
         int steps = HeadlessScript.Play(rig, "core-loop.txt");
         Assert.True(steps > 30);
-        Assert.Equal("2", rig.S.Perdata[2]);
+        Assert.Equal(2, rig.S.Player.RoomLevel);
     }
 }

@@ -1,3 +1,5 @@
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Session;
@@ -34,8 +36,8 @@ public class CoreLoopTests
         {
             Assert.True(frame <= s.GameTimeMax + 1, "the broadcast did not end");
             var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
-            s.FansOrSellNum_now[0] = fans;
-            s.FansOrSellNum_now[1] = sell;
+            s.Rates.FansPerStep = fans;
+            s.Rates.SalesBonusPercent = sell;
             clock.OnUpdate();
         }
         s.isOpenEndPanel = false;
@@ -47,7 +49,7 @@ public class CoreLoopTests
     {
         using var p = new PanelRig(s => s.Guide_ID = 20);
         var s = p.S;
-        Assert.Equal("0|200", s.Perdata[1]);
+        Assert.Equal(new Money(0, 200), s.Player.Cash);
 
         OpenFromHub(p, "GoodsBT", st => st.isOpenGoodsBuyPanel = true);
         p.Tap("GoodsBuyPanel/FullBT");
@@ -57,7 +59,7 @@ public class CoreLoopTests
         p.Rig.RunFrames(1);
         Assert.False(p.IsShown("GoodsBuyPanel"));
         Assert.Equal((0, 10, 20), (s.Stock[0].GoodsId, s.Stock[0].Units, s.Stock[0].SellPrice));
-        Assert.Equal("0|0", s.Perdata[1]);
+        Assert.Equal(new Money(0, 0), s.Player.Cash);
 
         OpenFromHub(p, "CangBT", st => st.isOpenCangPanel = true);
         p.Tap("CangPanel/AllGoods/Viewport/Content/0/AddBT");
@@ -75,8 +77,8 @@ public class CoreLoopTests
         OpenFromHub(p, "RoomBT", st => st.isOpenUpRoomPanel = true);
         Assert.False(p.IsShown("UpRoomPanel/UpBT/Mask"));
         p.Tap("UpRoomPanel/UpBT");
-        Assert.Equal("2", s.Perdata[2]);
-        Assert.Equal("0|" + (takings - 60), s.Perdata[1]);
+        Assert.Equal(2, s.Player.RoomLevel);
+        Assert.Equal(Typed.Cash("0|" + (takings - 60)), s.Player.Cash);
         Assert.Equal(["0:商品购买成功！", "0:直播间升级成功！"], p.Messages());
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Hub.Panels;
@@ -22,7 +23,7 @@ public class GoodsBuyPanelTests
     [Fact]
     public void The_catalogue_lists_every_goods_and_marks_the_locked_ones()
     {
-        using var p = new PanelRig(s => s.Perdata[0] = "4000");
+        using var p = new PanelRig(s => s.Player.Fans = 4000);
         p.Open(s => s.isOpenGoodsBuyPanel = true);
 
         Assert.Equal("采购商品", p.Text(Panel + "Title"));
@@ -47,7 +48,7 @@ public class GoodsBuyPanelTests
     [Fact]
     public void Fill_spends_on_the_dearest_unlocked_goods_first_and_buying_stocks_them()
     {
-        using var p = new PanelRig(s => { s.Perdata[0] = "20000"; s.Perdata[1] = "0|1000"; });
+        using var p = new PanelRig(s => { s.Player.Fans = 20000; s.Player.Cash = new Money(0, 1000); });
         p.Open(s => s.isOpenGoodsBuyPanel = true);
 
         p.Tap(Panel + "FullBT");
@@ -61,7 +62,7 @@ public class GoodsBuyPanelTests
 
         p.Tap(Panel + "BuyBT");
         Assert.Equal("2,10,300", Stock(p));        // 100 × factor 3
-        Assert.Equal("0|0", p.S.Perdata[1]);
+        Assert.Equal(new Money(0, 0), p.S.Player.Cash);
         Assert.Equal(["0:商品购买成功！"], p.Messages());
         Assert.False(p.S.isOpenGoodsBuyPanel);
         p.Rig.RunFrames(1);
@@ -71,7 +72,7 @@ public class GoodsBuyPanelTests
     [Fact]
     public void A_basket_that_costs_all_the_cash_leaves_nothing_to_fill()
     {
-        using var p = new PanelRig(s => s.Perdata[1] = "0|40");
+        using var p = new PanelRig(s => s.Player.Cash = new Money(0, 40));
         p.Open(s => s.isOpenGoodsBuyPanel = true);
         Assert.True(p.Get<Button>(Panel + "FullBT").Interactable);
 
@@ -87,7 +88,7 @@ public class GoodsBuyPanelTests
     [Fact]
     public void A_full_warehouse_refuses_picking_once_then_stays_silent_until_a_removal()
     {
-        using var p = new PanelRig(s => { s.Stock = [new(0, 8, 20)]; s.Perdata[1] = "0|5000"; });
+        using var p = new PanelRig(s => { s.Goods_now = [["0", "8", "20"]]; s.Player.Cash = new Money(0, 5000); });
         p.Open(s => s.isOpenGoodsBuyPanel = true);
 
         p.Tap(Catalogue(0));
@@ -111,7 +112,7 @@ public class GoodsBuyPanelTests
     [Fact]
     public void Removing_the_last_unit_of_an_entry_shifts_the_later_entries_left()
     {
-        using var p = new PanelRig(s => { s.Perdata[0] = "20000"; s.Perdata[1] = "0|5000"; });
+        using var p = new PanelRig(s => { s.Player.Fans = 20000; s.Player.Cash = new Money(0, 5000); });
         p.Open(s => s.isOpenGoodsBuyPanel = true);
         p.Tap(Catalogue(0));
         p.Tap(Catalogue(1));
@@ -136,12 +137,12 @@ public class GoodsBuyPanelTests
     [Fact]
     public void Buying_with_one_high_unit_and_no_low_part_borrows()
     {
-        using var p = new PanelRig(s => { s.Perdata[0] = "20000"; s.Perdata[1] = "1|0"; });
+        using var p = new PanelRig(s => { s.Player.Fans = 20000; s.Player.Cash = new Money(1, 0); });
         p.Open(s => s.isOpenGoodsBuyPanel = true);
         p.Tap(Panel + "FullBT");
         Assert.Equal("2,10", BasketRows(p));
         p.Tap(Panel + "BuyBT");
-        Assert.Equal("0|99999000", p.S.Perdata[1]);
+        Assert.Equal(new Money(0, 99999000), p.S.Player.Cash);
     }
 
     [Fact]
@@ -149,7 +150,7 @@ public class GoodsBuyPanelTests
     {
         using var p = new PanelRig(s =>
         {
-            s.Perdata[0] = "4000";
+            s.Player.Fans = 4000;
             s.Stock = [new(0, 2, 30)];
             s.PriceRatios[1] = 1.5f;
         });
@@ -158,13 +159,13 @@ public class GoodsBuyPanelTests
         p.Tap(Catalogue(0));
         p.Tap(Panel + "BuyBT");
         Assert.Equal("0,3,30;1,1,60", Stock(p));
-        Assert.Equal("0|140", p.S.Perdata[1]);
+        Assert.Equal(new Money(0, 140), p.S.Player.Cash);
     }
 
     [Fact]
     public void Refusals_keep_the_basket()
     {
-        using var p = new PanelRig(s => s.Perdata[1] = "0|30");
+        using var p = new PanelRig(s => s.Player.Cash = new Money(0, 30));
         p.Open(s => s.isOpenGoodsBuyPanel = true);
         p.Tap(Panel + "BuyBT");
         p.Tap(Catalogue(0));
@@ -173,7 +174,7 @@ public class GoodsBuyPanelTests
         Assert.Equal(["1:请选择至少一件商品！", "1:现金不足！"], p.Messages());
         Assert.Equal("0,2", BasketRows(p));
         Assert.Empty(p.S.Stock);
-        Assert.Equal("0|30", p.S.Perdata[1]);
+        Assert.Equal(new Money(0, 30), p.S.Player.Cash);
         Assert.True(p.S.isOpenGoodsBuyPanel);
 
         // Opening again starts with an empty basket.

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Headless;
@@ -31,11 +32,11 @@ public class PanelLayoutTests
     {
         using var p = new PanelRig(s =>
         {
-            s.Perdata[0] = "45000";
-            s.Perdata[1] = "12|34567890";
-            s.Perdata[2] = "121";
-            s.Perdata[3] = "57";
-            s.Perdata[4] = "88";
+            s.Player.Fans = 45000;
+            s.Player.Cash = new Money(12, 34567890);
+            s.Player.RoomLevel = 121;
+            s.Player.LooksLevel = 57;
+            s.Player.CangLevel = 88;
             s.Skill_now[1][0] = "200";
             s.Stock = [new(0, 120, 20), new(9, 35, 9000), new(25, 3, 1200000), new(14, 1, 7000)];
         });

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 
 namespace LiveSeller.Game.Tests.UI.Hub.Panels;
@@ -39,7 +40,7 @@ public class SkillPanelTests
     [Fact]
     public void A_locked_skill_cannot_be_bought_not_even_before_the_first_refresh()
     {
-        using var p = new PanelRig(s => s.Perdata[1] = "5|0");
+        using var p = new PanelRig(s => s.Player.Cash = new Money(5, 0));
         p.S.isOpenSkillPanel = true;
         p.Rig.RunFrames(2); // within the rows' first 0.1 s
         Assert.False(p.IsShown(Row(1) + "UpBT"));
@@ -48,7 +49,7 @@ public class SkillPanelTests
         p.Get<LiveSeller.Engine.Widgets.Button>(Row(1) + "UpBT").OnClick!(); // whatever reaches the handler
         p.Rig.RunFrames(1);
         Assert.Equal("1", p.S.Skill_now[1][0]);
-        Assert.Equal("5|0", p.S.Perdata[1]);
+        Assert.Equal(new Money(5, 0), p.S.Player.Cash);
         Assert.Contains("1:粉丝1w解锁", p.Messages());
     }
 
@@ -58,8 +59,8 @@ public class SkillPanelTests
         using var p = new PanelRig(s =>
         {
             s.Skill_now[0][0] = "199";
-            s.Perdata[1] = "1|0";
-            s.Perdata[11] = "2026|12|23";
+            s.Player.Cash = new Money(1, 0);
+            s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);
             s.DayTask_now = [["5", "5", "750", "0", "0"]];
         });
         p.Open(s => s.isOpenSkillPanel = true);
@@ -67,7 +68,7 @@ public class SkillPanelTests
 
         p.Tap(Row(0) + "UpBT");
         Assert.Equal("200", p.S.Skill_now[0][0]);
-        Assert.Equal("0|80199500", p.S.Perdata[1]);  // 199² × 50 × 10 paid with one borrow
+        Assert.Equal(new Money(0, 80199500), p.S.Player.Cash);  // 199² × 50 × 10 paid with one borrow
         Assert.Equal("1", p.S.DayTask_now[0][3]);
         Assert.Equal("Lv 200 <color=#ff0000ff>(满级)</color>", p.Text(Row(0) + "Lv"));
         Assert.Equal("吸粉：+2000 /秒", p.Text(Row(0) + "Fans"));
@@ -77,23 +78,23 @@ public class SkillPanelTests
         p.Tap(Row(0) + "UpBT");
         Assert.Equal(["0:技能升级成功！", "1:技能等级已达上限！"], p.Messages());
         Assert.Equal("200", p.S.Skill_now[0][0]);
-        Assert.Equal("0|80199500", p.S.Perdata[1]);
+        Assert.Equal(new Money(0, 80199500), p.S.Player.Cash);
         Assert.Equal(1, p.Requests.Saves());
     }
 
     [Fact]
     public void A_purchase_borrows_from_the_high_part_and_the_mask_follows_the_cash()
     {
-        using var p = new PanelRig(s => { s.Perdata[1] = "1|10"; s.Perdata[0] = "10000"; });
+        using var p = new PanelRig(s => { s.Player.Cash = new Money(1, 10); s.Player.Fans = 10000; });
         p.Open(s => s.isOpenSkillPanel = true);
         Assert.True(p.IsShown(Row(1) + "UpBT"));
 
         p.Tap(Row(0) + "UpBT");
-        Assert.Equal("0|99999960", p.S.Perdata[1]);
+        Assert.Equal(new Money(0, 99999960), p.S.Player.Cash);
         Assert.Equal("2", p.S.Skill_now[0][0]);
 
         // Cash that drops below a price while the panel is open greys the button on the next frame.
-        p.S.Perdata[1] = "0|100";
+        p.S.Player.Cash = new Money(0, 100);
         p.Rig.RunFrames(1);
         Assert.True(p.IsShown(Row(0) + "UpBT/Mask"));   // skill 0 at level 2 costs 2 × 2 × 50 = 200
         Assert.False(p.IsShown(Row(1) + "UpBT/Mask"));  // skill 1 at level 1 costs 80

@@ -1,3 +1,6 @@
+using LiveSeller.Game.Actions;
+using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
@@ -7,13 +10,13 @@ namespace LiveSeller.Game.Tests.UI.Hub.Panels;
 public class UpLevelPanelTests
 {
     // The two panels' rows of differences, as the tests need them.
-    public sealed record Kind(string Panel, int Slot, string TaskKind, string Success, string AtMax, Action<GameStore> Open)
+    public sealed record Kind(string Panel, Upgrade Upgrade, string TaskKind, string Success, string AtMax, Action<GameStore> Open)
     {
         public override string ToString() => Panel;
     }
 
-    static readonly Kind Room = new("UpRoomPanel", 2, "4", "直播间升级成功！", "直播间等级已达到最高！", s => s.isOpenUpRoomPanel = true);
-    static readonly Kind Looks = new("UpLooksPanel", 3, "3", "主播形象升级成功！", "主播形象等级已达到最高！", s => s.isOpenUpLooksPanel = true);
+    static readonly Kind Room = new("UpRoomPanel", Upgrade.Room, "4", "直播间升级成功！", "直播间等级已达到最高！", s => s.isOpenUpRoomPanel = true);
+    static readonly Kind Looks = new("UpLooksPanel", Upgrade.Looks, "3", "主播形象升级成功！", "主播形象等级已达到最高！", s => s.isOpenUpLooksPanel = true);
 
     public static TheoryData<Kind, int, string, string, string, string> Pictures() => new()
     {
@@ -30,7 +33,7 @@ public class UpLevelPanelTests
     [MemberData(nameof(Pictures))]
     public void Stage_pictures_follow_the_level(Kind kind, int level, string now, string nowLabel, string next, string nextLabel)
     {
-        using var p = new PanelRig(s => { s.Perdata[kind.Slot] = level.ToString(); s.Perdata[1] = "1|0"; });
+        using var p = new PanelRig(s => { SetLevel(s, kind, level); s.Player.Cash = new Money(1, 0); });
         p.Open(kind.Open);
 
         var nowCards = p.Get<Node>(kind.Panel + "/Now").Children;
@@ -46,7 +49,7 @@ public class UpLevelPanelTests
     [Fact]
     public void Lines_show_the_gain_and_what_the_next_level_adds()
     {
-        using var p = new PanelRig(s => s.Perdata[3] = "140");
+        using var p = new PanelRig(s => s.Player.LooksLevel = 140);
         p.Open(s => s.isOpenUpRoomPanel = true);
         Assert.Equal("升级直播间", p.Text("UpRoomPanel/Title"));
         Assert.Equal("(粉丝越多，带货效率越高)", p.Text("UpRoomPanel/Tip"));
@@ -70,7 +73,7 @@ public class UpLevelPanelTests
     public void The_current_picture_names_the_players_level_and_when_the_next_picture_comes(string panel, int level, string card, string progress)
     {
         var kind = panel == Room.Panel ? Room : Looks;
-        using var p = new PanelRig(s => { s.Perdata[kind.Slot] = level.ToString(); s.Perdata[1] = "1|0"; });
+        using var p = new PanelRig(s => { SetLevel(s, kind, level); s.Player.Cash = new Money(1, 0); });
         p.Open(kind.Open);
         Assert.Equal(progress, p.Text($"{panel}/Now/{card}/Progress"));
         // The picture's own label stays: the first level that has it, now on the picture's corner.
@@ -97,17 +100,17 @@ public class UpLevelPanelTests
     {
         using var p = new PanelRig(s =>
         {
-            s.Perdata[kind.Slot] = level.ToString();
-            s.Perdata[1] = before;
-            s.Perdata[11] = "2026|12|23";  // a task list already made today
+            SetLevel(s, kind, level);
+            s.Player.Cash = Typed.Cash(before);
+            s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);  // a task list already made today
             s.DayTask_now = [["3", "1", "600", "0", "0"], ["4", "1", "900", "0", "0"]];
         });
         p.Open(kind.Open);
         Assert.False(p.IsShown(kind.Panel + "/UpBT/Mask"));
 
         p.Tap(kind.Panel + "/UpBT");
-        Assert.Equal(after, p.S.Perdata[1]);
-        Assert.Equal((level + 1).ToString(), p.S.Perdata[kind.Slot]);
+        Assert.Equal(Typed.Cash(after), p.S.Player.Cash);
+        Assert.Equal(level + 1, LevelUpgrade.Level(p.S, kind.Upgrade));
         Assert.Equal(["0:" + kind.Success], p.Messages());
         Assert.Equal(1, p.Requests.Saves());
         foreach (var task in p.S.DayTask_now)
@@ -119,13 +122,13 @@ public class UpLevelPanelTests
     [MemberData(nameof(Kinds))]
     public void Refusals_change_nothing(Kind kind)
     {
-        using var p = new PanelRig(s => s.Perdata[1] = "0|39");
+        using var p = new PanelRig(s => s.Player.Cash = new Money(0, 39));
         p.Open(kind.Open);
         Assert.True(p.IsShown(kind.Panel + "/UpBT/Mask"));
         p.Tap(kind.Panel + "/UpBT");
 
-        p.S.Perdata[kind.Slot] = "140";
-        p.S.Perdata[1] = "5|0";
+        SetLevel(p.S, kind, 140);
+        p.S.Player.Cash = new Money(5, 0);
         p.Tap(kind.Panel + "/CloseBT");
         p.Rig.RunFrames(1);
         p.Open(kind.Open);
@@ -133,8 +136,8 @@ public class UpLevelPanelTests
         p.Tap(kind.Panel + "/UpBT");
 
         Assert.Equal(["1:现金不足！", "1:" + kind.AtMax], p.Messages());
-        Assert.Equal("140", p.S.Perdata[kind.Slot]);
-        Assert.Equal("5|0", p.S.Perdata[1]);
+        Assert.Equal(140, LevelUpgrade.Level(p.S, kind.Upgrade));
+        Assert.Equal(new Money(5, 0), p.S.Player.Cash);
         Assert.Equal(0, p.Requests.Saves());
     }
 
@@ -145,7 +148,7 @@ public class UpLevelPanelTests
     [InlineData("1")]
     public void Looks_pictures_are_those_of_the_role(string role)
     {
-        using var p = new PanelRig(s => s.Perdata[12] = role);
+        using var p = new PanelRig(s => s.Player.Role = Typed.Role(role));
         p.Open(s => s.isOpenUpLooksPanel = true);
         var pictures = p.Rig.Driver.Host.Pictures;
         Assert.Same(pictures.Get($"AllLooks/{role}/0"), p.Get<Image>("UpLooksPanel/Now/0/Picture").Picture);
@@ -156,11 +159,17 @@ public class UpLevelPanelTests
     [Fact]
     public void Crossing_a_stage_swaps_the_cards_at_once()
     {
-        using var p = new PanelRig(s => { s.Perdata[2] = "20"; s.Perdata[1] = "1|0"; });
+        using var p = new PanelRig(s => { s.Player.RoomLevel = 20; s.Player.Cash = new Money(1, 0); });
         p.Open(s => s.isOpenUpRoomPanel = true);
         p.Tap("UpRoomPanel/UpBT");
         Assert.Equal(["1"], p.Get<Node>("UpRoomPanel/Now").Children.Select(c => c.Name));
         Assert.Equal(["2"], p.Get<Node>("UpRoomPanel/Next").Children.Select(c => c.Name));
         Assert.Equal("Lv 41", p.Text("UpRoomPanel/Next/2/Lv"));
+    }
+
+    static void SetLevel(GameStore s, Kind kind, int level)
+    {
+        if (kind.Upgrade == Upgrade.Room) s.Player.RoomLevel = level;
+        else s.Player.LooksLevel = level;
     }
 }

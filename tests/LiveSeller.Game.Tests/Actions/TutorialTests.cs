@@ -3,7 +3,7 @@ using LiveSeller.Game.Model;
 using LiveSeller.Game.Tests.Data;
 using LiveSeller.Game.Tests.Formulas;
 
-namespace LiveSeller.Game.Tests.Model;
+namespace LiveSeller.Game.Tests.Actions;
 
 public class TutorialTests
 {
