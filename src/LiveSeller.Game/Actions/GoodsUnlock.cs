@@ -31,5 +31,5 @@ public static class GoodsUnlock
         return (-1, -1);
     }
 
-    static int Fans(GameStore store) => Txt.Int(store.Perdata[PerdataSlot.Fans]);
+    static int Fans(GameStore store) => store.Player.Fans;
 }

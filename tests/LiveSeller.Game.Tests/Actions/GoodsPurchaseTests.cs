@@ -1,6 +1,7 @@
 using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Model;
+using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Tests.Formulas;
 
 namespace LiveSeller.Game.Tests.Actions;
@@ -10,9 +11,9 @@ public class GoodsPurchaseTests
     static GameStore Store(string cash, int fans = 0, int level = 1, params StockRow[] stock)
     {
         var s = TestGame.New();
-        s.Perdata[PerdataSlot.Cash] = cash;
-        s.Perdata[PerdataSlot.Fans] = fans.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        s.Perdata[PerdataSlot.CangLevel] = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        s.Player.Cash = Typed.Cash(cash);
+        s.Player.Fans = fans;
+        s.Player.CangLevel = level;
         s.Stock = [.. stock];
         return s;
     }
@@ -114,7 +115,7 @@ public class GoodsPurchaseTests
         Assert.Equal(outcome == BuyOutcome.Bought, p.CanBuy);
         Assert.True(outcome == p.Buy(), what);
         Assert.Equal(after, Stock(s));
-        Assert.Equal(cashAfter, s.Perdata[PerdataSlot.Cash]);
+        Assert.Equal(Typed.Cash(cashAfter), s.Player.Cash);
         Assert.Equal(outcome == BuyOutcome.Bought ? "" : Basket(p), Basket(p));
     }
 

@@ -16,7 +16,7 @@ public class GoodsUnlockTests
     public void The_fans_open_the_catalogue_in_order(int fans, int last, int next, int nextFans)
     {
         var s = TestGame.New();
-        s.Perdata[PerdataSlot.Fans] = fans.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        s.Player.Fans = fans;
         Assert.Equal(last, GoodsUnlock.LastUnlocked(s));
         Assert.Equal((next, nextFans), GoodsUnlock.NextLocked(s, fans));
         Assert.True(GoodsUnlock.IsUnlocked(s, last));
