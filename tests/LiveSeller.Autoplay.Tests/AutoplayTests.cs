@@ -22,7 +22,7 @@ public class AutoplayTests
         Assert.Equal(Role.Daughter, o.Store.Perdata[PerdataSlot.Role]);
         Assert.Equal(3, o.Store.Stats.DaysPlayed);
         // The daily errands ran: a finished task was claimed from its panel.
-        Assert.Contains(o.Store.DayTask_now, t => t[4] != "0");
+        Assert.Contains(o.Store.DayTasks, t => t.Claimed);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class SignalTests : IDisposable
         store.StartUp();
         string today = DayCheck.DayText(DateTime.Now);
         store.Perdata[PerdataSlot.PKRefreshDay] = store.Perdata[PerdataSlot.TaskRefreshDay] = store.Perdata[PerdataSlot.FestivalRefreshDay] = today;
-        store.DayTask_now = DailyTasks.TaskCreat(store, 1);
+        store.DayTasks = DailyTasks.NewList(store, DailyTasks.ListKind.First);
         AwardStamp.Write(store, DateTime.Now);
         store.SaveAllData();
         return store.SavePath!;

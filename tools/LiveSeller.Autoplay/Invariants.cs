@@ -22,8 +22,8 @@ public static class Invariants
         if (!Level(p[PerdataSlot.RoomLevel], s.Room_Looks_Lv_Max[0], out string? why)) return "room level " + why;
         if (!Level(p[PerdataSlot.LooksLevel], s.Room_Looks_Lv_Max[1], out why)) return "looks level " + why;
         if (!Level(p[PerdataSlot.CangLevel], s.CangLv_Max, out why)) return "warehouse level " + why;
-        for (int i = 0; i < s.Skill_now.Count; i++)
-            if (!Level(s.Skill_now[i][0], s.SkillLv_Max, out why)) return $"skill {i} level " + why;
+        for (int i = 0; i < s.SkillLevels.Count; i++)
+            if (s.SkillLevels[i] < 1 || s.SkillLevels[i] > s.SkillLv_Max) return $"skill {i} level {s.SkillLevels[i]} is outside 1..{s.SkillLv_Max}";
 
         long units = 0;
         foreach (var row in s.Goods_now)

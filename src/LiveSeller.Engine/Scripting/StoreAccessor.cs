@@ -91,10 +91,16 @@ public sealed partial class StoreAccessor(IScriptStore store)
 
     // A property may hand out a text copy of a typed value (the store keeps numbers as numbers): a change made
     // to that copy is given back through its setter, which reads it into the value. A field's list is the value.
+    // A setter that cannot read the text refuses it with a FormatException, leaving the value as it was.
     private string? WriteBack(Member member, object? changed, string? failure)
     {
-        if (failure is null && member.IsProperty && member.CanWrite) member.Set(store, changed);
-        return failure;
+        if (failure is not null || !member.IsProperty || !member.CanWrite) return failure;
+        try { member.Set(store, changed); }
+        catch (TargetInvocationException e) when (e.InnerException is FormatException refused)
+        {
+            return $"{member.Name}: {refused.Message}";
+        }
+        return null;
     }
 
     private sealed record Member(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set, bool CanWrite, bool IsProperty = false);

@@ -407,9 +407,10 @@ public sealed partial class GameStore
         SaveFile.Content content;
         using (var stream = new MemoryStream(bytes, writable: false))
             content = SaveFile.Parse(stream);
-        Apply(content);
+        var notes = Apply(content);
         LoadedSaveStamp = SaveStamp(bytes);
-        return SaveRepair.Repair(this);
+        notes.AddRange(SaveRepair.Repair(this));
+        return notes;
     }
 
     // The stamp of the save as it was read this run (before any repair), which its statistics carry.
@@ -456,18 +457,18 @@ public sealed partial class GameStore
     /// <summary>What was wrong with the save loaded this run (written to the platform log), or null.</summary>
     public string? LastLoadProblem { get; private set; }
 
-    private void Apply(SaveFile.Content content)
+    // Returns what could not be read as a number at all (the repair then mends the ranges).
+    private List<string> Apply(SaveFile.Content content)
     {
+        var unread = SaveRepair.ReadProgress(this, content);
         Perdata = [.. content.Perdata];
-        Skill_now = content.Skill_now;
         FestivalData_Now = content.FestivalData_Now;
-        Achieve_now = content.Achieve_now;
         LinePKData_now = content.LinePKData_now;
         Goods_now = content.Goods_now;
-        DayTask_now = content.DayTask_now;
         SetData = [.. content.SetData];
         GoodsPriceInit_now = [.. content.GoodsPriceInit_now];
         JuQingData = [.. content.JuQingData];
+        return unread;
     }
 
     // Moves (or copies) the file to a name no other file has; never overwrites, never deletes.

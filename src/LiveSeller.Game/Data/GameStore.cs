@@ -36,14 +36,14 @@ public sealed partial class GameStore
     /// <summary>Family-story script: [role variant][call row][column].</summary>
     public List<List<List<string>>> JuQing_All = [];
     public List<List<string>> Goods_All = [];
-    public List<List<string>> SkillData_All = [];
+    public IReadOnlyList<Skill> Skills = [];
     public List<List<string>> Award_All = [];
-    public List<List<string>> PlayerLv_Data = [];
+    public IReadOnlyList<StreamerLevelRow> StreamerLevels = [];
     /// <summary>Chat lines, group = skill in use + 1.</summary>
     public List<List<string>> AllMessageText = [];
     public List<string> PKMessageText = [];
     public List<string> HeiMessageText = [];
-    public List<List<string>> Achieve_All = [];
+    public IReadOnlyList<Achievement> Achievements = [];
     public List<List<string>> Festival_All = [];
     public List<List<int>> MessageCD_data = [];
     public List<List<int>> AwardRange = [];
@@ -136,10 +136,10 @@ public sealed partial class GameStore
 
     /// <summary>The 15 text slots of the player record (fans, cash pair, levels, day, allowance, ...).</summary>
     public List<string> Perdata = [];
-    /// <summary>[level] per skill.</summary>
-    public List<List<string>> Skill_now = [];
-    /// <summary>[stage] per achievement.</summary>
-    public List<List<string>> Achieve_now = [];
+    /// <summary>The level of each skill, from 1.</summary>
+    public List<int> SkillLevels = [];
+    /// <summary>The stage of each achievement to claim next, from 1; one past its last stage when all are claimed.</summary>
+    public List<int> AchievementStages = [];
     /// <summary>[state] per streamer level.</summary>
     public List<List<string>> LinePKData_now = [];
     /// <summary>[state] per festival.</summary>
@@ -155,8 +155,8 @@ public sealed partial class GameStore
             if (Formulas.Txt.Is(stock[i][0], goodsId)) return stock[i];
         return null;
     }
-    /// <summary>Daily task rows [kind, target, reward, progress, claimed].</summary>
-    public List<List<string>> DayTask_now = [];
+    /// <summary>The day's five tasks, or none before the first list is made.</summary>
+    public List<DailyTask> DayTasks = [];
 
     // ---- Small lists ----
 

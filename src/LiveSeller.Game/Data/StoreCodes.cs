@@ -97,24 +97,6 @@ public static class TipKind
     public const string GoodsUnlock = "6";
 }
 
-/// <summary>Daily task kinds, element 0 of a <see cref="GameStore.DayTask_now"/> row (stored as decimal text).</summary>
-public static class TaskKind
-{
-    public const int NormalSessions = 0;
-    public const int FestivalSessions = 1;
-    public const int PKWins = 2;
-    public const int LooksUpgrades = 3;
-    public const int RoomUpgrades = 4;
-    public const int SkillUpgrades = 5;
-    public const int CangUpgrades = 6;
-    public const int FansGained = 7;
-    public const int GoodsSold = 8;
-    public const int SalesIncome = 9;
-    public const int GiftIncome = 10;
-
-    public const int Count = 11;
-}
-
 /// <summary>Steps of <see cref="GameStore.Guide_ID"/>, the tutorial: each names the action that advances it.</summary>
 public static class GuideStep
 {

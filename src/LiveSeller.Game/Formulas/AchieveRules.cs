@@ -4,51 +4,46 @@ namespace LiveSeller.Game.Formulas;
 
 /// <summary>
 /// What each staged achievement compares, asks and pays. Stage s is the next to claim, from 1; past the last
-/// stage (column 4) the achievement is complete. Kinds: "0" looks level, "1" room level, "2" streamer level,
-/// "3" warehouse level, "4" streaming days (targets step × s), "5" fans (target step × s³).
+/// stage the achievement is complete. Targets are step × s, for the fans step × s³.
 /// </summary>
 public static class AchieveRules
 {
-    public const string LevelKind = "2", FansKind = "5";
+    public static int Stage(GameStore s, int id) => s.AchievementStages[id];
 
-    public static int Stage(GameStore s, int id) => Txt.Int(s.Achieve_now[id][0]);
-
-    public static int LastStage(GameStore s, int id) => Txt.Int(s.Achieve_All[id][4]);
+    public static int LastStage(GameStore s, int id) => s.Achievements[id].Stages;
 
     public static bool IsComplete(GameStore s, int id) => Stage(s, id) > LastStage(s, id);
 
     /// <summary>The target of stage <paramref name="stage"/>: 10000 × 50³ = 1250000000 still fits 32 bits.</summary>
     public static int Target(GameStore s, int id, int stage)
     {
-        var row = s.Achieve_All[id];
-        int step = Txt.Int(row[2]);
-        return unchecked(row[1] == FansKind ? step * stage * stage * stage : step * stage);
+        var row = s.Achievements[id];
+        return unchecked(row.Kind == AchievementKind.Fans ? row.Step * stage * stage * stage : row.Step * stage);
     }
 
     /// <summary>The reward of a stage: base × s³ for the streamer level, base × s² for every other kind.</summary>
     public static int Reward(GameStore s, int id, int stage)
     {
-        var row = s.Achieve_All[id];
-        int b = Txt.Int(row[3]);
-        return unchecked(row[1] == LevelKind ? b * stage * stage * stage : b * stage * stage);
+        var row = s.Achievements[id];
+        int b = row.RewardBase;
+        return unchecked(row.Kind == AchievementKind.StreamerLevel ? b * stage * stage * stage : b * stage * stage);
     }
 
-    /// <summary>The <c>Perdata</c> slot a kind compares: looks 3, room 2, warehouse 4, days 5, fans 0; -1 for the
-    /// streamer level (worked out from the fans) and for a kind the game does not know.</summary>
-    public static int Slot(string kind) => kind switch
+    /// <summary>The <c>Perdata</c> slot a kind compares, or -1 for the streamer level (worked out from the fans).</summary>
+    public static int Slot(AchievementKind kind) => kind switch
     {
-        "0" => PerdataSlot.LooksLevel,
-        "1" => PerdataSlot.RoomLevel,
-        "3" => PerdataSlot.CangLevel,
-        "4" => PerdataSlot.Day,
-        "5" => PerdataSlot.Fans,
+        AchievementKind.LooksLevel => PerdataSlot.LooksLevel,
+        AchievementKind.RoomLevel => PerdataSlot.RoomLevel,
+        AchievementKind.CangLevel => PerdataSlot.CangLevel,
+        AchievementKind.Days => PerdataSlot.Day,
+        AchievementKind.Fans => PerdataSlot.Fans,
         _ => -1,
     };
 
     /// <summary>The player's value that the kind compares, or null for a kind the game does not know.</summary>
-    public static int? Value(GameStore s, string kind, int playerLv)
+    public static int? Value(GameStore s, AchievementKind kind, int playerLv)
     {
-        if (kind == LevelKind) return playerLv;
+        if (kind == AchievementKind.StreamerLevel) return playerLv;
         int slot = Slot(kind);
         return slot < 0 ? null : Txt.Int(s.Perdata[slot]);
     }
@@ -56,7 +51,7 @@ public static class AchieveRules
     /// <summary>The current stage's target is met (whether or not the achievement is already complete).</summary>
     public static bool Reached(GameStore s, int id, int playerLv)
     {
-        int? value = Value(s, s.Achieve_All[id][1], playerLv);
+        int? value = Value(s, s.Achievements[id].Kind, playerLv);
         return value is int v && v >= Target(s, id, Stage(s, id));
     }
 

@@ -33,7 +33,7 @@ public sealed class DayCheck
 
         var s = _store;
         var p = s.Perdata;
-        if (p[11] == "-1") s.DayTask_now = DailyTasks.TaskCreat(s, 1);
+        if (p[11] == "-1") s.DayTasks = DailyTasks.NewList(s, DailyTasks.ListKind.First);
 
         string today = DayText(s.Clock.Now);
         ResetIfNewDay(p, daySlot: PerdataSlot.TaskRefreshDay, countSlot: PerdataSlot.TaskRefreshes, today);

@@ -14,10 +14,10 @@ public static class StreamerLevel
         // Fans that do not read as a number reach no level above the first.
         if (!int.TryParse(store.Perdata[PerdataSlot.Fans], System.Globalization.NumberStyles.AllowLeadingSign,
                 System.Globalization.CultureInfo.InvariantCulture, out int fans)) return 0;
-        var levels = store.PlayerLv_Data;
+        var levels = store.StreamerLevels;
         int lv = 0;
         for (int i = 0; i < levels.Count; i++)
-            if (Txt.Int(levels[i][1]) <= fans) lv = i;
+            if (levels[i].Fans <= fans) lv = i;
         return lv;
     }
 }

@@ -102,10 +102,10 @@ public sealed partial class GameUpdate
             var pick = skills[s.GetRanom(skills.Count)];
             if (pick[1] <= 0)
             {
-                var row = s.SkillData_All[pick[0]];
+                var skill = s.Skills[pick[0]];
                 s.skillID_other = pick[0];
-                pick[1] = Txt.Int(row[5]);
-                PKOtherSkillTimeLast = unchecked(PKOtherSkillTimeLast + Txt.Int(row[6]));
+                pick[1] = skill.CooldownFrames;
+                PKOtherSkillTimeLast = unchecked(PKOtherSkillTimeLast + skill.DurationFrames);
             }
         }
 

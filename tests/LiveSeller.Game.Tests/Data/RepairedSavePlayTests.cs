@@ -29,7 +29,7 @@ public class RepairedSavePlayTests
             s.Perdata[PerdataSlot.Cash] = perdata[1] + "|" + perdata[2];
             s.Goods_now = stock.Select(r => new List<string> { r.Item1.ToString(CultureInfo.InvariantCulture), r.Item2, r.Item3 }).ToList();
             s.GoodsPriceInit_now = [.. ratios];
-            for (int i = 0; i < 5; i++) s.Skill_now[i][0] = skills[i];
+            for (int i = 0; i < 5; i++) s.SkillLevels[i] = int.Parse(skills[i], CultureInfo.InvariantCulture);
         });
 
     static void Monkey(GameRig rig, Random random, int taps)

@@ -1,5 +1,6 @@
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
 
@@ -42,7 +43,7 @@ public sealed class AllSkillShow : GameBehaviour
 
     protected override void OnCreate()
     {
-        int count = S.SkillData_All.Count;
+        int count = S.Skills.Count;
         buttons = new Node[count];
         skills = new PerSkillAct[count];
         for (int i = 0; i < count; i++)
@@ -119,7 +120,7 @@ public sealed class AllSkillShow : GameBehaviour
         for (int i = 0; i < buttons.Length; i++)
         {
             var button = buttons[i];
-            if (fans < Txt.Int(s.SkillData_All[i][1]))
+            if (!SkillUse.Unlocked(s, i, fans))
             {
                 if (button.ActiveSelf) button.SetActive(false);
                 continue;

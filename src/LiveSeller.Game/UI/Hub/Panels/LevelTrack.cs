@@ -21,7 +21,7 @@ public sealed record LevelTrack
     /// <summary>Gain line at the maximum: "@" the gain now.</summary>
     public required string GainLineAtMax { get; init; }
     public required string Title { get; init; }
-    public required int TaskKind { get; init; }
+    public required TaskKind TaskKind { get; init; }
     public required string Success { get; init; }
     public required string AtMax { get; init; }
     public required Action<GameStore> Close { get; init; }

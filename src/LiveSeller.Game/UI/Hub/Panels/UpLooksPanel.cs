@@ -19,7 +19,7 @@ public sealed class UpLooksPanel : UpLevelPanel
         GainLine = "吸粉：@ /秒<color=#18AE00ff>（升级 +$）</color>",
         GainLineAtMax = "吸粉：@ /秒",
         Title = "升级主播形象",
-        TaskKind = Data.TaskKind.LooksUpgrades,
+        TaskKind = Model.TaskKind.LooksUpgrades,
         Success = "主播形象升级成功！",
         AtMax = "主播形象等级已达到最高！",
         Close = s => s.isOpenUpLooksPanel = false,

@@ -19,7 +19,7 @@ public sealed class UpRoomPanel : UpLevelPanel
         GainLine = "吸粉加成：+@%<color=#18AE00ff>（升级 +$%）</color>",
         GainLineAtMax = "吸粉加成：+@%",
         Title = "升级直播间",
-        TaskKind = Data.TaskKind.RoomUpgrades,
+        TaskKind = Model.TaskKind.RoomUpgrades,
         Success = "直播间升级成功！",
         AtMax = "直播间等级已达到最高！",
         Close = s => s.isOpenUpRoomPanel = false,

@@ -65,7 +65,7 @@ public class CangPanelTests
         {
             s.Perdata[4] = "119";
             s.Perdata[1] = "1|0";
-            s.DayTask_now = [["6", "1", "900", "0", "0"]];
+            s.DayTasks = [new(TaskKind.CangUpgrades, 1, 900)];
             s.Perdata[11] = "2026|12|23";
         });
         p.Open(s => s.isOpenCangPanel = true);
@@ -76,7 +76,7 @@ public class CangPanelTests
         p.Tap("CangPanel/UpBT");
         Assert.Equal("120", p.S.Perdata[4]);
         Assert.Equal("0|57517000", p.S.Perdata[1]);   // 100000000 − 119² × 100 × 30
-        Assert.Equal("1", p.S.DayTask_now[0][3]);
+        Assert.Equal(1, p.S.DayTasks[0].Progress);
         Assert.Equal("仓库：Lv 120 <color=#ff0000ff>(满级)</color>", p.Text("CangPanel/CangLv"));
         Assert.Equal("仓库容量：0 / 605", p.Text("CangPanel/CangNum"));
         Assert.True(p.IsShown("CangPanel/UpBT/Mask"));

@@ -36,7 +36,7 @@ public class PanelLayoutTests
             s.Perdata[2] = "121";
             s.Perdata[3] = "57";
             s.Perdata[4] = "88";
-            s.Skill_now[1][0] = "200";
+            s.SkillLevels[1] = 200;
             s.Goods_now = [["0", "120", "20"], ["9", "35", "9000"], ["25", "3", "1200000"], ["14", "1", "7000"]];
         });
         p.Open(s => Open(s, panel));
