@@ -60,7 +60,7 @@ public sealed class SaveSnapshot
         return this;
     }
 
-    void Fill(GameStore store) => Fillers.Add((byte)store.GetRanom(DataCode.otherCode.Count));
+    void Fill(GameStore store) => Fillers.Add((byte)store.RandomBelow(DataCode.otherCode.Count));
 
     static void Numbers(List<string> into, List<int> values)
     {

@@ -42,7 +42,7 @@ public static class DailyTasks
         var list = new List<DailyTask>(5);
         for (int j = 0; j < 5; j++)
         {
-            var kind = listKind == ListKind.First ? TaskKind.CangUpgrades + j : candidates[store.GetRanom(candidates.Count)];
+            var kind = listKind == ListKind.First ? TaskKind.CangUpgrades + j : candidates[store.RandomBelow(candidates.Count)];
             candidates.Remove(kind);
             var (target, reward) = TargetAndReward(store, kind, d, m);
             list.Add(new DailyTask(kind, target, reward));
@@ -57,7 +57,7 @@ public static class DailyTasks
             int dm = d * m;
             return kind switch
             {
-                TaskKind.NormalSessions => (3 + store.GetRanom(3), dm * 300),
+                TaskKind.NormalSessions => (3 + store.RandomBelow(3), dm * 300),
                 TaskKind.FestivalSessions => (1, dm * 150),
                 TaskKind.PKWins => (1, dm * 200),
                 TaskKind.LooksUpgrades => (1, dm * 200),

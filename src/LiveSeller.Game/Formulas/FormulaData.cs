@@ -85,7 +85,7 @@ public static class FormulaData
     /// <summary>Units one sale of a normal session moves, 0 to 10, for the stock rows of <paramref name="goodsID"/>.</summary>
     public static int SellGoodsNum(GameStore store, int LineFans, int goodsID, int SellAddNum)
     {
-        int r = store.GetRanom(100);
+        int r = store.RandomBelow(100);
         float bar = (float)(r + 1);
         int result = 0;
         var stock = store.Goods_now;
@@ -112,7 +112,7 @@ public static class FormulaData
     /// <summary>Units one sale of a festival session moves; no upper bound, 0 with no viewers.</summary>
     public static int SellGoodsNumFestival(GameStore store, int LineFans, int goodsID, int SellAddNum)
     {
-        int r = store.GetRanom(100);
+        int r = store.RandomBelow(100);
         float roll = (float)(r + 1);
         int m = store.FestivalMoneyGet;
         int k = store.SellRandInit;

@@ -99,7 +99,7 @@ public sealed partial class GameUpdate
 
         if (s.skillID_other == -1)
         {
-            var pick = skills[s.GetRanom(skills.Count)];
+            var pick = skills[s.RandomBelow(skills.Count)];
             if (pick[1] <= 0)
             {
                 var skill = s.Skills[pick[0]];
@@ -115,7 +115,7 @@ public sealed partial class GameUpdate
         if (PKChangeInitCD <= 0)
         {
             PKChangeInitCD = PKDirectionEvery;
-            int r = s.GetRanom(100);
+            int r = s.RandomBelow(100);
             PKChangeInit = r < FormulaData.RandPK(s) ? 1 : -1;
         }
         else

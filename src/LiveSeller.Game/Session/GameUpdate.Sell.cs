@@ -44,7 +44,7 @@ public sealed partial class GameUpdate
     private void SellFromStock()
     {
         var s = _store;
-        int index = s.GetRanom(s.Goods_now.Count);
+        int index = s.RandomBelow(s.Goods_now.Count);
         var row = s.Goods_now[index];
         int viewers = Txt.Int(s.LineNum_Now);
         int id = Txt.Int(row[0]);
@@ -89,7 +89,7 @@ public sealed partial class GameUpdate
         var festival = s.Festival_All[s.FestivalID_now];
         int lo = Txt.Int(festival[3]);
         int hi = Txt.Int(festival[4]);
-        int id = lo + s.GetRanom(hi - lo + 1);
+        int id = lo + s.RandomBelow(hi - lo + 1);
         int viewers = Txt.Int(s.LineNum_Now);
         int n = FormulaData.SellGoodsNumFestival(s, viewers, id, s.FansOrSellNum_now[1]);
         if (n < 1) return;

@@ -102,7 +102,7 @@ public sealed class AllSkillShow : GameBehaviour
         }
         AutoSkillCD = 0;
         if (SkillID_CanUse.Count == 0) return;
-        int skill = SkillID_CanUse[s.GetRanom(SkillID_CanUse.Count)];
+        int skill = SkillID_CanUse[s.RandomBelow(SkillID_CanUse.Count)];
         // As a tap: a skill still cooling down ignores it and the next try comes 6 frames later.
         skills[skill].clickBT();
     }
