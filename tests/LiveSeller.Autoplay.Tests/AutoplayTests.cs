@@ -37,6 +37,7 @@ public class AutoplayTests
     [InlineData("cash", "cash '-1|0' is negative")]
     [InlineData("stock", "over the warehouse's capacity")]
     [InlineData("level", "room level 999 is outside")]
+    [InlineData("skill", "skill 3 level 0 is outside 1..200")]
     public void A_broken_invariant_stops_the_play_with_the_frame_the_taps_and_the_store(string what, string expected)
     {
         var o = Autoplay.Play(new AutoplayOptions { Days = 2, Seed = 3 }, afterFrame: s =>
@@ -45,6 +46,7 @@ public class AutoplayTests
             if (!s.isSelling || s.GameTimeLast_Now != 600) return;
             if (what == "cash") s.Perdata[PerdataSlot.Cash] = "-1|0";
             else if (what == "stock") s.Goods_now.Add(["0", "9999", "20"]);
+            else if (what == "skill") s.SkillLevels[3] = 0;
             else s.Perdata[PerdataSlot.RoomLevel] = "999";
         });
         Assert.NotNull(o.Breach);
@@ -52,6 +54,9 @@ public class AutoplayTests
         Assert.Contains("BREACH at frame ", o.Breach);
         Assert.Contains("tap AllUI/MainUI/StartSellBT", o.Breach);
         Assert.Contains("Perdata = ", o.Breach);
+        // Typed lists show as the scripts read them, not as type names.
+        Assert.Matches(@"DayTask_now = \d+,\d+,", o.Breach);
+        Assert.DoesNotContain("LiveSeller.Game.Model", o.Breach);
         Assert.Empty(o.Rows);
     }
 

@@ -48,7 +48,10 @@ public static class Invariants
         int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out v);
 }
 
-/// <summary>Every public field of the store (tables left out) as the play scripts write them, one a line.</summary>
+/// <summary>
+/// Every public field of the store (tables left out) as the play scripts write them, one a line; a typed list is
+/// shown through the text the scripts read it by (the store's list properties) instead.
+/// </summary>
 public static class StoreDump
 {
     public static string Format(GameStore s)
@@ -59,10 +62,23 @@ public static class StoreDump
         {
             // The built-in tables never change and would bury the player's state.
             if (f.Name.EndsWith("_All", StringComparison.Ordinal) || f.Name.EndsWith("_Data", StringComparison.Ordinal)
-                || f.Name.Contains("Text", StringComparison.Ordinal) || f.Name == "AwardRange" || f.Name == "MessageCD_data") continue;
-            var v = accessor.Read(f.Name);
-            b.Append("  ").Append(f.Name).Append(" = ").AppendLine(v.Failure ?? v.Value);
+                || f.Name.Contains("Text", StringComparison.Ordinal) || f.Name == "AwardRange" || f.Name == "MessageCD_data"
+                || OfModel(f.FieldType)) continue;
+            Line(b, accessor, f.Name);
         }
+        foreach (var p in typeof(GameStore).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.CanWrite && (p.PropertyType == typeof(List<string>) || p.PropertyType == typeof(List<List<string>>)))
+                Line(b, accessor, p.Name);
         return b.ToString();
     }
+
+    static void Line(StringBuilder b, StoreAccessor accessor, string name)
+    {
+        var v = accessor.Read(name);
+        b.Append("  ").Append(name).Append(" = ").AppendLine(v.Failure ?? v.Value);
+    }
+
+    // A list of typed rows (a table or the daily tasks) has no text of its own.
+    static bool OfModel(Type t) =>
+        t.IsGenericType && t.GetGenericArguments()[0].Namespace == typeof(LiveSeller.Game.Model.DailyTask).Namespace;
 }
