@@ -69,7 +69,7 @@ public class SavePropertyTests
         select (Action<GameStore>)(s =>
         {
             s.Perdata = [.. perdata];
-            s.Skill_now = skills.Select(v => new List<string> { S(v) }).ToList();
+            s.SkillLevels = [.. skills];
             s.FestivalData_Now = festivals.Select(v => new List<string> { S(v) }).ToList();
             s.AchievementStages = stages.Select((v, i) => Math.Min(v, s.Achievements[i].Stages + 1)).ToList();
             s.LinePKData_now = pk.Select(v => new List<string> { S(v) }).ToList();
