@@ -1,4 +1,5 @@
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
 
 namespace LiveSeller.Game.Actions;
 
@@ -20,5 +21,41 @@ public static class SkillUse
         s.skillTime_Last = skill.DurationFrames;
         cooldownLeft = skill.CooldownFrames;
         return true;
+    }
+
+    /// <summary>Keeps the two running rates (fans per fans step, sales bonus) those of the room, the looks and the skill in effect.</summary>
+    public static void UpdateRates(GameStore s)
+    {
+        var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
+        var rates = s.FansOrSellNum_now;
+        if (rates[0] != fans) rates[0] = fans;
+        if (rates[1] != sell) rates[1] = sell;
+    }
+
+    /// <summary>One unpaused frame of the skill in effect: a skill of duration D stays in effect for D + 1 frames.</summary>
+    public static void RunDown(GameStore s)
+    {
+        if (s.skillTime_Last <= 0) s.skillID_now = -1;
+        else s.skillTime_Last--;
+    }
+
+    /// <summary>Frames the automatic mode waits between two tries.</summary>
+    public const int AutoEvery = 6;
+
+    /// <summary>
+    /// The automatic mode's choice this unpaused frame: with the mode on and no skill in effect, every
+    /// <see cref="AutoEvery"/> frames (counted in <paramref name="waited"/>) one of the unlocked skills at random;
+    /// otherwise -1. The choice is pressed as a tap is, so one still cooling down ignores it.
+    /// </summary>
+    public static int AutoPick(GameStore s, List<int> unlocked, ref int waited)
+    {
+        if (s.SetData[SetSlot.AutoSkill] != "1" || s.skillID_now != -1) return -1;
+        if (waited < AutoEvery - 1)
+        {
+            waited++;
+            return -1;
+        }
+        waited = 0;
+        return unlocked.Count == 0 ? -1 : unlocked[s.RandomBelow(unlocked.Count)];
     }
 }

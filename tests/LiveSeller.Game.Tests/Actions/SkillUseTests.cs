@@ -31,4 +31,42 @@ public class SkillUseTests
     [InlineData(4, 1500000, true)]
     public void The_fans_unlock_a_skill(int skill, int fans, bool unlocked) =>
         Assert.Equal(unlocked, SkillUse.Unlocked(TestStores.Started(null), skill, fans));
+
+    [Theory]
+    // Time left, skill in effect before → after one frame.
+    [InlineData(2, 3, 1, 3)]
+    [InlineData(1, 3, 0, 3)]
+    [InlineData(0, 3, 0, -1)]
+    [InlineData(0, -1, 0, -1)]
+    public void A_skill_stays_in_effect_one_frame_past_its_duration(int left, int inEffect, int leftAfter, int inEffectAfter)
+    {
+        var s = TestStores.Started(null);
+        s.skillTime_Last = left;
+        s.skillID_now = inEffect;
+
+        SkillUse.RunDown(s);
+
+        Assert.Equal((leftAfter, inEffectAfter), (s.skillTime_Last, s.skillID_now));
+    }
+
+    [Theory]
+    // Mode, skill in effect, frames waited, unlocked skills → pick (the scripted draw takes index 1), frames waited after.
+    [InlineData("1", -1, 5, new[] { 0, 3 }, 3, 0)]
+    [InlineData("1", -1, 4, new[] { 0, 3 }, -1, 5)]
+    [InlineData("1", -1, 5, new int[0], -1, 0)]
+    [InlineData("1", 2, 5, new[] { 0, 3 }, -1, 5)]
+    [InlineData("0", -1, 5, new[] { 0, 3 }, -1, 5)]
+    public void The_automatic_mode_tries_a_random_unlocked_skill_every_sixth_frame(
+        string mode, int inEffect, int waited, int[] unlocked, int pick, int waitedAfter)
+    {
+        var random = new TestKit.ScriptedRandomSource([], new LiveSeller.Game.Platform.SeededRandomSource(1));
+        var s = TestStores.Started(null, random);
+        random.Enqueue(1);
+        s.SetData[LiveSeller.Game.Data.SetSlot.AutoSkill] = mode;
+        s.skillID_now = inEffect;
+
+        Assert.Equal(pick, SkillUse.AutoPick(s, [.. unlocked], ref waited));
+
+        Assert.Equal(waitedAfter, waited);
+    }
 }

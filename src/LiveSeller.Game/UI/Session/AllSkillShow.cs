@@ -65,46 +65,18 @@ public sealed class AllSkillShow : GameBehaviour
     {
         if (!S.isPause)
         {
-            UpdateRates();
-            RunTimer();
+            SkillUse.UpdateRates(S);
+            SkillUse.RunDown(S);
             AutoUse();
         }
         UnlockCheck();
     }
 
-    /// <summary>Fans per fans step and the sales bonus for the room, the looks and the skill in use.</summary>
-    void UpdateRates()
-    {
-        var s = S;
-        var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
-        var rates = s.FansOrSellNum_now;
-        if (rates[0] != fans) rates[0] = fans;
-        if (rates[1] != sell) rates[1] = sell;
-    }
-
-    // A skill of duration D stays in effect for D + 1 unpaused frames.
-    void RunTimer()
-    {
-        var s = S;
-        if (s.skillTime_Last <= 0) s.skillID_now = -1;
-        else s.skillTime_Last--;
-    }
-
     /// <summary>With the automatic mode on and no skill in effect, presses a random unlocked skill every 6 frames.</summary>
     void AutoUse()
     {
-        var s = S;
-        if (s.SetData[SetSlot.AutoSkill] != "1" || s.skillID_now != -1) return;
-        if (AutoSkillCD < 5)
-        {
-            AutoSkillCD++;
-            return;
-        }
-        AutoSkillCD = 0;
-        if (SkillID_CanUse.Count == 0) return;
-        int skill = SkillID_CanUse[s.RandomBelow(SkillID_CanUse.Count)];
-        // As a tap: a skill still cooling down ignores it and the next try comes 6 frames later.
-        skills[skill].clickBT();
+        int skill = SkillUse.AutoPick(S, SkillID_CanUse, ref AutoSkillCD);
+        if (skill >= 0) skills[skill].clickBT();
     }
 
     void UnlockCheck()
