@@ -192,8 +192,8 @@ static void Arrange(GameStore store, Player player)
     store.Player.LooksLevel = store.Room_Looks_Lv_Max[1];
     store.Player.CangLevel = store.CangLv_Max;
     store.Player.Day = 400;
-    for (int i = 0; i < store.Skill_now.Count; i++) store.Skill_now[i][0] = Txt(store.SkillLv_Max);
-    for (int i = 0; i < store.Achieve_now.Count; i++) store.Achieve_now[i][0] = Txt(int.Parse(store.Achieve_All[i][4]) + 1);
+    for (int i = 0; i < store.SkillLevels.Count; i++) store.SkillLevels[i] = store.SkillLv_Max;
+    for (int i = 0; i < store.AchievementStages.Count; i++) store.AchievementStages[i] = store.Achievements[i].Stages + 1;
     for (int i = 0; i < store.LinePKData_now.Count; i++) store.LinePKData_now[i][0] = "1";
     for (int i = 0; i < store.FestivalData_Now.Count; i++) store.FestivalData_Now[i][0] = "1";
 }

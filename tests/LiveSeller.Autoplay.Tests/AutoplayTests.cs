@@ -23,7 +23,7 @@ public class AutoplayTests
         Assert.Equal(LiveSeller.Game.Model.Role.Daughter, o.Store.Player.Role);
         Assert.Equal(3, o.Store.Stats.DaysPlayed);
         // The daily errands ran: a finished task was claimed from its panel.
-        Assert.Contains(o.Store.DayTask_now, t => t[4] != "0");
+        Assert.Contains(o.Store.DayTasks, t => t.Claimed);
     }
 
     [Fact]
@@ -38,6 +38,7 @@ public class AutoplayTests
     [InlineData("cash", "cash '-1|0' is negative")]
     [InlineData("stock", "over the warehouse's capacity")]
     [InlineData("level", "room level 999 is outside")]
+    [InlineData("skill", "skill 3 level 0 is outside 1..200")]
     public void A_broken_invariant_stops_the_play_with_the_frame_the_taps_and_the_store(string what, string expected)
     {
         var o = Autoplay.Play(new AutoplayOptions { Days = 2, Seed = 3 }, afterFrame: s =>
@@ -46,6 +47,7 @@ public class AutoplayTests
             if (!s.isSelling || s.GameTimeLast_Now != 600) return;
             if (what == "cash") s.Player.Cash = new Money(-1, 0);
             else if (what == "stock") s.Stock.Add(new(0, 9999, 20));
+            else if (what == "skill") s.SkillLevels[3] = 0;
             else s.Player.RoomLevel = 999;
         });
         Assert.NotNull(o.Breach);
@@ -56,6 +58,8 @@ public class AutoplayTests
         // The typed stock and viewers show as the scripts read them, not as type names.
         Assert.Matches(@"\n  Goods_now = \d+,\d+,\d+", o.Breach);
         Assert.Matches(@"\n  LineNum_Now = \d+", o.Breach);
+        // Typed lists show as the scripts read them, not as type names.
+        Assert.Matches(@"DayTask_now = \d+,\d+,", o.Breach);
         Assert.DoesNotContain("LiveSeller.Game.Model", o.Breach);
         Assert.Empty(o.Rows);
     }

@@ -92,7 +92,7 @@ public class KillTests
                 Assert.Equal(27, s.Player.Allowance);
                 return;
             }
-            Assert.Equal("1", s.DayTask_now[0][4]);
+            Assert.True(s.DayTasks[0].Claimed);
             if (step == "claimed") Assert.Equal(new Money(0, 900), s.Player.Cash);
             if (step is "claimed") return;
             if (step == "bought") Assert.Equal("0,10,20", string.Join(";", s.Goods_now.Select(r => string.Join(",", r))));

@@ -28,7 +28,7 @@ public class SignalTests : IDisposable
         store.StartUp();
         var today = DateOnly.FromDateTime(DateTime.Now);
         store.Player.PKRefreshes.Day = store.Player.TaskRefreshes.Day = store.Player.FestivalRefreshes.Day = today;
-        store.DayTask_now = DailyTasks.TaskCreat(store, 1);
+        store.DayTasks = DailyTasks.NewList(store, DailyTasks.ListKind.First);
         AwardStamp.Write(store, DateTime.Now);
         store.SaveAllData();
         return store.SavePath!;

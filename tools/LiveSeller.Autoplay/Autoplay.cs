@@ -30,8 +30,8 @@ public static class Autoplay
                 Days = options.Days, Seed = options.Seed, Videos = options.Videos, DataFolder = folder,
             }) { AfterFrame = afterFrame };
             var s = store = player.S;
-            for (int i = 0; i < s.PlayerLv_Data.Count; i++)
-                levels.Add((i + 1, s.PlayerLv_Data[i][0], int.Parse(s.PlayerLv_Data[i][1], CultureInfo.InvariantCulture)));
+            for (int i = 0; i < s.StreamerLevels.Count; i++)
+                levels.Add((i + 1, s.StreamerLevels[i].Title, s.StreamerLevels[i].Fans));
             var strategy = new Strategy(player);
             try
             {

@@ -13,7 +13,7 @@ public sealed record DayRow(int Day, int Fans, int Level, string LevelName, long
         int fans = s.Player.Fans;
         int level = StreamerLevel.Of(s);
         global::LiveSeller.Game.Data.Cash.Get(s, out int high, out int low);
-        return new DayRow(day, fans, level, s.PlayerLv_Data[level][0],
+        return new DayRow(day, fans, level, s.StreamerLevels[level].Title,
             (long)high * global::LiveSeller.Game.Data.Cash.Unit + low, sold, gifts, broadcasts, frame);
     }
 

@@ -1,4 +1,5 @@
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
 
 namespace LiveSeller.Autoplay;
@@ -140,11 +141,11 @@ sealed class HubRound(Strategy st) : IStep
         if (room < s.Room_Looks_Lv_Max[0]) Consider(new(FormulaData.UpRoomCost(s, room), "RoomBT", "UpRoomPanel", null, "UpBT"));
         if (looks < s.Room_Looks_Lv_Max[1]) Consider(new(FormulaData.UpLooksCost(s, looks), "LooksBT", "UpLooksPanel", null, "UpBT"));
         int fans = per.Fans;
-        for (int id = 0; id < s.SkillData_All.Count; id++)
+        for (int id = 0; id < s.Skills.Count; id++)
         {
-            int level = Num.Int(s.Skill_now[id][0]);
-            if (fans < Num.Int(s.SkillData_All[id][1]) || level >= s.SkillLv_Max) continue;
-            Consider(new(FormulaData.UpSkillCost(s, id, level), "SkillBT", "SkillPanel", "AllSkill",
+            var upgrade = SkillUpgrade.Check(s, id);
+            if (upgrade is SkillUpgradeOutcome.Locked or SkillUpgradeOutcome.AtMax) continue;
+            Consider(new(SkillUpgrade.Cost(s, id), "SkillBT", "SkillPanel", "AllSkill",
                 "AllSkill/Viewport/Content/" + Num.Of(id) + "/UpBT"));
         }
         // More room pays only when the last restock was held back by it.

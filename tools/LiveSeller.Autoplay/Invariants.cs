@@ -21,8 +21,8 @@ public static class Invariants
         if (!Level(p.RoomLevel, s.Room_Looks_Lv_Max[0], out string? why)) return "room level " + why;
         if (!Level(p.LooksLevel, s.Room_Looks_Lv_Max[1], out why)) return "looks level " + why;
         if (!Level(p.CangLevel, s.CangLv_Max, out why)) return "warehouse level " + why;
-        for (int i = 0; i < s.Skill_now.Count; i++)
-            if (!Level(s.Skill_now[i][0], s.SkillLv_Max, out why)) return $"skill {i} level " + why;
+        for (int i = 0; i < s.SkillLevels.Count; i++)
+            if (s.SkillLevels[i] < 1 || s.SkillLevels[i] > s.SkillLv_Max) return $"skill {i} level {s.SkillLevels[i]} is outside 1..{s.SkillLv_Max}";
 
         long units = 0;
         foreach (var row in s.Stock)
@@ -52,7 +52,10 @@ public static class Invariants
         int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out v);
 }
 
-/// <summary>Every public field of the store (tables left out) as the play scripts write them, one a line.</summary>
+/// <summary>
+/// Every public field of the store (tables left out) as the play scripts write them, one a line; a typed list is
+/// shown through the text the scripts read it by (the store's list properties) instead.
+/// </summary>
 public static class StoreDump
 {
     public static string Format(GameStore s)

@@ -75,7 +75,7 @@ sealed class DayTaskErrand(Strategy st, HubRound hub) : PanelErrand(st, hub, "Da
 {
     protected override bool Act(Player p)
     {
-        int rows = St.S.DayTask_now.Count;
+        int rows = St.S.DayTasks.Count;
         bool anyOpen = false;
         for (int i = 0; i < rows; i++)
         {
@@ -92,7 +92,7 @@ sealed class AchieveErrand(Strategy st, HubRound hub) : PanelErrand(st, hub, "Ac
 {
     protected override bool Act(Player p)
     {
-        for (int i = 0; i < St.S.Achieve_All.Count; i++)
+        for (int i = 0; i < St.S.Achievements.Count; i++)
             if (Open(p, "AllAchieve", i, "GetBT") && TapRow(p, "AllAchieve", i, "GetBT")) return true;
         return false;
     }
@@ -107,7 +107,7 @@ sealed class LinePKErrand(Strategy st, HubRound hub) : PanelErrand(st, hub, "Lin
     protected override bool Act(Player p)
     {
         bool anyUnlocked = false;
-        for (int n = St.S.PlayerLv_Data.Count - 1; n >= 0; n--)
+        for (int n = St.S.StreamerLevels.Count - 1; n >= 0; n--)
         {
             if (!p.Shown(Panel + "/AllPK/Viewport/Content/" + Num.Of(n) + "/PkBT")) continue;
             anyUnlocked = true;

@@ -39,7 +39,7 @@ public static class DataCode
         {
             if (!AppendCode(result, ch, id)) result.Append(ch);
         }
-        result.Append(otherCode[store.GetRanom(otherCode.Count)]);
+        result.Append(otherCode[store.RandomBelow(otherCode.Count)]);
         return result.ToString();
     }
 

@@ -461,12 +461,10 @@ public sealed partial class GameStore
     // Values that do not even read as numbers are noted in unread; the repair pass mends the rest.
     private void Apply(SaveFile.Content content, List<string> unread)
     {
-        Skill_now = content.Skill_now;
+        unread.AddRange(SaveRepair.ReadProgress(this, content));
         FestivalData_Now = content.FestivalData_Now;
-        Achieve_now = content.Achieve_now;
         LinePKData_now = content.LinePKData_now;
         Stock = SaveRepair.ReadStock(this, content.Goods_now, unread);
-        DayTask_now = content.DayTask_now;
         PriceRatios = SaveRepair.ReadRatios(content.GoodsPriceInit_now);
         JuQingData = [.. content.JuQingData];
     }

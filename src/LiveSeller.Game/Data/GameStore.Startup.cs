@@ -22,13 +22,13 @@ public sealed partial class GameStore
     {
         JuQing_All = GameTables.JuQing_All();
         GoodsTable = GameTables.Goods();
-        SkillData_All = GameTables.SkillData_All();
+        Skills = GameTables.Skills();
         Award_All = GameTables.Award_All();
-        PlayerLv_Data = GameTables.PlayerLv_Data();
+        StreamerLevels = GameTables.StreamerLevels();
         AllMessageText = GameTables.AllMessageText();
         PKMessageText = GameTables.PKMessageText();
         HeiMessageText = GameTables.HeiMessageText();
-        Achieve_All = GameTables.Achieve_All();
+        Achievements = GameTables.Achievements();
         Festival_All = GameTables.Festival_All();
         MessageCD_data = GameTables.MessageCD_data();
         AwardRange = GameTables.AwardRange();
@@ -51,15 +51,15 @@ public sealed partial class GameStore
 
         PriceRatios = DefaultPriceRatios();
 
-        DayTask_now = [];
+        DayTasks = [];
         Stock = [];
-        Skill_now = [];
-        Achieve_now = [];
+        SkillLevels = [];
+        AchievementStages = [];
         LinePKData_now = [];
         FestivalData_Now = [];
-        for (int i = 0; i < SkillData_All.Count; i++) Skill_now.Add(["1"]);
-        for (int i = 0; i < Achieve_All.Count; i++) Achieve_now.Add(["1"]);
-        for (int i = 0; i < PlayerLv_Data.Count; i++) LinePKData_now.Add(["0"]);
+        for (int i = 0; i < Skills.Count; i++) SkillLevels.Add(1);
+        for (int i = 0; i < Achievements.Count; i++) AchievementStages.Add(1);
+        for (int i = 0; i < StreamerLevels.Count; i++) LinePKData_now.Add(["0"]);
         for (int i = 0; i < Festival_All.Count; i++) FestivalData_Now.Add(["0"]);
     }
 

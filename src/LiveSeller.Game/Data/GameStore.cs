@@ -38,14 +38,14 @@ public sealed partial class GameStore
     public List<List<List<string>>> JuQing_All = [];
     /// <summary>The goods catalogue; id = index.</summary>
     public List<Model.GoodsKind> GoodsTable = [];
-    public List<List<string>> SkillData_All = [];
+    public IReadOnlyList<Skill> Skills = [];
     public List<List<string>> Award_All = [];
-    public List<List<string>> PlayerLv_Data = [];
+    public IReadOnlyList<StreamerLevelRow> StreamerLevels = [];
     /// <summary>Chat lines, group = skill in use + 1.</summary>
     public List<List<string>> AllMessageText = [];
     public List<string> PKMessageText = [];
     public List<string> HeiMessageText = [];
-    public List<List<string>> Achieve_All = [];
+    public IReadOnlyList<Achievement> Achievements = [];
     public List<List<string>> Festival_All = [];
     public List<List<int>> MessageCD_data = [];
     public List<List<int>> AwardRange = [];
@@ -140,9 +140,9 @@ public sealed partial class GameStore
     /// <summary>The player record: fans, cash, levels, day, allowance, the daily counters, the role.</summary>
     public Player Player = new();
     /// <summary>[level] per skill.</summary>
-    public List<List<string>> Skill_now = [];
+    public List<int> SkillLevels = [];
     /// <summary>[stage] per achievement.</summary>
-    public List<List<string>> Achieve_now = [];
+    public List<int> AchievementStages = [];
     /// <summary>[state] per streamer level.</summary>
     public List<List<string>> LinePKData_now = [];
     /// <summary>[state] per festival.</summary>
@@ -158,8 +158,8 @@ public sealed partial class GameStore
             if (stock[i].GoodsId == goodsId) return stock[i];
         return null;
     }
-    /// <summary>Daily task rows [kind, target, reward, progress, claimed].</summary>
-    public List<List<string>> DayTask_now = [];
+    /// <summary>The day's five tasks, or none before the first list is made.</summary>
+    public List<DailyTask> DayTasks = [];
 
     // ---- Small lists ----
 

@@ -89,13 +89,13 @@ public static class GameTables
     ];
 
     /// <summary>Skills: name, unlock fans, cost base, fans factor, sales step, cool-down frames, duration frames, fans base, sales base.</summary>
-    public static List<List<string>> SkillData_All() =>
+    public static List<Skill> Skills() =>
     [
-        ["尬聊", "0", "50", "1", "2", "300", "120", "0", "10"],
-        ["怼人", "10000", "80", "2", "2", "600", "240", "0", "20"],
-        ["唱歌", "60000", "120", "3", "2", "900", "360", "0", "30"],
-        ["跳舞", "600000", "160", "4", "2", "1200", "480", "0", "40"],
-        ["演奏", "1500000", "200", "5", "2", "1500", "600", "0", "50"],
+        new("尬聊", 0, 50, 1, 2, 300, 120, 0, 10),
+        new("怼人", 10000, 80, 2, 2, 600, 240, 0, 20),
+        new("唱歌", 60000, 120, 3, 2, 900, 360, 0, 30),
+        new("跳舞", 600000, 160, 4, 2, 1200, 480, 0, 40),
+        new("演奏", 1500000, 200, 5, 2, 1500, 600, 0, 50),
     ];
 
     /// <summary>Gifts: name, cash value, rarity divisor.</summary>
@@ -119,15 +119,15 @@ public static class GameTables
     ];
 
     /// <summary>Streamer levels (also the line-PK opponents): title, fans threshold.</summary>
-    public static List<List<string>> PlayerLv_Data() =>
+    public static List<StreamerLevelRow> StreamerLevels() =>
     [
-        ["小白主播", "0"],
-        ["初级主播", "50000"],
-        ["中级主播", "200000"],
-        ["高级主播", "1000000"],
-        ["超级主播", "6000000"],
-        ["铂金主播", "30000000"],
-        ["钻石主播", "350000000"],
+        new("小白主播", 0),
+        new("初级主播", 50000),
+        new("中级主播", 200000),
+        new("高级主播", 1000000),
+        new("超级主播", 6000000),
+        new("铂金主播", 30000000),
+        new("钻石主播", 350000000),
     ];
 
     /// <summary>Chat lines by group: group 0 while no skill is active, group k + 1 while skill k is.</summary>
@@ -448,14 +448,14 @@ public static class GameTables
     ];
 
     /// <summary>Achievements: title template ("@" current, "#" target), kind, step, reward base, stages.</summary>
-    public static List<List<string>> Achieve_All() =>
+    public static List<Achievement> Achievements() =>
     [
-        ["成为“#”", "2", "1", "30000", "6"],
-        ["粉丝达到(@/#)", "5", "10000", "5000", "50"],
-        ["形象等级达到(@/#)", "0", "10", "50000", "12"],
-        ["直播间等级达到(@/#)", "1", "10", "80000", "12"],
-        ["仓库等级达到(@/#)", "3", "10", "50000", "12"],
-        ["直播天数达到(@/#)", "4", "10", "10000", "100"],
+        new("成为“#”", AchievementKind.StreamerLevel, 1, 30000, 6),
+        new("粉丝达到(@/#)", AchievementKind.Fans, 10000, 5000, 50),
+        new("形象等级达到(@/#)", AchievementKind.LooksLevel, 10, 50000, 12),
+        new("直播间等级达到(@/#)", AchievementKind.RoomLevel, 10, 80000, 12),
+        new("仓库等级达到(@/#)", AchievementKind.CangLevel, 10, 50000, 12),
+        new("直播天数达到(@/#)", AchievementKind.Days, 10, 10000, 100),
     ];
 
     /// <summary>Festivals: title, description (one space), level needed, first and last goods id.</summary>

@@ -31,8 +31,8 @@ public static class RandName
     /// <summary>A new name: one first part and one second part, each drawn uniformly.</summary>
     public static string RandNameGet(GameStore store)
     {
-        string first = XingName[store.GetRanom(XingName.Count)];
-        string second = MingName[store.GetRanom(MingName.Count)];
+        string first = XingName[store.RandomBelow(XingName.Count)];
+        string second = MingName[store.RandomBelow(MingName.Count)];
         return first + second;
     }
 }

@@ -25,18 +25,15 @@ public static class SaveRepair
         var r = new Repairs();
         RepairPerdata(s, perdata, r);
         s.Perdata = perdata;
-        RepairRows(s.Skill_now, s.SkillData_All.Count, "1", "a2", r);
-        for (int i = 0; i < s.Skill_now.Count; i++) r.Int(s.Skill_now[i], 0, 1, s.SkillLv_Max, 1, $"skill {i}");
+        RepairCount(s.SkillLevels, s.Skills.Count, 1, "a2", r);
+        for (int i = 0; i < s.SkillLevels.Count; i++) s.SkillLevels[i] = r.Clamp(s.SkillLevels[i], 1, s.SkillLv_Max, $"skill {i}");
         RepairRows(s.FestivalData_Now, s.Festival_All.Count, "0", "a4", r);
         for (int i = 0; i < s.FestivalData_Now.Count; i++) r.Choice(s.FestivalData_Now[i], 0, 0, $"festival {i}");
-        RepairRows(s.Achieve_now, s.Achieve_All.Count, "1", "a5", r);
-        for (int i = 0; i < s.Achieve_now.Count; i++)
-        {
-            // Stage m + 1 is "all claimed".
-            int stages = int.Parse(s.Achieve_All[i][4], CultureInfo.InvariantCulture);
-            r.Int(s.Achieve_now[i], 0, 1, stages + 1, 1, $"achievement {i}");
-        }
-        RepairRows(s.LinePKData_now, s.PlayerLv_Data.Count, "0", "a6", r);
+        RepairCount(s.AchievementStages, s.Achievements.Count, 1, "a5", r);
+        // Stage m + 1 is "all claimed".
+        for (int i = 0; i < s.AchievementStages.Count; i++)
+            s.AchievementStages[i] = r.Clamp(s.AchievementStages[i], 1, s.Achievements[i].Stages + 1, $"achievement {i}");
+        RepairRows(s.LinePKData_now, s.StreamerLevels.Count, "0", "a6", r);
         for (int i = 0; i < s.LinePKData_now.Count; i++) r.Int(s.LinePKData_now[i], 0, 0, int.MaxValue, 0, $"PK opponent {i}");
         RepairStock(s, r);
         RepairTasks(s, r);
@@ -67,12 +64,12 @@ public static class SaveRepair
         copy.LoadData();
         static List<List<string>> Rows(List<List<string>> rows) => rows.Select(r => r.ToList()).ToList();
         copy.Perdata = [.. s.Perdata];
-        copy.Skill_now = Rows(s.Skill_now);
+        copy.SkillLevels = [.. s.SkillLevels];
         copy.FestivalData_Now = Rows(s.FestivalData_Now);
-        copy.Achieve_now = Rows(s.Achieve_now);
+        copy.AchievementStages = [.. s.AchievementStages];
         copy.LinePKData_now = Rows(s.LinePKData_now);
         copy.Stock = s.Stock.ConvertAll(row => row.Copy());
-        copy.DayTask_now = Rows(s.DayTask_now);
+        copy.DayTasks = s.DayTasks.ConvertAll(t => t.Copy());
         copy.SetData = [.. s.SetData];
         copy.PriceRatios = [.. s.PriceRatios];
         copy.JuQingData = [.. s.JuQingData];
@@ -235,38 +232,97 @@ public static class SaveRepair
         }
     }
 
-    // Five tasks, or none before the first list is made.
+    // Five tasks of different kinds, or none before the first list is made.
     static void RepairTasks(GameStore s, Repairs r)
     {
-        var kept = new List<List<string>>(5);
-        foreach (var row in s.DayTask_now)
+        var kept = new List<DailyTask>(5);
+        foreach (var task in s.DayTasks)
         {
             if (kept.Count == 5)
             {
-                r.Note($"{s.DayTask_now.Count} task rows");
+                r.Note($"{s.DayTasks.Count} task rows");
                 break;
             }
-            if (row.Count != 5 || !TryInt(row[0], out int kind) || kind < 0 || kind >= TaskKind.Count
-                || kept.Exists(k => k[0] == Txt.Of(kind)))
+            if (task.Kind < 0 || (int)task.Kind >= DailyTask.KindCount || kept.Exists(k => k.Kind == task.Kind))
             {
-                r.Note($"task row '{string.Join(",", row)}' is not a task");
+                r.Note($"task row '{TaskRowText(task)}' is not a task");
                 continue;
             }
-            row[0] = Txt.Of(kind);
-            r.Int(row, 1, 1, int.MaxValue, 1, $"task {kind} target");
-            r.Int(row, 2, 0, int.MaxValue, 0, $"task {kind} reward");
-            r.Int(row, 3, 0, DailyTasks.ProgressMax, 0, $"task {kind} progress");
-            r.Choice(row, 4, 0, $"task {kind} claimed");
-            kept.Add(row);
+            int kind = (int)task.Kind;
+            task.Target = r.Clamp(task.Target, 1, int.MaxValue, $"task {kind} target");
+            task.Reward = r.Clamp(task.Reward, 0, int.MaxValue, $"task {kind} reward");
+            task.Progress = r.Clamp(task.Progress, 0, DailyTasks.ProgressMax, $"task {kind} progress");
+            kept.Add(task);
         }
         if (kept.Count is > 0 and < 5)
         {
             r.Note($"{kept.Count} task rows");
             // Five different new kinds: at most kept.Count of them are taken already.
-            foreach (var fresh in DailyTasks.TaskCreat(s, 0))
-                if (kept.Count < 5 && !kept.Exists(k => k[0] == fresh[0])) kept.Add(fresh);
+            foreach (var fresh in DailyTasks.NewList(s, DailyTasks.ListKind.Random))
+                if (kept.Count < 5 && !kept.Exists(k => k.Kind == fresh.Kind)) kept.Add(fresh);
         }
-        s.DayTask_now = kept;
+        s.DayTasks = kept;
+    }
+
+    static string TaskRowText(DailyTask task)
+    {
+        var texts = new string[SaveSnapshot.TaskColumns];
+        for (int c = 0; c < texts.Length; c++) texts[c] = SaveSnapshot.TaskText(task, c);
+        return string.Join(",", texts);
+    }
+
+    /// <summary>
+    /// Reads one-number rows (skill levels, achievement stages) as the save and the play scripts write them; a text
+    /// that is no number reads as <paramref name="fallback"/> and a row of other than one value as its first value,
+    /// each noted. Ranges are left to <see cref="Repair"/>.
+    /// </summary>
+    public static List<int> ReadNumbers(List<List<string>> rows, int fallback, string what, List<string> notes)
+    {
+        var r = new Repairs(notes);
+        var values = new List<int>(rows.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].Count != 1) r.Note($"{what} row {i} has {rows[i].Count} values");
+            values.Add(rows[i].Count == 0 ? fallback : r.Number(rows[i][0], fallback, $"{what} {i}"));
+        }
+        return values;
+    }
+
+    /// <summary>
+    /// Reads task rows [kind, target, reward, progress, claimed "0" or "1"]. A row whose kind is no number, or that
+    /// has other than five values, is left out; any other value that cannot be read takes its default. Each is noted.
+    /// </summary>
+    public static List<DailyTask> ReadTasks(List<List<string>> rows, List<string> notes)
+    {
+        var r = new Repairs(notes);
+        var tasks = new List<DailyTask>(rows.Count);
+        foreach (var row in rows)
+        {
+            if (row.Count != SaveSnapshot.TaskColumns || !TryInt(row[0], out int kind))
+            {
+                r.Note($"task row '{string.Join(",", row)}' is not a task");
+                continue;
+            }
+            bool claimed = false;
+            if (TryInt(row[4], out int c) && c is 0 or 1) claimed = c == 1;
+            else r.Note($"task {kind} claimed '{row[4]}' is not 0 or 1");
+            tasks.Add(new DailyTask((TaskKind)kind,
+                r.Number(row[1], 1, $"task {kind} target"),
+                r.Number(row[2], 0, $"task {kind} reward"),
+                r.Number(row[3], 0, $"task {kind} progress"),
+                claimed));
+        }
+        return tasks;
+    }
+
+    /// <summary>The progress lists of a save read into the store; returns what could not be read, one line per value.</summary>
+    internal static List<string> ReadProgress(GameStore s, SaveFile.Content content)
+    {
+        var notes = new List<string>();
+        s.SkillLevels = ReadNumbers(content.Skill_now, 1, "skill", notes);
+        s.AchievementStages = ReadNumbers(content.Achieve_now, 1, "achievement", notes);
+        s.DayTasks = ReadTasks(content.DayTask_now, notes);
+        return notes;
     }
 
     // Ratios move in steps of 0.5 between 0 and 3.
@@ -277,6 +333,14 @@ public static class SaveRepair
         if (valid.Equals(f)) return;
         r.Note($"price ratio {i} '{SaveFile.Text(f)}' set to '{SaveFile.Text(valid)}'");
         ratios[i] = valid;
+    }
+
+    static void RepairCount(List<int> values, int expected, int fill, string element, Repairs r)
+    {
+        if (values.Count == expected) return;
+        r.Note($"{values.Count} <{element}> rows, expected {expected}");
+        if (values.Count > expected) values.RemoveRange(expected, values.Count - expected);
+        while (values.Count < expected) values.Add(fill);
     }
 
     static void RepairRows(List<List<string>> rows, int expected, string fill, string element, Repairs r)
@@ -309,9 +373,9 @@ public static class SaveRepair
     static bool TryInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
-    sealed class Repairs
+    sealed class Repairs(List<string>? notes = null)
     {
-        public readonly List<string> Notes = [];
+        public readonly List<string> Notes = notes ?? [];
 
         public void Note(string what) => Notes.Add(what);
 
@@ -326,6 +390,22 @@ public static class SaveRepair
         {
             if (TryInt(list[i], out int v) && v is 0 or 1) list[i] = Txt.Of(v);
             else Set(list, i, Txt.Of(fallback), what);
+        }
+
+        /// <summary>A whole number within [min, max]: clamped when out of range, noted as the texts would be.</summary>
+        public int Clamp(int value, int min, int max, string what)
+        {
+            int valid = Math.Clamp(value, min, max);
+            if (valid != value) Notes.Add($"{what} '{Txt.Of(value)}' set to '{Txt.Of(valid)}'");
+            return valid;
+        }
+
+        /// <summary>The number a text holds ("+7" and "007" read as 7), or the fallback when it holds none (noted).</summary>
+        public int Number(string text, int fallback, string what)
+        {
+            if (TryInt(text, out int v)) return v;
+            Notes.Add($"{what} '{text}' is not a number");
+            return fallback;
         }
 
         /// <summary>Keeps list[i] a whole number within [min, max]: clamped when out of range, the fallback when no number.</summary>

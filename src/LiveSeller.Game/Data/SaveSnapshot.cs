@@ -1,3 +1,5 @@
+using LiveSeller.Game.Formulas;
+
 namespace LiveSeller.Game.Data;
 
 /// <summary>
@@ -32,7 +34,7 @@ public sealed class SaveSnapshot
         SaveFile.PlayerText(store.Player, Perdata);
         Fillers.Clear();
         for (int k = 0; k < SaveFile.ScrambledPerdata; k++) Fill(store);
-        Column(Skills, store.Skill_now);
+        Numbers(Skills, store.SkillLevels);
         for (int i = 0; i < Skills.Count; i++) Fill(store);
         Goods.Clear();
         foreach (var row in store.Stock)
@@ -44,11 +46,11 @@ public sealed class SaveSnapshot
             Fill(store);
         }
         Column(Festivals, store.FestivalData_Now);
-        Column(Achievements, store.Achieve_now);
+        Numbers(Achievements, store.AchievementStages);
         Column(Opponents, store.LinePKData_now);
         Tasks.Clear();
-        foreach (var row in store.DayTask_now)
-            for (int c = 0; c < 5; c++) Tasks.Add(row[c]);
+        foreach (var task in store.DayTasks)
+            for (int c = 0; c < TaskColumns; c++) Tasks.Add(TaskText(task, c));
         SetData[SetSlot.Music] = SaveFile.SwitchText(store.Settings.Music);
         SetData[SetSlot.SoundEffects] = SaveFile.SwitchText(store.Settings.SoundEffects);
         SetData[SetSlot.AutoSkill] = SaveFile.SwitchText(store.Settings.AutoSkill);
@@ -60,7 +62,27 @@ public sealed class SaveSnapshot
         return this;
     }
 
-    void Fill(GameStore store) => Fillers.Add((byte)store.GetRanom(DataCode.otherCode.Count));
+    void Fill(GameStore store) => Fillers.Add((byte)store.RandomBelow(DataCode.otherCode.Count));
+
+    static void Numbers(List<string> into, List<int> values)
+    {
+        into.Clear();
+        foreach (int value in values) into.Add(Txt.Of(value));
+    }
+
+    /// <summary>A task's texts in the save: kind, target, reward, progress, claimed ("1") or not ("0").</summary>
+    internal const int TaskColumns = 5;
+
+    /// <summary>Column <paramref name="column"/> of a task as the save writes it (the play scripts see the same).</summary>
+    internal static string TaskText(DailyTask task, int column) => column switch
+    {
+        0 => Txt.Of((int)task.Kind),
+        1 => Txt.Of(task.Target),
+        2 => Txt.Of(task.Reward),
+        3 => Txt.Of(task.Progress),
+        4 => task.Claimed ? "1" : "0",
+        _ => throw new ArgumentOutOfRangeException(nameof(column), column, "a task has five columns"),
+    };
 
     static void Column(List<string> into, List<List<string>> rows)
     {

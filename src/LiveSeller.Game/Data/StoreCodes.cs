@@ -93,24 +93,6 @@ public static class TipKind
     public const string GoodsUnlock = "6";
 }
 
-/// <summary>Daily task kinds, element 0 of a <see cref="GameStore.DayTask_now"/> row (stored as decimal text).</summary>
-public static class TaskKind
-{
-    public const int NormalSessions = 0;
-    public const int FestivalSessions = 1;
-    public const int PKWins = 2;
-    public const int LooksUpgrades = 3;
-    public const int RoomUpgrades = 4;
-    public const int SkillUpgrades = 5;
-    public const int CangUpgrades = 6;
-    public const int FansGained = 7;
-    public const int GoodsSold = 8;
-    public const int SalesIncome = 9;
-    public const int GiftIncome = 10;
-
-    public const int Count = 11;
-}
-
 /// <summary>The numbers of the tutorial's steps (<see cref="GameStore.Guide_ID"/>); <see cref="Model.Tutorial"/> says what completes each.</summary>
 public static class GuideStep
 {

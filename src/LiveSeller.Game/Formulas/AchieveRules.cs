@@ -4,58 +4,54 @@ namespace LiveSeller.Game.Formulas;
 
 /// <summary>
 /// What each staged achievement compares, asks and pays. Stage s is the next to claim, from 1; past the last
-/// stage (column 4) the achievement is complete. Kinds: "0" looks level, "1" room level, "2" streamer level,
-/// "3" warehouse level, "4" streaming days (targets step × s), "5" fans (target step × s³).
+/// stage the achievement is complete. Targets are step × s, for the fans step × s³.
 /// </summary>
 public static class AchieveRules
 {
-    public const string LevelKind = "2", FansKind = "5";
+    public static int Stage(GameStore s, int id) => s.AchievementStages[id];
 
-    public static int Stage(GameStore s, int id) => Txt.Int(s.Achieve_now[id][0]);
-
-    public static int LastStage(GameStore s, int id) => Txt.Int(s.Achieve_All[id][4]);
+    public static int LastStage(GameStore s, int id) => s.Achievements[id].Stages;
 
     public static bool IsComplete(GameStore s, int id) => Stage(s, id) > LastStage(s, id);
 
     /// <summary>The target of stage <paramref name="stage"/>: 10000 × 50³ = 1250000000 still fits 32 bits.</summary>
     public static int Target(GameStore s, int id, int stage)
     {
-        var row = s.Achieve_All[id];
-        int step = Txt.Int(row[2]);
-        return unchecked(row[1] == FansKind ? step * stage * stage * stage : step * stage);
+        var row = s.Achievements[id];
+        return unchecked(row.Kind == AchievementKind.Fans ? row.Step * stage * stage * stage : row.Step * stage);
     }
 
     /// <summary>The reward of a stage: base × s³ for the streamer level, base × s² for every other kind.</summary>
     public static int Reward(GameStore s, int id, int stage)
     {
-        var row = s.Achieve_All[id];
-        int b = Txt.Int(row[3]);
-        return unchecked(row[1] == LevelKind ? b * stage * stage * stage : b * stage * stage);
+        var row = s.Achievements[id];
+        int b = row.RewardBase;
+        return unchecked(row.Kind == AchievementKind.StreamerLevel ? b * stage * stage * stage : b * stage * stage);
     }
 
     /// <summary>The player's figure a kind compares: looks, room, warehouse, days, fans; null for the streamer level
     /// (worked out from the fans) and for a kind the game does not know.</summary>
-    static int? PlayerFigure(Model.Player p, string kind) => kind switch
+    static int? PlayerFigure(Model.Player p, AchievementKind kind) => kind switch
     {
-        "0" => p.LooksLevel,
-        "1" => p.RoomLevel,
-        "3" => p.CangLevel,
-        "4" => p.Day,
-        "5" => p.Fans,
+        AchievementKind.LooksLevel => p.LooksLevel,
+        AchievementKind.RoomLevel => p.RoomLevel,
+        AchievementKind.CangLevel => p.CangLevel,
+        AchievementKind.Days => p.Day,
+        AchievementKind.Fans => p.Fans,
         _ => null,
     };
 
     /// <summary>The player's value that the kind compares, or null for a kind the game does not know.</summary>
-    public static int? Value(GameStore s, string kind, int playerLv)
+    public static int? Value(GameStore s, AchievementKind kind, int playerLv)
     {
-        if (kind == LevelKind) return playerLv;
+        if (kind == AchievementKind.StreamerLevel) return playerLv;
         return PlayerFigure(s.Player, kind);
     }
 
     /// <summary>The current stage's target is met (whether or not the achievement is already complete).</summary>
     public static bool Reached(GameStore s, int id, int playerLv)
     {
-        int? value = Value(s, s.Achieve_All[id][1], playerLv);
+        int? value = Value(s, s.Achievements[id].Kind, playerLv);
         return value is int v && v >= Target(s, id, Stage(s, id));
     }
 

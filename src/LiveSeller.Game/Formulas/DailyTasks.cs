@@ -8,21 +8,28 @@ public static class DailyTasks
     /// <summary>Progress stops growing before it would pass this.</summary>
     public const int ProgressMax = 999999999;
 
+    /// <summary>Which list <see cref="NewList"/> makes.</summary>
+    public enum ListKind
+    {
+        /// <summary>Five different random kinds among those still worth doing: a new day's list, a refresh.</summary>
+        Random,
+        /// <summary>A new player's first list: the warehouse upgrade, then fans, goods, sales and gifts.</summary>
+        First,
+    }
+
     /// <summary>
-    /// A new list of five tasks [kind, target, reward, "0", "0"]. <paramref name="showID"/> 1 gives
-    /// a new player's first list (kinds 6 to 10 in order), 0 five different random kinds among
-    /// those still worth doing, anything else five tasks of kind 0.
-    /// Targets and rewards grow with the sum of the room, looks and warehouse levels.
+    /// A new list of five tasks with no progress. Targets and rewards grow with the sum of the room, looks and
+    /// warehouse levels.
     /// </summary>
-    public static List<List<string>> TaskCreat(GameStore store, int showID)
+    public static List<DailyTask> NewList(GameStore store, ListKind listKind)
     {
         var p = store.Player;
         int room = p.RoomLevel;
         int looks = p.LooksLevel;
         int cang = p.CangLevel;
 
-        var candidates = new List<int>(TaskKind.Count);
-        for (int kind = 0; kind < TaskKind.Count; kind++) candidates.Add(kind);
+        var candidates = new List<TaskKind>(DailyTask.KindCount);
+        for (int kind = 0; kind < DailyTask.KindCount; kind++) candidates.Add((TaskKind)kind);
         // Upgrades that cannot be made any more would make a task that can never be done.
         if (looks >= store.Room_Looks_Lv_Max[1]) candidates.Remove(TaskKind.LooksUpgrades);
         if (room >= store.Room_Looks_Lv_Max[0]) candidates.Remove(TaskKind.RoomUpgrades);
@@ -32,30 +39,25 @@ public static class DailyTasks
         int d = unchecked(room + looks + cang);
         int m = Txt.Ceil((float)d / 10f);
 
-        var list = new List<List<string>>(5);
+        var list = new List<DailyTask>(5);
         for (int j = 0; j < 5; j++)
         {
-            int kind = showID switch
-            {
-                1 => TaskKind.CangUpgrades + j,
-                0 => candidates[store.GetRanom(candidates.Count)],
-                _ => TaskKind.NormalSessions,
-            };
+            var kind = listKind == ListKind.First ? TaskKind.CangUpgrades + j : candidates[store.RandomBelow(candidates.Count)];
             candidates.Remove(kind);
             var (target, reward) = TargetAndReward(store, kind, d, m);
-            list.Add([Txt.Of(kind), Txt.Of(target), Txt.Of(reward), "0", "0"]);
+            list.Add(new DailyTask(kind, target, reward));
         }
         return list;
     }
 
-    private static (int Target, int Reward) TargetAndReward(GameStore store, int kind, int d, int m)
+    private static (int Target, int Reward) TargetAndReward(GameStore store, TaskKind kind, int d, int m)
     {
         unchecked
         {
             int dm = d * m;
             return kind switch
             {
-                TaskKind.NormalSessions => (3 + store.GetRanom(3), dm * 300),
+                TaskKind.NormalSessions => (3 + store.RandomBelow(3), dm * 300),
                 TaskKind.FestivalSessions => (1, dm * 150),
                 TaskKind.PKWins => (1, dm * 200),
                 TaskKind.LooksUpgrades => (1, dm * 200),
@@ -74,28 +76,22 @@ public static class DailyTasks
     private static int SkillLevelsLeft(GameStore store)
     {
         int left = 0;
-        var skills = store.Skill_now;
-        for (int i = 0; i < skills.Count; i++) left = unchecked(left + store.SkillLv_Max - Txt.Int(skills[i][0]));
+        foreach (int level in store.SkillLevels) left = unchecked(left + store.SkillLv_Max - level);
         return left;
     }
 
     /// <summary>
-    /// Counts <paramref name="taskNum"/> into the first task of kind <paramref name="taskID"/> (a <see cref="TaskKind"/>);
-    /// nothing when there is none or the progress would pass <see cref="ProgressMax"/>.
-    /// Does not request a save: its callers do.
+    /// Counts <paramref name="amount"/> into the first task of <paramref name="kind"/>; nothing when there is none or
+    /// the progress would pass <see cref="ProgressMax"/>. Does not request a save: its callers do.
     /// </summary>
-    public static void DayTaskAdd(GameStore store, int taskID, int taskNum)
+    public static void DayTaskAdd(GameStore store, TaskKind kind, int amount)
     {
-        string kind = Txt.Of(taskID);
-        var tasks = store.DayTask_now;
-        for (int i = 0; i < tasks.Count; i++)
+        foreach (var task in store.DayTasks)
         {
-            var row = tasks[i];
-            if (row[0] != kind) continue;
+            if (task.Kind != kind) continue;
             // Summed in 64 bits: a large amount must be refused, not wrap into a negative progress.
-            long progress = (long)Txt.Int(row[3]) + taskNum;
-            if (progress > ProgressMax) return;
-            row[3] = Txt.Of((int)progress);
+            long progress = (long)task.Progress + amount;
+            if (progress <= ProgressMax) task.Progress = (int)progress;
             return;
         }
     }

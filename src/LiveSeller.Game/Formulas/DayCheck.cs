@@ -33,7 +33,7 @@ public sealed class DayCheck
 
         var s = _store;
         var p = s.Player;
-        if (p.TaskRefreshes.Day == null) s.DayTask_now = DailyTasks.TaskCreat(s, 1);
+        if (p.TaskRefreshes.Day == null) s.DayTasks = DailyTasks.NewList(s, DailyTasks.ListKind.First);
 
         var today = DateOnly.FromDateTime(s.Clock.Now);
         if (p.TaskRefreshes.StartDay(today)) s.RequestSave();

@@ -31,7 +31,7 @@ public static class FormulaData
     /// <summary>Cash for the next level of skill <paramref name="Id"/>.</summary>
     public static int UpSkillCost(GameStore store, int Id, int Lv)
     {
-        int costBase = Txt.Int(store.SkillData_All[Id][2]);
+        int costBase = store.Skills[Id].CostBase;
         return unchecked(Lv * Lv * costBase * Txt.Ceil((float)Lv / 20f));
     }
 
@@ -56,9 +56,9 @@ public static class FormulaData
     /// </summary>
     public static (int Fans, int Sell) FansOrSellAdd_Skill(GameStore store, int skillID, int skillLv)
     {
-        var row = store.SkillData_All[skillID];
-        int fans = unchecked(Txt.Int(row[7]) + skillLv * Txt.Int(row[3]) * Txt.Ceil((float)skillLv / 20f));
-        int sell = unchecked(Txt.Int(row[8]) + skillLv * Txt.Int(row[4]));
+        var row = store.Skills[skillID];
+        int fans = unchecked(row.FansBase + skillLv * row.FansFactor * Txt.Ceil((float)skillLv / 20f));
+        int sell = unchecked(row.SalesBase + skillLv * row.SalesStep);
         return (fans, sell);
     }
 
@@ -73,7 +73,7 @@ public static class FormulaData
         int looks = LooksFansAdd(store, store.Player.LooksLevel);
         int skillFans = 0, skillSell = 0;
         if (skillInUse >= 0)
-            (skillFans, skillSell) = FansOrSellAdd_Skill(store, skillInUse, Txt.Int(store.Skill_now[skillInUse][0]));
+            (skillFans, skillSell) = FansOrSellAdd_Skill(store, skillInUse, store.SkillLevels[skillInUse]);
         float factor = (float)room / 100f;
         factor = factor + 1f;
         float fans = factor * (float)unchecked(looks + skillFans);
@@ -85,7 +85,7 @@ public static class FormulaData
     /// <summary>Units one sale of a normal session moves, 0 to 10, for the stock rows of <paramref name="goodsID"/>.</summary>
     public static int SellGoodsNum(GameStore store, int LineFans, int goodsID, int SellAddNum)
     {
-        int r = store.GetRanom(100);
+        int r = store.RandomBelow(100);
         float bar = (float)(r + 1);
         int result = 0;
         var stock = store.Stock;
@@ -112,7 +112,7 @@ public static class FormulaData
     /// <summary>Units one sale of a festival session moves; no upper bound, 0 with no viewers.</summary>
     public static int SellGoodsNumFestival(GameStore store, int LineFans, int goodsID, int SellAddNum)
     {
-        int r = store.GetRanom(100);
+        int r = store.RandomBelow(100);
         float roll = (float)(r + 1);
         int m = store.FestivalMoneyGet;
         int k = store.SellRandInit;
@@ -178,7 +178,7 @@ public static class FormulaData
     }
 
     private static float OpponentThreshold(GameStore store) =>
-        (float)Txt.Int(store.PlayerLv_Data[store.PKID_now][1]);
+        (float)store.StreamerLevels[store.PKID_now].Fans;
 
     // ---- Chat, gifts, offline award ----
 

@@ -12,10 +12,10 @@ public static class StreamerLevel
     public static int Of(GameStore store)
     {
         int fans = store.Player.Fans;
-        var levels = store.PlayerLv_Data;
+        var levels = store.StreamerLevels;
         int lv = 0;
         for (int i = 0; i < levels.Count; i++)
-            if (Txt.Int(levels[i][1]) <= fans) lv = i;
+            if (levels[i].Fans <= fans) lv = i;
         return lv;
     }
 }

@@ -2,7 +2,7 @@ namespace LiveSeller.Game.Platform;
 
 /// <summary>
 /// Where the game's chance comes from. The game draws every random choice through
-/// <c>GameStore.GetRanom</c>, which asks this source for one raw 32-bit value per draw.
+/// <c>GameStore.RandomBelow</c>, which asks this source for one raw 32-bit value per draw.
 /// </summary>
 public interface IRandomSource
 {

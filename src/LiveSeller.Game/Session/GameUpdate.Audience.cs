@@ -99,13 +99,13 @@ public sealed partial class GameUpdate
 
         if (s.skillID_other == -1)
         {
-            var pick = skills[s.GetRanom(skills.Count)];
+            var pick = skills[s.RandomBelow(skills.Count)];
             if (pick[1] <= 0)
             {
-                var row = s.SkillData_All[pick[0]];
+                var skill = s.Skills[pick[0]];
                 s.skillID_other = pick[0];
-                pick[1] = Txt.Int(row[5]);
-                PKOtherSkillTimeLast = unchecked(PKOtherSkillTimeLast + Txt.Int(row[6]));
+                pick[1] = skill.CooldownFrames;
+                PKOtherSkillTimeLast = unchecked(PKOtherSkillTimeLast + skill.DurationFrames);
             }
         }
 
@@ -115,7 +115,7 @@ public sealed partial class GameUpdate
         if (PKChangeInitCD <= 0)
         {
             PKChangeInitCD = PKDirectionEvery;
-            int r = s.GetRanom(100);
+            int r = s.RandomBelow(100);
             PKChangeInit = r < FormulaData.RandPK(s) ? 1 : -1;
         }
         else

@@ -44,7 +44,7 @@ public sealed partial class GameUpdate
     private void SellFromStock()
     {
         var s = _store;
-        int index = s.GetRanom(s.Stock.Count);
+        int index = s.RandomBelow(s.Stock.Count);
         var row = s.Stock[index];
         int id = row.GoodsId;
         int n = FormulaData.SellGoodsNum(s, s.Viewers, id, s.Rates.SalesBonusPercent);
@@ -88,7 +88,7 @@ public sealed partial class GameUpdate
         var festival = s.Festival_All[s.FestivalID_now];
         int lo = Txt.Int(festival[3]);
         int hi = Txt.Int(festival[4]);
-        int id = lo + s.GetRanom(hi - lo + 1);
+        int id = lo + s.RandomBelow(hi - lo + 1);
         int n = FormulaData.SellGoodsNumFestival(s, s.Viewers, id, s.Rates.SalesBonusPercent);
         if (n < 1) return;
 

@@ -64,10 +64,10 @@ public sealed partial class GameUpdate
         // Built in every mode; only a PK reads it. Skill 0 unlocks at 0 fans, so the list is never empty.
         PKOtherSkillTimeLast = 0;
         PKOtherSkill_canUse = [];
-        int opponentFans = Txt.Int(s.PlayerLv_Data[s.PKID_now][1]);
-        for (int i = 0; i < s.SkillData_All.Count; i++)
+        int opponentFans = s.StreamerLevels[s.PKID_now].Fans;
+        for (int i = 0; i < s.Skills.Count; i++)
         {
-            if (opponentFans >= Txt.Int(s.SkillData_All[i][1])) PKOtherSkill_canUse.Add([i, 0]);
+            if (s.Skills[i].UnlockedAt(opponentFans)) PKOtherSkill_canUse.Add([i, 0]);
         }
 
         var (nextGoods, unlockFans) = Actions.GoodsUnlock.NextLocked(s, Fans);

@@ -30,16 +30,16 @@ public class LevelUpgradeTests
         SetLevel(s, kind, level);
         s.Player.Cash = cash;
         // One task of each upgrade kind, none done yet.
-        s.DayTask_now = [["3", "5", "9", "0", "0"], ["4", "5", "9", "0", "0"], ["6", "5", "9", "0", "0"]];
+        s.DayTasks = [new(TaskKind.LooksUpgrades, 5, 9), new(TaskKind.RoomUpgrades, 5, 9), new(TaskKind.CangUpgrades, 5, 9)];
 
         Assert.Equal(outcome, LevelUpgrade.Raise(s, kind));
 
         Assert.Equal(levelAfter, LevelUpgrade.Level(s, kind));
         Assert.Equal(cashAfter, s.Player.Cash);
         Assert.True(outcome == UpgradeOutcome.Done == s.isSaveData, why + ": a save only for a purchase");
-        string own = kind switch { Upgrade.Room => "4", Upgrade.Looks => "3", _ => "6" };
-        foreach (var task in s.DayTask_now)
-            Assert.True((task[0] == own && outcome == UpgradeOutcome.Done ? "1" : "0") == task[3], $"{why}: task {task[0]} progress {task[3]}");
+        var own = kind switch { Upgrade.Room => TaskKind.RoomUpgrades, Upgrade.Looks => TaskKind.LooksUpgrades, _ => TaskKind.CangUpgrades };
+        foreach (var task in s.DayTasks)
+            Assert.True((task.Kind == own && outcome == UpgradeOutcome.Done ? 1 : 0) == task.Progress, $"{why}: task {task.Kind} progress {task.Progress}");
         Assert.Equal(levelAfter < LevelUpgrade.Max(s, kind) && cashAfter.CanAfford(LevelUpgrade.Cost(s, kind, levelAfter)),
             LevelUpgrade.CanRaise(s, kind));
     }

@@ -97,8 +97,8 @@ public class TrueRandomTests
     {
         var source = new ScriptedRandomSource();
         var store = new GameStore(source, new ManualClock(GameRig.DefaultNow), null);
-        Assert.Equal(0, store.GetRanom(0));
-        Assert.Equal(0, store.GetRanom(-5));
+        Assert.Equal(0, store.RandomBelow(0));
+        Assert.Equal(0, store.RandomBelow(-5));
         Assert.Equal(0, source.Draws);
     }
 
@@ -115,7 +115,7 @@ public class TrueRandomTests
     public void A_raw_draw_becomes_the_absolute_truncated_remainder(int range, int raw, int expected)
     {
         var store = new GameStore(new ScriptedRandomSource(raw), new ManualClock(GameRig.DefaultNow), null);
-        Assert.Equal(expected, store.GetRanom(range));
+        Assert.Equal(expected, store.RandomBelow(range));
     }
 
     [Fact]
@@ -127,10 +127,10 @@ public class TrueRandomTests
             var seen = new HashSet<int>();
             for (int i = 0; i < 5000; i++)
             {
-                int v = store.GetRanom(100);
+                int v = store.RandomBelow(100);
                 Assert.InRange(v, 0, 99);
                 seen.Add(v);
-                Assert.Equal(0, store.GetRanom(1));
+                Assert.Equal(0, store.RandomBelow(1));
             }
             Assert.True(seen.Count > 90, $"only {seen.Count} of 100 values seen from {source.GetType().Name}");
         }

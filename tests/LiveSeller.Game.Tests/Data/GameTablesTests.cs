@@ -16,10 +16,7 @@ public class GameTablesTests
     private static List<List<string>> StringTable(string name) => name switch
     {
         "Goods_All" => Store.Goods_All,
-        "SkillData_All" => Store.SkillData_All,
         "Award_All" => Store.Award_All,
-        "PlayerLv_Data" => Store.PlayerLv_Data,
-        "Achieve_All" => Store.Achieve_All,
         "Festival_All" => Store.Festival_All,
         "JuQing_son" => Store.JuQing_All[0],
         "JuQing_daughter" => Store.JuQing_All[1],
@@ -28,10 +25,7 @@ public class GameTablesTests
 
     [Theory]
     [InlineData("Goods_All", 26, 3, "20|0|饼干", "400000|700000000|月岩")]
-    [InlineData("SkillData_All", 5, 9, "尬聊|0|50|1|2|300|120|0|10", "演奏|1500000|200|5|2|1500|600|0|50")]
     [InlineData("Award_All", 15, 3, "爱心|10|50", "火箭|10000|20000000")]
-    [InlineData("PlayerLv_Data", 7, 2, "小白主播|0", "钻石主播|350000000")]
-    [InlineData("Achieve_All", 6, 5, "成为“#”|2|1|30000|6", "直播天数达到(@/#)|4|10|10000|100")]
     [InlineData("Festival_All", 6, 5, "初级主播-带货节| |1|0|3", "钻石主播-带货节| |6|19|23")]
     [InlineData("JuQing_son", 19, 5, "儿子，找工作还顺利吗？|就算暂时没找到工作，也不要着急！|刚毕业嘛，总归会四处碰壁，实在不行就回家！|4|1",
         "儿子，昨天看你直播到12点，太晚了！|年轻人也不能总熬夜，对身体不好！|你以后尽量早睡早起，早上起来搞个晨练什么的！|22|1")]
@@ -131,11 +125,32 @@ public class GameTablesTests
             for (int i = 1; i < table.Count; i++)
                 Assert.True(int.Parse(table[i][column]) > int.Parse(table[i - 1][column]), $"row {i}");
         }
+        static void AscendingNumbers(List<int> values)
+        {
+            Assert.Equal(0, values[0]);
+            for (int i = 1; i < values.Count; i++) Assert.True(values[i] > values[i - 1], $"row {i}");
+        }
         Assert.Equal(0, Store.GoodsTable[0].UnlockFans);
         for (int i = 1; i < Store.GoodsTable.Count; i++)
             Assert.True(Store.GoodsTable[i].UnlockFans > Store.GoodsTable[i - 1].UnlockFans, $"goods {i}");
-        Ascending(Store.PlayerLv_Data, 1);
-        Ascending(Store.SkillData_All, 1);
+        AscendingNumbers(Store.StreamerLevels.Select(l => l.Fans).ToList());
+        AscendingNumbers(Store.Skills.Select(k => k.UnlockFans).ToList());
+    }
+
+    [Fact]
+    public void Progress_tables_have_their_rows()
+    {
+        Assert.Equal(5, Store.Skills.Count);
+        Assert.Equal(new Skill("尬聊", 0, 50, 1, 2, 300, 120, 0, 10), Store.Skills[0]);
+        Assert.Equal(new Skill("演奏", 1500000, 200, 5, 2, 1500, 600, 0, 50), Store.Skills[^1]);
+        Assert.Equal(7, Store.StreamerLevels.Count);
+        Assert.Equal(new StreamerLevelRow("小白主播", 0), Store.StreamerLevels[0]);
+        Assert.Equal(new StreamerLevelRow("钻石主播", 350000000), Store.StreamerLevels[^1]);
+        Assert.Equal(
+            [AchievementKind.StreamerLevel, AchievementKind.Fans, AchievementKind.LooksLevel, AchievementKind.RoomLevel, AchievementKind.CangLevel, AchievementKind.Days],
+            Store.Achievements.Select(a => a.Kind));
+        Assert.Equal(new Achievement("成为“#”", AchievementKind.StreamerLevel, 1, 30000, 6), Store.Achievements[0]);
+        Assert.Equal(new Achievement("直播天数达到(@/#)", AchievementKind.Days, 10, 10000, 100), Store.Achievements[^1]);
     }
 
     [Fact]

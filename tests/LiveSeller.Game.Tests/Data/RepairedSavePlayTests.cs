@@ -32,7 +32,7 @@ public class RepairedSavePlayTests
             // Read as a save's text is: numbers out of range are kept for the repair.
             s.Stock = SaveRepair.ReadStock(s, stock.Select(r => new List<string> { r.Item1.ToString(CultureInfo.InvariantCulture), r.Item2, r.Item3 }).ToList(), []);
             s.PriceRatios = SaveRepair.ReadRatios(ratios);
-            for (int i = 0; i < 5; i++) s.Skill_now[i][0] = skills[i];
+            for (int i = 0; i < 5; i++) s.SkillLevels[i] = int.Parse(skills[i], CultureInfo.InvariantCulture);
         });
 
     static void Monkey(GameRig rig, Random random, int taps)

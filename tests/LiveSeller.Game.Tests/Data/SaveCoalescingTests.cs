@@ -109,7 +109,7 @@ public class SaveCoalescingTests
 
         Assert.Equal(File.ReadAllBytes(a.SavePath!), File.ReadAllBytes(b.SavePath!));
         Assert.Equal(File.ReadAllBytes(a.StatsPath!), File.ReadAllBytes(b.StatsPath!));
-        Assert.Equal(a.GetRanom(1000000), b.GetRanom(1000000));
+        Assert.Equal(a.RandomBelow(1000000), b.RandomBelow(1000000));
     }
 
     [Fact]

@@ -47,8 +47,9 @@ public class SaveFileTests
         Assert.Equal(TestStores.SavedState(store), TestStores.SavedState(loaded));
         // Rows come back in file order, not sorted.
         Assert.Equal([5, 0, 12], loaded.Stock.Select(r => r.GoodsId));
-        Assert.Equal(["6", "7", "2", "9", "0"], loaded.DayTask_now.Select(r => r[0]));
-        Assert.Equal(["6", "5", "4", "3", "2", "1"], loaded.Achieve_now.Select(r => r[0]));
+        Assert.Equal([TaskKind.CangUpgrades, TaskKind.FansGained, TaskKind.PKWins, TaskKind.SalesIncome, TaskKind.NormalSessions],
+            loaded.DayTasks.Select(t => t.Kind));
+        Assert.Equal([6, 5, 4, 3, 2, 1], loaded.AchievementStages);
     }
 
     [Fact]

@@ -67,9 +67,9 @@ public class SavePropertyTests
         select (Action<GameStore>)(s =>
         {
             s.Perdata = [.. perdata];
-            s.Skill_now = skills.Select(v => new List<string> { S(v) }).ToList();
+            s.SkillLevels = [.. skills];
             s.FestivalData_Now = festivals.Select(v => new List<string> { S(v) }).ToList();
-            s.Achieve_now = stages.Select((v, i) => new List<string> { S(Math.Min(v, int.Parse(s.Achieve_All[i][4], CultureInfo.InvariantCulture) + 1)) }).ToList();
+            s.AchievementStages = stages.Select((v, i) => Math.Min(v, s.Achievements[i].Stages + 1)).ToList();
             s.LinePKData_now = pk.Select(v => new List<string> { S(v) }).ToList();
             s.Stock = stock.ConvertAll(r => r.Copy());
             s.DayTask_now = tasks.Select(r => r.ToList()).ToList();

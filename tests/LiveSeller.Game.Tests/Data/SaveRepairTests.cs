@@ -56,9 +56,9 @@ public class SaveRepairTests
         { "ratio -Infinity", s => s.PriceRatios[3] = Ratio("-Infinity"), s => Text(s.PriceRatios[3]), "0" },
         { "ratio -3", s => s.PriceRatios[3] = Ratio("-3"), s => Text(s.PriceRatios[3]), "0" },
         { "ratio off the half grid", s => s.PriceRatios[3] = Ratio("1.2"), s => Text(s.PriceRatios[3]), "1" },
-        { "skill level 0", s => s.Skill_now[1][0] = "0", s => s.Skill_now[1][0], "1" },
-        { "skill level 999", s => s.Skill_now[1][0] = "999", s => s.Skill_now[1][0], "200" },
-        { "achievement past its last stage", s => s.Achieve_now[0][0] = "99", s => s.Achieve_now[0][0], "7" },
+        { "skill level 0", s => s.SkillLevels[1] = 0, s => s.SkillLevels[1].ToString(), "1" },
+        { "skill level 999", s => s.SkillLevels[1] = 999, s => s.SkillLevels[1].ToString(), "200" },
+        { "achievement past its last stage", s => s.AchievementStages[0] = 99, s => s.AchievementStages[0].ToString(), "7" },
         { "festival state 5", s => s.FestivalData_Now[1][0] = "5", s => s.FestivalData_Now[1][0], "0" },
         { "negative PK state", s => s.LinePKData_now[2][0] = "-4", s => s.LinePKData_now[2][0], "0" },
         { "story call past the script", s => s.JuQingData[0] = "99", s => s.JuQingData[0], "18" },
@@ -67,12 +67,13 @@ public class SaveRepairTests
         { "price past three times the purchase", s => s.Stock[1].SellPrice = 999, Stock, "5,3,1800;0,10,60;12,1,8000" },
         { "goods id outside the table", s => s.Stock[0].GoodsId = 99, Stock, "0,10,30;12,1,8000" },
         { "duplicate goods rows join", s => s.Stock.Add(new(0, 4, 40)), Stock, "5,3,1800;0,14,30;12,1,8000" },
-        { "200 task rows", s => s.DayTask_now.AddRange(Enumerable.Range(0, 195).Select(_ => new List<string> { "3", "1", "1", "0", "0" })), s => s.DayTask_now.Count.ToString(), "5" },
-        { "negative task progress", s => s.DayTask_now[0][3] = "-9", s => s.DayTask_now[0][3], "0" },
-        { "task claimed 3", s => s.DayTask_now[0][4] = "3", s => s.DayTask_now[0][4], "0" },
-        { "a skill row missing", s => s.Skill_now.RemoveAt(4), s => Rows(s.Skill_now), "10;47;84;121;1" },
+        { "200 task rows", s => s.DayTasks.AddRange(Enumerable.Range(0, 195).Select(_ => new DailyTask(TaskKind.LooksUpgrades, 1, 1))), s => s.DayTasks.Count.ToString(), "5" },
+        { "negative task progress", s => s.DayTasks[0].Progress = -9, s => s.DayTasks[0].Progress.ToString(), "0" },
+        { "task target 0", s => s.DayTasks[0].Target = 0, s => s.DayTasks[0].Target.ToString(), "1" },
+        { "task kind outside the kinds", s => s.DayTasks[0].Kind = (TaskKind)11, s => s.DayTasks[0].Kind.ToString(), "FansGained" },
+        { "a skill row missing", s => s.SkillLevels.RemoveAt(4), s => string.Join(";", s.SkillLevels), "10;47;84;121;1" },
         { "a festival row too many", s => s.FestivalData_Now.Add(["1"]), s => Rows(s.FestivalData_Now), "0;1;0;1;0;1" },
-        { "no achievement rows", s => s.Achieve_now.Clear(), s => Rows(s.Achieve_now), "1;1;1;1;1;1" },
+        { "no achievement rows", s => s.AchievementStages.Clear(), s => string.Join(";", s.AchievementStages), "1;1;1;1;1;1" },
         { "a PK row missing", s => s.LinePKData_now.RemoveAt(0), s => Rows(s.LinePKData_now), "1;2;0;1;2;0;0" },
     };
 
@@ -110,11 +111,14 @@ public class SaveRepairTests
         // Goods 5 at its purchase price, and its ratio with it.
         { "price not a number", t => t.Replace(" c=\"1800\"", " c=\"lots\""), s => Stock(s) + " " + Text(s.PriceRatios[5]), "5,3,600;0,10,30;12,1,8000 1" },
         { "stock count not a number", t => Regex.Replace(t, "<a3 a=\"[^\"]*\" b=\"[^\"]*\" c=\"1800\"/>", m => m.Value.Replace(" b=\"", " b=\"?")), s => Stock(s), "0,10,30;12,1,8000" },
-        { "task progress not a number", t => t.Replace(" d=\"4600\"", " d=\"lots\""), s => s.DayTask_now[1][3], "0" },
         { "missing a9", t => Regex.Replace(t, "<a9 [^>]*/>", ""), s => string.Join(",", s.PriceRatios.Take(3).Select(Text)), "1.5,3,3" },
         { "award time that is no time", t => Regex.Replace(t, " h=\"[^\"]*\"", " h=\"yesterday\""), s => s.Perdata[PerdataSlot.AwardStamp], "-1" },
         { "task day that is no day", t => Regex.Replace(t, " l=\"[^\"]*\"", " l=\"2025|13|40\""), s => s.Perdata[PerdataSlot.TaskRefreshDay], "-1" },
         { "setting 7", t => Regex.Replace(t, "<a8 a=\"(\\d)\" b=\"\\d\"", "<a8 a=\"$1\" b=\"7\""), s => s.SetData[1], "1" },
+        { "task progress not a number", t => t.Replace(" d=\"4600\"", " d=\"lots\""), s => s.DayTasks[1].Progress.ToString(), "0" },
+        { "task claimed 3", t => new Regex("(<a7 [^>]*) e=\"0\"").Replace(t, "$1 e=\"3\"", 1), s => s.DayTasks[0].Claimed.ToString(), "False" },
+        { "skill level not a number", t => Regex.Replace(t, "<a2 a=\"[^\"]*\"", "<a2 a=\"x\""), s => s.SkillLevels[0].ToString(), "1" },
+        { "a task kind not a number", t => new Regex("<a7 a=\"6\"").Replace(t, "<a7 a=\"six\"", 1), s => string.Join(",", s.DayTasks.Select(k => (int)k.Kind).Take(4)), "7,2,9,0" },
         { "an element with an extra child", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"3\"><x/></a10>"), s => s.JuQingData[0], "4" },
     };
 
@@ -154,12 +158,12 @@ public class SaveRepairTests
     public void A_short_task_list_is_filled_up_with_other_tasks()
     {
         using var folder = new TempFolder();
-        var store = SaveSpoiledAndLoad(folder, s => s.DayTask_now.RemoveRange(2, 3));
+        var store = SaveSpoiledAndLoad(folder, s => s.DayTasks.RemoveRange(2, 3));
 
-        Assert.Equal(5, store.DayTask_now.Count);
-        Assert.Equal(["6", "7"], store.DayTask_now.Take(2).Select(r => r[0]));
-        Assert.Equal("4600", store.DayTask_now[1][3]);
-        Assert.Equal(5, store.DayTask_now.Select(r => r[0]).Distinct().Count());
+        Assert.Equal(5, store.DayTasks.Count);
+        Assert.Equal([TaskKind.CangUpgrades, TaskKind.FansGained], store.DayTasks.Take(2).Select(t => t.Kind));
+        Assert.Equal(4600, store.DayTasks[1].Progress);
+        Assert.Equal(5, store.DayTasks.Select(t => t.Kind).Distinct().Count());
     }
 
     [Fact]

@@ -39,4 +39,40 @@ public class ScriptSetTests
         Assert.Null(new ScriptExecutor(new DriverScriptTarget(rig.Driver, () => rig.S, output, storeProblem: () => LiveSeller.Game.Data.SaveRepair.Problem(rig.S)), output).Run(ScriptParser.Parse("set Perdata[2] 140\n")));
         Assert.Equal(140, rig.S.Player.RoomLevel);
     }
+
+    [Theory]
+    [InlineData("Skill_now[0][0] abc", "Skill_now", "1,1,1,1,1")]
+    [InlineData("Achieve_now 1;x;1;1;1;1", "Achieve_now", "1,1,1,1,1,1")]
+    [InlineData("DayTask_now 6,1,900,0,0;7,lots,900,0,0", "DayTask_now", "")]
+    [InlineData("DayTask_now 6,1,900", "DayTask_now", "")]
+    public void A_progress_set_that_does_not_read_is_refused_and_changes_nothing(string set, string name, string kept)
+    {
+        using var rig = new GameRig();
+        rig.S.DayTasks = [];
+        var output = new StringWriter();
+        var executor = new ScriptExecutor(new DriverScriptTarget(rig.Driver, () => rig.S, output), output);
+
+        string? failure = executor.Run(ScriptParser.Parse("set " + set + "\n"));
+
+        Assert.NotNull(failure);
+        Assert.Contains("does not read", failure);
+        Assert.Equal(kept, new StoreAccessor(rig.S).Read(name).Value!.Replace(";", ","));
+    }
+
+    [Fact]
+    public void An_element_of_a_progress_list_is_written_into_the_typed_value()
+    {
+        using var rig = new GameRig();
+        var output = new StringWriter();
+        var executor = new ScriptExecutor(new DriverScriptTarget(rig.Driver, () => rig.S, output), output);
+
+        Assert.Null(executor.Run(ScriptParser.Parse(
+            "set Skill_now[2][0] 7\nset DayTask_now 6,1,900,1,0;7,4500,900,0,0\nset DayTask_now[1][4] 1\nset Achieve_now[5][0] 3\n")));
+
+        Assert.Equal(7, rig.S.SkillLevels[2]);
+        Assert.Equal(3, rig.S.AchievementStages[5]);
+        Assert.Equal([TaskKind.CangUpgrades, TaskKind.FansGained], rig.S.DayTasks.Select(t => t.Kind));
+        Assert.True(rig.S.DayTasks[1].Claimed);
+        Assert.Equal("6,1,900,1,0;7,4500,900,0,1", new StoreAccessor(rig.S).Read("DayTask_now").Value);
+    }
 }

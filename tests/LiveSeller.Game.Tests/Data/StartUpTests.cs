@@ -20,16 +20,14 @@ public class StartUpTests
         Assert.True(store.isFirst);
         Assert.Equal(2, store.Guide_ID);
         Assert.Equal(["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"], store.Perdata);
-        Assert.Equal(5, store.Skill_now.Count);
-        Assert.All(store.Skill_now, r => Assert.Equal(["1"], r));
-        Assert.Equal(6, store.Achieve_now.Count);
-        Assert.All(store.Achieve_now, r => Assert.Equal(["1"], r));
+        Assert.Equal([1, 1, 1, 1, 1], store.SkillLevels);
+        Assert.Equal([1, 1, 1, 1, 1, 1], store.AchievementStages);
         Assert.Equal(7, store.LinePKData_now.Count);
         Assert.All(store.LinePKData_now, r => Assert.Equal(["0"], r));
         Assert.Equal(6, store.FestivalData_Now.Count);
         Assert.All(store.FestivalData_Now, r => Assert.Equal(["0"], r));
         Assert.Empty(store.Stock);
-        Assert.Empty(store.DayTask_now);
+        Assert.Empty(store.DayTasks);
         Assert.Empty(store.TipShow);
         Assert.Equal(["1", "1", "0"], store.SetData);
         Assert.Equal(["-1", "0"], store.JuQingData);
@@ -51,11 +49,11 @@ public class StartUpTests
         var a = TestStores.Started(null);
         var b = TestStores.Started(null);
         a.Player.Fans = 99;
-        a.Skill_now[0][0] = "7";
+        a.SkillLevels[0] = 7;
         a.TipShow.Add(["0", "x"]);
         a.PriceRatios[3] = 0.5f;
         Assert.Equal(0, b.Player.Fans);
-        Assert.Equal("1", b.Skill_now[0][0]);
+        Assert.Equal(1, b.SkillLevels[0]);
         Assert.Empty(b.TipShow);
         Assert.Equal(3f, b.PriceRatios[3]);
     }

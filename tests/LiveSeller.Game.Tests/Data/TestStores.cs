@@ -55,13 +55,13 @@ internal static class TestStores
     public static void Progress(GameStore s)
     {
         s.Perdata = ["123456", "3|45678901", "17", "21", "9", "42", "0", AwardStamp.ToText(GameRig.DefaultNow), "3", "2025|3|14", "4", "2025|3|13", "1", "5", "2025|3|12"];
-        for (int i = 0; i < s.Skill_now.Count; i++) s.Skill_now[i][0] = (10 + i * 37).ToString();
+        for (int i = 0; i < s.SkillLevels.Count; i++) s.SkillLevels[i] = 10 + i * 37;
         // Each stocked goods at the ratio of its price: 3 × 600, 1.5 × 20, 1 × 8000.
         s.Stock = [new(5, 3, 1800), new(0, 10, 30), new(12, 1, 8000)];
         for (int i = 0; i < s.FestivalData_Now.Count; i++) s.FestivalData_Now[i][0] = (i % 2).ToString();
-        for (int i = 0; i < s.Achieve_now.Count; i++) s.Achieve_now[i][0] = (6 - i).ToString();
+        for (int i = 0; i < s.AchievementStages.Count; i++) s.AchievementStages[i] = 6 - i;
         for (int i = 0; i < s.LinePKData_now.Count; i++) s.LinePKData_now[i][0] = (i % 3).ToString();
-        s.DayTask_now = [["6", "1", "900", "0", "0"], ["7", "4500", "900", "4600", "1"], ["2", "1", "600", "1", "0"], ["9", "9000", "900", "12", "0"], ["0", "4", "900", "2", "0"]];
+        s.DayTasks = [new(TaskKind.CangUpgrades, 1, 900), new(TaskKind.FansGained, 4500, 900, 4600, claimed: true), new(TaskKind.PKWins, 1, 600, 1), new(TaskKind.SalesIncome, 9000, 900, 12), new(TaskKind.NormalSessions, 4, 900, 2)];
         s.SetData = ["0", "1", "1"];
         s.PriceRatios[0] = 1.5f;
         s.PriceRatios[12] = 1f;

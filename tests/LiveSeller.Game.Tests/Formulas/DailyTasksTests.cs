@@ -9,11 +9,14 @@ public class DailyTasksTests
 {
     private static string Rows(List<List<string>> rows) => string.Join(";", rows.Select(r => string.Join(",", r)));
 
+    private static string Rows(IEnumerable<DailyTask> tasks) =>
+        string.Join(";", tasks.Select(t => $"{(int)t.Kind},{t.Target},{t.Reward},{t.Progress},{(t.Claimed ? 1 : 0)}"));
+
     [Fact]
     public void A_new_players_first_list_at_levels_1_1_1()
     {
         var s = TestGame.New(zeroAfterScript: false);
-        var list = DailyTasks.TaskCreat(s, 1);
+        var list = DailyTasks.NewList(s, DailyTasks.ListKind.First);
         Assert.Equal(
             "6,1,900,0,0;7,4500,900,0,0;8,90,750,0,0;9,9000,900,0,0;10,1200,900,0,0",
             Rows(list));
@@ -30,7 +33,7 @@ public class DailyTasksTests
         s.Player.CangLevel = 50;
         Assert.Equal(
             "0,5,300000,0,0;1,1,150000,0,0;2,1,200000,0,0;3,1,200000,0,0;4,1,300000,0,0",
-            Rows(DailyTasks.TaskCreat(s, 0)));
+            Rows(DailyTasks.NewList(s, DailyTasks.ListKind.Random)));
     }
 
     public static TheoryData<string, string, string, int, int[]> Exhausted => new()
@@ -54,9 +57,9 @@ public class DailyTasksTests
             s.Player.LooksLevel = int.Parse(looks);
             s.Player.RoomLevel = int.Parse(room);
             s.Player.CangLevel = int.Parse(cang);
-            foreach (var skill in s.Skill_now) skill[0] = skillLevel.ToString();
+            for (int i = 0; i < s.SkillLevels.Count; i++) s.SkillLevels[i] = skillLevel;
 
-            var kinds = DailyTasks.TaskCreat(s, 0).Select(r => int.Parse(r[0])).ToList();
+            var kinds = DailyTasks.NewList(s, DailyTasks.ListKind.Random).Select(t => (int)t.Kind).ToList();
             Assert.Equal(5, kinds.Distinct().Count());
             Assert.All(kinds, k => Assert.InRange(k, 0, 10));
             Assert.Empty(kinds.Intersect(excluded));
@@ -71,35 +74,35 @@ public class DailyTasksTests
     {
         // Every pick at index 4: kinds 4 then 5 while the skill task is a candidate, 4, 6, 7, ... otherwise.
         var s = TestGame.New([4, 4, 4, 4, 4], zeroAfterScript: false);
-        foreach (var skill in s.Skill_now) skill[0] = "200";
-        s.Skill_now[2][0] = (200 - levelsLeft).ToString();
-        var kinds = DailyTasks.TaskCreat(s, 0).Select(r => r[0]).ToList();
-        Assert.Equal(offered, kinds.Contains("5"));
+        for (int i = 0; i < s.SkillLevels.Count; i++) s.SkillLevels[i] = 200;
+        s.SkillLevels[2] = 200 - levelsLeft;
+        var kinds = DailyTasks.NewList(s, DailyTasks.ListKind.Random).Select(t => t.Kind).ToList();
+        Assert.Equal(offered, kinds.Contains(TaskKind.SkillUpgrades));
     }
 
     [Fact]
     public void DayTaskAdd_counts_into_the_first_row_of_the_kind_only()
     {
         var s = TestGame.New();
-        s.DayTask_now = [["8", "90", "750", "0", "0"], ["7", "4500", "900", "10", "0"], ["7", "4500", "900", "0", "0"]];
+        s.DayTasks = [new(TaskKind.GoodsSold, 90, 750), new(TaskKind.FansGained, 4500, 900, 10), new(TaskKind.FansGained, 4500, 900)];
         DailyTasks.DayTaskAdd(s, TaskKind.FansGained, 100);
-        Assert.Equal("8,90,750,0,0;7,4500,900,110,0;7,4500,900,0,0", Rows(s.DayTask_now));
+        Assert.Equal("8,90,750,0,0;7,4500,900,110,0;7,4500,900,0,0", Rows(s.DayTasks));
         DailyTasks.DayTaskAdd(s, TaskKind.LooksUpgrades, 1);
-        Assert.Equal("8,90,750,0,0;7,4500,900,110,0;7,4500,900,0,0", Rows(s.DayTask_now));
+        Assert.Equal("8,90,750,0,0;7,4500,900,110,0;7,4500,900,0,0", Rows(s.DayTasks));
         Assert.False(s.isSaveData);
     }
 
     [Theory]
-    [InlineData("999999990", 9, "999999999")]
-    [InlineData("999999990", 20, "999999990")]
+    [InlineData(999999990, 9, 999999999)]
+    [InlineData(999999990, 20, 999999990)]
     // An amount that would wrap a 32-bit sum negative is refused like any other overflow.
-    [InlineData("999999990", int.MaxValue, "999999990")]
-    public void DayTaskAdd_stops_below_a_billion(string progress, int amount, string expected)
+    [InlineData(999999990, int.MaxValue, 999999990)]
+    public void DayTaskAdd_stops_below_a_billion(int progress, int amount, int expected)
     {
         var s = TestGame.New();
-        s.DayTask_now = [["9", "9000", "900", progress, "0"]];
+        s.DayTasks = [new(TaskKind.SalesIncome, 9000, 900, progress)];
         DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, amount);
-        Assert.Equal(expected, s.DayTask_now[0][3]);
+        Assert.Equal(expected, s.DayTasks[0].Progress);
     }
 
     [Fact]
@@ -109,7 +112,7 @@ public class DailyTasksTests
         var check = new DayCheck(s);
         check.updateDayTask_PK_Data();
 
-        Assert.Equal("6,1,900,0,0;7,4500,900,0,0;8,90,750,0,0;9,9000,900,0,0;10,1200,900,0,0", Rows(s.DayTask_now));
+        Assert.Equal("6,1,900,0,0;7,4500,900,0,0;8,90,750,0,0;9,9000,900,0,0;10,1200,900,0,0", Rows(s.DayTasks));
         Expect.Equal(Typed.Day("2026|12|23"), s.Player.TaskRefreshes.Day, "the task counter is dated today");
         Expect.Equal(Typed.Day("2026|12|23"), s.Player.PKRefreshes.Day, "the PK counter is dated today");
         Expect.Equal(Typed.Day("2026|12|23"), s.Player.FestivalRefreshes.Day, "the festival counter is dated today");
@@ -124,8 +127,8 @@ public class DailyTasksTests
         var s = TestGame.New(zeroAfterScript: false, clock: clock);
         var check = new DayCheck(s);
         check.updateDayTask_PK_Data();
-        var tasks = s.DayTask_now;
-        s.DayTask_now[0][3] = "1";
+        var tasks = s.DayTasks;
+        s.DayTasks[0].Progress = 1;
         s.Player.PKRefreshes.Used = 3;
         s.Player.TaskRefreshes.Used = 10;
         s.Player.FestivalRefreshes.Used = 7;
@@ -142,8 +145,8 @@ public class DailyTasksTests
             "the PK and task counters are zeroed and dated the new day");
         Expect.Equal((0, new DateOnly(2026, 12, 24)), (s.Player.FestivalRefreshes.Used, s.Player.FestivalRefreshes.Day), "so is the festival counter");
         Assert.True(s.isSaveData);
-        Assert.Same(tasks, s.DayTask_now);
-        Assert.Equal("1", s.DayTask_now[0][3]);
+        Assert.Same(tasks, s.DayTasks);
+        Assert.Equal(1, s.DayTasks[0].Progress);
     }
 
     [Fact]

@@ -15,11 +15,11 @@ public class SessionEndTests
         s.isSelling = s.isPause = s.isOpenEndPanel = true;
         s.Player.Day = 4;
         s.Results = new SessionResults(12, 300, 40, 500, 60);
-        s.DayTask_now = [["0", "3", "9", "0", "0"], ["1", "1", "9", "0", "0"], ["7", "900", "9", "0", "0"], ["8", "90", "9", "0", "0"], ["9", "9000", "9", "0", "0"]];
+        s.DayTasks = [new(TaskKind.NormalSessions, 3, 9), new(TaskKind.FestivalSessions, 1, 9), new(TaskKind.FansGained, 900, 9), new(TaskKind.GoodsSold, 90, 9), new(TaskKind.SalesIncome, 9000, 9)];
         return s;
     }
 
-    static string Progress(GameStore s) => string.Join(",", s.DayTask_now.Select(r => r[3]));
+    static string Progress(GameStore s) => string.Join(",", s.DayTasks.Select(t => t.Progress));
 
     [Theory]
     // mode, tripled → task progress (sessions, festivals, fans, goods, sales), cash after

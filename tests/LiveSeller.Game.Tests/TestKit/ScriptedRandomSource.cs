@@ -3,7 +3,7 @@ using LiveSeller.Game.Platform;
 namespace LiveSeller.Game.Tests.TestKit;
 
 /// <summary>
-/// A test source that hands out the given raw values in order. <c>GetRanom(n)</c> turns a raw
+/// A test source that hands out the given raw values in order. <c>RandomBelow(n)</c> turns a raw
 /// value x into |x rem n|, so scripting the wanted result itself (0 to n - 1) draws exactly it.
 /// Once the script runs out it falls back to another source, or throws when none was given,
 /// so a test that draws more than it scripted fails loudly.

@@ -27,7 +27,7 @@ public sealed class AchievePanel : GameBehaviour
         Get<Text>("Title").Value = "成就";
 
         var list = Get<ScrollView>("AllAchieve");
-        int count = S.Achieve_All.Count;
+        int count = S.Achievements.Count;
         ScrollList.FillRows(Host, list, count, i => PerAchieve.TemplatePrefix + Txt.Of(i), RowPitch, -80, count * RowPitch + 10);
     }
 

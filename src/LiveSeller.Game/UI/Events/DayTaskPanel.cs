@@ -68,7 +68,7 @@ public sealed class DayTaskPanel : GameBehaviour
 
     void Rebuild()
     {
-        ScrollList.FillRows(Host, list, S.DayTask_now.Count, _ => PerTask.TemplatePath, RowPitch, -75, ContentHeight);
+        ScrollList.FillRows(Host, list, S.DayTasks.Count, _ => PerTask.TemplatePath, RowPitch, -75, ContentHeight);
     }
 
     void UpDateBT() => DailyRefresh.Tasks(S).Ask(S);
@@ -78,7 +78,7 @@ public sealed class DayTaskPanel : GameBehaviour
     {
         var s = S;
         if (!DailyRefresh.Tasks(s).Take(s)) return;
-        s.DayTask_now = DailyTasks.TaskCreat(s, 0);
+        s.DayTasks = DailyTasks.NewList(s, DailyTasks.ListKind.Random);
         ShowCount();
         Rebuild();
     }

@@ -1,6 +1,7 @@
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
@@ -86,7 +87,7 @@ public sealed class PerAchieve : GameBehaviour
     void ComputeReward()
     {
         playerLv = StreamerLevel.Of(S);
-        AwardNum = AchieveRules.Reward(S, id, AchieveRules.Stage(S, id));
+        AwardNum = AchievementClaim.Reward(S, id);
     }
 
     void ShowItem()
@@ -117,22 +118,22 @@ public sealed class PerAchieve : GameBehaviour
     /// </summary>
     public static string Goal(GameStore s, int id, int stage)
     {
-        var row = s.Achieve_All[id];
-        string template = row[0];
+        var row = s.Achievements[id];
+        string template = row.Title;
         int target = AchieveRules.Target(s, id, stage);
         string value, goal;
-        switch (row[1])
+        switch (row.Kind)
         {
-            case AchieveRules.LevelKind:
+            case AchievementKind.StreamerLevel:
                 value = "";
-                goal = target >= 0 && target < s.PlayerLv_Data.Count ? s.PlayerLv_Data[target][0] : Txt.Of(target);
+                goal = target >= 0 && target < s.StreamerLevels.Count ? s.StreamerLevels[target].Title : Txt.Of(target);
                 break;
-            case AchieveRules.FansKind:
+            case AchievementKind.Fans:
                 value = FormulaData.NumShow(0, Math.Min(s.Player.Fans, target), 1);
                 goal = FormulaData.NumShow(0, target, 1);
                 break;
             default:
-                value = AchieveRules.Value(s, row[1], 0) is { } held ? Txt.Of(Math.Min(held, target)) : "";
+                value = AchieveRules.Value(s, row.Kind, 0) is { } held ? Txt.Of(Math.Min(held, target)) : "";
                 goal = Txt.Of(target);
                 break;
         }
@@ -142,13 +143,11 @@ public sealed class PerAchieve : GameBehaviour
     void GetBT()
     {
         var s = S;
-        if (isCanGet)
+        var claim = AchievementClaim.Claim(s, id);
+        if (claim.Outcome == ClaimOutcome.Done)
         {
-            s.Achieve_now[id][0] = Txt.Of(AchieveRules.Stage(s, id) + 1);
-            Cash.Add(s, AwardNum);
-            s.TipCash(AwardNum);
+            s.TipCash(claim.Cash);
             Refresh();
-            s.RequestSave();
         }
         else
         {

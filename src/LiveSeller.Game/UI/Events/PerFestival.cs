@@ -68,8 +68,8 @@ public sealed class PerFestival : GameBehaviour
         get
         {
             int lv = Needed;
-            var levels = S.PlayerLv_Data;
-            return lv >= 0 && lv < levels.Count ? levels[lv][0] : Txt.Of(lv);
+            var levels = S.StreamerLevels;
+            return lv >= 0 && lv < levels.Count ? levels[lv].Title : Txt.Of(lv);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
@@ -17,7 +18,7 @@ public sealed class PerTask : GameBehaviour
     public const string TemplatePath = "PerTask";
     public const float Width = 620, Height = 136;
 
-    /// <summary>Labels of the task kinds "0" to "10".</summary>
+    /// <summary>Labels of the task kinds, in their order.</summary>
     public static readonly string[] Labels =
     [
         "完成直播次数", "完成带货节", "连麦PK胜利", "完成形象升级", "完成直播间升级", "任意技能升级",
@@ -82,22 +83,22 @@ public sealed class PerTask : GameBehaviour
         showState = ShowState;
         Get<Button>("GetBT").OnClick = GetBT;
         Get<Text>("GetBT/Text").Value = "领取";
-        Get<Text>("Cash/Num").Value = FormulaData.NumShow(0, Txt.Int(Task[2]), 2);
+        Get<Text>("Cash/Num").Value = FormulaData.NumShow(0, Task.Reward, 2);
         ShowState();
     }
 
     protected override void OnShow() => Node.After(0.1, showState);
 
-    List<string> Task => S.DayTask_now[id];
+    DailyTask Task => S.DayTasks[id];
 
     /// <summary>Progress in green or red, the mask while unfinished, and the claim button or the claimed tag.</summary>
     public void ShowState()
     {
         var t = Task;
-        int progress = Txt.Int(t[3]), target = Txt.Int(t[1]);
-        isFinish = progress >= target;
+        int progress = t.Progress, target = t.Target;
+        isFinish = t.Reached;
         Nodes.Show(mask, !isFinish);
-        int kind = int.TryParse(t[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int k) ? k : -1;
+        int kind = (int)t.Kind;
         if (kind >= 0 && kind < Labels.Length)
         {
             string colour = isFinish ? "#00ff00ff" : "#ff0000ff";
@@ -112,7 +113,7 @@ public sealed class PerTask : GameBehaviour
                 icon.Picture = Host.Pictures.Get(path);
             }
         }
-        bool open = t[4] == "0";
+        bool open = !t.Claimed;
         Nodes.Show(getBT, open);
         Nodes.Show(tip, !open);
     }
@@ -120,22 +121,19 @@ public sealed class PerTask : GameBehaviour
     void GetBT()
     {
         var s = S;
-        var t = Task;
-        if (!isFinish)
+        var claim = TaskClaim.Claim(s, id);
+        switch (claim.Outcome)
         {
-            s.TipRed("任务未完成！");
-        }
-        else if (t[4] != "0")
-        {
-            s.TipRed("不能重复领取！");
-        }
-        else
-        {
-            Cash.Add(s, Txt.Int(t[2]));
-            t[4] = "1";
-            s.TipCash(Txt.Int(t[2]));
-            ShowState();
-            s.RequestSave();
+            case ClaimOutcome.NotReached:
+                s.TipRed("任务未完成！");
+                break;
+            case ClaimOutcome.AlreadyClaimed:
+                s.TipRed("不能重复领取！");
+                break;
+            case ClaimOutcome.Done:
+                s.TipCash(claim.Cash);
+                ShowState();
+                break;
         }
         s.Click();
     }

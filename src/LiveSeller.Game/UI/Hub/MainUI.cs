@@ -146,7 +146,7 @@ public sealed class MainUI : GameBehaviour
         shownBefore = true;
         if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
 
-        if (S.PlayerLv_Data.Count > 0) title.Value = S.PlayerLv_Data[StreamerLevel.Of(S)][0];
+        if (S.StreamerLevels.Count > 0) title.Value = S.StreamerLevels[StreamerLevel.Of(S)].Title;
 
         days.Value = "(第@天)".Replace("@", S.Player.Day.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 

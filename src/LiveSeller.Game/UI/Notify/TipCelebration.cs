@@ -60,7 +60,7 @@ public sealed class TipLvUp : TipCelebration
     protected override void Fill(int row)
     {
         Get<Text>("Tip").Value = "恭喜你";
-        Get<Text>("Text").Value = "升级为“" + S.PlayerLv_Data[row][0] + "”";
+        Get<Text>("Text").Value = "升级为“" + S.StreamerLevels[row].Title + "”";
     }
 }
 
@@ -71,7 +71,7 @@ public sealed class TipSkill : TipCelebration
 
     protected override void Fill(int row)
     {
-        Get<Text>("Tip").Value = "新技能“" + S.SkillData_All[row][0] + "”已解锁！";
+        Get<Text>("Tip").Value = "新技能“" + S.Skills[row].Name + "”已解锁！";
         ShowIcon("AllSkill/Show/" + Node.Name);
     }
 }

@@ -84,10 +84,10 @@ public sealed class TipConsumer
                 break;
 
             case TipKind.LevelUp:
-                Big(entry, TipTemplates.LvUp, Store.PlayerLv_Data.Count, SoundId.LevelUp);
+                Big(entry, TipTemplates.LvUp, Store.StreamerLevels.Count, SoundId.LevelUp);
                 break;
             case TipKind.SkillUnlock:
-                Big(entry, TipTemplates.Skill, Store.SkillData_All.Count, SoundId.SkillUnlock);
+                Big(entry, TipTemplates.Skill, Store.Skills.Count, SoundId.SkillUnlock);
                 break;
             case TipKind.GoodsUnlock:
                 Big(entry, TipTemplates.GoodsUnlock, Store.GoodsTable.Count, SoundId.GoodsUnlock);

@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
@@ -111,17 +112,16 @@ public sealed class TipPoint : GameBehaviour
         switch (kind)
         {
             case 0:
-                for (int i = 0; i < s.DayTask_now.Count; i++)
+                for (int i = 0; i < s.DayTasks.Count; i++)
                 {
-                    var t = s.DayTask_now[i];
-                    if (Txt.Int(t[3]) >= Txt.Int(t[1]) && t[4] == "0") reason |= 1L << (i & 63);
+                    if (TaskClaim.Check(s, i) == ClaimOutcome.Done) reason |= 1L << (i & 63);
                 }
                 return reason != 0;
             case 1:
             {
                 int lv = StreamerLevel.Of(s);
-                for (int j = 0; j < s.Achieve_All.Count; j++)
-                    if (AchieveRules.CanClaim(s, j, lv)) reason = reason * 31 + j * 1000 + Txt.Int(s.Achieve_now[j][0]) + 1;
+                for (int j = 0; j < s.Achievements.Count; j++)
+                    if (AchieveRules.CanClaim(s, j, lv)) reason = reason * 31 + j * 1000 + s.AchievementStages[j] + 1;
                 return reason != 0;
             }
             case 2:
@@ -147,16 +147,13 @@ public sealed class TipPoint : GameBehaviour
             }
             case 5:
             {
-                int fans = p.Fans;
                 bool any = false;
-                for (int i = 0; i < s.SkillData_All.Count; i++)
+                for (int i = 0; i < s.Skills.Count; i++)
                 {
-                    int lv = Txt.Int(s.Skill_now[i][0]);
-                    if (lv < s.SkillLv_Max && fans >= Txt.Int(s.SkillData_All[i][1])
-                        && Cash.CanAfford(s, FormulaData.UpSkillCost(s, i, lv)))
+                    if (SkillUpgrade.Check(s, i) == SkillUpgradeOutcome.Done)
                     {
                         any = true;
-                        reason = reason * 257 + i * 7 + lv + 1;
+                        reason = reason * 257 + i * 7 + s.SkillLevels[i] + 1;
                     }
                 }
                 return any;

@@ -1,5 +1,6 @@
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
 
@@ -42,7 +43,7 @@ public sealed class AllSkillShow : GameBehaviour
 
     protected override void OnCreate()
     {
-        int count = S.SkillData_All.Count;
+        int count = S.Skills.Count;
         buttons = new Node[count];
         skills = new PerSkillAct[count];
         for (int i = 0; i < count; i++)
@@ -64,45 +65,18 @@ public sealed class AllSkillShow : GameBehaviour
     {
         if (!S.isPause)
         {
-            UpdateRates();
-            RunTimer();
+            SkillUse.UpdateRates(S);
+            SkillUse.RunDown(S);
             AutoUse();
         }
         UnlockCheck();
     }
 
-    /// <summary>Fans per fans step and the sales bonus for the room, the looks and the skill in use.</summary>
-    void UpdateRates()
-    {
-        var s = S;
-        var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
-        s.Rates.FansPerStep = fans;
-        s.Rates.SalesBonusPercent = sell;
-    }
-
-    // A skill of duration D stays in effect for D + 1 unpaused frames.
-    void RunTimer()
-    {
-        var s = S;
-        if (s.skillTime_Last <= 0) s.skillID_now = -1;
-        else s.skillTime_Last--;
-    }
-
     /// <summary>With the automatic mode on and no skill in effect, presses a random unlocked skill every 6 frames.</summary>
     void AutoUse()
     {
-        var s = S;
-        if (!s.Settings.AutoSkill || s.skillID_now != -1) return;
-        if (AutoSkillCD < 5)
-        {
-            AutoSkillCD++;
-            return;
-        }
-        AutoSkillCD = 0;
-        if (SkillID_CanUse.Count == 0) return;
-        int skill = SkillID_CanUse[s.GetRanom(SkillID_CanUse.Count)];
-        // As a tap: a skill still cooling down ignores it and the next try comes 6 frames later.
-        skills[skill].clickBT();
+        int skill = SkillUse.AutoPick(S, SkillID_CanUse, ref AutoSkillCD);
+        if (skill >= 0) skills[skill].clickBT();
     }
 
     void UnlockCheck()
@@ -118,7 +92,7 @@ public sealed class AllSkillShow : GameBehaviour
         for (int i = 0; i < buttons.Length; i++)
         {
             var button = buttons[i];
-            if (fans < Txt.Int(s.SkillData_All[i][1]))
+            if (!SkillUse.Unlocked(s, i, fans))
             {
                 if (button.ActiveSelf) button.SetActive(false);
                 continue;

@@ -49,7 +49,7 @@ public sealed class ChatFeed(GameStore store)
         {
             line = Draw(s, s.PKMessageText);
         }
-        else if (s.GetRanom(100) >= HaterDraws)
+        else if (s.RandomBelow(100) >= HaterDraws)
         {
             // Group 0 while no skill is in use; a skill id outside the table falls back to it.
             int group = s.skillID_now + 1;
@@ -76,5 +76,5 @@ public sealed class ChatFeed(GameStore store)
         ? "<color=#ff000050>" + name + "：</color><color=#ffffff50>" + line + "</color>"
         : "<color=#00ffffff>" + name + "：</color><color=#ffffffff>" + line + "</color>";
 
-    static string Draw(GameStore s, List<string> lines) => lines.Count == 0 ? "" : lines[s.GetRanom(lines.Count)];
+    static string Draw(GameStore s, List<string> lines) => lines.Count == 0 ? "" : lines[s.RandomBelow(lines.Count)];
 }

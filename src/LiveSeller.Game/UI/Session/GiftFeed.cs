@@ -34,7 +34,7 @@ public sealed class GiftFeed(GameStore store)
             return -1;
         }
         AddAWardCD = RollWait;
-        RandGetAward = s.GetRanom(100) + 1;
+        RandGetAward = s.RandomBelow(100) + 1;
 
         // The first row, in descending thresholds, that the audience reaches names the possible gifts.
         int viewers = s.Viewers;
@@ -43,7 +43,7 @@ public sealed class GiftFeed(GameStore store)
         {
             var row = range[i];
             if (row[0] > viewers) continue;
-            RandAwardID = row[1] + s.GetRanom(row[2] - row[1] + 1);
+            RandAwardID = row[1] + s.RandomBelow(row[2] - row[1] + 1);
             break;
         }
         if (RandAwardID < 0 || RandAwardID >= s.Award_All.Count) return -1;

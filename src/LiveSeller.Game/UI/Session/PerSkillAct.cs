@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.Model;
@@ -24,7 +25,6 @@ public sealed class PerSkillAct : GameBehaviour
 
     Image cd = null!;
     Node active = null!;
-    int cooldown = -1, duration;
 
     public PerSkillAct(int skillID) => SkillID = skillID;
 
@@ -69,7 +69,7 @@ public sealed class PerSkillAct : GameBehaviour
         Node.GetComponent<Button>()!.OnClick = clickBT;
         cd = Get<Image>("CD");
         active = Get<Node>("Active");
-        Get<Text>("Name").Value = S.SkillData_All[SkillID][0];
+        Get<Text>("Name").Value = S.Skills[SkillID].Name;
     }
 
     protected override void OnShow()
@@ -86,8 +86,7 @@ public sealed class PerSkillAct : GameBehaviour
         if (active.ActiveSelf != inEffect) active.SetActive(inEffect);
         if (s.isPause) return;
         if (SkillCD > 0) SkillCD--;
-        LoadRow();
-        float f = (float)SkillCD / (float)cooldown;
+        float f = (float)SkillCD / (float)s.Skills[SkillID].CooldownFrames;
         if (cd.FillAmount != f) cd.FillAmount = f;
     }
 
@@ -97,24 +96,11 @@ public sealed class PerSkillAct : GameBehaviour
     /// </summary>
     public void clickBT()
     {
-        if (SkillCD > 0) return;
         var s = S;
+        if (!SkillUse.TryStart(s, SkillID, ref SkillCD)) return;
         s.Tutorial.Report(TutorialAct.UsedSkill);
-        LoadRow();
-        s.skillID_now = SkillID;
-        s.skillTime_Last = duration;
-        SkillCD = cooldown;
         Node.Scale = new Vector2(1.2f, 1.2f);
         Node.ScaleTo(1, 0.4, Ease.InOutBack).WithOvershoot(1);
         s.Click();
-    }
-
-    // Cooldown and duration frames from the skill table, read once.
-    void LoadRow()
-    {
-        if (cooldown >= 0) return;
-        var row = S.SkillData_All[SkillID];
-        cooldown = Txt.Int(row[5]);
-        duration = Txt.Int(row[6]);
     }
 }

@@ -39,7 +39,7 @@ public class AchievePanelTests
         }
         p.Tap(Item(2) + "GetBT");
         Assert.Equal(["1:成就未完成！"], p.Messages());
-        Assert.Equal("1", p.S.Achieve_now[2][0]);
+        Assert.Equal(1, p.S.AchievementStages[2]);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class AchievePanelTests
         Assert.False(p.IsShown(Item(1) + "GetBT/Mask"));
         p.Tap(Item(1) + "GetBT");
         Assert.Equal(new Money(0, 5000), p.S.Player.Cash);
-        Assert.Equal("2", p.S.Achieve_now[1][0]);
+        Assert.Equal(2, p.S.AchievementStages[1]);
         Assert.Contains(p.Requests.Tips("2"), t => t.Split(",")[0] == "5000");
         Assert.Equal("粉丝达到(1.0w/8.0w)", p.Text(Item(1) + "Tip"));
         Assert.Equal("2.00w", p.Text(Item(1) + "CashGet/Num"));  // 5000 × 2²
@@ -80,7 +80,7 @@ public class AchievePanelTests
         p.Tap(Item(2) + "GetBT");
         // 50000 then 200000, the first one carrying into the high part.
         Assert.Equal(new Money(1, 249000), p.S.Player.Cash);
-        Assert.Equal("3", p.S.Achieve_now[2][0]);
+        Assert.Equal(3, p.S.AchievementStages[2]);
         Assert.Equal(["1:成就未完成！"], p.Messages());
     }
 
@@ -95,7 +95,7 @@ public class AchievePanelTests
             paid += 30000L * stage * stage * stage;
         }
         Assert.Equal(Typed.Cash("0|" + paid), p.S.Player.Cash);  // 30000 + 240000 + … + 6480000
-        Assert.Equal("7", p.S.Achieve_now[0][0]);
+        Assert.Equal(7, p.S.AchievementStages[0]);
         Assert.True(p.IsShown(Item(0) + "FinishTip"));
         Assert.Equal("成就已全部完成！", p.Text(Item(0) + "FinishTip"));
         foreach (var part in new[] { "Tip", "CashGet", "GetBT" }) Assert.False(p.IsShown(Item(0) + part), part);
@@ -117,11 +117,11 @@ public class AchievePanelTests
         Assert.Equal(5000 * 50 * 50, AchieveRules.Reward(s, 1, 50));
         Assert.Equal(6480000, AchieveRules.Reward(s, 0, 6));
         Assert.Equal(120, AchieveRules.Target(s, 2, 12));
-        s.Achieve_now[1][0] = "50";
+        s.AchievementStages[1] = 50;
         s.Player.Fans = 1250000000;
         Assert.Equal("粉丝达到(12.500亿/12.500亿)", PerAchieve.Goal(s, 1, 50));
         Assert.True(AchieveRules.CanClaim(s, 1, 0));
-        s.Achieve_now[1][0] = "51";
+        s.AchievementStages[1] = 51;
         Assert.False(AchieveRules.CanClaim(s, 1, 0));
     }
 

@@ -16,13 +16,13 @@ public class DayTaskPanelTests
     static PanelRig Rig(Action<LiveSeller.Game.Data.GameStore>? setup = null) => new(s =>
     {
         s.Player.TaskRefreshes.Day = Typed.Day(Today);
-        s.DayTask_now =
+        s.DayTasks =
         [
-            ["6", "1", "900", "1", "0"],
-            ["7", "4500", "900", "100", "0"],
-            ["8", "90", "750", "90", "1"],
-            ["9", "9000", "900", "0", "0"],
-            ["10", "1200", "900", "1500", "0"],
+            new(TaskKind.CangUpgrades, 1, 900, 1),
+            new(TaskKind.FansGained, 4500, 900, 100),
+            new(TaskKind.GoodsSold, 90, 750, 90, claimed: true),
+            new(TaskKind.SalesIncome, 9000, 900),
+            new(TaskKind.GiftIncome, 1200, 900, 1500),
         ];
         setup?.Invoke(s);
     });
@@ -66,7 +66,7 @@ public class DayTaskPanelTests
         p.Tap(Row(1) + "GetBT");
         p.Tap(Row(0) + "GetBT");
         Assert.Equal(new Money(0, 1000), p.S.Player.Cash);
-        Assert.Equal("1", p.S.DayTask_now[0][4]);
+        Assert.True(p.S.DayTasks[0].Claimed);
         Assert.False(p.IsShown(Row(0) + "GetBT"));
         Assert.True(p.IsShown(Row(0) + "Tip"));
         Assert.Equal(["1:任务未完成！"], p.Messages());
@@ -127,9 +127,9 @@ public class DayTaskPanelTests
         Assert.Equal("今日刷新次数：4/10", p.Text(Panel + "updateNum"));
         Assert.Equal(4, p.S.Player.TaskRefreshes.Used);
         Assert.Equal([-1, 0], p.S.ADData);
-        Assert.Equal(5, p.S.DayTask_now.Count);
-        Assert.Equal(5, p.S.DayTask_now.Select(t => t[0]).Distinct().Count());
-        Assert.All(p.S.DayTask_now, t => Assert.Equal(("0", "0"), (t[3], t[4])));
+        Assert.Equal(5, p.S.DayTasks.Count);
+        Assert.Equal(5, p.S.DayTasks.Select(t => t.Kind).Distinct().Count());
+        Assert.All(p.S.DayTasks, t => Assert.Equal((0, false), (t.Progress, t.Claimed)));
         p.Rig.Wait(0.2);
         var content = p.Get<Node>(Panel + "AllTask/Viewport/Content");
         Assert.Equal(5, content.Children.Count);
@@ -155,11 +155,11 @@ public class DayTaskPanelTests
         p.S.ADData[1] = 1;
         p.Rig.RunFrames(30);
         Assert.Equal(0, p.S.Player.TaskRefreshes.Used);  // nothing happens while the panel is closed
-        Assert.Equal("6", p.S.DayTask_now[0][0]);
+        Assert.Equal(TaskKind.CangUpgrades, p.S.DayTasks[0].Kind);
 
         p.Open(s => s.isOpenDayTaskPanel = true);
         Assert.Equal(1, p.S.Player.TaskRefreshes.Used);
         Assert.Equal("今日刷新次数：1/10", p.Text(Panel + "updateNum"));
-        Assert.All(p.S.DayTask_now, t => Assert.Equal("0", t[3]));
+        Assert.All(p.S.DayTasks, t => Assert.Equal(0, t.Progress));
     }
 }

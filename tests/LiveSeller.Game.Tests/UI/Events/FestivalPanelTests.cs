@@ -154,7 +154,7 @@ public class FestivalPanelTests
         SessionSteps.Settle(rig);
         rig.Tap(SessionSteps.EndPanel + "/CloseBT");
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 2, "back on the hub");
-        Assert.Equal(1, SessionSteps.Progress(s, "1"));
-        Assert.Equal(0, SessionSteps.Progress(s, "0"));
+        Assert.Equal(1, SessionSteps.Progress(s, TaskKind.FestivalSessions));
+        Assert.Equal(0, SessionSteps.Progress(s, TaskKind.NormalSessions));
     }
 }

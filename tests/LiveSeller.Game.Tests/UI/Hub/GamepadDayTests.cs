@@ -54,7 +54,7 @@ public class GamepadDayTests
         {
             Arrange(s);
             s.Stock = [new(0, 30, s.GoodsTable[0].Price)];
-            s.DayTask_now[0] = ["0", "1", "100", "0", "0"];   // one broadcast to finish it
+            s.DayTasks[0] = new(TaskKind.NormalSessions, 1, 100);   // one broadcast to finish it
         });
         rig.Driver.Backend.Gamepad.Connected = true;
         rig.RunFrames(2);
@@ -118,7 +118,7 @@ public class GamepadDayTests
         var beforeClaim = s.Player.Cash;
         pad.FocusOn(PanelUI + "/DayTaskPanel/AllTask/Viewport/Content/0/GetBT");
         pad.Press(PadButton.A);
-        Assert.Equal("1", s.DayTask_now[0][4]);
+        Assert.True(s.DayTasks[0].Claimed);
         Assert.NotEqual(beforeClaim, s.Player.Cash);
         pad.Press(PadButton.B);
         Settle(rig);

@@ -26,13 +26,13 @@ public class TextFitTests
         s.Player.CangLevel = 66;
         s.Player.Day = 1234;
         s.Player.Role = Role.Daughter;
-        foreach (var skill in s.Skill_now) skill[0] = "150";
+        for (int i = 0; i < s.SkillLevels.Count; i++) s.SkillLevels[i] = 150;
         s.Stock = [new(0, 9999, 20), new(7, 350, 1234), new(15, 88, 12345), new(25, 1200, Dearest(s, 25))];
         // Task rows with long figures, one counted past its target.
-        s.DayTask_now =
+        s.DayTasks =
         [
-            ["9", "987654321", "99999999", "123456789", "0"], ["7", "20000000", "5000000", "99999999", "0"],
-            ["5", "3", "900", "7", "0"], ["10", "1200", "900", "1200", "1"], ["2", "1", "900", "0", "0"],
+            new(TaskKind.SalesIncome, 987654321, 99999999, 123456789), new(TaskKind.FansGained, 20000000, 5000000, 99999999),
+            new(TaskKind.SkillUpgrades, 3, 900, 7), new(TaskKind.GiftIncome, 1200, 900, 1200, claimed: true), new(TaskKind.PKWins, 1, 900),
         ];
     }
 
@@ -47,7 +47,7 @@ public class TextFitTests
         s.Player.CangLevel = int.Parse(s.CangLv_Max.ToString());
         s.Player.Day = 99999;
         s.Player.Allowance = 999;
-        foreach (var skill in s.Skill_now) skill[0] = s.SkillLv_Max.ToString();
+        for (int i = 0; i < s.SkillLevels.Count; i++) s.SkillLevels[i] = s.SkillLv_Max;
         s.Stock = [.. Enumerable.Range(0, 26).Select(i => new LiveSeller.Game.Model.StockRow(i, 99999, Dearest(s, i)))];
     }
 

@@ -14,22 +14,22 @@ public class TipPointTests
     {
         var s = TestStores.Started(null);
         s.Player.Cash = new Money(0, 0);
-        s.DayTask_now = [["6", "1", "900", "0", "0"]];
+        s.DayTasks = [new(TaskKind.CangUpgrades, 1, 900)];
         return s;
     }
 
     public static TheoryData<string, int, Action<GameStore>, bool> Cases => new()
     {
         { "nothing to do", 0, _ => { }, false },
-        { "task reached exactly", 0, s => s.DayTask_now[0][3] = "1", true },
-        { "task reached but claimed", 0, s => { s.DayTask_now[0][3] = "1"; s.DayTask_now[0][4] = "1"; }, false },
+        { "task reached exactly", 0, s => s.DayTasks[0].Progress = 1, true },
+        { "task reached but claimed", 0, s => { s.DayTasks[0].Progress = 1; s.DayTasks[0].Claimed = true; }, false },
         { "new player's achievements", 1, _ => { }, false },
         // Level 1 comes at 50000 fans: the level achievement is taken out of the way.
-        { "fans stage 2 at 79999", 1, s => { s.Achieve_now[0][0] = "7"; s.Achieve_now[1][0] = "2"; s.Player.Fans = 79999; }, false },
-        { "fans stage 2 at 80000", 1, s => { s.Achieve_now[0][0] = "7"; s.Achieve_now[1][0] = "2"; s.Player.Fans = 80000; }, true },
+        { "fans stage 2 at 79999", 1, s => { s.AchievementStages[0] = 7; s.AchievementStages[1] = 2; s.Perdata[0] = "79999"; }, false },
+        { "fans stage 2 at 80000", 1, s => { s.AchievementStages[0] = 7; s.AchievementStages[1] = 2; s.Perdata[0] = "80000"; }, true },
         // The last stage can still be claimed, so it still shows; past it nothing is left.
-        { "days at the last stage, reached", 1, s => { s.Achieve_now[5][0] = "100"; s.Player.Day = 1000; }, true },
-        { "days past the last stage", 1, s => { s.Achieve_now[5][0] = "101"; s.Player.Day = 5000; }, false },
+        { "days at the last stage, reached", 1, s => { s.AchievementStages[5] = 100; s.Perdata[5] = "1000"; }, true },
+        { "days past the last stage", 1, s => { s.AchievementStages[5] = 101; s.Perdata[5] = "5000"; }, false },
         { "level 0: no festival", 2, _ => { }, false },
         { "level 1: festival 0 open", 2, s => s.Player.Fans = 50000, true },
         { "level 1: festival 0 run", 2, s => { s.Player.Fans = 50000; s.FestivalData_Now[0][0] = "1"; }, false },
@@ -39,7 +39,7 @@ public class TipPointTests
         { "looks: high part pays any price", 4, s => { s.Player.Cash = new Money(1, 0); s.Player.LooksLevel = 139; }, true },
         { "looks 140 whatever the cash", 4, s => { s.Player.Cash = new Money(5, 0); s.Player.LooksLevel = 140; }, false },
         { "skills: high part", 5, s => s.Player.Cash = new Money(1, 0), true },
-        { "skills: all at the maximum", 5, s => { s.Player.Cash = new Money(1, 0); foreach (var k in s.Skill_now) k[0] = "200"; }, false },
+        { "skills: all at the maximum", 5, s => { s.Perdata[1] = "1|0"; for (int i = 0; i < s.SkillLevels.Count; i++) s.SkillLevels[i] = 200; }, false },
         { "room: high part", 6, s => s.Player.Cash = new Money(1, 0), true },
         { "room 140 whatever the cash", 6, s => { s.Player.Cash = new Money(1, 0); s.Player.RoomLevel = 140; }, false },
         { "warehouse: high part", 7, s => s.Player.Cash = new Money(1, 0), true },
@@ -106,7 +106,7 @@ public class TipPointTests
             s.Guide_ID = GuideStep.Done;
             // Today's date for the rig's clock, so the day check keeps these tasks.
             s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);
-            s.DayTask_now = [["6", "1", "900", "1", "0"], ["7", "10", "900", "0", "0"]];
+            s.DayTasks = [new(TaskKind.CangUpgrades, 1, 900, 1), new(TaskKind.FansGained, 10, 900)];
         });
         p.S.isOpenOutLineAwardPanel = false;
         p.Rig.RunFrames(TipPoint.CheckEvery + 1);
@@ -128,7 +128,7 @@ public class TipPointTests
         Assert.Same(TipPoint.StillDot, Dot(p, "DayTaskBT").Picture);
 
         // A second task finished is a new reason: it pulses again.
-        p.S.DayTask_now[1][3] = "10";
+        p.S.DayTasks[1].Progress = 10;
         p.Rig.RunFrames(TipPoint.CheckEvery + 1);
         Assert.Same(TipPoint.Dot, Dot(p, "DayTaskBT").Picture);
 
@@ -137,11 +137,11 @@ public class TipPointTests
         p.Rig.RunFrames(2);
         p.S.isOpenDayTaskPanel = false;
         Assert.Same(TipPoint.StillDot, Dot(p, "DayTaskBT").Picture);
-        p.S.DayTask_now[0][4] = "1";
-        p.S.DayTask_now[1][4] = "1";
+        p.S.DayTasks[0].Claimed = true;
+        p.S.DayTasks[1].Claimed = true;
         p.Rig.RunFrames(TipPoint.CheckEvery + 1);
         Assert.False(p.Rig.IsShown("AllUI/MainUI/DayTaskBT/TipPoint/Tip"));
-        p.S.DayTask_now[1][4] = "0";
+        p.S.DayTasks[1].Claimed = false;
         p.Rig.RunFrames(TipPoint.CheckEvery + 1);
         Assert.Same(TipPoint.Dot, Dot(p, "DayTaskBT").Picture);
     }

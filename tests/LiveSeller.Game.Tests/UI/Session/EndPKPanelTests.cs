@@ -62,11 +62,11 @@ public class EndPKPanelTests
             Expect.Equal([], rig.Requests.Tips(TipKind.GreenText), "no win, no fans line");
             Expect.Equal([], rig.Requests.Tips(TipKind.Cash), "no win, no bonus");
         }
-        Assert.Equal(before["2"] + (won ? 1 : 0), Progress(s, "2"));
-        Assert.Equal(before["7"] + (won ? 1200 : 400), Progress(s, "7"));
-        Assert.Equal(before["10"] + (won ? 750 : 250), Progress(s, "10"));
+        Assert.Equal(before[TaskKind.PKWins] + (won ? 1 : 0), Progress(s, TaskKind.PKWins));
+        Assert.Equal(before[TaskKind.FansGained] + (won ? 1200 : 400), Progress(s, TaskKind.FansGained));
+        Assert.Equal(before[TaskKind.GiftIncome] + (won ? 750 : 250), Progress(s, TaskKind.GiftIncome));
         // No streaming day, no broadcast task and the tutorial step untouched.
-        Assert.Equal(before["0"], Progress(s, "0"));
+        Assert.Equal(before[TaskKind.NormalSessions], Progress(s, TaskKind.NormalSessions));
         Assert.Equal(1, s.Player.Day);
         Assert.Equal(GuideStep.UseSkill, s.Guide_ID);
 
@@ -94,9 +94,9 @@ public class EndPKPanelTests
         rig.RunFrames(1);
         Assert.Equal(2000000000, s.Player.Fans);
         Assert.Equal(new Money(0, 1000), s.Player.Cash);
-        Assert.Equal(before["2"] + 1, Progress(s, "2"));
-        Assert.Equal(before["7"] + 1200, Progress(s, "7"));
-        Assert.Equal(before["10"] + 750, Progress(s, "10"));
+        Assert.Equal(before[TaskKind.PKWins] + 1, Progress(s, TaskKind.PKWins));
+        Assert.Equal(before[TaskKind.FansGained] + 1200, Progress(s, TaskKind.FansGained));
+        Assert.Equal(before[TaskKind.GiftIncome] + 750, Progress(s, TaskKind.GiftIncome));
     }
 
     [Fact]

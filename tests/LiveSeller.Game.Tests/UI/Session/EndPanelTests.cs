@@ -54,10 +54,10 @@ public class EndPanelTests
         Assert.Equal([-1, 0], s.ADData);
         Assert.Equal(new Money(0, 4100), s.Player.Cash);
         Expect.Equal(["3600"], rig.Requests.Tips(TipKind.Cash), "the triple bonus (3 × 1200) is announced once");
-        Assert.Equal(before["9"] + 3000, Progress(s, "9"));
-        Assert.Equal(before["10"] + 600, Progress(s, "10"));
-        Assert.Equal(before["0"] + 1, Progress(s, "0"));
-        Assert.Equal(before["7"] + fans, Progress(s, "7"));
+        Assert.Equal(before[TaskKind.SalesIncome] + 3000, Progress(s, TaskKind.SalesIncome));
+        Assert.Equal(before[TaskKind.GiftIncome] + 600, Progress(s, TaskKind.GiftIncome));
+        Assert.Equal(before[TaskKind.NormalSessions] + 1, Progress(s, TaskKind.NormalSessions));
+        Assert.Equal(before[TaskKind.FansGained] + fans, Progress(s, TaskKind.FansGained));
         Assert.Equal(2, s.Player.Day);
         Assert.False(s.isSelling || s.isPause || s.isOpenEndPanel);
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
@@ -70,8 +70,8 @@ public class EndPanelTests
         var s = rig.S;
         var before = Progresses(s);
         rig.Tap(EndPanel + "/CloseBT");
-        Assert.Equal(before["9"] + 1000, Progress(s, "9"));
-        Assert.Equal(before["10"] + 200, Progress(s, "10"));
+        Assert.Equal(before[TaskKind.SalesIncome] + 1000, Progress(s, TaskKind.SalesIncome));
+        Assert.Equal(before[TaskKind.GiftIncome] + 200, Progress(s, TaskKind.GiftIncome));
         Assert.Equal(new Money(0, 500), s.Player.Cash);
         Expect.Equal([], rig.Requests.Tips(TipKind.Cash), "closing without the video announces no bonus");
     }
@@ -102,7 +102,7 @@ public class EndPanelTests
         rig.RunFrames(1);
         Expect.Equal(["2147483647"], rig.Requests.Tips(TipKind.Cash), "the bonus is announced at the largest amount");
         // The task progress refuses an amount it cannot hold rather than going negative.
-        Assert.Equal(before["9"], Progress(s, "9"));
+        Assert.Equal(before[TaskKind.SalesIncome], Progress(s, TaskKind.SalesIncome));
         Assert.Equal(new Money(64, 42450941), s.Player.Cash);
     }
 

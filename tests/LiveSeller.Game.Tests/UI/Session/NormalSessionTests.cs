@@ -85,12 +85,12 @@ public class NormalSessionTests
         rig.Tap(EndPanel + "/CloseBT");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
         Assert.Equal(2, s.Player.Day);
-        Assert.Equal(before["0"] + 1, Progress(s, "0"));
-        Assert.Equal(before["1"], Progress(s, "1"));
-        Assert.Equal(before["7"] + e.Fans, Progress(s, "7"));
-        Assert.Equal(before["8"] + e.Sold, Progress(s, "8"));
-        Assert.Equal(before["9"] + e.Sales, Progress(s, "9"));
-        Assert.Equal(before["10"] + e.Gifts, Progress(s, "10"));
+        Assert.Equal(before[TaskKind.NormalSessions] + 1, Progress(s, TaskKind.NormalSessions));
+        Assert.Equal(before[TaskKind.FestivalSessions], Progress(s, TaskKind.FestivalSessions));
+        Assert.Equal(before[TaskKind.FansGained] + e.Fans, Progress(s, TaskKind.FansGained));
+        Assert.Equal(before[TaskKind.GoodsSold] + e.Sold, Progress(s, TaskKind.GoodsSold));
+        Assert.Equal(before[TaskKind.SalesIncome] + e.Sales, Progress(s, TaskKind.SalesIncome));
+        Assert.Equal(before[TaskKind.GiftIncome] + e.Gifts, Progress(s, TaskKind.GiftIncome));
         Assert.True(File.Exists(s.SavePath), "closing asks for a save");
         Assert.False(s.isSelling || s.isPause || s.isOpenEndPanel);
 
@@ -182,11 +182,11 @@ public class NormalSessionTests
         rig.Tap(EndPanel + "/CloseBT");
         Assert.Equal(pausedAt, s.GameTimeLast_Now);
         Assert.Equal(2, s.Player.Day);
-        Assert.Equal(before["0"] + 1, Progress(s, "0"));
-        Assert.Equal(before["7"] + e.Fans, Progress(s, "7"));
-        Assert.Equal(before["8"] + e.Sold, Progress(s, "8"));
-        Assert.Equal(before["9"] + e.Sales, Progress(s, "9"));
-        Assert.Equal(before["10"] + e.Gifts, Progress(s, "10"));
+        Assert.Equal(before[TaskKind.NormalSessions] + 1, Progress(s, TaskKind.NormalSessions));
+        Assert.Equal(before[TaskKind.FansGained] + e.Fans, Progress(s, TaskKind.FansGained));
+        Assert.Equal(before[TaskKind.GoodsSold] + e.Sold, Progress(s, TaskKind.GoodsSold));
+        Assert.Equal(before[TaskKind.SalesIncome] + e.Sales, Progress(s, TaskKind.SalesIncome));
+        Assert.Equal(before[TaskKind.GiftIncome] + e.Gifts, Progress(s, TaskKind.GiftIncome));
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
     }
 
@@ -226,8 +226,8 @@ public class NormalSessionTests
         Assert.Equal("带货节直播结束", rig.Text(EndPanel + "/Title"));
         var before = Progresses(s);
         rig.Tap(EndPanel + "/CloseBT");
-        Assert.Equal(before["1"] + 1, Progress(s, "1"));
-        Assert.Equal(before["0"], Progress(s, "0"));
+        Assert.Equal(before[TaskKind.FestivalSessions] + 1, Progress(s, TaskKind.FestivalSessions));
+        Assert.Equal(before[TaskKind.NormalSessions], Progress(s, TaskKind.NormalSessions));
     }
 
     [Fact]

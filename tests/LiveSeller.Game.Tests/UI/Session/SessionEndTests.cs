@@ -30,13 +30,13 @@ public class SessionEndTests
     public void Quitting_with_the_end_panel_up_books_the_session_before_the_quit_save()
     {
         using var rig = Ended(withFolder: true);
-        int sessions = Progress(rig.S, "0");
+        int sessions = Progress(rig.S, TaskKind.NormalSessions);
 
         Assert.True(rig.Game.OnQuit());
 
         var saved = TestStores.Started(rig.DataFolder);
         Assert.Equal(6, saved.Player.Day);
-        Assert.Equal((sessions + 1).ToString(), saved.DayTask_now.First(r => r[0] == "0")[3]);
+        Assert.Equal(sessions + 1, Progress(saved, TaskKind.NormalSessions));
         Assert.False(saved.isFirst);
     }
 
@@ -58,7 +58,7 @@ public class SessionEndTests
         Assert.False(s.isOpenEndPanel);
         int sold = s.Results.GoodsSold;
         Assert.True(sold > 0);
-        string kind = sellId == 0 ? "0" : "1";
+        var kind = sellId == 0 ? TaskKind.NormalSessions : TaskKind.FestivalSessions;
 
         Assert.True(rig.Game.OnQuit());
         Assert.True(rig.Game.OnQuit()); // a second quit save books nothing more
@@ -66,7 +66,7 @@ public class SessionEndTests
         var saved = TestStores.Started(rig.DataFolder);
         Assert.Equal(6, saved.Player.Day);
         Assert.Equal(1, Progress(saved, kind));
-        Assert.Equal(sold, Progress(saved, "8"));
+        Assert.Equal(sold, Progress(saved, TaskKind.GoodsSold));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class SessionEndTests
         Settle(rig);
         Assert.False(s.isOpenEndPanel);
         Assert.Equal(2, s.Player.Day);
-        Assert.Equal(1, Progress(s, "0"));
+        Assert.Equal(1, Progress(s, TaskKind.NormalSessions));
     }
 
     [Theory]
@@ -149,14 +149,14 @@ public class SessionEndTests
         rig.RunFrames(30);
         rig.Tap(EndPanel + "/CloseBT");
         Assert.Equal(new Money(0, 500), s.Player.Cash);
-        Assert.Equal(1000, Progress(s, "9"));
+        Assert.Equal(1000, Progress(s, TaskKind.SalesIncome));
 
         s.ADData[1] = 1; // the fallback countdown ends after the panel closed
         rig.RunFrames(2);
         Assert.Equal(new Money(0, 4100), s.Player.Cash);
         Assert.Equal(["3600"], rig.Requests.Tips(TipKind.Cash));
-        Assert.Equal(3000, Progress(s, "9"));
-        Assert.Equal(600, Progress(s, "10"));
+        Assert.Equal(3000, Progress(s, TaskKind.SalesIncome));
+        Assert.Equal(600, Progress(s, TaskKind.GiftIncome));
         Assert.Equal([-1, 0], s.ADData);
 
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");

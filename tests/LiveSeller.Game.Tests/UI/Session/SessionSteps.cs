@@ -21,15 +21,16 @@ internal static class SessionSteps
         s.Player.Fans = int.Parse(fans);
         // Today's list: the day check leaves a list alone once its day is stamped.
         s.Player.TaskRefreshes.Day = Typed.Day(DayCheck.DayText(GameRig.DefaultNow));
-        s.DayTask_now = [.. new[] { "0", "1", "2", "7", "8", "9", "10" }.Select(k => new List<string> { k, "999999", "100", "0", "0" })];
+        s.DayTasks = [.. new[] { TaskKind.NormalSessions, TaskKind.FestivalSessions, TaskKind.PKWins, TaskKind.FansGained, TaskKind.GoodsSold, TaskKind.SalesIncome, TaskKind.GiftIncome }
+            .Select(k => new DailyTask(k, 999999, 100))];
         s.skillID_now = -1;
     }
 
     /// <summary>Progress of the task of a kind.</summary>
-    public static int Progress(GameStore s, string kind) => int.Parse(s.DayTask_now.First(r => r[0] == kind)[3]);
+    public static int Progress(GameStore s, TaskKind kind) => s.DayTasks.First(t => t.Kind == kind).Progress;
 
     /// <summary>Progress of every booked kind, to compare before and after.</summary>
-    public static Dictionary<string, int> Progresses(GameStore s) => s.DayTask_now.ToDictionary(r => r[0], r => int.Parse(r[3]));
+    public static Dictionary<TaskKind, int> Progresses(GameStore s) => s.DayTasks.ToDictionary(t => t.Kind, t => t.Progress);
 
     /// <summary>
     /// Starts a session the way its starters do (hub start button, festival panel, line-PK panel): the session

@@ -55,7 +55,7 @@ public sealed class LinePKPanel : GameBehaviour
     void initShow()
     {
         var s = S;
-        int rows = s.PlayerLv_Data.Count;
+        int rows = s.StreamerLevels.Count;
         ScrollList.SetLength(list, rows / 3 * RowPitch + 20);
         string folder = PerPK.Prefix + (s.Player.Role == Model.Role.Son ? "1/" : "0/");
         for (int n = 1; n < rows; n++)

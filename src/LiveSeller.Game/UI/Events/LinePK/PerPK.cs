@@ -92,9 +92,9 @@ public sealed class PerPK : GameBehaviour
             if (pkMask.ActiveSelf != done) pkMask.SetActive(done);
             pkText.Value = done ? "已挑战" : "挑战";
         });
-        var row = S.PlayerLv_Data[n];
-        Get<Text>("Name").Value = row[0];
-        Get<Text>("UnLockTip").Value = "（粉丝" + FormulaData.NumShow(0, Txt.Int(row[1]), 1) + "解锁）";
+        var row = S.StreamerLevels[n];
+        Get<Text>("Name").Value = row.Title;
+        Get<Text>("UnLockTip").Value = "（粉丝" + FormulaData.NumShow(0, row.Fans, 1) + "解锁）";
     }
 
     protected override void OnShow()
@@ -106,11 +106,7 @@ public sealed class PerPK : GameBehaviour
     /// <summary>Locked while the player's level is below this opponent's.</summary>
     void DecideLock()
     {
-        var s = S;
-        int fans = s.Player.Fans;
-        var levels = s.PlayerLv_Data;
-        for (int i = 0; i < levels.Count; i++)
-            if (Txt.Int(levels[i][1]) <= fans) playerLv = i;
+        playerLv = StreamerLevel.Of(S);
         bool locked = playerLv < n;
         if (unlockTip.ActiveSelf != locked) unlockTip.SetActive(locked);
         if (pkBT.ActiveSelf == locked) pkBT.SetActive(!locked);

@@ -1,6 +1,7 @@
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
+using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
@@ -70,8 +71,7 @@ public sealed class PerSkill : GameBehaviour
         Get<Button>("UpBT").OnClick = UpBT;
         Node.GetComponent<Button>()!.OnClick = () => S.Click();
 
-        var row = S.SkillData_All[id];
-        Get<Text>("Name").Value = row[0];
+        Get<Text>("Name").Value = S.Skills[id].Name;
         Get<Text>("UpBT/Text").Value = "升级";
         Get<Text>("Unlock").Value = "(" + Unlock(S) + ")";
     }
@@ -83,68 +83,54 @@ public sealed class PerSkill : GameBehaviour
         Node.After(0.1, upShow);
     }
 
-    bool Locked => S.Player.Fans < Txt.Int(S.SkillData_All[id][1]);
-
     void LockShow()
     {
-        bool locked = Locked;
+        bool locked = SkillUpgrade.IsLocked(S, id);
         Nodes.Show(unlock, locked);
         Nodes.Show(upBT, !locked);
     }
 
-    int Level => Txt.Int(S.Skill_now[id][0]);
-
     /// <summary>"粉丝1w解锁": the fans that unlock this skill.</summary>
-    string Unlock(GameStore s) => "粉丝@解锁".Replace("@", FormulaData.NumShow(0, Txt.Int(s.SkillData_All[id][1]), 0));
+    string Unlock(GameStore s) => "粉丝@解锁".Replace("@", FormulaData.NumShow(0, s.Skills[id].UnlockFans, 0));
 
     /// <summary>Gains, price, level line and lock from the store.</summary>
     public void UpShow()
     {
         var s = S;
-        int level = Level;
+        int level = s.SkillLevels[id];
         var (f, sl) = FormulaData.FansOrSellAdd_Skill(s, id, level);
         fans.Value = "吸粉：+@ /秒".Replace("@", Txt.Of(f));
         sell.Value = "带货加成：+@%".Replace("@", Txt.Of(sl));
-        price.Value = FormulaData.NumShow(0, FormulaData.UpSkillCost(s, id, level), 1);
-        string stored = s.Skill_now[id][0];
+        price.Value = FormulaData.NumShow(0, SkillUpgrade.Cost(s, id), 1);
+        string stored = Txt.Of(level);
         lvText.Value = level < s.SkillLv_Max ? "Lv " + stored : "Lv " + stored + " <color=#ff0000ff>(满级)</color>";
         LockShow();
     }
 
     protected override void OnUpdate()
     {
-        var s = S;
-        int level = Level;
-        Nodes.Show(mask, level >= s.SkillLv_Max || !Cash.CanAfford(s, FormulaData.UpSkillCost(s, id, level)));
+        var outcome = SkillUpgrade.Check(S, id);
+        Nodes.Show(mask, outcome is SkillUpgradeOutcome.AtMax or SkillUpgradeOutcome.TooPoor);
     }
 
     void UpBT()
     {
         var s = S;
-        int level = Level;
-        if (Locked)
+        switch (SkillUpgrade.Upgrade(s, id))
         {
-            s.TipRed(Unlock(s));
-        }
-        else if (level >= s.SkillLv_Max)
-        {
-            s.TipRed("技能等级已达上限！");
-        }
-        else
-        {
-            int cost = FormulaData.UpSkillCost(s, id, level);
-            if (!Cash.CanAfford(s, cost))
-            {
+            case SkillUpgradeOutcome.Locked:
+                s.TipRed(Unlock(s));
+                break;
+            case SkillUpgradeOutcome.AtMax:
+                s.TipRed("技能等级已达上限！");
+                break;
+            case SkillUpgradeOutcome.TooPoor:
                 s.TipRed("现金不足！");
-                s.Click();
-                return;
-            }
-            Cash.Pay(s, cost);
-            s.Skill_now[id][0] = Txt.Of(level + 1);
-            DailyTasks.DayTaskAdd(s, TaskKind.SkillUpgrades, 1);
-            UpShow();
-            s.TipGreen("技能升级成功！");
-            s.RequestSave();
+                break;
+            case SkillUpgradeOutcome.Done:
+                UpShow();
+                s.TipGreen("技能升级成功！");
+                break;
         }
         s.Click();
     }

@@ -25,7 +25,7 @@ public sealed class SkillPanel : GameBehaviour
         Get<Text>("Title").Value = "技能";
 
         var list = Get<ScrollView>("AllSkill");
-        int count = S.SkillData_All.Count;
+        int count = S.Skills.Count;
         ScrollList.FillRows(Host, list, count, i => PerSkill.TemplatePrefix + i, RowPitch, -100, count * RowPitch + 20);
     }
 

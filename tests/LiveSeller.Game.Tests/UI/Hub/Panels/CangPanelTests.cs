@@ -66,7 +66,7 @@ public class CangPanelTests
         {
             s.Player.CangLevel = 119;
             s.Player.Cash = new Money(1, 0);
-            s.DayTask_now = [["6", "1", "900", "0", "0"]];
+            s.DayTasks = [new(TaskKind.CangUpgrades, 1, 900)];
             s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);
         });
         p.Open(s => s.isOpenCangPanel = true);
@@ -77,7 +77,7 @@ public class CangPanelTests
         p.Tap("CangPanel/UpBT");
         Assert.Equal(120, p.S.Player.CangLevel);
         Assert.Equal(new Money(0, 57517000), p.S.Player.Cash);   // 100000000 − 119² × 100 × 30
-        Assert.Equal("1", p.S.DayTask_now[0][3]);
+        Assert.Equal(1, p.S.DayTasks[0].Progress);
         Assert.Equal("仓库：Lv 120 <color=#ff0000ff>(满级)</color>", p.Text("CangPanel/CangLv"));
         Assert.Equal("仓库容量：0 / 605", p.Text("CangPanel/CangNum"));
         Assert.True(p.IsShown("CangPanel/UpBT/Mask"));

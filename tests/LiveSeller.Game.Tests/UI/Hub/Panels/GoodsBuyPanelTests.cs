@@ -88,7 +88,7 @@ public class GoodsBuyPanelTests
     [Fact]
     public void A_full_warehouse_refuses_picking_once_then_stays_silent_until_a_removal()
     {
-        using var p = new PanelRig(s => { s.Goods_now = [["0", "8", "20"]]; s.Player.Cash = new Money(0, 5000); });
+        using var p = new PanelRig(s => { s.Stock = [new(0, 8, 20)]; s.Player.Cash = new Money(0, 5000); });
         p.Open(s => s.isOpenGoodsBuyPanel = true);
 
         p.Tap(Catalogue(0));

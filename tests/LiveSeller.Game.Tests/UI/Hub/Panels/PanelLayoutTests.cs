@@ -37,7 +37,7 @@ public class PanelLayoutTests
             s.Player.RoomLevel = 121;
             s.Player.LooksLevel = 57;
             s.Player.CangLevel = 88;
-            s.Skill_now[1][0] = "200";
+            s.SkillLevels[1] = 200;
             s.Stock = [new(0, 120, 20), new(9, 35, 9000), new(25, 3, 1200000), new(14, 1, 7000)];
         });
         p.Open(s => Open(s, panel));

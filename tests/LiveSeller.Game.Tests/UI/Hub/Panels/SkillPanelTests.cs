@@ -48,7 +48,7 @@ public class SkillPanelTests
 
         p.Get<LiveSeller.Engine.Widgets.Button>(Row(1) + "UpBT").OnClick!(); // whatever reaches the handler
         p.Rig.RunFrames(1);
-        Assert.Equal("1", p.S.Skill_now[1][0]);
+        Assert.Equal(1, p.S.SkillLevels[1]);
         Assert.Equal(new Money(5, 0), p.S.Player.Cash);
         Assert.Contains("1:粉丝1w解锁", p.Messages());
     }
@@ -58,18 +58,18 @@ public class SkillPanelTests
     {
         using var p = new PanelRig(s =>
         {
-            s.Skill_now[0][0] = "199";
+            s.SkillLevels[0] = 199;
             s.Player.Cash = new Money(1, 0);
             s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);
-            s.DayTask_now = [["5", "5", "750", "0", "0"]];
+            s.DayTasks = [new(TaskKind.SkillUpgrades, 5, 750)];
         });
         p.Open(s => s.isOpenSkillPanel = true);
         Assert.Equal("Lv 199", p.Text(Row(0) + "Lv"));
 
         p.Tap(Row(0) + "UpBT");
-        Assert.Equal("200", p.S.Skill_now[0][0]);
+        Assert.Equal(200, p.S.SkillLevels[0]);
         Assert.Equal(new Money(0, 80199500), p.S.Player.Cash);  // 199² × 50 × 10 paid with one borrow
-        Assert.Equal("1", p.S.DayTask_now[0][3]);
+        Assert.Equal(1, p.S.DayTasks[0].Progress);
         Assert.Equal("Lv 200 <color=#ff0000ff>(满级)</color>", p.Text(Row(0) + "Lv"));
         Assert.Equal("吸粉：+2000 /秒", p.Text(Row(0) + "Fans"));
         p.Rig.RunFrames(1);
@@ -77,7 +77,7 @@ public class SkillPanelTests
 
         p.Tap(Row(0) + "UpBT");
         Assert.Equal(["0:技能升级成功！", "1:技能等级已达上限！"], p.Messages());
-        Assert.Equal("200", p.S.Skill_now[0][0]);
+        Assert.Equal(200, p.S.SkillLevels[0]);
         Assert.Equal(new Money(0, 80199500), p.S.Player.Cash);
         Assert.Equal(1, p.Requests.Saves());
     }
@@ -91,7 +91,7 @@ public class SkillPanelTests
 
         p.Tap(Row(0) + "UpBT");
         Assert.Equal(new Money(0, 99999960), p.S.Player.Cash);
-        Assert.Equal("2", p.S.Skill_now[0][0]);
+        Assert.Equal(2, p.S.SkillLevels[0]);
 
         // Cash that drops below a price while the panel is open greys the button on the next frame.
         p.S.Player.Cash = new Money(0, 100);

@@ -10,13 +10,13 @@ namespace LiveSeller.Game.Tests.UI.Hub.Panels;
 public class UpLevelPanelTests
 {
     // The two panels' rows of differences, as the tests need them.
-    public sealed record Kind(string Panel, Upgrade Upgrade, string TaskKind, string Success, string AtMax, Action<GameStore> Open)
+    public sealed record Kind(string Panel, Upgrade Upgrade, TaskKind TaskKind, string Success, string AtMax, Action<GameStore> Open)
     {
         public override string ToString() => Panel;
     }
 
-    static readonly Kind Room = new("UpRoomPanel", Upgrade.Room, "4", "直播间升级成功！", "直播间等级已达到最高！", s => s.isOpenUpRoomPanel = true);
-    static readonly Kind Looks = new("UpLooksPanel", Upgrade.Looks, "3", "主播形象升级成功！", "主播形象等级已达到最高！", s => s.isOpenUpLooksPanel = true);
+    static readonly Kind Room = new("UpRoomPanel", Upgrade.Room, TaskKind.RoomUpgrades, "直播间升级成功！", "直播间等级已达到最高！", s => s.isOpenUpRoomPanel = true);
+    static readonly Kind Looks = new("UpLooksPanel", Upgrade.Looks, TaskKind.LooksUpgrades, "主播形象升级成功！", "主播形象等级已达到最高！", s => s.isOpenUpLooksPanel = true);
 
     public static TheoryData<Kind, int, string, string, string, string> Pictures() => new()
     {
@@ -103,7 +103,7 @@ public class UpLevelPanelTests
             SetLevel(s, kind, level);
             s.Player.Cash = Typed.Cash(before);
             s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);  // a task list already made today
-            s.DayTask_now = [["3", "1", "600", "0", "0"], ["4", "1", "900", "0", "0"]];
+            s.DayTasks = [new(TaskKind.LooksUpgrades, 1, 600), new(TaskKind.RoomUpgrades, 1, 900)];
         });
         p.Open(kind.Open);
         Assert.False(p.IsShown(kind.Panel + "/UpBT/Mask"));
@@ -113,8 +113,8 @@ public class UpLevelPanelTests
         Assert.Equal(level + 1, LevelUpgrade.Level(p.S, kind.Upgrade));
         Assert.Equal(["0:" + kind.Success], p.Messages());
         Assert.Equal(1, p.Requests.Saves());
-        foreach (var task in p.S.DayTask_now)
-            Assert.Equal(task[0] == kind.TaskKind ? "1" : "0", task[3]);
+        foreach (var task in p.S.DayTasks)
+            Assert.Equal(task.Kind == kind.TaskKind ? 1 : 0, task.Progress);
         Assert.Equal($"等级：Lv {level + 1} → <color=#18AE00ff>{level + 2}</color>", p.Text(kind.Panel + "/Lv"));
     }
 
