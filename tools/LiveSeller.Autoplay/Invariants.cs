@@ -48,7 +48,10 @@ public static class Invariants
         int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out v);
 }
 
-/// <summary>Every public field of the store (tables left out) as the play scripts write them, one a line.</summary>
+/// <summary>
+/// Every public field of the store (tables left out) as the play scripts write them, one a line. A typed value
+/// shows through the text view the scripts read it by (a settable property of the store's own text).
+/// </summary>
 public static class StoreDump
 {
     public static string Format(GameStore s)
@@ -59,10 +62,22 @@ public static class StoreDump
         {
             // The built-in tables never change and would bury the player's state.
             if (f.Name.EndsWith("_All", StringComparison.Ordinal) || f.Name.EndsWith("_Data", StringComparison.Ordinal)
-                || f.Name.Contains("Text", StringComparison.Ordinal) || f.Name == "AwardRange" || f.Name == "MessageCD_data") continue;
-            var v = accessor.Read(f.Name);
-            b.Append("  ").Append(f.Name).Append(" = ").AppendLine(v.Failure ?? v.Value);
+                || f.Name.Contains("Text", StringComparison.Ordinal) || IsModel(f.FieldType)) continue;
+            Line(b, accessor, f.Name);
         }
+        foreach (var p in typeof(GameStore).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.SetMethod?.IsPublic == true && (p.PropertyType == typeof(List<string>) || p.PropertyType == typeof(List<List<string>>)))
+                Line(b, accessor, p.Name);
         return b.ToString();
     }
+
+    static void Line(StringBuilder b, StoreAccessor accessor, string name)
+    {
+        var v = accessor.Read(name);
+        b.Append("  ").Append(name).Append(" = ").AppendLine(v.Failure ?? v.Value);
+    }
+
+    // A typed value or table (or a list of them): its text view is printed instead, where it has one.
+    static bool IsModel(Type t) =>
+        t.Namespace == "LiveSeller.Game.Model" || (t.IsGenericType && t.GetGenericArguments().Any(IsModel));
 }

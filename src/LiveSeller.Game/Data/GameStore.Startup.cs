@@ -1,3 +1,5 @@
+using LiveSeller.Game.Model;
+
 namespace LiveSeller.Game.Data;
 
 public sealed partial class GameStore
@@ -19,18 +21,16 @@ public sealed partial class GameStore
     /// <summary>Builds the twelve tables, in the game's fixed order.</summary>
     public void LoadData()
     {
-        JuQing_All = GameTables.JuQing_All();
+        FamilyCalls = GameTables.FamilyCalls();
         Goods_All = GameTables.Goods_All();
         SkillData_All = GameTables.SkillData_All();
-        Award_All = GameTables.Award_All();
+        Gifts = GameTables.Gifts();
         PlayerLv_Data = GameTables.PlayerLv_Data();
-        AllMessageText = GameTables.AllMessageText();
-        PKMessageText = GameTables.PKMessageText();
-        HeiMessageText = GameTables.HeiMessageText();
+        Chat = GameTables.Chat();
         Achieve_All = GameTables.Achieve_All();
-        Festival_All = GameTables.Festival_All();
-        MessageCD_data = GameTables.MessageCD_data();
-        AwardRange = GameTables.AwardRange();
+        Festivals = GameTables.Festivals();
+        ChatCadence = GameTables.ChatCadence();
+        GiftRanges = GameTables.GiftRanges();
     }
 
     /// <summary>
@@ -45,7 +45,7 @@ public sealed partial class GameStore
         Time_StartGame = Clock.Now;
         Guide_ID = GuideStep.Welcome;
         SetData = ["1", "1", "0"];
-        JuQingData = ["-1", "0"];
+        Story = new FamilyStory();
         Perdata = ["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"];
 
         var ratios = new List<string>(30) { "1" };
@@ -56,11 +56,11 @@ public sealed partial class GameStore
         Goods_now = [];
         Skill_now = [];
         Achieve_now = [];
-        LinePKData_now = [];
-        FestivalData_Now = [];
+        Opponents = [];
+        FestivalStates = [];
         for (int i = 0; i < SkillData_All.Count; i++) Skill_now.Add(["1"]);
         for (int i = 0; i < Achieve_All.Count; i++) Achieve_now.Add(["1"]);
-        for (int i = 0; i < PlayerLv_Data.Count; i++) LinePKData_now.Add(["0"]);
-        for (int i = 0; i < Festival_All.Count; i++) FestivalData_Now.Add(["0"]);
+        for (int i = 0; i < PlayerLv_Data.Count; i++) Opponents.Add(OpponentState.Open);
+        for (int i = 0; i < Festivals.Count; i++) FestivalStates.Add(FestivalState.Open);
     }
 }

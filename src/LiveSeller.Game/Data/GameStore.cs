@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Game.Data;
@@ -33,20 +34,19 @@ public sealed partial class GameStore
 
     // ---- Tables (built by LoadData, never changed afterwards) ----
 
-    /// <summary>Family-story script: [role variant][call row][column].</summary>
-    public List<List<List<string>>> JuQing_All = [];
+    /// <summary>Family calls by role variant: 0 the son's, 1 the daughter's.</summary>
+    public List<List<FamilyCall>> FamilyCalls = [];
     public List<List<string>> Goods_All = [];
     public List<List<string>> SkillData_All = [];
-    public List<List<string>> Award_All = [];
+    public List<Gift> Gifts = [];
     public List<List<string>> PlayerLv_Data = [];
-    /// <summary>Chat lines, group = skill in use + 1.</summary>
-    public List<List<string>> AllMessageText = [];
-    public List<string> PKMessageText = [];
-    public List<string> HeiMessageText = [];
+    public ChatLines Chat = ChatLines.None;
     public List<List<string>> Achieve_All = [];
-    public List<List<string>> Festival_All = [];
-    public List<List<int>> MessageCD_data = [];
-    public List<List<int>> AwardRange = [];
+    public List<Festival> Festivals = [];
+    /// <summary>By descending viewer threshold.</summary>
+    public List<ChatCadence> ChatCadence = [];
+    /// <summary>By descending viewer threshold.</summary>
+    public List<GiftRange> GiftRanges = [];
 
     // ---- Tuning constants ----
 
@@ -58,7 +58,7 @@ public sealed partial class GameStore
     public readonly float BuyFensPrice = 40.0f;
     public readonly int SellRandInit = 80;
     public readonly int FestivalMoneyGet = 2;
-    public readonly float RandPKSucessInit = 20.0f;
+    public readonly float RandPKSuccessInit = 20.0f;
     public readonly int FansAddForPKInit = 100;
     public readonly int RoomUpCost = 60;
     public readonly int LooksUpCost = 40;
@@ -140,10 +140,10 @@ public sealed partial class GameStore
     public List<List<string>> Skill_now = [];
     /// <summary>[stage] per achievement.</summary>
     public List<List<string>> Achieve_now = [];
-    /// <summary>[state] per streamer level.</summary>
-    public List<List<string>> LinePKData_now = [];
-    /// <summary>[state] per festival.</summary>
-    public List<List<string>> FestivalData_Now = [];
+    /// <summary>One per streamer level.</summary>
+    public List<OpponentState> Opponents = [];
+    /// <summary>One per festival.</summary>
+    public List<FestivalState> FestivalStates = [];
     /// <summary>Warehouse stock rows [goods id, units, selling price] in purchase order.</summary>
     public List<List<string>> Goods_now = [];
 
@@ -162,8 +162,7 @@ public sealed partial class GameStore
 
     /// <summary>[music, sound effects, automatic skills], each "1" on or "0" off.</summary>
     public List<string> SetData = [];
-    /// <summary>[index of the last story call (-1 none), sessions since it].</summary>
-    public List<string> JuQingData = [];
+    public FamilyStory Story = new();
     /// <summary>Price ratio per goods kind (30 elements; 0 to 25 are goods).</summary>
     public List<string> GoodsPriceInit_now = [];
 }

@@ -43,16 +43,18 @@ public sealed class SaveSnapshot
             Fill(store);
             Fill(store);
         }
-        Column(Festivals, store.FestivalData_Now);
+        Festivals.Clear();
+        foreach (var state in store.FestivalStates) Festivals.Add(GameStore.EventText((int)state));
         Column(Achievements, store.Achieve_now);
-        Column(Opponents, store.LinePKData_now);
+        Opponents.Clear();
+        foreach (var state in store.Opponents) Opponents.Add(GameStore.EventText((int)state));
         Tasks.Clear();
         foreach (var row in store.DayTask_now)
             for (int c = 0; c < 5; c++) Tasks.Add(row[c]);
         for (int c = 0; c < SetSlot.Count; c++) SetData[c] = store.SetData[c];
         for (int c = 0; c < PriceRatios.Length; c++) PriceRatios[c] = store.GoodsPriceInit_now[c];
-        Story[0] = store.JuQingData[0];
-        Story[1] = store.JuQingData[1];
+        Story[0] = GameStore.EventText(store.Story.LastCall);
+        Story[1] = GameStore.EventText(store.Story.SessionsSince);
         if (withStats) store.Stats.CopyTo(statsCopy);
         Stats = withStats ? statsCopy : null;
         return this;

@@ -86,9 +86,9 @@ public sealed partial class GameUpdate
     private void SellFestival()
     {
         var s = _store;
-        var festival = s.Festival_All[s.FestivalID_now];
-        int lo = Txt.Int(festival[3]);
-        int hi = Txt.Int(festival[4]);
+        var festival = s.Festivals[s.FestivalID_now];
+        int lo = festival.FirstGoodsId;
+        int hi = festival.LastGoodsId;
         int id = lo + s.GetRanom(hi - lo + 1);
         int viewers = Txt.Int(s.LineNum_Now);
         int n = FormulaData.SellGoodsNumFestival(s, viewers, id, s.FansOrSellNum_now[1]);

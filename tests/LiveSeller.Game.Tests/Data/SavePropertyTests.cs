@@ -5,6 +5,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -70,9 +71,9 @@ public class SavePropertyTests
         {
             s.Perdata = [.. perdata];
             s.Skill_now = skills.Select(v => new List<string> { S(v) }).ToList();
-            s.FestivalData_Now = festivals.Select(v => new List<string> { S(v) }).ToList();
+            s.FestivalStates = festivals.Select(v => (FestivalState)v).ToList();
             s.Achieve_now = stages.Select((v, i) => new List<string> { S(Math.Min(v, int.Parse(s.Achieve_All[i][4], CultureInfo.InvariantCulture) + 1)) }).ToList();
-            s.LinePKData_now = pk.Select(v => new List<string> { S(v) }).ToList();
+            s.Opponents = pk.Select(v => (OpponentState)v).ToList();
             s.Goods_now = stock.Select(r => r.ToList()).ToList();
             s.DayTask_now = tasks.Select(r => r.ToList()).ToList();
             s.SetData = settings.Select(S).ToList();
@@ -87,7 +88,7 @@ public class SavePropertyTests
                 int half = int.Parse(s.Goods_All[int.Parse(row[0], CultureInfo.InvariantCulture)][0], CultureInfo.InvariantCulture) / 2;
                 s.GoodsPriceInit_now[int.Parse(row[0], CultureInfo.InvariantCulture)] = (int.Parse(row[2], CultureInfo.InvariantCulture) / half / 2f).ToString(CultureInfo.InvariantCulture);
             }
-            s.JuQingData = [S(call), S(since)];
+            s.Story = new FamilyStory { LastCall = call, SessionsSince = since };
         });
 
     private static byte[] SaveWithSeed(GameStore s)

@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.RegularExpressions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Model;
+using System.Globalization;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -53,10 +55,10 @@ public class SaveRepairTests
         { "skill level 0", s => s.Skill_now[1][0] = "0", s => s.Skill_now[1][0], "1" },
         { "skill level 999", s => s.Skill_now[1][0] = "999", s => s.Skill_now[1][0], "200" },
         { "achievement past its last stage", s => s.Achieve_now[0][0] = "99", s => s.Achieve_now[0][0], "7" },
-        { "festival state 5", s => s.FestivalData_Now[1][0] = "5", s => s.FestivalData_Now[1][0], "0" },
-        { "negative PK state", s => s.LinePKData_now[2][0] = "-4", s => s.LinePKData_now[2][0], "0" },
+        { "festival state 5", s => s.FestivalStates[1] = (FestivalState)5, s => s.FestivalStates[1].ToString("D"), "0" },
+        { "negative PK state", s => s.Opponents[2] = (OpponentState)(-4), s => s.Opponents[2].ToString("D"), "0" },
         { "setting 7", s => s.SetData[1] = "7", s => s.SetData[1], "1" },
-        { "story call past the script", s => s.JuQingData[0] = "99", s => s.JuQingData[0], "18" },
+        { "story call past the script", s => s.Story.LastCall = 99, s => s.Story.LastCall.ToString(CultureInfo.InvariantCulture), "18" },
         { "negative stock is no stock", s => s.Goods_now[1][1] = "-50", s => Rows(s.Goods_now), "5,3,1800;12,1,8000" },
         { "negative price", s => s.Goods_now[1][2] = "-20", s => Rows(s.Goods_now), "5,3,1800;0,10,0;12,1,8000" },
         { "price past three times the purchase", s => s.Goods_now[1][2] = "999", s => Rows(s.Goods_now), "5,3,1800;0,10,60;12,1,8000" },
@@ -66,9 +68,9 @@ public class SaveRepairTests
         { "negative task progress", s => s.DayTask_now[0][3] = "-9", s => s.DayTask_now[0][3], "0" },
         { "task claimed 3", s => s.DayTask_now[0][4] = "3", s => s.DayTask_now[0][4], "0" },
         { "a skill row missing", s => s.Skill_now.RemoveAt(4), s => Rows(s.Skill_now), "10;47;84;121;1" },
-        { "a festival row too many", s => s.FestivalData_Now.Add(["1"]), s => Rows(s.FestivalData_Now), "0;1;0;1;0;1" },
+        { "a festival row too many", s => s.FestivalStates.Add(FestivalState.Run), s => Rows(s.FestivalData_Now), "0;1;0;1;0;1" },
         { "no achievement rows", s => s.Achieve_now.Clear(), s => Rows(s.Achieve_now), "1;1;1;1;1;1" },
-        { "a PK row missing", s => s.LinePKData_now.RemoveAt(0), s => Rows(s.LinePKData_now), "1;2;0;1;2;0;0" },
+        { "a PK row missing", s => s.Opponents.RemoveAt(0), s => Rows(s.LinePKData_now), "1;2;0;1;2;0;0" },
     };
 
     [Theory]
@@ -82,7 +84,7 @@ public class SaveRepairTests
 
         Assert.Equal(expected, read(store));
         Assert.False(store.isFirst, why);
-        Assert.Equal("3", store.JuQingData[1]); // the rest of the save is kept
+        Assert.Equal(3, store.Story.SessionsSince); // the rest of the save is kept
         Assert.Equal([["1", GameStore.RepairedSaveTip]], store.TipShow);
         Assert.Equal(["Vantor", "Vantor.repaired-20261223T100000Z", "stats.json"], folder.FileNames());
         Assert.Equal(spoiledFile, File.ReadAllBytes(store.RepairedSaveBackup!));
@@ -104,7 +106,10 @@ public class SaveRepairTests
         { "ratio not a number", t => t.Replace(" aa=\"1.5\"", " aa=\"x\""), s => s.GoodsPriceInit_now[0], "1.5" },
         { "task progress not a number", t => t.Replace(" d=\"4600\"", " d=\"lots\""), s => s.DayTask_now[1][3], "0" },
         { "missing a9", t => Regex.Replace(t, "<a9 [^>]*/>", ""), s => string.Join(",", s.GoodsPriceInit_now.Take(3)), "1.5,3,3" },
-        { "an element with an extra child", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"3\"><x/></a10>"), s => s.JuQingData[0], "4" },
+        { "an element with an extra child", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"3\"><x/></a10>"), s => s.Story.LastCall.ToString(CultureInfo.InvariantCulture), "4" },
+        { "festival state not a number", t => new Regex("<a4 a=\"1\"").Replace(t, "<a4 a=\"on\"", 1), s => Rows(s.FestivalData_Now), "0;0;0;1;0;1" },
+        { "PK state not a number", t => new Regex("<a6 a=\"1\"").Replace(t, "<a6 a=\"-\"", 1), s => Rows(s.LinePKData_now), "0;0;2;0;1;2;0" },
+        { "story counter not a number", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"\"/>"), s => string.Join(",", s.JuQingData), "4,0" },
     };
 
     [Theory]

@@ -1,6 +1,7 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -24,15 +25,13 @@ public class StartUpTests
         Assert.All(store.Skill_now, r => Assert.Equal(["1"], r));
         Assert.Equal(6, store.Achieve_now.Count);
         Assert.All(store.Achieve_now, r => Assert.Equal(["1"], r));
-        Assert.Equal(7, store.LinePKData_now.Count);
-        Assert.All(store.LinePKData_now, r => Assert.Equal(["0"], r));
-        Assert.Equal(6, store.FestivalData_Now.Count);
-        Assert.All(store.FestivalData_Now, r => Assert.Equal(["0"], r));
+        Assert.Equal(Enumerable.Repeat(OpponentState.Open, 7), store.Opponents);
+        Assert.Equal(Enumerable.Repeat(FestivalState.Open, 6), store.FestivalStates);
         Assert.Empty(store.Goods_now);
         Assert.Empty(store.DayTask_now);
         Assert.Empty(store.TipShow);
         Assert.Equal(["1", "1", "0"], store.SetData);
-        Assert.Equal(["-1", "0"], store.JuQingData);
+        Assert.Equal((FamilyStory.NoCall, 0), (store.Story.LastCall, store.Story.SessionsSince));
         Assert.Equal(30, store.GoodsPriceInit_now.Count);
         Assert.Equal("1", store.GoodsPriceInit_now[0]);
         Assert.All(store.GoodsPriceInit_now.Skip(1), r => Assert.Equal("3", r));

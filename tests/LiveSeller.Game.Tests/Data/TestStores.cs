@@ -1,6 +1,7 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -58,9 +59,9 @@ internal static class TestStores
         for (int i = 0; i < s.Skill_now.Count; i++) s.Skill_now[i][0] = (10 + i * 37).ToString();
         // Each stocked goods at the ratio of its price: 3 × 600, 1.5 × 20, 1 × 8000.
         s.Goods_now = [["5", "3", "1800"], ["0", "10", "30"], ["12", "1", "8000"]];
-        for (int i = 0; i < s.FestivalData_Now.Count; i++) s.FestivalData_Now[i][0] = (i % 2).ToString();
+        for (int i = 0; i < s.FestivalStates.Count; i++) s.FestivalStates[i] = (FestivalState)(i % 2);
         for (int i = 0; i < s.Achieve_now.Count; i++) s.Achieve_now[i][0] = (6 - i).ToString();
-        for (int i = 0; i < s.LinePKData_now.Count; i++) s.LinePKData_now[i][0] = (i % 3).ToString();
+        for (int i = 0; i < s.Opponents.Count; i++) s.Opponents[i] = (OpponentState)(i % 3);
         s.DayTask_now = [["6", "1", "900", "0", "0"], ["7", "4500", "900", "4600", "1"], ["2", "1", "600", "1", "0"], ["9", "9000", "900", "12", "0"], ["0", "4", "900", "2", "0"]];
         s.SetData = ["0", "1", "1"];
         s.GoodsPriceInit_now[0] = "1.5";
@@ -68,6 +69,6 @@ internal static class TestStores
         s.GoodsPriceInit_now[25] = "0.5";
         s.GoodsPriceInit_now[26] = "2";
         s.GoodsPriceInit_now[29] = "2.5";
-        s.JuQingData = ["4", "3"];
+        s.Story = new FamilyStory { LastCall = 4, SessionsSince = 3 };
     }
 }

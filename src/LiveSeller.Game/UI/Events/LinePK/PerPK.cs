@@ -7,6 +7,8 @@ using LiveSeller.Game.Art;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Session;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Events.LinePK;
 
@@ -116,23 +118,13 @@ public sealed class PerPK : GameBehaviour
         if (pkBT.ActiveSelf == locked) pkBT.SetActive(!locked);
     }
 
-    protected override void OnUpdate() => challenged.Set(Challenges(S) > 0);
-
-    int Challenges(GameStore s) =>
-        int.TryParse(s.LinePKData_now[n][0], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int c) ? c : 0;
+    protected override void OnUpdate() => challenged.Set(S.Opponents[n].IsChallenged());
 
     /// <summary>Starts the battle against this opponent, once until the list is refreshed.</summary>
     void PkBT()
     {
         var s = S;
-        if (Challenges(s) < 1)
-        {
-            s.PKID_now = n;
-            s.LinePKData_now[n][0] = Txt.Of(Challenges(s) + 1);
-            s.PKNum = 50;
-            SessionStart.Begin(s, SellMode.LinePK);
-            s.isOpenLinePkPanel = false;
-        }
+        if (PKChallenge.Challenge(s, n) == PKChallengeOutcome.Started) s.isOpenLinePkPanel = false;
         else s.TipRed("今日已挑战！");
         s.Click();
     }
