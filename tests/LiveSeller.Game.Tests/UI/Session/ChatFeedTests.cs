@@ -5,6 +5,7 @@ using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Session;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
 using LiveSeller.Game.Model;
+using LiveSeller.Game.Actions;
 
 namespace LiveSeller.Game.Tests.UI.Session;
 

@@ -1,11 +1,11 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
-namespace LiveSeller.Game.UI.Session;
+namespace LiveSeller.Game.Actions;
 
 /// <summary>
 /// The chat feed's rules over the store: when the next line is due, what a viewer says, and the hater effect
-/// that hater lines raise and bans take back. <see cref="AllMessageShow"/> and <see cref="PerMessage"/> only
+/// that hater lines raise and bans take back. <see cref="UI.Session.AllMessageShow"/> and <see cref="UI.Session.PerMessage"/> only
 /// place and draw what this decides.
 /// </summary>
 public sealed class ChatFeed(GameStore store)
