@@ -13,13 +13,17 @@ public class PKChallengeTests
     }
 
     [Theory]
-    [InlineData(1, 0, PKChallengeOutcome.Started)]
-    [InlineData(6, 0, PKChallengeOutcome.Started)]
-    [InlineData(3, 1, PKChallengeOutcome.AlreadyChallenged)]
-    [InlineData(3, 4, PKChallengeOutcome.AlreadyChallenged)] // an older save counted the challenges
-    public void An_open_opponent_starts_a_battle_once(int opponent, int before, PKChallengeOutcome expected)
+    [InlineData("350000000", 1, 0, PKChallengeOutcome.Started)]
+    [InlineData("350000000", 6, 0, PKChallengeOutcome.Started)]
+    [InlineData("1000000", 3, 0, PKChallengeOutcome.Started)]   // level 3 meets opponent 3
+    [InlineData("999999", 3, 0, PKChallengeOutcome.Locked)]
+    [InlineData("999999", 3, 1, PKChallengeOutcome.Locked)]
+    [InlineData("350000000", 3, 1, PKChallengeOutcome.AlreadyChallenged)]
+    [InlineData("350000000", 3, 4, PKChallengeOutcome.AlreadyChallenged)] // an older save counted the challenges
+    public void An_open_opponent_within_the_level_starts_a_battle_once(string fans, int opponent, int before, PKChallengeOutcome expected)
     {
         var s = TestGame.New();
+        s.Perdata[PerdataSlot.Fans] = fans;
         s.Opponents[opponent] = (OpponentState)before;
         s.PKID_now = 0;
         s.PKNum = 0;

@@ -109,11 +109,8 @@ public sealed class PerPK : GameBehaviour
     void DecideLock()
     {
         var s = S;
-        int fans = int.TryParse(s.Perdata[PerdataSlot.Fans], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int f) ? f : 0;
-        var levels = s.PlayerLv_Data;
-        for (int i = 0; i < levels.Count; i++)
-            if (Txt.Int(levels[i][1]) <= fans) playerLv = i;
-        bool locked = playerLv < n;
+        playerLv = StreamerLevel.Of(s);
+        bool locked = PKChallenge.IsLocked(s, n);
         if (unlockTip.ActiveSelf != locked) unlockTip.SetActive(locked);
         if (pkBT.ActiveSelf == locked) pkBT.SetActive(!locked);
     }
@@ -124,8 +121,16 @@ public sealed class PerPK : GameBehaviour
     void PkBT()
     {
         var s = S;
-        if (PKChallenge.Challenge(s, n) == PKChallengeOutcome.Started) s.isOpenLinePkPanel = false;
-        else s.TipRed("今日已挑战！");
+        switch (PKChallenge.Challenge(s, n))
+        {
+            case PKChallengeOutcome.Started:
+                s.isOpenLinePkPanel = false;
+                break;
+            case PKChallengeOutcome.AlreadyChallenged:
+                s.TipRed("今日已挑战！");
+                break;
+            // Locked: the button is not shown, so nothing is told.
+        }
         s.Click();
     }
 }
