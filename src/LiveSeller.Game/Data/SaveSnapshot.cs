@@ -20,6 +20,7 @@ public sealed class SaveSnapshot
     internal readonly string[] SetData = new string[SetSlot.Count];
     internal readonly string[] PriceRatios = new string[30];
     internal readonly string[] Story = new string[2];
+    int storySince;
     /// <summary>One filler letter (0 to 25) per scrambled value, in the text's order.</summary>
     internal readonly List<byte> Fillers = new(7 + 8 + 2 * 26);
     /// <summary>The statistics as they stood, or null for a game without a statistics file.</summary>
@@ -54,7 +55,9 @@ public sealed class SaveSnapshot
         for (int c = 0; c < SetSlot.Count; c++) SetData[c] = store.SetData[c];
         for (int c = 0; c < PriceRatios.Length; c++) PriceRatios[c] = store.GoodsPriceInit_now[c];
         Story[0] = GameStore.EventText(store.Story.LastCall);
-        Story[1] = GameStore.EventText(store.Story.SessionsSince);
+        // The count goes on past the last call, beyond the shared small numbers: its text is made once a value.
+        int since = store.Story.SessionsSince;
+        if (since != storySince || Story[1] is null) Story[1] = GameStore.EventText(storySince = since);
         if (withStats) store.Stats.CopyTo(statsCopy);
         Stats = withStats ? statsCopy : null;
         return this;

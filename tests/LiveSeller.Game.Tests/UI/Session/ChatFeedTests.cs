@@ -165,13 +165,13 @@ public class ChatFeedTests
         rig.RunUntil(() => rig.Get<Node>(Lines).Children.Count == 2, 10, "two hater lines");
         Assert.Equal(4, s.HeifansEffect);
         var line = Shown(rig)[0];
-        Assert.Equal(ChatFeed.Markup(line.fansName, line.MessgageText, banned: false), rig.Text(Lines + "/PerMessage/Text"));
+        Assert.Equal(ChatFeed.Markup(line.fansName, line.MessageText, banned: false), rig.Text(Lines + "/PerMessage/Text"));
         Assert.StartsWith("<color=#00ffffff>", rig.Text(Lines + "/PerMessage/Text"));
 
         s.isPause = true;
         rig.Tap(Lines + "/PerMessage/FengBT");
         Assert.Equal(2, s.HeifansEffect);
-        Assert.Equal("<color=#ff000050>" + line.fansName + "：</color><color=#ffffff50>" + line.MessgageText + "</color>",
+        Assert.Equal("<color=#ff000050>" + line.fansName + "：</color><color=#ffffff50>" + line.MessageText + "</color>",
             rig.Text(Lines + "/PerMessage/Text"));
         Assert.False(line.Node.Find("FengBT")!.ActiveSelf);
         Assert.False(rig.Driver.TryTap(Lines + "/PerMessage/FengBT", out _));
@@ -207,7 +207,7 @@ public class ChatFeedTests
         Start(rig, SellMode.LinePK);
         rig.RunUntil(() => rig.Get<Node>(Lines).Children.Count == 3, 20, "three PK lines");
         Assert.All(Shown(rig), l => Assert.False(l.Node.Find("FengBT")!.ActiveSelf));
-        Assert.All(Shown(rig), l => Assert.Contains(l.MessgageText, rig.S.Chat.PK));
+        Assert.All(Shown(rig), l => Assert.Contains(l.MessageText, rig.S.Chat.PK));
         Assert.Equal(0, rig.S.HeifansEffect);
     }
 
