@@ -52,6 +52,12 @@ public class AutoplayTests
         Assert.Contains("BREACH at frame ", o.Breach);
         Assert.Contains("tap AllUI/MainUI/StartSellBT", o.Breach);
         Assert.Contains("Perdata = ", o.Breach);
+        // Typed values show by the names and in the text the scripts use; their tables stay out.
+        Assert.Matches(@"\n  FestivalData_Now = [01](;[01]){5}\r?\n", o.Breach);
+        Assert.Matches(@"\n  LinePKData_now = \d+(;\d+){6}\r?\n", o.Breach);
+        Assert.Matches(@"\n  JuQingData = -?\d+,\d+\r?\n", o.Breach);
+        Assert.DoesNotContain("Festivals = ", o.Breach);
+        Assert.DoesNotContain("Story = ", o.Breach);
         Assert.Empty(o.Rows);
     }
 
