@@ -8,6 +8,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Session;
+using LiveSeller.Game.Model;
 
 // A headless game plays normal broadcasts as the window plays them (a data folder of its own, the saves written by
 // the save worker off the frame) from the hub's start button to the end panel's collect, and reports the frame
@@ -184,7 +185,7 @@ static void Arrange(GameStore store, Player player)
     store.Player.TaskRefreshes.Day = DateOnly.FromDateTime(store.Clock.Now);
     store.Settings.AutoSkill = true; // the automatic mode uses the skills, so their steps are measured too
     store.Player.Allowance = 100000;
-    store.JuQingData[0] = Txt(store.JuQing_All.Min(calls => calls.Count) - 1); // the family calls are all behind
+    store.Story.LastCall = store.FamilyCalls.Min(calls => calls.Count) - 1; // the family calls are all behind
     if (player != Player.Maxed) return;
     store.Player.Fans = store.FansMax;
     store.Player.Cash = new LiveSeller.Game.Model.Money(2000000, 0);
@@ -194,8 +195,8 @@ static void Arrange(GameStore store, Player player)
     store.Player.Day = 400;
     for (int i = 0; i < store.SkillLevels.Count; i++) store.SkillLevels[i] = store.SkillLv_Max;
     for (int i = 0; i < store.AchievementStages.Count; i++) store.AchievementStages[i] = store.Achievements[i].Stages + 1;
-    for (int i = 0; i < store.LinePKData_now.Count; i++) store.LinePKData_now[i][0] = "1";
-    for (int i = 0; i < store.FestivalData_Now.Count; i++) store.FestivalData_Now[i][0] = "1";
+    for (int i = 0; i < store.Opponents.Count; i++) store.Opponents[i] = OpponentState.Challenged;
+    for (int i = 0; i < store.FestivalStates.Count; i++) store.FestivalStates[i] = FestivalState.Run;
 }
 
 static string Txt(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -58,7 +58,7 @@ s.SaveWorker = new LiveSeller.Game.Data.SaveWorker(); // saves written off the f
 s.Guide_ID = 20;
 s.Player.Fans = 100000;
 s.Player.TaskRefreshes.Day = DateOnly.FromDateTime(s.Clock.Now);
-s.JuQingData[0] = "999"; // every family call heard: no call panel over the scenes after the broadcasts
+s.Story.LastCall = 999; // every family call heard: no call panel over the scenes after the broadcasts
 var driver = new ScriptDriver(game.Host, game.RunFrame);
 backend.PacePresenting(false);
 driver.RunFrames(120);

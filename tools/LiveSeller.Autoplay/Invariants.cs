@@ -71,7 +71,7 @@ public static class StoreDump
         {
             // The built-in tables never change and would bury the player's state.
             if (f.Name.EndsWith("_All", StringComparison.Ordinal) || f.Name.EndsWith("_Data", StringComparison.Ordinal)
-                || f.Name.Contains("Text", StringComparison.Ordinal) || f.Name == "AwardRange" || f.Name == "MessageCD_data") continue;
+                || f.Name.Contains("Text", StringComparison.Ordinal)) continue;
             // Rows of the typed model read as the scripts' text copies below.
             if (OfModel(f.FieldType)) continue;
             Line(f.Name);

@@ -132,9 +132,9 @@ sealed class FestivalErrand(Strategy st, HubRound hub) : PanelErrand(st, hub, "F
         var s = St.S;
         int level = StreamerLevel.Of(s);
         bool anyUnlocked = false;
-        for (int i = s.Festival_All.Count - 1; i >= 0; i--)
+        for (int i = s.Festivals.Count - 1; i >= 0; i--)
         {
-            anyUnlocked |= Num.Int(s.Festival_All[i][2]) <= level;
+            anyUnlocked |= s.Festivals[i].LevelNeeded <= level;
             if (Open(p, "AllFestival", i, "StartBT") && TapRow(p, "AllFestival", i, "StartBT"))
             {
                 Finish();

@@ -39,7 +39,7 @@ public sealed partial class GameStore
         {
             var notes = new List<string>();
             var tasks = SaveRepair.ReadTasks(value ?? throw new ArgumentNullException(nameof(value)), notes);
-            if (notes.Count > 0) throw Unreadable(notes);
+            if (notes.Count > 0) throw NotRead(notes);
             DayTasks = tasks;
         }
     }
@@ -55,9 +55,9 @@ public sealed partial class GameStore
     {
         var notes = new List<string>();
         var values = SaveRepair.ReadNumbers(rows ?? throw new ArgumentNullException(nameof(rows)), 1, what, notes);
-        if (notes.Count > 0) throw Unreadable(notes);
+        if (notes.Count > 0) throw NotRead(notes);
         return values;
     }
 
-    static FormatException Unreadable(List<string> notes) => new($"does not read ({notes[0]}); nothing changed");
+    static FormatException NotRead(List<string> notes) => new($"does not read ({notes[0]}); nothing changed");
 }

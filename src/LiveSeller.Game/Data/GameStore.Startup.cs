@@ -20,18 +20,16 @@ public sealed partial class GameStore
     /// <summary>Builds the twelve tables, in the game's fixed order.</summary>
     public void LoadData()
     {
-        JuQing_All = GameTables.JuQing_All();
+        FamilyCalls = GameTables.FamilyCalls();
         GoodsTable = GameTables.Goods();
         Skills = GameTables.Skills();
-        Award_All = GameTables.Award_All();
+        Gifts = GameTables.Gifts();
         StreamerLevels = GameTables.StreamerLevels();
-        AllMessageText = GameTables.AllMessageText();
-        PKMessageText = GameTables.PKMessageText();
-        HeiMessageText = GameTables.HeiMessageText();
+        Chat = GameTables.Chat();
         Achievements = GameTables.Achievements();
-        Festival_All = GameTables.Festival_All();
-        MessageCD_data = GameTables.MessageCD_data();
-        AwardRange = GameTables.AwardRange();
+        Festivals = GameTables.Festivals();
+        ChatCadence = GameTables.ChatCadence();
+        GiftRanges = GameTables.GiftRanges();
     }
 
     /// <summary>
@@ -46,7 +44,7 @@ public sealed partial class GameStore
         Time_StartGame = Clock.Now;
         Tutorial.Start();
         Settings = new();
-        JuQingData = ["-1", "0"];
+        Story = new FamilyStory();
         Player = new();
 
         PriceRatios = DefaultPriceRatios();
@@ -55,12 +53,12 @@ public sealed partial class GameStore
         Stock = [];
         SkillLevels = [];
         AchievementStages = [];
-        LinePKData_now = [];
-        FestivalData_Now = [];
+        Opponents = [];
+        FestivalStates = [];
         for (int i = 0; i < Skills.Count; i++) SkillLevels.Add(1);
         for (int i = 0; i < Achievements.Count; i++) AchievementStages.Add(1);
-        for (int i = 0; i < StreamerLevels.Count; i++) LinePKData_now.Add(["0"]);
-        for (int i = 0; i < Festival_All.Count; i++) FestivalData_Now.Add(["0"]);
+        for (int i = 0; i < StreamerLevels.Count; i++) Opponents.Add(OpponentState.Open);
+        for (int i = 0; i < Festivals.Count; i++) FestivalStates.Add(FestivalState.Open);
     }
 
     /// <summary>A new game's price ratios: the first goods sells at its purchase price, every other at three times it.</summary>

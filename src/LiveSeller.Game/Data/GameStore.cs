@@ -34,21 +34,20 @@ public sealed partial class GameStore
 
     // ---- Tables (built by LoadData, never changed afterwards) ----
 
-    /// <summary>Family-story script: [role variant][call row][column].</summary>
-    public List<List<List<string>>> JuQing_All = [];
+    /// <summary>Family calls by role variant: 0 the son's, 1 the daughter's.</summary>
+    public List<List<FamilyCall>> FamilyCalls = [];
     /// <summary>The goods catalogue; id = index.</summary>
     public List<Model.GoodsKind> GoodsTable = [];
     public IReadOnlyList<Skill> Skills = [];
-    public List<List<string>> Award_All = [];
+    public List<Gift> Gifts = [];
     public IReadOnlyList<StreamerLevelRow> StreamerLevels = [];
-    /// <summary>Chat lines, group = skill in use + 1.</summary>
-    public List<List<string>> AllMessageText = [];
-    public List<string> PKMessageText = [];
-    public List<string> HeiMessageText = [];
+    public ChatLines Chat = ChatLines.None;
     public IReadOnlyList<Achievement> Achievements = [];
-    public List<List<string>> Festival_All = [];
-    public List<List<int>> MessageCD_data = [];
-    public List<List<int>> AwardRange = [];
+    public List<Festival> Festivals = [];
+    /// <summary>By descending viewer threshold.</summary>
+    public List<ChatCadence> ChatCadence = [];
+    /// <summary>By descending viewer threshold.</summary>
+    public List<GiftRange> GiftRanges = [];
 
     // ---- Tuning constants ----
 
@@ -60,7 +59,7 @@ public sealed partial class GameStore
     public readonly float BuyFensPrice = 40.0f;
     public readonly int SellRandInit = 80;
     public readonly int FestivalMoneyGet = 2;
-    public readonly float RandPKSucessInit = 20.0f;
+    public readonly float RandPKSuccessInit = 20.0f;
     public readonly int FansAddForPKInit = 100;
     public readonly int RoomUpCost = 60;
     public readonly int LooksUpCost = 40;
@@ -144,9 +143,9 @@ public sealed partial class GameStore
     /// <summary>[stage] per achievement.</summary>
     public List<int> AchievementStages = [];
     /// <summary>[state] per streamer level.</summary>
-    public List<List<string>> LinePKData_now = [];
+    public List<OpponentState> Opponents = [];
     /// <summary>[state] per festival.</summary>
-    public List<List<string>> FestivalData_Now = [];
+    public List<FestivalState> FestivalStates = [];
     /// <summary>The warehouse, in purchase order.</summary>
     public List<Model.StockRow> Stock = [];
 
@@ -165,8 +164,7 @@ public sealed partial class GameStore
 
     /// <summary>Music, sound effects, automatic skills.</summary>
     public Settings Settings = new();
-    /// <summary>[index of the last story call (-1 none), sessions since it].</summary>
-    public List<string> JuQingData = [];
+    public FamilyStory Story = new();
     /// <summary>
     /// Selling price of a goods as a multiple of its purchase price, used when it next enters the stock
     /// (30 elements; 0 to 25 are goods): 0 to 3 in steps of 0.5.

@@ -1,3 +1,6 @@
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Model;
+
 namespace LiveSeller.Game.Data;
 
 /// <summary>
@@ -6,11 +9,20 @@ namespace LiveSeller.Game.Data;
 /// </summary>
 public static class GameTables
 {
-    /// <summary>Family-story script: variant 0 for the son, 1 for the daughter; columns: three lines, sessions to wait, caller (0 mother, 1 father).</summary>
-    public static List<List<List<string>>> JuQing_All() => [JuQingSon(), JuQingDaughter()];
+    /// <summary>Family calls: variant 0 for the son, 1 for the daughter.</summary>
+    public static List<List<FamilyCall>> FamilyCalls() => [JuQingSon(), JuQingDaughter()];
 
     /// <summary>Story calls of the son.</summary>
-    public static List<List<string>> JuQingSon() =>
+    public static List<FamilyCall> JuQingSon() => Calls(SonCalls);
+
+    /// <summary>Story calls of the daughter: the son's with the address and two lines changed.</summary>
+    public static List<FamilyCall> JuQingDaughter() => Calls(DaughterCalls);
+
+    // Each row: three lines, broadcasts to wait, caller (0 mother, 1 father).
+    static List<FamilyCall> Calls(string[][] rows) =>
+        rows.Select(r => new FamilyCall([r[0], r[1], r[2]], Txt.Int(r[3]), (Caller)Txt.Int(r[4]))).ToList();
+
+    static readonly string[][] SonCalls =
     [
         ["儿子，找工作还顺利吗？", "就算暂时没找到工作，也不要着急！", "刚毕业嘛，总归会四处碰壁，实在不行就回家！", "4", "1"],
         ["儿子，最近怎么没有给妈妈打电话啊？", "是最近工作太忙了吗？", "再忙也要好好吃饭，注意身体！", "4", "0"],
@@ -33,8 +45,7 @@ public static class GameTables
         ["儿子，昨天看你直播到12点，太晚了！", "年轻人也不能总熬夜，对身体不好！", "你以后尽量早睡早起，早上起来搞个晨练什么的！", "22", "1"],
     ];
 
-    /// <summary>Story calls of the daughter: the son's with the address and two lines changed.</summary>
-    public static List<List<string>> JuQingDaughter() =>
+    static readonly string[][] DaughterCalls =
     [
         ["女儿，找工作还顺利吗？", "就算暂时没找到工作，也不要着急！", "刚毕业嘛，总归会四处碰壁，实在不行就回家！", "4", "1"],
         ["女儿，最近怎么没有给妈妈打电话啊？", "是最近工作太忙了吗？", "再忙也要好好吃饭，注意身体！", "4", "0"],
@@ -99,7 +110,9 @@ public static class GameTables
     ];
 
     /// <summary>Gifts: name, cash value, rarity divisor.</summary>
-    public static List<List<string>> Award_All() =>
+    public static List<Gift> Gifts() => GiftRows.Select(r => new Gift(r[0], Txt.Int(r[1]), Txt.Int(r[2]))).ToList();
+
+    static readonly string[][] GiftRows =
     [
         ["爱心", "10", "50"],
         ["小星星", "20", "200"],
@@ -130,8 +143,12 @@ public static class GameTables
         new("钻石主播", 350000000),
     ];
 
+    /// <summary>The chat's lines: by skill group, in a PK, the haters'.</summary>
+    public static ChatLines Chat() =>
+        new(SkillChat.Select(g => (IReadOnlyList<string>)[.. g]).ToList(), [.. PKChat], [.. HaterChat]);
+
     /// <summary>Chat lines by group: group 0 while no skill is active, group k + 1 while skill k is.</summary>
-    public static List<List<string>> AllMessageText() =>
+    static readonly string[][] SkillChat =
     [
         [
             "东西很一般，千万别买！",
@@ -378,7 +395,7 @@ public static class GameTables
     ];
 
     /// <summary>Chat lines of line-PK sessions.</summary>
-    public static List<string> PKMessageText() =>
+    static readonly string[] PKChat =
     [
         "主播加油啊！干掉对面~",
         "对面有点萌啊，我喜欢！",
@@ -423,7 +440,7 @@ public static class GameTables
     ];
 
     /// <summary>Hater chat lines.</summary>
-    public static List<string> HeiMessageText() =>
+    static readonly string[] HaterChat =
     [
         "都是假货，不要买",
         "这家主播是骗子",
@@ -459,7 +476,10 @@ public static class GameTables
     ];
 
     /// <summary>Festivals: title, description (one space), level needed, first and last goods id.</summary>
-    public static List<List<string>> Festival_All() =>
+    public static List<Festival> Festivals() =>
+        FestivalRows.Select(r => new Festival(r[0], r[1], Txt.Int(r[2]), Txt.Int(r[3]), Txt.Int(r[4]))).ToList();
+
+    static readonly string[][] FestivalRows =
     [
         ["初级主播-带货节", " ", "1", "0", "3"],
         ["中级主播-带货节", " ", "2", "3", "6"],
@@ -470,7 +490,9 @@ public static class GameTables
     ];
 
     /// <summary>Chat cadence by descending viewer threshold: viewers at least, frames between lines.</summary>
-    public static List<List<int>> MessageCD_data() =>
+    public static List<ChatCadence> ChatCadence() => CadenceRows.Select(r => new ChatCadence(r[0], r[1])).ToList();
+
+    static readonly int[][] CadenceRows =
     [
         [100000, 20],
         [80000, 25],
@@ -492,7 +514,9 @@ public static class GameTables
     ];
 
     /// <summary>Gift range by descending viewer threshold: viewers at least, lowest and highest gift id.</summary>
-    public static List<List<int>> AwardRange() =>
+    public static List<GiftRange> GiftRanges() => RangeRows.Select(r => new GiftRange(r[0], r[1], r[2])).ToList();
+
+    static readonly int[][] RangeRows =
     [
         [100000000, 9, 14],
         [50000000, 8, 13],

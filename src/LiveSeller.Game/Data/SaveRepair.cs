@@ -27,14 +27,19 @@ public static class SaveRepair
         s.Perdata = perdata;
         RepairCount(s.SkillLevels, s.Skills.Count, 1, "a2", r);
         for (int i = 0; i < s.SkillLevels.Count; i++) s.SkillLevels[i] = r.Clamp(s.SkillLevels[i], 1, s.SkillLv_Max, $"skill {i}");
-        RepairRows(s.FestivalData_Now, s.Festival_All.Count, "0", "a4", r);
-        for (int i = 0; i < s.FestivalData_Now.Count; i++) r.Choice(s.FestivalData_Now[i], 0, 0, $"festival {i}");
+        // The festivals, the opponents and the story are typed: their text copies are mended and read back.
+        var festivals = s.FestivalData_Now;
+        RepairRows(festivals, s.Festivals.Count, "0", "a4", r);
+        for (int i = 0; i < festivals.Count; i++) r.Choice(festivals[i], 0, 0, $"festival {i}");
+        s.FestivalData_Now = festivals;
         RepairCount(s.AchievementStages, s.Achievements.Count, 1, "a5", r);
         // Stage m + 1 is "all claimed".
         for (int i = 0; i < s.AchievementStages.Count; i++)
             s.AchievementStages[i] = r.Clamp(s.AchievementStages[i], 1, s.Achievements[i].Stages + 1, $"achievement {i}");
-        RepairRows(s.LinePKData_now, s.StreamerLevels.Count, "0", "a6", r);
-        for (int i = 0; i < s.LinePKData_now.Count; i++) r.Int(s.LinePKData_now[i], 0, 0, int.MaxValue, 0, $"PK opponent {i}");
+        var opponents = s.LinePKData_now;
+        RepairRows(opponents, s.StreamerLevels.Count, "0", "a6", r);
+        for (int i = 0; i < opponents.Count; i++) r.Int(opponents[i], 0, 0, int.MaxValue, 0, $"PK opponent {i}");
+        s.LinePKData_now = opponents;
         RepairStock(s, r);
         RepairTasks(s, r);
 
@@ -47,10 +52,11 @@ public static class SaveRepair
         for (int i = 0; i < 30; i++) RepairRatio(s.PriceRatios, i, i == 0 ? 1f : 3f, r);
         RepairRatiosOfStock(s, r);
 
-        RepairLength(s.JuQingData, ["-1", "0"], "a10", r);
-        int calls = s.JuQing_All.Count == 0 ? 0 : s.JuQing_All.Min(v => v.Count);
-        r.Int(s.JuQingData, 0, -1, calls - 1, -1, "story call");
-        r.Int(s.JuQingData, 1, 0, int.MaxValue, 0, "story counter");
+        var story = s.JuQingData;
+        int calls = s.FamilyCalls.Count == 0 ? 0 : s.FamilyCalls.Min(v => v.Count);
+        r.Int(story, 0, -1, calls - 1, -1, "story call");
+        r.Int(story, 1, 0, int.MaxValue, 0, "story counter");
+        s.JuQingData = story;
         return r.Notes;
     }
 
@@ -65,14 +71,14 @@ public static class SaveRepair
         static List<List<string>> Rows(List<List<string>> rows) => rows.Select(r => r.ToList()).ToList();
         copy.Perdata = [.. s.Perdata];
         copy.SkillLevels = [.. s.SkillLevels];
-        copy.FestivalData_Now = Rows(s.FestivalData_Now);
+        copy.FestivalData_Now = s.FestivalData_Now;
         copy.AchievementStages = [.. s.AchievementStages];
-        copy.LinePKData_now = Rows(s.LinePKData_now);
+        copy.LinePKData_now = s.LinePKData_now;
         copy.Stock = s.Stock.ConvertAll(row => row.Copy());
         copy.DayTasks = s.DayTasks.ConvertAll(t => t.Copy());
         copy.SetData = [.. s.SetData];
         copy.PriceRatios = [.. s.PriceRatios];
-        copy.JuQingData = [.. s.JuQingData];
+        copy.JuQingData = s.JuQingData;
         var notes = Repair(copy);
         return notes.Count > 0 ? notes[0] : null;
     }

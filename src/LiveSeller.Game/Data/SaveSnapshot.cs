@@ -22,6 +22,7 @@ public sealed class SaveSnapshot
     internal readonly string[] SetData = new string[SetSlot.Count];
     internal readonly float[] PriceRatios = new float[30];
     internal readonly string[] Story = new string[2];
+    int storySince;
     /// <summary>One filler letter (0 to 25) per scrambled value, in the text's order.</summary>
     internal readonly List<byte> Fillers = new(7 + 8 + 2 * 26);
     /// <summary>The statistics as they stood, or null for a game without a statistics file.</summary>
@@ -45,9 +46,11 @@ public sealed class SaveSnapshot
             Fill(store);
             Fill(store);
         }
-        Column(Festivals, store.FestivalData_Now);
+        Festivals.Clear();
+        foreach (var state in store.FestivalStates) Festivals.Add(GameStore.EventText((int)state));
         Numbers(Achievements, store.AchievementStages);
-        Column(Opponents, store.LinePKData_now);
+        Opponents.Clear();
+        foreach (var state in store.Opponents) Opponents.Add(GameStore.EventText((int)state));
         Tasks.Clear();
         foreach (var task in store.DayTasks)
             for (int c = 0; c < TaskColumns; c++) Tasks.Add(TaskText(task, c));
@@ -55,8 +58,10 @@ public sealed class SaveSnapshot
         SetData[SetSlot.SoundEffects] = SaveFile.SwitchText(store.Settings.SoundEffects);
         SetData[SetSlot.AutoSkill] = SaveFile.SwitchText(store.Settings.AutoSkill);
         for (int c = 0; c < PriceRatios.Length; c++) PriceRatios[c] = store.PriceRatios[c];
-        Story[0] = store.JuQingData[0];
-        Story[1] = store.JuQingData[1];
+        Story[0] = GameStore.EventText(store.Story.LastCall);
+        // The count goes on past the last call, beyond the shared small numbers: its text is made once a value.
+        int since = store.Story.SessionsSince;
+        if (since != storySince || Story[1] is null) Story[1] = GameStore.EventText(storySince = since);
         if (withStats) store.Stats.CopyTo(statsCopy);
         Stats = withStats ? statsCopy : null;
         return this;

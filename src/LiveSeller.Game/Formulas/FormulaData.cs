@@ -171,7 +171,7 @@ public static class FormulaData
         float bonus = (float)b / 100f;
         bonus = bonus + 1f;
         float x = fans * bonus;
-        float divisor = store.RandPKSucessInit - (float)unchecked(2 * store.PKID_now - 2);
+        float divisor = store.RandPKSuccessInit - (float)unchecked(2 * store.PKID_now - 2);
         float y = o / divisor;
         int c = y > 0f ? Txt.Floor(x / y) : 100;
         return unchecked(c - 5 * store.skillID_other - 5);
@@ -185,19 +185,19 @@ public static class FormulaData
     /// <summary>Frames between two chat lines for the given viewers; 120 below the lowest row.</summary>
     public static int MessageCD(GameStore store, int lineFans)
     {
-        var table = store.MessageCD_data;
+        var table = store.ChatCadence;
         for (int i = 0; i < table.Count; i++)
         {
-            if (table[i][0] <= lineFans) return table[i][1];
+            if (table[i].ViewersAtLeast <= lineFans) return table[i].FramesBetween;
         }
         return 120;
     }
 
     /// <summary>Arrival threshold of gift <paramref name="AwardID"/>, compared with a roll of 1 to 100.</summary>
-    public static int RandGetAWard(GameStore store, int AwardID)
+    public static int RandGetAward(GameStore store, int AwardID)
     {
         float viewers = (float)store.Viewers;
-        float rarity = (float)Txt.Int(store.Award_All[AwardID][2]);
+        float rarity = (float)store.Gifts[AwardID].Rarity;
         float bonus = (float)store.Rates.SalesBonusPercent / 100f;
         bonus = bonus + 1f;
         return Txt.Floor((viewers / rarity) * bonus);

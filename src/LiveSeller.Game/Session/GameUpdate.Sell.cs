@@ -85,9 +85,9 @@ public sealed partial class GameUpdate
     private void SellFestival()
     {
         var s = _store;
-        var festival = s.Festival_All[s.FestivalID_now];
-        int lo = Txt.Int(festival[3]);
-        int hi = Txt.Int(festival[4]);
+        var festival = s.Festivals[s.FestivalID_now];
+        int lo = festival.FirstGoodsId;
+        int hi = festival.LastGoodsId;
         int id = lo + s.RandomBelow(hi - lo + 1);
         int n = FormulaData.SellGoodsNumFestival(s, s.Viewers, id, s.Rates.SalesBonusPercent);
         if (n < 1) return;

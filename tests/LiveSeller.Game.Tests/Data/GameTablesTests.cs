@@ -50,35 +50,38 @@ public class GameTablesTests
         Assert.All(table, row => Assert.Equal(columns, row.Count));
         Assert.Equal(first, string.Join("|", table[0]));
         Assert.Equal(last, string.Join("|", table[^1]));
-        for (int i = 1; i < table.Count; i++) Assert.True(table[i][0] < table[i - 1][0], $"{name} row {i} not below row {i - 1}");
+        var thresholds = name == "MessageCD_data"
+            ? Store.ChatCadence.Select(c => c.ViewersAtLeast).ToList()
+            : Store.GiftRanges.Select(r => r.ViewersAtLeast).ToList();
+        for (int i = 1; i < thresholds.Count; i++) Assert.True(thresholds[i] < thresholds[i - 1], $"{name} row {i} not below row {i - 1}");
     }
 
     [Fact]
     public void Chat_lines_come_in_their_groups()
     {
-        Assert.Equal([30, 40, 40, 40, 40, 40], Store.AllMessageText.Select(g => g.Count));
-        Assert.Equal("东西很一般，千万别买！", Store.AllMessageText[0][0]);
-        Assert.Equal("就差没把自己挂闲鱼卖了", Store.AllMessageText[0][^1]);
-        Assert.Equal("这个直播间是干嘛的呀？", Store.AllMessageText[1][0]);
-        Assert.Equal("郑女士都是对的！", Store.AllMessageText[1][^1]);
-        Assert.Equal("实力diss", Store.AllMessageText[2][^1]);
-        Assert.Equal("谢谢，有被笑到！", Store.AllMessageText[3][^1]);
-        Assert.Equal("Rua！Rua", Store.AllMessageText[4][^1]);
-        Assert.Equal("好厉害啊，乐器也会的吗？", Store.AllMessageText[5][0]);
-        Assert.Equal("绝绝子", Store.AllMessageText[5][^1]);
+        Assert.Equal([30, 40, 40, 40, 40, 40], Store.Chat.BySkill.Select(g => g.Count));
+        Assert.Equal("东西很一般，千万别买！", Store.Chat.BySkill[0][0]);
+        Assert.Equal("就差没把自己挂闲鱼卖了", Store.Chat.BySkill[0][^1]);
+        Assert.Equal("这个直播间是干嘛的呀？", Store.Chat.BySkill[1][0]);
+        Assert.Equal("郑女士都是对的！", Store.Chat.BySkill[1][^1]);
+        Assert.Equal("实力diss", Store.Chat.BySkill[2][^1]);
+        Assert.Equal("谢谢，有被笑到！", Store.Chat.BySkill[3][^1]);
+        Assert.Equal("Rua！Rua", Store.Chat.BySkill[4][^1]);
+        Assert.Equal("好厉害啊，乐器也会的吗？", Store.Chat.BySkill[5][0]);
+        Assert.Equal("绝绝子", Store.Chat.BySkill[5][^1]);
 
-        Assert.Equal(40, Store.PKMessageText.Count);
-        Assert.Equal("主播加油啊！干掉对面~", Store.PKMessageText[0]);
-        Assert.Equal("好一朵母单花", Store.PKMessageText[^1]);
-        Assert.Equal(20, Store.HeiMessageText.Count);
-        Assert.Equal("都是假货，不要买", Store.HeiMessageText[0]);
-        Assert.Equal("我是**", Store.HeiMessageText[^1]);
+        Assert.Equal(40, Store.Chat.PK.Count);
+        Assert.Equal("主播加油啊！干掉对面~", Store.Chat.PK[0]);
+        Assert.Equal("好一朵母单花", Store.Chat.PK[^1]);
+        Assert.Equal(20, Store.Chat.Hater.Count);
+        Assert.Equal("都是假货，不要买", Store.Chat.Hater[0]);
+        Assert.Equal("我是**", Store.Chat.Hater[^1]);
     }
 
     [Fact]
     public void Festival_descriptions_are_one_space()
     {
-        Assert.All(Store.Festival_All, row => Assert.Equal(" ", row[1]));
+        Assert.All(Store.Festivals, f => Assert.Equal(" ", f.Description));
     }
 
     [Fact]
@@ -158,9 +161,9 @@ public class GameTablesTests
     {
         var other = TestStores.Started(null);
         other.GoodsTable[0] = other.GoodsTable[0] with { Name = "changed" };
-        other.AllMessageText[0].Clear();
+        other.Gifts.Clear();
         Assert.Equal("饼干", Store.GoodsTable[0].Name);
-        Assert.Equal(30, Store.AllMessageText[0].Count);
+        Assert.Equal(15, Store.Gifts.Count);
     }
 
     [Fact]
@@ -175,7 +178,7 @@ public class GameTablesTests
         Assert.Equal(40.0f, s.BuyFensPrice);
         Assert.Equal(80, s.SellRandInit);
         Assert.Equal(2, s.FestivalMoneyGet);
-        Assert.Equal(20.0f, s.RandPKSucessInit);
+        Assert.Equal(20.0f, s.RandPKSuccessInit);
         Assert.Equal(100, s.FansAddForPKInit);
         Assert.Equal((60, 40, 100), (s.RoomUpCost, s.LooksUpCost, s.CangUpCost));
         Assert.Equal((18, 2, 15, 5), (s.RoomFansAdd_Min, s.RoomFansAdd_init, s.LooksFansAdd_init, s.Cang_init));

@@ -117,8 +117,8 @@ public class SaveCoalescingTests
     {
         var s = TestStores.Started(null, new SeededRandomSource(3));
         TestStores.Progress(s);
-        s.JuQingData[1] = string.Concat(Enumerable.Repeat("😀x", 3000)); // a hostile value, long enough for many chunks
         var snapshot = new SaveSnapshot().Take(s, withStats: false);
+        snapshot.Story[1] = string.Concat(Enumerable.Repeat("😀x", 3000)); // a hostile value, long enough for many chunks
         string text = SaveFile.Build(snapshot, new System.Text.StringBuilder(16));
         Assert.Equal(SaveFile.Encoding.GetBytes(text), SaveFile.Bytes(snapshot, new System.Text.StringBuilder(16)));
     }

@@ -6,6 +6,7 @@ using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Model;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -68,9 +69,9 @@ public class SavePropertyTests
         {
             s.Perdata = [.. perdata];
             s.SkillLevels = [.. skills];
-            s.FestivalData_Now = festivals.Select(v => new List<string> { S(v) }).ToList();
+            s.FestivalStates = festivals.Select(v => (FestivalState)v).ToList();
             s.AchievementStages = stages.Select((v, i) => Math.Min(v, s.Achievements[i].Stages + 1)).ToList();
-            s.LinePKData_now = pk.Select(v => new List<string> { S(v) }).ToList();
+            s.Opponents = pk.Select(v => (OpponentState)v).ToList();
             s.Stock = stock.ConvertAll(r => r.Copy());
             s.DayTask_now = tasks.Select(r => r.ToList()).ToList();
             s.SetData = settings.Select(S).ToList();
@@ -84,7 +85,7 @@ public class SavePropertyTests
                 row.Units = 1 + row.Units % each;
                 s.PriceRatios[row.GoodsId] = row.SellPrice / s.GoodsTable[row.GoodsId].PriceStep / 2f;
             }
-            s.JuQingData = [S(call), S(since)];
+            s.Story = new FamilyStory { LastCall = call, SessionsSince = since };
         });
 
     private static byte[] SaveWithSeed(GameStore s)

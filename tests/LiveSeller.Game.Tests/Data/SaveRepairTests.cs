@@ -4,6 +4,8 @@ using System.Text;
 using System.Text.RegularExpressions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.Model;
+using System.Globalization;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -59,9 +61,6 @@ public class SaveRepairTests
         { "skill level 0", s => s.SkillLevels[1] = 0, s => s.SkillLevels[1].ToString(), "1" },
         { "skill level 999", s => s.SkillLevels[1] = 999, s => s.SkillLevels[1].ToString(), "200" },
         { "achievement past its last stage", s => s.AchievementStages[0] = 99, s => s.AchievementStages[0].ToString(), "7" },
-        { "festival state 5", s => s.FestivalData_Now[1][0] = "5", s => s.FestivalData_Now[1][0], "0" },
-        { "negative PK state", s => s.LinePKData_now[2][0] = "-4", s => s.LinePKData_now[2][0], "0" },
-        { "story call past the script", s => s.JuQingData[0] = "99", s => s.JuQingData[0], "18" },
         { "negative stock is no stock", s => s.Stock[1].Units = -50, Stock, "5,3,1800;12,1,8000" },
         { "negative price", s => s.Stock[1].SellPrice = -20, Stock, "5,3,1800;0,10,0;12,1,8000" },
         { "price past three times the purchase", s => s.Stock[1].SellPrice = 999, Stock, "5,3,1800;0,10,60;12,1,8000" },
@@ -72,9 +71,12 @@ public class SaveRepairTests
         { "task target 0", s => s.DayTasks[0].Target = 0, s => s.DayTasks[0].Target.ToString(), "1" },
         { "task kind outside the kinds", s => s.DayTasks[0].Kind = (TaskKind)11, s => s.DayTasks[0].Kind.ToString(), "FansGained" },
         { "a skill row missing", s => s.SkillLevels.RemoveAt(4), s => string.Join(";", s.SkillLevels), "10;47;84;121;1" },
-        { "a festival row too many", s => s.FestivalData_Now.Add(["1"]), s => Rows(s.FestivalData_Now), "0;1;0;1;0;1" },
         { "no achievement rows", s => s.AchievementStages.Clear(), s => string.Join(";", s.AchievementStages), "1;1;1;1;1;1" },
-        { "a PK row missing", s => s.LinePKData_now.RemoveAt(0), s => Rows(s.LinePKData_now), "1;2;0;1;2;0;0" },
+        { "festival state 5", s => s.FestivalStates[1] = (FestivalState)5, s => s.FestivalStates[1].ToString("D"), "0" },
+        { "negative PK state", s => s.Opponents[2] = (OpponentState)(-4), s => s.Opponents[2].ToString("D"), "0" },
+        { "story call past the script", s => s.Story.LastCall = 99, s => s.Story.LastCall.ToString(CultureInfo.InvariantCulture), "18" },
+        { "a festival row too many", s => s.FestivalStates.Add(FestivalState.Run), s => Rows(s.FestivalData_Now), "0;1;0;1;0;1" },
+        { "a PK row missing", s => s.Opponents.RemoveAt(0), s => Rows(s.LinePKData_now), "1;2;0;1;2;0;0" },
     };
 
     [Theory]
@@ -88,7 +90,7 @@ public class SaveRepairTests
 
         Assert.Equal(expected, read(store));
         Assert.False(store.isFirst, why);
-        Assert.Equal("3", store.JuQingData[1]); // the rest of the save is kept
+        Assert.Equal(3, store.Story.SessionsSince); // the rest of the save is kept
         Assert.Equal([["1", GameStore.RepairedSaveTip]], store.TipShow);
         Assert.Equal(["Vantor", "Vantor.repaired-20261223T100000Z", "stats.json"], folder.FileNames());
         Assert.Equal(spoiledFile, File.ReadAllBytes(store.RepairedSaveBackup!));
@@ -119,7 +121,10 @@ public class SaveRepairTests
         { "task claimed 3", t => new Regex("(<a7 [^>]*) e=\"0\"").Replace(t, "$1 e=\"3\"", 1), s => s.DayTasks[0].Claimed.ToString(), "False" },
         { "skill level not a number", t => Regex.Replace(t, "<a2 a=\"[^\"]*\"", "<a2 a=\"x\""), s => s.SkillLevels[0].ToString(), "1" },
         { "a task kind not a number", t => new Regex("<a7 a=\"6\"").Replace(t, "<a7 a=\"six\"", 1), s => string.Join(",", s.DayTasks.Select(k => (int)k.Kind).Take(4)), "7,2,9,0" },
-        { "an element with an extra child", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"3\"><x/></a10>"), s => s.JuQingData[0], "4" },
+        { "an element with an extra child", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"3\"><x/></a10>"), s => s.Story.LastCall.ToString(CultureInfo.InvariantCulture), "4" },
+        { "festival state not a number", t => new Regex("<a4 a=\"1\"").Replace(t, "<a4 a=\"on\"", 1), s => Rows(s.FestivalData_Now), "0;0;0;1;0;1" },
+        { "PK state not a number", t => new Regex("<a6 a=\"1\"").Replace(t, "<a6 a=\"-\"", 1), s => Rows(s.LinePKData_now), "0;0;2;0;1;2;0" },
+        { "story counter not a number", t => t.Replace("<a10 a=\"4\" b=\"3\"/>", "<a10 a=\"4\" b=\"\"/>"), s => string.Join(",", s.JuQingData), "4,0" },
     };
 
     [Theory]

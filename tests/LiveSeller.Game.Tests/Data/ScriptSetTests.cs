@@ -17,6 +17,12 @@ public class ScriptSetTests
     [InlineData("SetData[0] 2", "SetData", "1,1,0")]
     [InlineData("SetData 1,1", "SetData", "1,1,0")]
     [InlineData("EndData[3] lots", "EndData", "0,0,0,0,0")]
+    [InlineData("FestivalData_Now[0][0] 5", "FestivalData_Now", "0;0;0;0;0;0")]
+    [InlineData("FestivalData_Now 1;1", "FestivalData_Now", "0;0;0;0;0;0")]
+    [InlineData("LinePKData_now[1][0] x", "LinePKData_now[1][0]", "0")]
+    [InlineData("JuQingData[1] abc", "JuQingData", "-1,0")]
+    [InlineData("JuQingData 3", "JuQingData", "-1,0")]
+    [InlineData("JuQingData[0] 19", "JuQingData", "-1,0")]
     public void A_set_the_store_would_not_accept_is_refused_and_undone(string set, string name, string keptStart)
     {
         using var rig = new GameRig();

@@ -1,6 +1,7 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -22,15 +23,15 @@ public class StartUpTests
         Assert.Equal(["0", "0|200", "1", "1", "1", "1", "28", "-1", "0", "-1", "0", "-1", "0", "0", "-1"], store.Perdata);
         Assert.Equal([1, 1, 1, 1, 1], store.SkillLevels);
         Assert.Equal([1, 1, 1, 1, 1, 1], store.AchievementStages);
-        Assert.Equal(7, store.LinePKData_now.Count);
-        Assert.All(store.LinePKData_now, r => Assert.Equal(["0"], r));
-        Assert.Equal(6, store.FestivalData_Now.Count);
-        Assert.All(store.FestivalData_Now, r => Assert.Equal(["0"], r));
+        Assert.Equal(6, store.Achieve_now.Count);
+        Assert.All(store.Achieve_now, r => Assert.Equal(["1"], r));
+        Assert.Equal(Enumerable.Repeat(OpponentState.Open, 7), store.Opponents);
+        Assert.Equal(Enumerable.Repeat(FestivalState.Open, 6), store.FestivalStates);
         Assert.Empty(store.Stock);
         Assert.Empty(store.DayTasks);
         Assert.Empty(store.TipShow);
         Assert.Equal(["1", "1", "0"], store.SetData);
-        Assert.Equal(["-1", "0"], store.JuQingData);
+        Assert.Equal((FamilyStory.NoCall, 0), (store.Story.LastCall, store.Story.SessionsSince));
         Assert.Equal(30, store.PriceRatios.Count);
         Assert.Equal(1f, store.PriceRatios[0]);
         Assert.All(store.PriceRatios.Skip(1), r => Assert.Equal(3f, r));

@@ -1,6 +1,7 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Tests.Data;
 
@@ -58,9 +59,9 @@ internal static class TestStores
         for (int i = 0; i < s.SkillLevels.Count; i++) s.SkillLevels[i] = 10 + i * 37;
         // Each stocked goods at the ratio of its price: 3 × 600, 1.5 × 20, 1 × 8000.
         s.Stock = [new(5, 3, 1800), new(0, 10, 30), new(12, 1, 8000)];
-        for (int i = 0; i < s.FestivalData_Now.Count; i++) s.FestivalData_Now[i][0] = (i % 2).ToString();
+        for (int i = 0; i < s.FestivalStates.Count; i++) s.FestivalStates[i] = (FestivalState)(i % 2);
         for (int i = 0; i < s.AchievementStages.Count; i++) s.AchievementStages[i] = 6 - i;
-        for (int i = 0; i < s.LinePKData_now.Count; i++) s.LinePKData_now[i][0] = (i % 3).ToString();
+        for (int i = 0; i < s.Opponents.Count; i++) s.Opponents[i] = (OpponentState)(i % 3);
         s.DayTasks = [new(TaskKind.CangUpgrades, 1, 900), new(TaskKind.FansGained, 4500, 900, 4600, claimed: true), new(TaskKind.PKWins, 1, 600, 1), new(TaskKind.SalesIncome, 9000, 900, 12), new(TaskKind.NormalSessions, 4, 900, 2)];
         s.SetData = ["0", "1", "1"];
         s.PriceRatios[0] = 1.5f;
@@ -68,6 +69,6 @@ internal static class TestStores
         s.PriceRatios[25] = 0.5f;
         s.PriceRatios[26] = 2f;
         s.PriceRatios[29] = 2.5f;
-        s.JuQingData = ["4", "3"];
+        s.Story = new FamilyStory { LastCall = 4, SessionsSince = 3 };
     }
 }

@@ -188,12 +188,12 @@ public class FormulaDataTests
     [InlineData("1000", 0, 50, 30)]
     [InlineData("0", 14, 450, 0)]
     [InlineData("30000000", 14, 0, 1)]
-    public void RandGetAWard_divides_the_viewers_by_the_rarity(string viewers, int gift, int bonus, int expected)
+    public void RandGetAward_divides_the_viewers_by_the_rarity(string viewers, int gift, int bonus, int expected)
     {
         var s = TestGame.New();
         s.Viewers = int.Parse(viewers);
         s.Rates.SalesBonusPercent = bonus;
-        Assert.Equal(expected, FormulaData.RandGetAWard(s, gift));
+        Assert.Equal(expected, FormulaData.RandGetAward(s, gift));
     }
 
     [Theory]

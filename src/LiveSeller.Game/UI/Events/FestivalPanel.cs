@@ -4,6 +4,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
 
 namespace LiveSeller.Game.UI.Events;
 
@@ -44,7 +45,7 @@ public sealed class FestivalPanel : GameBehaviour
         mask = Get<Node>("UpDateBT/Mask");
 
         var list = Get<ScrollView>("AllFestival");
-        int count = S.Festival_All.Count;
+        int count = S.Festivals.Count;
         ScrollList.FillRows(Host, list, count, i => PerFestival.TemplatePrefix + Txt.Of(i), RowPitch, -70, count * RowPitch + 10);
     }
 
@@ -65,7 +66,7 @@ public sealed class FestivalPanel : GameBehaviour
     {
         var s = S;
         if (!DailyRefresh.Festivals(s).Take(s)) return;
-        foreach (var row in s.FestivalData_Now) row[0] = "0";
+        FestivalStart.ReopenAll(s);
         ShowCount();
     }
 

@@ -5,6 +5,8 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Session;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Events;
 
@@ -56,12 +58,12 @@ public sealed class PerFestival : GameBehaviour
         state = new Shown<State>(ShowState);
         Get<Button>("StartBT").OnClick = StartBT;
         Get<Text>("StartBT/Text").Value = "开始";
-        Get<Text>("Title").Value = S.Festival_All[id][0];
+        Get<Text>("Title").Value = S.Festivals[id].Title;
     }
 
     protected override void OnShow() => playerLv = StreamerLevel.Of(S);
 
-    int Needed => Txt.Int(S.Festival_All[id][2]);
+    int Needed => S.Festivals[id].LevelNeeded;
 
     string NeededName
     {
@@ -73,7 +75,7 @@ public sealed class PerFestival : GameBehaviour
         }
     }
 
-    bool Run => S.FestivalData_Now[id][0] != "0";
+    bool Run => S.FestivalStates[id] != FestivalState.Open;
 
     enum State { Locked, Open, Run }
     Shown<State> state = null!;
@@ -95,20 +97,17 @@ public sealed class PerFestival : GameBehaviour
     void StartBT()
     {
         var s = S;
-        if (playerLv < Needed)
+        switch (FestivalStart.Start(s, id))
         {
-            s.TipRed("您未达到“@”！".Replace("@", NeededName, StringComparison.Ordinal));
-        }
-        else if (!Run)
-        {
-            s.FestivalData_Now[id][0] = "1";
-            s.FestivalID_now = id;
-            SessionStart.Begin(s, SellMode.Festival);
-            s.isOpenFestivalPanel = false;
-        }
-        else
-        {
-            s.TipRed("请刷新后再次开始！");
+            case FestivalStartOutcome.Started:
+                s.isOpenFestivalPanel = false;
+                break;
+            case FestivalStartOutcome.Locked:
+                s.TipRed("您未达到“@”！".Replace("@", NeededName, StringComparison.Ordinal));
+                break;
+            default:
+                s.TipRed("请刷新后再次开始！");
+                break;
         }
         s.Click();
     }

@@ -7,6 +7,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Notify;
 
@@ -127,16 +128,16 @@ public sealed class TipPoint : GameBehaviour
             case 2:
             {
                 int lv = StreamerLevel.Of(s);
-                for (int k = 0; k < s.Festival_All.Count; k++)
-                    if (Txt.Int(s.Festival_All[k][2]) <= lv && s.FestivalData_Now[k][0] == "0") reason |= 1L << (k & 63);
+                for (int k = 0; k < s.Festivals.Count; k++)
+                    if (s.Festivals[k].LevelNeeded <= lv && s.FestivalStates[k] == FestivalState.Open) reason |= 1L << (k & 63);
                 return reason != 0;
             }
             case 3:
             {
                 // Row 0 is the player's own level: there is no opponent to challenge there.
                 int lv = StreamerLevel.Of(s);
-                for (int k = 1; k < s.LinePKData_now.Count; k++)
-                    if (k <= lv && s.LinePKData_now[k][0] == "0") reason |= 1L << (k & 63);
+                for (int k = 1; k < s.Opponents.Count; k++)
+                    if (k <= lv && s.Opponents[k] == OpponentState.Open) reason |= 1L << (k & 63);
                 return reason != 0;
             }
             case 4:

@@ -3,6 +3,8 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Onboarding;
 
@@ -52,8 +54,8 @@ public sealed class CallBell : GameBehaviour
         if (call != shownCall)
         {
             shownCall = call;
-            var calls = JuQingUI.Calls(s);
-            bool father = call < calls.Count && calls[call][4] != "0";
+            var calls = FamilyCallRule.Calls(s);
+            bool father = call < calls.Count && calls[call].Caller != Caller.Mother;
             text.Value = (father ? "爸爸来电" : "妈妈来电") + "，关闭面板后接听";
         }
         float halfW = Ui.HalfWidth(Host), halfH = Ui.HalfHeight(Host);

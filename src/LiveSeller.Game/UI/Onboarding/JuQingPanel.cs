@@ -5,6 +5,8 @@ using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Art;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Onboarding;
 
@@ -21,7 +23,9 @@ public sealed class JuQingPanel : GameBehaviour
 
     Text info = null!, caller = null!;
     Node mother = null!, father = null!;
-    List<string> call = [];
+    // Shown when no call has been heard (the panel opened by hand): three empty lines from the mother.
+    static readonly FamilyCall NoCall = new(["", "", ""], 0, Caller.Mother);
+    FamilyCall call = NoCall;
 
     public static Node Build()
     {
@@ -63,14 +67,12 @@ public sealed class JuQingPanel : GameBehaviour
     protected override void OnShow()
     {
         LogIndex = 0;
-        var calls = JuQingUI.Calls(S);
-        JuQingUI.TryInt(S.JuQingData[0], out int index);
-        call = index >= 0 && index < calls.Count ? calls[index] : ["", "", "", "0", "0"];
-        bool fromMother = call[4] == "0";
+        call = FamilyCallRule.LastHeard(S) ?? NoCall;
+        bool fromMother = call.Caller == Caller.Mother;
         Nodes.Show(mother, fromMother);
         Nodes.Show(father, !fromMother);
         caller.Value = fromMother ? "妈妈来电" : "爸爸来电";
-        info.Value = call[LogIndex];
+        info.Value = call.Lines[LogIndex];
         DropIn.Play(Node);
     }
 
@@ -83,6 +85,6 @@ public sealed class JuQingPanel : GameBehaviour
             return;
         }
         LogIndex++;
-        info.Value = call[LogIndex];
+        info.Value = call.Lines[LogIndex];
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
 
 namespace LiveSeller.Game.UI.Session;
 
@@ -38,7 +39,7 @@ public sealed class AllAward : GameBehaviour
     {
         SessionTemplates.Register(Host);
         feed = new GiftFeed(S);
-        int count = S.Award_All.Count;
+        int count = S.Gifts.Count;
         pools = new NodePool[count];
         names = new string[count];
         var templates = Host.Templates;

@@ -37,13 +37,13 @@ public sealed class AllGoodsForSell : GameBehaviour
         var s = S;
         if (s.SellID != SellMode.Festival) return;
         // A festival's goods: the range of its table row, factory priced, never rebuilt during the session.
-        if (s.FestivalID_now < 0 || s.FestivalID_now >= s.Festival_All.Count)
+        if (s.FestivalID_now < 0 || s.FestivalID_now >= s.Festivals.Count)
         {
             Clear(0);
             return;
         }
-        var row = s.Festival_All[s.FestivalID_now];
-        int first = Txt.Int(row[3]), last = Txt.Int(row[4]);
+        var festival = s.Festivals[s.FestivalID_now];
+        int first = festival.FirstGoodsId, last = festival.LastGoodsId;
         Clear((last - first) * Pitch + FestivalExtra);
         for (int g = first; g <= last; g++) Place(g, PerGoodsForSell.FestivalCard, (g - first) * Pitch + FestivalFirstX);
     }

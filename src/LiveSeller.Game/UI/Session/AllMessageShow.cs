@@ -1,6 +1,7 @@
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
 
 namespace LiveSeller.Game.UI.Session;
 

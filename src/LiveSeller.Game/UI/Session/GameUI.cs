@@ -7,6 +7,7 @@ using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Hub;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Session.Stage;
+using LiveSeller.Game.Actions;
 
 namespace LiveSeller.Game.UI.Session;
 
@@ -165,7 +166,7 @@ public sealed class GameUI : GameBehaviour
     {
         var s = S;
         // Every broadcast counts towards the family calls.
-        s.JuQingData[1] = Txt.Of(unchecked(Txt.Int(s.JuQingData[1]) + 1));
+        FamilyCallRule.CountSession(s);
 
         // The figures changed on the hub since the last broadcast: they open on the values, then roll with the sales.
         fans.Snap();
@@ -176,7 +177,7 @@ public sealed class GameUI : GameBehaviour
         int festival = FestivalDecor.Running(s);
         if (festival >= 0)
         {
-            festivalTip.Value = s.Festival_All[festival][0];
+            festivalTip.Value = s.Festivals[festival].Title;
             festivalTip.Node.GetComponent<Image>()!.Color = FestivalArt.Of(festival).Main;
         }
         SetShown(festivalTip.Node, festival >= 0);

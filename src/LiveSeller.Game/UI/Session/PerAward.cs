@@ -5,6 +5,7 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
 
 namespace LiveSeller.Game.UI.Session;
 
@@ -74,7 +75,7 @@ public sealed class PerAward : GameBehaviour
         giver = Get<Text>("Text");
         price = Get<Text>("Prices");
         // The value never changes for a card, so its text is made once.
-        prices = "价值：" + S.Award_All[id][1] + "元";
+        prices = "价值：" + Txt.Of(S.Gifts[id].Value) + "元";
         leave = Leave;
     }
 

@@ -3,6 +3,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
 
 namespace LiveSeller.Game.UI.Session;
 
@@ -19,7 +20,7 @@ public sealed class PerMessage : GameBehaviour
     static readonly Color32 Bubble = new(20, 10, 30, 120);
 
     /// <summary>The line the viewer says.</summary>
-    public string MessgageText = "";
+    public string MessageText = "";
     /// <summary>The viewer's made-up name.</summary>
     public string fansName = "";
 
@@ -61,9 +62,9 @@ public sealed class PerMessage : GameBehaviour
     public void Begin()
     {
         var s = S;
-        bool hater = ChatFeed.Pick(s, out MessgageText);
+        bool hater = ChatFeed.Pick(s, out MessageText);
         fansName = s.RandNameGet();
-        text.Value = ChatFeed.Markup(fansName, MessgageText, banned: false);
+        text.Value = ChatFeed.Markup(fansName, MessageText, banned: false);
         Nodes.Show(fengBT, hater);
         Fit();
     }
@@ -73,7 +74,7 @@ public sealed class PerMessage : GameBehaviour
     {
         var s = S;
         ChatFeed.Ban(s);
-        text.Value = ChatFeed.Markup(fansName, MessgageText, banned: true);
+        text.Value = ChatFeed.Markup(fansName, MessageText, banned: true);
         Nodes.Show(fengBT, false);
         Fit();
         s.Click();

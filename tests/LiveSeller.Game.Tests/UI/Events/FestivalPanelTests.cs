@@ -3,6 +3,7 @@ using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.UI.Hub.Panels;
 using LiveSeller.Game.Tests.UI.Session;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Tests.UI.Events;
 
@@ -41,7 +42,7 @@ public class FestivalPanelTests
         for (int i = 0; i < 6; i++)
         {
             Assert.True(p.IsShown(Item(i) + "StartBT/Mask"));
-            Assert.Equal(p.S.Festival_All[i][0], p.Text(Item(i) + "Title"));
+            Assert.Equal(p.S.Festivals[i].Title, p.Text(Item(i) + "Title"));
             Assert.Equal("开始", p.Text(Item(i) + "StartBT/Text"));
         }
         p.Tap(Item(0) + "StartBT");
@@ -68,7 +69,7 @@ public class FestivalPanelTests
         Assert.True(s.isSelling);
         Assert.False(s.isOpenFestivalPanel);
         Assert.Equal((1, 0, -1, 0, 0, 0, false), (s.SellID, s.FestivalID_now, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.Viewers, s.isPause));
-        Assert.Equal("1", s.FestivalData_Now[0][0]);
+        Assert.Equal(FestivalState.Run, s.FestivalStates[0]);
         Assert.Equal((2, 7, 30), (s.Stock[0].GoodsId, s.Stock[0].Units, s.Stock[0].SellPrice));
         Assert.Equal(0, p.Requests.Saves());
         Assert.Equal(0, p.Requests.Saves());
@@ -81,7 +82,7 @@ public class FestivalPanelTests
         {
             s.Player.Fans = 300000;
             s.Player.FestivalRefreshes.Used = 9;
-            s.FestivalData_Now[0][0] = "1";
+            s.FestivalStates[0] = FestivalState.Run;
         });
         Assert.Equal(Run, p.Text(Item(0) + "Time"));
         Assert.True(p.IsShown(Item(0) + "StartBT/Mask"));
@@ -99,7 +100,7 @@ public class FestivalPanelTests
         p.Rig.RunFrames(1);
         Assert.Equal(10, p.S.Player.FestivalRefreshes.Used);
         Assert.Equal([-1, 0], p.S.ADData);
-        Assert.All(p.S.FestivalData_Now, r => Assert.Equal("0", r[0]));
+        Assert.All(p.S.FestivalStates, f => Assert.Equal(FestivalState.Open, f));
         Assert.Equal(Open, p.Text(Item(0) + "Time"));
         Assert.Equal("今日刷新次数：10/10", p.Text(Panel + "updateNum"));
         Assert.True(p.IsShown(Panel + "UpDateBT/Mask"));

@@ -2,6 +2,8 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Events.LinePK;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
+using LiveSeller.Game.Model;
+using LiveSeller.Game.Tests.Actions;
 
 namespace LiveSeller.Game.Tests.UI.Events;
 
@@ -99,7 +101,7 @@ public class LinePKPanelTests
         rig.Tap(Grid + "1/PkBT");
         Assert.True(s.isSelling);
         Assert.Equal((SellMode.LinePK, 1, 50, 0, 0, -1, false), (s.SellID, s.PKID_now, s.PKNum, s.Viewers, s.GameTimeLast_Now, s.skillID_now, s.isPause));
-        Assert.Equal("1", s.LinePKData_now[1][0]);
+        Assert.Equal(OpponentState.Challenged, s.Opponents[1]);
         Assert.Equal(7, s.Player.Allowance);
         Assert.False(s.isOpenLinePkPanel);
         Expect.Equal(0, rig.Requests.Saves(challenge), "starting a challenge asks for no save");
@@ -116,7 +118,7 @@ public class LinePKPanelTests
         rig.Tap(Grid + "1/PkBT");
         Expect.True(!s.isSelling, "a challenged opponent starts no session");
         Expect.Equal(["今日已挑战！"], rig.Requests.Tips(TipKind.RedText, mark), "it refuses");
-        Assert.Equal("1", s.LinePKData_now[1][0]);
+        Assert.Equal(OpponentState.Challenged, s.Opponents[1]);
     }
 
     [Fact]
@@ -125,7 +127,7 @@ public class LinePKPanelTests
         using var rig = Hub("400000000", s =>
         {
             s.Player.PKRefreshes.Used = 3;
-            foreach (var row in s.LinePKData_now) row[0] = "1";
+            PKChallengeTests.ChallengeAll(s);
         }, withFolder: true);
         var s = rig.S;
         Open(rig);
@@ -141,7 +143,7 @@ public class LinePKPanelTests
         rig.RunFrames(1);
         Assert.Equal([VideoRequester.None, 0], s.ADData);
         Assert.Equal(4, s.Player.PKRefreshes.Used);
-        Assert.All(s.LinePKData_now, row => Assert.Equal("0", row[0]));
+        Assert.All(s.Opponents, o => Assert.Equal(OpponentState.Open, o));
         Assert.All(Enumerable.Range(1, 6), n => Assert.Equal("挑战", rig.Text(Grid + n + "/PkBT/Text")));
         Assert.False(rig.IsShown(Grid + "1/PkBT/Mask"));
         Assert.Equal("今日刷新次数：4/10", rig.Text(Panel + "/updateNum"));

@@ -187,9 +187,9 @@ public class KeyShortcutTests
     public void Enter_or_Space_goes_on_with_a_family_call_line_by_line(Key key)
     {
         const string call = Hub + "JuQingUI/JuQingPanel";
-        using var rig = NewHub(s => s.JuQingData[1] = "4");
+        using var rig = NewHub(s => s.Story.SessionsSince = 4);
         Settle(rig);
-        var lines = GameTables.JuQingSon()[0];
+        var lines = GameTables.JuQingSon()[0].Lines;
         Assert.Equal(lines[0], rig.Text(call + "/Info"));
         Press(rig, key);
         Assert.Equal(lines[1], rig.Text(call + "/Info"));

@@ -4,6 +4,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.Data;
 using LiveSeller.Game.Tests.UI.Hub.Panels;
 using LiveSeller.Game.UI.Notify;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Tests.UI.Notify;
 
@@ -32,10 +33,10 @@ public class TipPointTests
         { "days past the last stage", 1, s => { s.AchievementStages[5] = 101; s.Player.Day = 5000; }, false },
         { "level 0: no festival", 2, _ => { }, false },
         { "level 1: festival 0 open", 2, s => s.Player.Fans = 50000, true },
-        { "level 1: festival 0 run", 2, s => { s.Player.Fans = 50000; s.FestivalData_Now[0][0] = "1"; }, false },
+        { "level 1: festival 0 run", 2, s => { s.Player.Fans = 50000; s.FestivalStates[0] = FestivalState.Run; }, false },
         { "level 0: no PK, row 0 is never an opponent", 3, _ => { }, false },
         { "level 1: opponent 1 open", 3, s => s.Player.Fans = 50000, true },
-        { "level 1: opponent 1 challenged", 3, s => { s.Player.Fans = 50000; s.LinePKData_now[1][0] = "1"; }, false },
+        { "level 1: opponent 1 challenged", 3, s => { s.Player.Fans = 50000; s.Opponents[1] = OpponentState.Challenged; }, false },
         { "looks: high part pays any price", 4, s => { s.Player.Cash = new Money(1, 0); s.Player.LooksLevel = 139; }, true },
         { "looks 140 whatever the cash", 4, s => { s.Player.Cash = new Money(5, 0); s.Player.LooksLevel = 140; }, false },
         { "skills: high part", 5, s => s.Player.Cash = new Money(1, 0), true },

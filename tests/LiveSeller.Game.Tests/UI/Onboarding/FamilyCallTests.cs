@@ -2,6 +2,7 @@ using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Session;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Tests.UI.Onboarding;
 
@@ -47,7 +48,7 @@ public class FamilyCallTests
             Assert.True(Calling(rig), $"call {call} did not come after {due} broadcasts");
             Assert.Equal([call.ToString(System.Globalization.CultureInfo.InvariantCulture), "0"], rig.S.JuQingData);
             rig.Wait(0.35);
-            Assert.Equal(son[call][0], rig.Text(Panel + "Info"));
+            Assert.Equal(son[call].Lines[0], rig.Text(Panel + "Info"));
             HangUp(rig);
         }
     }
@@ -57,12 +58,12 @@ public class FamilyCallTests
     [InlineData("1")]
     public void Each_role_hears_its_own_version_with_the_caller_s_portrait(string role)
     {
-        using var rig = Hub(s => { s.Player.Role = Typed.Role(role); s.JuQingData[0] = "0"; s.JuQingData[1] = "4"; });
+        using var rig = Hub(s => { s.Player.Role = Typed.Role(role); s.Story.LastCall = 0; s.Story.SessionsSince = 4; });
         rig.RunFrames(2);
         Assert.True(Calling(rig));
         var call = (Typed.Role(role) == Role.Daughter ? GameTables.JuQingDaughter() : GameTables.JuQingSon())[1];
-        Assert.Equal(call[0], rig.Text(Panel + "Info"));
-        bool mother = call[4] == "0";
+        Assert.Equal(call.Lines[0], rig.Text(Panel + "Info"));
+        bool mother = call.Caller == Caller.Mother;
         Assert.Equal(mother, rig.IsShown(Panel + "IconShow/0"));
         Assert.Equal(!mother, rig.IsShown(Panel + "IconShow/1"));
     }
@@ -70,17 +71,17 @@ public class FamilyCallTests
     [Fact]
     public void Back_shows_the_next_line_and_closes_on_the_third()
     {
-        using var rig = Hub(s => s.JuQingData[1] = "4");
+        using var rig = Hub(s => s.Story.SessionsSince = 4);
         rig.RunFrames(2);
         rig.Wait(0.35);
         var call = GameTables.JuQingSon()[0];
-        Assert.Equal(call[0], rig.Text(Panel + "Info"));
+        Assert.Equal(call.Lines[0], rig.Text(Panel + "Info"));
         int mark = rig.Requests.Mark();
         rig.Tap(Panel + "Back");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the call's button clicks");
-        Assert.Equal(call[1], rig.Text(Panel + "Info"));
+        Assert.Equal(call.Lines[1], rig.Text(Panel + "Info"));
         rig.Tap(Panel + "Back");
-        Assert.Equal(call[2], rig.Text(Panel + "Info"));
+        Assert.Equal(call.Lines[2], rig.Text(Panel + "Info"));
         Assert.True(Calling(rig));
         rig.Tap(Panel + "Back");
         Assert.False(Calling(rig));
@@ -91,14 +92,14 @@ public class FamilyCallTests
     }
 
     [Theory]
-    [InlineData("18", "500")]    // the last call was made
-    [InlineData("x", "9")]       // a damaged counter: no call rather than a crash
-    public void No_call_comes_after_the_last_or_from_a_damaged_counter(string last, string started)
+    [InlineData(18, 500)]    // the last call was made
+    [InlineData(-5, 9)]      // a counter out of range: no call rather than a crash
+    public void No_call_comes_after_the_last_or_from_a_counter_out_of_range(int last, int started)
     {
-        using var rig = Hub(s => { s.JuQingData[0] = last; s.JuQingData[1] = started; });
+        using var rig = Hub(s => { s.Story.LastCall = last; s.Story.SessionsSince = started; });
         rig.RunFrames(3);
         Assert.False(Calling(rig));
-        Assert.Equal([last, started], rig.S.JuQingData);
+        Assert.Equal((last, started), (rig.S.Story.LastCall, rig.S.Story.SessionsSince));
     }
 
     public static TheoryData<string, int, int> WaitingCases()
@@ -120,8 +121,8 @@ public class FamilyCallTests
         using var rig = new GameRig(s =>
         {
             s.Guide_ID = GuideStep.Done;
-            s.JuQingData[0] = "-1";
-            s.JuQingData[1] = "4";
+            s.Story.LastCall = FamilyStory.NoCall;
+            s.Story.SessionsSince = 4;
             // Back after five hours: the award opens with the game.
             if (award) AwardStamp.Write(s, GameRig.DefaultNow.AddHours(-5));
             else s.isOpenCangPanel = true;
@@ -133,7 +134,7 @@ public class FamilyCallTests
         Assert.False(Calling(rig));
         Assert.Equal(["-1", "4"], rig.S.JuQingData);
         Assert.True(rig.IsShown(pill));
-        string caller = GameTables.JuQingSon()[0][4] == "0" ? "妈妈来电" : "爸爸来电";
+        string caller = GameTables.JuQingSon()[0].Caller == Caller.Mother ? "妈妈来电" : "爸爸来电";
         Assert.Equal(caller + "，关闭面板后接听", rig.Text(pill + "/Text"));
         var misfits = TextFit.Misfits(rig.Get<LiveSeller.Engine.Node>(pill), out _);
         Assert.True(misfits.Count == 0, string.Join("\n", misfits));

@@ -4,6 +4,8 @@ using LiveSeller.Game.Tests.Formulas;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Session;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
+using LiveSeller.Game.Model;
+using LiveSeller.Game.Actions;
 
 namespace LiveSeller.Game.Tests.UI.Session;
 
@@ -61,7 +63,7 @@ public class ChatFeedTests
         s.HeifansEffect = before;
         Assert.Equal(hater, ChatFeed.Pick(s, out var line));
         Assert.Equal(after, s.HeifansEffect);
-        Assert.Equal(hater ? s.HeiMessageText[3] : s.AllMessageText[0][3], line);
+        Assert.Equal(hater ? s.Chat.Hater[3] : s.Chat.BySkill[0][3], line);
     }
 
     [Theory]
@@ -73,7 +75,7 @@ public class ChatFeedTests
         var s = TestGame.New([50, 7]);
         s.skillID_now = skill;
         Assert.False(ChatFeed.Pick(s, out var line));
-        Assert.Equal(s.AllMessageText[group][7 % s.AllMessageText[group].Count], line);
+        Assert.Equal(s.Chat.BySkill[group][7 % s.Chat.BySkill[group].Count], line);
     }
 
     [Fact]
@@ -84,8 +86,8 @@ public class ChatFeedTests
         s.HeifansEffect = 10;
         Assert.False(ChatFeed.Pick(s, out var first));
         Assert.False(ChatFeed.Pick(s, out var second));
-        Assert.Equal(s.PKMessageText[0], first);
-        Assert.Equal(s.PKMessageText[5], second);
+        Assert.Equal(s.Chat.PK[0], first);
+        Assert.Equal(s.Chat.PK[5], second);
         Assert.Equal(10, s.HeifansEffect);
     }
 
@@ -105,8 +107,7 @@ public class ChatFeedTests
     public void Empty_tables_give_an_empty_line_instead_of_throwing()
     {
         var s = TestGame.New([50]);
-        s.AllMessageText = [[]];
-        s.HeiMessageText = [];
+        s.Chat = new ChatLines([[]], [], []);
         s.skillID_now = 7;
         Assert.False(ChatFeed.Pick(s, out var line));
         Assert.Equal("", line);
@@ -164,13 +165,13 @@ public class ChatFeedTests
         rig.RunUntil(() => rig.Get<Node>(Lines).Children.Count == 2, 10, "two hater lines");
         Assert.Equal(4, s.HeifansEffect);
         var line = Shown(rig)[0];
-        Assert.Equal(ChatFeed.Markup(line.fansName, line.MessgageText, banned: false), rig.Text(Lines + "/PerMessage/Text"));
+        Assert.Equal(ChatFeed.Markup(line.fansName, line.MessageText, banned: false), rig.Text(Lines + "/PerMessage/Text"));
         Assert.StartsWith("<color=#00ffffff>", rig.Text(Lines + "/PerMessage/Text"));
 
         s.isPause = true;
         rig.Tap(Lines + "/PerMessage/FengBT");
         Assert.Equal(2, s.HeifansEffect);
-        Assert.Equal("<color=#ff000050>" + line.fansName + "：</color><color=#ffffff50>" + line.MessgageText + "</color>",
+        Assert.Equal("<color=#ff000050>" + line.fansName + "：</color><color=#ffffff50>" + line.MessageText + "</color>",
             rig.Text(Lines + "/PerMessage/Text"));
         Assert.False(line.Node.Find("FengBT")!.ActiveSelf);
         Assert.False(rig.Driver.TryTap(Lines + "/PerMessage/FengBT", out _));
@@ -206,7 +207,7 @@ public class ChatFeedTests
         Start(rig, SellMode.LinePK);
         rig.RunUntil(() => rig.Get<Node>(Lines).Children.Count == 3, 20, "three PK lines");
         Assert.All(Shown(rig), l => Assert.False(l.Node.Find("FengBT")!.ActiveSelf));
-        Assert.All(Shown(rig), l => Assert.Contains(l.MessgageText, rig.S.PKMessageText));
+        Assert.All(Shown(rig), l => Assert.Contains(l.MessageText, rig.S.Chat.PK));
         Assert.Equal(0, rig.S.HeifansEffect);
     }
 

@@ -37,7 +37,7 @@ public class NormalSessionTests
         Start(rig, 0);
 
         // The show-time step: story counter, status line and the normal layout.
-        Assert.Equal("1", s.JuQingData[1]);
+        Assert.Equal(1, s.Story.SessionsSince);
         Assert.Equal("带货中...", rig.Text(Screen + "/StateTip"));
         Assert.True(rig.IsShown(Screen + "/PauseBT"));
         Assert.True(rig.IsShown(Screen + "/AllGoods"));
@@ -130,7 +130,7 @@ public class NormalSessionTests
         using var rig = new GameRig(setup: s =>
         {
             Stocked(s);
-            foreach (var gift in s.Award_All) gift[2] = "2000000000";
+            s.Gifts = s.Gifts.Select(g => g with { Rarity = 2000000000 }).ToList();
         });
         var s = rig.S;
         Start(rig, 0);
@@ -235,16 +235,16 @@ public class NormalSessionTests
     {
         using var rig = new GameRig(setup: s => Arrange(s));
         var s = rig.S;
-        s.JuQingData[1] = "4";
+        s.Story.SessionsSince = 4;
         Start(rig, 0);
-        Assert.Equal("5", s.JuQingData[1]);
+        Assert.Equal(5, s.Story.SessionsSince);
         rig.RunFrames(30);
         EndThroughPause(rig);
         rig.Tap(EndPanel + "/CloseBT");
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
-        Assert.Equal("5", s.JuQingData[1]);
+        Assert.Equal(5, s.Story.SessionsSince);
         Start(rig, 2);
-        Assert.Equal("6", s.JuQingData[1]);
+        Assert.Equal(6, s.Story.SessionsSince);
     }
 
     static (int Sold, int Peak, int Fans, int Sales, int Gifts) Figures(GameStore s) =>

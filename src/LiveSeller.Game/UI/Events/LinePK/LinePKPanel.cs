@@ -5,6 +5,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
 
 namespace LiveSeller.Game.UI.Events.LinePK;
 
@@ -90,7 +91,7 @@ public sealed class LinePKPanel : GameBehaviour
     {
         var s = S;
         if (!DailyRefresh.LinePK(s).Take(s)) return;
-        foreach (var row in s.LinePKData_now) row[0] = "0";
+        PKChallenge.ReopenAll(s);
         ShowCount();
     }
 

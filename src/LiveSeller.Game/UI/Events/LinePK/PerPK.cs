@@ -7,6 +7,8 @@ using LiveSeller.Game.Art;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Session;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Actions;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Events.LinePK;
 
@@ -106,30 +108,29 @@ public sealed class PerPK : GameBehaviour
     /// <summary>Locked while the player's level is below this opponent's.</summary>
     void DecideLock()
     {
-        playerLv = StreamerLevel.Of(S);
-        bool locked = playerLv < n;
+        var s = S;
+        playerLv = StreamerLevel.Of(s);
+        bool locked = PKChallenge.IsLocked(s, n);
         if (unlockTip.ActiveSelf != locked) unlockTip.SetActive(locked);
         if (pkBT.ActiveSelf == locked) pkBT.SetActive(!locked);
     }
 
-    protected override void OnUpdate() => challenged.Set(Challenges(S) > 0);
-
-    int Challenges(GameStore s) =>
-        int.TryParse(s.LinePKData_now[n][0], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int c) ? c : 0;
+    protected override void OnUpdate() => challenged.Set(S.Opponents[n].IsChallenged());
 
     /// <summary>Starts the battle against this opponent, once until the list is refreshed.</summary>
     void PkBT()
     {
         var s = S;
-        if (Challenges(s) < 1)
+        switch (PKChallenge.Challenge(s, n))
         {
-            s.PKID_now = n;
-            s.LinePKData_now[n][0] = Txt.Of(Challenges(s) + 1);
-            s.PKNum = 50;
-            SessionStart.Begin(s, SellMode.LinePK);
-            s.isOpenLinePkPanel = false;
+            case PKChallengeOutcome.Started:
+                s.isOpenLinePkPanel = false;
+                break;
+            case PKChallengeOutcome.AlreadyChallenged:
+                s.TipRed("今日已挑战！");
+                break;
+            // Locked: the button is not shown, so nothing is told.
         }
-        else s.TipRed("今日已挑战！");
         s.Click();
     }
 }

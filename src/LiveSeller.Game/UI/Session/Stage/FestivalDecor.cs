@@ -40,7 +40,7 @@ public static class FestivalDecor
 
     /// <summary>The festival a store's running broadcast celebrates, or −1 when none runs.</summary>
     public static int Running(GameStore s) =>
-        s.isSelling && s.SellID == SellMode.Festival && s.FestivalID_now >= 0 && s.FestivalID_now < s.Festival_All.Count ? s.FestivalID_now : -1;
+        s.isSelling && s.SellID == SellMode.Festival && s.FestivalID_now >= 0 && s.FestivalID_now < s.Festivals.Count ? s.FestivalID_now : -1;
 
     /// <summary>Dresses the holder for a festival (its row), or hides it for −1.</summary>
     public static void Show(Node holder, GameStore s, int festival)
@@ -56,7 +56,7 @@ public static class FestivalDecor
         banner.Color = look.Main;
         banner.OutlineColor = look.Second;
         var name = holder.Get<Text>("Banner/Name");
-        name.Value = s.Festival_All[festival][0];
+        name.Value = s.Festivals[festival].Title;
         name.Color = look.Ink;
         if (!holder.ActiveSelf) holder.SetActive(true);
     }

@@ -1,12 +1,12 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
-namespace LiveSeller.Game.UI.Session;
+namespace LiveSeller.Game.Actions;
 
 /// <summary>
 /// The gift feed's rules over the store: twice a second a roll decides whether a gift arrives and the audience
-/// decides which; a gift pays its value into the cash and the session's gift income. <see cref="AllAward"/> and
-/// <see cref="PerAward"/> only place and draw what this decides.
+/// decides which; a gift pays its value into the cash and the session's gift income. <see cref="UI.Session.AllAward"/> and
+/// <see cref="UI.Session.PerAward"/> only place and draw what this decides.
 /// </summary>
 public sealed class GiftFeed(GameStore store)
 {
@@ -14,41 +14,41 @@ public sealed class GiftFeed(GameStore store)
     public const int FirstWait = 15, RollWait = 30;
 
     /// <summary>Frames until the next roll.</summary>
-    public int AddAWardCD = FirstWait;
+    public int AddAwardCD = FirstWait;
     /// <summary>The last roll, 1 to 100.</summary>
     public int RandGetAward;
     /// <summary>The last gift chosen; a roll with no matching audience row keeps it.</summary>
     public int RandAwardID;
 
     /// <summary>A new session: the first roll comes 16 frames from now.</summary>
-    public void Reset() => AddAWardCD = FirstWait;
+    public void Reset() => AddAwardCD = FirstWait;
 
     /// <summary>One frame of the feed: the id of the gift that arrives now, or −1. Paused, nothing counts.</summary>
     public int Step()
     {
         var s = store;
         if (s.isPause) return -1;
-        if (AddAWardCD > 0)
+        if (AddAwardCD > 0)
         {
-            AddAWardCD--;
+            AddAwardCD--;
             return -1;
         }
-        AddAWardCD = RollWait;
+        AddAwardCD = RollWait;
         RandGetAward = s.RandomBelow(100) + 1;
 
         // The first row, in descending thresholds, that the audience reaches names the possible gifts.
         int viewers = s.Viewers;
-        var range = s.AwardRange;
-        for (int i = 0; i < range.Count; i++)
+        var ranges = s.GiftRanges;
+        for (int i = 0; i < ranges.Count; i++)
         {
-            var row = range[i];
-            if (row[0] > viewers) continue;
-            RandAwardID = row[1] + s.RandomBelow(row[2] - row[1] + 1);
+            var range = ranges[i];
+            if (range.ViewersAtLeast > viewers) continue;
+            RandAwardID = range.LowestId + s.RandomBelow(range.HighestId - range.LowestId + 1);
             break;
         }
-        if (RandAwardID < 0 || RandAwardID >= s.Award_All.Count) return -1;
+        if (RandAwardID < 0 || RandAwardID >= s.Gifts.Count) return -1;
         // A roll equal to the chance gives nothing; below it, the gift arrives.
-        return RandGetAward >= FormulaData.RandGetAWard(s, RandAwardID) ? -1 : RandAwardID;
+        return RandGetAward >= FormulaData.RandGetAward(s, RandAwardID) ? -1 : RandAwardID;
     }
 
     /// <summary>
@@ -57,11 +57,10 @@ public sealed class GiftFeed(GameStore store)
     /// </summary>
     public static void Pay(GameStore s, int giftId)
     {
-        string value = s.Award_All[giftId][1];
-        int v = Txt.Int(value);
-        Cash.Add(s, v);
-        s.Results.AddGiftIncome(v);
-        s.PushTip(TipKind.Cash, value);
+        int value = s.Gifts[giftId].Value;
+        Cash.Add(s, value);
+        s.Results.AddGiftIncome(value);
+        s.PushTip(TipKind.Cash, Txt.Of(value));
         s.RequestProgressSave();
     }
 }

@@ -1,11 +1,11 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
-namespace LiveSeller.Game.UI.Session;
+namespace LiveSeller.Game.Actions;
 
 /// <summary>
 /// The chat feed's rules over the store: when the next line is due, what a viewer says, and the hater effect
-/// that hater lines raise and bans take back. <see cref="AllMessageShow"/> and <see cref="PerMessage"/> only
+/// that hater lines raise and bans take back. <see cref="UI.Session.AllMessageShow"/> and <see cref="UI.Session.PerMessage"/> only
 /// place and draw what this decides.
 /// </summary>
 public sealed class ChatFeed(GameStore store)
@@ -47,20 +47,21 @@ public sealed class ChatFeed(GameStore store)
         bool hater = false;
         if (s.SellID == SellMode.LinePK)
         {
-            line = Draw(s, s.PKMessageText);
+            line = Draw(s, s.Chat.PK);
         }
         else if (s.RandomBelow(100) >= HaterDraws)
         {
             // Group 0 while no skill is in use; a skill id outside the table falls back to it.
             int group = s.skillID_now + 1;
-            if (group < 0 || group >= s.AllMessageText.Count) group = 0;
-            line = Draw(s, s.AllMessageText[group]);
+            var groups = s.Chat.BySkill;
+            if (group < 0 || group >= groups.Count) group = 0;
+            line = groups.Count == 0 ? "" : Draw(s, groups[group]);
         }
         else
         {
             hater = true;
             if (s.HeifansEffect < HaterMax) s.HeifansEffect = Math.Min(HaterMax, s.HeifansEffect + HaterStep);
-            line = Draw(s, s.HeiMessageText);
+            line = Draw(s, s.Chat.Hater);
         }
         return hater;
     }
@@ -76,5 +77,5 @@ public sealed class ChatFeed(GameStore store)
         ? "<color=#ff000050>" + name + "：</color><color=#ffffff50>" + line + "</color>"
         : "<color=#00ffffff>" + name + "：</color><color=#ffffffff>" + line + "</color>";
 
-    static string Draw(GameStore s, List<string> lines) => lines.Count == 0 ? "" : lines[s.RandomBelow(lines.Count)];
+    static string Draw(GameStore s, IReadOnlyList<string> lines) => lines.Count == 0 ? "" : lines[s.RandomBelow(lines.Count)];
 }

@@ -1,0 +1,48 @@
+using LiveSeller.Game.Actions;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Model;
+using LiveSeller.Game.Tests.Formulas;
+
+namespace LiveSeller.Game.Tests.Actions;
+
+public class FestivalStartTests
+{
+    public static TheoryData<string, string, int, FestivalState, FestivalStartOutcome> Cases() => new()
+    {
+        // why, fans, festival, its state before, outcome
+        { "level 0 is below festival 0", "49999", 0, FestivalState.Open, FestivalStartOutcome.Locked },
+        { "level 1 opens festival 0", "50000", 0, FestivalState.Open, FestivalStartOutcome.Started },
+        { "level 1 is below festival 1", "50000", 1, FestivalState.Open, FestivalStartOutcome.Locked },
+        { "run this round", "50000", 0, FestivalState.Run, FestivalStartOutcome.AlreadyRun },
+        { "a locked festival says locked, run or not", "0", 5, FestivalState.Run, FestivalStartOutcome.Locked },
+        { "the top level opens the last", "350000000", 5, FestivalState.Open, FestivalStartOutcome.Started },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Starts_an_open_festival_within_the_level_and_nothing_else(string why, string fans, int id, FestivalState before, FestivalStartOutcome expected)
+    {
+        var s = TestGame.New();
+        s.Player.Fans = int.Parse(fans);
+        s.FestivalStates[id] = before;
+        s.FestivalID_now = -1;
+
+        Assert.Equal(expected, FestivalStart.Start(s, id));
+
+        bool started = expected == FestivalStartOutcome.Started;
+        Assert.True(started == s.isSelling, why);
+        Assert.Equal(started ? FestivalState.Run : before, s.FestivalStates[id]);
+        Assert.Equal(started ? id : -1, s.FestivalID_now);
+        if (started) Assert.Equal(SellMode.Festival, s.SellID);
+        Assert.Empty(s.TipShow); // the view tells the player
+    }
+
+    [Fact]
+    public void A_refresh_opens_every_festival_again()
+    {
+        var s = TestGame.New();
+        for (int i = 0; i < s.FestivalStates.Count; i += 2) s.FestivalStates[i] = FestivalState.Run;
+        FestivalStart.ReopenAll(s);
+        Assert.Equal(Enumerable.Repeat(FestivalState.Open, s.Festivals.Count), s.FestivalStates);
+    }
+}
