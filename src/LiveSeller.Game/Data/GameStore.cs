@@ -90,21 +90,6 @@ public sealed partial class GameStore
     public bool isADInitSucess;
     /// <summary>Pending notifications, first in first out; element 0 of an entry is its type code.</summary>
     public TipQueue TipShow = [];
-    public bool isOpenUpRoomPanel;
-    public bool isOpenUpLooksPanel;
-    public bool isOpenSkillPanel;
-    public bool isOpenGoodsBuyPanel;
-    public bool isOpenCangPanel;
-    public bool isOpenPausePanel;
-    public bool isOpenEndPanel;
-    public bool isOpenEndPKPanel;
-    public bool isOpenGoodsSellPanel;
-    public bool isOpenAchievePanel;
-    public bool isOpenFestivalPanel;
-    public bool isOpenOutLineAwardPanel;
-    public bool isOpenLinePkPanel;
-    public bool isOpenDayTaskPanel;
-    public bool isOpenSetPanel;
     public bool isFullCang_BuyPanel;
 
     // ---- Mode and session state ----

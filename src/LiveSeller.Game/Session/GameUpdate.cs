@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
@@ -114,11 +115,11 @@ public sealed partial class GameUpdate
         }
         else if (s.SellID == SellMode.LinePK)
         {
-            s.isOpenEndPKPanel = true;
+            s.Panels.Open(PanelId.EndPK);
         }
         else
         {
-            s.isOpenEndPanel = true;
+            s.Panels.Open(PanelId.End);
         }
     }
 

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
@@ -33,8 +34,8 @@ public sealed class SessionEnd
         s.RequestSave();
         s.isSelling = false;
         s.isPause = false;
-        s.isOpenEndPanel = false;
-        s.isOpenPausePanel = false;
+        s.Panels.Close(PanelId.End);
+        s.Panels.Close(PanelId.Pause);
     }
 
     /// <summary>"+3倍": asks for a rewarded video for this session's results as they stand.</summary>
@@ -81,8 +82,8 @@ public sealed class SessionEnd
     {
         var s = _store;
         if (!s.isSelling || !Open) return;
-        bool running = s.SellID != SellMode.LinePK && s.GameTimeLast_Now > 0 && !s.isOpenEndPKPanel;
-        if (s.isOpenEndPanel || running) Collect(triple: false);
+        bool running = s.SellID != SellMode.LinePK && s.GameTimeLast_Now > 0 && !s.Panels.IsOpen(PanelId.EndPK);
+        if (s.Panels.IsOpen(PanelId.End) || running) Collect(triple: false);
     }
 
     private void Book(bool triple)
@@ -149,6 +150,6 @@ public sealed class SessionEnd
         var s = _store;
         s.isSelling = false;
         s.isPause = false;
-        s.isOpenEndPKPanel = false;
+        s.Panels.Close(PanelId.EndPK);
     }
 }

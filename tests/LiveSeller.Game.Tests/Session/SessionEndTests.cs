@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Session;
 using LiveSeller.Game.Tests.Formulas;
@@ -10,7 +11,8 @@ public class SessionEndTests
     {
         var s = TestGame.New();
         s.SellID = sellId;
-        s.isSelling = s.isPause = s.isOpenEndPanel = true;
+        s.isSelling = s.isPause = true;
+        s.Panels.Open(PanelId.End);
         s.Perdata[PerdataSlot.Day] = "4";
         s.EndData = ["12", "300", "40", "500", "60"];
         s.DayTask_now = [["0", "3", "9", "0", "0"], ["1", "1", "9", "0", "0"], ["7", "900", "9", "0", "0"], ["8", "90", "9", "0", "0"], ["9", "9000", "9", "0", "0"]];
@@ -33,6 +35,6 @@ public class SessionEndTests
         Assert.Equal(cash, s.Perdata[PerdataSlot.Cash]);
         Assert.Equal(triple ? ["2,1680"] : [], s.TipShow.Select(e => string.Join(",", e)));
         Assert.True(s.isSaveData, "the result is saved");
-        Assert.False(s.isSelling || s.isPause || s.isOpenEndPanel, "the session is over and the panel closed");
+        Assert.False(s.isSelling || s.isPause || s.Panels.IsOpen(PanelId.End), "the session is over and the panel closed");
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using System.Numerics;
 using LiveSeller.Engine;
@@ -88,6 +89,6 @@ public sealed class DayTaskPanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        S.isOpenDayTaskPanel = false;
+        S.Panels.Close(PanelId.DayTask);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using System.Numerics;
 using LiveSeller.Engine;
@@ -74,6 +75,6 @@ public sealed class FestivalPanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        S.isOpenFestivalPanel = false;
+        S.Panels.Close(PanelId.Festival);
     }
 }

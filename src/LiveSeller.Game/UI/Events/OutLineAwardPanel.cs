@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Globalization;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -104,6 +105,6 @@ public sealed class OutLineAwardPanel : GameBehaviour
         Cash.Add(s, cash);
         s.TipCash(cash);
         s.RequestSave();
-        s.isOpenOutLineAwardPanel = false;
+        s.Panels.Close(PanelId.OutLineAward);
     }
 }

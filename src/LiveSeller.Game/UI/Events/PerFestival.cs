@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -104,7 +105,7 @@ public sealed class PerFestival : GameBehaviour
             s.FestivalData_Now[id][0] = "1";
             s.FestivalID_now = id;
             SessionStart.Begin(s, SellMode.Festival);
-            s.isOpenFestivalPanel = false;
+            s.Panels.Close(PanelId.Festival);
         }
         else
         {

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
@@ -51,7 +52,7 @@ public sealed class AllUI : GameBehaviour
         S.isPause = false;
         S.isSelling = false;
         isSelling_last = false;
-        S.isOpenOutLineAwardPanel = OfflineAwardDue(S);
+        S.Panels.Set(PanelId.OutLineAward, OfflineAwardDue(S));
     }
 
     /// <summary>

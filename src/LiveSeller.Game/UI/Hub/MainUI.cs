@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Session;
 using System.Globalization;
 using System.Numerics;
@@ -187,68 +188,68 @@ public sealed class MainUI : GameBehaviour
     public void GoodsBT()
     {
         S.AdvanceGuide();
-        S.isOpenGoodsBuyPanel = true;
+        S.Panels.Open(PanelId.GoodsBuy);
         S.Click();
     }
 
     public void LooksBT()
     {
-        S.isOpenUpLooksPanel = true;
+        S.Panels.Open(PanelId.UpLooks);
         S.Click();
     }
 
     public void SkillBT()
     {
-        S.isOpenSkillPanel = true;
+        S.Panels.Open(PanelId.Skill);
         S.Click();
     }
 
     public void RoomBT()
     {
-        S.isOpenUpRoomPanel = true;
+        S.Panels.Open(PanelId.UpRoom);
         S.Click();
     }
 
     public void CangBT()
     {
         S.AdvanceGuide();
-        S.isOpenCangPanel = true;
+        S.Panels.Open(PanelId.Cang);
         S.Click();
     }
 
     public void AchieveBT()
     {
-        S.isOpenAchievePanel = true;
+        S.Panels.Open(PanelId.Achieve);
         S.Click();
     }
 
     public void FestivalBT()
     {
-        S.isOpenFestivalPanel = true;
+        S.Panels.Open(PanelId.Festival);
         S.Click();
     }
 
     public void LinePkBT()
     {
-        S.isOpenLinePkPanel = true;
+        S.Panels.Open(PanelId.LinePK);
         S.Click();
     }
 
     public void DayTaskBT()
     {
-        S.isOpenDayTaskPanel = true;
+        S.Panels.Open(PanelId.DayTask);
         S.Click();
     }
 
     public void SetBT()
     {
-        S.isOpenSetPanel = true;
+        S.Panels.Open(PanelId.Set);
         S.Click();
     }
 
     public void StatsBT()
     {
-        S.isOpenStatsPanel = true;
+        S.Panels.Open(PanelId.Stats);
         S.Click();
     }
 

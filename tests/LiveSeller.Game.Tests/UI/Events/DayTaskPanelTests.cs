@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Tests.UI.Hub.Panels;
 
@@ -29,7 +30,7 @@ public class DayTaskPanelTests
     public void Lists_the_tasks_with_their_progress_rewards_and_claim_states()
     {
         using var p = Rig();
-        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
 
         Assert.Equal("每日任务", p.Text(Panel + "Title"));
         Assert.Equal("刷新", p.Text(Panel + "UpDateBT/Text"));
@@ -59,7 +60,7 @@ public class DayTaskPanelTests
     public void Claims_pay_once_and_refuse_unfinished_and_repeated_claims()
     {
         using var p = Rig(s => s.Perdata[1] = "0|100");
-        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
 
         p.Tap(Row(1) + "GetBT");
         p.Tap(Row(0) + "GetBT");
@@ -76,7 +77,7 @@ public class DayTaskPanelTests
     public void A_second_claim_through_the_handler_is_refused()
     {
         using var p = Rig(s => s.Perdata[1] = "0|0");
-        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
         var item = p.Get<Node>(Row(0).TrimEnd('/')).GetComponent<LiveSeller.Game.UI.Events.PerTask>()!;
         p.Tap(Row(0) + "GetBT");
         // The button is gone once claimed; its handler still refuses should it be reached.
@@ -91,7 +92,7 @@ public class DayTaskPanelTests
     public void A_claim_past_the_low_part_carries_once_into_the_high_part()
     {
         using var p = Rig(s => s.Perdata[1] = "2|99999500");
-        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
         p.Tap(Row(0) + "GetBT");
         Assert.Equal("3|400", p.S.Perdata[1]);
     }
@@ -100,7 +101,7 @@ public class DayTaskPanelTests
     public void At_the_daily_limit_the_refresh_is_masked_and_asks_no_video()
     {
         using var p = Rig(s => s.Perdata[10] = "10");
-        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
         Assert.True(p.IsShown(Panel + "UpDateBT/Mask"));
         Assert.Equal("今日刷新次数：10/10", p.Text(Panel + "updateNum"));
 
@@ -114,7 +115,7 @@ public class DayTaskPanelTests
     public void A_granted_refresh_counts_one_more_and_shows_five_fresh_tasks()
     {
         using var p = Rig(s => { s.Perdata[10] = "3"; s.Perdata[2] = "5"; });
-        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
         p.Tap(Panel + "UpDateBT");
         Assert.True(p.Rig.VideoAsked);
         Assert.Equal(2, p.S.ADData[0]);
@@ -143,7 +144,7 @@ public class DayTaskPanelTests
     public void A_refresh_granted_while_closed_is_applied_on_the_next_open()
     {
         using var p = Rig();
-        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
         p.Tap(Panel + "CloseBT");
         p.Rig.RunFrames(5);
         Assert.False(p.IsShown("DayTaskPanel"));
@@ -155,7 +156,7 @@ public class DayTaskPanelTests
         Assert.Equal("0", p.S.Perdata[10]);  // nothing happens while the panel is closed
         Assert.Equal("6", p.S.DayTask_now[0][0]);
 
-        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
         Assert.Equal("1", p.S.Perdata[10]);
         Assert.Equal("今日刷新次数：1/10", p.Text(Panel + "updateNum"));
         Assert.All(p.S.DayTask_now, t => Assert.Equal("0", t[3]));

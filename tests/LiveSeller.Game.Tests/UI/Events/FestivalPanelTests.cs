@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.UI.Hub.Panels;
@@ -20,7 +21,7 @@ public class FestivalPanelTests
             s.Perdata[14] = "2026|12|23";
             setup?.Invoke(s);
         });
-        p.Open(s => s.isOpenFestivalPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Festival));
         return p;
     }
 
@@ -65,7 +66,7 @@ public class FestivalPanelTests
         p.Tap(Item(0) + "StartBT");
         var s = p.S;
         Assert.True(s.isSelling);
-        Assert.False(s.isOpenFestivalPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.Festival));
         Assert.Equal((1, 0, -1, 0, 0, "0", false), (s.SellID, s.FestivalID_now, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.LineNum_Now, s.isPause));
         Assert.Equal("1", s.FestivalData_Now[0][0]);
         Assert.Equal("2,7,30", string.Join(",", s.Goods_now[0]));
@@ -125,7 +126,7 @@ public class FestivalPanelTests
         });
         var rig = p.Rig;
         var s = p.S;
-        p.Open(st => st.isOpenFestivalPanel = true);
+        p.Open(st => st.Panels.Open(PanelId.Festival));
         p.Tap(Item(0) + "StartBT");
         rig.RunUntil(() => rig.IsShown(SessionSteps.Screen), 1, "the session screen shows");
         Assert.Equal(1, s.SellID);

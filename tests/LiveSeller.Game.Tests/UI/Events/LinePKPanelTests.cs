@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Events.LinePK;
@@ -101,7 +102,7 @@ public class LinePKPanelTests
         Assert.Equal((SellMode.LinePK, 1, 50, "0", 0, -1, false), (s.SellID, s.PKID_now, s.PKNum, s.LineNum_Now, s.GameTimeLast_Now, s.skillID_now, s.isPause));
         Assert.Equal("1", s.LinePKData_now[1][0]);
         Assert.Equal("7", s.Perdata[PerdataSlot.Allowance]);
-        Assert.False(s.isOpenLinePkPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.LinePK));
         Expect.Equal(0, rig.Requests.Saves(challenge), "starting a challenge asks for no save");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(challenge), "the challenge button clicks");
 

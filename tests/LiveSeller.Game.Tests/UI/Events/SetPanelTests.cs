@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
@@ -73,7 +74,7 @@ public class SetPanelTests
         using var rig = Opened(withFolder: true);
         File.Delete(rig.S.SavePath!); // whatever start-up saved
         rig.Tap(Panel + "CloseBT");
-        Assert.False(rig.S.isOpenSetPanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Set));
         Assert.False(rig.IsShown("AllUI/PanelUI/SetPanel"));
         Assert.False(rig.IsShown("AllUI/PanelUI/Back"));
         Assert.True(File.Exists(rig.S.SavePath));

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
@@ -226,16 +227,16 @@ public class HubFlowTests
 
     static readonly Dictionary<string, (Action<MainUI> Press, Func<GameStore, bool> Opened)> Handlers = new()
     {
-        ["GoodsBT"] = (h => h.GoodsBT(), s => s.isOpenGoodsBuyPanel),
-        ["LooksBT"] = (h => h.LooksBT(), s => s.isOpenUpLooksPanel),
-        ["SkillBT"] = (h => h.SkillBT(), s => s.isOpenSkillPanel),
-        ["RoomBT"] = (h => h.RoomBT(), s => s.isOpenUpRoomPanel),
-        ["CangBT"] = (h => h.CangBT(), s => s.isOpenCangPanel),
-        ["AchieveBT"] = (h => h.AchieveBT(), s => s.isOpenAchievePanel),
-        ["FestivalBT"] = (h => h.FestivalBT(), s => s.isOpenFestivalPanel),
-        ["LinePkBT"] = (h => h.LinePkBT(), s => s.isOpenLinePkPanel),
-        ["DayTaskBT"] = (h => h.DayTaskBT(), s => s.isOpenDayTaskPanel),
-        ["SetBT"] = (h => h.SetBT(), s => s.isOpenSetPanel),
+        ["GoodsBT"] = (h => h.GoodsBT(), s => s.Panels.IsOpen(PanelId.GoodsBuy)),
+        ["LooksBT"] = (h => h.LooksBT(), s => s.Panels.IsOpen(PanelId.UpLooks)),
+        ["SkillBT"] = (h => h.SkillBT(), s => s.Panels.IsOpen(PanelId.Skill)),
+        ["RoomBT"] = (h => h.RoomBT(), s => s.Panels.IsOpen(PanelId.UpRoom)),
+        ["CangBT"] = (h => h.CangBT(), s => s.Panels.IsOpen(PanelId.Cang)),
+        ["AchieveBT"] = (h => h.AchieveBT(), s => s.Panels.IsOpen(PanelId.Achieve)),
+        ["FestivalBT"] = (h => h.FestivalBT(), s => s.Panels.IsOpen(PanelId.Festival)),
+        ["LinePkBT"] = (h => h.LinePkBT(), s => s.Panels.IsOpen(PanelId.LinePK)),
+        ["DayTaskBT"] = (h => h.DayTaskBT(), s => s.Panels.IsOpen(PanelId.DayTask)),
+        ["SetBT"] = (h => h.SetBT(), s => s.Panels.IsOpen(PanelId.Set)),
         ["StartSellBT"] = (h => h.StartSellBT(), s => s.isSelling),
     };
 
@@ -257,7 +258,7 @@ public class HubFlowTests
     {
         using var rig = NewHub();
         rig.Tap(Hub + "SetBT");
-        Assert.True(rig.S.isOpenSetPanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Set));
         Assert.True(rig.IsShown("AllUI/PanelUI/SetPanel"));
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
@@ -101,7 +102,7 @@ public class TipQueueTests
     public void A_fast_burst_of_toasts_keeps_under_the_hub_s_figures_and_level_title(int w, int h)
     {
         using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h);
-        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.Panels.Close(PanelId.OutLineAward);
         rig.Wait(0.5);
         var title = rig.Get<Node>("AllUI/MainUI/PlayerLv/TitleBadge").WorldRect;
         var bad = new List<string>();
@@ -257,7 +258,7 @@ public class TipQueueTests
     [Fact]
     public void A_toast_pushed_while_a_panel_is_open_is_drawn_above_it()
     {
-        using var rig = new GameRig(s => s.isOpenSetPanel = true);
+        using var rig = new GameRig(s => s.Panels.Open(PanelId.Set));
         rig.Wait(0.4);
         rig.S.PushTip("1", "现金不足！");
         rig.RunFrames(1);
@@ -275,7 +276,7 @@ public class TipQueueTests
         using var rig = new GameRig();
         rig.S.isSelling = true;
         rig.Wait(0.5);
-        rig.S.isOpenPausePanel = true;
+        rig.S.Panels.Open(PanelId.Pause);
         rig.Wait(0.4);
         rig.S.PushTip(TipKind.Cash, "1800");
         rig.S.PushTip(TipKind.GoodsSold, "5", "2");

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
@@ -59,7 +60,7 @@ public class EndPanelTests
         Assert.Equal(before["0"] + 1, Progress(s, "0"));
         Assert.Equal(before["7"] + fans, Progress(s, "7"));
         Assert.Equal("2", s.Perdata[5]);
-        Assert.False(s.isSelling || s.isPause || s.isOpenEndPanel);
+        Assert.False(s.isSelling || s.isPause || s.Panels.IsOpen(PanelId.End));
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
     }
 

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Session;
 using LiveSeller.Game.Tests.Data;
@@ -54,7 +55,7 @@ public class SessionEndTests
         rig.RunFrames(600);
         var s = rig.S;
         Assert.True(s.isSelling);
-        Assert.False(s.isOpenEndPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.End));
         int sold = int.Parse(s.EndData[0]);
         Assert.True(sold > 0);
         string kind = sellId == 0 ? "0" : "1";
@@ -102,10 +103,10 @@ public class SessionEndTests
         var s = rig.S;
         // The time runs out in the frame the pause is asked for.
         s.GameTimeLast_Now = s.GameTimeMax;
-        s.isOpenPausePanel = true;
+        s.Panels.Open(PanelId.Pause);
         Settle(rig);
         Assert.True(rig.IsShown(EndPanel));
-        Assert.False(s.isOpenPausePanel);
+        Assert.False(s.Panels.IsOpen(PanelId.Pause));
 
         rig.Tap(EndPanel + "/CloseBT");
         rig.Wait(1);
@@ -113,11 +114,11 @@ public class SessionEndTests
         Assert.False(rig.IsShown(PausePanel));
 
         // A pause panel left over from before can only close now.
-        s.isOpenPausePanel = true;
+        s.Panels.Open(PanelId.Pause);
         Settle(rig);
         rig.Tap(PausePanel + "/CancelBT");
         Settle(rig);
-        Assert.False(s.isOpenEndPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.End));
         Assert.Equal("2", s.Perdata[5]);
         Assert.Equal(1, Progress(s, "0"));
     }
@@ -133,8 +134,8 @@ public class SessionEndTests
         rig.S.isPause = true; // held on its last frame, the end panel not yet raised
         rig.S.GameTimeLast_Now = rig.S.GameTimeMax;
         rig.Tap(Screen + "/" + button);
-        Assert.False(rig.S.isOpenPausePanel, button + " opened the pause panel over the end");
-        Assert.False(rig.S.isOpenGoodsSellPanel, button + " opened the price panel over the end");
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Pause), button + " opened the pause panel over the end");
+        Assert.False(rig.S.Panels.IsOpen(PanelId.GoodsSell), button + " opened the price panel over the end");
     }
 
     [Fact]

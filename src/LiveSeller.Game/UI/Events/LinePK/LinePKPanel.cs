@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
@@ -98,6 +99,6 @@ public sealed class LinePKPanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        S.isOpenLinePkPanel = false;
+        S.Panels.Close(PanelId.LinePK);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
@@ -131,7 +132,7 @@ public sealed class PerPK : GameBehaviour
             s.LinePKData_now[n][0] = Txt.Of(Challenges(s) + 1);
             s.PKNum = 50;
             SessionStart.Begin(s, SellMode.LinePK);
-            s.isOpenLinePkPanel = false;
+            s.Panels.Close(PanelId.LinePK);
         }
         else s.TipRed("今日已挑战！");
         s.Click();

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -141,6 +142,6 @@ public sealed class CangPanel : GameBehaviour
     {
         S.AdvanceGuide();
         S.Click();
-        S.isOpenCangPanel = false;
+        S.Panels.Close(PanelId.Cang);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Globalization;
 using System.Numerics;
 using LiveSeller.Engine;
@@ -295,7 +296,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
             s.AdvanceGuide();
             s.TipGreen("商品购买成功！");
             s.RequestSave();
-            s.isOpenGoodsBuyPanel = false;
+            s.Panels.Close(PanelId.GoodsBuy);
         }
         s.Click();
     }
@@ -303,6 +304,6 @@ public sealed class GoodsBuyPanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        S.isOpenGoodsBuyPanel = false;
+        S.Panels.Close(PanelId.GoodsBuy);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Art;
 using LiveSeller.Game.Data;
@@ -22,7 +23,7 @@ public sealed class UpLooksPanel : UpLevelPanel
         TaskKind = Data.TaskKind.LooksUpgrades,
         Success = "主播形象升级成功！",
         AtMax = "主播形象等级已达到最高！",
-        Close = s => s.isOpenUpLooksPanel = false,
+        Close = s => s.Panels.Close(PanelId.UpLooks),
     };
 
     protected override LevelTrack Track => LooksTrack;

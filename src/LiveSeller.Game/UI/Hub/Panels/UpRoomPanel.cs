@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Art;
 using LiveSeller.Game.Data;
@@ -22,7 +23,7 @@ public sealed class UpRoomPanel : UpLevelPanel
         TaskKind = Data.TaskKind.RoomUpgrades,
         Success = "直播间升级成功！",
         AtMax = "直播间等级已达到最高！",
-        Close = s => s.isOpenUpRoomPanel = false,
+        Close = s => s.Panels.Close(PanelId.UpRoom),
     };
 
     protected override LevelTrack Track => RoomTrack;

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.UI.Hub.Panels;
@@ -10,7 +11,7 @@ public class CangPanelTests
     public void Goods_0_at_factor_1_shows_plain_prices_and_a_raise_turns_them_green()
     {
         using var p = new PanelRig(s => s.Goods_now = [["0", "5", "20"]]);
-        p.Open(s => s.isOpenCangPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Cang));
 
         Assert.Equal("仓库：Lv 1", p.Text("CangPanel/CangLv"));
         Assert.Equal("仓库容量：5 / 10", p.Text("CangPanel/CangNum"));
@@ -28,7 +29,7 @@ public class CangPanelTests
     public void Lowering_goes_down_to_free_then_refuses()
     {
         using var p = new PanelRig(s => s.Goods_now = [["0", "5", "20"]]);
-        p.Open(s => s.isOpenCangPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Cang));
 
         p.Tap(Row0 + "ReduceBT");
         Assert.Equal("20 / <color=#ff0000ff>10</color>", p.Text(Row0 + "Price"));
@@ -47,7 +48,7 @@ public class CangPanelTests
     public void A_price_at_three_times_the_purchase_price_cannot_rise()
     {
         using var p = new PanelRig(s => s.Goods_now = [["0", "5", "20"], ["1", "3", "120"]]);
-        p.Open(s => s.isOpenCangPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Cang));
 
         const string row1 = "CangPanel/AllGoods/Viewport/Content/1/";
         Assert.Equal(-185f, p.Get<LiveSeller.Engine.Node>("CangPanel/AllGoods/Viewport/Content/1").LocalPosition.Y);
@@ -68,7 +69,7 @@ public class CangPanelTests
             s.DayTask_now = [["6", "1", "900", "0", "0"]];
             s.Perdata[11] = "2026|12|23";
         });
-        p.Open(s => s.isOpenCangPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Cang));
         Assert.False(p.IsShown("CangPanel/UpBT/Mask"));
         Assert.False(p.IsShown("CangPanel/Tip"));
         Assert.Equal("4248.3w", p.Text("CangPanel/UpBT/CashNeed/Num"));
@@ -93,7 +94,7 @@ public class CangPanelTests
     public void Not_enough_cash_for_a_level_changes_nothing()
     {
         using var p = new PanelRig(s => s.Perdata[1] = "0|99");
-        p.Open(s => s.isOpenCangPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Cang));
         Assert.True(p.IsShown("CangPanel/UpBT/Mask"));
         p.Tap("CangPanel/UpBT");
         Assert.Equal(["1:现金不足！"], p.Messages());
@@ -105,13 +106,13 @@ public class CangPanelTests
     public void Each_opening_rebuilds_the_rows_from_the_stock()
     {
         using var p = new PanelRig(s => s.Goods_now = [["0", "5", "20"], ["2", "1", "300"]]);
-        p.Open(s => s.isOpenCangPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Cang));
         p.Tap("CangPanel/CloseBT");
         p.Rig.RunFrames(1);
         Assert.False(p.IsShown("CangPanel"));
 
         p.S.Goods_now.RemoveAt(0);  // sold out in a session
-        p.Open(s => s.isOpenCangPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Cang));
         var content = p.Get<LiveSeller.Engine.Node>("CangPanel/AllGoods/Viewport/Content");
         Assert.Equal(["2"], content.Children.Select(c => c.Name));
         Assert.Equal(-65f, content.Children[0].LocalPosition.Y);

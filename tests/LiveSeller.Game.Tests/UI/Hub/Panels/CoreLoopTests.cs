@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Session;
@@ -30,7 +31,7 @@ public class CoreLoopTests
         var clock = new GameUpdate(s);
         clock.OnCreate();
         clock.OnShow();
-        for (int frame = 0; !s.isOpenEndPanel; frame++)
+        for (int frame = 0; !s.Panels.IsOpen(PanelId.End); frame++)
         {
             Assert.True(frame <= s.GameTimeMax + 1, "the broadcast did not end");
             var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
@@ -38,7 +39,7 @@ public class CoreLoopTests
             s.FansOrSellNum_now[1] = sell;
             clock.OnUpdate();
         }
-        s.isOpenEndPanel = false;
+        s.Panels.Close(PanelId.End);
         s.isSelling = false;
     }
 
@@ -49,7 +50,7 @@ public class CoreLoopTests
         var s = p.S;
         Assert.Equal("0|200", s.Perdata[1]);
 
-        OpenFromHub(p, "GoodsBT", st => st.isOpenGoodsBuyPanel = true);
+        OpenFromHub(p, "GoodsBT", st => st.Panels.Open(PanelId.GoodsBuy));
         p.Tap("GoodsBuyPanel/FullBT");
         Assert.Equal("已选择商品<color=#18AE00ff>(10 /10)</color>", p.Text("GoodsBuyPanel/TipB"));
         Assert.Equal("200", p.Text("GoodsBuyPanel/BuyBT/CashNeed/Num"));
@@ -59,7 +60,7 @@ public class CoreLoopTests
         Assert.Equal("0,10,20", PanelRig.Rows(s.Goods_now));
         Assert.Equal("0|0", s.Perdata[1]);
 
-        OpenFromHub(p, "CangBT", st => st.isOpenCangPanel = true);
+        OpenFromHub(p, "CangBT", st => st.Panels.Open(PanelId.Cang));
         p.Tap("CangPanel/AllGoods/Viewport/Content/0/AddBT");
         Assert.Equal("20 / <color=#00ff00ff>30</color>", p.Text("CangPanel/AllGoods/Viewport/Content/0/Price"));
         p.Tap("CangPanel/CloseBT");
@@ -72,7 +73,7 @@ public class CoreLoopTests
         Assert.True(sold >= 2, $"only {sold} sold");
         Assert.Equal(sold * 30, takings);
 
-        OpenFromHub(p, "RoomBT", st => st.isOpenUpRoomPanel = true);
+        OpenFromHub(p, "RoomBT", st => st.Panels.Open(PanelId.UpRoom));
         Assert.False(p.IsShown("UpRoomPanel/UpBT/Mask"));
         p.Tap("UpRoomPanel/UpBT");
         Assert.Equal("2", s.Perdata[2]);

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Hub.Panels;
@@ -19,7 +20,7 @@ public class GoodsBuyPanelTests
     public void The_catalogue_lists_every_goods_and_marks_the_locked_ones()
     {
         using var p = new PanelRig(s => s.Perdata[0] = "4000");
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
 
         Assert.Equal("采购商品", p.Text(Panel + "Title"));
         Assert.Equal("可采购商品", p.Text(Panel + "TipA"));
@@ -44,7 +45,7 @@ public class GoodsBuyPanelTests
     public void Fill_spends_on_the_dearest_unlocked_goods_first_and_buying_stocks_them()
     {
         using var p = new PanelRig(s => { s.Perdata[0] = "20000"; s.Perdata[1] = "0|1000"; });
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
 
         p.Tap(Panel + "FullBT");
         Assert.Equal("2,10", PanelRig.Rows(View(p).Goods_Selected));
@@ -59,7 +60,7 @@ public class GoodsBuyPanelTests
         Assert.Equal("2,10,300", PanelRig.Rows(p.S.Goods_now));        // 100 × factor 3
         Assert.Equal("0|0", p.S.Perdata[1]);
         Assert.Equal(["0:商品购买成功！"], p.Messages());
-        Assert.False(p.S.isOpenGoodsBuyPanel);
+        Assert.False(p.S.Panels.IsOpen(PanelId.GoodsBuy));
         p.Rig.RunFrames(1);
         Assert.False(p.IsShown("GoodsBuyPanel"));
     }
@@ -68,7 +69,7 @@ public class GoodsBuyPanelTests
     public void A_basket_that_costs_all_the_cash_leaves_nothing_to_fill()
     {
         using var p = new PanelRig(s => s.Perdata[1] = "0|40");
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
         Assert.True(p.Get<Button>(Panel + "FullBT").Interactable);
 
         p.Tap(Catalogue(0));
@@ -84,7 +85,7 @@ public class GoodsBuyPanelTests
     public void A_full_warehouse_refuses_picking_once_then_stays_silent_until_a_removal()
     {
         using var p = new PanelRig(s => { s.Goods_now = [["0", "8", "20"]]; s.Perdata[1] = "0|5000"; });
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
 
         p.Tap(Catalogue(0));
         p.Tap(Catalogue(0));
@@ -108,7 +109,7 @@ public class GoodsBuyPanelTests
     public void Removing_the_last_unit_of_an_entry_shifts_the_later_entries_left()
     {
         using var p = new PanelRig(s => { s.Perdata[0] = "20000"; s.Perdata[1] = "0|5000"; });
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
         p.Tap(Catalogue(0));
         p.Tap(Catalogue(1));
         p.Tap(Catalogue(2));
@@ -133,7 +134,7 @@ public class GoodsBuyPanelTests
     public void Buying_with_one_high_unit_and_no_low_part_borrows()
     {
         using var p = new PanelRig(s => { s.Perdata[0] = "20000"; s.Perdata[1] = "1|0"; });
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
         p.Tap(Panel + "FullBT");
         Assert.Equal("2,10", PanelRig.Rows(View(p).Goods_Selected));
         p.Tap(Panel + "BuyBT");
@@ -149,7 +150,7 @@ public class GoodsBuyPanelTests
             s.Goods_now = [["0", "2", "30"]];
             s.GoodsPriceInit_now[1] = "1.5";
         });
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
         p.Tap(Catalogue(1));
         p.Tap(Catalogue(0));
         p.Tap(Panel + "BuyBT");
@@ -161,7 +162,7 @@ public class GoodsBuyPanelTests
     public void Refusals_keep_the_basket()
     {
         using var p = new PanelRig(s => s.Perdata[1] = "0|30");
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
         p.Tap(Panel + "BuyBT");
         p.Tap(Catalogue(0));
         p.Tap(Catalogue(0));
@@ -170,12 +171,12 @@ public class GoodsBuyPanelTests
         Assert.Equal("0,2", PanelRig.Rows(View(p).Goods_Selected));
         Assert.Empty(p.S.Goods_now);
         Assert.Equal("0|30", p.S.Perdata[1]);
-        Assert.True(p.S.isOpenGoodsBuyPanel);
+        Assert.True(p.S.Panels.IsOpen(PanelId.GoodsBuy));
 
         // Opening again starts with an empty basket.
         p.Tap(Panel + "CloseBT");
         p.Rig.RunFrames(1);
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
         Assert.Empty(View(p).Goods_Selected);
         Assert.Empty(p.Get<Node>(Panel + "Selected/Viewport/Content").Children);
     }
@@ -184,7 +185,7 @@ public class GoodsBuyPanelTests
     public void A_locked_item_tells_why_only_on_its_first_tap()
     {
         using var p = new PanelRig();
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
         Assert.Equal("(粉丝4000解锁)", p.Text(Catalogue(1) + "/Unlock"));
         p.Tap(Catalogue(1));
         p.Tap(Catalogue(1));

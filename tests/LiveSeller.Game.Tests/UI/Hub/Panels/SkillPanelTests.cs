@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 
 namespace LiveSeller.Game.Tests.UI.Hub.Panels;
@@ -10,7 +11,7 @@ public class SkillPanelTests
     public void First_start_offers_only_skill_0()
     {
         using var p = new PanelRig();
-        p.Open(s => s.isOpenSkillPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Skill));
 
         Assert.Equal("技能", p.Text("SkillPanel/Title"));
         var rows = p.Get<Node>("SkillPanel/AllSkill/Viewport/Content");
@@ -40,7 +41,7 @@ public class SkillPanelTests
     public void A_locked_skill_cannot_be_bought_not_even_before_the_first_refresh()
     {
         using var p = new PanelRig(s => s.Perdata[1] = "5|0");
-        p.S.isOpenSkillPanel = true;
+        p.S.Panels.Open(PanelId.Skill);
         p.Rig.RunFrames(2); // within the rows' first 0.1 s
         Assert.False(p.IsShown(Row(1) + "UpBT"));
         Assert.True(p.IsShown(Row(1) + "Unlock"));
@@ -62,7 +63,7 @@ public class SkillPanelTests
             s.Perdata[11] = "2026|12|23";
             s.DayTask_now = [["5", "5", "750", "0", "0"]];
         });
-        p.Open(s => s.isOpenSkillPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Skill));
         Assert.Equal("Lv 199", p.Text(Row(0) + "Lv"));
 
         p.Tap(Row(0) + "UpBT");
@@ -85,7 +86,7 @@ public class SkillPanelTests
     public void A_purchase_borrows_from_the_high_part_and_the_mask_follows_the_cash()
     {
         using var p = new PanelRig(s => { s.Perdata[1] = "1|10"; s.Perdata[0] = "10000"; });
-        p.Open(s => s.isOpenSkillPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Skill));
         Assert.True(p.IsShown(Row(1) + "UpBT"));
 
         p.Tap(Row(0) + "UpBT");

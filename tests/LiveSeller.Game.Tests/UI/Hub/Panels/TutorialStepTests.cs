@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 namespace LiveSeller.Game.Tests.UI.Hub.Panels;
 
 public class TutorialStepTests
@@ -7,14 +8,14 @@ public class TutorialStepTests
     {
         // 12: past the overlay (hidden above 11) but still counting towards 20.
         using var p = new PanelRig(s => s.Guide_ID = 12);
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
         p.Tap("GoodsBuyPanel/CanSelect/Viewport/Content/0");
         p.Tap("GoodsBuyPanel/FullBT");
         p.Tap("GoodsBuyPanel/BuyBT");
         Assert.Equal(15, p.S.Guide_ID);
         p.Rig.RunFrames(1);
 
-        p.Open(s => s.isOpenCangPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Cang));
         p.Tap("CangPanel/AllGoods/Viewport/Content/0/ReduceBT");
         p.Tap("CangPanel/AllGoods/Viewport/Content/0/AddBT");
         p.Tap("CangPanel/CloseBT");
@@ -22,7 +23,7 @@ public class TutorialStepTests
 
         p.S.Guide_ID = 20;
         p.Rig.RunFrames(1);
-        p.Open(s => s.isOpenCangPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Cang));
         p.Tap("CangPanel/CloseBT");
         Assert.Equal(20, p.S.Guide_ID);
     }

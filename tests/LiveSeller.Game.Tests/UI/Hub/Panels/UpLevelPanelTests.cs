@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
@@ -12,8 +13,8 @@ public class UpLevelPanelTests
         public override string ToString() => Panel;
     }
 
-    static readonly Kind Room = new("UpRoomPanel", 2, "4", "直播间升级成功！", "直播间等级已达到最高！", s => s.isOpenUpRoomPanel = true);
-    static readonly Kind Looks = new("UpLooksPanel", 3, "3", "主播形象升级成功！", "主播形象等级已达到最高！", s => s.isOpenUpLooksPanel = true);
+    static readonly Kind Room = new("UpRoomPanel", 2, "4", "直播间升级成功！", "直播间等级已达到最高！", s => s.Panels.Open(PanelId.UpRoom));
+    static readonly Kind Looks = new("UpLooksPanel", 3, "3", "主播形象升级成功！", "主播形象等级已达到最高！", s => s.Panels.Open(PanelId.UpLooks));
 
     public static TheoryData<Kind, int, string, string, string, string> Pictures() => new()
     {
@@ -47,7 +48,7 @@ public class UpLevelPanelTests
     public void Lines_show_the_gain_and_what_the_next_level_adds()
     {
         using var p = new PanelRig(s => s.Perdata[3] = "140");
-        p.Open(s => s.isOpenUpRoomPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.UpRoom));
         Assert.Equal("升级直播间", p.Text("UpRoomPanel/Title"));
         Assert.Equal("(粉丝越多，带货效率越高)", p.Text("UpRoomPanel/Tip"));
         Assert.Equal("升级", p.Text("UpRoomPanel/UpBT/Text"));
@@ -55,7 +56,7 @@ public class UpLevelPanelTests
         Assert.Equal("吸粉加成：+20%<color=#18AE00ff>（升级 +2%）</color>", p.Text("UpRoomPanel/FansAdd"));
         Assert.Equal("60", p.Text("UpRoomPanel/UpBT/CashNeed/Num"));
 
-        p.Open(s => s.isOpenUpLooksPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.UpLooks));
         Assert.Equal("升级主播形象", p.Text("UpLooksPanel/Title"));
         Assert.Equal("等级：Lv 140 <color=#DE2F21ff>（满级）</color>", p.Text("UpLooksPanel/Lv"));
         Assert.Equal("吸粉：14700 /秒", p.Text("UpLooksPanel/FansAdd"));
@@ -146,7 +147,7 @@ public class UpLevelPanelTests
     public void Looks_pictures_are_those_of_the_role(string role)
     {
         using var p = new PanelRig(s => s.Perdata[12] = role);
-        p.Open(s => s.isOpenUpLooksPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.UpLooks));
         var pictures = p.Rig.Driver.Host.Pictures;
         Assert.Same(pictures.Get($"AllLooks/{role}/0"), p.Get<Image>("UpLooksPanel/Now/0/Picture").Picture);
         Assert.Same(pictures.Get($"AllLooks/{role}/1"), p.Get<Image>("UpLooksPanel/Next/1/Picture").Picture);
@@ -157,7 +158,7 @@ public class UpLevelPanelTests
     public void Crossing_a_stage_swaps_the_cards_at_once()
     {
         using var p = new PanelRig(s => { s.Perdata[2] = "20"; s.Perdata[1] = "1|0"; });
-        p.Open(s => s.isOpenUpRoomPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.UpRoom));
         p.Tap("UpRoomPanel/UpBT");
         Assert.Equal(["1"], p.Get<Node>("UpRoomPanel/Now").Children.Select(c => c.Name));
         Assert.Equal(["2"], p.Get<Node>("UpRoomPanel/Next").Children.Select(c => c.Name));
