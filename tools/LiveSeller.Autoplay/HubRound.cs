@@ -44,7 +44,7 @@ sealed class HubRound(Strategy st) : IStep
         || s.Panels.IsOpen(PanelId.Pause) || s.Panels.IsOpen(PanelId.End) || s.Panels.IsOpen(PanelId.EndPK) || s.Panels.IsOpen(PanelId.GoodsSell) || s.Panels.IsOpen(PanelId.Achieve)
         || s.Panels.IsOpen(PanelId.Festival) || s.Panels.IsOpen(PanelId.OutLineAward) || s.Panels.IsOpen(PanelId.LinePK) || s.Panels.IsOpen(PanelId.DayTask) || s.Panels.IsOpen(PanelId.Set)
         || s.Panels.IsOpen(PanelId.Stats)
-        || s.isShowAD;
+        || s.Videos.ShowWanted;
 
     public static int Units(GameStore s)
     {

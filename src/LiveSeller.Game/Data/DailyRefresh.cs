@@ -29,14 +29,38 @@ public readonly record struct DailyRefresh(int Slot, int Requester, int Max)
     }
 
     /// <summary>
+    /// The refresh button, with what a granted video renews: the refresh is counted and a save requested, then
+    /// <paramref name="renew"/> runs (once, on the grant).
+    /// </summary>
+    public void Ask(GameStore s, Action renew)
+    {
+        if (!Spent(s))
+        {
+            var refresh = this;
+            s.Videos.Request(Requester, () =>
+            {
+                refresh.Count(s);
+                renew();
+            });
+        }
+        else s.TipRed(LimitMessage);
+        s.Click();
+    }
+
+    /// <summary>
     /// True once, on the frame this list's video is granted: the refresh is counted and a save requested.
     /// The caller then renews its list.
     /// </summary>
     public bool Take(GameStore s)
     {
         if (!s.TakeVideo(Requester)) return false;
+        Count(s);
+        return true;
+    }
+
+    void Count(GameStore s)
+    {
         s.Perdata[Slot] = (Math.Min(Used(s), Max) + 1).ToString(CultureInfo.InvariantCulture);
         s.RequestSave();
-        return true;
     }
 }

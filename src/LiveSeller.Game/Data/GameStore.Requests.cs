@@ -1,3 +1,5 @@
+using LiveSeller.Game.Model;
+
 namespace LiveSeller.Game.Data;
 
 /// <summary>
@@ -15,29 +17,21 @@ public sealed partial class GameStore
         if (Guide_ID < GuideStep.Done) Guide_ID++;
     }
 
-    /// <summary>Asks for a rewarded video on behalf of <paramref name="requester"/> (a <see cref="VideoRequester"/> id).</summary>
-    public void RequestVideo(int requester)
-    {
-        ADData[0] = requester;
-        ADData[1] = 0;
-        isShowAD = true;
-        Requests.Add(RequestKind.Video, requester);
-    }
+    /// <summary>The rewarded-video request waiting, with the reward its grant applies.</summary>
+    public VideoMailbox Videos => videos ??= new VideoMailbox(Requests);
+    VideoMailbox? videos;
+
+    /// <summary>Asks for a rewarded video on behalf of <paramref name="requester"/>; <paramref name="onGranted"/> runs once on its grant.</summary>
+    public void RequestVideo(int requester, Action onGranted) => Videos.Request(requester, onGranted);
+
+    /// <summary>Asks for a rewarded video whose grant the asker takes itself with <see cref="TakeVideo"/>.</summary>
+    public void RequestVideo(int requester) => Videos.Request(requester, null);
 
     /// <summary>The video service's side: the waiting request's video was watched and earns its reward.</summary>
-    public void GrantVideo() => ADData[1] = 1;
+    public void GrantVideo() => Videos.Grant();
 
-    /// <summary>
-    /// True once when a video asked for by <paramref name="requester"/> was granted: the grant is taken
-    /// (the mailbox is empty again) and the caller applies its reward. Anyone else's grant is left alone.
-    /// </summary>
-    public bool TakeVideo(int requester)
-    {
-        if (ADData.Count < 2 || ADData[0] != requester || ADData[1] != 1) return false;
-        ADData[0] = VideoRequester.None;
-        ADData[1] = 0;
-        return true;
-    }
+    /// <summary>True once when a video asked for by <paramref name="requester"/> without a reward was granted.</summary>
+    public bool TakeVideo(int requester) => Videos.TakeGranted(requester);
 
     /// <summary>Queues a notification: a <see cref="TipKind"/> and its field.</summary>
     public void PushTip(string kind, string value)

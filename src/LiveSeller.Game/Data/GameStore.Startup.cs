@@ -39,7 +39,7 @@ public sealed partial class GameStore
     /// </summary>
     public void InitData()
     {
-        ADData = [VideoRequester.None, 0];
+        Videos.Drop();
         TipShow = [];
         FansOrSellNum_now = [0, 0];
         Time_StartGame = Clock.Now;

@@ -84,10 +84,8 @@ public sealed partial class GameStore
 
     public bool isSaveData;
     public int AudioID;
-    public bool isShowAD;
-    /// <summary>[requester id (-1 none, 0 to 5), outcome (0 pending, 1 granted)].</summary>
-    public List<int> ADData = [VideoRequester.None, 0];
-    public bool isADInitSucess;
+    /// <summary>Set by the video service once it has started (from its own thread); the host then makes its video.</summary>
+    public bool VideoServiceReady;
     /// <summary>Pending notifications, first in first out; element 0 of an entry is its type code.</summary>
     public TipQueue TipShow = [];
     public bool isFullCang_BuyPanel;

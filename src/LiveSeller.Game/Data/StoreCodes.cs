@@ -5,7 +5,7 @@ namespace LiveSeller.Game.Data;
 // their stored types and text forms (saves depend on them); these are names over them.
 //
 // The store's recurring requests are methods beside the fields (GameStore.Requests.cs):
-//   AdvanceGuide(), RequestVideo(requester), TakeVideo(requester), GrantVideo() (the video service),
+//   AdvanceGuide(), RequestVideo(requester, onGranted) (Videos, the mailbox), GrantVideo() (the video service),
 //   TipGreen(text), TipRed(text), TipCash(amount), PushTip(kind, ...), RequestSave(), RequestProgressSave(), RequestSound(id)
 //   and Click().
 // Views call those instead of writing the flags out by hand.
@@ -135,7 +135,7 @@ public static class GuideStep
     public const int Done = 20;
 }
 
-/// <summary>Requester ids of the rewarded video, element 0 of <see cref="GameStore.ADData"/>.</summary>
+/// <summary>Requester ids of the rewarded video (<see cref="Model.VideoMailbox.Requester"/>).</summary>
 public static class VideoRequester
 {
     public const int None = -1;

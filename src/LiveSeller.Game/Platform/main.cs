@@ -49,10 +49,10 @@ public sealed class main : GameBehaviour
 
     protected override void OnUpdate()
     {
-        if (!Volatile.Read(ref store.isADInitSucess)) return;
+        if (!Volatile.Read(ref store.VideoServiceReady)) return;
         // One video object per run: a repeated success report does not replace it.
         if (rewardVideo == null) LoadRewardVideo();
-        store.isADInitSucess = false;
+        store.VideoServiceReady = false;
     }
 
     /// <summary>Obtains the service's entry point and starts it with the application id.</summary>
@@ -92,7 +92,7 @@ public sealed class main : GameBehaviour
     {
         public void OnSuccess()
         {
-            Volatile.Write(ref host.store.isADInitSucess, true);
+            Volatile.Write(ref host.store.VideoServiceReady, true);
             host.Log(InitSucceeded);
         }
 

@@ -45,19 +45,19 @@ public sealed class SessionEnd
         s.TripleAskedSession = s.SessionNumber;
         s.TripleSales = Txt.Int(s.EndData[EndSlot.SalesIncome]);
         s.TripleGifts = Txt.Int(s.EndData[EndSlot.GiftIncome]);
-        s.RequestVideo(VideoRequester.EndBonus);
+        s.Videos.Request(VideoRequester.EndBonus, TripleGranted);
     }
 
     /// <summary>
-    /// Every frame of the game scene, whether the end panel is up or not: a granted "+3倍" video pays the
-    /// session it was asked for. While that session is still open it is booked with the bonus and ends; when
-    /// it was collected meanwhile (the fallback countdown runs on behind a closed panel), the bonus is paid on
-    /// its own. A later end panel is never touched.
+    /// The granted "+3倍" video, whether the end panel is still up or not, pays the session it was asked for.
+    /// While that session is still open it is booked with the bonus and ends; when it was collected meanwhile
+    /// (the fallback countdown runs on behind a closed panel), the bonus is paid on its own. A later end panel is
+    /// never touched.
     /// </summary>
-    public void UpdateADData()
+    void TripleGranted()
     {
         var s = _store;
-        if (s.TripleAskedSession < 0 || !s.TakeVideo(VideoRequester.EndBonus)) return;
+        if (s.TripleAskedSession < 0) return;
         int asked = s.TripleAskedSession;
         s.TripleAskedSession = -1;
         if (asked == s.SessionNumber && Open)

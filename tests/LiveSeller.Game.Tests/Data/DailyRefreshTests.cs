@@ -18,7 +18,7 @@ public class DailyRefreshTests
         var s = TestGame.New();
         s.Perdata[PerdataSlot.FestivalRefreshes] = used;
         DailyRefresh.Festivals(s).Ask(s);
-        Assert.True(asks == s.isShowAD, $"video asked for with {used} used");
+        Assert.True(asks == s.Videos.ShowWanted, $"video asked for with {used} used");
         Assert.True(refused == s.TipShow.Any(t => t[0] == TipKind.RedText && t[1] == "今日刷新次数已达上限！"), $"limit message with {used} used");
         Assert.Equal(SoundId.Click, s.AudioID);
     }

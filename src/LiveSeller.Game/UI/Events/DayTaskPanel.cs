@@ -23,6 +23,7 @@ public sealed class DayTaskPanel : GameBehaviour
     Text updateNum = null!;
     Node mask = null!;
     ScrollView list = null!;
+    Action? renew;
 
     public static Node Build()
     {
@@ -65,8 +66,6 @@ public sealed class DayTaskPanel : GameBehaviour
         Rebuild();
     }
 
-    protected override void OnUpdate() => UpdateADData();
-
     void ShowCount() => RefreshLine.Show(updateNum, mask, S.Perdata[RefreshSlot], S.updateTaskNum_Max);
 
     void Rebuild()
@@ -74,13 +73,12 @@ public sealed class DayTaskPanel : GameBehaviour
         ScrollList.FillRows(Host, list, S.DayTask_now.Count, _ => PerTask.TemplatePath, RowPitch, -75, ContentHeight);
     }
 
-    void UpDateBT() => DailyRefresh.Tasks(S).Ask(S);
+    void UpDateBT() => DailyRefresh.Tasks(S).Ask(S, renew ??= Renew);
 
-    /// <summary>A granted video counts one refresh and replaces the list with five new tasks at zero.</summary>
-    void UpdateADData()
+    /// <summary>A granted video (counted as one refresh) replaces the list with five new tasks at zero.</summary>
+    void Renew()
     {
         var s = S;
-        if (!DailyRefresh.Tasks(s).Take(s)) return;
         s.DayTask_now = DailyTasks.TaskCreat(s, 0);
         ShowCount();
         Rebuild();

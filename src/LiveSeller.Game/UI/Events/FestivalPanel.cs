@@ -21,6 +21,7 @@ public sealed class FestivalPanel : GameBehaviour
 
     Text updateNum = null!;
     Node mask = null!;
+    Action? renew;
 
     public static Node Build()
     {
@@ -57,17 +58,14 @@ public sealed class FestivalPanel : GameBehaviour
         ShowCount();
     }
 
-    protected override void OnUpdate() => UpdateADData();
-
     void ShowCount() => RefreshLine.Show(updateNum, mask, S.Perdata[RefreshSlot], S.updateFestivalNum_Max);
 
-    void UpDateBT() => DailyRefresh.Festivals(S).Ask(S);
+    void UpDateBT() => DailyRefresh.Festivals(S).Ask(S, renew ??= Renew);
 
-    /// <summary>A granted video counts one refresh and opens every festival again.</summary>
-    void UpdateADData()
+    /// <summary>A granted video (counted as one refresh) opens every festival again.</summary>
+    void Renew()
     {
         var s = S;
-        if (!DailyRefresh.Festivals(s).Take(s)) return;
         foreach (var row in s.FestivalData_Now) row[0] = "0";
         ShowCount();
     }

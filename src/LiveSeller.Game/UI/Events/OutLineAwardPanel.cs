@@ -22,6 +22,8 @@ public sealed class OutLineAwardPanel : GameBehaviour
     public int Amount { get; private set; }
 
     Shown<int> hours = null!, amount = null!;
+    Action? tripleGranted;
+    bool offered;
 
     public static Node Build()
     {
@@ -64,11 +66,10 @@ public sealed class OutLineAwardPanel : GameBehaviour
         DropIn.Play(Node);
         TimeOut = HoursAway(S);
         Amount = FormulaData.CashGetOutLine(S, TimeOut);
+        offered = true;
         hours.Set(TimeOut);
         amount.Set(Amount);
     }
-
-    protected override void OnUpdate() => UpdateADData();
 
     /// <summary>
     /// Whole hours between this run's start and the last collection, either way round (a clock set back counts
@@ -81,10 +82,6 @@ public sealed class OutLineAwardPanel : GameBehaviour
         return (int)Math.Min(hours, s.OutLineAwardTime_Max);
     }
 
-    void UpdateADData()
-    {
-        if (S.TakeVideo(VideoRequester.OfflineAward)) Take(3L * Amount);
-    }
 
     void GetBT()
     {
@@ -95,11 +92,18 @@ public sealed class OutLineAwardPanel : GameBehaviour
     void DoubleBT()
     {
         S.Click();
-        S.RequestVideo(VideoRequester.OfflineAward);
+        S.Videos.Request(VideoRequester.OfflineAward, tripleGranted ??= TripleGranted);
+    }
+
+    // Paid while the award shown is still uncollected (also when the panel went meanwhile): never twice.
+    void TripleGranted()
+    {
+        if (offered) Take(3L * Amount);
     }
 
     void Take(long cash)
     {
+        offered = false;
         var s = S;
         AwardStamp.Write(s, s.Time_StartGame);
         Cash.Add(s, cash);

@@ -54,6 +54,7 @@ public sealed class MainUI : GameBehaviour
     bool shownBefore;
     int placedWidth = -1, placedHeight = -1;
     float placedScale = -1;
+    Action? allowanceGranted;
 
     protected override void OnCreate()
     {
@@ -159,15 +160,13 @@ public sealed class MainUI : GameBehaviour
 
     protected override void OnUpdate()
     {
-        UpdateADData();
         if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
         UpdateShow();
     }
 
-    /// <summary>The granted video of requester 0 refills the allowance and starts a normal session.</summary>
-    void UpdateADData()
+    /// <summary>The granted video of the start button refills the allowance and starts a normal session.</summary>
+    void AllowanceVideoGranted()
     {
-        if (!S.TakeVideo(VideoRequester.StartSession)) return;
         SessionStart.Begin(S, SellMode.Normal);
         S.Perdata[PerdataSlot.Allowance] = AllowanceRefill;
         S.RequestSave();
@@ -261,7 +260,7 @@ public sealed class MainUI : GameBehaviour
         int allowance = ParseOr(s.Perdata[PerdataSlot.Allowance], 0);
         if (allowance < 1)
         {
-            s.RequestVideo(VideoRequester.StartSession);
+            s.Videos.Request(VideoRequester.StartSession, allowanceGranted ??= AllowanceVideoGranted);
         }
         else
         {

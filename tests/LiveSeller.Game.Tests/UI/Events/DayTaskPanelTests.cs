@@ -120,7 +120,7 @@ public class DayTaskPanelTests
         Assert.True(p.Rig.VideoAsked);
         Assert.Equal(2, p.S.ADData[0]);
 
-        p.S.ADData[1] = 1;  // the video was watched
+        p.S.GrantVideo();  // the video was watched
         p.Rig.RunFrames(1);
         Assert.Equal(1, p.Requests.Saves());
         Assert.Equal("今日刷新次数：4/10", p.Text(Panel + "updateNum"));
@@ -141,23 +141,25 @@ public class DayTaskPanelTests
     }
 
     [Fact]
-    public void A_refresh_granted_while_closed_is_applied_on_the_next_open()
+    public void A_refresh_granted_while_closed_is_applied_at_the_grant_and_shown_on_the_next_open()
     {
         using var p = Rig();
         p.Open(s => s.Panels.Open(PanelId.DayTask));
-        p.Tap(Panel + "CloseBT");
+        p.Tap(Panel + "UpDateBT");
+        p.S.Panels.Close(PanelId.DayTask);
         p.Rig.RunFrames(5);
         Assert.False(p.IsShown("DayTaskPanel"));
 
         // The video asked for earlier ends while the panel is closed.
-        p.S.ADData[0] = 2;
-        p.S.ADData[1] = 1;
-        p.Rig.RunFrames(30);
-        Assert.Equal("0", p.S.Perdata[10]);  // nothing happens while the panel is closed
-        Assert.Equal("6", p.S.DayTask_now[0][0]);
+        p.S.GrantVideo();
+        p.Rig.RunFrames(1);
+        Assert.Equal("1", p.S.Perdata[10]);
+        Assert.NotEqual("6", p.S.DayTask_now[0][0]);
+        p.S.GrantVideo();
+        p.Rig.RunFrames(1);
+        Assert.Equal("1", p.S.Perdata[10]); // granted once
 
         p.Open(s => s.Panels.Open(PanelId.DayTask));
-        Assert.Equal("1", p.S.Perdata[10]);
         Assert.Equal("今日刷新次数：1/10", p.Text(Panel + "updateNum"));
         Assert.All(p.S.DayTask_now, t => Assert.Equal("0", t[3]));
     }

@@ -93,7 +93,7 @@ public class FestivalPanelTests
         p.Tap(Panel + "UpDateBT");
         Assert.True(p.Rig.VideoAsked);
         Assert.Equal(3, p.S.ADData[0]);
-        p.S.ADData[1] = 1;
+        p.S.GrantVideo();
         p.Rig.RunFrames(1);
         Assert.Equal(1, p.Requests.Saves());
         p.Rig.RunFrames(1);

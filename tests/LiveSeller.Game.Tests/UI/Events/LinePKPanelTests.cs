@@ -135,7 +135,7 @@ public class LinePKPanelTests
         Assert.True(rig.VideoAsked);
         Assert.Equal([VideoRequester.PKRefresh, 0], s.ADData);
 
-        s.isShowAD = false;
+        s.Videos.ShowWanted = false;
         var save = Path.Combine(rig.DataFolder!, "Vantor");
         File.Delete(save);
         s.GrantVideo();
@@ -172,8 +172,10 @@ public class LinePKPanelTests
     {
         using var rig = Hub("0", s => s.Perdata[PerdataSlot.PKRefreshes] = "2");
         Open(rig);
-        rig.S.ADData[0] = VideoRequester.TaskRefresh;
-        rig.S.ADData[1] = 1;
+        rig.Tap(Panel + "/UpDateBT");
+        // Another feature asks after (its request replaces the opponents' one) and is granted.
+        rig.S.RequestVideo(VideoRequester.TaskRefresh);
+        rig.S.GrantVideo();
         rig.RunFrames(1);
         Assert.Equal([VideoRequester.TaskRefresh, 1], rig.S.ADData);
         Assert.Equal("2", rig.S.Perdata[PerdataSlot.PKRefreshes]);

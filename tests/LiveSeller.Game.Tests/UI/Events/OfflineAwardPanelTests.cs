@@ -132,18 +132,14 @@ public class OfflineAwardPanelTests
     }
 
     [Fact]
-    public void Grant_while_the_panel_is_hidden_is_paid_once_when_it_shows_again()
+    public void Grant_while_the_panel_is_hidden_is_paid_once_at_the_grant()
     {
         using var rig = new AdsRig(s => Away(s, 5 * 60), noAds: true);
         rig.RunFrames(30);
         rig.Tap(Panel + "/DoubleBT");
         rig.S.Panels.Close(PanelId.OutLineAward);
         rig.RunFrames(1900);
-        Assert.Equal((5, 1), rig.Ad);
-        Assert.Equal("0|200", rig.S.Perdata[Cash.Slot]);
-
-        rig.S.Panels.Open(PanelId.OutLineAward);
-        rig.RunFrames(3);
+        Assert.Equal((-1, 0), rig.Ad);
         Assert.Equal("0|" + (200 + 3 * 5 * PerHour), rig.S.Perdata[Cash.Slot]);
         Assert.False(rig.S.Panels.IsOpen(PanelId.OutLineAward));
         rig.S.Panels.Open(PanelId.OutLineAward); // shown again: nothing more to pay

@@ -150,7 +150,7 @@ public class HubFlowTests
         Assert.True(s.isSelling);
         Assert.False(s.isPause);
         Assert.Equal((0, 0, -1, 0, 0, "0"), (s.HeifansEffect, s.SellID, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.LineNum_Now));
-        Assert.False(s.isShowAD);
+        Assert.False(s.Videos.ShowWanted);
         s.isSelling = false;
         rig.Wait(0.35);
         Assert.Equal("剩余场次：27", rig.Text(Hub + "StartSellBT/Allowance"));
@@ -176,8 +176,8 @@ public class HubFlowTests
         Assert.False(rig.S.isSelling);
         Assert.Equal("0", rig.S.Perdata[PerdataSlot.Allowance]);
 
-        rig.S.isShowAD = false; // taken by the video service
-        rig.S.ADData[1] = 1;
+        rig.S.Videos.ShowWanted = false; // taken by the video service
+        rig.S.GrantVideo();
         rig.RunFrames(1);
         var s = rig.S;
         Assert.True(s.isSelling);
@@ -193,16 +193,19 @@ public class HubFlowTests
     }
 
     [Theory]
-    [InlineData(0, 0)] // still pending
-    [InlineData(1, 1)] // another feature's video
-    public void Other_video_results_start_nothing(int requester, int outcome)
+    [InlineData(false, false)] // still pending
+    [InlineData(true, false)]  // another feature asked after, and its video was granted
+    [InlineData(false, true)]  // given up ("放弃奖励"), then a late grant
+    public void Other_video_results_start_nothing(bool otherAsks, bool givenUp)
     {
         using var rig = NewHub(s => s.Perdata[PerdataSlot.Allowance] = "0");
-        rig.S.ADData[0] = requester;
-        rig.S.ADData[1] = outcome;
+        rig.Tap(Hub + "StartSellBT");
+        if (otherAsks) rig.S.RequestVideo(VideoRequester.EndBonus);
+        if (givenUp) rig.S.Videos.Drop();
+        if (otherAsks || givenUp) rig.S.GrantVideo();
         rig.RunFrames(3);
         Assert.False(rig.S.isSelling);
-        Assert.Equal([requester, outcome], rig.S.ADData);
+        Assert.Equal(otherAsks ? [VideoRequester.EndBonus, 1] : givenUp ? [-1, 0] : [0, 0], rig.S.ADData);
         Assert.Equal("0", rig.S.Perdata[PerdataSlot.Allowance]);
     }
 

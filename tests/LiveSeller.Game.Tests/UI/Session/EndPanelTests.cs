@@ -39,18 +39,15 @@ public class EndPanelTests
         Assert.True(rig.VideoAsked);
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
 
-        // Waiting, or a grant meant for another requester: the panel stays and pays nothing.
+        // Waiting: the panel stays and pays nothing.
         rig.RunFrames(30);
-        s.ADData[0] = 2;
-        s.ADData[1] = 1;
-        rig.RunFrames(5);
         Assert.True(rig.IsShown(EndPanel));
-        Assert.Equal([2, 1], s.ADData);
+        Assert.Equal([1, 0], s.ADData);
         Assert.Equal("0|500", s.Perdata[1]);
 
         var before = Progresses(s);
         int fans = int.Parse(s.EndData[2]);
-        s.ADData[0] = 1;
+        s.GrantVideo();
         rig.RunFrames(1);
         Assert.Equal([-1, 0], s.ADData);
         Assert.Equal("0|4100", s.Perdata[1]);
@@ -85,7 +82,7 @@ public class EndPanelTests
         using var rig = EndedWith(cash, sales, gifts);
         var s = rig.S;
         rig.Tap(EndPanel + "/DoubleBT");
-        s.ADData[1] = 1;
+        s.GrantVideo();
         rig.RunFrames(1);
         Assert.Equal(after, s.Perdata[1]);
         Cash.Get(s, out int h, out int l);
@@ -99,7 +96,7 @@ public class EndPanelTests
         var s = rig.S;
         var before = Progresses(s);
         rig.Tap(EndPanel + "/DoubleBT");
-        s.ADData[1] = 1;
+        s.GrantVideo();
         rig.RunFrames(1);
         Expect.Equal(["2147483647"], rig.Requests.Tips(TipKind.Cash), "the bonus is announced at the largest amount");
         // The task progress refuses an amount it cannot hold rather than going negative.

@@ -145,13 +145,13 @@ public class SessionEndTests
         var s = rig.S;
         // Asked, and collected before the video's reward came (the countdown runs on out of sight).
         new LiveSeller.Game.Session.SessionEnd(s).AskTriple();
-        s.isShowAD = false;
+        s.Videos.ShowWanted = false;
         rig.RunFrames(30);
         rig.Tap(EndPanel + "/CloseBT");
         Assert.Equal("0|500", s.Perdata[1]);
         Assert.Equal(1000, Progress(s, "9"));
 
-        s.ADData[1] = 1; // the fallback countdown ends after the panel closed
+        s.GrantVideo(); // the fallback countdown ends after the panel closed
         rig.RunFrames(2);
         Assert.Equal("0|4100", s.Perdata[1]);
         Assert.Equal(["3600"], rig.Requests.Tips(TipKind.Cash));

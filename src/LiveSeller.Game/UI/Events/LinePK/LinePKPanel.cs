@@ -20,6 +20,7 @@ public sealed class LinePKPanel : GameBehaviour
     Shown<string> updateNum = null!;
     Node updateMask = null!;
     ScrollView list = null!;
+    Action? renew;
 
     public static Node Build()
     {
@@ -74,8 +75,6 @@ public sealed class LinePKPanel : GameBehaviour
         ShowCount();
     }
 
-    protected override void OnUpdate() => UpdateADData();
-
     /// <summary>"今日刷新次数：used/limit", the button greyed at the limit.</summary>
     void ShowCount()
     {
@@ -85,16 +84,15 @@ public sealed class LinePKPanel : GameBehaviour
         if (updateMask.ActiveSelf != spent) updateMask.SetActive(spent);
     }
 
-    /// <summary>A granted refresh: one more counted, every opponent open again.</summary>
-    void UpdateADData()
+    /// <summary>A granted refresh (one more counted): every opponent open again.</summary>
+    void Renew()
     {
         var s = S;
-        if (!DailyRefresh.LinePK(s).Take(s)) return;
         foreach (var row in s.LinePKData_now) row[0] = "0";
         ShowCount();
     }
 
-    void UpDateBT() => DailyRefresh.LinePK(S).Ask(S);
+    void UpDateBT() => DailyRefresh.LinePK(S).Ask(S, renew ??= Renew);
 
     void CloseBT()
     {
