@@ -100,24 +100,19 @@ public sealed partial class GameStore
         Requests.Add(RequestKind.ProgressSave);
     }
 
+    /// <summary>The sounds asked for and not yet played, each once, in the order asked.</summary>
+    public SoundQueue Sounds { get; } = new();
+
     /// <summary>
-    /// Asks the audio view for a sound (a <see cref="SoundId"/>); a later request in the frame replaces it, but a
-    /// click and another sound asked for in the same frame (a tap as a gift's coin rings) both play: the other
-    /// keeps <see cref="AudioID"/> and the click waits in <see cref="ClickWaiting"/>.
+    /// Asks the audio view for a sound (a <see cref="SoundId"/>): every different sound asked for in a frame plays
+    /// (a tap's click as a gift's coin rings); the same one twice plays once.
     /// </summary>
     public void RequestSound(int id)
     {
-        if (id != SoundId.None && AudioID != SoundId.None && AudioID != id && (id == SoundId.Click || AudioID == SoundId.Click))
-        {
-            ClickWaiting = true;
-            if (id != SoundId.Click) AudioID = id;
-        }
-        else AudioID = id;
-        if (id != SoundId.None) Requests.Add(RequestKind.Sound, id);
+        if (id == SoundId.None) return;
+        Sounds.Add(id);
+        Requests.Add(RequestKind.Sound, id);
     }
-
-    /// <summary>A click asked for in a frame whose <see cref="AudioID"/> holds another sound: the audio view plays it as well.</summary>
-    public bool ClickWaiting;
 
     /// <summary>The button click every handler asks for.</summary>
     public void Click() => RequestSound(SoundId.Click);

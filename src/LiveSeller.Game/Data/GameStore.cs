@@ -83,7 +83,6 @@ public sealed partial class GameStore
     // ---- Request flags and ids ----
 
     public bool isSaveData;
-    public int AudioID;
     /// <summary>Set by the video service once it has started (from its own thread); the host then makes its video.</summary>
     public bool VideoServiceReady;
     /// <summary>Pending notifications, first in first out; element 0 of an entry is its type code.</summary>

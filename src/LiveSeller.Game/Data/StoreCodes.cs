@@ -150,7 +150,7 @@ public static class VideoRequester
     public const int OfflineAward = 5;
 }
 
-/// <summary>Sound request ids of <see cref="GameStore.AudioID"/>.</summary>
+/// <summary>Sound request ids (<see cref="GameStore.Sounds"/>).</summary>
 public static class SoundId
 {
     public const int None = 0;

@@ -60,11 +60,11 @@ public class SetPanelTests
         rig.Tap(Panel + "AudioBT");
         Assert.Equal("0", rig.S.SetData[1]);
         int clicks = AudioTests.Plays(rig, "click");
-        Assert.Equal(1, rig.S.AudioID); // its own click waits
+        Assert.True(rig.S.Sounds.Contains(SoundId.Click), "its own click waits");
 
         rig.Tap(Panel + "AudioBT");
         Assert.Equal("1", rig.S.SetData[1]);
-        Assert.Equal(0, rig.S.AudioID);
+        Assert.Equal(0, rig.S.Sounds.Count);
         Assert.Equal(clicks + 1, AudioTests.Plays(rig, "click"));
     }
 

@@ -221,7 +221,7 @@ public class TipQueueTests
         var popup = Last(rig);
         Assert.Equal(row, popup.Name);
         Assert.Equal(1, Plays(rig, clip));
-        Assert.Equal(0, rig.S.AudioID);
+        Assert.Equal(0, rig.S.Sounds.Count);
         Assert.Equal((Vector2.Zero, Vector2.Zero), (popup.LocalPosition, popup.Scale));
         var parts = texts.Split('|');
         Assert.Equal(parts[0], popup.Get<Text>("Tip").Value);
