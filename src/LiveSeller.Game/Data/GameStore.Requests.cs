@@ -33,51 +33,21 @@ public sealed partial class GameStore
     /// <summary>True once when a video asked for by <paramref name="requester"/> without a reward was granted.</summary>
     public bool TakeVideo(int requester) => Videos.TakeGranted(requester);
 
-    /// <summary>Queues a notification: a <see cref="TipKind"/> and its field.</summary>
-    public void PushTip(string kind, string value)
+    /// <summary>Queues a notification; the panel host shows one a frame, first in first out.</summary>
+    public void PushTip(Tip tip)
     {
-        var entry = NewTip();
-        entry.Add(kind);
-        entry.Add(value);
-        Queue(entry);
-    }
-
-    /// <summary>Queues a notification with two fields (goods sold: goods index and pieces).</summary>
-    public void PushTip(string kind, string value, string value2)
-    {
-        var entry = NewTip();
-        entry.Add(kind);
-        entry.Add(value);
-        entry.Add(value2);
-        Queue(entry);
-    }
-
-    /// <summary>
-    /// The pop-ups are done with a notification taken off <see cref="TipShow"/>: its entry may serve a later one.
-    /// While every request is kept (<see cref="RequestRecord.History"/>) entries are never reused.
-    /// </summary>
-    public void TipUsed(List<string> entry)
-    {
-        if (Requests.History == null) TipShow.GiveBack(entry, Requests.FrameSource());
-    }
-
-    List<string> NewTip() => Requests.History == null ? TipShow.Rent(Requests.FrameSource()) : new List<string>(3);
-
-    void Queue(List<string> entry)
-    {
-        TipShow.Add(entry);
-        Requests.Add(RequestKind.Notification, entry: entry);
+        Tips.Add(tip);
+        Requests.Add(RequestKind.Notification, tip: tip);
     }
 
     /// <summary>A success message, shown in green.</summary>
-    public void TipGreen(string text) => PushTip(TipKind.GreenText, text);
+    public void TipGreen(string text) => PushTip(Tip.Green(text));
 
     /// <summary>A refusal, shown in red.</summary>
-    public void TipRed(string text) => PushTip(TipKind.RedText, text);
+    public void TipRed(string text) => PushTip(Tip.Red(text));
 
     /// <summary>"+amount" in cash figures.</summary>
-    public void TipCash(long amount) => PushTip(TipKind.Cash, amount is >= 0 and <= int.MaxValue
-        ? Formulas.Txt.Of((int)amount) : amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void TipCash(long amount) => PushTip(Tip.CashGain(amount));
 
     /// <summary>
     /// Asks the saver to write the save file the next time it runs (this frame's end): for whatever the player must

@@ -40,7 +40,7 @@ public sealed partial class GameStore
     public void InitData()
     {
         Videos.Drop();
-        TipShow = [];
+        Tips.Clear();
         FansOrSellNum_now = [0, 0];
         Time_StartGame = Clock.Now;
         Guide_ID = GuideStep.Welcome;

@@ -85,8 +85,8 @@ public sealed partial class GameStore
     public bool isSaveData;
     /// <summary>Set by the video service once it has started (from its own thread); the host then makes its video.</summary>
     public bool VideoServiceReady;
-    /// <summary>Pending notifications, first in first out; element 0 of an entry is its type code.</summary>
-    public TipQueue TipShow = [];
+    /// <summary>Pending notifications, first in first out.</summary>
+    public TipQueue Tips = new();
     public bool isFullCang_BuyPanel;
 
     // ---- Mode and session state ----

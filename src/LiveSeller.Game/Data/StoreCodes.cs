@@ -78,7 +78,7 @@ public static class SellMode
     public const int LinePK = 2;
 }
 
-/// <summary>Type codes of <see cref="GameStore.TipShow"/> entries (element 0).</summary>
+/// <summary>Type codes of a notification in its text form (<see cref="GameStore.TipShow"/>, element 0).</summary>
 public static class TipKind
 {
     /// <summary>["0", text] shown in green.</summary>

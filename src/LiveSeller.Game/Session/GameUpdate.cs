@@ -130,7 +130,7 @@ public sealed partial class GameUpdate
         if (PlayerLv_Now != PlayerLv_last)
         {
             PlayerLv_last = PlayerLv_Now;
-            _store.PushTip(TipKind.LevelUp, Txt.Of(PlayerLv_Now));
+            _store.PushTip(Model.Tip.LevelUp(PlayerLv_Now));
         }
     }
 
@@ -139,7 +139,7 @@ public sealed partial class GameUpdate
     {
         if (NextGoodUnlock[0] > 0 && Fans >= NextGoodUnlock[1])
         {
-            _store.PushTip(TipKind.GoodsUnlock, Txt.Of(NextGoodUnlock[0]));
+            _store.PushTip(Model.Tip.GoodsUnlocked(NextGoodUnlock[0]));
             NextGoodUnlock[0] = -1;
         }
     }

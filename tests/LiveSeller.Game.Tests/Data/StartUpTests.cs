@@ -52,7 +52,7 @@ public class StartUpTests
         var b = TestStores.Started(null);
         a.Perdata[0] = "99";
         a.Skill_now[0][0] = "7";
-        a.TipShow.Add(["0", "x"]);
+        a.TipGreen("x");
         a.GoodsPriceInit_now[3] = "0.5";
         Assert.Equal("0", b.Perdata[0]);
         Assert.Equal("1", b.Skill_now[0][0]);

@@ -82,7 +82,7 @@ public class GameUpdateClockTests
         Assert.Equal("4,2;6,1", SessionRig.Rows(s.TipShow));
 
         // The next session finds goods 1 to 5 unlocked and waits for goods 6.
-        s.TipShow.Clear();
+        s.Tips.Clear();
         rig.Start(0);
         Assert.Equal([6, 400000], rig.Clock.NextGoodUnlock);
         rig.Frames(5);

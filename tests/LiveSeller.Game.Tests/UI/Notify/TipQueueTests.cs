@@ -44,16 +44,16 @@ public class TipQueueTests
     public void A_burst_is_shown_one_entry_a_frame_in_order_and_unknown_types_are_dropped()
     {
         using var rig = new GameRig();
-        var q = rig.S.TipShow;
+        var q = rig.S.Tips;
         rig.S.PushTip("0", "商品购买成功！");
         rig.S.PushTip("1", "现金不足！");
         rig.S.PushTip("2", "150");
-        q.Add(["9"]);
+        rig.S.PushTip("9", "x"); // no notification: never queued
         rig.S.PushTip("0", "仓库升级成功！");
 
         rig.RunFrames(1);
         Assert.Single(Popups(rig));
-        Assert.Equal(4, q.Count);
+        Assert.Equal(3, q.Count);
         var green = Last(rig).Get<Text>("Text");
         Assert.Equal(("商品购买成功！", Theme.Success), (green.Value, green.Color));
 
@@ -64,8 +64,6 @@ public class TipQueueTests
         rig.RunFrames(1);
         Assert.Equal("+150", Last(rig).Get<Text>("CashNum/Num").Value);
 
-        rig.RunFrames(1); // the unknown entry goes without a pop-up
-        Assert.Equal(3, Popups(rig).Count);
         Assert.Single(q);
 
         rig.RunFrames(1);
@@ -305,14 +303,17 @@ public class TipQueueTests
     public void A_broken_entry_is_dropped_without_sound_or_pop_up(string[] entry)
     {
         using var rig = new GameRig();
-        rig.S.TipShow.Add([.. entry]);
+        // One that does not read is left out as it is written; one naming a row its table lacks is queued.
+        rig.S.TipShow = [[.. entry]];
+        bool queued = rig.S.Tips.Count == 1;
         rig.S.PushTip(TipKind.GreenText, "next");
         int mark = rig.Requests.Mark();
         rig.RunFrames(1);
-        Expect.Equal(0, Popups(rig).Count, "a broken entry makes no pop-up");
+        Expect.Equal(queued ? 0 : 1, Popups(rig).Count, "a broken entry makes no pop-up");
         Expect.Equal([], rig.Requests.Sounds(mark), "nor asks for a sound");
-        rig.RunFrames(1);
+        if (queued) rig.RunFrames(1);
         Assert.Equal("next", Last(rig).Get<Text>("Text").Value);
+        Assert.Single(Popups(rig));
     }
 
     [Fact]
