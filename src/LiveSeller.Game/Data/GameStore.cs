@@ -83,8 +83,6 @@ public sealed partial class GameStore
     // ---- Request flags and ids ----
 
     public bool isSaveData;
-    /// <summary>Set by the video service once it has started (from its own thread); the host then makes its video.</summary>
-    public bool VideoServiceReady;
     /// <summary>Pending notifications, first in first out.</summary>
     public TipQueue Tips = new();
     public bool isFullCang_BuyPanel;
