@@ -52,6 +52,10 @@ public class AutoplayTests
         Assert.Contains("BREACH at frame ", o.Breach);
         Assert.Contains("tap AllUI/MainUI/StartSellBT", o.Breach);
         Assert.Contains("Perdata = ", o.Breach);
+        // Values the store keeps typed show as the scripts read them.
+        Assert.Contains("isOpenEndPanel = False", o.Breach, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("ADData = -1,0", o.Breach);
+        Assert.Contains("TipShow = ", o.Breach);
         Assert.Empty(o.Rows);
     }
 

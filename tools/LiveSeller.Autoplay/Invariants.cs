@@ -48,21 +48,35 @@ public static class Invariants
         int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out v);
 }
 
-/// <summary>Every public field of the store (tables left out) as the play scripts write them, one a line.</summary>
+/// <summary>
+/// Every store value the play scripts read and write (public fields, and the properties that show a typed value
+/// as text, such as the open panels), tables left out, as the scripts write them, one a line.
+/// </summary>
 public static class StoreDump
 {
     public static string Format(GameStore s)
     {
         var accessor = new StoreAccessor(s);
         var b = new StringBuilder();
+        var names = new List<string>();
         foreach (var f in typeof(GameStore).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (AsText(f.FieldType)) names.Add(f.Name);
+        foreach (var p in typeof(GameStore).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.GetIndexParameters().Length == 0 && p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true && AsText(p.PropertyType))
+                names.Add(p.Name);
+        foreach (var name in names)
         {
             // The built-in tables never change and would bury the player's state.
-            if (f.Name.EndsWith("_All", StringComparison.Ordinal) || f.Name.EndsWith("_Data", StringComparison.Ordinal)
-                || f.Name.Contains("Text", StringComparison.Ordinal) || f.Name == "AwardRange" || f.Name == "MessageCD_data") continue;
-            var v = accessor.Read(f.Name);
-            b.Append("  ").Append(f.Name).Append(" = ").AppendLine(v.Failure ?? v.Value);
+            if (name.EndsWith("_All", StringComparison.Ordinal) || name.EndsWith("_Data", StringComparison.Ordinal)
+                || name.Contains("Text", StringComparison.Ordinal) || name == "AwardRange" || name == "MessageCD_data") continue;
+            var v = accessor.Read(name);
+            b.Append("  ").Append(name).Append(" = ").AppendLine(v.Failure ?? v.Value);
         }
         return b.ToString();
     }
+
+    // A value with a text form of its own (a number, a flag, a text, a list of them); a typed model object is
+    // shown through its text twin instead.
+    static bool AsText(Type t) =>
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(DateTime) || typeof(System.Collections.IList).IsAssignableFrom(t);
 }
