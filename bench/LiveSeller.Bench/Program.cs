@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Diagnostics;
 using LiveSeller.Desktop.Hosting;
 using LiveSeller.Desktop.Platform;
@@ -231,7 +232,7 @@ static Result PlayOne(HeadlessDriver driver, GameStore s, Player player)
     var cards = driver.Node("AllUI/GameUI/AllAward");
     Node? lastLine = null, lastCard = null;
     int lastCardCount = 0;
-    while (!s.isOpenEndPanel)
+    while (!s.Panels.IsOpen(PanelId.End))
     {
         if (++frames > 4000) throw new InvalidOperationException("the broadcast did not reach its end panel");
         long before = GC.GetAllocatedBytesForCurrentThread();

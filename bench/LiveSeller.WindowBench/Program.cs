@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Diagnostics;
 using System.Numerics;
 using LiveSeller.Desktop.Backend;
@@ -181,21 +182,21 @@ List<(string Name, double Median, double P99, double Yard)> Scenes(bool changesO
     var rows = new List<(string Name, double Median, double P99, double Yard)>();
     (string, double, double, double) Scene(string name, Action open, Action? close = null) => SceneTimed(name, open, close, timed);
     rows.Add(Scene("idle hub", () => { }));
-    rows.Add(Scene("warehouse panel", () => s.isOpenCangPanel = true, () => s.isOpenCangPanel = false));
-    rows.Add(Scene("skills panel", () => s.isOpenSkillPanel = true, () => s.isOpenSkillPanel = false));
-    rows.Add(Scene("purchase panel", () => s.isOpenGoodsBuyPanel = true, () => s.isOpenGoodsBuyPanel = false));
+    rows.Add(Scene("warehouse panel", () => s.Panels.Open(PanelId.Cang), () => s.Panels.Close(PanelId.Cang)));
+    rows.Add(Scene("skills panel", () => s.Panels.Open(PanelId.Skill), () => s.Panels.Close(PanelId.Skill)));
+    rows.Add(Scene("purchase panel", () => s.Panels.Open(PanelId.GoodsBuy), () => s.Panels.Close(PanelId.GoodsBuy)));
     rows.Add(Scene("broadcast", () =>
 {
     s.Stock = SessionStock();
     SessionStart.Begin(s, 0);
     driver.RunFrames(240); // the transition card, then the chat and gift feeds get going
-}, () => EndSession("AllUI/PanelUI/EndPanel/CloseBT", () => s.isOpenEndPanel)));
+}, () => EndSession("AllUI/PanelUI/EndPanel/CloseBT", () => s.Panels.IsOpen(PanelId.End))));
     rows.Add(Scene("PK", () =>
 {
     s.PKID_now = 1;
     SessionStart.Begin(s, 2);
     driver.RunFrames(240);
-}, () => EndSession("AllUI/PanelUI/EndPKPanel/CloseBT", () => s.isOpenEndPKPanel)));
+}, () => EndSession("AllUI/PanelUI/EndPKPanel/CloseBT", () => s.Panels.IsOpen(PanelId.EndPK))));
 
     return rows;
 }

@@ -10,7 +10,7 @@ namespace LiveSeller.Game;
 /// <item><see cref="SessionClock"/>: unless paused, one tick (selling, audience, fans, PK) at this frame's rates, then the level and goods-unlock watches;</item>
 /// <item>the node tree: every other view polls the store and writes its widgets, so figures show the ticked values;</item>
 /// <item><see cref="Notifications"/>: one entry off the queue, pushed this frame or before, becomes its pop-up;</item>
-/// <item><see cref="Audio"/>: the music switch and the one sound request, the pop-ups' included;</item>
+/// <item><see cref="Audio"/>: the music switch and every waiting sound request, the pop-ups' included;</item>
 /// <item><see cref="Saver"/>: the save file, when anything this frame asked for it.</item>
 /// </list>
 /// Each step keeps its view's lifetime: the skill bar and the clock run only while the session screen is shown.

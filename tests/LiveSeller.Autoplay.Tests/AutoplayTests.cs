@@ -61,6 +61,9 @@ public class AutoplayTests
         // Typed lists show as the scripts read them, not as type names.
         Assert.Matches(@"DayTask_now = \d+,\d+,", o.Breach);
         Assert.DoesNotContain("LiveSeller.Game.Model", o.Breach);
+        Assert.Contains("isOpenEndPanel = False", o.Breach, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("ADData = -1,0", o.Breach);
+        Assert.Contains("TipShow = ", o.Breach);
         Assert.Empty(o.Rows);
     }
 

@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using LiveSeller.Desktop.Tests.Support;
 
+using LiveSeller.Game.Model;
+
 namespace LiveSeller.Desktop.Tests;
 
 /// <summary>
@@ -15,7 +17,7 @@ public class KeyboardDayTests
         load MainGame
         wait 30
         set Guide_ID 20
-        set isOpenOutLineAwardPanel false
+        set Panels.IsOpen(PanelId.OutLineAward) false
         set Goods_now 0,10,20
         set DayTask_now 0,1,100,0,0;7,999999,100,0,0;8,999999,100,0,0;9,999999,100,0,0;10,999999,100,0,0
         wait 2

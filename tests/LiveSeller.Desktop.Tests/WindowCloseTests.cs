@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using LiveSeller.Desktop.Tests.Support;
 
+using LiveSeller.Game.Model;
+
 namespace LiveSeller.Desktop.Tests;
 
 /// <summary>The window's close button (the window manager's WM_DELETE_WINDOW) ends the game whatever the window is doing.</summary>
@@ -12,7 +14,7 @@ public class WindowCloseTests
         load MainGame
         wait 2
         set Guide_ID 20
-        set isOpenOutLineAwardPanel false
+        set Panels.IsOpen(PanelId.OutLineAward) false
         set Goods_now 0,10,20
         wait 1
         live

@@ -2,6 +2,8 @@ using LiveSeller.Desktop.Backend;
 using LiveSeller.Desktop.Tests.Support;
 using LiveSeller.Engine;
 
+using LiveSeller.Game.Model;
+
 namespace LiveSeller.Desktop.Tests;
 
 /// <summary>Keys pressed in the window reach the game's next step, however short the press and however the window draws.</summary>
@@ -45,7 +47,7 @@ public class WindowKeyTests
         load MainGame
         wait 2
         set Guide_ID 20
-        set isOpenOutLineAwardPanel false
+        set Panels.IsOpen(PanelId.OutLineAward) false
         set Perdata[1] 0|100000
         wait 1
         live
@@ -81,7 +83,7 @@ public class WindowKeyTests
         wait 1800 until store isPause false
         print isSelling
         # The end panel: Enter takes the results, as its "领取" does.
-        wait 3600 until store isOpenEndPanel true
+        wait 3600 until store Panels.IsOpen(PanelId.End) true
         wait 60
         print Guide_ID
         wait 1800 until store isSelling false

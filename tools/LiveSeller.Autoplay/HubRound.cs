@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
@@ -40,11 +41,11 @@ sealed class HubRound(Strategy st) : IStep
     }
 
     static bool AnyPanelOpen(GameStore s) =>
-        s.isOpenUpRoomPanel || s.isOpenUpLooksPanel || s.isOpenSkillPanel || s.isOpenGoodsBuyPanel || s.isOpenCangPanel
-        || s.isOpenPausePanel || s.isOpenEndPanel || s.isOpenEndPKPanel || s.isOpenGoodsSellPanel || s.isOpenAchievePanel
-        || s.isOpenFestivalPanel || s.isOpenOutLineAwardPanel || s.isOpenLinePkPanel || s.isOpenDayTaskPanel || s.isOpenSetPanel
-        || s.isOpenStatsPanel
-        || s.isShowAD;
+        s.Panels.IsOpen(PanelId.UpRoom) || s.Panels.IsOpen(PanelId.UpLooks) || s.Panels.IsOpen(PanelId.Skill) || s.Panels.IsOpen(PanelId.GoodsBuy) || s.Panels.IsOpen(PanelId.Cang)
+        || s.Panels.IsOpen(PanelId.Pause) || s.Panels.IsOpen(PanelId.End) || s.Panels.IsOpen(PanelId.EndPK) || s.Panels.IsOpen(PanelId.GoodsSell) || s.Panels.IsOpen(PanelId.Achieve)
+        || s.Panels.IsOpen(PanelId.Festival) || s.Panels.IsOpen(PanelId.OutLineAward) || s.Panels.IsOpen(PanelId.LinePK) || s.Panels.IsOpen(PanelId.DayTask) || s.Panels.IsOpen(PanelId.Set)
+        || s.Panels.IsOpen(PanelId.Stats)
+        || s.Videos.ShowWanted;
 
     public static int Units(GameStore s)
     {

@@ -62,23 +62,20 @@ public static class StoreDump
     {
         var accessor = new StoreAccessor(s);
         var b = new StringBuilder();
-        void Line(string name)
+        var names = new List<string>();
+        foreach (var f in typeof(GameStore).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (AsText(f.FieldType) && !OfModel(f.FieldType)) names.Add(f.Name);
+        foreach (var p in typeof(GameStore).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.GetIndexParameters().Length == 0 && p.GetMethod?.IsPublic == true && p.SetMethod?.IsPublic == true && AsText(p.PropertyType))
+                names.Add(p.Name);
+        foreach (var name in names)
         {
+            // The built-in tables never change and would bury the player's state.
+            if (name.EndsWith("_All", StringComparison.Ordinal) || name.EndsWith("_Data", StringComparison.Ordinal)
+                || name.Contains("Text", StringComparison.Ordinal) || name == "AwardRange" || name == "MessageCD_data") continue;
             var v = accessor.Read(name);
             b.Append("  ").Append(name).Append(" = ").AppendLine(v.Failure ?? v.Value);
         }
-        foreach (var f in typeof(GameStore).GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            // The built-in tables never change and would bury the player's state.
-            if (f.Name.EndsWith("_All", StringComparison.Ordinal) || f.Name.EndsWith("_Data", StringComparison.Ordinal)
-                || f.Name.Contains("Text", StringComparison.Ordinal)) continue;
-            // Rows of the typed model read as the scripts' text copies below.
-            if (OfModel(f.FieldType)) continue;
-            Line(f.Name);
-        }
-        foreach (var p in typeof(GameStore).GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (p.SetMethod?.IsPublic == true && (p.PropertyType == typeof(string) || typeof(System.Collections.IList).IsAssignableFrom(p.PropertyType)))
-                Line(p.Name);
         return b.ToString();
     }
 
@@ -89,4 +86,9 @@ public static class StoreDump
             if (OfModel(arg)) return true;
         return false;
     }
+
+    // A value with a text form of its own (a number, a flag, a text, a list of them); a typed model object is
+    // shown through its text twin instead.
+    static bool AsText(Type t) =>
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(DateTime) || typeof(System.Collections.IList).IsAssignableFrom(t);
 }

@@ -28,15 +28,39 @@ public readonly record struct DailyRefresh(Func<Player, DailyCount> Counter, int
     }
 
     /// <summary>
+    /// The refresh button, with what a granted video renews: the refresh is counted and a save requested, then
+    /// <paramref name="renew"/> runs (once, on the grant).
+    /// </summary>
+    public void Ask(GameStore s, Action renew)
+    {
+        if (!Spent(s))
+        {
+            var refresh = this;
+            s.Videos.Request(Requester, () =>
+            {
+                refresh.Count(s);
+                renew();
+            });
+        }
+        else s.TipRed(LimitMessage);
+        s.Click();
+    }
+
+    /// <summary>
     /// True once, on the frame this list's video is granted: the refresh is counted and a save requested.
     /// The caller then renews its list.
     /// </summary>
     public bool Take(GameStore s)
     {
         if (!s.TakeVideo(Requester)) return false;
+        Count(s);
+        return true;
+    }
+
+    void Count(GameStore s)
+    {
         var counter = Counter(s.Player);
         counter.Used = Math.Min(counter.Used, Max) + 1;
         s.RequestSave();
-        return true;
     }
 }

@@ -7,9 +7,6 @@ public sealed record SaveBackup(string Path, DateTime Taken, int Day, int Fans, 
 
 public sealed partial class GameStore
 {
-    /// <summary>Open-flag of the backups panel ("存档", opened from the settings).</summary>
-    public bool isOpenSavePanel;
-
     /// <summary>How many copies the backup folder keeps; the oldest go first.</summary>
     public const int BackupsKept = 7;
 

@@ -1,3 +1,5 @@
+using LiveSeller.Game.Model;
+
 namespace LiveSeller.Game.Data;
 
 /// <summary>
@@ -18,75 +20,37 @@ public sealed partial class GameStore
         if (Tutorial.Current is { } step) Tutorial.Report(step.CompletedBy);
     }
 
-    /// <summary>Asks for a rewarded video on behalf of <paramref name="requester"/> (a <see cref="VideoRequester"/> id).</summary>
-    public void RequestVideo(int requester)
-    {
-        ADData[0] = requester;
-        ADData[1] = 0;
-        isShowAD = true;
-        Requests.Add(RequestKind.Video, requester);
-    }
+    /// <summary>The rewarded-video request waiting, with the reward its grant applies.</summary>
+    public VideoMailbox Videos => videos ??= new VideoMailbox(Requests);
+    VideoMailbox? videos;
+
+    /// <summary>Asks for a rewarded video on behalf of <paramref name="requester"/>; <paramref name="onGranted"/> runs once on its grant.</summary>
+    public void RequestVideo(int requester, Action onGranted) => Videos.Request(requester, onGranted);
+
+    /// <summary>Asks for a rewarded video whose grant the asker takes itself with <see cref="TakeVideo"/>.</summary>
+    public void RequestVideo(int requester) => Videos.Request(requester, null);
 
     /// <summary>The video service's side: the waiting request's video was watched and earns its reward.</summary>
-    public void GrantVideo() => ADData[1] = 1;
+    public void GrantVideo() => Videos.Grant();
 
-    /// <summary>
-    /// True once when a video asked for by <paramref name="requester"/> was granted: the grant is taken
-    /// (the mailbox is empty again) and the caller applies its reward. Anyone else's grant is left alone.
-    /// </summary>
-    public bool TakeVideo(int requester)
+    /// <summary>True once when a video asked for by <paramref name="requester"/> without a reward was granted.</summary>
+    public bool TakeVideo(int requester) => Videos.TakeGranted(requester);
+
+    /// <summary>Queues a notification; the panel host shows one a frame, first in first out.</summary>
+    public void PushTip(Tip tip)
     {
-        if (ADData.Count < 2 || ADData[0] != requester || ADData[1] != 1) return false;
-        ADData[0] = VideoRequester.None;
-        ADData[1] = 0;
-        return true;
-    }
-
-    /// <summary>Queues a notification: a <see cref="TipKind"/> and its field.</summary>
-    public void PushTip(string kind, string value)
-    {
-        var entry = NewTip();
-        entry.Add(kind);
-        entry.Add(value);
-        Queue(entry);
-    }
-
-    /// <summary>Queues a notification with two fields (goods sold: goods index and pieces).</summary>
-    public void PushTip(string kind, string value, string value2)
-    {
-        var entry = NewTip();
-        entry.Add(kind);
-        entry.Add(value);
-        entry.Add(value2);
-        Queue(entry);
-    }
-
-    /// <summary>
-    /// The pop-ups are done with a notification taken off <see cref="TipShow"/>: its entry may serve a later one.
-    /// While every request is kept (<see cref="RequestRecord.History"/>) entries are never reused.
-    /// </summary>
-    public void TipUsed(List<string> entry)
-    {
-        if (Requests.History == null) TipShow.GiveBack(entry, Requests.FrameSource());
-    }
-
-    List<string> NewTip() => Requests.History == null ? TipShow.Rent(Requests.FrameSource()) : new List<string>(3);
-
-    void Queue(List<string> entry)
-    {
-        TipShow.Add(entry);
-        Requests.Add(RequestKind.Notification, entry: entry);
+        Tips.Add(tip);
+        Requests.Add(RequestKind.Notification, tip: tip);
     }
 
     /// <summary>A success message, shown in green.</summary>
-    public void TipGreen(string text) => PushTip(TipKind.GreenText, text);
+    public void TipGreen(string text) => PushTip(Tip.Green(text));
 
     /// <summary>A refusal, shown in red.</summary>
-    public void TipRed(string text) => PushTip(TipKind.RedText, text);
+    public void TipRed(string text) => PushTip(Tip.Red(text));
 
     /// <summary>"+amount" in cash figures.</summary>
-    public void TipCash(long amount) => PushTip(TipKind.Cash, amount is >= 0 and <= int.MaxValue
-        ? Formulas.Txt.Of((int)amount) : amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void TipCash(long amount) => PushTip(Tip.CashGain(amount));
 
     /// <summary>
     /// Asks the saver to write the save file the next time it runs (this frame's end): for whatever the player must
@@ -109,24 +73,19 @@ public sealed partial class GameStore
         Requests.Add(RequestKind.ProgressSave);
     }
 
+    /// <summary>The sounds asked for and not yet played, each once, in the order asked.</summary>
+    public SoundQueue Sounds { get; } = new();
+
     /// <summary>
-    /// Asks the audio view for a sound (a <see cref="SoundId"/>); a later request in the frame replaces it, but a
-    /// click and another sound asked for in the same frame (a tap as a gift's coin rings) both play: the other
-    /// keeps <see cref="AudioID"/> and the click waits in <see cref="ClickWaiting"/>.
+    /// Asks the audio view for a sound (a <see cref="SoundId"/>): every different sound asked for in a frame plays
+    /// (a tap's click as a gift's coin rings); the same one twice plays once.
     /// </summary>
     public void RequestSound(int id)
     {
-        if (id != SoundId.None && AudioID != SoundId.None && AudioID != id && (id == SoundId.Click || AudioID == SoundId.Click))
-        {
-            ClickWaiting = true;
-            if (id != SoundId.Click) AudioID = id;
-        }
-        else AudioID = id;
-        if (id != SoundId.None) Requests.Add(RequestKind.Sound, id);
+        if (id == SoundId.None) return;
+        Sounds.Add(id);
+        Requests.Add(RequestKind.Sound, id);
     }
-
-    /// <summary>A click asked for in a frame whose <see cref="AudioID"/> holds another sound: the audio view plays it as well.</summary>
-    public bool ClickWaiting;
 
     /// <summary>The button click every handler asks for.</summary>
     public void Click() => RequestSound(SoundId.Click);

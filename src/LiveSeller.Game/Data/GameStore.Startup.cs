@@ -38,8 +38,8 @@ public sealed partial class GameStore
     /// </summary>
     public void InitData()
     {
-        ADData = [VideoRequester.None, 0];
-        TipShow = [];
+        Videos.Drop();
+        Tips.Clear();
         Rates = new();
         Time_StartGame = Clock.Now;
         Tutorial.Start();

@@ -13,9 +13,6 @@ public sealed partial class GameStore
     /// <summary>The player's lifetime figures (never part of the save file).</summary>
     public GameStats Stats { get; private set; } = new();
 
-    /// <summary>The statistics page is open.</summary>
-    public bool isOpenStatsPanel;
-
     public string? StatsPath => DataFolder == null ? null : Path.Combine(DataFolder, StatsName);
 
     /// <summary>Where the last damaged statistics file was put aside during this run, if any.</summary>

@@ -84,28 +84,8 @@ public sealed partial class GameStore
     // ---- Request flags and ids ----
 
     public bool isSaveData;
-    public int AudioID;
-    public bool isShowAD;
-    /// <summary>[requester id (-1 none, 0 to 5), outcome (0 pending, 1 granted)].</summary>
-    public List<int> ADData = [VideoRequester.None, 0];
-    public bool isADInitSucess;
-    /// <summary>Pending notifications, first in first out; element 0 of an entry is its type code.</summary>
-    public TipQueue TipShow = [];
-    public bool isOpenUpRoomPanel;
-    public bool isOpenUpLooksPanel;
-    public bool isOpenSkillPanel;
-    public bool isOpenGoodsBuyPanel;
-    public bool isOpenCangPanel;
-    public bool isOpenPausePanel;
-    public bool isOpenEndPanel;
-    public bool isOpenEndPKPanel;
-    public bool isOpenGoodsSellPanel;
-    public bool isOpenAchievePanel;
-    public bool isOpenFestivalPanel;
-    public bool isOpenOutLineAwardPanel;
-    public bool isOpenLinePkPanel;
-    public bool isOpenDayTaskPanel;
-    public bool isOpenSetPanel;
+    /// <summary>Pending notifications, first in first out.</summary>
+    public TipQueue Tips = new();
     public bool isFullCang_BuyPanel;
 
     // ---- Mode and session state ----

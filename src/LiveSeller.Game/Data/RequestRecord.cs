@@ -1,3 +1,5 @@
+using LiveSeller.Game.Model;
+
 namespace LiveSeller.Game.Data;
 
 /// <summary>What a view asked of the store.</summary>
@@ -11,8 +13,8 @@ public enum RequestKind
     Video,
 }
 
-/// <summary>One request: its frame, its kind, the sound id or video requester (<see cref="Code"/>) or the queued notification entry.</summary>
-public readonly record struct Request(long Frame, RequestKind Kind, int Code, IReadOnlyList<string>? Entry);
+/// <summary>One request: its frame, its kind, the sound id or video requester (<see cref="Code"/>) or the queued notification.</summary>
+public readonly record struct Request(long Frame, RequestKind Kind, int Code, Tip? Tip);
 
 /// <summary>
 /// The requests made of the store frame by frame, as they were made. Their consumers (the notification
@@ -41,7 +43,7 @@ public sealed class RequestRecord
         }
     }
 
-    internal void Add(RequestKind kind, int code = 0, IReadOnlyList<string>? entry = null)
+    internal void Add(RequestKind kind, int code = 0, Tip? tip = null)
     {
         long frame = FrameSource();
         if (recordedFrame != frame)
@@ -49,7 +51,7 @@ public sealed class RequestRecord
             thisFrame.Clear();
             recordedFrame = frame;
         }
-        var request = new Request(frame, kind, code, entry);
+        var request = new Request(frame, kind, code, tip);
         thisFrame.Add(request);
         History?.Add(request);
     }

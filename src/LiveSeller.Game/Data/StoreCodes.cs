@@ -5,7 +5,7 @@ namespace LiveSeller.Game.Data;
 // their stored types and text forms (saves depend on them); these are names over them.
 //
 // The store's recurring requests are methods beside the fields (GameStore.Requests.cs):
-//   AdvanceGuide(), RequestVideo(requester), TakeVideo(requester), GrantVideo() (the video service),
+//   AdvanceGuide(), RequestVideo(requester, onGranted) (Videos, the mailbox), GrantVideo() (the video service),
 //   TipGreen(text), TipRed(text), TipCash(amount), PushTip(kind, ...), RequestSave(), RequestProgressSave(), RequestSound(id)
 //   and Click().
 // Views call those instead of writing the flags out by hand.
@@ -74,7 +74,7 @@ public static class SellMode
     public const int LinePK = 2;
 }
 
-/// <summary>Type codes of <see cref="GameStore.TipShow"/> entries (element 0).</summary>
+/// <summary>Type codes of a notification in its text form (<see cref="GameStore.TipShow"/>, element 0).</summary>
 public static class TipKind
 {
     /// <summary>["0", text] shown in green.</summary>
@@ -113,7 +113,7 @@ public static class GuideStep
     public const int Done = 20;
 }
 
-/// <summary>Requester ids of the rewarded video, element 0 of <see cref="GameStore.ADData"/>.</summary>
+/// <summary>Requester ids of the rewarded video (<see cref="Model.VideoMailbox.Requester"/>).</summary>
 public static class VideoRequester
 {
     public const int None = -1;
@@ -128,7 +128,7 @@ public static class VideoRequester
     public const int OfflineAward = 5;
 }
 
-/// <summary>Sound request ids of <see cref="GameStore.AudioID"/>.</summary>
+/// <summary>Sound request ids (<see cref="GameStore.Sounds"/>).</summary>
 public static class SoundId
 {
     public const int None = 0;

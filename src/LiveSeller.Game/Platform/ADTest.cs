@@ -32,8 +32,7 @@ public sealed class ADTest : GameBehaviour
 
     protected override void OnUpdate()
     {
-        if (!S.isShowAD) return;
-        S.isShowAD = false;
+        if (!S.Videos.TakeShow()) return;
         if (host.isValidPositionId())
         {
             host.ShowRewardVideo();

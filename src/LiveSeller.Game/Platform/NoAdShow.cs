@@ -10,7 +10,7 @@ namespace LiveSeller.Game.Platform;
 /// <summary>
 /// The fallback when no video can be offered: a 30-second countdown at whose end the reward is granted anyway.
 /// Each number stays for 61 frames (30 for the first 60), so the grant comes on the 1891st frame. "放弃奖励"
-/// ends it at once without the reward (the request is left waiting, as an unanswered one is).
+/// ends it at once without the reward: the request is dropped, so nothing is granted for it later.
 /// </summary>
 public sealed class NoAdShow : GameBehaviour
 {
@@ -90,6 +90,7 @@ public sealed class NoAdShow : GameBehaviour
     void CancelBT()
     {
         S.Click();
+        S.Videos.Drop();
         Node.SetActive(false);
     }
 

@@ -7,7 +7,8 @@ namespace LiveSeller.Game.Platform;
 /// <summary>
 /// The advertising host: starts the sponsor-video service when created, creates the rewarded video once the
 /// service reports success, answers whether the position is valid and shows the video. The service's
-/// callbacks come from other threads and only store single values that the frame reads later.
+/// callbacks come from other threads: the initialisation's success hands the video's making to the frame thread
+/// (the service's activity runs it in its next frame step).
 /// </summary>
 public sealed class main : GameBehaviour
 #pragma warning restore CS8981
@@ -29,7 +30,7 @@ public sealed class main : GameBehaviour
     IPlatformLog log = null!;
     GameStore store = null!;
     string tag = "", appId = "", positionId = "";
-    Action showTask = null!;
+    Action showTask = null!, loadTask = null!;
 
     /// <summary>The rewarded video, once created.</summary>
     public IRewardVideo? RewardVideo => rewardVideo;
@@ -44,15 +45,14 @@ public sealed class main : GameBehaviour
         log = Host.Services.Get<IPlatformLog>();
         activity = Get<AdActivity>(AdLayer.SurfaceName);
         showTask = ShowIfReady;
+        loadTask = LoadOnce;
         InitSDK();
     }
 
-    protected override void OnUpdate()
+    // One video object per run: a repeated success report does not replace it.
+    void LoadOnce()
     {
-        if (!Volatile.Read(ref store.isADInitSucess)) return;
-        // One video object per run: a repeated success report does not replace it.
         if (rewardVideo == null) LoadRewardVideo();
-        store.isADInitSucess = false;
     }
 
     /// <summary>Obtains the service's entry point and starts it with the application id.</summary>
@@ -92,7 +92,7 @@ public sealed class main : GameBehaviour
     {
         public void OnSuccess()
         {
-            Volatile.Write(ref host.store.isADInitSucess, true);
+            host.activity.RunOnUiThread(host.loadTask);
             host.Log(InitSucceeded);
         }
 

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
@@ -104,11 +105,11 @@ public sealed partial class GameUpdate
         }
         else if (s.SellID == SellMode.LinePK)
         {
-            s.isOpenEndPKPanel = true;
+            s.Panels.Open(PanelId.EndPK);
         }
         else
         {
-            s.isOpenEndPanel = true;
+            s.Panels.Open(PanelId.End);
         }
     }
 
@@ -119,7 +120,7 @@ public sealed partial class GameUpdate
         if (PlayerLv_Now != PlayerLv_last)
         {
             PlayerLv_last = PlayerLv_Now;
-            _store.PushTip(TipKind.LevelUp, Txt.Of(PlayerLv_Now));
+            _store.PushTip(Model.Tip.LevelUp(PlayerLv_Now));
         }
     }
 
@@ -128,7 +129,7 @@ public sealed partial class GameUpdate
     {
         if (NextGoodUnlock[0] > 0 && Fans >= NextGoodUnlock[1])
         {
-            _store.PushTip(TipKind.GoodsUnlock, Txt.Of(NextGoodUnlock[0]));
+            _store.PushTip(Model.Tip.GoodsUnlocked(NextGoodUnlock[0]));
             NextGoodUnlock[0] = -1;
         }
     }

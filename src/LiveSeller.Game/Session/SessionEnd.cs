@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
@@ -33,8 +34,8 @@ public sealed class SessionEnd
         s.RequestSave();
         s.isSelling = false;
         s.isPause = false;
-        s.isOpenEndPanel = false;
-        s.isOpenPausePanel = false;
+        s.Panels.Close(PanelId.End);
+        s.Panels.Close(PanelId.Pause);
     }
 
     /// <summary>"+3倍": asks for a rewarded video for this session's results as they stand.</summary>
@@ -44,19 +45,19 @@ public sealed class SessionEnd
         s.TripleAskedSession = s.SessionNumber;
         s.TripleSales = s.Results.SalesIncome;
         s.TripleGifts = s.Results.GiftIncome;
-        s.RequestVideo(VideoRequester.EndBonus);
+        s.Videos.Request(VideoRequester.EndBonus, TripleGranted);
     }
 
     /// <summary>
-    /// Every frame of the game scene, whether the end panel is up or not: a granted "+3倍" video pays the
-    /// session it was asked for. While that session is still open it is booked with the bonus and ends; when
-    /// it was collected meanwhile (the fallback countdown runs on behind a closed panel), the bonus is paid on
-    /// its own. A later end panel is never touched.
+    /// The granted "+3倍" video, whether the end panel is still up or not, pays the session it was asked for.
+    /// While that session is still open it is booked with the bonus and ends; when it was collected meanwhile
+    /// (the fallback countdown runs on behind a closed panel), the bonus is paid on its own. A later end panel is
+    /// never touched.
     /// </summary>
-    public void UpdateADData()
+    void TripleGranted()
     {
         var s = _store;
-        if (s.TripleAskedSession < 0 || !s.TakeVideo(VideoRequester.EndBonus)) return;
+        if (s.TripleAskedSession < 0) return;
         int asked = s.TripleAskedSession;
         s.TripleAskedSession = -1;
         if (asked == s.SessionNumber && Open)
@@ -81,8 +82,8 @@ public sealed class SessionEnd
     {
         var s = _store;
         if (!s.isSelling || !Open) return;
-        bool running = s.SellID != SellMode.LinePK && s.GameTimeLast_Now > 0 && !s.isOpenEndPKPanel;
-        if (s.isOpenEndPanel || running) Collect(triple: false);
+        bool running = s.SellID != SellMode.LinePK && s.GameTimeLast_Now > 0 && !s.Panels.IsOpen(PanelId.EndPK);
+        if (s.Panels.IsOpen(PanelId.End) || running) Collect(triple: false);
     }
 
     private void Book(bool triple)
@@ -149,6 +150,6 @@ public sealed class SessionEnd
         var s = _store;
         s.isSelling = false;
         s.isPause = false;
-        s.isOpenEndPKPanel = false;
+        s.Panels.Close(PanelId.EndPK);
     }
 }

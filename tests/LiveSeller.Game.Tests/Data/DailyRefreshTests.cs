@@ -17,9 +17,9 @@ public class DailyRefreshTests
         var s = TestGame.New();
         s.Player.FestivalRefreshes.Used = used;
         DailyRefresh.Festivals(s).Ask(s);
-        Assert.True(asks == s.isShowAD, $"video asked for with {used} used");
+        Assert.True(asks == s.Videos.ShowWanted, $"video asked for with {used} used");
         Assert.True(refused == s.TipShow.Any(t => t[0] == TipKind.RedText && t[1] == "今日刷新次数已达上限！"), $"limit message with {used} used");
-        Assert.Equal(SoundId.Click, s.AudioID);
+        Assert.Equal([SoundId.Click], Enumerable.Range(0, s.Sounds.Count).Select(i => s.Sounds[i]));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class StartUpTests
         var b = TestStores.Started(null);
         a.Player.Fans = 99;
         a.SkillLevels[0] = 7;
-        a.TipShow.Add(["0", "x"]);
+        a.TipGreen("x");
         a.PriceRatios[3] = 0.5f;
         Assert.Equal(0, b.Player.Fans);
         Assert.Equal(1, b.SkillLevels[0]);

@@ -24,11 +24,11 @@ public class StoreRequestsTests
     {
         var s = TestGame.New();
         s.RequestVideo(VideoRequester.TaskRefresh);
-        Assert.True(s.isShowAD, "a request raises the flag");
+        Assert.True(s.Videos.ShowWanted, "a request raises the flag");
         Assert.Equal([2, 0], s.ADData);
         Assert.False(s.TakeVideo(VideoRequester.TaskRefresh), "a pending request is not a grant");
 
-        s.ADData[1] = 1;
+        s.GrantVideo();
         Assert.False(s.TakeVideo(VideoRequester.FestivalRefresh), "another requester's grant is not taken");
         Assert.Equal([2, 1], s.ADData);
         Assert.True(s.TakeVideo(VideoRequester.TaskRefresh), "the own grant is taken");

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 namespace LiveSeller.Game.Tests.Session;
 
 public class GameUpdateClockTests
@@ -13,19 +14,19 @@ public class GameUpdateClockTests
 
         rig.Frames(1800);
         Assert.Equal(1800, s.GameTimeLast_Now);
-        Assert.False(s.isOpenEndPanel || s.isOpenEndPKPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.End) || s.Panels.IsOpen(PanelId.EndPK));
 
         rig.Frames(1);
         Assert.Equal(1800, s.GameTimeLast_Now);
-        Assert.Equal(mode != 2, s.isOpenEndPanel);
-        Assert.Equal(mode == 2, s.isOpenEndPKPanel);
+        Assert.Equal(mode != 2, s.Panels.IsOpen(PanelId.End));
+        Assert.Equal(mode == 2, s.Panels.IsOpen(PanelId.EndPK));
 
         // The end panel closes the session: flag, pause and isSelling cleared together.
-        s.isOpenEndPanel = s.isOpenEndPKPanel = false;
+        s.isOpenEndPanel = false; s.Panels.Close(PanelId.EndPK);
         s.isPause = false;
         s.isSelling = false;
         rig.Frames(120);
-        Assert.False(s.isOpenEndPanel || s.isOpenEndPKPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.End) || s.Panels.IsOpen(PanelId.EndPK));
         Assert.Equal(1800, s.GameTimeLast_Now);
     }
 
@@ -43,7 +44,7 @@ public class GameUpdateClockTests
         rig.Frames(100);
         Assert.Equal(600, s.GameTimeLast_Now);
         Assert.Equal(sold, s.Results.GoodsSold);
-        Assert.False(s.isOpenEndPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.End));
     }
 
     [Fact]
@@ -82,7 +83,7 @@ public class GameUpdateClockTests
         Assert.Equal("4,2;6,1", SessionRig.Rows(s.TipShow));
 
         // The next session finds goods 1 to 5 unlocked and waits for goods 6.
-        s.TipShow.Clear();
+        s.Tips.Clear();
         rig.Start(0);
         Assert.Equal([6, 400000], rig.Clock.NextGoodUnlock);
         rig.Frames(5);

@@ -12,7 +12,8 @@ public class SessionEndTests
     {
         var s = TestGame.New();
         s.SellID = sellId;
-        s.isSelling = s.isPause = s.isOpenEndPanel = true;
+        s.isSelling = s.isPause = true;
+        s.Panels.Open(PanelId.End);
         s.Player.Day = 4;
         s.Results = new SessionResults(12, 300, 40, 500, 60);
         s.DayTasks = [new(TaskKind.NormalSessions, 3, 9), new(TaskKind.FestivalSessions, 1, 9), new(TaskKind.FansGained, 900, 9), new(TaskKind.GoodsSold, 90, 9), new(TaskKind.SalesIncome, 9000, 9)];
@@ -35,6 +36,6 @@ public class SessionEndTests
         Assert.Equal(Typed.Cash(cash), s.Player.Cash);
         Assert.Equal(triple ? ["2,1680"] : [], s.TipShow.Select(e => string.Join(",", e)));
         Assert.True(s.isSaveData, "the result is saved");
-        Assert.False(s.isSelling || s.isPause || s.isOpenEndPanel, "the session is over and the panel closed");
+        Assert.False(s.isSelling || s.isPause || s.Panels.IsOpen(PanelId.End), "the session is over and the panel closed");
     }
 }

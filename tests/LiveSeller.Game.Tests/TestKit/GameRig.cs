@@ -66,7 +66,7 @@ public sealed class GameRig : IDisposable
     public RequestLog Requests { get; } = new();
 
     /// <summary>A rewarded video was asked for: still waiting in the store, or already on screen (sponsor video or fallback card).</summary>
-    public bool VideoAsked => S.isShowAD || IsShown("AD/ADTest/Back") || IsShown("AD/Surface/SponsorVideo");
+    public bool VideoAsked => S.Videos.ShowWanted || IsShown("AD/ADTest/Back") || IsShown("AD/Surface/SponsorVideo");
 
     public void RunFrames(int n) => Driver.RunFrames(n);
     public void Wait(double seconds) => Driver.Wait(seconds);

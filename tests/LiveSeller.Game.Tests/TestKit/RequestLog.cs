@@ -25,11 +25,11 @@ public sealed class RequestLog : List<Request>
 
     /// <summary>The notifications of a kind pushed since the mark, their fields joined by ",".</summary>
     public List<string> Tips(string kind, int since = 0) =>
-        [.. Since(since, RequestKind.Notification).Where(r => r.Entry![0] == kind).Select(r => string.Join(",", r.Entry!.Skip(1)))];
+        [.. Since(since, RequestKind.Notification).Select(r => GameStore.TipText(r.Tip!.Value)).Where(e => e[0] == kind).Select(e => string.Join(",", e.Skip(1)))];
 
     /// <summary>Every notification since the mark as "kind:fields".</summary>
     public List<string> AllTips(int since = 0) =>
-        [.. Since(since, RequestKind.Notification).Select(r => r.Entry![0] + ":" + string.Join(",", r.Entry!.Skip(1)))];
+        [.. Since(since, RequestKind.Notification).Select(r => GameStore.TipText(r.Tip!.Value)).Select(e => e[0] + ":" + string.Join(",", e.Skip(1)))];
 
     IEnumerable<Request> Since(int mark, RequestKind kind) => this.Skip(mark).Where(r => r.Kind == kind);
 }

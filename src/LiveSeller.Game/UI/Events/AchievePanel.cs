@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using System.Numerics;
 using LiveSeller.Engine;
@@ -36,6 +37,6 @@ public sealed class AchievePanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        S.isOpenAchievePanel = false;
+        S.Panels.Close(PanelId.Achieve);
     }
 }

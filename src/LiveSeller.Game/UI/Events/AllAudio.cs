@@ -5,8 +5,8 @@ using LiveSeller.Game.Sound;
 namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
-/// All sound of the game scene: the music while it is switched on, and the one sound request in
-/// <c>AudioID</c> (with a click that another request of its frame would have replaced) while sound effects are on. A sound plays by showing its child; a one-shot child hides
+/// All sound of the game scene: the music while it is switched on, and every waiting sound request
+/// (<see cref="GameStore.Sounds"/>) while sound effects are on. A sound plays by showing its child; a one-shot child hides
 /// itself when its clip ends, so a request for a sound that still plays is used up without restarting it.
 /// </summary>
 public sealed class AllAudio : GameBehaviour
@@ -95,15 +95,10 @@ public sealed class AllAudio : GameBehaviour
 
         // Sound effects off: the request waits, to be heard once they are switched on again.
         if (!set.SoundEffects) return;
-        if (S.ClickWaiting)
-        {
-            Play(SoundId.Click);
-            S.ClickWaiting = false;
-        }
-        int id = S.AudioID;
-        if (id < 1 || id >= sounds.Length) return;
-        Play(id);
-        S.RequestSound(SoundId.None);
+        var waiting = S.Sounds;
+        for (int i = 0; i < waiting.Count; i++)
+            if (waiting[i] < sounds.Length) Play(waiting[i]);
+        waiting.Clear();
     }
 
     // A sound that still plays goes on without restarting.

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using System.Numerics;
 using LiveSeller.Engine;
@@ -20,6 +21,7 @@ public sealed class DayTaskPanel : GameBehaviour
     Text updateNum = null!;
     Node mask = null!;
     ScrollView list = null!;
+    Action? renew;
 
     public static Node Build()
     {
@@ -62,8 +64,6 @@ public sealed class DayTaskPanel : GameBehaviour
         Rebuild();
     }
 
-    protected override void OnUpdate() => UpdateADData();
-
     void ShowCount() => RefreshLine.Show(updateNum, mask, S.Player.TaskRefreshes.Used, S.updateTaskNum_Max);
 
     void Rebuild()
@@ -71,13 +71,12 @@ public sealed class DayTaskPanel : GameBehaviour
         ScrollList.FillRows(Host, list, S.DayTasks.Count, _ => PerTask.TemplatePath, RowPitch, -75, ContentHeight);
     }
 
-    void UpDateBT() => DailyRefresh.Tasks(S).Ask(S);
+    void UpDateBT() => DailyRefresh.Tasks(S).Ask(S, renew ??= Renew);
 
-    /// <summary>A granted video counts one refresh and replaces the list with five new tasks at zero.</summary>
-    void UpdateADData()
+    /// <summary>A granted video (counted as one refresh) replaces the list with five new tasks at zero.</summary>
+    void Renew()
     {
         var s = S;
-        if (!DailyRefresh.Tasks(s).Take(s)) return;
         s.DayTasks = DailyTasks.NewList(s, DailyTasks.ListKind.Random);
         ShowCount();
         Rebuild();
@@ -86,6 +85,6 @@ public sealed class DayTaskPanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        S.isOpenDayTaskPanel = false;
+        S.Panels.Close(PanelId.DayTask);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using System.Numerics;
 using LiveSeller.Engine;
@@ -19,6 +20,7 @@ public sealed class FestivalPanel : GameBehaviour
 
     Text updateNum = null!;
     Node mask = null!;
+    Action? renew;
 
     public static Node Build()
     {
@@ -55,17 +57,14 @@ public sealed class FestivalPanel : GameBehaviour
         ShowCount();
     }
 
-    protected override void OnUpdate() => UpdateADData();
-
     void ShowCount() => RefreshLine.Show(updateNum, mask, S.Player.FestivalRefreshes.Used, S.updateFestivalNum_Max);
 
-    void UpDateBT() => DailyRefresh.Festivals(S).Ask(S);
+    void UpDateBT() => DailyRefresh.Festivals(S).Ask(S, renew ??= Renew);
 
-    /// <summary>A granted video counts one refresh and opens every festival again.</summary>
-    void UpdateADData()
+    /// <summary>A granted video (counted as one refresh) opens every festival again.</summary>
+    void Renew()
     {
         var s = S;
-        if (!DailyRefresh.Festivals(s).Take(s)) return;
         FestivalStart.ReopenAll(s);
         ShowCount();
     }
@@ -73,6 +72,6 @@ public sealed class FestivalPanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        S.isOpenFestivalPanel = false;
+        S.Panels.Close(PanelId.Festival);
     }
 }

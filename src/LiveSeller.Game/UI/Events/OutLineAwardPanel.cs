@@ -22,6 +22,8 @@ public sealed class OutLineAwardPanel : GameBehaviour
     public int Amount { get; private set; }
 
     Shown<int> hours = null!, amount = null!;
+    Action? tripleGranted;
+    bool offered;
 
     public static Node Build()
     {
@@ -64,16 +66,11 @@ public sealed class OutLineAwardPanel : GameBehaviour
         DropIn.Play(Node);
         TimeOut = OfflineAward.HoursAway(S);
         Amount = OfflineAward.Amount(S, TimeOut);
+        offered = true;
         hours.Set(TimeOut);
         amount.Set(Amount);
     }
 
-    protected override void OnUpdate() => UpdateADData();
-
-    void UpdateADData()
-    {
-        if (S.TakeVideo(VideoRequester.OfflineAward)) Take(triple: true);
-    }
 
     void GetBT()
     {
@@ -84,13 +81,20 @@ public sealed class OutLineAwardPanel : GameBehaviour
     void DoubleBT()
     {
         S.Click();
-        S.RequestVideo(VideoRequester.OfflineAward);
+        S.Videos.Request(VideoRequester.OfflineAward, tripleGranted ??= TripleGranted);
+    }
+
+    // Paid while the award shown is still uncollected (also when the panel went meanwhile): never twice.
+    void TripleGranted()
+    {
+        if (offered) Take(triple: true);
     }
 
     void Take(bool triple)
     {
+        offered = false;
         var s = S;
         s.TipCash(OfflineAward.Collect(s, Amount, triple));
-        s.isOpenOutLineAwardPanel = false;
+        s.Panels.Close(PanelId.OutLineAward);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -100,7 +101,7 @@ public sealed class PerFestival : GameBehaviour
         switch (FestivalStart.Start(s, id))
         {
             case FestivalStartOutcome.Started:
-                s.isOpenFestivalPanel = false;
+                s.Panels.Close(PanelId.Festival);
                 break;
             case FestivalStartOutcome.Locked:
                 s.TipRed("您未达到“@”！".Replace("@", NeededName, StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Globalization;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -161,8 +162,8 @@ public sealed class SavePanel : GameBehaviour
     void Reload(GameStore s)
     {
         // Every view starts again from the loaded progress, as after a restart.
-        s.isOpenSavePanel = false;
-        s.isOpenSetPanel = false;
+        s.Panels.Close(PanelId.Save);
+        s.Panels.Close(PanelId.Set);
         Host.LoadScene(GameScenes.MainGame);
     }
 
@@ -198,6 +199,6 @@ public sealed class SavePanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        S.isOpenSavePanel = false;
+        S.Panels.Close(PanelId.Save);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
@@ -83,13 +84,13 @@ public sealed class SetPanel : GameBehaviour
     public void SaveBT()
     {
         S.Click();
-        S.isOpenSavePanel = true;
+        S.Panels.Open(PanelId.Save);
     }
 
     public void CloseBT()
     {
         S.Click();
         S.RequestSave();
-        S.isOpenSetPanel = false;
+        S.Panels.Close(PanelId.Set);
     }
 }

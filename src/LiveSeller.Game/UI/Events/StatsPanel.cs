@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Globalization;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -100,6 +101,6 @@ public sealed class StatsPanel : GameBehaviour
     public void CloseBT()
     {
         S.Click();
-        S.isOpenStatsPanel = false;
+        S.Panels.Close(PanelId.Stats);
     }
 }

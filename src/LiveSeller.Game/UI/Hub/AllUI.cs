@@ -19,7 +19,6 @@ public sealed class AllUI : GameBehaviour
     public bool isSelling_last;
 
     DayCheck dayCheck = null!;
-    SessionEnd sessionEnd = null!;
     Node mainUI = null!, gameUI = null!, switchUI = null!, guideUI = null!;
     Action mainUIShow = null!, gameUIShow = null!;
     ScheduledCall? pendingShow;
@@ -40,7 +39,6 @@ public sealed class AllUI : GameBehaviour
         mainFade = FadeOut.Beside(mainUI);
         gameFade = FadeOut.Beside(gameUI);
         dayCheck = new DayCheck(S);
-        sessionEnd = new SessionEnd(S);
         initData();
         initShow();
     }
@@ -52,7 +50,7 @@ public sealed class AllUI : GameBehaviour
         S.isPause = false;
         S.isSelling = false;
         isSelling_last = false;
-        S.isOpenOutLineAwardPanel = OfflineAward.Due(S);
+        S.Panels.Set(PanelId.OutLineAward, OfflineAward.Due(S));
     }
 
     void initShow()
@@ -65,8 +63,9 @@ public sealed class AllUI : GameBehaviour
     protected override void OnUpdate()
     {
         dayCheck.updateDayTask_PK_Data();
-        // A "+3倍" grant can arrive after its end panel closed; it is paid here, not by the next panel.
-        sessionEnd.UpdateADData();
+        // A granted video's reward is applied here, before the screens switch (a "+3倍" can come after its end
+        // panel closed; it is paid then, never by the next panel).
+        S.Videos.Deliver();
 
         if (S.isSelling != isSelling_last)
         {

@@ -56,6 +56,7 @@ public sealed class MainUI : GameBehaviour
     bool shownBefore;
     int placedWidth = -1, placedHeight = -1;
     float placedScale = -1;
+    Action? allowanceGranted;
 
     protected override void OnCreate()
     {
@@ -161,15 +162,14 @@ public sealed class MainUI : GameBehaviour
 
     protected override void OnUpdate()
     {
-        UpdateADData();
         if (Host.ScreenWidth != placedWidth || Host.ScreenHeight != placedHeight || S.UIScaler != placedScale) Place();
         UpdateShow();
     }
 
-    /// <summary>The granted video of requester 0 refills the allowance and starts a normal session.</summary>
-    void UpdateADData()
+    /// <summary>The granted video of the start button refills the allowance and starts a normal session.</summary>
+    void AllowanceVideoGranted()
     {
-        if (S.TakeVideo(VideoRequester.StartSession)) SessionAllowance.StartWithVideo(S);
+        SessionAllowance.StartWithVideo(S);
     }
 
     void UpdateShow()
@@ -183,68 +183,68 @@ public sealed class MainUI : GameBehaviour
     public void GoodsBT()
     {
         S.Tutorial.Report(TutorialAct.OpenedPurchase);
-        S.isOpenGoodsBuyPanel = true;
+        S.Panels.Open(PanelId.GoodsBuy);
         S.Click();
     }
 
     public void LooksBT()
     {
-        S.isOpenUpLooksPanel = true;
+        S.Panels.Open(PanelId.UpLooks);
         S.Click();
     }
 
     public void SkillBT()
     {
-        S.isOpenSkillPanel = true;
+        S.Panels.Open(PanelId.Skill);
         S.Click();
     }
 
     public void RoomBT()
     {
-        S.isOpenUpRoomPanel = true;
+        S.Panels.Open(PanelId.UpRoom);
         S.Click();
     }
 
     public void CangBT()
     {
         S.Tutorial.Report(TutorialAct.OpenedWarehouse);
-        S.isOpenCangPanel = true;
+        S.Panels.Open(PanelId.Cang);
         S.Click();
     }
 
     public void AchieveBT()
     {
-        S.isOpenAchievePanel = true;
+        S.Panels.Open(PanelId.Achieve);
         S.Click();
     }
 
     public void FestivalBT()
     {
-        S.isOpenFestivalPanel = true;
+        S.Panels.Open(PanelId.Festival);
         S.Click();
     }
 
     public void LinePkBT()
     {
-        S.isOpenLinePkPanel = true;
+        S.Panels.Open(PanelId.LinePK);
         S.Click();
     }
 
     public void DayTaskBT()
     {
-        S.isOpenDayTaskPanel = true;
+        S.Panels.Open(PanelId.DayTask);
         S.Click();
     }
 
     public void SetBT()
     {
-        S.isOpenSetPanel = true;
+        S.Panels.Open(PanelId.Set);
         S.Click();
     }
 
     public void StatsBT()
     {
-        S.isOpenStatsPanel = true;
+        S.Panels.Open(PanelId.Stats);
         S.Click();
     }
 
@@ -253,7 +253,7 @@ public sealed class MainUI : GameBehaviour
     {
         var s = S;
         s.Tutorial.Report(TutorialAct.StartedSelling);
-        if (SessionAllowance.Start(s) == StartOutcome.NoneLeft) s.RequestVideo(VideoRequester.StartSession);
+        if (SessionAllowance.Start(s) == StartOutcome.NoneLeft) s.Videos.Request(VideoRequester.StartSession, allowanceGranted ??= AllowanceVideoGranted);
         s.Click();
     }
 }

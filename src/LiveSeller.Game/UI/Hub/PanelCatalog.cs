@@ -1,44 +1,49 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 
 namespace LiveSeller.Game.UI.Hub;
 
-/// <summary>One modal panel: its child name under the panel host, its open-flag and the builder of its node tree.</summary>
-public sealed record PanelEntry(string Name, Func<GameStore, bool> IsOpen, Func<Node>? Build);
+/// <summary>One modal panel: its child name under the panel host, its id in the panel state and the builder of its node tree.</summary>
+public sealed record PanelEntry(string Name, PanelId Id, Func<Node>? Build)
+{
+    public bool IsOpen(GameStore s) => s.Panels.IsOpen(Id);
+}
 
 /// <summary>
-/// The flag panels in the host's order (the fifteen of the game, the statistics and the backups panel, the page reader). A panel whose builder is still null is not in the game yet:
+/// The panels in the host's order (the fifteen of the game, the statistics and the backups panel, the page reader). A panel whose builder is still null is not in the game yet:
 /// the host leaves it out and the hub hides the button that would open it.
 /// </summary>
 public static class PanelCatalog
 {
     public static readonly PanelEntry[] All =
     [
-        new("UpRoomPanel", s => s.isOpenUpRoomPanel, Panels.UpRoomPanel.Build),
-        new("UpLooksPanel", s => s.isOpenUpLooksPanel, Panels.UpLooksPanel.Build),
-        new("SkillPanel", s => s.isOpenSkillPanel, Panels.SkillPanel.Build),
-        new("GoodsBuyPanel", s => s.isOpenGoodsBuyPanel, Panels.GoodsBuyPanel.Build),
-        new("CangPanel", s => s.isOpenCangPanel, Panels.CangPanel.Build),
-        new("PausePanel", s => s.isOpenPausePanel, UI.Session.PausePanel.Build),
-        new("EndPanel", s => s.isOpenEndPanel, UI.Session.EndPanel.Build),
-        new("EndPKPanel", s => s.isOpenEndPKPanel, UI.Session.EndPKPanel.Build),
-        new("GoodsSellPanel", s => s.isOpenGoodsSellPanel, UI.Session.GoodsSellPanel.Build),
-        new("AchievePanel", s => s.isOpenAchievePanel, Events.AchievePanel.Build),
-        new("FestivalPanel", s => s.isOpenFestivalPanel, Events.FestivalPanel.Build),
-        new("OutLineAwardPanel", s => s.isOpenOutLineAwardPanel, Events.OutLineAwardPanel.Build),
-        new("LinePKPanel", s => s.isOpenLinePkPanel, Events.LinePK.LinePKPanel.Build),
-        new("DayTaskPanel", s => s.isOpenDayTaskPanel, Events.DayTaskPanel.Build),
-        new("SetPanel", s => s.isOpenSetPanel, Events.SetPanel.Build),
-        new("StatsPanel", s => s.isOpenStatsPanel, Events.StatsPanel.Build),
+        new("UpRoomPanel", PanelId.UpRoom, Panels.UpRoomPanel.Build),
+        new("UpLooksPanel", PanelId.UpLooks, Panels.UpLooksPanel.Build),
+        new("SkillPanel", PanelId.Skill, Panels.SkillPanel.Build),
+        new("GoodsBuyPanel", PanelId.GoodsBuy, Panels.GoodsBuyPanel.Build),
+        new("CangPanel", PanelId.Cang, Panels.CangPanel.Build),
+        new("PausePanel", PanelId.Pause, UI.Session.PausePanel.Build),
+        new("EndPanel", PanelId.End, UI.Session.EndPanel.Build),
+        new("EndPKPanel", PanelId.EndPK, UI.Session.EndPKPanel.Build),
+        new("GoodsSellPanel", PanelId.GoodsSell, UI.Session.GoodsSellPanel.Build),
+        new("AchievePanel", PanelId.Achieve, Events.AchievePanel.Build),
+        new("FestivalPanel", PanelId.Festival, Events.FestivalPanel.Build),
+        new("OutLineAwardPanel", PanelId.OutLineAward, Events.OutLineAwardPanel.Build),
+        new("LinePKPanel", PanelId.LinePK, Events.LinePK.LinePKPanel.Build),
+        new("DayTaskPanel", PanelId.DayTask, Events.DayTaskPanel.Build),
+        new("SetPanel", PanelId.Set, Events.SetPanel.Build),
+        new("StatsPanel", PanelId.Stats, Events.StatsPanel.Build),
         // Opened from the settings, so it comes after them and draws on top.
-        new("SavePanel", s => s.isOpenSavePanel, Events.SavePanel.Build),
+        new("SavePanel", PanelId.Save, Events.SavePanel.Build),
         // A page of ours can be opened from anywhere: it reads above every panel.
-        new(Onboarding.ReaderPanel.Name, s => s.ReaderPage != null, Onboarding.ReaderPanel.Build),
+        new(Onboarding.ReaderPanel.Name, PanelId.Reader, Onboarding.ReaderPanel.Build),
     ];
 
-    /// <summary>Some built panel's flag is set: a panel is open (or opening) over the hub.</summary>
+    /// <summary>Some built panel is open (or opening) over the hub.</summary>
     public static bool AnyOpen(GameStore s)
     {
+        if (!s.Panels.AnyOpen) return false;
         foreach (var e in All)
             if (e.Build != null && e.IsOpen(s)) return true;
         return false;

@@ -1,20 +1,28 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Notify;
 
 namespace LiveSeller.Game.UI.Hub;
 
 /// <summary>
-/// The panel host: the one place where panels are shown and hidden. Every frame it turns the open-flags into
-/// visible panels with the dimmer "Back" behind them. A panel (and the dimmer) is hidden the moment its flag
-/// clears and leaves through a short fade (<see cref="FadeOut"/>) that takes no input. Its node also carries the notification consumer
+/// The panel host: the one place where panels are shown and hidden. It listens to the panel state and, in its
+/// next frame step, turns what changed into visible panels with the dimmer "Back" behind them (a panel opened by a
+/// tap shows in that frame, as the host steps after the input). A panel (and the dimmer) is hidden as soon as it
+/// closes and leaves through a short fade (<see cref="FadeOut"/>) that takes no input. Its node also carries the notification consumer
 /// (<see cref="TipConsumerStep"/>), whose pop-ups become its last children; a broadcast's own effects (plus-cash
 /// figures, goods flying off the shelf) go into its first child, "Effects", under the dimmer and every panel.
 /// </summary>
 public sealed class PanelUI : GameBehaviour
 {
-    /// <summary>Some panel flag is set this frame.</summary>
+    /// <summary>Some panel is open this frame.</summary>
     public bool isShowBack;
+
+    // A panel opened or closed since the last step; set at first so the step catches up with the state as it is.
+    bool changed = true;
+    GameStore? listened;
+    Action<PanelId, bool>? onChange;
 
     Node back = null!;
     FadeOut backFade = null!;
@@ -68,9 +76,23 @@ public sealed class PanelUI : GameBehaviour
         backFade = FadeOut.Beside(back);
         fades = new FadeOut[panels.Length];
         for (int i = 0; i < panels.Length; i++) fades[i] = FadeOut.Beside(panels[i]);
+        listened = S;
+        onChange = (_, _) => changed = true;
+        listened.Panels.Changed += onChange;
     }
 
-    protected override void OnUpdate() => UpdateShow();
+    // The store outlives the scene: the host stops listening when its node goes.
+    protected override void OnDestroy()
+    {
+        if (listened != null) listened.Panels.Changed -= onChange;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!changed) return;
+        changed = false;
+        UpdateShow();
+    }
 
     void UpdateShow()
     {

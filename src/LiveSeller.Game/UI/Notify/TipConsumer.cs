@@ -4,6 +4,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Notify;
@@ -17,8 +18,8 @@ namespace LiveSeller.Game.UI.Notify;
 /// its kind (a broadcast sells a piece every few frames: making a pop-up each time was most of a frame's garbage).
 /// </summary>
 /// <remarks>
-/// An entry of an unknown type is dropped. So is an entry that lacks a field its type needs or names a row
-/// that its table does not have: a broken entry costs one missing pop-up, never the game.
+/// An entry that names a row its table does not have, or a figure past 32 bits, is dropped (a text entry that
+/// does not read never reaches the queue): a broken entry costs one missing pop-up, never the game.
 /// </remarks>
 public sealed class TipConsumer
 {
@@ -31,7 +32,7 @@ public sealed class TipConsumer
     readonly Node effects;
     readonly TemplateRegistry templates;
     // Pop-ups made so far by kind (the template, and for those showing a row's icon the row): hidden ones are free.
-    readonly Dictionary<(string Template, string Row, bool Effects), List<Node>> pool = new();
+    readonly Dictionary<(string Template, int Row, bool Effects), List<Node>> pool = new();
 
     /// <param name="store">The queue's store.</param>
     /// <param name="host">The panel host; it must be in the running scene.</param>
@@ -47,60 +48,56 @@ public sealed class TipConsumer
 
     public void Step()
     {
-        if (!Store.TipShow.TryDequeue(out var entry) || entry == null) return;
-        try { Pop(entry); }
-        finally { Store.TipUsed(entry); }
+        if (Store.Tips.TryDequeue(out var tip)) Pop(tip);
     }
 
-    void Pop(List<string> entry)
+    void Pop(Tip tip)
     {
-        if (entry.Count == 0) return;
-
-        switch (entry[0])
+        switch (tip.Type)
         {
-            case TipKind.GreenText:
-            case TipKind.RedText:
-                if (entry.Count < 2) return;
-                var toast = Take(TipTemplates.Text, "");
+            case TipType.GreenText:
+            case TipType.RedText:
+                var toast = Take(TipTemplates.Text, -1);
                 var text = toast.Get<Text>("Text");
-                text.Value = entry[1] ?? "";
-                text.Color = entry[0] == TipKind.GreenText ? Theme.Success : Theme.Refusal;
+                text.Value = tip.Text ?? "";
+                text.Color = tip.Type == TipType.GreenText ? Theme.Success : Theme.Refusal;
                 Show(toast);
                 break;
 
-            case TipKind.Cash:
-                if (entry.Count < 2 || !TryInt(entry[1], out int amount)) return;
+            case TipType.Cash:
+                // The pop-up shows a 32-bit figure; a larger one (never paid so) makes none.
+                if (tip.Amount is < int.MinValue or > int.MaxValue) return;
                 // A sale's or a gift's figure belongs to the broadcast; a reward claimed on a panel shows over it.
-                var cash = Take(TipTemplates.Cash, "", Store.isSelling ? effects : Host);
-                cash.Get<Text>("CashNum/Num").Value = CashText(amount);
+                var cash = Take(TipTemplates.Cash, -1, Store.isSelling ? effects : Host);
+                cash.Get<Text>("CashNum/Num").Value = CashText((int)tip.Amount);
                 Show(cash);
                 break;
 
-            case TipKind.GoodsSold:
-                if (entry.Count < 3 || !IsRow(entry[1], Store.GoodsTable.Count) || !TryInt(entry[2], out int pieces)) return;
-                var goods = Take(TipTemplates.Goods, entry[1], effects);
-                goods.GetComponent<TipGoods>()!.Num = pieces;
+            case TipType.GoodsSold:
+                if (!IsRow(tip.Row, Store.GoodsTable.Count) || tip.Amount is < int.MinValue or > int.MaxValue) return;
+                var goods = Take(TipTemplates.Goods, tip.Row, effects);
+                goods.GetComponent<TipGoods>()!.Num = (int)tip.Amount;
                 Show(goods);
                 break;
 
-            case TipKind.LevelUp:
-                Big(entry, TipTemplates.LvUp, Store.StreamerLevels.Count, SoundId.LevelUp);
+            case TipType.LevelUp:
+                Big(tip.Row, TipTemplates.LvUp, Store.StreamerLevels.Count, SoundId.LevelUp);
                 break;
-            case TipKind.SkillUnlock:
-                Big(entry, TipTemplates.Skill, Store.Skills.Count, SoundId.SkillUnlock);
+            case TipType.SkillUnlock:
+                Big(tip.Row, TipTemplates.Skill, Store.Skills.Count, SoundId.SkillUnlock);
                 break;
-            case TipKind.GoodsUnlock:
-                Big(entry, TipTemplates.GoodsUnlock, Store.GoodsTable.Count, SoundId.GoodsUnlock);
+            case TipType.GoodsUnlock:
+                Big(tip.Row, TipTemplates.GoodsUnlock, Store.GoodsTable.Count, SoundId.GoodsUnlock);
                 break;
         }
     }
 
     // Level-up, skill and goods unlock: centred, named after the row they celebrate, with their sound.
-    void Big(List<string> entry, string template, int rows, int sound)
+    void Big(int row, string template, int rows, int sound)
     {
-        if (entry.Count < 2 || !IsRow(entry[1], rows)) return;
+        if (!IsRow(row, rows)) return;
         Store.RequestSound(sound);
-        var popup = Take(template, entry[1]);
+        var popup = Take(template, row);
         popup.LocalPosition = Vector2.Zero;
         Show(popup);
     }
@@ -117,8 +114,8 @@ public sealed class TipConsumer
         return cashTexts[amount] = "+" + FormulaData.NumShow(0, amount, 2);
     }
 
-    /// <summary>A hidden pop-up of the kind under a layer, or a new one (named after its row, when it has one); not shown yet.</summary>
-    Node Take(string template, string row, Node? layer = null)
+    /// <summary>A hidden pop-up of the kind under a layer, or a new one (named after its row, when it has one: 0 or more); not shown yet.</summary>
+    Node Take(string template, int row, Node? layer = null)
     {
         var parent = layer ?? Host;
         var key = (template, row, !ReferenceEquals(parent, Host));
@@ -130,7 +127,7 @@ public sealed class TipConsumer
             if (!n.ActiveSelf) return n;
         }
         var popup = templates.Instantiate(template);
-        if (row.Length > 0) popup.Name = row;
+        if (row >= 0) popup.Name = row.ToString(CultureInfo.InvariantCulture);
         popup.SetActive(false);
         parent.AddChild(popup);
         made.Add(popup);
@@ -144,8 +141,5 @@ public sealed class TipConsumer
         popup.SetActive(true);
     }
 
-    static bool TryInt(string? text, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
-
-    static bool IsRow(string? text, int rows) => TryInt(text, out int i) && i >= 0 && i < rows;
+    static bool IsRow(int row, int rows) => row >= 0 && row < rows;
 }

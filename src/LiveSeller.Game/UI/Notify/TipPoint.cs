@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -86,15 +87,15 @@ public sealed class TipPoint : GameBehaviour
     /// <summary>The panel behind the button that carries a marker of <paramref name="kind"/> is open.</summary>
     public static bool PanelOpen(GameStore s, int kind) => kind switch
     {
-        0 => s.isOpenDayTaskPanel,
-        1 => s.isOpenAchievePanel,
-        2 => s.isOpenFestivalPanel,
-        3 => s.isOpenLinePkPanel,
-        4 => s.isOpenUpLooksPanel,
-        5 => s.isOpenSkillPanel,
-        6 => s.isOpenUpRoomPanel,
-        7 => s.isOpenCangPanel,
-        8 => s.isOpenGoodsBuyPanel,
+        0 => s.Panels.IsOpen(PanelId.DayTask),
+        1 => s.Panels.IsOpen(PanelId.Achieve),
+        2 => s.Panels.IsOpen(PanelId.Festival),
+        3 => s.Panels.IsOpen(PanelId.LinePK),
+        4 => s.Panels.IsOpen(PanelId.UpLooks),
+        5 => s.Panels.IsOpen(PanelId.Skill),
+        6 => s.Panels.IsOpen(PanelId.UpRoom),
+        7 => s.Panels.IsOpen(PanelId.Cang),
+        8 => s.Panels.IsOpen(PanelId.GoodsBuy),
         _ => false,
     };
 

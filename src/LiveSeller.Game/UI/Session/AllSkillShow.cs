@@ -102,7 +102,7 @@ public sealed class AllSkillShow : GameBehaviour
             {
                 button.SetActive(true);
                 // Skills the player already had when the session began appear quietly.
-                if (!isFirstShow) s.PushTip(TipKind.SkillUnlock, Txt.Of(i));
+                if (!isFirstShow) s.PushTip(Model.Tip.SkillUnlocked(i));
             }
         }
         isFirstShow = false;

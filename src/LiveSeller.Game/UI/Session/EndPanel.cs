@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
@@ -61,7 +62,7 @@ public sealed class EndPanel : GameBehaviour
         var s = S;
         s.isPause = true;
         // Time ran out in the frame the pause was asked for: this panel takes over.
-        s.isOpenPausePanel = false;
+        s.Panels.Close(PanelId.Pause);
         // The tutorial counts as finished from the first end panel on.
         s.Tutorial.Finish();
         if (s.SellID == SellMode.Normal) title.Value = "今日直播结束";

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
@@ -211,7 +212,7 @@ public sealed class GameUI : GameBehaviour
     {
         var s = S;
         if (TimeUp(s)) { s.Click(); return; }
-        if (s.SellID == SellMode.Normal) s.isOpenGoodsSellPanel = true;
+        if (s.SellID == SellMode.Normal) s.Panels.Open(PanelId.GoodsSell);
         else if (s.SellID == SellMode.Festival) s.TipRed("带货节商品厂家直供，无法调价！");
         s.Click();
     }
@@ -219,10 +220,10 @@ public sealed class GameUI : GameBehaviour
     void PauseBT()
     {
         var s = S;
-        if (!TimeUp(s)) s.isOpenPausePanel = true;
+        if (!TimeUp(s)) s.Panels.Open(PanelId.Pause);
         s.Click();
     }
 
     // Once the time is up the end panel is on its way; nothing may open on top of it.
-    static bool TimeUp(GameStore s) => s.GameTimeLast_Now >= s.GameTimeMax || s.isOpenEndPanel || s.isOpenEndPKPanel;
+    static bool TimeUp(GameStore s) => s.GameTimeLast_Now >= s.GameTimeMax || s.Panels.IsOpen(PanelId.End) || s.Panels.IsOpen(PanelId.EndPK);
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Hub.Panels;
@@ -45,6 +46,6 @@ public sealed class GoodsSellPanel : GameBehaviour
         var s = S;
         s.Click();
         s.isPause = false;
-        s.isOpenGoodsSellPanel = false;
+        s.Panels.Close(PanelId.GoodsSell);
     }
 }

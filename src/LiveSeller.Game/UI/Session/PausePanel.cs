@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Kit;
@@ -38,7 +39,7 @@ public sealed class PausePanel : GameBehaviour
     void SureBT()
     {
         S.isPause = false;
-        S.isOpenPausePanel = false;
+        S.Panels.Close(PanelId.Pause);
         S.Click();
     }
 
@@ -46,9 +47,9 @@ public sealed class PausePanel : GameBehaviour
     void CancelBT()
     {
         var s = S;
-        if (s.isSelling && new Game.Session.SessionEnd(s).Open) s.isOpenEndPanel = true;
+        if (s.isSelling && new Game.Session.SessionEnd(s).Open) s.Panels.Open(PanelId.End);
         else s.isPause = false;
-        s.isOpenPausePanel = false;
+        s.Panels.Close(PanelId.Pause);
         s.Click();
     }
 }

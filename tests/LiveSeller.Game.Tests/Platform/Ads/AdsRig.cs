@@ -63,7 +63,7 @@ public sealed class AdsRig : IDisposable
     /// <summary>Runs until the sponsor video can be shown.</summary>
     public void WaitForVideo() => RunUntil(() => Main.isValidPositionId(), 2, "sponsor video ready");
 
-    /// <summary>Asks for a video the way every requester's button does.</summary>
+    /// <summary>Asks for a video with no reward of its own: the grant stays in the mailbox for the asker to take.</summary>
     public void Request(int requester) => S.RequestVideo(requester);
 
     /// <summary>Adds a node as a new root of the running scene.</summary>
@@ -80,8 +80,8 @@ public sealed class AdsRig : IDisposable
 }
 
 /// <summary>
-/// A requester like the game's own: asks in a button-style call, applies its grant in its frame step while shown,
-/// and counts how often it did.
+/// A requester like the game's own: asks in a button-style call (<see cref="Ask"/>) with its reward, and counts how
+/// often the reward was applied.
 /// </summary>
 public sealed class TestRequester(int id, Action<GameStore>? grant = null) : GameBehaviour
 {
@@ -95,15 +95,13 @@ public sealed class TestRequester(int id, Action<GameStore>? grant = null) : Gam
         return (node, r);
     }
 
-    protected override void OnUpdate()
+    public void Ask() => S.RequestVideo(Id, Reward);
+
+    void Reward()
     {
-        var ad = S.ADData;
-        if (ad[0] != Id || ad[1] != 1) return;
-        ad[0] = -1;
-        ad[1] = 0;
         Applied++;
         grant?.Invoke(S);
-        S.isSaveData = true;
+        S.RequestSave();
     }
 }
 

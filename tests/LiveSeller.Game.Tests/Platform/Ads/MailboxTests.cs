@@ -71,12 +71,11 @@ public class MailboxTests
     public void Closing_the_played_video_grants_once_and_is_logged()
     {
         using var rig = new AdsRig();
-        // Requester 4 has no view of its own in the scene yet, so only the test requester takes its grant.
         var (node, requester) = TestRequester.Make(4);
         rig.AddRoot(node);
         rig.WaitForVideo();
 
-        rig.Request(4);
+        requester.Ask();
         rig.RunFrames(1);
         Assert.True(rig.IsShown(AdsRig.VideoPath));
         rig.Driver.Wait(3);
@@ -106,9 +105,9 @@ public class MailboxTests
         rig.AddRoot(n4);
         rig.WaitForVideo();
 
-        rig.Request(1);
+        first.Ask();
         rig.RunFrames(30);
-        rig.Request(4);
+        second.Ask();
         rig.RunFrames(30);
         rig.WatchAndClose();
         rig.RunFrames(5);
@@ -127,17 +126,20 @@ public class MailboxTests
         rig.AddRoot(n3);
         var countdown = rig.Driver.Get<NoAdShow>(AdsRig.BackPath);
 
-        rig.Request(1);
+        first.Ask();
         rig.RunFrames(1);
         rig.RunFrames(610); // ten numbers down
         Assert.Equal(20, countdown.CDTime);
 
-        rig.Request(3);
+        second.Ask();
         rig.RunFrames(1);
         Assert.True(rig.FallbackShown);
         Assert.Equal(20, countdown.CDTime); // not restarted
 
         rig.RunFrames(1891 - 611 - 1);
+        Assert.Equal((3, 0), rig.Ad);
+        rig.RunFrames(1);
+        Assert.Equal((3, 1), rig.Ad); // granted on frame 1891; the root view hands the reward out next frame
         Assert.Equal(0, second.Applied);
         rig.RunFrames(1);
         Assert.Equal(0, first.Applied);
@@ -152,9 +154,9 @@ public class MailboxTests
         rig.AddRoot(node);
         rig.WaitForVideo();
 
-        rig.Request(1);
+        requester.Ask();
         rig.RunFrames(1);
-        rig.Request(1);
+        requester.Ask();
         rig.RunFrames(60);
         var view = rig.Driver.Get<SponsorVideoView>(AdsRig.VideoPath);
         Assert.Equal(60 / 60f, view.Seconds, 3); // played on from the first show, not restarted
@@ -166,26 +168,23 @@ public class MailboxTests
     }
 
     [Fact]
-    public void Grant_for_a_hidden_requester_waits_and_is_applied_once_when_it_shows()
+    public void A_grant_for_a_hidden_requester_is_applied_once_at_the_grant()
     {
         using var rig = new AdsRig();
         var (node, requester) = TestRequester.Make(2);
         rig.AddRoot(node);
         rig.WaitForVideo();
 
-        rig.Request(2);
+        requester.Ask();
         rig.RunFrames(1);
         node.SetActive(false);
         rig.RunFrames(10);
         rig.WatchAndClose();
-        rig.RunFrames(120);
-        Assert.Equal((2, 1), rig.Ad);
-        Assert.Equal(0, requester.Applied);
-
-        node.SetActive(true);
         rig.RunFrames(1);
         Assert.Equal(1, requester.Applied);
         Assert.Equal((-1, 0), rig.Ad);
+
+        node.SetActive(true);
         rig.RunFrames(60);
         Assert.Equal(1, requester.Applied);
     }
@@ -232,7 +231,7 @@ public class MailboxTests
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the cancel clicks");
         Assert.False(rig.FallbackShown);
         rig.RunFrames(1891);
-        Assert.Equal((3, 0), rig.Ad);
+        Assert.Equal((-1, 0), rig.Ad); // dropped: nothing is left to grant
 
         // A new request counts from 30 again.
         rig.Request(3);

@@ -48,7 +48,7 @@ public class RequesterFlowTests
         rig.AddRoot(node);
         if (sponsorVideo) rig.WaitForVideo();
 
-        rig.Request(id);
+        requester.Ask();
         rig.RunFrames(2);
         if (sponsorVideo) rig.WatchAndClose();
         else rig.RunFrames(1891);

@@ -15,7 +15,7 @@ public class AchievePanelTests
     static PanelRig Open(Action<GameStore>? setup = null)
     {
         var p = new PanelRig(setup);
-        p.Open(s => s.isOpenAchievePanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Achieve));
         return p;
     }
 
@@ -103,7 +103,7 @@ public class AchievePanelTests
         // Still complete the next time the panel opens.
         p.Tap("AchievePanel/CloseBT");
         p.Rig.RunFrames(3);
-        p.Open(s => s.isOpenAchievePanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Achieve));
         Assert.True(p.IsShown(Item(0) + "FinishTip"));
         Assert.False(p.IsShown(Item(0) + "GetBT"));
     }
@@ -134,7 +134,7 @@ public class AchievePanelTests
         Assert.True(p.IsShown(Item(3) + "GetBT/Mask"));
         p.Tap("AchievePanel/CloseBT");
         p.Rig.RunFrames(3);
-        p.Open(s => s.isOpenAchievePanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Achieve));
         Assert.False(p.IsShown(Item(3) + "GetBT/Mask"));
         Assert.Equal("直播间等级达到(10/10)", p.Text(Item(3) + "Tip"));
     }

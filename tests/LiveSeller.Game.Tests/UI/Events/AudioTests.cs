@@ -92,47 +92,42 @@ public class AudioTests
         Assert.Equal(before, rig.IsShown("AllAudio/BGM"));
     }
 
-    [Fact]
-    public void Two_requests_in_one_frame_give_one_sound()
-    {
-        using var rig = new GameRig();
-        rig.S.AudioID = 2;
-        rig.S.AudioID = 1;
-        rig.RunFrames(1);
-        Assert.Equal(1, Plays(rig, "click"));
-        Assert.Equal(0, Plays(rig, "levelup"));
-        Assert.Equal(0, rig.S.AudioID);
-    }
-
+    // Every different sound asked for in a frame plays once, whatever the order (a tap's click as a gift's coin
+    // rings, a level-up with a goods unlock); the same one twice plays once.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_taps_click_and_a_gifts_coin_in_one_frame_both_play(bool clickFirst)
+    [InlineData("1 5", "click gift")]
+    [InlineData("5 1", "click gift")]
+    [InlineData("2 1", "click levelup")]
+    [InlineData("2 4 3 1 5", "click gift goodsunlock levelup skillunlock")]
+    [InlineData("1 1 1", "click")]
+    [InlineData("0 2", "levelup")]
+    public void Several_sounds_in_one_frame_all_play(string asked, string played)
     {
         using var rig = new GameRig();
-        if (clickFirst) { rig.S.Click(); rig.S.RequestSound(LiveSeller.Game.Data.SoundId.Gift); }
-        else { rig.S.RequestSound(LiveSeller.Game.Data.SoundId.Gift); rig.S.Click(); }
+        foreach (var id in asked.Split(' ')) rig.S.RequestSound(int.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
         rig.RunFrames(1);
-        Assert.Equal((1, 1), (Plays(rig, "click"), Plays(rig, "gift")));
-        Assert.Equal((0, false), (rig.S.AudioID, rig.S.ClickWaiting));
+        string[] clips = ["click", "gift", "goodsunlock", "levelup", "skillunlock"];
+        Assert.Equal(played, string.Join(" ", clips.Where(c => Plays(rig, c) == 1)));
+        Assert.DoesNotContain(clips, c => Plays(rig, c) > 1);
+        Assert.Equal(0, rig.S.Sounds.Count);
         rig.RunFrames(1);
-        Assert.Equal((1, 1), (Plays(rig, "click"), Plays(rig, "gift")));
+        Assert.Equal(played, string.Join(" ", clips.Where(c => Plays(rig, c) == 1)));
     }
 
     [Fact]
     public void A_click_while_the_click_still_plays_is_used_up_without_a_second_click()
     {
         using var rig = new GameRig();
-        rig.S.AudioID = 1;
+        rig.S.Click();
         rig.RunFrames(1);
         Assert.True(rig.IsShown("AllAudio/UIClick"));
-        rig.S.AudioID = 1;
+        rig.S.Click();
         rig.RunFrames(1);
-        Assert.Equal((1, 0), (Plays(rig, "click"), rig.S.AudioID));
+        Assert.Equal((1, 0), (Plays(rig, "click"), rig.S.Sounds.Count));
 
         rig.Wait(0.2); // the 60 ms click is over: its child hid itself
         Assert.False(rig.IsShown("AllAudio/UIClick"));
-        rig.S.AudioID = 1;
+        rig.S.Click();
         rig.RunFrames(1);
         Assert.Equal(2, Plays(rig, "click"));
     }
@@ -146,13 +141,13 @@ public class AudioTests
     public void With_sound_effects_off_a_request_waits_until_they_are_on(int id, string clip)
     {
         using var rig = new GameRig(s => s.Settings.SoundEffects = false);
-        rig.S.AudioID = id;
+        rig.S.RequestSound(id);
         rig.RunFrames(5);
-        Assert.Equal((id, 0), (rig.S.AudioID, Plays(rig, clip)));
+        Assert.Equal((true, 0), (rig.S.Sounds.Contains(id), Plays(rig, clip)));
 
         rig.S.Settings.SoundEffects = true;
         rig.RunFrames(1);
-        Assert.Equal((0, 1), (rig.S.AudioID, Plays(rig, clip)));
+        Assert.Equal((0, 1), (rig.S.Sounds.Count, Plays(rig, clip)));
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class DayTaskPanelTests
     public void Lists_the_tasks_with_their_progress_rewards_and_claim_states()
     {
         using var p = Rig();
-        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
 
         Assert.Equal("每日任务", p.Text(Panel + "Title"));
         Assert.Equal("刷新", p.Text(Panel + "UpDateBT/Text"));
@@ -121,7 +121,7 @@ public class DayTaskPanelTests
         Assert.True(p.Rig.VideoAsked);
         Assert.Equal(2, p.S.ADData[0]);
 
-        p.S.ADData[1] = 1;  // the video was watched
+        p.S.GrantVideo();  // the video was watched
         p.Rig.RunFrames(1);
         Assert.Equal(1, p.Requests.Saves());
         Assert.Equal("今日刷新次数：4/10", p.Text(Panel + "updateNum"));
@@ -142,23 +142,25 @@ public class DayTaskPanelTests
     }
 
     [Fact]
-    public void A_refresh_granted_while_closed_is_applied_on_the_next_open()
+    public void A_refresh_granted_while_closed_is_applied_at_the_grant_and_shown_on_the_next_open()
     {
         using var p = Rig();
-        p.Open(s => s.isOpenDayTaskPanel = true);
-        p.Tap(Panel + "CloseBT");
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
+        p.Tap(Panel + "UpDateBT");
+        p.S.Panels.Close(PanelId.DayTask);
         p.Rig.RunFrames(5);
         Assert.False(p.IsShown("DayTaskPanel"));
 
         // The video asked for earlier ends while the panel is closed.
-        p.S.ADData[0] = 2;
-        p.S.ADData[1] = 1;
-        p.Rig.RunFrames(30);
-        Assert.Equal(0, p.S.Player.TaskRefreshes.Used);  // nothing happens while the panel is closed
-        Assert.Equal(TaskKind.CangUpgrades, p.S.DayTasks[0].Kind);
-
-        p.Open(s => s.isOpenDayTaskPanel = true);
+        p.S.GrantVideo();
+        p.Rig.RunFrames(1);
         Assert.Equal(1, p.S.Player.TaskRefreshes.Used);
+        Assert.NotEqual(TaskKind.CangUpgrades, p.S.DayTasks[0].Kind);
+        p.S.GrantVideo();
+        p.Rig.RunFrames(1);
+        Assert.Equal(1, p.S.Player.TaskRefreshes.Used); // granted once
+
+        p.Open(s => s.Panels.Open(PanelId.DayTask));
         Assert.Equal("今日刷新次数：1/10", p.Text(Panel + "updateNum"));
         Assert.All(p.S.DayTasks, t => Assert.Equal(0, t.Progress));
     }

@@ -22,7 +22,7 @@ public class FestivalPanelTests
             s.Player.FestivalRefreshes.Day = new DateOnly(2026, 12, 23);
             setup?.Invoke(s);
         });
-        p.Open(s => s.isOpenFestivalPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Festival));
         return p;
     }
 
@@ -67,7 +67,7 @@ public class FestivalPanelTests
         p.Tap(Item(0) + "StartBT");
         var s = p.S;
         Assert.True(s.isSelling);
-        Assert.False(s.isOpenFestivalPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.Festival));
         Assert.Equal((1, 0, -1, 0, 0, 0, false), (s.SellID, s.FestivalID_now, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.Viewers, s.isPause));
         Assert.Equal(FestivalState.Run, s.FestivalStates[0]);
         Assert.Equal((2, 7, 30), (s.Stock[0].GoodsId, s.Stock[0].Units, s.Stock[0].SellPrice));
@@ -94,7 +94,7 @@ public class FestivalPanelTests
         p.Tap(Panel + "UpDateBT");
         Assert.True(p.Rig.VideoAsked);
         Assert.Equal(3, p.S.ADData[0]);
-        p.S.ADData[1] = 1;
+        p.S.GrantVideo();
         p.Rig.RunFrames(1);
         Assert.Equal(1, p.Requests.Saves());
         p.Rig.RunFrames(1);
@@ -127,7 +127,7 @@ public class FestivalPanelTests
         });
         var rig = p.Rig;
         var s = p.S;
-        p.Open(st => st.isOpenFestivalPanel = true);
+        p.Open(st => st.Panels.Open(PanelId.Festival));
         p.Tap(Item(0) + "StartBT");
         rig.RunUntil(() => rig.IsShown(SessionSteps.Screen), 1, "the session screen shows");
         Assert.Equal(1, s.SellID);

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Events.LinePK;
@@ -103,7 +104,7 @@ public class LinePKPanelTests
         Assert.Equal((SellMode.LinePK, 1, 50, 0, 0, -1, false), (s.SellID, s.PKID_now, s.PKNum, s.Viewers, s.GameTimeLast_Now, s.skillID_now, s.isPause));
         Assert.Equal(OpponentState.Challenged, s.Opponents[1]);
         Assert.Equal(7, s.Player.Allowance);
-        Assert.False(s.isOpenLinePkPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.LinePK));
         Expect.Equal(0, rig.Requests.Saves(challenge), "starting a challenge asks for no save");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(challenge), "the challenge button clicks");
 
@@ -136,7 +137,7 @@ public class LinePKPanelTests
         Assert.True(rig.VideoAsked);
         Assert.Equal([VideoRequester.PKRefresh, 0], s.ADData);
 
-        s.isShowAD = false;
+        s.Videos.ShowWanted = false;
         var save = Path.Combine(rig.DataFolder!, "Vantor");
         File.Delete(save);
         s.GrantVideo();
@@ -173,8 +174,10 @@ public class LinePKPanelTests
     {
         using var rig = Hub("0", s => s.Player.PKRefreshes.Used = 2);
         Open(rig);
-        rig.S.ADData[0] = VideoRequester.TaskRefresh;
-        rig.S.ADData[1] = 1;
+        rig.Tap(Panel + "/UpDateBT");
+        // Another feature asks after (its request replaces the opponents' one) and is granted.
+        rig.S.RequestVideo(VideoRequester.TaskRefresh);
+        rig.S.GrantVideo();
         rig.RunFrames(1);
         Assert.Equal([VideoRequester.TaskRefresh, 1], rig.S.ADData);
         Assert.Equal(2, rig.S.Player.PKRefreshes.Used);

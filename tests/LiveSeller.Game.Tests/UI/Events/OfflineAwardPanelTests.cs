@@ -60,7 +60,7 @@ public class OfflineAwardPanelTests
 
         rig.Wait(60);
         Assert.True(rig.IsShown(Panel));
-        Assert.True(rig.S.isOpenOutLineAwardPanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.OutLineAward));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class OfflineAwardPanelTests
         Expect.Equal(Typed.Cash("1|98000"), rig.S.Player.Cash, "99,990,000 + 108,000 with the carry");
         Expect.Equal(["108000"], rig.Requests.Tips(TipKind.Cash, mark), "the award is announced once");
         Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), AwardStamp.ToText(rig.S.Player.AwardStamp!.Value));
-        Assert.False(rig.S.isOpenOutLineAwardPanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.OutLineAward));
         Assert.False(rig.IsShown(Panel));
         Expect.True(File.Exists(Path.Combine(rig.DataFolder!, rig.S.saveName)), "the save is written");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), "the button clicks");
@@ -90,7 +90,7 @@ public class OfflineAwardPanelTests
         rig.Driver.Host.Keys.Inject(LiveSeller.Engine.Key.Enter);
         rig.RunFrames(2);
         Assert.Equal(new Money(0, 108000), rig.S.Player.Cash);
-        Assert.False(rig.S.isOpenOutLineAwardPanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.OutLineAward));
         Assert.Empty(rig.Requests.Videos(mark));
     }
 
@@ -132,21 +132,17 @@ public class OfflineAwardPanelTests
     }
 
     [Fact]
-    public void Grant_while_the_panel_is_hidden_is_paid_once_when_it_shows_again()
+    public void Grant_while_the_panel_is_hidden_is_paid_once_at_the_grant()
     {
         using var rig = new AdsRig(s => Away(s, 5 * 60), noAds: true);
         rig.RunFrames(30);
         rig.Tap(Panel + "/DoubleBT");
-        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.Panels.Close(PanelId.OutLineAward);
         rig.RunFrames(1900);
-        Assert.Equal((5, 1), rig.Ad);
-        Assert.Equal(new Money(0, 200), rig.S.Player.Cash);
-
-        rig.S.isOpenOutLineAwardPanel = true;
-        rig.RunFrames(3);
+        Assert.Equal((-1, 0), rig.Ad);
         Assert.Equal(Typed.Cash("0|" + (200 + 3 * 5 * PerHour)), rig.S.Player.Cash);
-        Assert.False(rig.S.isOpenOutLineAwardPanel);
-        rig.S.isOpenOutLineAwardPanel = true; // shown again: nothing more to pay
+        Assert.False(rig.S.Panels.IsOpen(PanelId.OutLineAward));
+        rig.S.Panels.Open(PanelId.OutLineAward); // shown again: nothing more to pay
         rig.RunFrames(3);
         Assert.Equal(Typed.Cash("0|" + (200 + 3 * 5 * PerHour)), rig.S.Player.Cash);
     }

@@ -53,7 +53,7 @@ public class SavePanelTests
             rig.RunFrames(5);
 
             Assert.Equal(41, rig.S.Player.Day);
-            Assert.False(rig.S.isOpenSavePanel || rig.S.isOpenSetPanel);
+            Assert.False(rig.S.Panels.IsOpen(PanelId.Save) || rig.S.Panels.IsOpen(PanelId.Set));
             Assert.True(rig.IsShown("AllUI/MainUI"));
             Assert.Equal(3, rig.S.ListBackups().Count); // the state before the restore is kept too
         }
@@ -85,7 +85,7 @@ public class SavePanelTests
         var copy = new RecordingClipboard(clipboard);
         using var rig = new GameRig(s => s.Guide_ID = 20, withFolder: true,
             platform: p => p with { Opener = opener, Clipboard = copy });
-        rig.S.isOpenSavePanel = true;
+        rig.S.Panels.Open(PanelId.Save);
         rig.Wait(0.5);
         Assert.False(rig.IsShown(Panel + "FolderTip"));
         rig.Tap(Panel + "FolderBT");
@@ -102,7 +102,7 @@ public class SavePanelTests
 
         rig.Tap(Panel + "FolderTip/Card/SureBT");
         Assert.False(rig.IsShown(Panel + "FolderTip"));
-        Assert.True(rig.S.isOpenSavePanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Save));
     }
 
     [Theory]
@@ -112,17 +112,17 @@ public class SavePanelTests
     {
         using var rig = new GameRig(s => s.Guide_ID = 20, withFolder: true,
             platform: p => p with { Opener = new NoFileManager(), Clipboard = new RecordingClipboard(true) });
-        rig.S.isOpenSavePanel = true;
+        rig.S.Panels.Open(PanelId.Save);
         rig.Wait(0.5);
         rig.Tap(Panel + "FolderBT");
         Assert.True(rig.IsShown(Panel + "FolderTip"));
         rig.Driver.Host.Keys.Inject(key);
         rig.RunFrames(1);
         Assert.False(rig.IsShown(Panel + "FolderTip"));
-        Assert.True(rig.S.isOpenSavePanel, "the key closes the notice only");
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Save), "the key closes the notice only");
         rig.Driver.Host.Keys.Inject(LiveSeller.Engine.Key.Escape);
         rig.RunFrames(1);
-        Assert.False(rig.S.isOpenSavePanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Save));
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class SavePanelTests
         using var rig = WithYesterdaysCopy();
         try
         {
-            rig.S.isOpenSavePanel = true;
+            rig.S.Panels.Open(PanelId.Save);
             rig.Wait(0.5);
             rig.Tap(Panel + "Row1/RestoreBT");
             Assert.True(rig.IsShown(Panel + "Confirm"));
@@ -142,7 +142,7 @@ public class SavePanelTests
             rig.Driver.Host.Keys.Inject(LiveSeller.Engine.Key.Escape);
             rig.RunFrames(1);
             Assert.False(rig.IsShown(Panel + "Confirm"));
-            Assert.True(rig.S.isOpenSavePanel);
+            Assert.True(rig.S.Panels.IsOpen(PanelId.Save));
         }
         finally
         {
@@ -155,7 +155,7 @@ public class SavePanelTests
     {
         var copy = new RecordingClipboard(true);
         using var rig = new GameRig(s => s.Guide_ID = 20, withFolder: true, platform: p => p with { Clipboard = copy });
-        rig.S.isOpenSavePanel = true;
+        rig.S.Panels.Open(PanelId.Save);
         rig.Wait(0.5);
         rig.Tap(Panel + "FolderBT");
         var (address, _) = Assert.Single(rig.Opener.Opened);

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
@@ -59,11 +60,11 @@ public class SetPanelTests
         rig.Tap(Panel + "AudioBT");
         Assert.False(rig.S.Settings.SoundEffects);
         int clicks = AudioTests.Plays(rig, "click");
-        Assert.Equal(1, rig.S.AudioID); // its own click waits
+        Assert.True(rig.S.Sounds.Contains(SoundId.Click), "its own click waits");
 
         rig.Tap(Panel + "AudioBT");
         Assert.True(rig.S.Settings.SoundEffects);
-        Assert.Equal(0, rig.S.AudioID);
+        Assert.Equal(0, rig.S.Sounds.Count);
         Assert.Equal(clicks + 1, AudioTests.Plays(rig, "click"));
     }
 
@@ -73,7 +74,7 @@ public class SetPanelTests
         using var rig = Opened(withFolder: true);
         File.Delete(rig.S.SavePath!); // whatever start-up saved
         rig.Tap(Panel + "CloseBT");
-        Assert.False(rig.S.isOpenSetPanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Set));
         Assert.False(rig.IsShown("AllUI/PanelUI/SetPanel"));
         Assert.False(rig.IsShown("AllUI/PanelUI/Back"));
         Assert.True(File.Exists(rig.S.SavePath));

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Game.Data;
@@ -65,14 +66,14 @@ public class GamepadDayTests
         pad.FocusOn(Hub + "CangBT");
         pad.Press(PadButton.A);
         Settle(rig);
-        Assert.True(s.isOpenCangPanel);
+        Assert.True(s.Panels.IsOpen(PanelId.Cang));
         int before = s.StockRow(0)!.SellPrice;
         pad.FocusOn(PanelUI + "/CangPanel/AllGoods/Viewport/Content/0/AddBT");
         pad.Press(PadButton.A);
         Assert.NotEqual(before, s.StockRow(0)!.SellPrice);
         pad.Press(PadButton.B);
         Settle(rig);
-        Assert.False(s.isOpenCangPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.Cang));
         Assert.Same(rig.Get<Node>(Hub + "CangBT"), rig.Driver.Host.Focus.Focused);  // back on the button that opened it
 
         // A broadcast: start it (the focus goes to the first skill), switch along the skills with the shoulders, use one
@@ -114,7 +115,7 @@ public class GamepadDayTests
         pad.FocusOn(Hub + "DayTaskBT");
         pad.Press(PadButton.A);
         Settle(rig);
-        Assert.True(s.isOpenDayTaskPanel);
+        Assert.True(s.Panels.IsOpen(PanelId.DayTask));
         var beforeClaim = s.Player.Cash;
         pad.FocusOn(PanelUI + "/DayTaskPanel/AllTask/Viewport/Content/0/GetBT");
         pad.Press(PadButton.A);
@@ -122,6 +123,6 @@ public class GamepadDayTests
         Assert.NotEqual(beforeClaim, s.Player.Cash);
         pad.Press(PadButton.B);
         Settle(rig);
-        Assert.False(s.isOpenDayTaskPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.DayTask));
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
@@ -149,7 +150,7 @@ public class HubFlowTests
         Assert.True(s.isSelling);
         Assert.False(s.isPause);
         Assert.Equal((0, 0, -1, 0, 0, 0), (s.HeifansEffect, s.SellID, s.skillID_now, s.skillTime_Last, s.GameTimeLast_Now, s.Viewers));
-        Assert.False(s.isShowAD);
+        Assert.False(s.Videos.ShowWanted);
         s.isSelling = false;
         rig.Wait(0.35);
         Assert.Equal("剩余场次：27", rig.Text(Hub + "StartSellBT/Allowance"));
@@ -175,8 +176,8 @@ public class HubFlowTests
         Assert.False(rig.S.isSelling);
         Assert.Equal(0, rig.S.Player.Allowance);
 
-        rig.S.isShowAD = false; // taken by the video service
-        rig.S.ADData[1] = 1;
+        rig.S.Videos.ShowWanted = false; // taken by the video service
+        rig.S.GrantVideo();
         rig.RunFrames(1);
         var s = rig.S;
         Assert.True(s.isSelling);
@@ -192,16 +193,19 @@ public class HubFlowTests
     }
 
     [Theory]
-    [InlineData(0, 0)] // still pending
-    [InlineData(1, 1)] // another feature's video
-    public void Other_video_results_start_nothing(int requester, int outcome)
+    [InlineData(false, false)] // still pending
+    [InlineData(true, false)]  // another feature asked after, and its video was granted
+    [InlineData(false, true)]  // given up ("放弃奖励"), then a late grant
+    public void Other_video_results_start_nothing(bool otherAsks, bool givenUp)
     {
         using var rig = NewHub(s => s.Player.Allowance = 0);
-        rig.S.ADData[0] = requester;
-        rig.S.ADData[1] = outcome;
+        rig.Tap(Hub + "StartSellBT");
+        if (otherAsks) rig.S.RequestVideo(VideoRequester.EndBonus);
+        if (givenUp) rig.S.Videos.Drop();
+        if (otherAsks || givenUp) rig.S.GrantVideo();
         rig.RunFrames(3);
         Assert.False(rig.S.isSelling);
-        Assert.Equal([requester, outcome], rig.S.ADData);
+        Assert.Equal(otherAsks ? [VideoRequester.EndBonus, 1] : givenUp ? [-1, 0] : [0, 0], rig.S.ADData);
         Assert.Equal(0, rig.S.Player.Allowance);
     }
 
@@ -232,16 +236,16 @@ public class HubFlowTests
 
     static readonly Dictionary<string, (Action<MainUI> Press, Func<GameStore, bool> Opened)> Handlers = new()
     {
-        ["GoodsBT"] = (h => h.GoodsBT(), s => s.isOpenGoodsBuyPanel),
-        ["LooksBT"] = (h => h.LooksBT(), s => s.isOpenUpLooksPanel),
-        ["SkillBT"] = (h => h.SkillBT(), s => s.isOpenSkillPanel),
-        ["RoomBT"] = (h => h.RoomBT(), s => s.isOpenUpRoomPanel),
-        ["CangBT"] = (h => h.CangBT(), s => s.isOpenCangPanel),
-        ["AchieveBT"] = (h => h.AchieveBT(), s => s.isOpenAchievePanel),
-        ["FestivalBT"] = (h => h.FestivalBT(), s => s.isOpenFestivalPanel),
-        ["LinePkBT"] = (h => h.LinePkBT(), s => s.isOpenLinePkPanel),
-        ["DayTaskBT"] = (h => h.DayTaskBT(), s => s.isOpenDayTaskPanel),
-        ["SetBT"] = (h => h.SetBT(), s => s.isOpenSetPanel),
+        ["GoodsBT"] = (h => h.GoodsBT(), s => s.Panels.IsOpen(PanelId.GoodsBuy)),
+        ["LooksBT"] = (h => h.LooksBT(), s => s.Panels.IsOpen(PanelId.UpLooks)),
+        ["SkillBT"] = (h => h.SkillBT(), s => s.Panels.IsOpen(PanelId.Skill)),
+        ["RoomBT"] = (h => h.RoomBT(), s => s.Panels.IsOpen(PanelId.UpRoom)),
+        ["CangBT"] = (h => h.CangBT(), s => s.Panels.IsOpen(PanelId.Cang)),
+        ["AchieveBT"] = (h => h.AchieveBT(), s => s.Panels.IsOpen(PanelId.Achieve)),
+        ["FestivalBT"] = (h => h.FestivalBT(), s => s.Panels.IsOpen(PanelId.Festival)),
+        ["LinePkBT"] = (h => h.LinePkBT(), s => s.Panels.IsOpen(PanelId.LinePK)),
+        ["DayTaskBT"] = (h => h.DayTaskBT(), s => s.Panels.IsOpen(PanelId.DayTask)),
+        ["SetBT"] = (h => h.SetBT(), s => s.Panels.IsOpen(PanelId.Set)),
         ["StartSellBT"] = (h => h.StartSellBT(), s => s.isSelling),
     };
 
@@ -263,7 +267,7 @@ public class HubFlowTests
     {
         using var rig = NewHub();
         rig.Tap(Hub + "SetBT");
-        Assert.True(rig.S.isOpenSetPanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Set));
         Assert.True(rig.IsShown("AllUI/PanelUI/SetPanel"));
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Game.Tests.TestKit;
@@ -51,7 +52,7 @@ public class HubLayoutTests
     public void The_room_stays_under_the_level_title_and_above_the_row(int w, int h)
     {
         using var rig = new GameRig(s => s.Guide_ID = LiveSeller.Game.Data.GuideStep.Done, width: w, height: h);
-        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.Panels.Close(PanelId.OutLineAward);
         rig.RunFrames(2);
         var room = rig.Get<Node>("AllUI/SceneShow/NormalScene/ShowA").WorldRect;
         // Nothing of the room (its lamp's cord, its garlands) runs behind the title.

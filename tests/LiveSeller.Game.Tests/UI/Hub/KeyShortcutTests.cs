@@ -55,16 +55,16 @@ public class KeyShortcutTests
     [Fact]
     public void A_click_on_the_dimmer_closes_a_panel_with_a_close_button_only()
     {
-        using var rig = NewHub(s => s.isOpenSetPanel = true);
+        using var rig = NewHub(s => s.Panels.Open(PanelId.Set));
         Settle(rig);
         ClickCorner(rig);
-        Assert.False(rig.S.isOpenSetPanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Set));
 
-        rig.S.isOpenEndPKPanel = true;
+        rig.S.Panels.Open(PanelId.EndPK);
         rig.S.SellID = SellMode.LinePK;
         Settle(rig);
         ClickCorner(rig);
-        Assert.True(rig.S.isOpenEndPKPanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.EndPK));
     }
 
     static void ClickCorner(GameRig rig)
@@ -84,9 +84,9 @@ public class KeyShortcutTests
     {
         using var rig = NewHub();
         var s = rig.S;
-        s.isOpenEndPanel = panel == "EndPanel";
-        s.isOpenEndPKPanel = panel == "EndPKPanel";
-        s.isOpenOutLineAwardPanel = panel == "OutLineAwardPanel";
+        s.Panels.Set(PanelId.End, panel == "EndPanel");
+        s.Panels.Set(PanelId.EndPK, panel == "EndPKPanel");
+        s.Panels.Set(PanelId.OutLineAward, panel == "OutLineAwardPanel");
         Settle(rig);
         int mark = rig.Requests.Mark();
         Press(rig, Key.Escape);
@@ -109,21 +109,21 @@ public class KeyShortcutTests
         Start(rig, SellMode.Normal);
         Settle(rig);
         Press(rig, Key.Escape);
-        Assert.True(rig.S.isOpenPausePanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Pause));
         Settle(rig);
         Assert.True(rig.S.isPause);
         Press(rig, Key.Space);
-        Assert.False(rig.S.isOpenPausePanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Pause));
         Assert.False(rig.S.isPause);
         Assert.Same(rig.Get<Button>(PausePanel + "/SureBT"), LastClick(rig));
 
         Settle(rig);
         Press(rig, Key.Space);
-        Assert.True(rig.S.isOpenPausePanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Pause));
         // Esc backs out of the pause panel: the broadcast goes on, as 继续直播 does.
         Settle(rig);
         Press(rig, Key.Escape);
-        Assert.False(rig.S.isOpenPausePanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Pause));
         Assert.False(rig.S.isPause);
         Assert.Same(rig.Get<Button>(PausePanel + "/SureBT"), LastClick(rig));
     }
@@ -136,7 +136,7 @@ public class KeyShortcutTests
         Settle(rig);
         Press(rig, Key.Escape);
         Press(rig, Key.Space);
-        Assert.False(rig.S.isOpenPausePanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Pause));
         Assert.False(rig.S.isPause);
     }
 
@@ -150,15 +150,15 @@ public class KeyShortcutTests
         Assert.Equal(2, rig.S.skillID_now);
         Assert.Same(rig.Get<Button>(Screen + "/AllSkill/2"), LastClick(rig));
 
-        rig.S.isOpenGoodsSellPanel = true;
+        rig.S.Panels.Open(PanelId.GoodsSell);
         Settle(rig);
         long frame = rig.Driver.Host.LastClick.Frame;
         Press(rig, Key.Digit1);
         Assert.Equal(frame, rig.Driver.Host.LastClick.Frame);
         // Esc closes the price panel, not the broadcast.
         Press(rig, Key.Escape);
-        Assert.False(rig.S.isOpenGoodsSellPanel);
-        Assert.False(rig.S.isOpenPausePanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.GoodsSell));
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Pause));
     }
 
     [Fact]
@@ -173,12 +173,12 @@ public class KeyShortcutTests
         Assert.NotEqual(level, rig.S.Player.RoomLevel);
         Press(rig, Key.Escape);
 
-        rig.S.isOpenPausePanel = true;
+        rig.S.Panels.Open(PanelId.Pause);
         Settle(rig);
         long frame = rig.Driver.Host.LastClick.Frame;
         Press(rig, Key.Enter);
         Assert.Equal(frame, rig.Driver.Host.LastClick.Frame);
-        Assert.True(rig.S.isOpenPausePanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Pause));
     }
 
     [Theory]
@@ -211,11 +211,11 @@ public class KeyShortcutTests
         Assert.Empty(TextFit.Misfits(rig.Get<Node>(Help), out int read));
         Assert.True(read > KeyShortcuts.Rows.Length * 2, $"{read} texts read");
         // Keys under it do nothing: this Esc closes the list, not the hub's nothing.
-        rig.S.isOpenSetPanel = true;
+        rig.S.Panels.Open(PanelId.Set);
         Settle(rig);
         Press(rig, Key.Escape);
         Assert.False(rig.IsShown(Help));
-        Assert.True(rig.S.isOpenSetPanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Set));
 
         Press(rig, Key.Question);
         Assert.True(rig.IsShown(Help));
@@ -224,7 +224,7 @@ public class KeyShortcutTests
         Press(rig, Key.Question);
         ClickCorner(rig);
         Assert.False(rig.IsShown(Help));
-        Assert.True(rig.S.isOpenSetPanel, "the click that closes the list goes no further");
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Set), "the click that closes the list goes no further");
     }
 
     [Fact]
@@ -252,19 +252,19 @@ public class KeyShortcutTests
         Press(rig, Key.Escape);
         Assert.False(rig.IsShown(Help));
         Assert.True(rig.S.isPause);
-        Assert.True(rig.S.isOpenPausePanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Pause));
     }
 
     [Fact]
     public void No_key_acts_under_a_video()
     {
-        using var rig = NewHub(s => s.isOpenSetPanel = true);
+        using var rig = NewHub(s => s.Panels.Open(PanelId.Set));
         Settle(rig);
         rig.S.RequestVideo(VideoRequester.TaskRefresh);
         rig.RunUntil(() => rig.IsShown("AD/Surface/SponsorVideo") || rig.IsShown("AD/ADTest/Back"), 5, "a video shows");
         foreach (var key in new[] { Key.Escape, Key.F1, Key.Enter })
             Press(rig, key);
-        Assert.True(rig.S.isOpenSetPanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Set));
         Assert.False(rig.IsShown(Help));
     }
 
@@ -318,7 +318,7 @@ public class KeyShortcutTests
         Settle(rig);
         NoOtherKeyActs(rig);
         ClickCorner(rig);
-        Assert.True(rig.S.isOpenGoodsBuyPanel, "the dimmer does not close a panel whose close button the guide locks");
+        Assert.True(rig.S.Panels.IsOpen(PanelId.GoodsBuy), "the dimmer does not close a panel whose close button the guide locks");
         rig.Tap(SessionSteps.Panels + "/GoodsBuyPanel/CanSelect/Viewport/Content/0");
         rig.Tap(SessionSteps.Panels + "/GoodsBuyPanel/FullBT");
         rig.Tap(SessionSteps.Panels + "/GoodsBuyPanel/BuyBT");
@@ -328,7 +328,7 @@ public class KeyShortcutTests
         Assert.Equal(GuideStep.CloseCang, rig.S.Guide_ID);
         NoOtherKeyActs(rig, Key.Escape);
         Press(rig, Key.Escape);
-        Assert.False(rig.S.isOpenCangPanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Cang));
         Assert.Equal(GuideStep.StartSelling, rig.S.Guide_ID);
 
         rig.Tap(Hub + "StartSellBT");
@@ -357,6 +357,6 @@ public class KeyShortcutTests
         Assert.Equal("AllUI/MainUI/GoodsBT", focus.Focused?.Path);
         Press(rig, Key.Enter);
         Settle(rig);
-        Assert.True(rig.S.isOpenGoodsBuyPanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.GoodsBuy));
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
@@ -17,14 +18,14 @@ public class PanelHostTests
         Assert.False(rig.IsShown(Host + "SetPanel"));
         Assert.False(rig.IsShown(Host + "Back"));
 
-        rig.S.isOpenSetPanel = true;
+        rig.S.Panels.Open(PanelId.Set);
         rig.RunFrames(1);
         Assert.True(rig.IsShown(Host + "SetPanel"));
         Assert.True(rig.IsShown(Host + "Back"));
         rig.RunFrames(30);
         Assert.True(rig.IsShown(Host + "SetPanel"));
 
-        rig.S.isOpenSetPanel = false;
+        rig.S.Panels.Close(PanelId.Set);
         rig.RunFrames(1);
         Assert.False(rig.IsShown(Host + "SetPanel"));
         Assert.False(rig.IsShown(Host + "Back"));
@@ -35,7 +36,7 @@ public class PanelHostTests
     {
         using var rig = new GameRig();
         var panel = rig.Get<Node>(Host + "SetPanel");
-        rig.S.isOpenSetPanel = true;
+        rig.S.Panels.Open(PanelId.Set);
         rig.RunFrames(1);
         Assert.Equal(500, panel.LocalPosition.Y, 0.5f);
         rig.Wait(0.35);
@@ -45,9 +46,9 @@ public class PanelHostTests
         rig.RunFrames(5);
         Assert.True(rig.Get<Engine.Widgets.Toggle>(Host + "SetPanel/MusicBT").IsOn);
 
-        rig.S.isOpenSetPanel = false;
+        rig.S.Panels.Close(PanelId.Set);
         rig.RunFrames(1);
-        rig.S.isOpenSetPanel = true;
+        rig.S.Panels.Open(PanelId.Set);
         rig.RunFrames(1);
         Assert.Equal(500, panel.LocalPosition.Y, 0.5f);
         Assert.False(rig.Get<Engine.Widgets.Toggle>(Host + "SetPanel/MusicBT").IsOn);
@@ -59,12 +60,12 @@ public class PanelHostTests
         using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done);
         bool Drawn(string text) => rig.Driver.Backend.Renderer.Texts().Any(t => t.Text == text);
         var ghost = rig.Get<Engine.Widgets.Ghost>(Host + "SetPanelGhost");
-        rig.S.isOpenSetPanel = true;
+        rig.S.Panels.Open(PanelId.Set);
         rig.Wait(0.35);
         Assert.True(Drawn("音效"));
 
         rig.Tap(Host + "SetPanel/CloseBT");
-        Assert.False(rig.S.isOpenSetPanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Set));
         Assert.False(rig.IsShown(Host + "SetPanel"));
         Assert.False(rig.IsShown(Host + "Back"));
         rig.RunFrames(3);
@@ -73,7 +74,7 @@ public class PanelHostTests
 
         // The hub under the falling panel takes the tap; the ghost fades at the end of its fall.
         rig.Tap("AllUI/MainUI/SkillBT");
-        Assert.True(rig.S.isOpenSkillPanel);
+        Assert.True(rig.S.Panels.IsOpen(PanelId.Skill));
         rig.RunFrames(2);
         Assert.InRange(ghost.Node.Alpha, 0.1f, 0.9f);
         rig.RunFrames(2);
@@ -86,12 +87,12 @@ public class PanelHostTests
     {
         using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done);
         var ghost = rig.Get<Engine.Widgets.Ghost>(Host + "SetPanelGhost");
-        rig.S.isOpenSetPanel = true;
+        rig.S.Panels.Open(PanelId.Set);
         rig.Wait(0.35);
-        rig.S.isOpenSetPanel = false;
+        rig.S.Panels.Close(PanelId.Set);
         rig.RunFrames(2);
         Assert.NotNull(ghost.Source);
-        rig.S.isOpenSetPanel = true;
+        rig.S.Panels.Open(PanelId.Set);
         rig.RunFrames(1);
         Assert.Null(ghost.Source);
         Assert.Single(rig.Driver.Backend.Renderer.Texts(), t => t.Text == "音效");
@@ -129,23 +130,23 @@ public class PanelHostTests
     public void Two_panels_at_once_keep_the_dimmer_until_both_close()
     {
         using var rig = HostOf(
-            new PanelEntry("APanel", s => s.isOpenUpRoomPanel, () => Counted("APanel")),
-            new PanelEntry("BPanel", s => s.isOpenSkillPanel, () => Counted("BPanel")));
+            new PanelEntry("APanel", PanelId.UpRoom, () => Counted("APanel")),
+            new PanelEntry("BPanel", PanelId.Skill, () => Counted("BPanel")));
         var s = rig.S;
-        s.isOpenUpRoomPanel = true;
-        s.isOpenSkillPanel = true;
+        s.Panels.Open(PanelId.UpRoom);
+        s.Panels.Open(PanelId.Skill);
         rig.RunFrames(1);
         Assert.True(rig.IsShown(Host + "APanel"));
         Assert.True(rig.IsShown(Host + "BPanel"));
         Assert.True(rig.IsShown(Host + "Back"));
 
-        s.isOpenUpRoomPanel = false;
+        s.Panels.Close(PanelId.UpRoom);
         rig.RunFrames(1);
         Assert.False(rig.IsShown(Host + "APanel"));
         Assert.True(rig.IsShown(Host + "BPanel"));
         Assert.True(rig.IsShown(Host + "Back"));
 
-        s.isOpenSkillPanel = false;
+        s.Panels.Close(PanelId.Skill);
         rig.RunFrames(1);
         Assert.False(rig.IsShown(Host + "BPanel"));
         Assert.False(rig.IsShown(Host + "Back"));
@@ -158,9 +159,9 @@ public class PanelHostTests
     public void The_flag_of_a_panel_not_in_the_game_raises_no_dimmer()
     {
         using var rig = HostOf(
-            new PanelEntry("APanel", s => s.isOpenUpRoomPanel, () => Counted("APanel")),
-            new PanelEntry("Missing", s => s.isOpenOutLineAwardPanel, null));
-        rig.S.isOpenOutLineAwardPanel = true;
+            new PanelEntry("APanel", PanelId.UpRoom, () => Counted("APanel")),
+            new PanelEntry("Missing", PanelId.OutLineAward, null));
+        rig.S.Panels.Open(PanelId.OutLineAward);
         rig.RunFrames(2);
         Assert.False(rig.IsShown(Host + "Back"));
         Assert.Null(rig.Driver.Find(Host + "Missing"));
@@ -170,7 +171,27 @@ public class PanelHostTests
     public void A_builder_that_names_its_panel_wrongly_is_refused()
     {
         var e = Assert.Throws<InvalidOperationException>(() =>
-            PanelUI.Build([new PanelEntry("APanel", _ => false, () => Ui.Panel("Other", 100, 100))]));
+            PanelUI.Build([new PanelEntry("APanel", PanelId.UpRoom, () => Ui.Panel("Other", 100, 100))]));
         Assert.Contains("APanel", e.Message);
+    }
+
+    [Fact]
+    public void A_panel_opened_before_the_host_exists_shows_when_it_starts()
+    {
+        using var rig = new GameRig();
+        rig.S.Panels.Open(PanelId.Skill);
+        rig.Driver.Host.Scenes.Register("PanelTest", scene =>
+        {
+            var root = new Node("AllUI", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(750, 1334));
+            root.AddChild(PanelUI.Build([new PanelEntry("BPanel", PanelId.Skill, () => Counted("BPanel"))]));
+            scene.Add(root);
+        });
+        rig.Driver.Host.LoadScene("PanelTest");
+        rig.RunFrames(2);
+        Assert.True(rig.IsShown(Host + "BPanel"), "the host catches up with the state as it finds it");
+        Assert.True(rig.IsShown(Host + "Back"));
+        rig.S.Panels.Close(PanelId.Skill);
+        rig.RunFrames(1);
+        Assert.False(rig.IsShown(Host + "Back"));
     }
 }

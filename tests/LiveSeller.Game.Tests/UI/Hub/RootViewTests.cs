@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
@@ -85,7 +86,7 @@ public class RootViewTests
     {
         using var rig = new GameRig();
         Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), AwardStamp.ToText(rig.S.Player.AwardStamp!.Value));
-        Assert.False(rig.S.isOpenOutLineAwardPanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.OutLineAward));
     }
 
     [Theory]
@@ -95,14 +96,14 @@ public class RootViewTests
     public void Offline_award_opens_four_hours_after_the_stamp(int minutesFromStart, bool opens)
     {
         using var rig = new GameRig(s => AwardStamp.Write(s, s.Time_StartGame.AddMinutes(minutesFromStart)));
-        Assert.Equal(opens, rig.S.isOpenOutLineAwardPanel);
+        Assert.Equal(opens, rig.S.Panels.IsOpen(PanelId.OutLineAward));
     }
 
     [Fact]
     public void A_stamp_never_set_or_mended_to_never_set_is_stamped_and_opens_nothing()
     {
         using var rig = new GameRig(s => s.Player.AwardStamp = null);
-        Assert.False(rig.S.isOpenOutLineAwardPanel);
+        Assert.False(rig.S.Panels.IsOpen(PanelId.OutLineAward));
         Assert.Equal(AwardStamp.ToText(rig.S.Time_StartGame), AwardStamp.ToText(rig.S.Player.AwardStamp!.Value));
     }
 }

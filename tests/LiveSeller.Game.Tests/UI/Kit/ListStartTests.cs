@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
@@ -17,9 +18,9 @@ public class ListStartTests
     {
         switch (panel)
         {
-            case "GoodsBuyPanel": s.isOpenGoodsBuyPanel = open; break;
-            case "CangPanel": s.isOpenCangPanel = open; break;
-            default: s.isOpenAchievePanel = open; break;
+            case "GoodsBuyPanel": s.Panels.Set(PanelId.GoodsBuy, open); break;
+            case "CangPanel": s.Panels.Set(PanelId.Cang, open); break;
+            default: s.Panels.Set(PanelId.Achieve, open); break;
         }
     }
 
@@ -33,7 +34,7 @@ public class ListStartTests
             // Enough rows in the warehouse to scroll.
             s.Stock = [.. Enumerable.Range(0, 12).Select(i => new LiveSeller.Game.Model.StockRow(i, 5, 100))];
         }, width: 540, height: 960);
-        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.Panels.Close(PanelId.OutLineAward);
         Flag(rig.S, panel, true);
         rig.Wait(0.5);
         var list = rig.Get<ScrollView>("AllUI/PanelUI/" + panel + "/" + listName);

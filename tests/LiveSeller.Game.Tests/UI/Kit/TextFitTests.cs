@@ -137,7 +137,7 @@ public class TextFitTests
     public void Hub_and_its_panels_show_every_text_whole(string state, int w, int h)
     {
         using var rig = new GameRig(States[state], width: w, height: h);
-        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.Panels.Close(PanelId.OutLineAward);
         rig.Wait(0.5);
         var bad = new List<string>();
         Walk(rig, "hub", bad);
@@ -151,7 +151,7 @@ public class TextFitTests
         }
         // The purchase rows with a basket: what the fill picks, then every card at rest whole or out of sight.
         rig.S.Stock = [];
-        rig.S.isOpenGoodsBuyPanel = true;
+        rig.S.Panels.Open(PanelId.GoodsBuy);
         rig.Wait(0.5);
         rig.Tap("AllUI/PanelUI/GoodsBuyPanel/CanSelect/Viewport/Content/0");
         rig.Tap("AllUI/PanelUI/GoodsBuyPanel/FullBT");
@@ -167,21 +167,21 @@ public class TextFitTests
     public void Broadcasts_and_their_panels_show_every_text_whole(string state, int w, int h)
     {
         using var rig = new GameRig(s => { States[state](s); if (s.Player.Fans == 0) s.Player.Fans = 60000; }, width: w, height: h);
-        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.Panels.Close(PanelId.OutLineAward);
         var bad = new List<string>();
         rig.Wait(0.5);
         rig.Tap("AllUI/MainUI/StartSellBT");
         rig.Wait(6);
         Walk(rig, "broadcast", bad);
-        rig.S.isOpenGoodsSellPanel = true;
+        rig.S.Panels.Open(PanelId.GoodsSell);
         rig.Wait(0.5);
         Walk(rig, "GoodsSellPanel", bad);
-        rig.S.isOpenGoodsSellPanel = false;
+        rig.S.Panels.Close(PanelId.GoodsSell);
         rig.Wait(0.5);
         rig.Tap("AllUI/GameUI/PauseBT");
         rig.Wait(0.5);
         Walk(rig, "PausePanel", bad);
-        rig.S.isOpenPausePanel = false;
+        rig.S.Panels.Close(PanelId.Pause);
         rig.S.isPause = false;
         rig.S.GameTimeLast_Now = rig.S.GameTimeMax - 2;
         rig.RunUntil(() => rig.IsShown("AllUI/PanelUI/EndPanel"), 2, "the end panel opens");
@@ -219,9 +219,9 @@ public class TextFitTests
 
     static void CloseAll(GameStore s)
     {
-        s.isOpenGoodsBuyPanel = s.isOpenCangPanel = s.isOpenUpRoomPanel = s.isOpenUpLooksPanel = s.isOpenSkillPanel = false;
-        s.isOpenSetPanel = s.isOpenDayTaskPanel = s.isOpenAchievePanel = s.isOpenFestivalPanel = s.isOpenLinePkPanel = false;
-        s.isOpenOutLineAwardPanel = s.isOpenStatsPanel = false;
+        s.isOpenGoodsBuyPanel = s.isOpenCangPanel = s.isOpenUpRoomPanel = s.isOpenUpLooksPanel = false; s.Panels.Close(PanelId.Skill);
+        s.isOpenSetPanel = s.isOpenDayTaskPanel = s.isOpenAchievePanel = s.isOpenFestivalPanel = false; s.Panels.Close(PanelId.LinePK);
+        s.isOpenOutLineAwardPanel = false; s.Panels.Close(PanelId.Stats);
     }
 
     public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 }, { 1280, 800 }, { 3840, 2160 } };
@@ -270,7 +270,7 @@ public class TextFitTests
         }
         using (var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h))
         {
-            rig.S.isOpenOutLineAwardPanel = false;
+            rig.S.Panels.Close(PanelId.OutLineAward);
             rig.S.ReaderPage = new Uri(Path.Combine(Assets.FindFolder(), "web", "community.html")).AbsoluteUri;
             rig.Wait(0.5);
             TextFit.ScrollPositions(rig.Get<ScrollView>("AllUI/PanelUI/ReaderPanel/Page"), () => WalkScene(rig, "reader: community", bad));

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Game.UI.Kit;
 
@@ -43,8 +44,8 @@ public class NeutralEdgeTests
     public void A_greyed_button_has_grey_edges_on_its_label_and_price()
     {
         using var rig = new TestKit.GameRig(s => s.Guide_ID = LiveSeller.Game.Data.GuideStep.Done);
-        rig.S.isOpenOutLineAwardPanel = false;
-        rig.S.isOpenGoodsBuyPanel = true;
+        rig.S.Panels.Close(PanelId.OutLineAward);
+        rig.S.Panels.Open(PanelId.GoodsBuy);
         rig.Wait(0.5);
         const string buy = "AllUI/PanelUI/GoodsBuyPanel/BuyBT/";
         Assert.True(rig.IsShown(buy + "Mask"));   // nothing in the basket

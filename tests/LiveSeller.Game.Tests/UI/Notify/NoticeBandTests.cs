@@ -12,13 +12,13 @@ public class NoticeBandTests
 {
     static readonly Dictionary<string, Action<GameStore>> Panels = new()
     {
-        ["CangPanel"] = s => s.isOpenCangPanel = true,
-        ["GoodsBuyPanel"] = s => s.isOpenGoodsBuyPanel = true,
-        ["UpRoomPanel"] = s => s.isOpenUpRoomPanel = true,
-        ["SkillPanel"] = s => s.isOpenSkillPanel = true,
-        ["AchievePanel"] = s => s.isOpenAchievePanel = true,
-        ["DayTaskPanel"] = s => s.isOpenDayTaskPanel = true,
-        ["SetPanel"] = s => s.isOpenSetPanel = true,
+        ["CangPanel"] = s => s.Panels.Open(PanelId.Cang),
+        ["GoodsBuyPanel"] = s => s.Panels.Open(PanelId.GoodsBuy),
+        ["UpRoomPanel"] = s => s.Panels.Open(PanelId.UpRoom),
+        ["SkillPanel"] = s => s.Panels.Open(PanelId.Skill),
+        ["AchievePanel"] = s => s.Panels.Open(PanelId.Achieve),
+        ["DayTaskPanel"] = s => s.Panels.Open(PanelId.DayTask),
+        ["SetPanel"] = s => s.Panels.Open(PanelId.Set),
     };
 
     public static TheoryData<string, int, int> Cases()
@@ -37,7 +37,7 @@ public class NoticeBandTests
     public void Pop_ups_never_cover_the_title_bar_nor_the_panels_rows(string panel, int w, int h)
     {
         using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h);
-        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.Panels.Close(PanelId.OutLineAward);
         rig.S.TipGreen("商品购买成功！");   // set off before the panel opens (a purchase, then the warehouse)
         rig.RunFrames(10);
         Panels[panel](rig.S);
@@ -103,7 +103,7 @@ public class NoticeBandTests
     public void A_burst_of_toasts_stacks_readably_under_the_top_figures(int w, int h)
     {
         using var rig = new GameRig(s => { s.Guide_ID = GuideStep.Done; s.Player.Cash = new Money(0, 5000000); }, width: w, height: h);
-        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.Panels.Close(PanelId.OutLineAward);
         rig.Wait(0.5);
         var bad = new List<string>();
         string[] hub = ["AllUI/MainUI/Fans", "AllUI/MainUI/Cash"];
@@ -111,11 +111,11 @@ public class NoticeBandTests
 
         // Room upgrades as fast as a thumb taps, with the panel open under the toasts: they keep off its picture
         // card and rows, in the places that have room beside it.
-        rig.S.isOpenUpRoomPanel = true;
+        rig.S.Panels.Open(PanelId.UpRoom);
         rig.Wait(0.5);
         WatchToasts(rig, [.. hub, "AllUI/PanelUI/UpRoomPanel"], f => { if (f % 8 == 0 && f < 48) rig.Tap("AllUI/PanelUI/UpRoomPanel/UpBT"); },
             170, "room upgrades", bad, fewest: 1);
-        rig.S.isOpenUpRoomPanel = false;
+        rig.S.Panels.Close(PanelId.UpRoom);
         rig.Wait(0.5);
 
         rig.Tap("AllUI/MainUI/StartSellBT");

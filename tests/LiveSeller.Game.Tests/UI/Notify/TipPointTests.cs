@@ -109,21 +109,21 @@ public class TipPointTests
             s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);
             s.DayTasks = [new(TaskKind.CangUpgrades, 1, 900, 1), new(TaskKind.FansGained, 10, 900)];
         });
-        p.S.isOpenOutLineAwardPanel = false;
+        p.S.Panels.Close(PanelId.OutLineAward);
         p.Rig.RunFrames(TipPoint.CheckEvery + 1);
         Assert.True(p.Rig.IsShown("AllUI/MainUI/DayTaskBT/TipPoint/Tip"));
         Assert.Same(TipPoint.Dot, Dot(p, "DayTaskBT").Picture);
         // Other panels opened leave it pulsing.
-        p.S.isOpenSetPanel = true;
+        p.S.Panels.Open(PanelId.Set);
         p.Rig.RunFrames(2);
-        p.S.isOpenSetPanel = false;
+        p.S.Panels.Close(PanelId.Set);
         p.Rig.Wait(0.5);
         Assert.Same(TipPoint.Dot, Dot(p, "DayTaskBT").Picture);
 
         // The task panel looked at: still, and it stays still while nothing changes, the panel closed.
         p.Rig.Tap("AllUI/MainUI/DayTaskBT");
         p.Rig.RunFrames(1);
-        p.S.isOpenDayTaskPanel = false;
+        p.S.Panels.Close(PanelId.DayTask);
         p.Rig.RunFrames(3 * TipPoint.CheckEvery);
         Assert.True(p.Rig.IsShown("AllUI/MainUI/DayTaskBT/TipPoint/Tip"));
         Assert.Same(TipPoint.StillDot, Dot(p, "DayTaskBT").Picture);
@@ -134,9 +134,9 @@ public class TipPointTests
         Assert.Same(TipPoint.Dot, Dot(p, "DayTaskBT").Picture);
 
         // Seen again, then gone (both claimed) and back (a refresh brings a finished one): it pulses.
-        p.S.isOpenDayTaskPanel = true;
+        p.S.Panels.Open(PanelId.DayTask);
         p.Rig.RunFrames(2);
-        p.S.isOpenDayTaskPanel = false;
+        p.S.Panels.Close(PanelId.DayTask);
         Assert.Same(TipPoint.StillDot, Dot(p, "DayTaskBT").Picture);
         p.S.DayTasks[0].Claimed = true;
         p.S.DayTasks[1].Claimed = true;
@@ -151,11 +151,11 @@ public class TipPointTests
     public void An_upgrade_dot_seen_pulses_again_for_the_next_level()
     {
         using var p = new PanelRig(s => { s.Guide_ID = GuideStep.Done; s.Player.Cash = new Money(5, 0); });
-        p.S.isOpenOutLineAwardPanel = false;
+        p.S.Panels.Close(PanelId.OutLineAward);
         p.Rig.RunFrames(TipPoint.CheckEvery + 1);
-        p.S.isOpenUpRoomPanel = true;
+        p.S.Panels.Open(PanelId.UpRoom);
         p.Rig.RunFrames(2);
-        p.S.isOpenUpRoomPanel = false;
+        p.S.Panels.Close(PanelId.UpRoom);
         p.Rig.RunFrames(TipPoint.CheckEvery + 1);
         Assert.Same(TipPoint.StillDot, Dot(p, "RoomBT").Picture);
         Assert.Same(TipPoint.Dot, Dot(p, "LooksBT").Picture);

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
@@ -43,16 +44,16 @@ public class TipQueueTests
     public void A_burst_is_shown_one_entry_a_frame_in_order_and_unknown_types_are_dropped()
     {
         using var rig = new GameRig();
-        var q = rig.S.TipShow;
+        var q = rig.S.Tips;
         rig.S.PushTip("0", "商品购买成功！");
         rig.S.PushTip("1", "现金不足！");
         rig.S.PushTip("2", "150");
-        q.Add(["9"]);
+        rig.S.PushTip("9", "x"); // no notification: never queued
         rig.S.PushTip("0", "仓库升级成功！");
 
         rig.RunFrames(1);
         Assert.Single(Popups(rig));
-        Assert.Equal(4, q.Count);
+        Assert.Equal(3, q.Count);
         var green = Last(rig).Get<Text>("Text");
         Assert.Equal(("商品购买成功！", Theme.Success), (green.Value, green.Color));
 
@@ -63,8 +64,6 @@ public class TipQueueTests
         rig.RunFrames(1);
         Assert.Equal("+150", Last(rig).Get<Text>("CashNum/Num").Value);
 
-        rig.RunFrames(1); // the unknown entry goes without a pop-up
-        Assert.Equal(3, Popups(rig).Count);
         Assert.Single(q);
 
         rig.RunFrames(1);
@@ -101,7 +100,7 @@ public class TipQueueTests
     public void A_fast_burst_of_toasts_keeps_under_the_hub_s_figures_and_level_title(int w, int h)
     {
         using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h);
-        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.Panels.Close(PanelId.OutLineAward);
         rig.Wait(0.5);
         var title = rig.Get<Node>("AllUI/MainUI/PlayerLv/TitleBadge").WorldRect;
         var bad = new List<string>();
@@ -220,7 +219,7 @@ public class TipQueueTests
         var popup = Last(rig);
         Assert.Equal(row, popup.Name);
         Assert.Equal(1, Plays(rig, clip));
-        Assert.Equal(0, rig.S.AudioID);
+        Assert.Equal(0, rig.S.Sounds.Count);
         Assert.Equal((Vector2.Zero, Vector2.Zero), (popup.LocalPosition, popup.Scale));
         var parts = texts.Split('|');
         Assert.Equal(parts[0], popup.Get<Text>("Tip").Value);
@@ -257,7 +256,7 @@ public class TipQueueTests
     [Fact]
     public void A_toast_pushed_while_a_panel_is_open_is_drawn_above_it()
     {
-        using var rig = new GameRig(s => s.isOpenSetPanel = true);
+        using var rig = new GameRig(s => s.Panels.Open(PanelId.Set));
         rig.Wait(0.4);
         rig.S.PushTip("1", "现金不足！");
         rig.RunFrames(1);
@@ -275,7 +274,7 @@ public class TipQueueTests
         using var rig = new GameRig();
         rig.S.isSelling = true;
         rig.Wait(0.5);
-        rig.S.isOpenPausePanel = true;
+        rig.S.Panels.Open(PanelId.Pause);
         rig.Wait(0.4);
         rig.S.PushTip(TipKind.Cash, "1800");
         rig.S.PushTip(TipKind.GoodsSold, "5", "2");
@@ -304,14 +303,17 @@ public class TipQueueTests
     public void A_broken_entry_is_dropped_without_sound_or_pop_up(string[] entry)
     {
         using var rig = new GameRig();
-        rig.S.TipShow.Add([.. entry]);
+        // One that does not read is left out as it is written; one naming a row its table lacks is queued.
+        rig.S.TipShow = [[.. entry]];
+        bool queued = rig.S.Tips.Count == 1;
         rig.S.PushTip(TipKind.GreenText, "next");
         int mark = rig.Requests.Mark();
         rig.RunFrames(1);
-        Expect.Equal(0, Popups(rig).Count, "a broken entry makes no pop-up");
+        Expect.Equal(queued ? 0 : 1, Popups(rig).Count, "a broken entry makes no pop-up");
         Expect.Equal([], rig.Requests.Sounds(mark), "nor asks for a sound");
-        rig.RunFrames(1);
+        if (queued) rig.RunFrames(1);
         Assert.Equal("next", Last(rig).Get<Text>("Text").Value);
+        Assert.Single(Popups(rig));
     }
 
     [Fact]

@@ -125,9 +125,9 @@ public class FamilyCallTests
             s.Story.SessionsSince = 4;
             // Back after five hours: the award opens with the game.
             if (award) AwardStamp.Write(s, GameRig.DefaultNow.AddHours(-5));
-            else s.isOpenCangPanel = true;
+            else s.Panels.Open(PanelId.Cang);
         }, width: w, height: h);
-        Assert.Equal(award, rig.S.isOpenOutLineAwardPanel);
+        Assert.Equal(award, rig.S.Panels.IsOpen(PanelId.OutLineAward));
         rig.Wait(0.5);
 
         const string pill = "AllUI/PanelUI/CallBell/Pill";
@@ -147,7 +147,7 @@ public class FamilyCallTests
         var p = open.ScreenRect;
         Assert.False(r.X < p.Right && p.X < r.Right && r.Y < p.Bottom && p.Y < r.Bottom, $"the pill {r} covers the panel {p} at {w} x {h}");
 
-        if (award) rig.S.isOpenOutLineAwardPanel = false; else rig.S.isOpenCangPanel = false;
+        if (award) rig.S.Panels.Close(PanelId.OutLineAward); else rig.S.Panels.Close(PanelId.Cang);
         rig.RunFrames(2);
         Assert.True(Calling(rig));
         Assert.Equal(["0", "0"], rig.S.JuQingData);

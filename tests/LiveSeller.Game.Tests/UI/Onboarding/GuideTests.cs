@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -205,7 +206,7 @@ public class GuideTests
         rig.RunFrames(1);
         rig.Tap("AllUI/MainUI/GoodsBT");
         Assert.Equal(GuideStep.Done, rig.S.Guide_ID);
-        rig.S.isOpenGoodsBuyPanel = false;
+        rig.S.Panels.Close(PanelId.GoodsBuy);
         rig.RunFrames(2);
         rig.Tap("AllUI/MainUI/CangBT");
         Assert.Equal(GuideStep.Done, rig.S.Guide_ID);

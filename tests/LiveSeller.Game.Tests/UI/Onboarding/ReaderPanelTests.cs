@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
@@ -15,8 +16,8 @@ public class ReaderPanelTests
     public void In_the_game_the_reader_comes_above_an_open_panel_and_closing_it_leaves_that_panel()
     {
         using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done);
-        rig.S.isOpenOutLineAwardPanel = false;
-        rig.S.isOpenSetPanel = true;
+        rig.S.Panels.Close(PanelId.OutLineAward);
+        rig.S.Panels.Open(PanelId.Set);
         rig.Wait(0.5);
         rig.S.ReaderPage = PageAddress("community.html");
         rig.Wait(0.5);
@@ -43,7 +44,7 @@ public class ReaderPanelTests
     public void A_page_that_cannot_be_read_is_told_in_red_and_the_reader_stays_closed()
     {
         using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done);
-        rig.S.isOpenOutLineAwardPanel = false;
+        rig.S.Panels.Close(PanelId.OutLineAward);
         rig.Wait(0.5);
         int mark = rig.Requests.Mark();
         rig.S.ReaderPage = new Uri(Path.Combine(Path.GetTempPath(), "liveseller-none-" + Guid.NewGuid().ToString("N") + ".html")).AbsoluteUri;

@@ -78,10 +78,10 @@ public class EndPKPanelTests
         int clicks = rig.Requests.Mark();
         rig.Tap(EndPKPanel + "/CloseBT");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
-        Assert.False(s.isSelling || s.isPause || s.isOpenEndPKPanel);
+        Assert.False(s.isSelling || s.isPause || s.Panels.IsOpen(PanelId.EndPK));
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
         rig.RunFrames(60);
-        Assert.False(s.isOpenEndPKPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.EndPK));
         Assert.Equal(Typed.Cash(won ? "0|1000" : "0|500"), s.Player.Cash);
     }
 

@@ -38,18 +38,15 @@ public class EndPanelTests
         Assert.True(rig.VideoAsked);
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
 
-        // Waiting, or a grant meant for another requester: the panel stays and pays nothing.
+        // Waiting: the panel stays and pays nothing.
         rig.RunFrames(30);
-        s.ADData[0] = 2;
-        s.ADData[1] = 1;
-        rig.RunFrames(5);
         Assert.True(rig.IsShown(EndPanel));
-        Assert.Equal([2, 1], s.ADData);
+        Assert.Equal([1, 0], s.ADData);
         Assert.Equal(new Money(0, 500), s.Player.Cash);
 
         var before = Progresses(s);
         int fans = s.Results.FansGained;
-        s.ADData[0] = 1;
+        s.GrantVideo();
         rig.RunFrames(1);
         Assert.Equal([-1, 0], s.ADData);
         Assert.Equal(new Money(0, 4100), s.Player.Cash);
@@ -59,7 +56,7 @@ public class EndPanelTests
         Assert.Equal(before[TaskKind.NormalSessions] + 1, Progress(s, TaskKind.NormalSessions));
         Assert.Equal(before[TaskKind.FansGained] + fans, Progress(s, TaskKind.FansGained));
         Assert.Equal(2, s.Player.Day);
-        Assert.False(s.isSelling || s.isPause || s.isOpenEndPanel);
+        Assert.False(s.isSelling || s.isPause || s.Panels.IsOpen(PanelId.End));
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
     }
 
@@ -84,7 +81,7 @@ public class EndPanelTests
         using var rig = EndedWith(cash, sales, gifts);
         var s = rig.S;
         rig.Tap(EndPanel + "/DoubleBT");
-        s.ADData[1] = 1;
+        s.GrantVideo();
         rig.RunFrames(1);
         Assert.Equal(Typed.Cash(after), s.Player.Cash);
         Cash.Get(s, out int h, out int l);
@@ -98,7 +95,7 @@ public class EndPanelTests
         var s = rig.S;
         var before = Progresses(s);
         rig.Tap(EndPanel + "/DoubleBT");
-        s.ADData[1] = 1;
+        s.GrantVideo();
         rig.RunFrames(1);
         Expect.Equal(["2147483647"], rig.Requests.Tips(TipKind.Cash), "the bonus is announced at the largest amount");
         // The task progress refuses an amount it cannot hold rather than going negative.

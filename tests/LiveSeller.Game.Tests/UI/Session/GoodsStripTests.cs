@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
@@ -125,7 +126,7 @@ public class GoodsStripTests
         Start(rig, SellMode.Normal);
         Settle(rig);
         rig.Tap(Screen + "/GoodsPriceBT");
-        Assert.True(s.isOpenGoodsSellPanel);
+        Assert.True(s.Panels.IsOpen(PanelId.GoodsSell));
         rig.RunFrames(1);
         Assert.True(rig.IsShown(SellPanel));
         Assert.True(s.isPause);
@@ -144,7 +145,7 @@ public class GoodsStripTests
         Assert.Equal(clock, s.GameTimeLast_Now);
 
         rig.Tap(SellPanel + "/CloseBT");
-        Assert.False(s.isOpenGoodsSellPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.GoodsSell));
         Assert.False(s.isPause);
         rig.RunFrames(2);
         Assert.False(rig.IsShown(SellPanel));

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
@@ -92,14 +93,14 @@ public class NormalSessionTests
         Assert.Equal(before[TaskKind.SalesIncome] + e.Sales, Progress(s, TaskKind.SalesIncome));
         Assert.Equal(before[TaskKind.GiftIncome] + e.Gifts, Progress(s, TaskKind.GiftIncome));
         Assert.True(File.Exists(s.SavePath), "closing asks for a save");
-        Assert.False(s.isSelling || s.isPause || s.isOpenEndPanel);
+        Assert.False(s.isSelling || s.isPause || s.Panels.IsOpen(PanelId.End));
 
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 1, "back on the hub");
         Assert.False(rig.IsShown(Screen));
         Assert.False(rig.IsShown(EndPanel));
         // The clock stands at its end, but a closed session raises no second end panel.
         rig.RunFrames(60);
-        Assert.False(s.isOpenEndPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.End));
     }
 
     [Fact]
@@ -202,7 +203,7 @@ public class NormalSessionTests
         int pausedAt = s.GameTimeLast_Now;
         rig.Tap(PausePanel + "/SureBT");
         Assert.False(s.isPause);
-        Assert.False(s.isOpenPausePanel);
+        Assert.False(s.Panels.IsOpen(PanelId.Pause));
         rig.RunFrames(10);
         Assert.Equal(pausedAt + 11, s.GameTimeLast_Now);
     }
@@ -220,7 +221,7 @@ public class NormalSessionTests
         rig.Tap(Screen + "/GoodsPriceBT");
         Expect.Equal(["带货节商品厂家直供，无法调价！"], rig.Requests.Tips(TipKind.RedText), "the price button refuses in a festival");
         Expect.Equal([SoundId.Click], rig.Requests.Sounds(clicks), "the button clicks");
-        Assert.False(s.isOpenGoodsSellPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.GoodsSell));
 
         EndThroughPause(rig);
         Assert.Equal("带货节直播结束", rig.Text(EndPanel + "/Title"));

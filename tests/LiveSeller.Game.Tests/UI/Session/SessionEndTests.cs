@@ -55,7 +55,7 @@ public class SessionEndTests
         rig.RunFrames(600);
         var s = rig.S;
         Assert.True(s.isSelling);
-        Assert.False(s.isOpenEndPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.End));
         int sold = s.Results.GoodsSold;
         Assert.True(sold > 0);
         var kind = sellId == 0 ? TaskKind.NormalSessions : TaskKind.FestivalSessions;
@@ -103,10 +103,10 @@ public class SessionEndTests
         var s = rig.S;
         // The time runs out in the frame the pause is asked for.
         s.GameTimeLast_Now = s.GameTimeMax;
-        s.isOpenPausePanel = true;
+        s.Panels.Open(PanelId.Pause);
         Settle(rig);
         Assert.True(rig.IsShown(EndPanel));
-        Assert.False(s.isOpenPausePanel);
+        Assert.False(s.Panels.IsOpen(PanelId.Pause));
 
         rig.Tap(EndPanel + "/CloseBT");
         rig.Wait(1);
@@ -114,11 +114,11 @@ public class SessionEndTests
         Assert.False(rig.IsShown(PausePanel));
 
         // A pause panel left over from before can only close now.
-        s.isOpenPausePanel = true;
+        s.Panels.Open(PanelId.Pause);
         Settle(rig);
         rig.Tap(PausePanel + "/CancelBT");
         Settle(rig);
-        Assert.False(s.isOpenEndPanel);
+        Assert.False(s.Panels.IsOpen(PanelId.End));
         Assert.Equal(2, s.Player.Day);
         Assert.Equal(1, Progress(s, TaskKind.NormalSessions));
     }
@@ -134,8 +134,8 @@ public class SessionEndTests
         rig.S.isPause = true; // held on its last frame, the end panel not yet raised
         rig.S.GameTimeLast_Now = rig.S.GameTimeMax;
         rig.Tap(Screen + "/" + button);
-        Assert.False(rig.S.isOpenPausePanel, button + " opened the pause panel over the end");
-        Assert.False(rig.S.isOpenGoodsSellPanel, button + " opened the price panel over the end");
+        Assert.False(rig.S.Panels.IsOpen(PanelId.Pause), button + " opened the pause panel over the end");
+        Assert.False(rig.S.Panels.IsOpen(PanelId.GoodsSell), button + " opened the price panel over the end");
     }
 
     [Fact]
@@ -145,13 +145,13 @@ public class SessionEndTests
         var s = rig.S;
         // Asked, and collected before the video's reward came (the countdown runs on out of sight).
         new LiveSeller.Game.Session.SessionEnd(s).AskTriple();
-        s.isShowAD = false;
+        s.Videos.ShowWanted = false;
         rig.RunFrames(30);
         rig.Tap(EndPanel + "/CloseBT");
         Assert.Equal(new Money(0, 500), s.Player.Cash);
         Assert.Equal(1000, Progress(s, TaskKind.SalesIncome));
 
-        s.ADData[1] = 1; // the fallback countdown ends after the panel closed
+        s.GrantVideo(); // the fallback countdown ends after the panel closed
         rig.RunFrames(2);
         Assert.Equal(new Money(0, 4100), s.Player.Cash);
         Assert.Equal(["3600"], rig.Requests.Tips(TipKind.Cash));

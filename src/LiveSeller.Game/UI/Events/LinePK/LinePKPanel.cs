@@ -21,6 +21,7 @@ public sealed class LinePKPanel : GameBehaviour
     Shown<int> updateNum = null!;
     Node updateMask = null!;
     ScrollView list = null!;
+    Action? renew;
 
     public static Node Build()
     {
@@ -75,8 +76,6 @@ public sealed class LinePKPanel : GameBehaviour
         ShowCount();
     }
 
-    protected override void OnUpdate() => UpdateADData();
-
     /// <summary>"今日刷新次数：used/limit", the button greyed at the limit.</summary>
     void ShowCount()
     {
@@ -86,20 +85,19 @@ public sealed class LinePKPanel : GameBehaviour
         if (updateMask.ActiveSelf != spent) updateMask.SetActive(spent);
     }
 
-    /// <summary>A granted refresh: one more counted, every opponent open again.</summary>
-    void UpdateADData()
+    /// <summary>A granted refresh (one more counted): every opponent open again.</summary>
+    void Renew()
     {
         var s = S;
-        if (!DailyRefresh.LinePK(s).Take(s)) return;
         PKChallenge.ReopenAll(s);
         ShowCount();
     }
 
-    void UpDateBT() => DailyRefresh.LinePK(S).Ask(S);
+    void UpDateBT() => DailyRefresh.LinePK(S).Ask(S, renew ??= Renew);
 
     void CloseBT()
     {
         S.Click();
-        S.isOpenLinePkPanel = false;
+        S.Panels.Close(PanelId.LinePK);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
@@ -124,7 +125,7 @@ public sealed class PerPK : GameBehaviour
         switch (PKChallenge.Challenge(s, n))
         {
             case PKChallengeOutcome.Started:
-                s.isOpenLinePkPanel = false;
+                s.Panels.Close(PanelId.LinePK);
                 break;
             case PKChallengeOutcome.AlreadyChallenged:
                 s.TipRed("今日已挑战！");

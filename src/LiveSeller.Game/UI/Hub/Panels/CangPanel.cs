@@ -131,6 +131,6 @@ public sealed class CangPanel : GameBehaviour
     {
         S.Tutorial.Report(TutorialAct.ClosedWarehouse);
         S.Click();
-        S.isOpenCangPanel = false;
+        S.Panels.Close(PanelId.Cang);
     }
 }

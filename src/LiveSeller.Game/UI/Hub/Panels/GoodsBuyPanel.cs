@@ -181,7 +181,7 @@ public sealed class GoodsBuyPanel : GameBehaviour
                 s.Tutorial.Report(TutorialAct.Bought);
                 s.TipGreen("商品购买成功！");
                 s.RequestSave();
-                s.isOpenGoodsBuyPanel = false;
+                s.Panels.Close(PanelId.GoodsBuy);
                 break;
         }
         s.Click();
@@ -190,6 +190,6 @@ public sealed class GoodsBuyPanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        S.isOpenGoodsBuyPanel = false;
+        S.Panels.Close(PanelId.GoodsBuy);
     }
 }

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
@@ -34,6 +35,6 @@ public sealed class SkillPanel : GameBehaviour
     void CloseBT()
     {
         S.Click();
-        S.isOpenSkillPanel = false;
+        S.Panels.Close(PanelId.Skill);
     }
 }

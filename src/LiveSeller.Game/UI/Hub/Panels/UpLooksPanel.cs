@@ -20,7 +20,7 @@ public sealed class UpLooksPanel : UpLevelPanel
         Title = "升级主播形象",
         Success = "主播形象升级成功！",
         AtMax = "主播形象等级已达到最高！",
-        Close = s => s.isOpenUpLooksPanel = false,
+        Close = s => s.Panels.Close(PanelId.UpLooks),
     };
 
     protected override LevelTrack Track => LooksTrack;

@@ -20,7 +20,7 @@ public sealed class UpRoomPanel : UpLevelPanel
         Title = "升级直播间",
         Success = "直播间升级成功！",
         AtMax = "直播间等级已达到最高！",
-        Close = s => s.isOpenUpRoomPanel = false,
+        Close = s => s.Panels.Close(PanelId.UpRoom),
     };
 
     protected override LevelTrack Track => RoomTrack;

@@ -69,7 +69,7 @@ public class CangPanelTests
             s.DayTasks = [new(TaskKind.CangUpgrades, 1, 900)];
             s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);
         });
-        p.Open(s => s.isOpenCangPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Cang));
         Assert.False(p.IsShown("CangPanel/UpBT/Mask"));
         Assert.False(p.IsShown("CangPanel/Tip"));
         Assert.Equal("4248.3w", p.Text("CangPanel/UpBT/CashNeed/Num"));

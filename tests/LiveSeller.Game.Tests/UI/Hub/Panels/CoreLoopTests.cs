@@ -32,7 +32,7 @@ public class CoreLoopTests
         var clock = new GameUpdate(s);
         clock.OnCreate();
         clock.OnShow();
-        for (int frame = 0; !s.isOpenEndPanel; frame++)
+        for (int frame = 0; !s.Panels.IsOpen(PanelId.End); frame++)
         {
             Assert.True(frame <= s.GameTimeMax + 1, "the broadcast did not end");
             var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
@@ -40,7 +40,7 @@ public class CoreLoopTests
             s.Rates.SalesBonusPercent = sell;
             clock.OnUpdate();
         }
-        s.isOpenEndPanel = false;
+        s.Panels.Close(PanelId.End);
         s.isSelling = false;
     }
 
@@ -51,7 +51,7 @@ public class CoreLoopTests
         var s = p.S;
         Assert.Equal(new Money(0, 200), s.Player.Cash);
 
-        OpenFromHub(p, "GoodsBT", st => st.isOpenGoodsBuyPanel = true);
+        OpenFromHub(p, "GoodsBT", st => st.Panels.Open(PanelId.GoodsBuy));
         p.Tap("GoodsBuyPanel/FullBT");
         Assert.Equal("已选择商品<color=#18AE00ff>(10 /10)</color>", p.Text("GoodsBuyPanel/TipB"));
         Assert.Equal("200", p.Text("GoodsBuyPanel/BuyBT/CashNeed/Num"));
@@ -61,7 +61,7 @@ public class CoreLoopTests
         Assert.Equal((0, 10, 20), (s.Stock[0].GoodsId, s.Stock[0].Units, s.Stock[0].SellPrice));
         Assert.Equal(new Money(0, 0), s.Player.Cash);
 
-        OpenFromHub(p, "CangBT", st => st.isOpenCangPanel = true);
+        OpenFromHub(p, "CangBT", st => st.Panels.Open(PanelId.Cang));
         p.Tap("CangPanel/AllGoods/Viewport/Content/0/AddBT");
         Assert.Equal("20 / <color=#00ff00ff>30</color>", p.Text("CangPanel/AllGoods/Viewport/Content/0/Price"));
         p.Tap("CangPanel/CloseBT");
@@ -74,7 +74,7 @@ public class CoreLoopTests
         Assert.True(sold >= 2, $"only {sold} sold");
         Assert.Equal(sold * 30, takings);
 
-        OpenFromHub(p, "RoomBT", st => st.isOpenUpRoomPanel = true);
+        OpenFromHub(p, "RoomBT", st => st.Panels.Open(PanelId.UpRoom));
         Assert.False(p.IsShown("UpRoomPanel/UpBT/Mask"));
         p.Tap("UpRoomPanel/UpBT");
         Assert.Equal(2, s.Player.RoomLevel);

@@ -64,7 +64,7 @@ public class GoodsBuyPanelTests
         Assert.Equal("2,10,300", Stock(p));        // 100 × factor 3
         Assert.Equal(new Money(0, 0), p.S.Player.Cash);
         Assert.Equal(["0:商品购买成功！"], p.Messages());
-        Assert.False(p.S.isOpenGoodsBuyPanel);
+        Assert.False(p.S.Panels.IsOpen(PanelId.GoodsBuy));
         p.Rig.RunFrames(1);
         Assert.False(p.IsShown("GoodsBuyPanel"));
     }
@@ -154,7 +154,7 @@ public class GoodsBuyPanelTests
             s.Stock = [new(0, 2, 30)];
             s.PriceRatios[1] = 1.5f;
         });
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
         p.Tap(Catalogue(1));
         p.Tap(Catalogue(0));
         p.Tap(Panel + "BuyBT");
@@ -175,7 +175,7 @@ public class GoodsBuyPanelTests
         Assert.Equal("0,2", BasketRows(p));
         Assert.Empty(p.S.Stock);
         Assert.Equal(new Money(0, 30), p.S.Player.Cash);
-        Assert.True(p.S.isOpenGoodsBuyPanel);
+        Assert.True(p.S.Panels.IsOpen(PanelId.GoodsBuy));
 
         // Opening again starts with an empty basket.
         p.Tap(Panel + "CloseBT");
@@ -189,7 +189,7 @@ public class GoodsBuyPanelTests
     public void A_locked_item_tells_why_only_on_its_first_tap()
     {
         using var p = new PanelRig();
-        p.Open(s => s.isOpenGoodsBuyPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.GoodsBuy));
         Assert.Equal("(粉丝4000解锁)", p.Text(Catalogue(1) + "/Unlock"));
         p.Tap(Catalogue(1));
         p.Tap(Catalogue(1));

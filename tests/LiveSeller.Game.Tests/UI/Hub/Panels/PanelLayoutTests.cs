@@ -18,11 +18,11 @@ public class PanelLayoutTests
     {
         switch (panel)
         {
-            case "UpRoomPanel": s.isOpenUpRoomPanel = true; break;
-            case "UpLooksPanel": s.isOpenUpLooksPanel = true; break;
-            case "SkillPanel": s.isOpenSkillPanel = true; break;
-            case "CangPanel": s.isOpenCangPanel = true; break;
-            default: s.isOpenGoodsBuyPanel = true; break;
+            case "UpRoomPanel": s.Panels.Open(PanelId.UpRoom); break;
+            case "UpLooksPanel": s.Panels.Open(PanelId.UpLooks); break;
+            case "SkillPanel": s.Panels.Open(PanelId.Skill); break;
+            case "CangPanel": s.Panels.Open(PanelId.Cang); break;
+            default: s.Panels.Open(PanelId.GoodsBuy); break;
         }
     }
 
@@ -41,7 +41,7 @@ public class PanelLayoutTests
             s.Stock = [new(0, 120, 20), new(9, 35, 9000), new(25, 3, 1200000), new(14, 1, 7000)];
         });
         p.Open(s => Open(s, panel));
-        p.S.isOpenGoodsBuyPanel = panel == "GoodsBuyPanel";
+        p.S.Panels.Set(PanelId.GoodsBuy, panel == "GoodsBuyPanel");
         if (panel == "GoodsBuyPanel")
         {
             p.Tap("GoodsBuyPanel/CanSelect/Viewport/Content/3");

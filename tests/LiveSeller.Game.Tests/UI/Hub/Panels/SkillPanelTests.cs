@@ -11,7 +11,7 @@ public class SkillPanelTests
     public void First_start_offers_only_skill_0()
     {
         using var p = new PanelRig();
-        p.Open(s => s.isOpenSkillPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Skill));
 
         Assert.Equal("技能", p.Text("SkillPanel/Title"));
         var rows = p.Get<Node>("SkillPanel/AllSkill/Viewport/Content");
@@ -41,7 +41,7 @@ public class SkillPanelTests
     public void A_locked_skill_cannot_be_bought_not_even_before_the_first_refresh()
     {
         using var p = new PanelRig(s => s.Player.Cash = new Money(5, 0));
-        p.S.isOpenSkillPanel = true;
+        p.S.Panels.Open(PanelId.Skill);
         p.Rig.RunFrames(2); // within the rows' first 0.1 s
         Assert.False(p.IsShown(Row(1) + "UpBT"));
         Assert.True(p.IsShown(Row(1) + "Unlock"));
@@ -63,7 +63,7 @@ public class SkillPanelTests
             s.Player.TaskRefreshes.Day = new DateOnly(2026, 12, 23);
             s.DayTasks = [new(TaskKind.SkillUpgrades, 5, 750)];
         });
-        p.Open(s => s.isOpenSkillPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.Skill));
         Assert.Equal("Lv 199", p.Text(Row(0) + "Lv"));
 
         p.Tap(Row(0) + "UpBT");

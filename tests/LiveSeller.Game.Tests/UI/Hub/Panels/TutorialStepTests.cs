@@ -1,4 +1,5 @@
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Tests.UI.Hub.Panels;
 

@@ -58,7 +58,7 @@ public class UpLevelPanelTests
         Assert.Equal("吸粉加成：+20%<color=#18AE00ff>（升级 +2%）</color>", p.Text("UpRoomPanel/FansAdd"));
         Assert.Equal("60", p.Text("UpRoomPanel/UpBT/CashNeed/Num"));
 
-        p.Open(s => s.isOpenUpLooksPanel = true);
+        p.Open(s => s.Panels.Open(PanelId.UpLooks));
         Assert.Equal("升级主播形象", p.Text("UpLooksPanel/Title"));
         Assert.Equal("等级：Lv 140 <color=#DE2F21ff>（满级）</color>", p.Text("UpLooksPanel/Lv"));
         Assert.Equal("吸粉：14700 /秒", p.Text("UpLooksPanel/FansAdd"));
