@@ -53,7 +53,7 @@ public sealed class KillAtRenameTests : IDisposable
             if (killed.Code == 0) break;
             kills++;
 
-            var s = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Desktop.Platform.SystemClock(), data);
+            var s = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Game.Platform.SystemClock(), data);
             s.StartUp();
             int day = int.Parse(s.Perdata[5]);
             int lastDay = s.Stats.Days.Count == 0 ? 1 : s.Stats.Days[^1].Day;

@@ -164,7 +164,7 @@ public class QuickClickTests
     internal static Vector2[] ScreenPoints(string dataDir, params string[] paths)
     {
         using var backend = new WindowlessBackend(GameFonts.Load());
-        var loop = GameComposition.Create(backend, new DesktopOptions { DataDir = dataDir }, TextWriter.Null);
+        var loop = DesktopComposition.Create(backend, new DesktopOptions { DataDir = dataDir }, TextWriter.Null);
         var driver = new ScriptDriver(loop.Host);
         var failure = new ScriptExecutor(new DriverScriptTarget(driver, () => loop.Game.Store, TextWriter.Null), TextWriter.Null)
             .Run(ScriptParser.Parse(Setup));

@@ -6,7 +6,6 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
-using LiveSeller.Desktop.Hosting;
 
 namespace LiveSeller.Autoplay;
 
