@@ -146,14 +146,6 @@ public sealed class MainUI : GameBehaviour
         if (S.PlayerLv_Data.Count > 0) title.Value = S.PlayerLv_Data[StreamerLevel.Of(S)][0];
 
         days.Value = "(第@天)".Replace("@", S.Perdata[PerdataSlot.Day], StringComparison.Ordinal);
-
-        // Only buttons whose panel is in the game are offered.
-        for (int i = 0; i < Buttons.Length; i++)
-        {
-            var panel = Buttons[i].Panel;
-            bool offered = panel == null || PanelCatalog.Has(panel);
-            if (buttons[i].ActiveSelf != offered) buttons[i].SetActive(offered);
-        }
     }
 
     protected override void OnUpdate()

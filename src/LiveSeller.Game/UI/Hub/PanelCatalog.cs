@@ -4,11 +4,10 @@ using LiveSeller.Game.Data;
 namespace LiveSeller.Game.UI.Hub;
 
 /// <summary>One modal panel: its child name under the panel host, its open-flag and the builder of its node tree.</summary>
-public sealed record PanelEntry(string Name, Func<GameStore, bool> IsOpen, Func<Node>? Build);
+public sealed record PanelEntry(string Name, Func<GameStore, bool> IsOpen, Func<Node> Build);
 
 /// <summary>
-/// The flag panels in the host's order (the fifteen of the game, the statistics and the backups panel, the page reader). A panel whose builder is still null is not in the game yet:
-/// the host leaves it out and the hub hides the button that would open it.
+/// The flag panels in the host's order (the fifteen of the game, the statistics and the backups panel, the page reader).
 /// </summary>
 public static class PanelCatalog
 {
@@ -40,15 +39,15 @@ public static class PanelCatalog
     public static bool AnyOpen(GameStore s)
     {
         foreach (var e in All)
-            if (e.Build != null && e.IsOpen(s)) return true;
+            if (e.IsOpen(s)) return true;
         return false;
     }
 
-    /// <summary>True when the named panel is built into the game.</summary>
+    /// <summary>True when the named node is one of the flag panels.</summary>
     public static bool Has(string name)
     {
         foreach (var e in All)
-            if (e.Name == name) return e.Build != null;
+            if (e.Name == name) return true;
         return false;
     }
 }
