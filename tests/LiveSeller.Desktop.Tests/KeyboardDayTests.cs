@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 
 namespace LiveSeller.Desktop.Tests;
 
@@ -93,7 +93,7 @@ public class KeyboardDayTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 

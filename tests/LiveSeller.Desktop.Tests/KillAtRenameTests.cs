@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Game.Data;
 
 namespace LiveSeller.Desktop.Tests;

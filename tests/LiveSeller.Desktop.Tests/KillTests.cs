@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using LiveSeller.Desktop.Platform;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 
@@ -100,7 +100,7 @@ public class KillTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 }

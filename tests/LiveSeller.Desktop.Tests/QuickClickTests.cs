@@ -4,7 +4,7 @@ using System.Numerics;
 using LiveSeller.Desktop.Backend;
 using LiveSeller.Desktop.Cli;
 using LiveSeller.Desktop.Hosting;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Desktop.Text;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Scripting;
@@ -94,7 +94,7 @@ public class QuickClickTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 
@@ -136,7 +136,7 @@ public class QuickClickTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 

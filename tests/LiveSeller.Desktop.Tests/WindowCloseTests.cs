@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 
 namespace LiveSeller.Desktop.Tests;
 
@@ -56,7 +56,7 @@ public class WindowCloseTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 

@@ -15,7 +15,7 @@ public class DailyRefreshTests
     [InlineData("x", false, true)]
     public void The_button_asks_for_a_video_until_the_days_refreshes_are_used(string used, bool asks, bool refused)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Perdata[PerdataSlot.FestivalRefreshes] = used;
         DailyRefresh.Festivals(s).Ask(s);
         Assert.True(asks == s.isShowAD, $"video asked for with {used} used");
@@ -26,7 +26,7 @@ public class DailyRefreshTests
     [Fact]
     public void A_grant_counts_one_refresh_once_for_its_own_list_only()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Perdata[PerdataSlot.TaskRefreshes] = "3";
         s.Perdata[PerdataSlot.PKRefreshes] = "3";
         DailyRefresh.Tasks(s).Ask(s);

@@ -12,7 +12,7 @@ public class DailyTasksTests
     [Fact]
     public void A_new_players_first_list_at_levels_1_1_1()
     {
-        var s = TestGame.New(zeroAfterScript: false);
+        var s = TestStores.New(zeroAfterScript: false);
         var list = DailyTasks.TaskCreat(s, 1);
         Assert.Equal(
             "6,1,900,0,0;7,4500,900,0,0;8,90,750,0,0;9,9000,900,0,0;10,1200,900,0,0",
@@ -24,7 +24,7 @@ public class DailyTasksTests
     {
         // Levels 20/30/50: d = 100, m = 10. Picks of index 0 take the lowest kind left each time;
         // kind 0's target draws right after its pick (2: target 5).
-        var s = TestGame.New([0, 2, 0, 0, 0, 0], zeroAfterScript: false);
+        var s = TestStores.New([0, 2, 0, 0, 0, 0], zeroAfterScript: false);
         s.Perdata[2] = "20";
         s.Perdata[3] = "30";
         s.Perdata[4] = "50";
@@ -50,7 +50,7 @@ public class DailyTasksTests
     {
         for (int seed = 0; seed < 200; seed++)
         {
-            var s = TestGame.WithSource(new SeededRandomSource(seed));
+            var s = TestStores.WithSource(new SeededRandomSource(seed));
             s.Perdata[3] = looks;
             s.Perdata[2] = room;
             s.Perdata[4] = cang;
@@ -70,7 +70,7 @@ public class DailyTasksTests
     public void The_skill_task_needs_five_levels_left(int levelsLeft, bool offered)
     {
         // Every pick at index 4: kinds 4 then 5 while the skill task is a candidate, 4, 6, 7, ... otherwise.
-        var s = TestGame.New([4, 4, 4, 4, 4], zeroAfterScript: false);
+        var s = TestStores.New([4, 4, 4, 4, 4], zeroAfterScript: false);
         foreach (var skill in s.Skill_now) skill[0] = "200";
         s.Skill_now[2][0] = (200 - levelsLeft).ToString();
         var kinds = DailyTasks.TaskCreat(s, 0).Select(r => r[0]).ToList();
@@ -80,7 +80,7 @@ public class DailyTasksTests
     [Fact]
     public void DayTaskAdd_counts_into_the_first_row_of_the_kind_only()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.DayTask_now = [["8", "90", "750", "0", "0"], ["7", "4500", "900", "10", "0"], ["7", "4500", "900", "0", "0"]];
         DailyTasks.DayTaskAdd(s, TaskKind.FansGained, 100);
         Assert.Equal("8,90,750,0,0;7,4500,900,110,0;7,4500,900,0,0", Rows(s.DayTask_now));
@@ -96,7 +96,7 @@ public class DailyTasksTests
     [InlineData("999999990", int.MaxValue, "999999990")]
     public void DayTaskAdd_stops_below_a_billion(string progress, int amount, string expected)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.DayTask_now = [["9", "9000", "900", progress, "0"]];
         DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, amount);
         Assert.Equal(expected, s.DayTask_now[0][3]);
@@ -105,7 +105,7 @@ public class DailyTasksTests
     [Fact]
     public void The_first_check_makes_the_first_list_and_dates_the_counters()
     {
-        var s = TestGame.New(zeroAfterScript: false);
+        var s = TestStores.New(zeroAfterScript: false);
         var check = new DayCheck(s);
         check.updateDayTask_PK_Data();
 
@@ -121,7 +121,7 @@ public class DailyTasksTests
     public void A_changed_date_zeroes_the_three_renewal_counters_at_the_next_check_and_keeps_the_tasks()
     {
         var clock = new ManualClock(GameRig.DefaultNow.Date.AddDays(1).AddSeconds(-30)); // 23:59:30
-        var s = TestGame.New(zeroAfterScript: false, clock: clock);
+        var s = TestStores.New(zeroAfterScript: false, clock: clock);
         var check = new DayCheck(s);
         check.updateDayTask_PK_Data();
         var tasks = s.DayTask_now;
@@ -148,7 +148,7 @@ public class DailyTasksTests
     [Fact]
     public void The_same_day_changes_nothing()
     {
-        var s = TestGame.New(zeroAfterScript: false);
+        var s = TestStores.New(zeroAfterScript: false);
         var check = new DayCheck(s);
         check.updateDayTask_PK_Data();
         s.Perdata[10] = "4";

@@ -8,7 +8,7 @@ public class SessionEndTests
 {
     static GameStore Ended(int sellId)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.SellID = sellId;
         s.isSelling = s.isPause = s.isOpenEndPanel = true;
         s.Perdata[PerdataSlot.Day] = "4";

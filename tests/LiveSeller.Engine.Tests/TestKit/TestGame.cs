@@ -3,7 +3,7 @@ using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Headless;
 using LiveSeller.Engine.Widgets;
 
-namespace LiveSeller.Engine.Tests;
+namespace LiveSeller.Engine.Tests.TestKit;
 
 /// <summary>A headless game with one scene "Test" whose root "Root" fills the 750×1334 canvas.</summary>
 internal sealed class TestGame
