@@ -156,11 +156,6 @@ public sealed class Player
         return new BreachException(b.ToString(), inner);
     }
 
-    sealed class InlineWorker : IBackgroundWorker
-    {
-        public void Run(Action work) => work();
-    }
-
     sealed class NoBrowser : IUrlOpener
     {
         // The autoplayer never taps a link; a page asked for anyway is refused, as with no browser at all.
