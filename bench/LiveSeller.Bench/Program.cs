@@ -9,7 +9,6 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Session;
-using LiveSeller.Game.Model;
 
 // A headless game plays normal broadcasts as the window plays them (a data folder of its own, the saves written by
 // the save worker off the frame) from the hub's start button to the end panel's collect, and reports the frame
@@ -199,8 +198,6 @@ static void Arrange(GameStore store, Player player)
     for (int i = 0; i < store.Opponents.Count; i++) store.Opponents[i] = OpponentState.Challenged;
     for (int i = 0; i < store.FestivalStates.Count; i++) store.FestivalStates[i] = FestivalState.Run;
 }
-
-static string Txt(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
 static void Stock(GameStore s, Player player)
 {

@@ -2,6 +2,7 @@ using LiveSeller.Game.Model;
 using System.Diagnostics;
 using System.Numerics;
 using LiveSeller.Desktop.Backend;
+using LiveSeller.Desktop.Cli;
 using LiveSeller.Desktop.Hosting;
 using LiveSeller.Desktop.Text;
 using LiveSeller.Engine.Backend;
@@ -10,7 +11,6 @@ using LiveSeller.Game;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Platform;
-using LiveSeller.Desktop.Platform;
 using LiveSeller.Game.Session;
 using Raylib_cs;
 
@@ -51,9 +51,9 @@ int mismatched = 0;
 var data = Directory.CreateTempSubdirectory("liveseller-windowbench-");
 var fonts = GameFonts.Load();
 using var backend = RaylibBackend.Open(new WindowSettings(), fonts, Console.Error, present: present);
-var platform = GameComposition.Platform(new PlatformSettings(), data.FullName, Assets.FindFolder(), noAds: true,
-    new SystemClock(), new SeededRandomSource(20240601), new ThreadPoolWorker(), new SystemUrlOpener());
-var game = new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = data.FullName, FirstScene = GameScenes.MainGame }, Console.Error);
+// The player's window, seeded and without sponsor videos, opened on the hub.
+var game = DesktopComposition.Create(backend, new DesktopOptions { DataDir = data.FullName, Seed = 20240601, NoAds = true },
+    Console.Error, GameScenes.MainGame);
 var s = game.Game.Store;
 s.SaveWorker = new LiveSeller.Game.Data.SaveWorker(); // saves written off the frame, as in the player's window
 s.Guide_ID = 20;

@@ -115,7 +115,7 @@ public static class Program
         using (backend)
         {
             warmUp?.Wait();
-            var game = GameComposition.Create(backend, options, stderr);
+            var game = DesktopComposition.Create(backend, options, stderr);
             FocusTrace.AttachIfAsked(game.Host, stdout);
             if (backend is RaylibBackend { TapProblem: { } tapProblem })
                 game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");

@@ -33,7 +33,7 @@ public sealed class CrashTests : IDisposable
         foreach (var part in (string[])["version: ", "system: ", "at LiveSeller.Game.UI.Session.AllSkillShow", "last taps:\n  frame ", "AllUI/MainUI/StartSellBT", "Perdata = "])
             Assert.Contains(part, report);
         // The broadcast so far was collected and saved, as a quit would.
-        var store = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Desktop.Platform.SystemClock(), data);
+        var store = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Game.Platform.SystemClock(), data);
         store.StartUp();
         Assert.False(store.isFirst);
         Assert.Equal(2, store.Player.Day);

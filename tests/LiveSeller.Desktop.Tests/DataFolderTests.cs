@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using LiveSeller.Desktop.Hosting;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 
 namespace LiveSeller.Desktop.Tests;
 
@@ -18,26 +18,6 @@ public sealed class DataFolderTests : IDisposable
         catch (IOException) { }
     }
 
-    static bool Make(string path, string kind)
-    {
-        switch (kind)
-        {
-            case "huge":
-                using (var f = new FileStream(path, FileMode.Create)) f.SetLength(1_100_000_000);
-                return true;
-            case "endless":
-                if (!File.Exists("/dev/zero")) return false;
-                File.CreateSymbolicLink(path, "/dev/zero");
-                return true;
-            case "fifo":
-                return !OperatingSystem.IsWindows() && Process.Start("mkfifo", [path]) is { } p && p.WaitForExit(10_000) && p.ExitCode == 0;
-            case "folder":
-                Directory.CreateDirectory(path);
-                return true;
-        }
-        throw new ArgumentException(kind);
-    }
-
     [Theory]
     [InlineData("huge")]
     [InlineData("endless")]
@@ -46,14 +26,14 @@ public sealed class DataFolderTests : IDisposable
     public void A_window_settings_file_that_is_no_small_file_is_set_aside_once_and_the_defaults_used(string kind)
     {
         string path = Path.Combine(_dir, WindowSettingsFile.FileName);
-        if (!Make(path, kind)) return;
+        if (!HostileFile.Make(path, kind)) return;
         var log = new StringWriter();
 
-        var read = Task.Run(() => (WindowSettingsFile.Load(_dir, log), WindowPlace.Load(_dir, 540, 960, log)));
-        Assert.True(read.Wait(TimeSpan.FromSeconds(60)), $"window.ini as {kind}: reading it did not finish");
+        var read = HostileFile.Finishes(() => (WindowSettingsFile.Load(_dir, log), WindowPlace.Load(_dir, 540, 960, log)),
+            TimeSpan.FromSeconds(60), $"window.ini as {kind}: reading it did not finish");
 
-        Assert.Equal(WindowSettingsFile.Defaults, read.Result.Item1);
-        Assert.Null(read.Result.Item2);
+        Assert.Equal(WindowSettingsFile.Defaults, read.Item1);
+        Assert.Null(read.Item2);
         var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("window.ini", line);
         Assert.Contains(kind is "huge" ? "larger than" : "not a regular file", line);
@@ -74,12 +54,12 @@ public sealed class DataFolderTests : IDisposable
     public void The_program_starts_on_a_hostile_save_or_statistics_file_and_keeps_it(string file, string kind)
     {
         string data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
-        if (!Make(Path.Combine(data, file), kind)) return;
+        if (!HostileFile.Make(Path.Combine(data, file), kind)) return;
 
-        var run = Task.Run(() => OptionsTests.Run("--headless", "--frames", "5", "--data-dir", data));
-        Assert.True(run.Wait(TimeSpan.FromSeconds(60)), $"{file} as {kind}: the game did not start and end");
+        var run = HostileFile.Finishes(() => OptionsTests.Run("--headless", "--frames", "5", "--data-dir", data),
+            TimeSpan.FromSeconds(60), $"{file} as {kind}: the game did not start and end");
 
-        Assert.True(run.Result.Code == 0, run.Result.Stderr);
+        Assert.True(run.Code == 0, run.Stderr);
         // Set aside under a name of its own, never read whole nor copied.
         Assert.Single(Directory.GetFileSystemEntries(data, file + ".damaged-*"));
         Assert.False(File.Exists(Path.Combine(data, file)) || Directory.Exists(Path.Combine(data, file)));

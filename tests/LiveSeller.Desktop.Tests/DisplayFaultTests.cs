@@ -1,4 +1,4 @@
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 
 namespace LiveSeller.Desktop.Tests;
 
@@ -67,7 +67,7 @@ public class DisplayFaultTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using LiveSeller.Desktop.Platform;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 
@@ -75,7 +75,7 @@ public class DisplayLossTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 
@@ -103,7 +103,7 @@ public class DisplayLossTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 
@@ -168,7 +168,7 @@ public class DisplayLossTests
         }
         finally
         {
-            TempDir.Remove(copy);
+            TempFolder.Remove(copy);
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Desktop.Text;
 
 namespace LiveSeller.Desktop.Tests;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Game.Data;
 
 namespace LiveSeller.Desktop.Tests;
@@ -53,7 +53,7 @@ public sealed class KillAtRenameTests : IDisposable
             if (killed.Code == 0) break;
             kills++;
 
-            var s = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Desktop.Platform.SystemClock(), data);
+            var s = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Game.Platform.SystemClock(), data);
             s.StartUp();
             int day = s.Player.Day;
             int lastDay = s.Stats.Days.Count == 0 ? 1 : s.Stats.Days[^1].Day;

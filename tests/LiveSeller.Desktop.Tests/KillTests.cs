@@ -1,7 +1,7 @@
 using LiveSeller.Game.Model;
 using System.Diagnostics;
 using LiveSeller.Desktop.Platform;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 
@@ -101,7 +101,7 @@ public class KillTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 }

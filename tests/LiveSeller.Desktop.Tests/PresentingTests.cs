@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 
 namespace LiveSeller.Desktop.Tests;
 
@@ -48,7 +48,7 @@ public class PresentingTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 
@@ -56,25 +56,10 @@ public class PresentingTests
     {
         var config = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
         var dll = Path.Combine(Repo.Root, "bench", "LiveSeller.WindowBench", "bin", config, "net10.0", "LiveSeller.WindowBench.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        return GameProcess.Run(GameProcess.Dotnet(dll, args, new Dictionary<string, string?>
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the window bench did not finish within 5 minutes:\n{stdout.Result}");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
+            ["DISPLAY"] = display,
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+        }), TimeSpan.FromMinutes(5));
     }
 }

@@ -1,4 +1,4 @@
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 namespace LiveSeller.Desktop.Tests;
 
 /// <summary>The whole program run headless with a play script.</summary>
@@ -6,7 +6,7 @@ public class ProgramTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("liveseller-program-").FullName;
 
-    public void Dispose() => TempDir.Remove(_dir);
+    public void Dispose() => TempFolder.Remove(_dir);
 
     private (int Code, string Stdout, string Stderr) RunScript(string script)
     {

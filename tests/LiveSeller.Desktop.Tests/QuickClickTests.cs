@@ -4,7 +4,7 @@ using System.Numerics;
 using LiveSeller.Desktop.Backend;
 using LiveSeller.Desktop.Cli;
 using LiveSeller.Desktop.Hosting;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Desktop.Text;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Scripting;
@@ -94,7 +94,7 @@ public class QuickClickTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 
@@ -136,7 +136,7 @@ public class QuickClickTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 
@@ -164,7 +164,7 @@ public class QuickClickTests
     internal static Vector2[] ScreenPoints(string dataDir, params string[] paths)
     {
         using var backend = new WindowlessBackend(GameFonts.Load());
-        var loop = GameComposition.Create(backend, new DesktopOptions { DataDir = dataDir }, TextWriter.Null);
+        var loop = DesktopComposition.Create(backend, new DesktopOptions { DataDir = dataDir }, TextWriter.Null);
         var driver = new ScriptDriver(loop.Host);
         var failure = new ScriptExecutor(new DriverScriptTarget(driver, () => loop.Game.Store, TextWriter.Null), TextWriter.Null)
             .Run(ScriptParser.Parse(Setup));

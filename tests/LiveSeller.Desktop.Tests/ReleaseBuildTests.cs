@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Desktop.Platform;
@@ -32,38 +32,11 @@ public sealed class ReleaseArchives : IDisposable
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in (string[])[Path.Combine(Repo.Root, "scripts", "package.sh"), "--no-timing", "--out", Folder])
             start.ArgumentList.Add(a);
-        var (code, output) = ReleaseProcess.Run(start, TimeSpan.FromMinutes(20));
+        var (code, output) = GameProcess.Run(start, TimeSpan.FromMinutes(20));
         return code == 0 ? null : $"package.sh exited {code}:\n{output}";
     }
 
-    public void Dispose() => TempDir.Remove(Folder);
-}
-
-/// <summary>Processes of a test's own: run to their end within a limit, killed (with their children) past it.</summary>
-internal static class ReleaseProcess
-{
-    public static (int Code, string Output) Run(ProcessStartInfo start, TimeSpan limit)
-    {
-        start.RedirectStandardOutput = start.RedirectStandardError = true;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(limit))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return (-1, $"killed after {limit.TotalSeconds} s\n{stderr.Result}{stdout.Result}");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stderr.Result + stdout.Result);
-    }
-
-    public static ProcessStartInfo Command(string file, string? workingDirectory, params string[] args)
-    {
-        var start = new ProcessStartInfo(file) { WorkingDirectory = workingDirectory ?? "" };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        return start;
-    }
+    public void Dispose() => TempFolder.Remove(Folder);
 }
 
 /// <summary>
@@ -74,7 +47,7 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
 {
     readonly string dir = Directory.CreateTempSubdirectory("liveseller-release-").FullName;
 
-    public void Dispose() => TempDir.Remove(dir);
+    public void Dispose() => TempFolder.Remove(dir);
 
     void NeedArchives() => Assert.True(archives.Problem is null, archives.Problem);
 
@@ -83,7 +56,7 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
     {
         var into = Path.Combine(dir, "linux");
         Directory.CreateDirectory(into);
-        var (code, output) = ReleaseProcess.Run(ReleaseProcess.Command("tar", into, "-xzf", archives.Archive("linux-x64")), TimeSpan.FromMinutes(2));
+        var (code, output) = GameProcess.Run(GameProcess.Command("tar", into, "-xzf", archives.Archive("linux-x64")), TimeSpan.FromMinutes(2));
         Assert.True(code == 0, output);
         return Path.Combine(into, $"LiveSeller-{archives.Version}-linux-x64");
     }
@@ -91,7 +64,7 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
     /// <summary>The Linux build in a bare environment: no dotnet on PATH (nothing at all there), a fresh home.</summary>
     static ProcessStartInfo Bare(string game, string display, string home, params string[] args)
     {
-        var start = ReleaseProcess.Command(Path.Combine(game, "LiveSeller"), home, args);
+        var start = GameProcess.Command(Path.Combine(game, "LiveSeller"), home, args);
         start.Environment.Clear();
         start.Environment["HOME"] = home;
         start.Environment["PATH"] = Path.Combine(home, "no-tools");
@@ -113,12 +86,12 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         Directory.CreateDirectory(Path.Combine(home, "no-tools"));
         using var xvfb = PrivateXvfb.Start();
 
-        var (versionCode, version) = ReleaseProcess.Run(Bare(game, xvfb.Name, home, "--version"), TimeSpan.FromMinutes(1));
+        var (versionCode, version) = GameProcess.Run(Bare(game, xvfb.Name, home, "--version"), TimeSpan.FromMinutes(1));
         Assert.True(versionCode == 0, version);
         Assert.Contains($"LiveSeller {archives.Version}", version);
 
         var shot = Path.Combine(dir, "first.png");
-        var (code, output) = ReleaseProcess.Run(Bare(game, xvfb.Name, home, "--frames", "30", "--screenshot", shot), TimeSpan.FromMinutes(3));
+        var (code, output) = GameProcess.Run(Bare(game, xvfb.Name, home, "--frames", "30", "--screenshot", shot), TimeSpan.FromMinutes(3));
         Assert.True(code == 0, $"exit {code}:\n{output}");
         Assert.Matches(@"first frame drawn [0-9.]+ s after the process started", output);
         Assert.Equal((540, 960), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
@@ -127,9 +100,9 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
 
         // install.sh puts the entry and the icons in the user's menu, the entry starting this copy.
         var menu = Path.Combine(dir, "menu");
-        var install = ReleaseProcess.Command("sh", game, Path.Combine(game, "install.sh"));
+        var install = GameProcess.Command("sh", game, Path.Combine(game, "install.sh"));
         install.Environment["XDG_DATA_HOME"] = menu;
-        var (installCode, installed) = ReleaseProcess.Run(install, TimeSpan.FromMinutes(1));
+        var (installCode, installed) = GameProcess.Run(install, TimeSpan.FromMinutes(1));
         Assert.True(installCode == 0, installed);
         var entry = File.ReadAllLines(Path.Combine(menu, "applications", "liveseller.desktop"));
         Assert.Contains($"Exec=\"{Path.Combine(game, "LiveSeller")}\"", entry);
@@ -244,7 +217,7 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
     {
         public ProcessStartInfo Command(string workingDirectory, string file, params string[] args)
         {
-            var start = ReleaseProcess.Command(file, workingDirectory, args);
+            var start = GameProcess.Command(file, workingDirectory, args);
             start.Environment["WINEPREFIX"] = prefix;
             start.Environment["WINEDEBUG"] = "-all";
             start.Environment["WINEDLLOVERRIDES"] = "mscoree,mshtml="; // no offer to install Mono or Gecko
@@ -258,7 +231,7 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
             .Select(u => Path.Combine(u, "AppData", "Local", "LiveSeller")).FirstOrDefault(Directory.Exists) ?? "";
 
         // Ends this prefix's Wine server and whatever still runs in it.
-        public void Dispose() => ReleaseProcess.Run(Command("/", "wineserver", "-k"), TimeSpan.FromMinutes(1));
+        public void Dispose() => GameProcess.Run(Command("/", "wineserver", "-k"), TimeSpan.FromMinutes(1));
     }
 
     [XvfbFact("wine", "wineboot", "wineserver", "xdotool", "tar")]
@@ -270,14 +243,14 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         var exe = Path.Combine(windows, $"LiveSeller-{archives.Version}-win-x64", "LiveSeller.exe");
         using var xvfb = PrivateXvfb.Start();
         using var wine = new Wine(Path.Combine(dir, "prefix"), xvfb.Name);
-        var (bootCode, boot) = ReleaseProcess.Run(wine.Command(dir, "wineboot", "-u"), TimeSpan.FromMinutes(5));
+        var (bootCode, boot) = GameProcess.Run(wine.Command(dir, "wineboot", "-u"), TimeSpan.FromMinutes(5));
         Assert.True(bootCode == 0, $"wineboot -u exited {bootCode}:\n{boot}");
 
         // The script in the Windows build's window, on the default data folder; its picture lands in its folder.
         string script = BroadcastScript();
         var played = Path.Combine(dir, "played-windows");
         Directory.CreateDirectory(played);
-        var (code, output) = ReleaseProcess.Run(wine.Command(played, "wine", exe, "--seed", "7", "--no-ads", "--script", script),
+        var (code, output) = GameProcess.Run(wine.Command(played, "wine", exe, "--seed", "7", "--no-ads", "--script", script),
             TimeSpan.FromMinutes(10));
         Assert.True(code == 0, $"the Windows build exited {code}:\n{output}");
         var save = Path.Combine(wine.DataFolder, "Vantor");
@@ -294,11 +267,11 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         string game = UnpackLinux();
         var linux = Path.Combine(dir, "played-linux");
         Directory.CreateDirectory(linux);
-        var start = ReleaseProcess.Command(Path.Combine(game, "LiveSeller"), linux, "--seed", "7", "--no-ads", "--script", script,
+        var start = GameProcess.Command(Path.Combine(game, "LiveSeller"), linux, "--seed", "7", "--no-ads", "--script", script,
             "--data-dir", Path.Combine(linux, "data"));
         start.Environment["DISPLAY"] = xvfb.Name;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        var (linuxCode, linuxOutput) = ReleaseProcess.Run(start, TimeSpan.FromMinutes(10));
+        var (linuxCode, linuxOutput) = GameProcess.Run(start, TimeSpan.FromMinutes(10));
         Assert.True(linuxCode == 0, $"the Linux build exited {linuxCode}:\n{linuxOutput}");
         AssertAlike(PngImage.Load(Path.Combine(linux, "end.png")), PngImage.Load(Path.Combine(played, "end.png")));
 
@@ -312,7 +285,7 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
             ulong window = WaitForWindow(xvfb.Name, player);
             Assert.True(File.Exists(lockFile), "the game took its folder before its window showed");
             // Windows' own lock on the folder: a second copy says so and leaves.
-            var (secondCode, second) = ReleaseProcess.Run(wine.Command(played, "wine", exe, "--headless", "--frames", "1"), TimeSpan.FromMinutes(2));
+            var (secondCode, second) = GameProcess.Run(wine.Command(played, "wine", exe, "--headless", "--frames", "1"), TimeSpan.FromMinutes(2));
             Assert.True(secondCode == 1 && second.Contains("is in use by another copy of the game", StringComparison.Ordinal),
                 $"a second copy exited {secondCode}:\n{second}");
             CloseButton.Press(xvfb.Name, window);
@@ -358,7 +331,7 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         try
         {
             WaitForWindow(xvfb.Name, ended);
-            var (endCode, endOutput) = ReleaseProcess.Run(wine.Command(played, "wineboot", "--end-session"), TimeSpan.FromMinutes(2));
+            var (endCode, endOutput) = GameProcess.Run(wine.Command(played, "wineboot", "--end-session"), TimeSpan.FromMinutes(2));
             Assert.True(endCode == 0, $"wineboot --end-session exited {endCode}:\n{endOutput}");
             Assert.True(ended.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not end with the session");
             Assert.True(File.GetLastWriteTimeUtc(save) > new DateTime(2021, 1, 1), "the session's end saved the game");
@@ -393,9 +366,9 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         ulong window = 0;
         WaitUntil(() =>
         {
-            var start = ReleaseProcess.Command("xdotool", null, "search", "--onlyvisible", "--name", "带货主播");
+            var start = GameProcess.Command("xdotool", null, "search", "--onlyvisible", "--name", "带货主播");
             start.Environment["DISPLAY"] = display;
-            var (code, output) = ReleaseProcess.Run(start, TimeSpan.FromSeconds(30));
+            var (code, output) = GameProcess.Run(start, TimeSpan.FromSeconds(30));
             return game.HasExited || (code == 0 && ulong.TryParse(output.Split('\n')[0].Trim(), out window));
         }, TimeSpan.FromMinutes(2));
         Assert.False(game.HasExited, "the game ended before its window showed");

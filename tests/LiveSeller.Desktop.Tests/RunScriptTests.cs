@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 
 namespace LiveSeller.Desktop.Tests;
 
@@ -8,7 +8,7 @@ public class RunScriptTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("liveseller-run-").FullName;
 
-    public void Dispose() => TempDir.Remove(_dir);
+    public void Dispose() => TempFolder.Remove(_dir);
 
     private static (int Code, string Stdout) Bash(string command, string stdin = "", string? path = null)
     {

@@ -43,15 +43,7 @@ public class SignalTests : IDisposable
         string save = QuietSave();
         File.SetLastWriteTimeUtc(save, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = false,
-            RedirectStandardOutput = false,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (var a in (string[])["--headless", "--frames", "2000000000", "--data-dir", _dir]) start.ArgumentList.Add(a);
-        using var game = Process.Start(start)!;
+        using var game = GameProcess.Start(["--headless", "--frames", "2000000000", "--data-dir", _dir]);
         // The game has made its folder's lock: it hears the signals from before it does. (Only the file is looked for:
         // trying the lock itself could take it from the game in the moment between its making and its locking.)
         var lockFile = Path.Combine(_dir, DataFolderLock.FileName);

@@ -1,5 +1,5 @@
 using LiveSeller.Desktop.Backend;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 
 namespace LiveSeller.Desktop.Tests;
 
@@ -30,7 +30,7 @@ public class SoftwareRendererTests
             {
                 if (!game.HasExited) game.Kill(entireProcessTree: true);
                 game.WaitForExit();
-                TempDir.Remove(dir);
+                TempFolder.Remove(dir);
             }
         }
     }

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 
 using LiveSeller.Game.Model;
 
@@ -58,7 +58,7 @@ public class WindowCloseTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 

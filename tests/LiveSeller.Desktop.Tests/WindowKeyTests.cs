@@ -1,5 +1,5 @@
 using LiveSeller.Desktop.Backend;
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Engine;
 
 using LiveSeller.Game.Model;
@@ -134,7 +134,7 @@ public class WindowKeyTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 }

@@ -1,4 +1,4 @@
-using LiveSeller.Desktop.Tests.Support;
+using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Engine.Backend;
 
 namespace LiveSeller.Desktop.Tests;
@@ -44,7 +44,7 @@ public class WindowTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 
@@ -73,7 +73,7 @@ public class WindowTests
         }
         finally
         {
-            TempDir.Remove(dir);
+            TempFolder.Remove(dir);
         }
     }
 

@@ -122,21 +122,7 @@ public class FocusTests
     [Fact]
     public void Focus_scrolls_a_list_to_bring_the_row_into_view_and_the_ring_follows_it()
     {
-        var clicks = new List<int>();
-        ScrollView view = null!;
-        var game = new TestGame(root =>
-        {
-            var sv = root.AddChild(new Node("List", size: new Vector2(400, 300)));
-            view = sv.AddComponent(new ScrollView());
-            var content = sv.AddChild(new Node("Viewport", size: new Vector2(400, 300)))
-                .AddChild(new Node("Content", size: new Vector2(400, 1000)) { Pivot = new Vector2(0.5f, 1) });
-            for (int i = 0; i < 10; i++)
-            {
-                int id = i;
-                content.AddChild(TestGame.Button(i.ToString(), new Vector2(0, -50 - 100 * i), new Vector2(380, 90), () => clicks.Add(id)));
-            }
-        });
-        game.Run(1);
+        var (game, clicks, _) = TestGame.ScrollList();
         Assert.Equal(10, game.Host.Focus.Candidates().Count);  // rows scrolled out count: the list is reachable
         Press(game, Key.Tab);
         for (int i = 0; i < 7; i++) Press(game, Key.Down);

@@ -5,31 +5,10 @@ namespace LiveSeller.Engine.Tests;
 
 public class ScrollTests
 {
-    // A 400 × 300 viewport at the canvas centre over a 1000-unit column of ten 100-unit buttons.
-    static (TestGame Game, List<int> Clicks, ScrollView View) List()
-    {
-        var clicks = new List<int>();
-        ScrollView view = null!;
-        var game = new TestGame(root =>
-        {
-            var sv = root.AddChild(new Node("List", size: new Vector2(400, 300)));
-            view = sv.AddComponent(new ScrollView());
-            var content = sv.AddChild(new Node("Viewport", size: new Vector2(400, 300)))
-                .AddChild(new Node("Content", size: new Vector2(400, 1000)) { Pivot = new Vector2(0.5f, 1) });
-            for (int i = 0; i < 10; i++)
-            {
-                int id = i;
-                content.AddChild(TestGame.Button(i.ToString(), new Vector2(0, -50 - 100 * i), new Vector2(380, 90), () => clicks.Add(id)));
-            }
-        });
-        game.Run(1);
-        return (game, clicks, view);
-    }
-
     [Fact]
     public void ContentStartsAtTheTopAndOutOfViewButtonsCannotBeTapped()
     {
-        var (game, clicks, view) = List();
+        var (game, clicks, view) = TestGame.ScrollList();
         Assert.Equal(150, view.Content.LocalPosition.Y);   // content top at the viewport top
 
         Assert.False(game.Driver.TryTap("Root/List/Viewport/Content/5", out var why));
@@ -44,7 +23,7 @@ public class ScrollTests
     [Fact]
     public void WheelMovesTheContentAndIsClamped()
     {
-        var (game, _, view) = List();
+        var (game, _, view) = TestGame.ScrollList();
         var centre = new Vector2(375, 667);
         float y0 = view.Content.LocalPosition.Y;
         var cases = new (float Notches, float ExpectedOffset)[]
@@ -71,7 +50,7 @@ public class ScrollTests
     [Fact]
     public void ADragScrollsAndCancelsTheClickUnderIt()
     {
-        var (game, clicks, view) = List();
+        var (game, clicks, view) = TestGame.ScrollList();
         float y0 = view.Content.LocalPosition.Y;
         var input = game.Backend.Input;
         input.PointerDown(new Vector2(375, 667 + 100));  // on item 2

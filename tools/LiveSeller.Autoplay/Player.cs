@@ -6,7 +6,6 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
-using LiveSeller.Desktop.Hosting;
 
 namespace LiveSeller.Autoplay;
 
@@ -155,11 +154,6 @@ public sealed class Player
         b.Append(StoreDump.Format(S));
         if (inner != null) b.AppendLine("exception:").AppendLine(inner.ToString());
         return new BreachException(b.ToString(), inner);
-    }
-
-    sealed class InlineWorker : IBackgroundWorker
-    {
-        public void Run(Action work) => work();
     }
 
     sealed class NoBrowser : IUrlOpener

@@ -285,6 +285,8 @@ internal sealed class RecordingRenderer : IRenderer
     /// </summary>
     public void PrepareText(IRenderer r, IReadOnlyList<RectF>? parts, float margin)
     {
+        // One buffer on the stack for every short line, not one a line: a long list of calls would run the stack out.
+        Span<char> buffer = stackalloc char[256];
         for (int i = 0; i < calls.Count; i++)
         {
             var c = calls[i];
@@ -295,7 +297,7 @@ internal sealed class RecordingRenderer : IRenderer
                 for (int k = 0; k < parts.Count && !reaches; k++) reaches = Reaches(c.Bounds, parts[k], margin);
                 if (!reaches) continue;
             }
-            Span<char> text = c.TextLength <= 256 ? stackalloc char[c.TextLength] : new char[c.TextLength];
+            Span<char> text = c.TextLength <= buffer.Length ? buffer[..c.TextLength] : new char[c.TextLength];
             TextOf(c, text);
             r.PrepareText(text, new Vector2(c.A + ox, c.B + oy), c.C, c.Bold, c.Op == Op.TextOutline ? c.D : 0);
         }

@@ -68,7 +68,6 @@ public static class SaveRepair
     {
         var copy = new GameStore(new Platform.SeededRandomSource(0), s.Clock, null);
         copy.LoadData();
-        static List<List<string>> Rows(List<List<string>> rows) => rows.Select(r => r.ToList()).ToList();
         copy.Perdata = [.. s.Perdata];
         copy.SkillLevels = [.. s.SkillLevels];
         copy.FestivalData_Now = s.FestivalData_Now;

@@ -25,7 +25,7 @@ public class FamilyCallRuleTests
     [MemberData(nameof(Cases))]
     public void The_next_call_is_due_once_its_broadcasts_have_started(string why, int last, int since, int due)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Story = new FamilyStory { LastCall = last, SessionsSince = since };
         Assert.True(due == FamilyCallRule.DueCall(s), why);
     }
@@ -33,7 +33,7 @@ public class FamilyCallRuleTests
     [Fact]
     public void Taking_a_call_makes_it_the_last_and_starts_the_count_again()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Story.SessionsSince = 4;
         FamilyCallRule.Take(s, FamilyCallRule.DueCall(s));
         Assert.Equal((0, 0), (s.Story.LastCall, s.Story.SessionsSince));
@@ -49,7 +49,7 @@ public class FamilyCallRuleTests
     [InlineData((Role)7, 0)] // anything but the daughter is the son
     public void Each_role_has_its_own_calls(Role role, int variant)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Role = role;
         Assert.Same(s.FamilyCalls[variant], FamilyCallRule.Calls(s));
     }
@@ -57,7 +57,7 @@ public class FamilyCallRuleTests
     [Fact]
     public void Without_calls_none_is_ever_due()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.FamilyCalls = [];
         s.Story.SessionsSince = int.MaxValue;
         Assert.Equal(-1, FamilyCallRule.DueCall(s));

@@ -22,7 +22,7 @@ public class FestivalStartTests
     [MemberData(nameof(Cases))]
     public void Starts_an_open_festival_within_the_level_and_nothing_else(string why, string fans, int id, FestivalState before, FestivalStartOutcome expected)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Fans = int.Parse(fans);
         s.FestivalStates[id] = before;
         s.FestivalID_now = -1;
@@ -40,7 +40,7 @@ public class FestivalStartTests
     [Fact]
     public void A_refresh_opens_every_festival_again()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         for (int i = 0; i < s.FestivalStates.Count; i += 2) s.FestivalStates[i] = FestivalState.Run;
         FestivalStart.ReopenAll(s);
         Assert.Equal(Enumerable.Repeat(FestivalState.Open, s.Festivals.Count), s.FestivalStates);

@@ -12,7 +12,7 @@ public class GiftFeedTests
     [Fact]
     public void With_no_viewers_no_gift_ever_arrives()
     {
-        var s = TestGame.WithSource(new SeededRandomSource(7));
+        var s = TestStores.WithSource(new SeededRandomSource(7));
         s.Viewers = 0;
         s.Rates = new SessionRates { SalesBonusPercent = 450 };
         var feed = new GiftFeed(s);
@@ -27,7 +27,7 @@ public class GiftFeedTests
     [InlineData(0, 0)]
     public void A_roll_equal_to_the_chance_gives_nothing_and_one_below_gives_the_gift(int draw, int gift)
     {
-        var s = TestGame.New([draw, 0], zeroAfterScript: false);
+        var s = TestStores.New([draw, 0], zeroAfterScript: false);
         s.Viewers = 500;
         s.Rates = new SessionRates();
         var feed = new GiftFeed(s);
@@ -42,7 +42,7 @@ public class GiftFeedTests
     {
         // 250000 viewers: gifts 1 to 6. Roll 1 with gift 4 (divisor 10000, chance 25) arrives; roll 51 with
         // gift 6 (divisor 40000, chance 6) does not.
-        var s = TestGame.New([0, 3, 50, 5], zeroAfterScript: false);
+        var s = TestStores.New([0, 3, 50, 5], zeroAfterScript: false);
         s.Viewers = 250000;
         s.Rates = new SessionRates();
         var feed = new GiftFeed(s);
@@ -57,7 +57,7 @@ public class GiftFeedTests
     [Fact]
     public void Empty_tables_give_no_gift_and_never_throw()
     {
-        var s = TestGame.WithSource(new SeededRandomSource(3));
+        var s = TestStores.WithSource(new SeededRandomSource(3));
         s.Viewers = 5000000;
         s.GiftRanges = [];
         var feed = new GiftFeed(s);
@@ -71,7 +71,7 @@ public class GiftFeedTests
     [Fact]
     public void Paused_no_roll_happens()
     {
-        var s = TestGame.New([], zeroAfterScript: false);
+        var s = TestStores.New([], zeroAfterScript: false);
         s.isPause = true;
         var feed = new GiftFeed(s);
         for (int f = 0; f < 100; f++) Assert.Equal(-1, feed.Step());
@@ -84,7 +84,7 @@ public class GiftFeedTests
     [InlineData("3|0", "3|10")]
     public void A_gift_of_10_pays_cash_gift_income_the_pop_up_and_a_progress_save(string before, string after)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Cash = Typed.Cash(before);
         s.Results.AddGiftIncome(30);
         GiftFeed.Pay(s, 0);

@@ -10,7 +10,7 @@ public class GoodsPurchaseTests
 {
     static GameStore Store(string cash, int fans = 0, int level = 1, params StockRow[] stock)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Cash = Typed.Cash(cash);
         s.Player.Fans = fans;
         s.Player.CangLevel = level;

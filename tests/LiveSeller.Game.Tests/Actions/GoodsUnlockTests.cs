@@ -15,7 +15,7 @@ public class GoodsUnlockTests
     [InlineData(700000000, 25, -1, -1)]
     public void The_fans_open_the_catalogue_in_order(int fans, int last, int next, int nextFans)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Fans = fans;
         Assert.Equal(last, GoodsUnlock.LastUnlocked(s));
         Assert.Equal((next, nextFans), GoodsUnlock.NextLocked(s, fans));

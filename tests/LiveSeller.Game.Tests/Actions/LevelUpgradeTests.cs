@@ -26,7 +26,7 @@ public class LevelUpgradeTests
     public void Raise_pays_and_takes_one_level_or_changes_nothing(string why, Upgrade kind, int level, Money cash,
         UpgradeOutcome outcome, int levelAfter, Money cashAfter)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         SetLevel(s, kind, level);
         s.Player.Cash = cash;
         // One task of each upgrade kind, none done yet.
@@ -47,7 +47,7 @@ public class LevelUpgradeTests
     [Fact]
     public void Each_upgrade_raises_only_its_own_level()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Cash = new Money(1, 0);
         LevelUpgrade.Raise(s, Upgrade.Looks);
         LevelUpgrade.Raise(s, Upgrade.Warehouse);

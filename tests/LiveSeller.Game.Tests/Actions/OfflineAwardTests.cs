@@ -17,7 +17,7 @@ public class OfflineAwardTests
     [InlineData(30.0, true, 24)]
     public void The_award_is_offered_from_four_hours_away_and_credits_whole_hours_up_to_a_day(double? hours, bool offered, int credited)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.AwardStamp = hours is { } h ? s.Time_StartGame.AddHours(-h) : null;
 
         Assert.Equal(credited, OfflineAward.HoursAway(s));
@@ -33,7 +33,7 @@ public class OfflineAwardTests
     [InlineData(1, 1, 1, 0, 0)]
     public void The_amount_grows_with_the_square_of_the_levels(int room, int looks, int cang, int hours, int amount)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         (s.Player.RoomLevel, s.Player.LooksLevel, s.Player.CangLevel) = (room, looks, cang);
         Assert.Equal(amount, OfflineAward.Amount(s, hours));
     }
@@ -45,7 +45,7 @@ public class OfflineAwardTests
     [InlineData(0, 99990000, 36000, true, 108000, 1, 98000)] // the carry into the high part
     public void Collecting_pays_stamps_the_start_and_saves(int high, int low, int amount, bool triple, long paid, int highAfter, int lowAfter)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Cash = new Money(high, low);
         s.Player.AwardStamp = s.Time_StartGame.AddHours(-9);
 

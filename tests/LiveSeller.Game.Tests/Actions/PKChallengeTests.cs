@@ -22,7 +22,7 @@ public class PKChallengeTests
     [InlineData("350000000", 3, 4, PKChallengeOutcome.AlreadyChallenged)] // an older save counted the challenges
     public void An_open_opponent_within_the_level_starts_a_battle_once(string fans, int opponent, int before, PKChallengeOutcome expected)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Fans = int.Parse(fans);
         s.Opponents[opponent] = (OpponentState)before;
         s.PKID_now = 0;
@@ -40,7 +40,7 @@ public class PKChallengeTests
     [Fact]
     public void A_refresh_opens_every_opponent_again()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         ChallengeAll(s);
         PKChallenge.ReopenAll(s);
         Assert.Equal(Enumerable.Repeat(OpponentState.Open, s.StreamerLevels.Count), s.Opponents);

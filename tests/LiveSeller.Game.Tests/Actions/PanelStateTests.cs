@@ -37,7 +37,7 @@ public class PanelStateTests
     [Fact]
     public void The_scripts_flags_and_the_reader_page_are_the_panel_state()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         var heard = new List<PanelId>();
         s.Panels.Changed += (id, _) => heard.Add(id);
         s.Panels.Open(PanelId.OutLineAward);

@@ -22,7 +22,7 @@ public class SellingPriceTests
     public void A_step_moves_the_price_by_half_the_purchase_price_and_the_ratio_with_it(
         string what, int goods, int before, bool raise, PriceOutcome outcome, int after, float ratio)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Stock = [new(goods, 5, before)];
         s.PriceRatios[goods] = 1f;
         Assert.True(outcome == (raise ? SellingPrice.Raise(s, goods) : SellingPrice.Lower(s, goods)), what);
@@ -32,7 +32,7 @@ public class SellingPriceTests
     [Fact]
     public void Goods_not_in_stock_change_nothing()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Stock = [new(0, 5, 20)];
         Assert.Equal(PriceOutcome.NotInStock, SellingPrice.Raise(s, 3));
         Assert.Equal(PriceOutcome.NotInStock, SellingPrice.Lower(s, 3));

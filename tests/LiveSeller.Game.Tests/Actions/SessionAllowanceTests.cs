@@ -12,7 +12,7 @@ public class SessionAllowanceTests
     [InlineData(0, StartOutcome.NoneLeft, 0)]
     public void A_start_uses_one_unit_and_with_none_left_changes_nothing(int allowance, StartOutcome outcome, int after)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Allowance = allowance;
         s.HeifansEffect = 30;
 
@@ -28,7 +28,7 @@ public class SessionAllowanceTests
     [Fact]
     public void A_granted_video_starts_a_session_and_refills_the_allowance()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Allowance = 0;
         SessionAllowance.StartWithVideo(s);
         Assert.Equal(SessionAllowance.Refill, s.Player.Allowance);

@@ -78,7 +78,7 @@ public class TutorialTests
     public void A_number_that_is_no_step_is_done(int set, int reads)
     {
         Assert.Equal(reads, At(set).Step);
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Guide_ID = set;
         Assert.Equal(reads, s.Guide_ID);
     }
@@ -129,7 +129,7 @@ public class TutorialTests
     [Fact]
     public void A_new_game_starts_at_the_welcome_again()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Tutorial.Finish();
         s.InitData();
         Assert.Equal(GuideStep.Welcome, s.Guide_ID);

@@ -54,7 +54,7 @@ public class VideoMailboxTests
     [InlineData(2, 0, 2, 0, false)]
     public void The_scripts_ADData_grants_or_drops_the_waiting_request(int r, int o, int requester, int outcome, bool paid)
     {
-        var s = Formulas.TestGame.New();
+        var s = TestStores.New();
         bool applied = false;
         s.RequestVideo(VideoRequester.TaskRefresh, () => applied = true);
         s.ADData = [r, o];

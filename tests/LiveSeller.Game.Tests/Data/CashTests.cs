@@ -87,7 +87,7 @@ public class CashTests
     [Fact]
     public void A_basket_dearer_than_one_high_unit_needs_the_whole_worth()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.Cash = new Money(1, 50000000);
         Assert.True(Cash.CoversBasket(s, 150000000));
         Assert.False(Cash.CoversBasket(s, 150000001));

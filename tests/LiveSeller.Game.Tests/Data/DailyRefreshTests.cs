@@ -14,7 +14,7 @@ public class DailyRefreshTests
     [InlineData(int.MaxValue, false, true)]
     public void The_button_asks_for_a_video_until_the_days_refreshes_are_used(int used, bool asks, bool refused)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.FestivalRefreshes.Used = used;
         DailyRefresh.Festivals(s).Ask(s);
         Assert.True(asks == s.Videos.ShowWanted, $"video asked for with {used} used");
@@ -25,7 +25,7 @@ public class DailyRefreshTests
     [Fact]
     public void A_grant_counts_one_refresh_once_for_its_own_list_only()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.TaskRefreshes.Used = 3;
         s.Player.PKRefreshes.Used = 3;
         DailyRefresh.Tasks(s).Ask(s);

@@ -1,4 +1,3 @@
-using LiveSeller.Desktop.Platform;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;

@@ -10,7 +10,7 @@ public class EventScriptViewTests
     [Fact]
     public void The_scripts_read_the_text_the_save_holds()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.FestivalStates[2] = FestivalState.Run;
         s.Opponents[1] = OpponentState.Challenged;
         s.Opponents[4] = (OpponentState)3;
@@ -20,7 +20,7 @@ public class EventScriptViewTests
         Assert.Equal("1", access.Read("LinePKData_now[1][0]").Value);
         Assert.Equal("0;1;0;0;3;0;0", access.Read("LinePKData_now").Value);
         Assert.Equal("4,12", access.Read("JuQingData").Value);
-        Assert.Equal("-1,0", new StoreAccessor(TestGame.New()).Read("JuQingData").Value);
+        Assert.Equal("-1,0", new StoreAccessor(TestStores.New()).Read("JuQingData").Value);
         Assert.Equal("初级主播-带货节, ,1,0,3", access.Read("Festival_All[0]").Value);
         Assert.Equal("火箭,10000,20000000", access.Read("Award_All[14]").Value);
     }
@@ -38,7 +38,7 @@ public class EventScriptViewTests
     [MemberData(nameof(Writes))]
     public void A_script_write_reaches_the_typed_value(string name, string text, Func<Game.Data.GameStore, object> read, object expected)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         Assert.Null(new StoreAccessor(s).Write(name, text));
         Assert.Equal(expected, read(s));
         Assert.Null(Game.Data.SaveRepair.Problem(s));

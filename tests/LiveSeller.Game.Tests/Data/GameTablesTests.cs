@@ -122,12 +122,6 @@ public class GameTablesTests
     [Fact]
     public void Unlock_thresholds_ascend_from_zero()
     {
-        static void Ascending(List<List<string>> table, int column)
-        {
-            Assert.Equal(0, int.Parse(table[0][column]));
-            for (int i = 1; i < table.Count; i++)
-                Assert.True(int.Parse(table[i][column]) > int.Parse(table[i - 1][column]), $"row {i}");
-        }
         static void AscendingNumbers(List<int> values)
         {
             Assert.Equal(0, values[0]);

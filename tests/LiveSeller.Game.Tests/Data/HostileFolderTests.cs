@@ -21,36 +21,6 @@ public class HostileFolderTests
         return rows;
     }
 
-    /// <summary>Puts the hostile thing in place of the file; false when this system cannot make it.</summary>
-    static bool Make(string path, string kind)
-    {
-        switch (kind)
-        {
-            case "huge":
-                // 1.1 GB without the disk: a sparse file.
-                using (var f = new FileStream(path, FileMode.Create)) f.SetLength(1_100_000_000);
-                return true;
-            case "endless":
-                if (!File.Exists("/dev/zero")) return false;
-                File.CreateSymbolicLink(path, "/dev/zero");
-                return true;
-            case "fifo":
-                if (OperatingSystem.IsWindows()) return false;
-                return Process.Start("mkfifo", [path]) is { } p && p.WaitForExit(10_000) && p.ExitCode == 0;
-            case "folder":
-                Directory.CreateDirectory(Path.Combine(path, "inside"));
-                return true;
-            case "link to a device":
-                if (!File.Exists("/dev/null")) return false;
-                File.CreateSymbolicLink(path, "/dev/null");
-                return true;
-            case "too large, written":
-                File.WriteAllBytes(path, new byte[Math.Max(SaveFile.MaxBytes, DataFile.SmallFileMax) + 10]);
-                return true;
-        }
-        throw new ArgumentException(kind);
-    }
-
     static readonly string[] Causes = ["文件过大", "不是普通文件", "同名文件夹"];
 
     [Theory]
@@ -66,13 +36,11 @@ public class HostileFolderTests
         string progress = TestStores.SavedState(first);
         string stats = first.Stats.ToText();
         File.Delete(folder.File(file));
-        if (!Make(folder.File(file), kind)) return;
+        if (!HostileFile.Make(folder.File(file), kind)) return;
 
         var clock = new ManualClock(GameRig.DefaultNow, TimeSpan.FromHours(8));
         var store = new GameStore(new SeededRandomSource(1), clock, folder.Path);
-        var start = Task.Run(() => store.StartUp());
-        Assert.True(start.Wait(TimeSpan.FromSeconds(60)), $"{file} as {kind}: the start did not finish");
-        Assert.Null(start.Exception);
+        HostileFile.Finishes(() => { store.StartUp(); return true; }, TimeSpan.FromSeconds(60), $"{file} as {kind}: the start did not finish");
 
         var tip = Assert.Single(store.TipShow);
         Assert.Equal(TipKind.RedText, tip[0]);

@@ -13,7 +13,7 @@ public class StoreRequestsTests
     [InlineData(20, 20)]
     public void AdvanceGuide_completes_the_current_step_whatever_it_waits_for(int before, int after)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Guide_ID = before;
         s.AdvanceGuide();
         Assert.Equal(after, s.Guide_ID);
@@ -22,7 +22,7 @@ public class StoreRequestsTests
     [Fact]
     public void A_granted_video_is_taken_once_and_only_by_its_requester()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.RequestVideo(VideoRequester.TaskRefresh);
         Assert.True(s.Videos.ShowWanted, "a request raises the flag");
         Assert.Equal([2, 0], s.ADData);
@@ -39,7 +39,7 @@ public class StoreRequestsTests
     [Fact]
     public void Notifications_queue_their_kind_and_fields()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.TipGreen("商品购买成功！");
         s.TipRed("现金不足！");
         s.TipCash(3L * 1_000_000_000);

@@ -15,7 +15,7 @@ public class DailyTasksTests
     [Fact]
     public void A_new_players_first_list_at_levels_1_1_1()
     {
-        var s = TestGame.New(zeroAfterScript: false);
+        var s = TestStores.New(zeroAfterScript: false);
         var list = DailyTasks.NewList(s, DailyTasks.ListKind.First);
         Assert.Equal(
             "6,1,900,0,0;7,4500,900,0,0;8,90,750,0,0;9,9000,900,0,0;10,1200,900,0,0",
@@ -27,7 +27,7 @@ public class DailyTasksTests
     {
         // Levels 20/30/50: d = 100, m = 10. Picks of index 0 take the lowest kind left each time;
         // kind 0's target draws right after its pick (2: target 5).
-        var s = TestGame.New([0, 2, 0, 0, 0, 0], zeroAfterScript: false);
+        var s = TestStores.New([0, 2, 0, 0, 0, 0], zeroAfterScript: false);
         s.Player.RoomLevel = 20;
         s.Player.LooksLevel = 30;
         s.Player.CangLevel = 50;
@@ -53,7 +53,7 @@ public class DailyTasksTests
     {
         for (int seed = 0; seed < 200; seed++)
         {
-            var s = TestGame.WithSource(new SeededRandomSource(seed));
+            var s = TestStores.WithSource(new SeededRandomSource(seed));
             s.Player.LooksLevel = int.Parse(looks);
             s.Player.RoomLevel = int.Parse(room);
             s.Player.CangLevel = int.Parse(cang);
@@ -73,7 +73,7 @@ public class DailyTasksTests
     public void The_skill_task_needs_five_levels_left(int levelsLeft, bool offered)
     {
         // Every pick at index 4: kinds 4 then 5 while the skill task is a candidate, 4, 6, 7, ... otherwise.
-        var s = TestGame.New([4, 4, 4, 4, 4], zeroAfterScript: false);
+        var s = TestStores.New([4, 4, 4, 4, 4], zeroAfterScript: false);
         for (int i = 0; i < s.SkillLevels.Count; i++) s.SkillLevels[i] = 200;
         s.SkillLevels[2] = 200 - levelsLeft;
         var kinds = DailyTasks.NewList(s, DailyTasks.ListKind.Random).Select(t => t.Kind).ToList();
@@ -83,7 +83,7 @@ public class DailyTasksTests
     [Fact]
     public void DayTaskAdd_counts_into_the_first_row_of_the_kind_only()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.DayTasks = [new(TaskKind.GoodsSold, 90, 750), new(TaskKind.FansGained, 4500, 900, 10), new(TaskKind.FansGained, 4500, 900)];
         DailyTasks.DayTaskAdd(s, TaskKind.FansGained, 100);
         Assert.Equal("8,90,750,0,0;7,4500,900,110,0;7,4500,900,0,0", Rows(s.DayTasks));
@@ -99,7 +99,7 @@ public class DailyTasksTests
     [InlineData(999999990, int.MaxValue, 999999990)]
     public void DayTaskAdd_stops_below_a_billion(int progress, int amount, int expected)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.DayTasks = [new(TaskKind.SalesIncome, 9000, 900, progress)];
         DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, amount);
         Assert.Equal(expected, s.DayTasks[0].Progress);
@@ -108,7 +108,7 @@ public class DailyTasksTests
     [Fact]
     public void The_first_check_makes_the_first_list_and_dates_the_counters()
     {
-        var s = TestGame.New(zeroAfterScript: false);
+        var s = TestStores.New(zeroAfterScript: false);
         var check = new DayCheck(s);
         check.updateDayTask_PK_Data();
 
@@ -124,7 +124,7 @@ public class DailyTasksTests
     public void A_changed_date_zeroes_the_three_renewal_counters_at_the_next_check_and_keeps_the_tasks()
     {
         var clock = new ManualClock(GameRig.DefaultNow.Date.AddDays(1).AddSeconds(-30)); // 23:59:30
-        var s = TestGame.New(zeroAfterScript: false, clock: clock);
+        var s = TestStores.New(zeroAfterScript: false, clock: clock);
         var check = new DayCheck(s);
         check.updateDayTask_PK_Data();
         var tasks = s.DayTasks;
@@ -152,7 +152,7 @@ public class DailyTasksTests
     [Fact]
     public void The_same_day_changes_nothing()
     {
-        var s = TestGame.New(zeroAfterScript: false);
+        var s = TestStores.New(zeroAfterScript: false);
         var check = new DayCheck(s);
         check.updateDayTask_PK_Data();
         s.Player.TaskRefreshes.Used = 4;

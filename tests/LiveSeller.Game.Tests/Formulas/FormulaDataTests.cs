@@ -54,7 +54,7 @@ public class FormulaDataTests
     [InlineData("MessageCD", 100000, 0, 20)]
     [InlineData("MessageCD", 5000000, 0, 20)]
     public void Formula_cases(string formula, int a, int b, int expected) =>
-        Assert.Equal(expected, Eval(TestGame.New(), formula, a, b));
+        Assert.Equal(expected, Eval(TestStores.New(), formula, a, b));
 
     [Theory]
     // Room 1, looks 1: ⌊1.2 × 15⌋ without a skill, ⌊1.2 × 16⌋ and a bonus of 12 with skill 0 at level 1.
@@ -62,14 +62,14 @@ public class FormulaDataTests
     [InlineData(0, 19, 12)]
     public void Running_rates_combine_room_looks_and_skill(int skill, int fans, int sell)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         Assert.Equal((fans, sell), FormulaData.FansOrSellNum(s, skill));
     }
 
     [Fact]
     public void CashGetOutLine_at_the_highest_levels()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Player.RoomLevel = 140;
         s.Player.LooksLevel = 140;
         s.Player.CangLevel = 120;
@@ -88,7 +88,7 @@ public class FormulaDataTests
     [InlineData(100000000, 0, "20", 0, 10)]
     public void SellGoodsNum_takes_the_largest_n_that_beats_the_roll(int viewers, int bonus, string price, int roll, int expected)
     {
-        var s = TestGame.New([roll], zeroAfterScript: false);
+        var s = TestStores.New([roll], zeroAfterScript: false);
         s.Stock = [new(0, 50, int.Parse(price))];
         Assert.Equal(expected, FormulaData.SellGoodsNum(s, viewers, 0, bonus));
     }
@@ -96,7 +96,7 @@ public class FormulaDataTests
     [Fact]
     public void SellGoodsNum_without_a_stock_row_of_the_goods_is_0()
     {
-        var s = TestGame.New([0], zeroAfterScript: false);
+        var s = TestStores.New([0], zeroAfterScript: false);
         s.Stock = [new(1, 50, 20), new(10, 5, 4000)];
         Assert.Equal(0, FormulaData.SellGoodsNum(s, 100000000, 0, 0));
     }
@@ -109,14 +109,14 @@ public class FormulaDataTests
     [InlineData(1000, 0, 0, 10)]
     public void SellGoodsNumFestival_cases(int viewers, int goods, int roll, int expected)
     {
-        var s = TestGame.New([roll], zeroAfterScript: false);
+        var s = TestStores.New([roll], zeroAfterScript: false);
         Assert.Equal(expected, FormulaData.SellGoodsNumFestival(s, viewers, goods, 0));
     }
 
     [Fact]
     public void RandPK_is_15_lower_while_the_opponent_uses_skill_2()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.PKID_now = 1;
         s.Player.Fans = 150000;
         s.skillID_other = -1;
@@ -132,7 +132,7 @@ public class FormulaDataTests
     [InlineData(1, "150000", 50, -1, 90)]
     public void RandPK_cases(int level, string fans, int bonus, int opponentSkill, int expected)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.PKID_now = level;
         s.Player.Fans = int.Parse(fans);
         s.Rates.SalesBonusPercent = bonus;
@@ -149,7 +149,7 @@ public class FormulaDataTests
     [InlineData("123456", 4, 75)]
     public void PK_against_level_0_has_a_defined_chance(string fans, int opponentSkill, int expected)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.PKID_now = 0;
         s.Player.Fans = int.Parse(fans);
         s.skillID_other = opponentSkill;
@@ -166,7 +166,7 @@ public class FormulaDataTests
     [InlineData(6, 1800, 70000000)]
     public void PKLineNumAdd_ramps_up_to_a_fifth_of_the_opponent_threshold(int level, int tick, int expected)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.PKID_now = level;
         s.GameTimeLast_Now = tick;
         Assert.Equal(expected, FormulaData.PKLineNumAdd(s));
@@ -178,7 +178,7 @@ public class FormulaDataTests
     [InlineData(6, 21600)]
     public void PKFansNumAdd_is_100_times_the_cube_of_the_level(int level, int expected)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.PKID_now = level;
         Assert.Equal(expected, FormulaData.PKFansNumAdd(s));
     }
@@ -190,7 +190,7 @@ public class FormulaDataTests
     [InlineData("30000000", 14, 0, 1)]
     public void RandGetAward_divides_the_viewers_by_the_rarity(string viewers, int gift, int bonus, int expected)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Viewers = int.Parse(viewers);
         s.Rates.SalesBonusPercent = bonus;
         Assert.Equal(expected, FormulaData.RandGetAward(s, gift));

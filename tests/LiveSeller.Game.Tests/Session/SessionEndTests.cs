@@ -10,7 +10,7 @@ public class SessionEndTests
 {
     static GameStore Ended(int sellId)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.SellID = sellId;
         s.isSelling = s.isPause = true;
         s.Panels.Open(PanelId.End);

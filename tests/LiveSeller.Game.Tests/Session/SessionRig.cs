@@ -9,7 +9,7 @@ internal sealed class SessionRig
 {
     public SessionRig(int[]? script = null, bool zeroAfterScript = true, string fans = "0")
     {
-        Store = TestGame.New(script, zeroAfterScript);
+        Store = TestStores.New(script, zeroAfterScript);
         Store.Player.Fans = int.Parse(fans);
         Clock = new GameUpdate(Store);
         Clock.OnCreate();

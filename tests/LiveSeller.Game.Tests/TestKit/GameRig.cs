@@ -1,4 +1,3 @@
-using LiveSeller.Desktop.Hosting;
 using LiveSeller.Engine.Headless;
 using LiveSeller.Game;
 using LiveSeller.Game.Data;

@@ -150,14 +150,6 @@ public sealed class MainUI : GameBehaviour
         if (S.StreamerLevels.Count > 0) title.Value = S.StreamerLevels[StreamerLevel.Of(S)].Title;
 
         days.Value = "(第@天)".Replace("@", S.Player.Day.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-
-        // Only buttons whose panel is in the game are offered.
-        for (int i = 0; i < Buttons.Length; i++)
-        {
-            var panel = Buttons[i].Panel;
-            bool offered = panel == null || PanelCatalog.Has(panel);
-            if (buttons[i].ActiveSelf != offered) buttons[i].SetActive(offered);
-        }
     }
 
     protected override void OnUpdate()

@@ -5,14 +5,13 @@ using LiveSeller.Game.Data;
 namespace LiveSeller.Game.UI.Hub;
 
 /// <summary>One modal panel: its child name under the panel host, its id in the panel state and the builder of its node tree.</summary>
-public sealed record PanelEntry(string Name, PanelId Id, Func<Node>? Build)
+public sealed record PanelEntry(string Name, PanelId Id, Func<Node> Build)
 {
     public bool IsOpen(GameStore s) => s.Panels.IsOpen(Id);
 }
 
 /// <summary>
-/// The panels in the host's order (the fifteen of the game, the statistics and the backups panel, the page reader). A panel whose builder is still null is not in the game yet:
-/// the host leaves it out and the hub hides the button that would open it.
+/// The panels in the host's order (the fifteen of the game, the statistics and the backups panel, the page reader).
 /// </summary>
 public static class PanelCatalog
 {
@@ -45,15 +44,15 @@ public static class PanelCatalog
     {
         if (!s.Panels.AnyOpen) return false;
         foreach (var e in All)
-            if (e.Build != null && e.IsOpen(s)) return true;
+            if (e.IsOpen(s)) return true;
         return false;
     }
 
-    /// <summary>True when the named panel is built into the game.</summary>
+    /// <summary>True when the named node is one of the flag panels.</summary>
     public static bool Has(string name)
     {
         foreach (var e in All)
-            if (e.Name == name) return e.Build != null;
+            if (e.Name == name) return true;
         return false;
     }
 }

@@ -46,7 +46,6 @@ public sealed class PanelUI : GameBehaviour
         Ui.Dimmer(host, "Back").SetActive(false);
         foreach (var e in catalog)
         {
-            if (e.Build == null) continue;
             var panel = e.Build();
             if (panel.Name != e.Name) throw new InvalidOperationException($"panel builder for '{e.Name}' made '{panel.Name}'");
             panel.SetActive(false);
@@ -67,7 +66,6 @@ public sealed class PanelUI : GameBehaviour
         var nodes = new List<Node>();
         foreach (var e in catalog)
         {
-            if (e.Build == null) continue;
             list.Add(e);
             nodes.Add(Get<Node>(e.Name));
         }

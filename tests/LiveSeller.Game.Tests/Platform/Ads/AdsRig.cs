@@ -2,7 +2,6 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Headless;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
-using LiveSeller.Desktop.Platform;
 using LiveSeller.Game.Platform.Ads;
 using LiveSeller.Game.Tests.TestKit;
 

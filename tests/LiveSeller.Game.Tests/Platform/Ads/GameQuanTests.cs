@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using LiveSeller.Desktop.Platform;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
@@ -109,20 +108,6 @@ public class GameQuanTests
     public void Page_setting_resolves_against_the_assets_folder(string setting, string assets, string expected)
     {
         Assert.Equal(expected, WebPage.Address(setting, assets).AbsoluteUri);
-    }
-
-    [Theory]
-    [InlineData("https://example.org/a?b=1&c=2", true)]
-    [InlineData("http://example.org/", true)]
-    [InlineData("file:///tmp/page.html", true)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("mailto:someone@example.org", false)]
-    [InlineData("ssh://example.org", false)]
-    public void Browser_launcher_hands_on_only_web_and_file_addresses(string address, bool browsable)
-    {
-        var uri = new Uri(address);
-        Assert.Equal(browsable, SystemUrlOpener.IsBrowsable(uri));
-        if (!browsable) Assert.False(new SystemUrlOpener().Open(uri));
     }
 
     /// <summary>Answers every support query with a fixed code and records the calls in order.</summary>

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using LiveSeller.Desktop.Platform;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
 

@@ -1,4 +1,3 @@
-using LiveSeller.Desktop.Platform;
 using LiveSeller.Engine.Headless;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Platform.Ads;

@@ -156,18 +156,6 @@ public class PanelHostTests
     }
 
     [Fact]
-    public void The_flag_of_a_panel_not_in_the_game_raises_no_dimmer()
-    {
-        using var rig = HostOf(
-            new PanelEntry("APanel", PanelId.UpRoom, () => Counted("APanel")),
-            new PanelEntry("Missing", PanelId.OutLineAward, null));
-        rig.S.Panels.Open(PanelId.OutLineAward);
-        rig.RunFrames(2);
-        Assert.False(rig.IsShown(Host + "Back"));
-        Assert.Null(rig.Driver.Find(Host + "Missing"));
-    }
-
-    [Fact]
     public void A_builder_that_names_its_panel_wrongly_is_refused()
     {
         var e = Assert.Throws<InvalidOperationException>(() =>

@@ -28,7 +28,7 @@ public class ChatFeedTests
     [InlineData("100000", 21)]
     public void Lines_come_every_countdown_plus_one_frames_the_first_after_121(string viewers, int step)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.Viewers = int.Parse(viewers);
         var feed = new ChatFeed(s);
         feed.Reset();
@@ -38,7 +38,7 @@ public class ChatFeedTests
     [Fact]
     public void Paused_the_countdown_stands_still()
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         var feed = new ChatFeed(s);
         feed.Reset();
         DueFrames(feed, 100);
@@ -57,7 +57,7 @@ public class ChatFeedTests
     [InlineData(99, 100, 100, false)]
     public void Fifteen_draws_in_a_hundred_are_hater_lines_raising_the_effect_up_to_100(int draw, int before, int after, bool hater)
     {
-        var s = TestGame.New([draw, 3]);
+        var s = TestStores.New([draw, 3]);
         s.SellID = SellMode.Normal;
         s.skillID_now = -1;
         s.HeifansEffect = before;
@@ -72,7 +72,7 @@ public class ChatFeedTests
     [InlineData(4, 5)]
     public void Ordinary_lines_come_from_the_group_of_the_skill_in_use(int skill, int group)
     {
-        var s = TestGame.New([50, 7]);
+        var s = TestStores.New([50, 7]);
         s.skillID_now = skill;
         Assert.False(ChatFeed.Pick(s, out var line));
         Assert.Equal(s.Chat.BySkill[group][7 % s.Chat.BySkill[group].Count], line);
@@ -81,7 +81,7 @@ public class ChatFeedTests
     [Fact]
     public void A_PK_draws_only_PK_lines_and_never_a_hater()
     {
-        var s = TestGame.New([0, 5]);
+        var s = TestStores.New([0, 5]);
         s.SellID = SellMode.LinePK;
         s.HeifansEffect = 10;
         Assert.False(ChatFeed.Pick(s, out var first));
@@ -97,7 +97,7 @@ public class ChatFeedTests
     [InlineData(100, 98)]
     public void A_ban_takes_2_back_never_below_0(int before, int after)
     {
-        var s = TestGame.New();
+        var s = TestStores.New();
         s.HeifansEffect = before;
         ChatFeed.Ban(s);
         Assert.Equal(after, s.HeifansEffect);
@@ -106,7 +106,7 @@ public class ChatFeedTests
     [Fact]
     public void Empty_tables_give_an_empty_line_instead_of_throwing()
     {
-        var s = TestGame.New([50]);
+        var s = TestStores.New([50]);
         s.Chat = new ChatLines([[]], [], []);
         s.skillID_now = 7;
         Assert.False(ChatFeed.Pick(s, out var line));

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace LiveSeller.Desktop.Tests.Support;
+namespace LiveSeller.Desktop.Tests.TestKit;
 
 /// <summary>
 /// Pulls the string and character literals out of C# source, skipping comments: regular, verbatim,

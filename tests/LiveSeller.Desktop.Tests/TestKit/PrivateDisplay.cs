@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 
-namespace LiveSeller.Desktop.Tests.Support;
+namespace LiveSeller.Desktop.Tests.TestKit;
 
 /// <summary>A virtual X screen of the test's own (Xvfb), started with the given options and stopped on dispose.</summary>
 internal sealed class PrivateXvfb : IDisposable

@@ -1,31 +1,32 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
-using LiveSeller.Game.Tests.TestKit;
-using LiveSeller.Game.Model;
 
-namespace LiveSeller.Game.Tests.Data;
+namespace LiveSeller.Game.Tests.TestKit;
 
-/// <summary>A private data folder per test, removed afterwards, so tests can run side by side.</summary>
-internal sealed class TempFolder : IDisposable
+/// <summary>A source that always returns the same raw value, so every GetRanom(n) gives value mod n.</summary>
+internal sealed class ConstantRandom(int value) : IRandomSource
 {
-    public TempFolder() => Path = Directory.CreateTempSubdirectory("liveseller-data-").FullName;
-
-    public string Path { get; }
-
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-
-    public string[] FileNames() =>
-        Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal).ToArray()!;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
-    }
+    public int NextInt32() => value;
 }
 
+/// <summary>Stores made in memory or on a folder, set up as a test needs them.</summary>
 internal static class TestStores
 {
+    /// <summary>
+    /// A new game in memory: tables built, defaults set. The scripted draws come first; after them
+    /// every draw is 0 when <paramref name="zeroAfterScript"/>, otherwise a further draw fails the test.
+    /// </summary>
+    public static GameStore New(int[]? script = null, bool zeroAfterScript = true, ManualClock? clock = null) =>
+        WithSource(new ScriptedRandomSource(script ?? [], zeroAfterScript ? new ConstantRandom(0) : null), clock);
+
+    /// <summary>A new game in memory over the given random source.</summary>
+    public static GameStore WithSource(IRandomSource random, ManualClock? clock = null)
+    {
+        var store = new GameStore(random, clock ?? new ManualClock(GameRig.DefaultNow), null);
+        store.LoadData();
+        store.InitData();
+        return store;
+    }
 
     /// <summary>A store that has run the start-up sequence against <paramref name="folder"/> (null: memory only).</summary>
     public static GameStore Started(string? folder, IRandomSource? random = null, ILocalClock? clock = null)

@@ -1,6 +1,4 @@
-using LiveSeller.Game.Platform;
-
-namespace LiveSeller.Desktop.Platform;
+namespace LiveSeller.Game.Platform;
 
 /// <summary>Runs work on the thread pool.</summary>
 public sealed class ThreadPoolWorker : IBackgroundWorker

@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
-using LiveSeller.Game.Platform;
 
-namespace LiveSeller.Desktop.Platform;
+namespace LiveSeller.Game.Platform;
 
 /// <summary>The game's own source: four bytes of the operating system's cryptographic generator per draw.</summary>
 public sealed class CryptoRandomSource : IRandomSource

@@ -1,6 +1,4 @@
-using LiveSeller.Game.Platform;
-
-namespace LiveSeller.Desktop.Platform;
+namespace LiveSeller.Game.Platform;
 
 /// <summary>
 /// The desktop's stand-in: one action, the game circle, which opens the game's community page in the browser.

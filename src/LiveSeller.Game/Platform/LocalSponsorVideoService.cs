@@ -1,7 +1,6 @@
-using LiveSeller.Game.Platform;
 using LiveSeller.Game.Platform.Ads;
 
-namespace LiveSeller.Desktop.Platform;
+namespace LiveSeller.Game.Platform;
 
 /// <summary>
 /// The desktop's sponsor-video service. There is no advertising network on a desktop: its one kind of video is

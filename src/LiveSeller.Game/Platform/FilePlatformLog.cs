@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text;
-using LiveSeller.Game.Platform;
 
-namespace LiveSeller.Desktop.Platform;
+namespace LiveSeller.Game.Platform;
 
 /// <summary>
 /// The desktop's information log: "platform.log" in the data folder, one line per entry,

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace LiveSeller.Desktop.Tests.Support;
+namespace LiveSeller.Desktop.Tests.TestKit;
 
 /// <summary>Just enough of a PNG decoder for screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
 internal sealed class PngImage

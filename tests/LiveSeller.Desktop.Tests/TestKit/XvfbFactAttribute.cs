@@ -1,4 +1,4 @@
-namespace LiveSeller.Desktop.Tests.Support;
+namespace LiveSeller.Desktop.Tests.TestKit;
 
 /// <summary>
 /// A fact that starts X servers of its own (Xvfb) and may need more X tools on PATH. Without them it is skipped

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace LiveSeller.Desktop.Tests.Support;
+namespace LiveSeller.Desktop.Tests.TestKit;
 
 /// <summary>xdotool on a display of the test's own: the keyboard and the mouse as a player's.</summary>
 internal static class Xdotool

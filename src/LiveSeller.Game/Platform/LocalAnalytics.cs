@@ -1,6 +1,4 @@
-using LiveSeller.Game.Platform;
-
-namespace LiveSeller.Desktop.Platform;
+namespace LiveSeller.Game.Platform;
 
 /// <summary>The desktop's stand-in: one line per start in a log file of the data folder (or nowhere without one).</summary>
 public sealed class LocalAnalytics(string? dataFolder, ILocalClock clock) : IAnalytics

@@ -1,4 +1,4 @@
-namespace LiveSeller.Desktop.Tests.Support;
+namespace LiveSeller.Desktop.Tests.TestKit;
 
 internal static class Repo
 {

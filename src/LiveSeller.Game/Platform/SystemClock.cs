@@ -1,6 +1,4 @@
-using LiveSeller.Game.Platform;
-
-namespace LiveSeller.Desktop.Platform;
+namespace LiveSeller.Game.Platform;
 
 /// <summary>The machine's clock.</summary>
 public sealed class SystemClock : ILocalClock
