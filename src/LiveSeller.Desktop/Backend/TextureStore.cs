@@ -83,9 +83,9 @@ internal sealed unsafe class TextureStore(SharedPage page, QuadBatch batch) : ID
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageAlphaPremultiply(ref image);
             // Small pictures (icons) go to the shared page, drawn without a change of texture.
-            if (_page.TryPlace(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, out int x, out int y))
+            if (_page.TryPlace(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, out var sharedPage, out int x, out int y))
             {
-                var shared = new RaylibTexture(_page.Texture, x, y, image.Width, image.Height);
+                var shared = new RaylibTexture(sharedPage, x, y, image.Width, image.Height);
                 _textures.Add(shared);
                 return shared;
             }
