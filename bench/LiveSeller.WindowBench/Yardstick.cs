@@ -32,7 +32,7 @@ sealed class Yardstick
         var (places, lines) = Layout(renderer.ScreenWidth, renderer.ScreenHeight);
         sprites = places.Select(p => (p.Dst, Premultiply(p.Alpha))).ToArray();
         foreach (var (text, pos) in lines) renderer.Text.Layout(text, pos, TextSize, false, glyphs);
-        if (glyphs.Select(g => g.Page.Id).Distinct().Count() != 1) throw new InvalidOperationException("the yardstick's glyphs are not on one page");
+        if (glyphs.Select(g => g.Page).Distinct().Count() != 1) throw new InvalidOperationException("the yardstick's glyphs are not on one page");
     }
 
     /// <summary>Where the sprites (and their opacity) and the lines go: the same for the plain program.</summary>
@@ -54,7 +54,8 @@ sealed class Yardstick
         Raylib.ClearBackground(Back);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply); // the game's textures are premultiplied
         foreach (var (dst, tint) in sprites) Raylib.DrawTexturePro(page, icon, dst, Vector2.Zero, 0, tint);
-        foreach (var g in glyphs) Raylib.DrawTexturePro(g.Page, g.Source, g.Dest, Vector2.Zero, 0, Ink);
+        var glyphPage = renderer.Text.GlyphPage(glyphs[0].Page);
+        foreach (var g in glyphs) Raylib.DrawTexturePro(glyphPage, g.Source, g.Dest, Vector2.Zero, 0, Ink);
         Raylib.EndBlendMode();
         Raylib.EndDrawing();
     }

@@ -5,16 +5,23 @@ namespace LiveSeller.Desktop.Tests;
 public class SharedPageTests
 {
     [Fact]
-    public void Picture_slots_lie_in_the_page_clear_of_the_shapes_and_line_up_with_the_mipmaps()
+    public void Picture_slots_lie_in_their_page_clear_of_the_shapes_and_line_up_with_the_mipmaps()
     {
+        Assert.True(ShapeAtlas.Size <= SharedPage.Height, "the shapes do not fit the first page");
+        var taken = new HashSet<(bool, int, int)>();
         for (int i = 0; i < SharedPage.Slots; i++)
         {
             var (x, y) = SharedPage.SlotAt(i);
-            Assert.True(x >= 1024 && x + SharedPage.Pitch <= SharedPage.Width && y >= 0 && y + SharedPage.Pitch <= SharedPage.Height, $"slot {i} at ({x}, {y})");
+            bool first = i < SharedPage.FirstPageSlots;
+            int left = first ? ShapeAtlas.Size : 0, right = first ? SharedPage.Width : SharedPage.OverflowSize;
+            int bottom = first ? SharedPage.Height : SharedPage.OverflowSize;
+            Assert.True(x >= left && x + SharedPage.Pitch <= right && y >= 0 && y + SharedPage.Pitch <= bottom, $"slot {i} at ({x}, {y})");
             Assert.True(x % (1 << (SharedPage.Levels - 1)) == 0 && y % (1 << (SharedPage.Levels - 1)) == 0, $"slot {i} at ({x}, {y}) splits a texel of the smallest level");
-            if (i > 0) Assert.NotEqual(SharedPage.SlotAt(i - 1), (x, y));
+            Assert.True(taken.Add((first, x, y)), $"slot {i} at ({x}, {y}) is taken twice");
         }
-        Assert.True(SharedPage.Slots >= 91, "the game's icons do not all fit");
+        int icons = Directory.GetFiles(LiveSeller.Game.Assets.FindFolder(), "*.png", SearchOption.AllDirectories).Length;
+        Assert.True(icons >= 91, $"only {icons} pictures found");
+        Assert.True(SharedPage.Slots >= icons, $"the game's {icons} icons do not all fit");
     }
 
     [Fact]

@@ -91,6 +91,7 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudio _audio;
     private readonly RaylibInput _input = new();
+    private readonly NativeHeapTrim _trim = new();
     private int _knownWidth, _knownHeight;
     private bool _disposed;
     private X11ConnectionLoss? _displayWatch;
@@ -100,11 +101,17 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
 
     private RaylibBackend(GameFonts fonts, TextWriter log, bool multisampled, KeptFrames? kept, X11Display? display)
     {
-        _renderer = new RaylibRenderer(fonts, multisampled, kept) { Presented = _input.EventsPolled };
+        _renderer = new RaylibRenderer(fonts, multisampled, kept) { Presented = AfterPresent };
         _audio = new RaylibAudio(log);
         _knownWidth = PixelDensity.Width;
         _knownHeight = PixelDensity.Height;
         TapProblem = _input.ListenForTaps(display);
+    }
+
+    private void AfterPresent()
+    {
+        _input.EventsPolled();
+        _trim.AfterFrame(Environment.TickCount64);
     }
 
     /// <summary>Opens the window; throws when no window can be made (no display, no OpenGL).</summary>

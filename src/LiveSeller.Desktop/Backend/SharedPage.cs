@@ -6,64 +6,85 @@ namespace LiveSeller.Desktop.Backend;
 /// <summary>
 /// One texture for the round shapes and the small pictures loaded from files, so cards and icons draw from one
 /// texture: a software renderer pays about 50 µs for every change of texture between draws. Premultiplied RGBA,
-/// 2048 × 2048, with five mipmap levels made here. The shapes fill the top-left quarter, the pictures the right half
-/// (each in a slot of its own with its edge pixels drawn out into a gutter, so filtering at its edge reads what
-/// clamping would). Glyphs have pages of their own in a single channel (<see cref="Text.GlyphCache"/>): in this page
-/// they took three quarters of its memory more.
+/// 2048 × 1024, with five mipmap levels made here. The shapes fill the left half, the pictures the right half (each in
+/// a slot of its own with its edge pixels drawn out into a gutter, so filtering at its edge reads what clamping
+/// would). Pictures past its slots go to an overflow page of pictures alone, made when the first of them comes: the
+/// driver holds a texture's memory whole from the start, so a page of every slot a screen may never use cost 11 MiB
+/// at the hub. Glyphs have pages of their own in a single channel (<see cref="Text.GlyphCache"/>).
 /// </summary>
 internal sealed unsafe class SharedPage : IDisposable
 {
-    public const int Width = 2048, Height = 2048, Levels = 5;
+    public const int Width = 2048, Height = 1024, Levels = 5;
     // Picture slots: 144 texels apart (a multiple of 16, so a slot's mipmaps line up to level 4), the picture 8 in.
     public const int PictureMax = 128, Gutter = 8, Pitch = PictureMax + 2 * Gutter;
-    const int PicturesX = 1024, PicturesW = 1024, PicturesH = 2048;
+    const int PicturesX = 1024, PicturesW = 1024, PicturesH = 1024;
     const int Columns = PicturesW / Pitch, Rows = PicturesH / Pitch;
     int nextSlot;
     bool disposed;
 
+    /// <summary>The page of shapes and the first pictures.</summary>
     public Texture2D Texture { get; }
 
+    /// <summary>The page of pictures past the first page's slots, once one came (<see cref="Texture2D.Id"/> 0 before).</summary>
+    public Texture2D Overflow { get; private set; }
+
     public SharedPage(byte[] shapes, int shapesSize)
+    {
+        Texture = NewTexture(Width, Height);
+        UploadWithLevels(Texture, shapes, shapesSize, shapesSize, 0, 0);
+    }
+
+    // Left unfilled (the driver's fresh memory): every part that is drawn from is written before it is.
+    static Texture2D NewTexture(int width, int height)
     {
         uint id;
         GenTextures(1, &id);
         BindTexture(Texture2DTarget, id);
         PixelStorei(UnpackAlignment, 1);
-        // Left unfilled (the driver's fresh memory): every part that is drawn from is written before it is.
         for (int level = 0; level < Levels; level++)
-            TexImage2D(Texture2DTarget, level, Rgba8, Width >> level, Height >> level, 0, Rgba, UnsignedByte, null);
+            TexImage2D(Texture2DTarget, level, Rgba8, width >> level, height >> level, 0, Rgba, UnsignedByte, null);
         TexParameteri(Texture2DTarget, MinFilter, LinearMipmapLinear);
         TexParameteri(Texture2DTarget, MagFilter, Linear);
         TexParameteri(Texture2DTarget, WrapS, ClampToEdge);
         TexParameteri(Texture2DTarget, WrapT, ClampToEdge);
         TexParameteri(Texture2DTarget, MaxLevel, Levels - 1);
         BindTexture(Texture2DTarget, 0);
-        Texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        UploadWithLevels(shapes, shapesSize, shapesSize, 0, 0);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>
     /// Places a premultiplied RGBA picture of at most <see cref="PictureMax"/> a side in a slot of its own; false when
-    /// it is larger or the slots are taken (it then gets a texture of its own). <paramref name="x"/>, <paramref name="y"/>:
-    /// its top-left texel in the page.
+    /// it is larger or the slots are taken (it then gets a texture of its own). <paramref name="page"/>: the page it is
+    /// in; <paramref name="x"/>, <paramref name="y"/>: its top-left texel there.
     /// </summary>
-    public bool TryPlace(ReadOnlySpan<byte> rgba, int w, int h, out int x, out int y)
+    public bool TryPlace(ReadOnlySpan<byte> rgba, int w, int h, out Texture2D page, out int x, out int y)
     {
+        page = default;
         x = y = 0;
         if (w > PictureMax || h > PictureMax || w <= 0 || h <= 0 || nextSlot >= Slots) return false;
-        var (sx, sy) = SlotAt(nextSlot++);
-        var block = SlotBlock(rgba, w, h);
-        UploadWithLevels(block, Pitch, Pitch, sx, sy);
+        int slot = nextSlot++;
+        if (slot >= FirstPageSlots && Overflow.Id == 0) Overflow = NewTexture(OverflowSize, OverflowSize);
+        var (sx, sy) = SlotAt(slot);
+        page = slot < FirstPageSlots ? Texture : Overflow;
+        UploadWithLevels(page, SlotBlock(rgba, w, h), Pitch, Pitch, sx, sy);
         x = sx + Gutter;
         y = sy + Gutter;
         return true;
     }
 
-    /// <summary>The top-left texel of a picture slot.</summary>
-    internal static (int X, int Y) SlotAt(int slot) => (PicturesX + slot % Columns * Pitch, slot / Columns * Pitch);
+    /// <summary>
+    /// The top-left texel of a picture slot: the first <see cref="FirstPageSlots"/> right of the shapes, the others
+    /// from the overflow page's corner.
+    /// </summary>
+    internal static (int X, int Y) SlotAt(int slot) => slot < FirstPageSlots
+        ? (PicturesX + slot % Columns * Pitch, slot / Columns * Pitch)
+        : ((slot - FirstPageSlots) % Columns * Pitch, (slot - FirstPageSlots) / Columns * Pitch);
 
-    /// <summary>How many picture slots the page has.</summary>
-    internal const int Slots = Columns * Rows;
+    /// <summary>How many picture slots the first page has, and both pages together.</summary>
+    internal const int FirstPageSlots = Columns * Rows, Slots = 2 * FirstPageSlots;
+
+    /// <summary>The overflow page's side: as many slots as the first page's right half.</summary>
+    internal const int OverflowSize = PicturesW;
 
     /// <summary>A slot's texels: the picture <see cref="Gutter"/> in, its edge pixels drawn out over the gutter, clear beyond.</summary>
     internal static byte[] SlotBlock(ReadOnlySpan<byte> rgba, int w, int h)
@@ -96,9 +117,9 @@ internal sealed unsafe class SharedPage : IDisposable
     }
 
     // A block and its mipmaps (see TextureStore.Halve), each level at (x >> level, y >> level).
-    void UploadWithLevels(byte[] level0, int w, int h, int x, int y)
+    static void UploadWithLevels(Texture2D page, byte[] level0, int w, int h, int x, int y)
     {
-        BindTexture(Texture2DTarget, Texture.Id);
+        BindTexture(Texture2DTarget, page.Id);
         PixelStorei(UnpackAlignment, 1);
         var cur = level0;
         for (int level = 0; level < Levels && w >= 1 && h >= 1; level++)
@@ -120,6 +141,9 @@ internal sealed unsafe class SharedPage : IDisposable
         if (disposed) return;
         disposed = true;
         uint id = Texture.Id;
+        DeleteTextures(1, &id);
+        if (Overflow.Id == 0) return;
+        id = Overflow.Id;
         DeleteTextures(1, &id);
     }
 

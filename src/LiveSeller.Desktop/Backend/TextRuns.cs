@@ -44,8 +44,11 @@ internal sealed class TextRuns(GameFonts fonts, GlyphCache glyphs, QuadBatch bat
         return bucket >= GlyphCache.MinBucket && bucket <= GlyphCache.MaxBucket && offset > 0 && 2 * offset <= GlyphCache.MaxSpread;
     }
 
-    /// <summary>A glyph of a run as a quad: its texels in its page, and where it is drawn.</summary>
-    internal readonly record struct GlyphQuad(Texture2D Page, Rectangle Source, Rectangle Dest);
+    /// <summary>A glyph of a run as a quad: its page's index (see <see cref="GlyphPage"/>), its texels there, and where it is drawn.</summary>
+    internal readonly record struct GlyphQuad(int Page, Rectangle Source, Rectangle Dest);
+
+    /// <summary>A glyph page's texture as it is now: a page that grows is a new texture.</summary>
+    internal Texture2D GlyphPage(int index) => _glyphs.Page(index);
 
     /// <summary>
     /// The glyph quads a line would be drawn with (as <see cref="DrawText"/> lays it out), into a list instead of the
@@ -112,7 +115,7 @@ internal sealed class TextRuns(GameFonts fonts, GlyphCache glyphs, QuadBatch bat
                         var tex = _glyphs.Page(g.Page);
                         if (into != null)
                         {
-                            into.Add(new GlyphQuad(tex, new Rectangle(g.X, g.Y, g.W, g.H), dst));
+                            into.Add(new GlyphQuad(g.Page, new Rectangle(g.X, g.Y, g.W, g.H), dst));
                             units += advance;
                             continue;
                         }

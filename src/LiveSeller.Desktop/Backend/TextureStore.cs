@@ -43,12 +43,34 @@ internal sealed unsafe class TextureStore(SharedPage page, QuadBatch batch) : ID
 
     public ITexture CreateTarget(int width, int height)
     {
-        var rt = Raylib.LoadRenderTexture(width, height);
-        if (rt.Id == 0) throw new InvalidOperationException("could not make an off-screen picture");
+        var rt = LoadColourTarget(width, height);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         var t = new RaylibTexture(rt.Texture, rt);
         _targets.Add(t);
         return t;
+    }
+
+    /// <summary>
+    /// An off-screen picture with a colour buffer alone: Raylib's own comes with a depth buffer as large again, which
+    /// nothing drawn in two dimensions reads (the software renderer holds both whole: 4 MB for a room at the window's size).
+    /// </summary>
+    private static RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) throw new InvalidOperationException("could not make an off-screen picture");
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (colour == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (colour != 0) Rlgl.UnloadTexture(colour);
+            Rlgl.UnloadFramebuffer(fbo);
+            throw new InvalidOperationException("could not make an off-screen picture");
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     public void BeginTarget(ITexture target, bool clear = true)
@@ -83,9 +105,9 @@ internal sealed unsafe class TextureStore(SharedPage page, QuadBatch batch) : ID
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageAlphaPremultiply(ref image);
             // Small pictures (icons) go to the shared page, drawn without a change of texture.
-            if (_page.TryPlace(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, out int x, out int y))
+            if (_page.TryPlace(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, out var sharedPage, out int x, out int y))
             {
-                var shared = new RaylibTexture(_page.Texture, x, y, image.Width, image.Height);
+                var shared = new RaylibTexture(sharedPage, x, y, image.Width, image.Height);
                 _textures.Add(shared);
                 return shared;
             }

@@ -13,7 +13,9 @@ internal readonly record struct CachedGlyph(int Page, int X, int Y, int W, int H
 /// a few atlas pages. Drawing at the rasterised size keeps every size crisp without holding atlases
 /// of every character at every size; a full cache is flushed and refilled, which only costs time.
 /// A page holds coverage alone, one byte a texel, read as premultiplied white (see
-/// <see cref="SharedPage.CoverageInEveryChannel"/>); a tour of every screen needs about 3000 glyphs, one page.
+/// <see cref="SharedPage.CoverageInEveryChannel"/>); a tour of every screen needs about 3000 glyphs, one page. A page
+/// starts as a strip of its full width and doubles its height as its shelves reach the bottom: the driver holds a
+/// texture's memory whole, and the hub's glyphs fill a quarter of a page.
 /// </summary>
 internal sealed unsafe class GlyphCache : IDisposable
 {
@@ -21,6 +23,7 @@ internal sealed unsafe class GlyphCache : IDisposable
     public const int MaxBucket = 400;  // 200 px; larger text is scaled up from this
     public const int MaxSpread = 24;   // widest outline (pixels between its copies) made as one widened glyph
     private const int PageSize = 2048;
+    internal const int FirstPageHeight = 512;
     private const int MaxPages = 4;
     private const int Pad = 2;         // clear texels around each glyph, so filtering never reads a neighbour
 
@@ -200,10 +203,11 @@ internal sealed unsafe class GlyphCache : IDisposable
         {
             while (_page < MaxPages)
             {
-                if (_page == _pages.Count) _pages.Add(NewPage());
+                if (_page == _pages.Count) _pages.Add(NewPage(FirstPageHeight));
                 if (_shelfX + w > PageSize) { _shelfY += _shelfHeight; _shelfX = 0; _shelfHeight = 0; }
                 if (_shelfY + h <= PageSize && w <= PageSize)
                 {
+                    if (_shelfY + h > _pages[_page].Height) Grow(_page, GrownHeight(_pages[_page].Height, _shelfY + h));
                     page = _page; x = _shelfX; y = _shelfY;
                     _shelfX += w;
                     _shelfHeight = Math.Max(_shelfHeight, h);
@@ -223,17 +227,56 @@ internal sealed unsafe class GlyphCache : IDisposable
         return false;
     }
 
+    /// <summary>The height a page of <paramref name="height"/> grows to for a shelf reaching <paramref name="needed"/>: doubled until it holds it.</summary>
+    internal static int GrownHeight(int height, int needed)
+    {
+        while (height < needed && height < PageSize) height *= 2;
+        return Math.Min(height, PageSize);
+    }
+
     // Made in a single channel and left unfilled: every glyph's slot is written whole, its clear margin included, and
     // nothing outside the slots is ever sampled. Clearing four million texels and handing them to the driver took
     // 13 ms of the first frame.
-    private static Texture2D NewPage()
+    private static Texture2D NewPage(int height)
     {
-        var image = new Image { Data = null, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        var image = new Image { Data = null, Width = PageSize, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         var texture = Raylib.LoadTextureFromImage(image);
         SharedPage.CoverageInEveryChannel(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
+
+    /// <summary>
+    /// A taller page in place of a page, its glyphs read back and written to the top of it. What is queued to draw
+    /// from the old page is drawn first; glyphs still pending go to the new page, which they are handed to by index.
+    /// </summary>
+    private void Grow(int index, int height)
+    {
+        var old = _pages[index];
+        Rlgl.DrawRenderBatchActive();
+        int bytes = old.Width * old.Height;
+        byte* texels = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            BindTexture(Texture2DTarget, old.Id);
+            PixelStorei(PackAlignment, 1);
+            GetTexImage(Texture2DTarget, 0, Red, UnsignedByte, texels);
+            BindTexture(Texture2DTarget, 0);
+            var grown = NewPage(height);
+            Raylib.UpdateTextureRec(grown, new Rectangle(0, 0, old.Width, old.Height), texels);
+            _pages[index] = grown;
+        }
+        finally
+        {
+            NativeMemory.Free(texels);
+        }
+        Raylib.UnloadTexture(old);
+    }
+
+    const uint Texture2DTarget = 0x0DE1, Red = 0x1903, UnsignedByte = 0x1401, PackAlignment = 0x0D05;
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glBindTexture")] static extern void BindTexture(uint target, uint texture);
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glPixelStorei")] static extern void PixelStorei(uint pname, int param);
+    [DllImport(DesktopSystem.OpenGl, EntryPoint = "glGetTexImage")] static extern void GetTexImage(uint target, int level, uint format, uint type, void* pixels);
 
     /// <summary>
     /// A native copy of the face whose hhea says ascender 0, descender -2 em, so the rasteriser's
