@@ -17,7 +17,7 @@ public class KeyboardDayTests
         load MainGame
         wait 30
         set Guide_ID 20
-        set Panels.IsOpen(PanelId.OutLineAward) false
+        set isOpenOutLineAwardPanel false
         set Goods_now 0,10,20
         set DayTask_now 0,1,100,0,0;7,999999,100,0,0;8,999999,100,0,0;9,999999,100,0,0;10,999999,100,0,0
         wait 2

@@ -19,7 +19,7 @@ public class KillTests
         load MainGame
         wait 2
         set Guide_ID 20
-        set Panels.IsOpen(PanelId.OutLineAward) false
+        set isOpenOutLineAwardPanel false
         set Perdata[1] 0|0
         set DayTask_now 6,1,900,1,0;1,1,450,0,0;8,90,750,0,0;9,9000,900,0,0;10,1200,900,0,0
         wait 25

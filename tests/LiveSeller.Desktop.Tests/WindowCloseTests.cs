@@ -14,7 +14,7 @@ public class WindowCloseTests
         load MainGame
         wait 2
         set Guide_ID 20
-        set Panels.IsOpen(PanelId.OutLineAward) false
+        set isOpenOutLineAwardPanel false
         set Goods_now 0,10,20
         wait 1
         live

@@ -47,7 +47,7 @@ public class WindowKeyTests
         load MainGame
         wait 2
         set Guide_ID 20
-        set Panels.IsOpen(PanelId.OutLineAward) false
+        set isOpenOutLineAwardPanel false
         set Perdata[1] 0|100000
         wait 1
         live
@@ -83,7 +83,7 @@ public class WindowKeyTests
         wait 1800 until store isPause false
         print isSelling
         # The end panel: Enter takes the results, as its "领取" does.
-        wait 3600 until store Panels.IsOpen(PanelId.End) true
+        wait 3600 until store isOpenEndPanel true
         wait 60
         print Guide_ID
         wait 1800 until store isSelling false
