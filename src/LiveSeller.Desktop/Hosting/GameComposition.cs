@@ -14,7 +14,8 @@ public static class GameComposition
 {
     /// <summary>Builds the game on a backend with the data folder, seed and no-ads switch of the command line.</summary>
     /// <param name="log">Where the game's own complaints go (a save that failed on the way out).</param>
-    public static LiveSellerLoop Create(IBackend backend, DesktopOptions options, TextWriter log)
+    /// <param name="uiScale">The interface size and where a new choice is kept; the default, kept nowhere, when null.</param>
+    public static LiveSellerLoop Create(IBackend backend, DesktopOptions options, TextWriter log, UiScaleSetting? uiScale = null)
     {
         var clock = new SystemClock();
         IRandomSource random = options.Seed is int seed ? new SeededRandomSource(seed) : new CryptoRandomSource();
@@ -23,6 +24,7 @@ public static class GameComposition
         {
             // Without a window there is no system clipboard to reach: the game keeps its own.
             Clipboard = backend is Backend.RaylibBackend ? new RaylibClipboard() : new MemoryClipboard(),
+            UiScale = uiScale ?? new UiScaleSetting(),
         };
         return new LiveSellerLoop(backend, platform, new GameOptions { DataFolder = options.DataDir, Version = Program.Version }, log);
     }

@@ -2,6 +2,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game;
+using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.UI.Kit;
@@ -75,14 +76,24 @@ public class TextFitTests
         ["StatsPanel"] = s => s.isOpenStatsPanel = true,
     };
 
-    public static TheoryData<string, int, int> Cases()
+    /// <summary>Each window at the normal interface size; the wide and tall ones at the larger sizes too.</summary>
+    static readonly (int W, int H, int Percent)[] Screens =
+    [
+        (540, 960, 100), (1200, 700, 100), (420, 1040, 100), (1280, 800, 100), (3840, 2160, 100),
+        (1200, 700, 125), (1280, 800, 125), (420, 1040, 125),
+        (1200, 700, 150), (1280, 800, 150), (420, 1040, 150), (1920, 1080, 150),
+    ];
+
+    public static TheoryData<string, int, int, int> Cases()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var state in States.Keys)
-            foreach (var (w, h) in new[] { (540, 960), (1200, 700), (420, 1040), (1280, 800), (3840, 2160) })
-                data.Add(state, w, h);
+            foreach (var (w, h, percent) in Screens)
+                data.Add(state, w, h, percent);
         return data;
     }
+
+    static Func<GamePlatform, GamePlatform> Sized(int percent) => p => p with { UiScale = new UiScaleSetting(percent) };
 
     static void Walk(GameRig rig, string what, List<string> bad)
     {
@@ -133,9 +144,9 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Hub_and_its_panels_show_every_text_whole(string state, int w, int h)
+    public void Hub_and_its_panels_show_every_text_whole(string state, int w, int h, int percent)
     {
-        using var rig = new GameRig(States[state], width: w, height: h);
+        using var rig = new GameRig(States[state], width: w, height: h, platform: Sized(percent));
         rig.S.isOpenOutLineAwardPanel = false;
         rig.Wait(0.5);
         var bad = new List<string>();
@@ -163,9 +174,10 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Broadcasts_and_their_panels_show_every_text_whole(string state, int w, int h)
+    public void Broadcasts_and_their_panels_show_every_text_whole(string state, int w, int h, int percent)
     {
-        using var rig = new GameRig(s => { States[state](s); s.Perdata[PerdataSlot.Fans] = s.Perdata[PerdataSlot.Fans] == "0" ? "60000" : s.Perdata[PerdataSlot.Fans]; }, width: w, height: h);
+        using var rig = new GameRig(s => { States[state](s); s.Perdata[PerdataSlot.Fans] = s.Perdata[PerdataSlot.Fans] == "0" ? "60000" : s.Perdata[PerdataSlot.Fans]; },
+            width: w, height: h, platform: Sized(percent));
         rig.S.isOpenOutLineAwardPanel = false;
         var bad = new List<string>();
         rig.Wait(0.5);
