@@ -8,7 +8,8 @@ namespace LiveSeller.Game.UI.Kit;
 /// ribbon included, and gives it back its own size where it fits. Only a large interface size makes the canvas
 /// that short; the panel then still shows larger on the screen than at the normal size.
 /// </summary>
-public sealed class PanelFit : Behaviour
+/// <remarks>A notice whose node is its full-screen dimmer names the size of its card (<paramref name="card"/>, title ribbon included).</remarks>
+public sealed class PanelFit(Vector2? card = null) : Behaviour
 {
     /// <summary>Units kept free between the panel and each screen edge.</summary>
     public const float Margin = 16;
@@ -31,10 +32,11 @@ public sealed class PanelFit : Behaviour
     {
         if (Host.ScreenWidth == lastW && Host.ScreenHeight == lastH && Host.CanvasScale == lastScale) return;
         lastW = Host.ScreenWidth; lastH = Host.ScreenHeight; lastScale = Host.CanvasScale;
-        float half = Node.Size.Y / 2;
+        var size = card ?? Node.Size;
+        float half = size.Y / 2;
         // The ribbon stands out over the top edge.
-        if (Ui.TitleBar(Node, out _, out float top)) half = MathF.Max(half, top);
-        float s = ScaleFor(half, Node.Size.X, Ui.HalfHeight(Host), Ui.HalfWidth(Host));
+        if (card == null && Ui.TitleBar(Node, out _, out float top)) half = MathF.Max(half, top);
+        float s = ScaleFor(half, size.X, Ui.HalfHeight(Host), Ui.HalfWidth(Host));
         if (Node.Scale.X != s || Node.Scale.Y != s) Node.Scale = new Vector2(s, s);
     }
 }

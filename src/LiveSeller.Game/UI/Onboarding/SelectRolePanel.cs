@@ -46,6 +46,7 @@ public sealed class SelectRolePanel : GameBehaviour
 
         Ui.Button(panel, "SureBT", "", 0, -320, 380, 116, ButtonStyle.Primary, Theme.TitleSize);
         panel.AddComponent(new SelectRolePanel());
+        panel.AddComponent(new PanelFit());
         return panel;
     }
 
