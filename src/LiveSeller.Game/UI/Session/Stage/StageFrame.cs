@@ -66,9 +66,10 @@ public static class StageFrame
 
     /// <summary>
     /// The canvas height below which the session screen is short (a large interface size in a wide window): the
-    /// chat keeps fewer lines and the gift cards stand beside the column where the width allows.
+    /// chat keeps fewer lines and the gift cards stand beside the column where the width allows. It is the height
+    /// below which the hub stands its side buttons beside the stage, so both screens change at the same size.
     /// </summary>
-    public const float ShortHeight = 1164;
+    public const float ShortHeight = MainUILayout.EventsOnStageHeight;
 
     /// <summary>The session screen is short on the host's screen now.</summary>
     public static bool IsShort(GameHost host) => Ui.HalfHeight(host) * 2 < ShortHeight;
