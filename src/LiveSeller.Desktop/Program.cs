@@ -7,6 +7,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Scripting;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Desktop;
 
@@ -97,12 +98,13 @@ public static class Program
 
         IBackend backend;
         var window = new WindowSettings();
+        WindowSettingsFile? windowFile = null;
         try
         {
             if (options.Headless) backend = new WindowlessBackend(fonts);
             else
             {
-                var windowFile = WindowSettingsFile.Load(options.DataDir, stderr);
+                windowFile = WindowSettingsFile.Load(options.DataDir, stderr);
                 backend = RaylibBackend.Open(window, fonts, stderr, windowFile.Multisampling, windowFile.Present);
             }
         }
@@ -115,7 +117,10 @@ public static class Program
         using (backend)
         {
             warmUp?.Wait();
-            var game = DesktopComposition.Create(backend, options, stderr);
+            // A window's interface size is kept beside its other settings; a headless run keeps the default.
+            var uiScale = windowFile is null ? new UiScaleSetting()
+                : new UiScaleSetting(windowFile.UiScale, percent => WindowSettingsFile.SaveUiScale(options.DataDir, percent, stderr));
+            var game = DesktopComposition.Create(backend, options, stderr, uiScale: uiScale);
             FocusTrace.AttachIfAsked(game.Host, stdout);
             if (backend is RaylibBackend { TapProblem: { } tapProblem })
                 game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");

@@ -123,4 +123,45 @@ public class RealTimeLoopTests
         }
         finally { dir.Delete(true); }
     }
+
+    [Theory]
+    [InlineData("", 100, "")]
+    [InlineData("ui_scale = 150", 150, "")]
+    [InlineData("multisampling = on\nUI_SCALE=125", 125, "")]
+    [InlineData("ui_scale = 200", 100, "line 1: ui_scale is 100, 125, 150, not '200'")]
+    [InlineData("ui_scale = 1.5\nui_scale = -125", 100, "line 1: ui_scale is 100, 125, 150, not '1.5'|line 2: ui_scale is 100, 125, 150, not '-125'")]
+    public void The_interface_size_is_read_from_the_settings_file_and_a_bad_one_left_at_its_default(string text, int percent, string problems)
+    {
+        var log = new StringWriter();
+        Assert.Equal(percent, WindowSettingsFile.Parse(text, "window.ini", log).UiScale);
+        var reported = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Replace("LiveSeller: window.ini ", ""));
+        Assert.Equal(problems, string.Join('|', reported));
+    }
+
+    [Fact]
+    public void A_chosen_interface_size_is_written_in_its_line_and_the_rest_of_the_file_kept()
+    {
+        var dir = Directory.CreateTempSubdirectory("liveseller-settings-");
+        try
+        {
+            var log = new StringWriter();
+            WindowSettingsFile.Load(dir.FullName, log);
+            string path = Path.Combine(dir.FullName, WindowSettingsFile.FileName);
+            string before = File.ReadAllText(path);
+            Assert.True(WindowSettingsFile.SaveUiScale(dir.FullName, 150, log));
+            string after = File.ReadAllText(path);
+            Assert.Equal(before.Replace("ui_scale = 100", "ui_scale = 150"), after);
+            // The window's place written at the close keeps the size, and the size comes back at the next start.
+            Assert.True(new WindowPlace(1280, 800, 10, 20, false).Save(dir.FullName, log));
+            Assert.Equal(150, WindowSettingsFile.Load(dir.FullName, log).UiScale);
+            Assert.Equal("", log.ToString());
+            // A file without the line gets it at the end; repeats go.
+            Assert.Equal("present = swap\nui_scale = 125\n".Replace("\n", Environment.NewLine),
+                WindowSettingsFile.WithUiScale("present = swap\n", 125));
+            Assert.Equal("ui_scale = 125\n# note\n".Replace("\n", Environment.NewLine),
+                WindowSettingsFile.WithUiScale("ui_scale = 100\n# note\nui_scale = 150\n", 125));
+        }
+        finally { dir.Delete(true); }
+    }
 }

@@ -1,4 +1,5 @@
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Desktop.Hosting;
 
@@ -7,9 +8,12 @@ namespace LiveSeller.Desktop.Hosting;
 /// lines "key = value", "#" comments. Made with its defaults when missing, so a player can find it.
 /// A bad line is reported and skipped; the file never stops the game.
 /// </summary>
-public sealed record WindowSettingsFile(bool? Multisampling, PresentMode Present = PresentMode.Auto)
+public sealed record WindowSettingsFile(bool? Multisampling, PresentMode Present = PresentMode.Auto, int UiScale = UiScaleSetting.Default)
 {
     public const string FileName = "window.ini";
+
+    /// <summary>The key of the interface size, in percent; the settings panel writes it (<see cref="SaveUiScale"/>).</summary>
+    public const string UiScaleKey = "ui_scale";
 
     const string Template = """
         # LiveSeller window settings. The game's progress is kept in the file Vantor, not here.
@@ -20,6 +24,9 @@ public sealed record WindowSettingsFile(bool? Multisampling, PresentMode Present
         # where the driver can), swap swaps whole frames with the display's refresh; auto is parts with a
         # software renderer and swap with a graphics card. auto, swap or parts.
         present = auto
+        # ui_scale: the size of the interface in the window, in percent, as chosen in the game's settings
+        # (设置). 100, 125 or 150; a window too narrow for the size chosen shows as much of it as fits.
+        ui_scale = 100
 
         """;
 
@@ -79,6 +86,12 @@ public sealed record WindowSettingsFile(bool? Multisampling, PresentMode Present
                         default: problems.Add($"line {i + 1}: present is auto, swap or parts, not '{SettingsText.Cut(value)}'"); break;
                     }
                     break;
+                case UiScaleKey:
+                    if (int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int percent)
+                        && Array.IndexOf(UiScaleSetting.Choices, percent) >= 0)
+                        result = result with { UiScale = percent };
+                    else problems.Add($"line {i + 1}: {UiScaleKey} is {string.Join(", ", UiScaleSetting.Choices)}, not '{SettingsText.Cut(value)}'");
+                    break;
                 default:
                     // The window's size and place share the file (see WindowPlace).
                     if (Array.IndexOf(WindowPlace.Keys, key) < 0) problems.Add($"line {i + 1}: unknown setting '{SettingsText.Cut(key)}'");
@@ -87,6 +100,51 @@ public sealed record WindowSettingsFile(bool? Multisampling, PresentMode Present
         }
         SettingsText.Report(log, name, problems);
         return result;
+    }
+
+    /// <summary>
+    /// Writes the interface size into the file's text: its line replaced where it stands (repeats dropped), or
+    /// added at the end; every other line is kept as it is.
+    /// </summary>
+    public static string WithUiScale(string text, int percent)
+    {
+        string line = $"{UiScaleKey} = {percent.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+        var lines = new List<string>(text.Length == 0 ? [] : text.Replace("\r\n", "\n").TrimEnd('\n').Split('\n'));
+        bool written = false;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var t = lines[i].Trim();
+            int eq = t.IndexOf('=');
+            if (t.StartsWith('#') || eq < 0 || !t[..eq].Trim().Equals(UiScaleKey, StringComparison.OrdinalIgnoreCase)) continue;
+            if (written) { lines.RemoveAt(i--); continue; }
+            lines[i] = line;
+            written = true;
+        }
+        if (!written) lines.Add(line);
+        return string.Join(Environment.NewLine, lines) + Environment.NewLine;
+    }
+
+    /// <summary>Keeps the interface size in the data folder's file (through a temporary file); false, said in log, when it cannot.</summary>
+    public static bool SaveUiScale(string folder, int percent, TextWriter log)
+    {
+        var path = Path.Combine(folder, FileName);
+        string temp = path + ".tmp";
+        try
+        {
+            // Only a regular file of settings is written into; anything else was set aside at the start.
+            string old = DataFile.KindOf(path) == DataFile.Kind.Regular
+                ? new System.Text.UTF8Encoding(false).GetString(DataFile.ReadCapped(path, DataFile.SmallFileMax)) : "";
+            File.WriteAllText(temp, WithUiScale(old, percent));
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFileException)
+        {
+            try { File.Delete(temp); }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
+            log.WriteLine(Program.OneLine($"LiveSeller: the interface size could not be kept in {path}: {e.Message}"));
+            return false;
+        }
     }
 
     // A template that could not be written whole is not left half-made.

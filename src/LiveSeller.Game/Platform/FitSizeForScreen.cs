@@ -3,7 +3,7 @@ using LiveSeller.Engine;
 
 namespace LiveSeller.Game.Platform;
 
-/// <summary>Makes a background one unit larger than the screen in each direction, 0.1 s after it is created (and after each resize).</summary>
+/// <summary>Makes a background one unit larger than the screen in each direction, 0.1 s after it is created (and after each resize or new interface size).</summary>
 public sealed class FitSizeForScreen : GameBehaviour
 {
     /// <summary>The size in units that covers a screen of w × h pixels at the given scale.</summary>
@@ -16,10 +16,20 @@ public sealed class FitSizeForScreen : GameBehaviour
         Host.Resized += Apply;
     }
 
+    float applied;
+
+    // A new interface size changes the scale without a resize.
+    protected override void OnUpdate()
+    {
+        if (applied > 0 && S.UIScaler != applied) Apply();
+    }
+
     protected override void OnDestroy() => Host.Resized -= Apply;
 
     void Apply()
     {
-        if (S.UIScaler > 0) Node.Size = SizeFor(Host.ScreenWidth, Host.ScreenHeight, S.UIScaler);
+        if (S.UIScaler <= 0) return;
+        applied = S.UIScaler;
+        Node.Size = SizeFor(Host.ScreenWidth, Host.ScreenHeight, S.UIScaler);
     }
 }

@@ -39,6 +39,9 @@ public sealed record GamePlatform
     /// <summary>The clipboard (the data folder's path, export and import of the save).</summary>
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
 
+    /// <summary>The player's interface size, kept by the program that runs the game.</summary>
+    public UiScaleSetting UiScale { get; init; } = new();
+
     /// <summary>The outside services' identifiers.</summary>
     public PlatformSettings Settings { get; init; } = new();
 
@@ -46,6 +49,7 @@ public sealed record GamePlatform
     internal void Register(Engine.ServiceRegistry services)
     {
         services.Set(Settings);
+        services.Set(UiScale);
         services.Set(Clock);
         services.Set(Opener);
         services.Set(Clipboard);

@@ -3,30 +3,51 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Events;
 
-/// <summary>The settings panel: music and sound effects on or off; closing it saves the settings.</summary>
+/// <summary>
+/// The settings panel: music and sound effects on or off, the interface size; closing it saves the settings.
+/// </summary>
 public sealed class SetPanel : GameBehaviour
 {
     Toggle music = null!, audio = null!;
+    UiScaleSetting scale = null!;
+    Text sizeTip = null!, sizeNote = null!;
+    readonly Node[] sizeButtons = new Node[UiScaleSetting.Choices.Length];
+    int shownChosen = -1, shownInEffect = -1;
 
     public static Node Build()
     {
-        var panel = Ui.Panel("SetPanel", 600, 640, "设置");
-        Row(panel, "RowA", 148, "UI/music", "TipA", "MusicBT");
-        Row(panel, "RowB", 8, "UI/sound", "TipB", "AudioBT");
+        var panel = Ui.Panel("SetPanel", 600, 800, "设置");
+        Row(panel, "RowA", 242, "UI/music", "TipA", "MusicBT");
+        Row(panel, "RowB", 110, "UI/sound", "TipB", "AudioBT");
+        SizeRow(panel, -38);
         // The save section: its kept copies open in their own panel.
-        var save = Ui.Box(panel, "RowC", 0, -132, 520, 118);
+        var save = Ui.Box(panel, "RowC", 0, -190, 520, 118);
         Ui.Fill(save, Theme.CardAlt, 24, Color32.Hex("FFEDE3"));
         IconDisc(save, "UI/save");
         Ui.Label(save, "Tip", "存档", -70, 0, 140, 60, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
         Ui.Button(save, "SaveBT", "备份与恢复", 150, 0, 200, 76, ButtonStyle.Blue, Theme.SmallSize + 2);
-        Ui.Label(panel, "Note", "关闭时自动保存设置", 0, -254, 500, 40, Theme.SmallSize, Theme.InkSoft);
-        Ui.Label(panel, "Version", "", 0, -290, 500, 32, Theme.SmallSize - 2, Theme.InkSoft);
+        Ui.Label(panel, "Note", "关闭时自动保存设置", 0, -300, 500, 40, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "Version", "", 0, -340, 500, 32, Theme.SmallSize - 2, Theme.InkSoft);
         panel.AddComponent(new SetPanel());
         return panel;
+    }
+
+    // The interface size: the size in effect, a button for each size offered, and a note when the window is too
+    // narrow for the one chosen.
+    static void SizeRow(Node panel, float y)
+    {
+        var row = Ui.Box(panel, "RowD", 0, y, 520, 150);
+        Ui.Fill(row, Theme.CardAlt, 24, Color32.Hex("FFEDE3"));
+        IconDisc(row, "UI/settings");
+        Ui.Label(row, "Tip", "", 60, 42, 280, 50, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
+        for (int i = 0; i < UiScaleSetting.Choices.Length; i++)
+            Ui.Button(row, "Size" + UiScaleSetting.Choices[i], UiScaleSetting.Choices[i] + "%", -20 + 110 * i, -12, 100, 56, ButtonStyle.Plain, Theme.SmallSize + 2);
+        Ui.Label(row, "Note", "", 90, -56, 340, 30, Theme.SmallSize - 2, Theme.InkSoft).Node.SetActive(false);
     }
 
     // One setting: a soft row with its icon, its name and its switch (name and switch are the panel's own children).
@@ -58,6 +79,50 @@ public sealed class SetPanel : GameBehaviour
         audio = Get<Toggle>("AudioBT");
         music.OnValueChanged = MusicSet;
         audio.OnValueChanged = AudioSet;
+        scale = Host.Services.Get<UiScaleSetting>();
+        sizeTip = Get<Text>("RowD/Tip");
+        sizeNote = Get<Text>("RowD/Note");
+        for (int i = 0; i < sizeButtons.Length; i++)
+        {
+            int percent = UiScaleSetting.Choices[i];
+            sizeButtons[i] = Get<Node>("RowD/Size" + percent);
+            sizeButtons[i].GetComponent<Button>()!.OnClick = () => SizeSet(percent);
+        }
+    }
+
+    protected override void OnUpdate() => UpdateSize();
+
+    /// <summary>"界面大小 @%": the size in effect, the chosen button lit, and why a window shows less than chosen.</summary>
+    void UpdateSize()
+    {
+        int inEffect = (int)MathF.Round(100 * AutoScaleUI.FactorFor(Host.ScreenWidth, Host.ScreenHeight, scale.Percent));
+        if (inEffect == shownInEffect && scale.Percent == shownChosen) return;
+        shownInEffect = inEffect;
+        shownChosen = scale.Percent;
+        sizeTip.Value = "界面大小 @%".Replace("@", inEffect.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        bool limited = inEffect < scale.Percent;
+        if (limited) sizeNote.Value = "窗口太窄，放不到@%".Replace("@", scale.Percent.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (sizeNote.Node.ActiveSelf != limited) sizeNote.Node.SetActive(limited);
+        for (int i = 0; i < sizeButtons.Length; i++) Light(sizeButtons[i], UiScaleSetting.Choices[i] == scale.Percent);
+    }
+
+    // The chosen size's button in the main colour, the others plain.
+    static void Light(Node button, bool chosen)
+    {
+        var (top, bottom) = Ui.Colours(chosen ? ButtonStyle.Primary : ButtonStyle.Plain);
+        var img = button.GetComponent<Image>()!;
+        img.Color = top;
+        img.GradientColor = bottom;
+        var text = button.Get<Text>("Text");
+        text.Color = chosen ? Theme.OnColour : Theme.Ink;
+        text.OutlineColor = chosen ? Theme.Edge(ButtonStyle.Primary) : null;
+    }
+
+    /// <summary>A size button: the interface takes the size at once (as far as the window allows) and keeps it.</summary>
+    public void SizeSet(int percent)
+    {
+        S.Click();
+        scale.Choose(percent);
     }
 
     protected override void OnShow()

@@ -115,10 +115,26 @@ public static class MainUILayout
 
     const float StageMaxHeight = 1000, StageGap = 18;
 
+    /// <summary>The stage height the four event buttons need down its side.</summary>
+    public const float EventsHeight = 90 + 3 * 136 + 61;
+
+    /// <summary>The x of the side columns when they stand outside the stage, either side of the middle.</summary>
+    public const float OutsideColumnX = CanvasSize.HalfWidth + 66;
+
+    /// <summary>The canvas width that holds the side columns outside the stage (with a margin at the edges).</summary>
+    public const float OutsideColumnsWidth = 2 * (OutsideColumnX + 54 + 8);
+
+    /// <summary>
+    /// The shortest canvas whose stage holds the event buttons: a shorter one (a large interface size in a
+    /// wide window) needs <see cref="OutsideColumnsWidth"/> to stand them beside it.
+    /// </summary>
+    public const float EventsOnStageHeight = TitleFromTop + TitleHalfHeight + RowFromBottom + 71 + 2 * StageGap + EventsHeight;
+
     /// <summary>
     /// Fits the stage between the title and the row of upgrade buttons for a screen whose top edge is at
     /// <paramref name="halfHeight"/>: taller screens get a taller room (up to a limit, then it is centred).
-    /// The event buttons and the game circle hang from its top.
+    /// The event buttons and the game circle hang from its top; where the stage is too short to hold them, they
+    /// stand in columns outside it, in the width a wide window has.
     /// </summary>
     public static void FitStage(Node hub, float halfHeight)
     {
@@ -136,12 +152,13 @@ public static class MainUILayout
         stage.LocalPosition = new Vector2(0, (top + bottom) / 2);
         stage.Size = new Vector2(706, h);
 
+        float x = h < EventsHeight ? OutsideColumnX : 292;
         for (int e = 0; e < Events.Length; e++)
-            hub.Get<Node>(Events[e].Name).LocalPosition = new Vector2(292, top - 90 - e * 136);
+            hub.Get<Node>(Events[e].Name).LocalPosition = new Vector2(x, top - 90 - e * 136);
         // The game circle keeps the stage's top-left corner, level with the first event button, the
         // statistics under it.
-        hub.Get<Node>("GameQuanBT").LocalPosition = new Vector2(-292, top - 90);
-        hub.Get<Node>("StatsBT").LocalPosition = new Vector2(-292, top - 90 - 136);
+        hub.Get<Node>("GameQuanBT").LocalPosition = new Vector2(-x, top - 90);
+        hub.Get<Node>("StatsBT").LocalPosition = new Vector2(-x, top - 90 - 136);
     }
 
     static void BuildStart(Node hub)

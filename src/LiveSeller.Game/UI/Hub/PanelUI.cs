@@ -49,6 +49,8 @@ public sealed class PanelUI : GameBehaviour
             var panel = e.Build();
             if (panel.Name != e.Name) throw new InvalidOperationException($"panel builder for '{e.Name}' made '{panel.Name}'");
             panel.SetActive(false);
+            // A large interface size leaves a short canvas: a tall panel shrinks to fit it.
+            panel.AddComponent(new PanelFit());
             host.AddChild(panel);
         }
         // A family call waiting for the panels to close says so above them (pop-ups still come above it).

@@ -36,6 +36,7 @@ public sealed class LoadUI : GameBehaviour
         var readerBack = Ui.Dimmer(root, ReaderBack);
         readerBack.SetActive(false);
         var reader = ReaderPanel.Build();
+        reader.AddComponent(new Kit.PanelFit());
         reader.SetActive(false);
         root.AddChild(reader);
         root.AddChild(TipHost.Build());

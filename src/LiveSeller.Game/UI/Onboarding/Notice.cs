@@ -17,6 +17,9 @@ public static class Notice
         var n = new Node(name, Vector2.Zero, new Vector2(4000, 4000));
         Ui.Fill(n, Theme.Dimmer, blocks: true);
         var card = Ui.Panel("Card", w, h, title, closeButton: false);
+        // A large interface size leaves a short canvas: a tall notice shrinks to fit it, with the buttons
+        // and texts its view puts beside the card (the ribbon stands 34 units over the card's top).
+        n.AddComponent(new PanelFit(new Vector2(w, h + 2 * 34)));
         n.AddChild(card);
         return n;
     }

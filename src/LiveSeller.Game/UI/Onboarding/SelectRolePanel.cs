@@ -47,6 +47,7 @@ public sealed class SelectRolePanel : GameBehaviour
 
         Ui.Button(panel, "SureBT", "", 0, -320, 380, 116, ButtonStyle.Primary, Theme.TitleSize);
         panel.AddComponent(new SelectRolePanel());
+        panel.AddComponent(new PanelFit());
         return panel;
     }
 

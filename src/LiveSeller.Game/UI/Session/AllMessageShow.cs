@@ -18,6 +18,9 @@ namespace LiveSeller.Game.UI.Session;
 public sealed class AllMessageShow : GameBehaviour
 {
     public const int MaxLines = 5;
+
+    /// <summary>The lines kept on a short canvas (a large interface size).</summary>
+    public const int ShortLines = 3;
     public const float Step = 50;
     public const double MoveTime = 0.3;
     public static readonly Vector2 NewLineAt = new(15, -20);
@@ -73,6 +76,8 @@ public sealed class AllMessageShow : GameBehaviour
         // The same slide each line (restarted, not made again): a line comes every second or so.
         if (slide == null) slide = allMess.MoveToY(0, MoveTime);
         else slide.Restart();
-        if (kids.Count > MaxLines) pool.Release(kids[0]);
+        // A short canvas keeps fewer lines, so the chat leaves the room's figures in sight.
+        int lines = Stage.StageFrame.IsShort(Host) ? ShortLines : MaxLines;
+        while (kids.Count > lines) pool.Release(kids[0]);
     }
 }

@@ -35,7 +35,7 @@ public sealed class GameUI : GameBehaviour
     /// hold a figure, so the cards stand low on the right, over the opponent's desk and the floor under it, clear
     /// of both figures and of the chat on the left.
     /// </summary>
-    const float GiftsBelowStage = -210, PkGiftsX = 40, PkGiftsBelowStage = -725, ChatFromBottom = 385, PkChatFromBottom = 250;
+    const float GiftsBelowStage = -210, PkGiftsX = 40, PkGiftsBelowStage = -725, ChatFromBottom = 385, PkChatFromBottom = 250, PkChatFromBottomShort = 200;
 
     /// <summary>How far under the status line the festival's name stands.</summary>
     const float FestivalTipBelow = 50;
@@ -83,8 +83,9 @@ public sealed class GameUI : GameBehaviour
         Anchor(PKNumShow.Build(n, 0, CanvasSize.HalfHeight - StageFrame.ScoreFromTop), ScreenEdge.Top, StageFrame.ScoreFromTop).SetActive(false);
 
         // Gifts beside the streamer (clear of the face), the chat rising from just above the goods strip, both over the room.
-        AllAward.Build(n, -380, -100).AddComponent(new StageAnchor(GiftsBelowStage, PkGiftsX, PkGiftsBelowStage));
-        Anchor(AllMessageShow.Build(n, -362, -282), ScreenEdge.Bottom, ChatFromBottom);
+        AllAward.Build(n, -380, -100).AddComponent(new StageAnchor(GiftsBelowStage, PkGiftsX, PkGiftsBelowStage,
+            besideWidth: PerAward.Width, besideLead: AllAward.NewCardAt.X));
+        Anchor(AllMessageShow.Build(n, -362, -282), ScreenEdge.Bottom, ChatFromBottom).AddComponent(new LeftEdgeWhenShort(AllMessageShow.NewLineAt.X));
 
         // The goods strip and the price button above the skill bar, all within thumb reach.
         Anchor(BuildGoodsStrip(n, -78, 578, 124), ScreenEdge.Bottom, 262);
@@ -188,7 +189,8 @@ public sealed class GameUI : GameBehaviour
         SetShown(allGoods, !pk);
         SetShown(pkNumShow, pk);
         SetShown(heiBack, !pk);
-        chatAnchor.Offset = pk ? PkChatFromBottom : ChatFromBottom;
+        // A short screen keeps a PK's chat low, under the figures' faces.
+        chatAnchor.Offset = pk ? (StageFrame.IsShort(Host) ? PkChatFromBottomShort : PkChatFromBottom) : ChatFromBottom;
     }
 
     static void SetShown(Node n, bool shown)

@@ -2,6 +2,7 @@ using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.UI.Events;
@@ -85,5 +86,38 @@ public class SetPanelTests
         rig.Tap(Panel + "CloseBT");
         using var reloaded = new GameRig(dataFolder: rig.DataFolder);
         Assert.False(reloaded.S.Settings.Music);
+    }
+
+    [Theory]
+    // A wide window takes every size; a square one the width allows; a tall phone-shaped one none.
+    [InlineData(1280, 800, 150, "界面大小 150%", null)]
+    [InlineData(1200, 700, 125, "界面大小 125%", null)]
+    [InlineData(1000, 1000, 150, "界面大小 127%", "窗口太窄，放不到150%")]
+    [InlineData(420, 1040, 125, "界面大小 100%", "窗口太窄，放不到125%")]
+    [InlineData(420, 1040, 100, "界面大小 100%", null)]
+    public void A_size_button_resizes_the_interface_at_once_and_keeps_the_choice(int w, int h, int percent, string tip, string? note)
+    {
+        var kept = new List<int>();
+        using var rig = new GameRig(s => s.Guide_ID = 20, width: w, height: h,
+            platform: p => p with { UiScale = new UiScaleSetting(100, kept.Add) });
+        float normal = rig.Driver.Host.CanvasScale;
+        rig.Tap("AllUI/MainUI/SetBT");
+        rig.Wait(0.35);
+        Assert.Equal("界面大小 100%", rig.Text(Panel + "RowD/Tip"));
+        Assert.False(rig.IsShown(Panel + "RowD/Note"));
+
+        rig.Tap(Panel + "RowD/Size" + percent);
+        rig.RunFrames(2);
+        Assert.Equal(tip, rig.Text(Panel + "RowD/Tip"));
+        Assert.Equal(note != null, rig.IsShown(Panel + "RowD/Note"));
+        if (note != null) Assert.Equal(note, rig.Text(Panel + "RowD/Note"));
+        Assert.Equal(percent == 100 ? [] : [percent], kept);
+        float factor = AutoScaleUI.FactorFor(w, h, percent);
+        Assert.Equal(normal * factor, rig.Driver.Host.CanvasScale, 4);
+        Assert.Equal(rig.Driver.Host.CanvasScale, rig.S.UIScaler);
+        // The backdrop covers the screen at the new scale too.
+        var bg = rig.Get<Node>("AllUI/BG").Size;
+        Assert.True(bg.X * rig.Driver.Host.CanvasScale >= w && bg.Y * rig.Driver.Host.CanvasScale >= h, $"backdrop {bg}");
+        Assert.Equal(2, AudioTests.Plays(rig, "click")); // the settings button's and the size's
     }
 }

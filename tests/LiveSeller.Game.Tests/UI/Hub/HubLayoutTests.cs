@@ -62,16 +62,28 @@ public class HubLayoutTests
         Assert.True(room.Y >= row.Bottom - 1, $"the room {room} runs behind the row {row}");
     }
 
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void Hub_parts_stay_in_the_column_and_apart(int w, int h)
+    // Each screen at the normal interface size, and the wide and tall windows at the larger ones.
+    public static TheoryData<int, int, int> Sized()
     {
-        using var rig = new GameRig(width: w, height: h);
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (750, 1334), (1536, 2048), (1080, 2400), (540, 960), (720, 1800), (1200, 700), (420, 1040) }) data.Add(w, h, 100);
+        foreach (var (w, h) in new[] { (1200, 700), (1280, 800), (1920, 1080), (1000, 1000), (420, 1040) })
+            foreach (int p in new[] { 125, 150 }) data.Add(w, h, p);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Sized))]
+    public void Hub_parts_stay_in_the_column_and_apart(int w, int h, int percent)
+    {
+        using var rig = new GameRig(width: w, height: h, platform: p => p with { UiScale = new Game.Platform.UiScaleSetting(percent) });
         foreach (var (button, _, _) in MainUI.Buttons) rig.Get<Node>("AllUI/MainUI/" + button).SetActive(true);
         rig.RunFrames(2);
         var host = rig.Driver.Host;
-        // A wide window shows the stage's art at the sides; everything pressed or read stays in the column.
-        float hw = MathF.Min(Ui.HalfWidth(host), 375), hh = Ui.HalfHeight(host);
+        // A wide window shows the stage's art at the sides; everything pressed or read stays in the column,
+        // except the side columns of a canvas too short to hold them on the stage: they stand beside it.
+        bool beside = Ui.HalfHeight(host) * 2 < MainUILayout.EventsOnStageHeight;
+        float hw = MathF.Min(Ui.HalfWidth(host), beside ? MainUILayout.OutsideColumnsWidth / 2 : 375), hh = Ui.HalfHeight(host);
         var rects = new List<(string Name, RectF R)>();
         foreach (var p in Parts)
         {
@@ -92,7 +104,8 @@ public class HubLayoutTests
         foreach (var e in new[] { "AchieveBT", "DayTaskBT", "GameQuanBT", "StatsBT" })
         {
             var r = rig.Get<Node>("AllUI/MainUI/" + e).WorldRect;
-            Assert.True(r.Y >= stage.Y && r.Y + r.H <= stage.Y + stage.H + 1, $"{e} {r} is not on the stage {stage}");
+            if (beside) Assert.True(r.X >= stage.Right || r.Right <= stage.X, $"{e} {r} is not beside the stage {stage}");
+            else Assert.True(r.Y >= stage.Y && r.Y + r.H <= stage.Y + stage.H + 1, $"{e} {r} is not on the stage {stage}");
         }
         // The game circle keeps the stage's top-left corner, level with the first event button.
         var circle = rig.Get<Node>("AllUI/MainUI/GameQuanBT").WorldRect;

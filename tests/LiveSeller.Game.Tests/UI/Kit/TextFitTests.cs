@@ -3,6 +3,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game;
+using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
 
 namespace LiveSeller.Game.Tests.UI.Kit;
@@ -76,14 +77,24 @@ public class TextFitTests
         ["StatsPanel"] = s => s.isOpenStatsPanel = true,
     };
 
-    public static TheoryData<string, int, int> Cases()
+    /// <summary>Each window at the normal interface size; the wide and tall ones at the larger sizes too.</summary>
+    static readonly (int W, int H, int Percent)[] Screens =
+    [
+        (540, 960, 100), (1200, 700, 100), (420, 1040, 100), (1280, 800, 100), (3840, 2160, 100),
+        (1200, 700, 125), (1280, 800, 125), (420, 1040, 125),
+        (1200, 700, 150), (1280, 800, 150), (420, 1040, 150), (1920, 1080, 150),
+    ];
+
+    public static TheoryData<string, int, int, int> Cases()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var state in States.Keys)
-            foreach (var (w, h) in new[] { (540, 960), (1200, 700), (420, 1040), (1280, 800), (3840, 2160) })
-                data.Add(state, w, h);
+            foreach (var (w, h, percent) in Screens)
+                data.Add(state, w, h, percent);
         return data;
     }
+
+    static Func<GamePlatform, GamePlatform> Sized(int percent) => p => p with { UiScale = new UiScaleSetting(percent) };
 
     static void Walk(GameRig rig, string what, List<string> bad)
     {
@@ -102,7 +113,6 @@ public class TextFitTests
     static IEnumerable<string> OnScreen(GameRig rig)
     {
         var host = rig.Driver.Host;
-        var screen = new Engine.Backend.RectF(-1, -1, host.ScreenWidth + 2, host.ScreenHeight + 2);
         foreach (var root in host.CurrentScene!.Roots)
         {
             foreach (var t in root.Descendants<Engine.Widgets.Text>())
@@ -111,14 +121,24 @@ public class TextFitTests
                 float px = t.UsedFontSize * MathF.Abs(t.Node.WorldScale.Y) * host.CanvasScale;
                 if (px < ReadablePixels) yield return $"{t.Node.Path} '{t.PlainText}' is drawn {px:0.#} px high on a {host.ScreenWidth} × {host.ScreenHeight} screen";
             }
+        }
+        foreach (var m in OffScreen(rig)) yield return m;
+    }
+
+    /// <summary>Every shown button not all on the screen (a dimmer that covers the screen and more aside).</summary>
+    static IEnumerable<string> OffScreen(GameRig rig)
+    {
+        var host = rig.Driver.Host;
+        var screen = new Engine.Backend.RectF(-1, -1, host.ScreenWidth + 2, host.ScreenHeight + 2);
+        foreach (var root in host.CurrentScene!.Roots)
             foreach (var b in root.Descendants<Engine.Widgets.Clickable>())
             {
                 if (!b.Node.IsShown || !b.Focusable || !InView(b.Node)) continue;
                 var r = b.Node.ScreenRect;
+                if (r.X <= screen.X && r.Y <= screen.Y && r.Right >= screen.Right && r.Bottom >= screen.Bottom) continue;
                 if (r.X < screen.X || r.Y < screen.Y || r.Right > screen.Right || r.Bottom > screen.Bottom)
                     yield return $"{b.Node.Path} at {r} is not all on the {host.ScreenWidth} × {host.ScreenHeight} screen";
             }
-        }
     }
 
     // Shown at rest: not in a list (a row below the fold is on screen once scrolled to), not popping in or out (a
@@ -134,9 +154,9 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Hub_and_its_panels_show_every_text_whole(string state, int w, int h)
+    public void Hub_and_its_panels_show_every_text_whole(string state, int w, int h, int percent)
     {
-        using var rig = new GameRig(States[state], width: w, height: h);
+        using var rig = new GameRig(States[state], width: w, height: h, platform: Sized(percent));
         rig.S.Panels.Close(PanelId.OutLineAward);
         rig.Wait(0.5);
         var bad = new List<string>();
@@ -164,9 +184,9 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Broadcasts_and_their_panels_show_every_text_whole(string state, int w, int h)
+    public void Broadcasts_and_their_panels_show_every_text_whole(string state, int w, int h, int percent)
     {
-        using var rig = new GameRig(s => { States[state](s); if (s.Player.Fans == 0) s.Player.Fans = 60000; }, width: w, height: h);
+        using var rig = new GameRig(s => { States[state](s); if (s.Player.Fans == 0) s.Player.Fans = 60000; }, width: w, height: h, platform: Sized(percent));
         rig.S.Panels.Close(PanelId.OutLineAward);
         var bad = new List<string>();
         rig.Wait(0.5);
@@ -224,7 +244,11 @@ public class TextFitTests
         s.isOpenOutLineAwardPanel = false; s.Panels.Close(PanelId.Stats);
     }
 
-    public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 }, { 1280, 800 }, { 3840, 2160 } };
+    public static TheoryData<int, int, int> Windows() => new()
+    {
+        { 540, 960, 100 }, { 1200, 700, 100 }, { 420, 1040, 100 }, { 1280, 800, 100 }, { 3840, 2160, 100 },
+        { 1200, 700, 150 }, { 1280, 800, 125 }, { 420, 1040, 150 },
+    };
 
     static void WalkScene(GameRig rig, string what, List<string> bad)
     {
@@ -237,14 +261,15 @@ public class TextFitTests
         }
         if (total == 0) bad.Add($"[{what}] no text shown");
         foreach (var m in TextFit.LowContrast(rig.Driver.Host.CurrentScene!.Roots)) bad.Add($"[{what}] {m}");
+        foreach (var m in OffScreen(rig)) bad.Add($"[{what}] {m}");
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Start_flow_and_the_guide_show_every_text_whole(int w, int h)
+    public void Start_flow_and_the_guide_show_every_text_whole(int w, int h, int percent)
     {
         var bad = new List<string>();
-        using (var rig = new GameRig(scene: GameScenes.Start, width: w, height: h))
+        using (var rig = new GameRig(scene: GameScenes.Start, width: w, height: h, platform: Sized(percent)))
         {
             rig.RunUntil(() => rig.IsShown("Loader/YinSiTipPanel"), 2, "the privacy notice");
             rig.Wait(0.5);
@@ -268,14 +293,14 @@ public class TextFitTests
             rig.Wait(0.5);
             WalkScene(rig, "age notice", bad);
         }
-        using (var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h))
+        using (var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h, platform: Sized(percent)))
         {
             rig.S.Panels.Close(PanelId.OutLineAward);
             rig.S.ReaderPage = new Uri(Path.Combine(Assets.FindFolder(), "web", "community.html")).AbsoluteUri;
             rig.Wait(0.5);
             TextFit.ScrollPositions(rig.Get<ScrollView>("AllUI/PanelUI/ReaderPanel/Page"), () => WalkScene(rig, "reader: community", bad));
         }
-        using (var rig = new GameRig(scene: GameScenes.SelectRole, width: w, height: h))
+        using (var rig = new GameRig(scene: GameScenes.SelectRole, width: w, height: h, platform: Sized(percent)))
         {
             rig.Wait(2.5);
             WalkScene(rig, "story", bad);
@@ -284,7 +309,7 @@ public class TextFitTests
             WalkScene(rig, "role choice", bad);
         }
         // A new player's first steps under the guide's bubbles.
-        using (var rig = new GameRig(s => s.Guide_ID = GuideStep.Welcome, width: w, height: h))
+        using (var rig = new GameRig(s => s.Guide_ID = GuideStep.Welcome, width: w, height: h, platform: Sized(percent)))
         {
             rig.Wait(0.5);
             WalkScene(rig, "welcome", bad);

@@ -1,5 +1,6 @@
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
 
@@ -7,13 +8,19 @@ namespace LiveSeller.Game.Tests.UI.Session;
 
 public class FeedLayoutTests
 {
+    static Func<GamePlatform, GamePlatform> Sized(int percent) => p => p with { UiScale = new UiScaleSetting(percent) };
+
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1200, 700)]
-    [InlineData(420, 1040)]
-    public void Chat_bubbles_and_gift_cards_stay_on_screen_clear_of_the_strip_and_the_figures(int width, int height)
+    [InlineData(540, 960, 100)]
+    [InlineData(1200, 700, 100)]
+    [InlineData(420, 1040, 100)]
+    [InlineData(1200, 700, 150)]  // a short canvas: fewer lines at the left edge, the gifts beside the column
+    [InlineData(1280, 800, 150)]
+    [InlineData(1280, 800, 125)]
+    [InlineData(420, 1040, 150)]
+    public void Chat_bubbles_and_gift_cards_stay_on_screen_clear_of_the_strip_and_the_figures(int width, int height, int percent)
     {
-        using var rig = new GameRig(width: width, height: height, setup: s =>
+        using var rig = new GameRig(width: width, height: height, platform: Sized(percent), setup: s =>
         {
             Arrange(s);
             s.Stock = [.. Enumerable.Range(0, 8).Select(i => new LiveSeller.Game.Model.StockRow(i, 200, 20 * (i + 1)))];
@@ -22,11 +29,14 @@ public class FeedLayoutTests
         var screen = rig.Get<Node>(Screen);
         var lines = screen.Get<Node>("AllMessageShow/AllMess");
         var gifts = screen.Get<Node>("AllAward");
-        rig.RunUntil(() => lines.Children.Count == 5 && gifts.Children.Count > 0, 30, "five lines and a gift");
+        int kept = LiveSeller.Game.UI.Session.Stage.StageFrame.IsShort(rig.Driver.Host) ? 3 : 5;
+        rig.RunUntil(() => lines.Children.Count == kept && gifts.Children.Count > 0, 30, "the lines kept and a gift");
+        rig.Wait(1.5);
+        Assert.Equal(kept, lines.Children.Count);
         rig.Wait(0.35);
 
         var host = rig.Driver.Host;
-        var others = new[] { "AllGoods", "StateTip", "HeiBack", "GameJinDu", "Fans" }.Select(p => (p, screen.Get<Node>(p).ScreenRect)).ToArray();
+        var others = new[] { "AllGoods", "StateTip", "HeiBack", "GameJinDu", "Fans", "PauseBT", "GoodsPriceBT", "AutoSkillBT" }.Select(p => (p, screen.Get<Node>(p).ScreenRect)).ToArray();
         var items = lines.Children.Select(l => l.Get<Node>("Back")).Concat(gifts.Children.Select(g => g.Get<Node>("Back")));
         foreach (var item in items)
         {
@@ -36,25 +46,28 @@ public class FeedLayoutTests
             foreach (var (path, o) in others)
                 Assert.False(r.Bottom > o.Y && r.Y < o.Bottom && r.Right > o.X && r.X < o.Right, $"{what} overlaps {path} at {o}");
         }
-        // Five lines never overlap one another.
+        // The lines never overlap one another, nor a gift card.
+        foreach (var l in lines.Children.Select(l => l.Get<Node>("Back").ScreenRect))
+            foreach (var g in gifts.Children.Select(g => g.Get<Node>("Back").ScreenRect))
+                Assert.False(Overlap(l, g), $"a chat line at {l} overlaps a gift card at {g} ({width}×{height} at {percent} %)");
         var rects = lines.Children.Select(l => l.Get<Node>("Back").ScreenRect).OrderBy(r => r.Y).ToArray();
         for (int i = 0; i + 1 < rects.Length; i++) Assert.True(rects[i].Bottom <= rects[i + 1].Y + 0.5f, $"lines {i} and {i + 1} overlap");
     }
 
-    public static TheoryData<int, int, int> FaceCases()
+    public static TheoryData<int, int, int, int> FaceCases()
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (var (w, h) in new[] { (540, 960), (1200, 700), (420, 1040) })
+        var data = new TheoryData<int, int, int, int>();
+        foreach (var (w, h, p) in new[] { (540, 960, 100), (1200, 700, 100), (420, 1040, 100), (1200, 700, 150), (1280, 800, 150), (1280, 800, 125) })
             foreach (int mode in new[] { SellMode.Normal, SellMode.LinePK })
-                data.Add(w, h, mode);
+                data.Add(w, h, p, mode);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(FaceCases))]
-    public void Plus_cash_figures_and_gift_cards_keep_clear_of_the_faces_and_in_a_pk_of_the_figures(int width, int height, int mode)
+    public void Plus_cash_figures_and_gift_cards_keep_clear_of_the_faces_and_in_a_pk_of_the_figures(int width, int height, int percent, int mode)
     {
-        using var rig = new GameRig(width: width, height: height, setup: s => Arrange(s, fans: "3000000"));
+        using var rig = new GameRig(width: width, height: height, platform: Sized(percent), setup: s => Arrange(s, fans: "3000000"));
         Start(rig, mode);
         rig.S.Viewers = 800000;
         var gifts = rig.Get<Node>(Screen + "/AllAward");

@@ -1,6 +1,7 @@
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.Platform;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Tests.TestKit;
 using GuideACT = LiveSeller.Game.UI.Session.GuideACT;
@@ -76,15 +77,22 @@ public class SessionLayoutTests
         for (int i = 0; i < texts.Length; i++) Assert.Same(values[i], texts[i].Value);
     }
 
+    static Func<GamePlatform, GamePlatform> Sized(int percent) => p => p with { UiScale = new UiScaleSetting(percent) };
+
     [Theory]
-    [InlineData(750, 1334)]
-    [InlineData(750, 1624)]   // a tall phone
-    [InlineData(1080, 1080)]  // a square window
-    [InlineData(1200, 700)]   // a wide desktop window
-    [InlineData(420, 1040)]   // a narrow, tall one
-    public void Every_widget_of_the_screen_stays_in_the_column_and_the_bars_do_not_overlap(int width, int height)
+    [InlineData(750, 1334, 100)]
+    [InlineData(750, 1624, 100)]   // a tall phone
+    [InlineData(1080, 1080, 100)]  // a square window
+    [InlineData(1200, 700, 100)]   // a wide desktop window
+    [InlineData(420, 1040, 100)]   // a narrow, tall one
+    [InlineData(1200, 700, 150)]   // the larger interface sizes
+    [InlineData(1280, 800, 150)]
+    [InlineData(1280, 800, 125)]
+    [InlineData(1080, 1080, 150)]
+    [InlineData(420, 1040, 125)]
+    public void Every_widget_of_the_screen_stays_in_the_column_and_the_bars_do_not_overlap(int width, int height, int percent)
     {
-        using var rig = new GameRig(setup: s => Arrange(s, fans: "2000000"), width: width, height: height);
+        using var rig = new GameRig(setup: s => Arrange(s, fans: "2000000"), width: width, height: height, platform: Sized(percent));
         Start(rig, 0);
         rig.RunFrames(30);
         var screen = rig.Get<Node>(Screen);
@@ -92,8 +100,11 @@ public class SessionLayoutTests
         // The phone-shaped column: 750 units wide at most, centred; a wide window's sides show only the stage.
         float half = MathF.Min(host.ScreenWidth / 2f, 375 * host.CanvasScale);
         float left = host.ScreenWidth / 2f - half - 0.5f, right = host.ScreenWidth / 2f + half + 0.5f;
-        foreach (var path in new[] { "Fans", "Cash", "LineFans", "PauseBT", "GameJinDu", "StateTip", "HeiEffect", "AllGoods", "GoodsPriceBT", "AllSkill/0", "AllSkill/4", "AutoSkillBT", "AllMessageShow" })
+        // A short canvas's chat stands at the screen's left edge instead (its lines are checked with the feeds).
+        bool short_ = LiveSeller.Game.UI.Session.Stage.StageFrame.IsShort(host);
+        foreach (var path in new[] { "Fans", "Cash", "LineFans", "PauseBT", "GameJinDu", "StateTip", "HeiEffect", "AllGoods", "GoodsPriceBT", "AllSkill/0", "AllSkill/4", "AutoSkillBT", short_ ? "" : "AllMessageShow" })
         {
+            if (path.Length == 0) continue;
             var n = screen.Find(path);
             if (n == null || !n.IsShown) continue;
             var r = n.ScreenRect;
@@ -114,16 +125,18 @@ public class SessionLayoutTests
     static bool Meets(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(750, 1624)]
-    [InlineData(1200, 700)]
-    [InlineData(420, 1040)]
-    public void The_room_stands_right_under_the_lines_and_nothing_of_it_runs_behind_them(int width, int height)
+    [InlineData(540, 960, 100)]
+    [InlineData(750, 1624, 100)]
+    [InlineData(1200, 700, 100)]
+    [InlineData(420, 1040, 100)]
+    [InlineData(1200, 700, 150)]
+    [InlineData(1280, 800, 150)]
+    public void The_room_stands_right_under_the_lines_and_nothing_of_it_runs_behind_them(int width, int height, int percent)
     {
         var bad = new List<string>();
         foreach (int mode in new[] { 0, 2 })
         {
-            using var rig = new GameRig(setup: s => { Arrange(s); s.Player.RoomLevel = 60; }, width: width, height: height);
+            using var rig = new GameRig(setup: s => { Arrange(s); s.Player.RoomLevel = 60; }, width: width, height: height, platform: Sized(percent));
             Start(rig, mode);
             rig.RunFrames(2);
             string[] rooms = mode == 2 ? ["AllUI/SceneShow/PKScene/ShowA", "AllUI/SceneShow/PKScene/ShowB"] : ["AllUI/SceneShow/NormalScene/ShowA"];
@@ -143,7 +156,9 @@ public class SessionLayoutTests
             float chat = rig.Get<Node>(Screen + "/AllMessageShow").WorldPosition.Y;
             float bar = rig.Get<Node>(Screen + (mode == 2 ? "/AllSkill" : "/AllGoods")).WorldRect.Bottom;
             if (chat < bar || chat - bar > 80) bad.Add($"mode {mode}: the chat's newest line at {chat}, the bar under it ends at {bar}");
-            if (mode == 0)
+            // A short canvas (a large interface size) keeps the room at half its size at least: its desk may then
+            // stand behind the see-through strip rather than the figure shrink to nothing.
+            if (mode == 0 && !LiveSeller.Game.UI.Session.Stage.StageFrame.IsShort(rig.Driver.Host))
             {
                 var strip = rig.Get<Node>(Screen + "/AllGoods").WorldRect;
                 if (rig.Get<Node>(rooms[0]).WorldRect.Y < strip.Bottom - 1) bad.Add("the room's desk runs behind the goods strip");

@@ -66,6 +66,11 @@ public sealed class KuangUI : GameBehaviour
         bool battle = S.isSelling && S.SellID == SellMode.LinePK;
         if (pkBreak.ActiveSelf != battle) pkBreak.SetActive(battle);
         // The seam stands where the two rooms stand on this screen.
-        if (battle) pkBreak.LocalPosition = new Vector2(0, StageFrame.Pk(Ui.HalfHeight(Host)));
+        if (battle)
+        {
+            float half = Ui.HalfHeight(Host), scale = StageFrame.PkScaleFor(half) / SceneShow.PkScale;
+            pkBreak.LocalPosition = new Vector2(0, StageFrame.Pk(half));
+            if (pkBreak.Scale.X != scale) pkBreak.Scale = new Vector2(scale, scale);
+        }
     }
 }

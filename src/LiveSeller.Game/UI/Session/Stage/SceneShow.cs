@@ -101,9 +101,10 @@ public sealed class SceneShow : GameBehaviour
         var (y, scale) = inSession ? StageFrame.Of(Host, pk: false) : StageFrame.Hub(Ui.HalfHeight(Host));
         room.LocalPosition = new Vector2(RoomCentre.X, y);
         room.Scale = new Vector2(scale, scale);
-        float pkY = StageFrame.Pk(Ui.HalfHeight(Host));
+        float half = Ui.HalfHeight(Host), pkY = StageFrame.Pk(half), pkScale = StageFrame.PkScaleFor(half);
         sideA.LocalPosition = new Vector2(sideA.LocalPosition.X, pkY);
         sideB.LocalPosition = new Vector2(sideB.LocalPosition.X, pkY);
+        sideA.Scale = sideB.Scale = new Vector2(pkScale, pkScale);
     }
 
     protected override void OnUpdate()

@@ -47,8 +47,32 @@ public static class StageFrame
 
     const float HubTitleHeight = 64, HubRowHeight = 142;
 
-    /// <summary>The centre height of a PK's two rooms (each at <see cref="SceneShow.PkScale"/>).</summary>
-    public static float Pk(float halfHeight) => halfHeight - ScoreFromTop - ScoreHeight / 2 - Gap - Side * SceneShow.PkScale / 2;
+    /// <summary>The centre height of a PK's two rooms (each at <see cref="PkScaleFor"/>).</summary>
+    public static float Pk(float halfHeight) => halfHeight - ScoreFromTop - ScoreHeight / 2 - Gap - Side * PkScaleFor(halfHeight) / 2;
+
+    /// <summary>How far above the bottom edge a PK's rooms may reach down: over the chat, not into the skill bar.</summary>
+    public const float PkRoomsAboveBottom = 300;
+
+    /// <summary>
+    /// A PK's rooms at <see cref="SceneShow.PkScale"/>, or smaller where a short canvas (a large interface size)
+    /// leaves less between the score bar and the skill bar; never below half their own size on screen.
+    /// </summary>
+    public static float PkScaleFor(float halfHeight)
+    {
+        float top = halfHeight - ScoreFromTop - ScoreHeight / 2 - Gap;
+        float bottom = -halfHeight + PkRoomsAboveBottom;
+        return Math.Clamp((top - bottom) / Side, 0.45f, SceneShow.PkScale);
+    }
+
+    /// <summary>
+    /// The canvas height below which the session screen is short (a large interface size in a wide window): the
+    /// chat keeps fewer lines and the gift cards stand beside the column where the width allows. It is the height
+    /// below which the hub stands its side buttons beside the stage, so both screens change at the same size.
+    /// </summary>
+    public const float ShortHeight = MainUILayout.EventsOnStageHeight;
+
+    /// <summary>The session screen is short on the host's screen now.</summary>
+    public static bool IsShort(GameHost host) => Ui.HalfHeight(host) * 2 < ShortHeight;
 
     /// <summary>Half the width of a streamer's head with its hair, in room units (of 100) either side of the room's middle.</summary>
     public const float HeadHalfWidth = 13;
@@ -71,7 +95,7 @@ public static class StageFrame
     public static (float Y, float Scale) Of(GameHost host, bool pk)
     {
         float half = Ui.HalfHeight(host);
-        return pk ? (Pk(half), SceneShow.PkScale) : Normal(half);
+        return pk ? (Pk(half), PkScaleFor(half)) : Normal(half);
     }
 }
 
@@ -80,8 +104,14 @@ public static class StageFrame
 /// the stage itself, like the gift cards beside the streamer; in a PK, where both halves hold a figure, it may
 /// stand elsewhere (<paramref name="pkX"/>, <paramref name="pkOffset"/>).
 /// </summary>
-public sealed class StageAnchor(float offset, float? pkX = null, float? pkOffset = null) : GameBehaviour
+/// <remarks>
+/// On a short canvas with room beside the column (<paramref name="besideWidth"/> units wide, and a margin), it
+/// stands outside the column on the right, its content's left edge <paramref name="besideLead"/> right of its own x.
+/// </remarks>
+public sealed class StageAnchor(float offset, float? pkX = null, float? pkOffset = null, float besideWidth = 0, float besideLead = 0) : GameBehaviour
 {
+    const float BesideMargin = 12;
+
     int lastW = -1, lastH = -1, lastMode = -1;
     float lastScale = -1, ownX = float.NaN;
 
@@ -97,7 +127,34 @@ public sealed class StageAnchor(float offset, float? pkX = null, float? pkOffset
         bool pk = mode == Data.SellMode.LinePK;
         var (y, scale) = StageFrame.Of(Host, pk);
         float x = pk && pkX is float px ? px : ownX;
+        float halfW = Ui.HalfWidth(Host), column = Data.CanvasSize.HalfWidth;
+        if (besideWidth > 0 && StageFrame.IsShort(Host) && halfW - column >= besideWidth + 2 * BesideMargin)
+            x = column + BesideMargin - besideLead;
         float by = pk && pkOffset is float po ? po : offset;
         Node.LocalPosition = new System.Numerics.Vector2(x, y + by * scale);
+    }
+}
+
+/// <summary>
+/// On a short session screen in a wide window, moves a node to the left edge of the screen (its content's left
+/// edge <paramref name="lead"/> right of its own x), so what it shows (the chat) runs clear of the figure in the
+/// middle; elsewhere it keeps its own x. Its height is someone else's (a <see cref="ScreenAnchor"/>).
+/// </summary>
+public sealed class LeftEdgeWhenShort(float lead) : Behaviour
+{
+    const float Margin = 12;
+    int lastW = -1, lastH = -1;
+    float lastScale = -1, ownX = float.NaN;
+
+    protected override void OnShow() => Apply(force: true);
+    protected override void OnUpdate() => Apply(force: false);
+
+    void Apply(bool force)
+    {
+        if (!force && Host.ScreenWidth == lastW && Host.ScreenHeight == lastH && Host.CanvasScale == lastScale) return;
+        lastW = Host.ScreenWidth; lastH = Host.ScreenHeight; lastScale = Host.CanvasScale;
+        if (float.IsNaN(ownX)) ownX = Node.LocalPosition.X;
+        float x = StageFrame.IsShort(Host) ? MathF.Min(ownX, -Ui.HalfWidth(Host) + Margin - lead) : ownX;
+        if (Node.LocalPosition.X != x) Node.LocalPosition = new System.Numerics.Vector2(x, Node.LocalPosition.Y);
     }
 }
