@@ -8,6 +8,7 @@ using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Scripting;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
+using LiveSeller.Game.UI.Audio;
 
 namespace LiveSeller.Desktop;
 
@@ -92,7 +93,7 @@ public static class Program
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         if (script is null && !options.Headless)
         {
-            LiveSeller.Game.UI.Events.AllAudio.Prepare(firstFrame.Task);
+            SoundPlayer.Prepare(firstFrame.Task);
             warmUp = StartupWarmUp.Start();
         }
 

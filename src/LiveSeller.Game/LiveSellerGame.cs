@@ -41,7 +41,7 @@ public sealed class LiveSellerGame
         host.Services.Set(game.Store);
         platform.Register(host.Services);
         Icons.Register(host, options?.AssetsFolder ?? Assets.FindFolder());
-        host.Scenes.Register(GameScenes.Start, LoadUI.BuildScene);
+        host.Scenes.Register(GameScenes.Start, StartLoader.BuildScene);
         host.Scenes.Register(GameScenes.SelectRole, scene =>
         {
             game.EnsureStartedUp();

@@ -30,7 +30,7 @@ public sealed class CrashTests : IDisposable
         var log = Assert.Single(Directory.GetFiles(data, "crash-*.log"));
         Assert.Contains(log, line);
         string report = File.ReadAllText(log);
-        foreach (var part in (string[])["version: ", "system: ", "at LiveSeller.Game.UI.Session.AllSkillShow", "last taps:\n  frame ", "AllUI/MainUI/StartSellBT", "Perdata = "])
+        foreach (var part in (string[])["version: ", "system: ", "at LiveSeller.Game.UI.Session.SkillBar", "last taps:\n  frame ", "AllUI/MainUI/StartSellBT", "Perdata = "])
             Assert.Contains(part, report);
         // The broadcast so far was collected and saved, as a quit would.
         var store = new GameStore(new LiveSeller.Game.Platform.SeededRandomSource(1), new LiveSeller.Game.Platform.SystemClock(), data);

@@ -52,7 +52,7 @@ sealed class HubRound(Strategy st) : IStep
         return s.StockUnits();
     }
 
-    static int Capacity(GameStore s) => FormulaData.CangNumMax(s, s.Player.CangLevel);
+    static int Capacity(GameStore s) => Economy.CangNumMax(s, s.Player.CangLevel);
 
     /// <summary>The fill button picks the dearest goods the cash and the free places allow; then buy.</summary>
     void Restock(Player p)
@@ -139,8 +139,8 @@ sealed class HubRound(Strategy st) : IStep
 
         var per = s.Player;
         int room = per.RoomLevel, looks = per.LooksLevel;
-        if (room < s.Room_Looks_Lv_Max[0]) Consider(new(FormulaData.UpRoomCost(s, room), "RoomBT", "UpRoomPanel", null, "UpBT"));
-        if (looks < s.Room_Looks_Lv_Max[1]) Consider(new(FormulaData.UpLooksCost(s, looks), "LooksBT", "UpLooksPanel", null, "UpBT"));
+        if (room < s.Room_Looks_Lv_Max[0]) Consider(new(Economy.UpRoomCost(s, room), "RoomBT", "UpRoomPanel", null, "UpBT"));
+        if (looks < s.Room_Looks_Lv_Max[1]) Consider(new(Economy.UpLooksCost(s, looks), "LooksBT", "UpLooksPanel", null, "UpBT"));
         int fans = per.Fans;
         for (int id = 0; id < s.Skills.Count; id++)
         {
@@ -151,7 +151,7 @@ sealed class HubRound(Strategy st) : IStep
         }
         // More room pays only when the last restock was held back by it.
         int cang = per.CangLevel;
-        if (st.WarehouseBinds && cang < s.CangLv_Max) Consider(new(FormulaData.UpCangCost(s, cang), "CangBT", "CangPanel", null, "UpBT"));
+        if (st.WarehouseBinds && cang < s.CangLv_Max) Consider(new(Economy.UpCangCost(s, cang), "CangBT", "CangPanel", null, "UpBT"));
         return best;
     }
 }

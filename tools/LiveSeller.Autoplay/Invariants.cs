@@ -30,7 +30,7 @@ public static class Invariants
             if (row.Units < 0) return $"stock of goods {row.GoodsId} has a negative count {row.Units}";
             units += row.Units;
         }
-        int capacity = FormulaData.CangNumMax(s, p.CangLevel);
+        int capacity = Economy.CangNumMax(s, p.CangLevel);
         if (units > capacity) return $"stock {units} is over the warehouse's capacity {capacity}";
         return null;
     }

@@ -1,5 +1,6 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform.Ads;
+using LiveSeller.Game.UI.Video;
 
 namespace LiveSeller.Autoplay;
 

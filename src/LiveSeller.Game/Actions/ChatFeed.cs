@@ -5,7 +5,7 @@ namespace LiveSeller.Game.Actions;
 
 /// <summary>
 /// The chat feed's rules over the store: when the next line is due, what a viewer says, and the hater effect
-/// that hater lines raise and bans take back. <see cref="UI.Session.AllMessageShow"/> and <see cref="UI.Session.PerMessage"/> only
+/// that hater lines raise and bans take back. <see cref="UI.Session.ChatScroll"/> and <see cref="UI.Session.ChatLine"/> only
 /// place and draw what this decides.
 /// </summary>
 public sealed class ChatFeed(GameStore store)
@@ -34,7 +34,7 @@ public sealed class ChatFeed(GameStore store)
             AddMessageCD--;
             return false;
         }
-        AddMessageCD = FormulaData.MessageCD(store, store.Viewers);
+        AddMessageCD = Economy.MessageCD(store, store.Viewers);
         return true;
     }
 

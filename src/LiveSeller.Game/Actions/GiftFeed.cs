@@ -5,8 +5,8 @@ namespace LiveSeller.Game.Actions;
 
 /// <summary>
 /// The gift feed's rules over the store: twice a second a roll decides whether a gift arrives and the audience
-/// decides which; a gift pays its value into the cash and the session's gift income. <see cref="UI.Session.AllAward"/> and
-/// <see cref="UI.Session.PerAward"/> only place and draw what this decides.
+/// decides which; a gift pays its value into the cash and the session's gift income. <see cref="UI.Session.GiftCards"/> and
+/// <see cref="UI.Session.GiftCard"/> only place and draw what this decides.
 /// </summary>
 public sealed class GiftFeed(GameStore store)
 {
@@ -48,7 +48,7 @@ public sealed class GiftFeed(GameStore store)
         }
         if (RandAwardID < 0 || RandAwardID >= s.Gifts.Count) return -1;
         // A roll equal to the chance gives nothing; below it, the gift arrives.
-        return RandGetAward >= FormulaData.RandGetAward(s, RandAwardID) ? -1 : RandAwardID;
+        return RandGetAward >= Economy.RandGetAward(s, RandAwardID) ? -1 : RandAwardID;
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public sealed class GoodsPurchase(GameStore store)
     public GameStore Store => store;
 
     /// <summary>The warehouse's size at its level.</summary>
-    public int Capacity => FormulaData.CangNumMax(store, store.Player.CangLevel);
+    public int Capacity => Economy.CangNumMax(store, store.Player.CangLevel);
 
     /// <summary>Units in stock plus units in the basket.</summary>
     public int Units

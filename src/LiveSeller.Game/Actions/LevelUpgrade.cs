@@ -41,9 +41,9 @@ public static class LevelUpgrade
     /// <summary>The price of the level after <paramref name="level"/>.</summary>
     public static int Cost(GameStore s, Upgrade kind, int level) => kind switch
     {
-        Upgrade.Room => FormulaData.UpRoomCost(s, level),
-        Upgrade.Looks => FormulaData.UpLooksCost(s, level),
-        _ => FormulaData.UpCangCost(s, level),
+        Upgrade.Room => Economy.UpRoomCost(s, level),
+        Upgrade.Looks => Economy.UpLooksCost(s, level),
+        _ => Economy.UpCangCost(s, level),
     };
 
     /// <summary>Below the highest level and the cash covers the next one.</summary>

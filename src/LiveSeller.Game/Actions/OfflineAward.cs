@@ -36,7 +36,7 @@ public static class OfflineAward
     }
 
     /// <summary>What a plain collection pays for <paramref name="hours"/>.</summary>
-    public static int Amount(GameStore s, int hours) => FormulaData.CashGetOutLine(s, hours);
+    public static int Amount(GameStore s, int hours) => Economy.CashGetOutLine(s, hours);
 
     /// <summary>Pays <paramref name="amount"/> (three times with <paramref name="triple"/>), stamps this run's start and asks for a save; returns what was paid.</summary>
     public static long Collect(GameStore s, int amount, bool triple)

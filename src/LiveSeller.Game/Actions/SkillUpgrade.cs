@@ -18,7 +18,7 @@ public static class SkillUpgrade
     public static bool IsLocked(GameStore s, int skillId) => !s.Skills[skillId].UnlockedAt(s.Player.Fans);
 
     /// <summary>The price of the skill's next level.</summary>
-    public static int Cost(GameStore s, int skillId) => FormulaData.UpSkillCost(s, skillId, s.SkillLevels[skillId]);
+    public static int Cost(GameStore s, int skillId) => Economy.UpSkillCost(s, skillId, s.SkillLevels[skillId]);
 
     /// <summary>What <see cref="Upgrade"/> would do now, changing nothing.</summary>
     public static SkillUpgradeOutcome Check(GameStore s, int skillId)

@@ -26,7 +26,7 @@ public static class SkillUse
     /// <summary>Keeps the two running rates (fans per fans step, sales bonus) those of the room, the looks and the skill in effect.</summary>
     public static void UpdateRates(GameStore s)
     {
-        var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
+        var (fans, sell) = Economy.FansOrSellNum(s, s.skillID_now);
         var rates = s.Rates;
         if (rates.FansPerStep != fans) rates.FansPerStep = fans;
         if (rates.SalesBonusPercent != sell) rates.SalesBonusPercent = sell;

@@ -56,7 +56,7 @@ public sealed partial class GameStore
     public readonly int Line_FansAddInit = 1000;
     public readonly float lineNumForAllInit = 5.0f;
     public readonly float lineNumForTimeInit = 5.0f;
-    public readonly float BuyFensPrice = 40.0f;
+    public readonly float FanPrice = 40.0f;
     public readonly int SellRandInit = 80;
     public readonly int FestivalMoneyGet = 2;
     public readonly float RandPKSuccessInit = 20.0f;

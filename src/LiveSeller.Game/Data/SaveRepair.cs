@@ -207,7 +207,7 @@ public static class SaveRepair
             r.Note($"goods {id} stocked twice");
         }
         // The stock never holds more than the warehouse: the last bought goes first.
-        long room = FormulaData.CangNumMax(s, s.Player.CangLevel);
+        long room = Economy.CangNumMax(s, s.Player.CangLevel);
         long total = kept.Sum(k => (long)k.Units);
         for (int i = kept.Count - 1; i >= 0 && total > room; i--)
         {

@@ -19,7 +19,4 @@ public sealed partial class GameStore
 {
     /// <summary>A random integer from 0 to <paramref name="rangeMax"/> - 1 (0 when <paramref name="rangeMax"/> ≤ 0).</summary>
     public int RandomBelow(int rangeMax) => TrueRandom.RandomBelow(_random, rangeMax);
-
-    /// <summary>The former name of <see cref="RandomBelow"/>, for code still written against it.</summary>
-    public int GetRanom(int rangeMax) => RandomBelow(rangeMax);
 }

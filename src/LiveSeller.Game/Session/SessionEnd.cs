@@ -132,7 +132,7 @@ public sealed class SessionEnd
             DailyTasks.DayTaskAdd(s, TaskKind.PKWins, 1);
             DailyTasks.DayTaskAdd(s, TaskKind.FansGained, Txt.Clamp(3L * fans));
             DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(3L * gifts));
-            s.TipGreen("粉丝：+" + FormulaData.NumShowWide(fans2));
+            s.TipGreen("粉丝：+" + Economy.NumShowWide(fans2));
             s.TipCash(Txt.Clamp(gifts2));
         }
         else

@@ -169,7 +169,7 @@ public class GameTablesTests
         Assert.Equal(1000, s.Line_FansAddInit);
         Assert.Equal(5.0f, s.lineNumForAllInit);
         Assert.Equal(5.0f, s.lineNumForTimeInit);
-        Assert.Equal(40.0f, s.BuyFensPrice);
+        Assert.Equal(40.0f, s.FanPrice);
         Assert.Equal(80, s.SellRandInit);
         Assert.Equal(2, s.FestivalMoneyGet);
         Assert.Equal(20.0f, s.RandPKSuccessInit);

@@ -77,7 +77,7 @@ public class SavePropertyTests
             s.SetData = settings.Select(S).ToList();
             s.PriceRatios = ratios.Select(k => k / 2f).ToList();
             // Within the warehouse, and each stocked goods at the ratio of its price.
-            int room = FormulaData.CangNumMax(s, s.Player.CangLevel);
+            int room = Economy.CangNumMax(s, s.Player.CangLevel);
             s.Stock = s.Stock.Take(room).ToList();
             int each = room / Math.Max(1, s.Stock.Count);
             foreach (var row in s.Stock)

@@ -2,6 +2,7 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
+using LiveSeller.Game.UI.Settings;
 
 namespace LiveSeller.Game.Tests.Data;
 

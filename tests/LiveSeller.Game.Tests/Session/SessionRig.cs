@@ -11,12 +11,12 @@ internal sealed class SessionRig
     {
         Store = TestStores.New(script, zeroAfterScript);
         Store.Player.Fans = int.Parse(fans);
-        Clock = new GameUpdate(Store);
+        Clock = new SessionTick(Store);
         Clock.OnCreate();
     }
 
     public GameStore Store { get; }
-    public GameUpdate Clock { get; }
+    public SessionTick Clock { get; }
 
     /// <summary>The starters' fields, then the screen is shown.</summary>
     public SessionRig Start(int sellId, int pkLevel = 1, int festival = 0)

@@ -3,7 +3,7 @@ using LiveSeller.Game.Platform;
 
 namespace LiveSeller.Game.Tests.TestKit;
 
-/// <summary>A source that always returns the same raw value, so every GetRanom(n) gives value mod n.</summary>
+/// <summary>A source that always returns the same raw value, so every RandomBelow(n) gives value mod n.</summary>
 internal sealed class ConstantRandom(int value) : IRandomSource
 {
     public int NextInt32() => value;

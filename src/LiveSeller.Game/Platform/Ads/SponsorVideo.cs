@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.UI.Video;
 
 namespace LiveSeller.Game.Platform.Ads;
 

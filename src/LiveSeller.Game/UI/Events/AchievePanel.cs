@@ -8,7 +8,7 @@ using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Events;
 
-/// <summary>The achievements: one <see cref="PerAchieve"/> per achievement, made once; the items refresh themselves when shown.</summary>
+/// <summary>The achievements: one <see cref="AchievementRow"/> per achievement, made once; the items refresh themselves when shown.</summary>
 public sealed class AchievePanel : GameBehaviour
 {
     public const float RowPitch = 160;
@@ -29,7 +29,7 @@ public sealed class AchievePanel : GameBehaviour
 
         var list = Get<ScrollView>("AllAchieve");
         int count = S.Achievements.Count;
-        ScrollList.FillRows(Host, list, count, i => PerAchieve.TemplatePrefix + Txt.Of(i), RowPitch, -80, count * RowPitch + 10);
+        ScrollList.FillRows(Host, list, count, i => AchievementRow.TemplatePrefix + Txt.Of(i), RowPitch, -80, count * RowPitch + 10);
     }
 
     protected override void OnShow() => DropIn.Play(Node);

@@ -9,7 +9,7 @@ using LiveSeller.Game.UI.Kit;
 namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
-/// The daily tasks: one <see cref="PerTask"/> per row of the current list, rebuilt each time the panel opens,
+/// The daily tasks: one <see cref="DailyTaskRow"/> per row of the current list, rebuilt each time the panel opens,
 /// and a refresh of the whole list for a rewarded video (requester 2), a limited number of times a day.
 /// A video granted while the panel is closed is applied when it next opens.
 /// </summary>
@@ -68,7 +68,7 @@ public sealed class DayTaskPanel : GameBehaviour
 
     void Rebuild()
     {
-        ScrollList.FillRows(Host, list, S.DayTasks.Count, _ => PerTask.TemplatePath, RowPitch, -75, ContentHeight);
+        ScrollList.FillRows(Host, list, S.DayTasks.Count, _ => DailyTaskRow.TemplatePath, RowPitch, -75, ContentHeight);
     }
 
     void UpDateBT() => DailyRefresh.Tasks(S).Ask(S, renew ??= Renew);

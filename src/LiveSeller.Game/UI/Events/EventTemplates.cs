@@ -16,16 +16,16 @@ public static class EventTemplates
         if (host.Services.TryGet<Done>(out _)) return;
         host.Services.Set(new Done());
 
-        host.Templates.Register(PerTask.TemplatePath, PerTask.Build);
+        host.Templates.Register(DailyTaskRow.TemplatePath, DailyTaskRow.Build);
         for (int i = 0; i < Icons.AchieveCount; i++)
         {
             int id = i;
-            host.Templates.Register(PerAchieve.TemplatePrefix + i, () => PerAchieve.Build(host, id));
+            host.Templates.Register(AchievementRow.TemplatePrefix + i, () => AchievementRow.Build(host, id));
         }
         for (int i = 0; i < Icons.FestivalCount; i++)
         {
             int id = i;
-            host.Templates.Register(PerFestival.TemplatePrefix + i, () => PerFestival.Build(host, id));
+            host.Templates.Register(FestivalRow.TemplatePrefix + i, () => FestivalRow.Build(host, id));
         }
     }
 }

@@ -10,7 +10,7 @@ using LiveSeller.Game.Actions;
 namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
-/// The festivals: one <see cref="PerFestival"/> per festival, made once, and a refresh that opens every festival
+/// The festivals: one <see cref="FestivalRow"/> per festival, made once, and a refresh that opens every festival
 /// again for a rewarded video (requester 3), a limited number of times a day.
 /// </summary>
 public sealed class FestivalPanel : GameBehaviour
@@ -48,7 +48,7 @@ public sealed class FestivalPanel : GameBehaviour
 
         var list = Get<ScrollView>("AllFestival");
         int count = S.Festivals.Count;
-        ScrollList.FillRows(Host, list, count, i => PerFestival.TemplatePrefix + Txt.Of(i), RowPitch, -70, count * RowPitch + 10);
+        ScrollList.FillRows(Host, list, count, i => FestivalRow.TemplatePrefix + Txt.Of(i), RowPitch, -70, count * RowPitch + 10);
     }
 
     protected override void OnShow()

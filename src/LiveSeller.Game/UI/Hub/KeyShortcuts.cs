@@ -5,6 +5,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Onboarding;
+using LiveSeller.Game.UI.Video;
 
 namespace LiveSeller.Game.UI.Hub;
 
@@ -97,8 +98,8 @@ public sealed class KeyShortcuts : GameBehaviour
         switchUI = root.Get<Node>("SwitchUI");
         guideUI = root.Get<Node>("GuideUI");
         pauseBT = gameUI.Get<Node>("PauseBT");
-        call = root.Get<Node>("MainUI/JuQingUI/" + JuQingPanel.Name);
-        ad = Host.Find(AdLayer.RootName) ?? throw new InvalidOperationException("the game scene needs its video layer");
+        call = root.Get<Node>("MainUI/JuQingUI/" + FamilyCallPanel.Name);
+        ad = Host.Find(VideoLayer.RootName) ?? throw new InvalidOperationException("the game scene needs its video layer");
     }
 
     protected override void OnUpdate()
@@ -213,7 +214,7 @@ public sealed class KeyShortcuts : GameBehaviour
     /// <summary>The close of a sponsor video on screen that has played to its end, or null.</summary>
     Node? FinishedVideoClose()
     {
-        if (ad.Find(AdLayer.SurfaceName) is { } surface)
+        if (ad.Find(VideoLayer.SurfaceName) is { } surface)
             foreach (var v in surface.Children)
                 if (v.IsShown && v.Find("Top/CloseBT") is { IsShown: true } close) return close;
         return null;
@@ -229,7 +230,7 @@ public sealed class KeyShortcuts : GameBehaviour
     bool VideoOnScreen()
     {
         if (ad.Find("ADTest/Back") is { IsShown: true }) return true;
-        if (ad.Find(AdLayer.SurfaceName) is { } surface)
+        if (ad.Find(VideoLayer.SurfaceName) is { } surface)
             foreach (var v in surface.Children)
                 if (v.IsShown) return true;
         return false;

@@ -3,6 +3,8 @@ using LiveSeller.Game.Platform;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Onboarding;
 using LiveSeller.Game.UI.Session;
+using LiveSeller.Game.UI.Audio;
+using LiveSeller.Game.UI.Video;
 
 namespace LiveSeller.Game.UI.Hub;
 
@@ -14,20 +16,20 @@ public static class MainGameScene
         var root = Ui.ScreenRoot("AllUI");
 
         // The stage stands behind both screens.
-        root.AddChild(UI.Session.Stage.SceneShow.Build());
-        root.AddChild(Events.LinePK.KuangUI.Build());
-        root.AddChild(MainUI.Build());
-        root.AddChild(GameUI.Build());
-        root.AddChild(PanelUI.Build());
-        root.AddChild(SwitchUI.Build());
-        root.AddChild(GuideUI.Build());
+        root.AddChild(UI.Session.Stage.StageSwitch.Build());
+        root.AddChild(Events.LinePK.PKSeam.Build());
+        root.AddChild(HubView.Build());
+        root.AddChild(BroadcastScreen.Build());
+        root.AddChild(PanelHost.Build());
+        root.AddChild(TransitionCard.Build());
+        root.AddChild(GuideOverlay.Build());
         root.AddChild(KeyShortcuts.Build());
-        root.AddComponent(new AllUI());
+        root.AddComponent(new GameRoot());
 
         scene.Add(root);
-        scene.Add(Events.AllAudio.Build());
+        scene.Add(SoundPlayer.Build());
         scene.Add(SaveStep.Build());
         // Rewarded videos and their fallback card draw above everything: keep this root last.
-        scene.Add(AdLayer.Build());
+        scene.Add(VideoLayer.Build());
     }
 }

@@ -1,6 +1,7 @@
 using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
+using LiveSeller.Game.UI.Settings;
 
 namespace LiveSeller.Game.UI.Hub;
 
@@ -17,24 +18,24 @@ public static class PanelCatalog
 {
     public static readonly PanelEntry[] All =
     [
-        new("UpRoomPanel", PanelId.UpRoom, Panels.UpRoomPanel.Build),
-        new("UpLooksPanel", PanelId.UpLooks, Panels.UpLooksPanel.Build),
+        new("UpRoomPanel", PanelId.UpRoom, Panels.RoomUpgradePanel.Build),
+        new("UpLooksPanel", PanelId.UpLooks, Panels.LooksUpgradePanel.Build),
         new("SkillPanel", PanelId.Skill, Panels.SkillPanel.Build),
-        new("GoodsBuyPanel", PanelId.GoodsBuy, Panels.GoodsBuyPanel.Build),
-        new("CangPanel", PanelId.Cang, Panels.CangPanel.Build),
+        new("GoodsBuyPanel", PanelId.GoodsBuy, Panels.PurchasePanel.Build),
+        new("CangPanel", PanelId.Cang, Panels.WarehousePanel.Build),
         new("PausePanel", PanelId.Pause, UI.Session.PausePanel.Build),
         new("EndPanel", PanelId.End, UI.Session.EndPanel.Build),
         new("EndPKPanel", PanelId.EndPK, UI.Session.EndPKPanel.Build),
         new("GoodsSellPanel", PanelId.GoodsSell, UI.Session.GoodsSellPanel.Build),
         new("AchievePanel", PanelId.Achieve, Events.AchievePanel.Build),
         new("FestivalPanel", PanelId.Festival, Events.FestivalPanel.Build),
-        new("OutLineAwardPanel", PanelId.OutLineAward, Events.OutLineAwardPanel.Build),
+        new("OutLineAwardPanel", PanelId.OutLineAward, Events.OfflineAwardPanel.Build),
         new("LinePKPanel", PanelId.LinePK, Events.LinePK.LinePKPanel.Build),
         new("DayTaskPanel", PanelId.DayTask, Events.DayTaskPanel.Build),
-        new("SetPanel", PanelId.Set, Events.SetPanel.Build),
-        new("StatsPanel", PanelId.Stats, Events.StatsPanel.Build),
+        new("SetPanel", PanelId.Set, SettingsPanel.Build),
+        new("StatsPanel", PanelId.Stats, StatsPanel.Build),
         // Opened from the settings, so it comes after them and draws on top.
-        new("SavePanel", PanelId.Save, Events.SavePanel.Build),
+        new("SavePanel", PanelId.Save, SavePanel.Build),
         // A page of ours can be opened from anywhere: it reads above every panel.
         new(Onboarding.ReaderPanel.Name, PanelId.Reader, Onboarding.ReaderPanel.Build),
     ];

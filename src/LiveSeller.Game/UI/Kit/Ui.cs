@@ -29,10 +29,10 @@ public static class Ui
     {
         var root = new Node(name, Vector2.Zero, new Vector2(CanvasSize.Width, CanvasSize.Height));
         // Screen fitting first: every later view lays itself out in the scaled canvas.
-        root.AddComponent(new AutoScaleUI());
+        root.AddComponent(new CanvasFit());
         var bg = Box(root, "BG", 0, 0, 751, 1335);
         Fill(bg, Theme.BgTop, 0, Theme.BgBottom);
-        bg.AddComponent(new FitSizeForScreen());
+        bg.AddComponent(new BackdropFit());
         return root;
     }
 

@@ -111,7 +111,7 @@ public sealed class TipConsumer
     {
         if (cashTexts.TryGetValue(amount, out var text)) return text;
         if (cashTexts.Count >= CashTextsKept) cashTexts.Clear();
-        return cashTexts[amount] = "+" + FormulaData.NumShow(0, amount, 2);
+        return cashTexts[amount] = "+" + Economy.NumShow(0, amount, 2);
     }
 
     /// <summary>A hidden pop-up of the kind under a layer, or a new one (named after its row, when it has one: 0 or more); not shown yet.</summary>

@@ -145,7 +145,7 @@ public sealed class TipPoint : GameBehaviour
             {
                 int looks = p.LooksLevel;
                 reason = looks;
-                return looks < s.Room_Looks_Lv_Max[1] && Cash.CanAfford(s, FormulaData.UpLooksCost(s, looks));
+                return looks < s.Room_Looks_Lv_Max[1] && Cash.CanAfford(s, Economy.UpLooksCost(s, looks));
             }
             case 5:
             {
@@ -164,20 +164,20 @@ public sealed class TipPoint : GameBehaviour
             {
                 int room = p.RoomLevel;
                 reason = room;
-                return room < s.Room_Looks_Lv_Max[0] && Cash.CanAfford(s, FormulaData.UpRoomCost(s, room));
+                return room < s.Room_Looks_Lv_Max[0] && Cash.CanAfford(s, Economy.UpRoomCost(s, room));
             }
             case 7:
             {
                 int cang = p.CangLevel;
                 reason = cang;
-                return cang < s.CangLv_Max && Cash.CanAfford(s, FormulaData.UpCangCost(s, cang));
+                return cang < s.CangLv_Max && Cash.CanAfford(s, Economy.UpCangCost(s, cang));
             }
             case 8:
             {
                 int cang = p.CangLevel;
                 reason = cang;
                 // The cheapest goods is the first: when even it is out of reach, nothing can be bought.
-                return s.StockUnits() < FormulaData.CangNumMax(s, cang) && Cash.CanAfford(s, s.GoodsTable[0].Price);
+                return s.StockUnits() < Economy.CangNumMax(s, cang) && Cash.CanAfford(s, s.GoodsTable[0].Price);
             }
             default:
                 return false;

@@ -18,14 +18,14 @@ public static class GuideGates
     /// <summary>Puts a gate for <paramref name="step"/> on a button node.</summary>
     public static Node Gate(Node button, int step)
     {
-        button.AddComponent(new GuideACT(step));
+        button.AddComponent(new GuideLock(step));
         return button;
     }
 
     /// <summary>Gates every hub button: those the tutorial leads to (purchase, warehouse, start) at their steps.</summary>
     public static void Hub(Node hub)
     {
-        foreach (var (name, _, _) in MainUI.Buttons) Gate(hub.Get<Node>(name), Tutorial.GateOf("MainUI/" + name));
+        foreach (var (name, _, _) in HubView.Buttons) Gate(hub.Get<Node>(name), Tutorial.GateOf("MainUI/" + name));
     }
 
     /// <summary>Gates the session screen: the skill the tutorial leads to at its step; the other skills, pause, price and auto locked.</summary>

@@ -1,6 +1,7 @@
 using LiveSeller.Engine;
 using LiveSeller.Game.UI.Events;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Audio;
 
 namespace LiveSeller.Game.UI.Onboarding;
 
@@ -19,12 +20,12 @@ public static class SelectRoleScene
     {
         var root = Ui.ScreenRoot(RootName);
         bool story = !scene.Host.Services.TryGet<StoryPlayed>(out _);
-        if (story) root.AddChild(AllStory.Build());
+        if (story) root.AddChild(OpeningStory.Build());
         var panel = SelectRolePanel.Build();
         panel.SetActive(!story);
         root.AddChild(panel);
         scene.Add(root);
-        scene.Add(AllAudio.Build());
+        scene.Add(SoundPlayer.Build());
         scene.Add(SaveStep.Build());
     }
 

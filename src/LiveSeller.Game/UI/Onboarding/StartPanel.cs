@@ -112,6 +112,6 @@ public sealed class StartPanel : GameBehaviour
     void OldBT()
     {
         S.Click();
-        Nodes.Show(Node.Parent!.Get<Node>(ShilingTipPanel.Name), true);
+        Nodes.Show(Node.Parent!.Get<Node>(AgeNoticePanel.Name), true);
     }
 }

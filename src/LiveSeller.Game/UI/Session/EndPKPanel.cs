@@ -58,20 +58,20 @@ public sealed class EndPKPanel : GameBehaviour
         s.isPause = true;
         var e = s.Results;
         int viewers = e.PeakViewers, fans = e.FansGained, gifts = e.GiftIncome;
-        lineNum.Value = "最高在线：" + FormulaData.NumShow(0, viewers, 2);
+        lineNum.Value = "最高在线：" + Economy.NumShow(0, viewers, 2);
 
         var end = new SessionEnd(s);
         if (end.PKWon)
         {
             title.Value = "<color=#18AE00ff>挑战胜利</color>";
-            fansAdd.Value = "粉丝增加：" + FormulaData.NumShowWide(3L * fans) + Bonus;
-            awardCash.Value = "打赏收入：" + FormulaData.NumShowWide(3L * gifts) + Bonus;
+            fansAdd.Value = "粉丝增加：" + Economy.NumShowWide(3L * fans) + Bonus;
+            awardCash.Value = "打赏收入：" + Economy.NumShowWide(3L * gifts) + Bonus;
         }
         else
         {
             title.Value = s.PKNum < 50 ? "<color=#DE2F21ff>挑战失败</color>" : "<color=#965A41ff>连麦挑战平局</color>";
-            fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, fans, 2);
-            awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, gifts, 2);
+            fansAdd.Value = "粉丝增加：" + Economy.NumShow(0, fans, 2);
+            awardCash.Value = "打赏收入：" + Economy.NumShow(0, gifts, 2);
         }
         end.BookPK();
         DropIn.Play(Node);

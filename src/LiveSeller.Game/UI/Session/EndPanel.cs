@@ -70,10 +70,10 @@ public sealed class EndPanel : GameBehaviour
 
         var e = s.Results;
         sellNum.Value = "售出货物：" + e.GoodsSold.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        lineNum.Value = "最高在线：" + FormulaData.NumShow(0, e.PeakViewers, 2);
-        fansAdd.Value = "粉丝增加：" + FormulaData.NumShow(0, e.FansGained, 2);
-        sellCash.Value = "带货收入：" + FormulaData.NumShow(0, e.SalesIncome, 2);
-        awardCash.Value = "打赏收入：" + FormulaData.NumShow(0, e.GiftIncome, 2);
+        lineNum.Value = "最高在线：" + Economy.NumShow(0, e.PeakViewers, 2);
+        fansAdd.Value = "粉丝增加：" + Economy.NumShow(0, e.FansGained, 2);
+        sellCash.Value = "带货收入：" + Economy.NumShow(0, e.SalesIncome, 2);
+        awardCash.Value = "打赏收入：" + Economy.NumShow(0, e.GiftIncome, 2);
         var trace = s.Stats.Viewers;
         for (int i = 0; i < trace.Length; i++) samples[i] = trace[i];
         viewers.Set(samples.AsSpan(0, trace.Length));

@@ -7,7 +7,7 @@ using LiveSeller.Game.UI.Kit;
 namespace LiveSeller.Game.UI.Session;
 
 /// <summary>
-/// The mid-broadcast price panel: the stock with the warehouse's own price rows (<see cref="PerGoods_Cang"/>),
+/// The mid-broadcast price panel: the stock with the warehouse's own price rows (<see cref="StockRowView"/>),
 /// so a change here is the warehouse's change. The broadcast stands still while it is open.
 /// </summary>
 public sealed class GoodsSellPanel : GameBehaviour
@@ -17,7 +17,7 @@ public sealed class GoodsSellPanel : GameBehaviour
     public static Node Build()
     {
         var panel = Ui.Panel("GoodsSellPanel", 700, 1000);
-        PerGoods_Cang.BuildHeads(panel, 390);
+        StockRowView.BuildHeads(panel, 390);
         ScrollList.Vertical(panel, "AllGoods", 0, 0, 650, 700);
         Ui.Label(panel, "Tip", "", 0, -410, 640, 60, Theme.BodySize - 2, Theme.InkSoft, bold: true).BestFit = true;
         panel.AddComponent(new GoodsSellPanel());
@@ -30,14 +30,14 @@ public sealed class GoodsSellPanel : GameBehaviour
         list = Get<ScrollView>("AllGoods");
         Get<Button>("CloseBT").OnClick = CloseBT;
         Get<Text>("Title").Value = "调整售价";
-        PerGoods_Cang.SetHeads(Node);
+        StockRowView.SetHeads(Node);
         Get<Text>("Tip").Value = "(亏本出售可吸引更多粉丝，价格越低越吸粉)";
     }
 
     protected override void OnShow()
     {
         S.isPause = true;
-        PerGoods_Cang.FillList(Host, list, S.Stock, 10);
+        StockRowView.FillList(Host, list, S.Stock, 10);
         DropIn.Play(Node);
     }
 

@@ -18,16 +18,16 @@ public static class SessionTemplates
         if (host.Services.TryGet<Done>(out _)) return;
         host.Services.Set(new Done());
 
-        host.Templates.Register(PerMessage.Template, PerMessage.Build);
+        host.Templates.Register(ChatLine.Template, ChatLine.Build);
         for (int i = 0; i < Icons.GiftCount; i++)
         {
             int id = i;
-            host.Templates.Register(PerAward.TemplatePrefix + i, () => PerAward.Build(host, id));
+            host.Templates.Register(GiftCard.TemplatePrefix + i, () => GiftCard.Build(host, id));
         }
         for (int i = 0; i < Icons.GoodsCount; i++)
         {
             int id = i;
-            host.Templates.Register(PerGoodsForSell.TemplatePrefix + i, () => PerGoodsForSell.Build(host, id));
+            host.Templates.Register(GoodsCard.TemplatePrefix + i, () => GoodsCard.Build(host, id));
         }
     }
 }

@@ -4,6 +4,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Platform.Ads;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.UI.Video;
 
 namespace LiveSeller.Game.Tests.Platform.Ads;
 
@@ -32,7 +33,7 @@ public sealed class AdsRig : IDisposable
     /// <summary>Every request the game made of its store since start-up.</summary>
     public RequestLog Requests => Rig.Requests;
 
-    public main Main => Driver.Get<main>("AD");
+    public SponsorVideoHost Main => Driver.Get<SponsorVideoHost>("AD");
     public SponsorVideo? Video => Main.RewardVideo as SponsorVideo;
     public bool FallbackShown => Driver.IsShown(BackPath);
 

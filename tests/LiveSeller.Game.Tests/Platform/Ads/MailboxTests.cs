@@ -3,6 +3,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Platform.Ads;
+using LiveSeller.Game.UI.Video;
 
 namespace LiveSeller.Game.Tests.Platform.Ads;
 
@@ -92,7 +93,7 @@ public class MailboxTests
         Assert.Equal("2026-12-23 10:00:00.000 I/LiveSellerAD: 初始化成功", log[0]);
         Assert.Contains(log, l => l.EndsWith(" I/LiveSellerAD: 激励视频开始播放", StringComparison.Ordinal));
         Assert.Contains(log, l => l.EndsWith(" I/LiveSellerAD: 激励视频关闭", StringComparison.Ordinal));
-        Assert.Contains(log, l => l.EndsWith(main.VideoCompleted, StringComparison.Ordinal));
+        Assert.Contains(log, l => l.EndsWith(SponsorVideoHost.VideoCompleted, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -124,7 +125,7 @@ public class MailboxTests
         var (n3, second) = TestRequester.Make(3);
         rig.AddRoot(n1);
         rig.AddRoot(n3);
-        var countdown = rig.Driver.Get<NoAdShow>(AdsRig.BackPath);
+        var countdown = rig.Driver.Get<VideoFallbackCountdown>(AdsRig.BackPath);
 
         first.Ask();
         rig.RunFrames(1);
@@ -164,7 +165,7 @@ public class MailboxTests
         rig.WatchAndClose();
         rig.RunFrames(5);
         Assert.Equal(1, requester.Applied);
-        Assert.Single(rig.LogLines(), l => l.EndsWith(main.VideoShown, StringComparison.Ordinal));
+        Assert.Single(rig.LogLines(), l => l.EndsWith(SponsorVideoHost.VideoShown, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -236,6 +237,6 @@ public class MailboxTests
         // A new request counts from 30 again.
         rig.Request(3);
         rig.RunFrames(1);
-        Assert.Equal(NoAdShow.Tip(30), rig.Text(Tip));
+        Assert.Equal(VideoFallbackCountdown.Tip(30), rig.Text(Tip));
     }
 }

@@ -2,6 +2,7 @@ using LiveSeller.Engine.Headless;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Platform.Ads;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.UI.Video;
 
 namespace LiveSeller.Game.Tests.Platform.Ads;
 
@@ -32,7 +33,7 @@ public class SponsorVideoTests
         Assert.Equal("剩余 14 秒", rig.Text(Countdown));
         rig.RunFrames(839);
         Assert.Equal("剩余 1 秒", rig.Text(Countdown));
-        Assert.Equal(0, Count(rig.LogLines(), main.VideoCompleted));
+        Assert.Equal(0, Count(rig.LogLines(), SponsorVideoHost.VideoCompleted));
 
         rig.RunFrames(1);
         Assert.Equal("播放完毕", rig.Text(Countdown));
@@ -42,7 +43,7 @@ public class SponsorVideoTests
         rig.RunFrames(300);
         Assert.True(rig.IsShown(AdsRig.VideoPath));
         Assert.Equal((1, 0), rig.Ad); // playing to the end is only logged
-        Assert.Equal(1, Count(rig.LogLines(), main.VideoCompleted));
+        Assert.Equal(1, Count(rig.LogLines(), SponsorVideoHost.VideoCompleted));
 
         rig.Tap(AdsRig.ClosePath);
         Assert.Equal((1, 1), rig.Ad);
@@ -74,8 +75,8 @@ public class SponsorVideoTests
         Assert.False(rig.IsShown(AdsRig.VideoPath));
         rig.RunFrames(60);
         Assert.Equal((2, 0), rig.Ad);
-        Assert.Equal(1, Count(rig.LogLines(), main.VideoSkipped));
-        Assert.Equal(0, Count(rig.LogLines(), main.VideoClosed));
+        Assert.Equal(1, Count(rig.LogLines(), SponsorVideoHost.VideoSkipped));
+        Assert.Equal(0, Count(rig.LogLines(), SponsorVideoHost.VideoClosed));
 
         // The next request plays from the start, with "跳过" and no confirmation up.
         rig.Request(2);
@@ -127,7 +128,7 @@ public class SponsorVideoTests
         rig.RunFrames(1);
         rig.Driver.Backend.Input.PointerUp();
         rig.RunFrames(1);
-        Assert.Equal(1, Count(rig.LogLines(), main.VideoClicked));
+        Assert.Equal(1, Count(rig.LogLines(), SponsorVideoHost.VideoClicked));
         Assert.True(rig.IsShown(AdsRig.VideoPath));
         Assert.Equal((1, 0), rig.Ad);
     }

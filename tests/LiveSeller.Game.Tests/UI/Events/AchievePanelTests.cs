@@ -119,7 +119,7 @@ public class AchievePanelTests
         Assert.Equal(120, AchieveRules.Target(s, 2, 12));
         s.AchievementStages[1] = 50;
         s.Player.Fans = 1250000000;
-        Assert.Equal("粉丝达到(12.500亿/12.500亿)", PerAchieve.Goal(s, 1, 50));
+        Assert.Equal("粉丝达到(12.500亿/12.500亿)", AchievementRow.Goal(s, 1, 50));
         Assert.True(AchieveRules.CanClaim(s, 1, 0));
         s.AchievementStages[1] = 51;
         Assert.False(AchieveRules.CanClaim(s, 1, 0));

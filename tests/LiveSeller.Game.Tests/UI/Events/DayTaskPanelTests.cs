@@ -79,7 +79,7 @@ public class DayTaskPanelTests
     {
         using var p = Rig(s => s.Player.Cash = new Money(0, 0));
         p.Open(s => s.isOpenDayTaskPanel = true);
-        var item = p.Get<Node>(Row(0).TrimEnd('/')).GetComponent<LiveSeller.Game.UI.Events.PerTask>()!;
+        var item = p.Get<Node>(Row(0).TrimEnd('/')).GetComponent<LiveSeller.Game.UI.Events.DailyTaskRow>()!;
         p.Tap(Row(0) + "GetBT");
         // The button is gone once claimed; its handler still refuses should it be reached.
         item.Node.Get<Node>("GetBT").SetActive(true);

@@ -66,7 +66,7 @@ public class LinePKPanelTests
     {
         using var rig = Hub("0", s => s.Player.Role = Typed.Role(role));
         Open(rig);
-        for (int n = 1; n <= 6; n++) Assert.Equal(folder, rig.Get<PerPK>(Grid + n).OpponentRole);
+        for (int n = 1; n <= 6; n++) Assert.Equal(folder, rig.Get<OpponentCard>(Grid + n).OpponentRole);
         Assert.True(rig.Driver.Host.Templates.Contains("AllPK/" + folder + "/6"));
     }
 

@@ -39,7 +39,7 @@ public class OfflineAwardPanelTests
         Assert.Equal(opens, rig.IsShown(Panel));
         if (!opens) return;
 
-        var panel = rig.Get<OutLineAwardPanel>(Panel);
+        var panel = rig.Get<OfflineAwardPanel>(Panel);
         Assert.Equal(hours, panel.TimeOut);
         Assert.Equal(PerHour * hours, panel.Amount);
         Expect.Equal(shown, rig.Text(Panel + "/Cash/Num"), "the award shown in ten-thousands");
@@ -102,7 +102,7 @@ public class OfflineAwardPanelTests
         using var rig = new AdsRig(s => Away(s, 7 * 60 + 30), noAds: !sponsorVideo);
         if (sponsorVideo) rig.WaitForVideo();
         else rig.RunFrames(30);
-        var panel = rig.Driver.Get<OutLineAwardPanel>(Panel);
+        var panel = rig.Driver.Get<OfflineAwardPanel>(Panel);
         int shown = panel.Amount;
         Assert.Equal(7 * PerHour, shown);
         Expect.Equal("3.2w", rig.Text(Panel + "/Cash/Num"), "31,500 shown in ten-thousands");

@@ -1,6 +1,7 @@
 using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.UI.Settings;
 
 namespace LiveSeller.Game.Tests.UI.Events;
 
@@ -77,8 +78,8 @@ public class SavePanelTests
     }
 
     [Theory]
-    [InlineData(true, LiveSeller.Game.UI.Events.SavePanel.FolderCopied)]
-    [InlineData(false, LiveSeller.Game.UI.Events.SavePanel.FolderNotCopied)]
+    [InlineData(true, SavePanel.FolderCopied)]
+    [InlineData(false, SavePanel.FolderNotCopied)]
     public void A_folder_that_cannot_be_opened_is_shown_by_its_path_and_copied(bool clipboard, string says)
     {
         var opener = new NoFileManager();

@@ -10,7 +10,7 @@ namespace LiveSeller.Game.Tests.UI.Hub;
 /// <summary>A returning player's day played with a gamepad only: the focus moved by the d-pad, A to press, B to back out.</summary>
 public class GamepadDayTests
 {
-    const string Hub = "AllUI/MainUI/", PanelUI = "AllUI/PanelUI";
+    const string Hub = "AllUI/MainUI/", PanelHost = "AllUI/PanelUI";
 
     sealed class Pad(GameRig rig)
     {
@@ -68,7 +68,7 @@ public class GamepadDayTests
         Settle(rig);
         Assert.True(s.Panels.IsOpen(PanelId.Cang));
         int before = s.StockRow(0)!.SellPrice;
-        pad.FocusOn(PanelUI + "/CangPanel/AllGoods/Viewport/Content/0/AddBT");
+        pad.FocusOn(PanelHost + "/CangPanel/AllGoods/Viewport/Content/0/AddBT");
         pad.Press(PadButton.A);
         Assert.NotEqual(before, s.StockRow(0)!.SellPrice);
         pad.Press(PadButton.B);
@@ -117,7 +117,7 @@ public class GamepadDayTests
         Settle(rig);
         Assert.True(s.Panels.IsOpen(PanelId.DayTask));
         var beforeClaim = s.Player.Cash;
-        pad.FocusOn(PanelUI + "/DayTaskPanel/AllTask/Viewport/Content/0/GetBT");
+        pad.FocusOn(PanelHost + "/DayTaskPanel/AllTask/Viewport/Content/0/GetBT");
         pad.Press(PadButton.A);
         Assert.True(s.DayTasks[0].Claimed);
         Assert.NotEqual(beforeClaim, s.Player.Cash);

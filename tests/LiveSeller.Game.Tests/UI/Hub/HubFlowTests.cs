@@ -21,8 +21,8 @@ public class HubFlowTests
     {
         using var rig = new GameRig();
         Assert.Equal("小白主播", rig.Text(Hub + "PlayerLv/Title"));
-        Assert.Equal(FormulaData.NumShow(0, 0, 2), rig.Text(Hub + "Fans/Num"));
-        Assert.Equal(FormulaData.NumShow(0, 200, 2), rig.Text(Hub + "Cash/Num"));
+        Assert.Equal(Economy.NumShow(0, 0, 2), rig.Text(Hub + "Fans/Num"));
+        Assert.Equal(Economy.NumShow(0, 200, 2), rig.Text(Hub + "Cash/Num"));
         Assert.Equal("200", rig.Text(Hub + "Cash/Num"));
         Assert.Equal("(第1天)", rig.Text(Hub + "StartSellBT/Days"));
         Assert.Equal("剩余场次：28", rig.Text(Hub + "StartSellBT/Allowance"));
@@ -33,7 +33,7 @@ public class HubFlowTests
     public void Every_button_has_its_label_and_is_offered_only_when_its_panel_exists()
     {
         using var rig = new GameRig();
-        foreach (var (button, label, panel) in MainUI.Buttons)
+        foreach (var (button, label, panel) in HubView.Buttons)
         {
             Assert.Equal(label, rig.Text(Hub + button));
             Assert.Equal(panel == null || PanelCatalog.Has(panel), rig.IsShown(Hub + button));
@@ -70,10 +70,10 @@ public class HubFlowTests
         Cash.Set(rig.S, 3, 5);
         rig.RunFrames(1);
         // The figures roll up: on their way after a frame, exact at the roll's end.
-        Assert.NotEqual(FormulaData.NumShow(0, 123456, 2), rig.Text(Hub + "Fans/Num"));
+        Assert.NotEqual(Economy.NumShow(0, 123456, 2), rig.Text(Hub + "Fans/Num"));
         rig.RunFrames(RollingFigure.RollFrames - 1);
-        Assert.Equal(FormulaData.NumShow(0, 123456, 2), rig.Text(Hub + "Fans/Num"));
-        Assert.Equal(FormulaData.NumShow(3, 5, 2), rig.Text(Hub + "Cash/Num"));
+        Assert.Equal(Economy.NumShow(0, 123456, 2), rig.Text(Hub + "Fans/Num"));
+        Assert.Equal(Economy.NumShow(3, 5, 2), rig.Text(Hub + "Cash/Num"));
         // The title and day are steps of showing the hub, so they change on its next showing.
         Assert.Equal("小白主播", rig.Text(Hub + "PlayerLv/Title"));
 
@@ -86,10 +86,10 @@ public class HubFlowTests
         Assert.Equal("初级主播", rig.Text(Hub + "PlayerLv/Title"));
         Assert.Equal("(第2天)", rig.Text(Hub + "StartSellBT/Days"));
         // The broadcast's earnings roll up once the hub comes out from under the card.
-        rig.RunFrames(MainUI.RollHoldFrames);
-        Assert.Equal(FormulaData.NumShow(3, 5, 2), rig.Text(Hub + "Cash/Num"));
+        rig.RunFrames(HubView.RollHoldFrames);
+        Assert.Equal(Economy.NumShow(3, 5, 2), rig.Text(Hub + "Cash/Num"));
         rig.RunFrames(RollingFigure.RollFrames);
-        Assert.Equal(FormulaData.NumShow(4, 5, 2), rig.Text(Hub + "Cash/Num"));
+        Assert.Equal(Economy.NumShow(4, 5, 2), rig.Text(Hub + "Cash/Num"));
     }
 
     [Fact]
@@ -230,11 +230,11 @@ public class HubFlowTests
         using var rig = new GameRig(s => s.Guide_ID = before);
         rig.RunFrames(1);
         // The handler itself: a gate would refuse the tap of a button that is not the step's.
-        Handlers[button].Press(rig.Get<MainUI>("AllUI/MainUI"));
+        Handlers[button].Press(rig.Get<HubView>("AllUI/MainUI"));
         Assert.Equal(after, rig.S.Guide_ID);
     }
 
-    static readonly Dictionary<string, (Action<MainUI> Press, Func<GameStore, bool> Opened)> Handlers = new()
+    static readonly Dictionary<string, (Action<HubView> Press, Func<GameStore, bool> Opened)> Handlers = new()
     {
         ["GoodsBT"] = (h => h.GoodsBT(), s => s.Panels.IsOpen(PanelId.GoodsBuy)),
         ["LooksBT"] = (h => h.LooksBT(), s => s.Panels.IsOpen(PanelId.UpLooks)),
@@ -256,7 +256,7 @@ public class HubFlowTests
         {
             using var rig = NewHub();
             int mark = rig.Requests.Mark();
-            press(rig.Get<MainUI>("AllUI/MainUI"));
+            press(rig.Get<HubView>("AllUI/MainUI"));
             Expect.True(opened(rig.S), button + " opens its panel");
             Expect.Equal([SoundId.Click], rig.Requests.Sounds(mark), button + " asks for the click");
         }

@@ -77,13 +77,13 @@ public class HubLayoutTests
     public void Hub_parts_stay_in_the_column_and_apart(int w, int h, int percent)
     {
         using var rig = new GameRig(width: w, height: h, platform: p => p with { UiScale = new Game.Platform.UiScaleSetting(percent) });
-        foreach (var (button, _, _) in MainUI.Buttons) rig.Get<Node>("AllUI/MainUI/" + button).SetActive(true);
+        foreach (var (button, _, _) in HubView.Buttons) rig.Get<Node>("AllUI/MainUI/" + button).SetActive(true);
         rig.RunFrames(2);
         var host = rig.Driver.Host;
         // A wide window shows the stage's art at the sides; everything pressed or read stays in the column,
         // except the side columns of a canvas too short to hold them on the stage: they stand beside it.
-        bool beside = Ui.HalfHeight(host) * 2 < MainUILayout.EventsOnStageHeight;
-        float hw = MathF.Min(Ui.HalfWidth(host), beside ? MainUILayout.OutsideColumnsWidth / 2 : 375), hh = Ui.HalfHeight(host);
+        bool beside = Ui.HalfHeight(host) * 2 < HubLayout.EventsOnStageHeight;
+        float hw = MathF.Min(Ui.HalfWidth(host), beside ? HubLayout.OutsideColumnsWidth / 2 : 375), hh = Ui.HalfHeight(host);
         var rects = new List<(string Name, RectF R)>();
         foreach (var p in Parts)
         {

@@ -31,7 +31,7 @@ public class KeyShortcutTests
     public static TheoryData<string, string> HubPanels()
     {
         var data = new TheoryData<string, string>();
-        foreach (var (button, _, panel) in MainUI.Buttons)
+        foreach (var (button, _, panel) in HubView.Buttons)
             if (panel != null && PanelCatalog.Has(panel)) data.Add(button, panel);
         return data;
     }

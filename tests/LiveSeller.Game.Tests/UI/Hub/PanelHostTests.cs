@@ -111,7 +111,7 @@ public class PanelHostTests
         rig.Driver.Host.Scenes.Register("PanelTest", scene =>
         {
             var root = new Node("AllUI", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(750, 1334));
-            root.AddChild(PanelUI.Build(catalog));
+            root.AddChild(PanelHost.Build(catalog));
             scene.Add(root);
         });
         rig.Driver.Host.LoadScene("PanelTest");
@@ -159,7 +159,7 @@ public class PanelHostTests
     public void A_builder_that_names_its_panel_wrongly_is_refused()
     {
         var e = Assert.Throws<InvalidOperationException>(() =>
-            PanelUI.Build([new PanelEntry("APanel", PanelId.UpRoom, () => Ui.Panel("Other", 100, 100))]));
+            PanelHost.Build([new PanelEntry("APanel", PanelId.UpRoom, () => Ui.Panel("Other", 100, 100))]));
         Assert.Contains("APanel", e.Message);
     }
 
@@ -171,7 +171,7 @@ public class PanelHostTests
         rig.Driver.Host.Scenes.Register("PanelTest", scene =>
         {
             var root = new Node("AllUI", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(750, 1334));
-            root.AddChild(PanelUI.Build([new PanelEntry("BPanel", PanelId.Skill, () => Counted("BPanel"))]));
+            root.AddChild(PanelHost.Build([new PanelEntry("BPanel", PanelId.Skill, () => Counted("BPanel"))]));
             scene.Add(root);
         });
         rig.Driver.Host.LoadScene("PanelTest");

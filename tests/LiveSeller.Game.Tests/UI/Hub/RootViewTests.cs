@@ -54,7 +54,7 @@ public class RootViewTests
         Assert.Same(hub, hubGhost.Source);
         Assert.True(Drawn("开始直播"));
         Assert.True(card.Alpha < 1);
-        rig.Wait(SwitchUI.FadeInSeconds);
+        rig.Wait(TransitionCard.FadeInSeconds);
         Assert.Equal(1f, card.Alpha);
         Assert.InRange(hubGhost.Node.Alpha, 0.1f, 0.9f);
 
@@ -66,7 +66,7 @@ public class RootViewTests
         var cardGhost = rig.Get<Ghost>("AllUI/SwitchUIGhost");
         Assert.Same(card, cardGhost.Source);
         Assert.True(Drawn("直播准备中..."));
-        rig.Wait(SwitchUI.FadeOutSeconds);
+        rig.Wait(TransitionCard.FadeOutSeconds);
         Assert.Null(cardGhost.Source);
         Assert.False(Drawn("直播准备中..."));
     }

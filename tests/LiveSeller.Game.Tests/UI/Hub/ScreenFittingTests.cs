@@ -2,6 +2,7 @@ using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.Tests.UI.Hub;
 
@@ -13,7 +14,7 @@ public class ScreenFittingTests
     [InlineData(1536, 2048, 2048f / 1275f)]
     [InlineData(540, 960, 0.72f)]
     public void Scale_follows_width_or_reference_height(int w, int h, float expected) =>
-        Assert.Equal(expected, AutoScaleUI.ScaleFor(w, h), 4);
+        Assert.Equal(expected, CanvasFit.ScaleFor(w, h), 4);
 
     [Fact]
     public void Scene_gets_the_scale_and_background_covers_the_screen_after_a_tenth_of_a_second()
@@ -28,7 +29,7 @@ public class ScreenFittingTests
 
     [Fact]
     public void Background_at_scale_one_is_one_unit_larger_than_the_screen() =>
-        Assert.Equal(new Vector2(751, 1335), FitSizeForScreen.SizeFor(750, 1334, 1f));
+        Assert.Equal(new Vector2(751, 1335), BackdropFit.SizeFor(750, 1334, 1f));
 
     [Fact]
     public void Resizing_refits_scale_and_background()

@@ -72,7 +72,7 @@ public class RollingFigureTests
     public void On_the_way_the_figure_is_cut_to_its_display_grain_and_it_ends_on_the_exact_value()
     {
         var writes = new List<long>();
-        var figure = new RollingFigure(new Text(""), v => { writes.Add(v); return v.ToString(); }, LiveSeller.Game.Formulas.FormulaData.NumShowGrain);
+        var figure = new RollingFigure(new Text(""), v => { writes.Add(v); return v.ToString(); }, LiveSeller.Game.Formulas.Economy.NumShowGrain);
         figure.Set(20_000);
         for (int f = 0; f < RollingFigure.RollFrames; f++) figure.Set(30_055);
         Assert.Equal(30_055, writes[^1]);

@@ -5,6 +5,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Tests.TestKit;
+using LiveSeller.Game.UI.Settings;
 
 namespace LiveSeller.Game.Tests.UI.Kit;
 

@@ -66,7 +66,7 @@ public class TipPointTests
     {
         // Exactly the price of the next level shows the dot; one less does not.
         var s = Poor();
-        int looks = LiveSeller.Game.Formulas.FormulaData.UpLooksCost(s, 1);
+        int looks = LiveSeller.Game.Formulas.Economy.UpLooksCost(s, 1);
         s.Player.Cash = Typed.Cash("0|" + (looks - 1));
         Assert.False(TipPoint.Holds(s, 4));
         s.Player.Cash = Typed.Cash("0|" + looks);

@@ -35,7 +35,7 @@ public class GuideTests
         bool further = Math.Sign(d) == Math.Sign(row.Offset.Y) && Math.Abs(d) >= Math.Abs(row.Offset.Y) - 0.01f;
         Assert.True(Math.Abs(d - row.Offset.Y) < 0.01f || flipped || further, $"step {step}: bubble at y {y}, hand at {tipY}");
         Assert.False(Overlaps(rig.Get<Node>(Guide + "Panel/PanelA").WorldRect, target.WorldRect), $"step {step}: the bubble covers its target");
-        Assert.True(Math.Abs(y) + GuideUI.BubbleHeight / 2 <= Ui.HalfHeight(rig.Driver.Host), $"step {step}: the bubble leaves the screen at y {y}");
+        Assert.True(Math.Abs(y) + GuideOverlay.BubbleHeight / 2 <= Ui.HalfHeight(rig.Driver.Host), $"step {step}: the bubble leaves the screen at y {y}");
         // Only this step's button can be pressed among the guided ones.
         foreach (var other in Tutorial.Steps)
         {
@@ -196,7 +196,7 @@ public class GuideTests
         rig.RunFrames(3);
         Assert.Equal("changed", text.Value);
         Assert.Equal(new Vector2(5, 5), tip.LocalPosition);
-        Assert.Equal(GuideStep.OpenGoodsBuy, rig.Get<Node>("AllUI/GuideUI").GetComponent<GuideUI>()!.GuideIDLast);
+        Assert.Equal(GuideStep.OpenGoodsBuy, rig.Get<Node>("AllUI/GuideUI").GetComponent<GuideOverlay>()!.GuideIDLast);
     }
 
     [Fact]
@@ -240,7 +240,7 @@ public class GuideTests
             Assert.Equal(GuideStep.Done, rig.S.Guide_ID);
             rig.RunFrames(2);
             Assert.False(rig.IsShown(Guide.TrimEnd('/')));
-            foreach (var (button, _, _) in LiveSeller.Game.UI.Hub.MainUI.Buttons)
+            foreach (var (button, _, _) in LiveSeller.Game.UI.Hub.HubView.Buttons)
                 if (rig.IsShown("AllUI/MainUI/" + button))
                     Assert.True(rig.Get<Clickable>("AllUI/MainUI/" + button).Interactable, button);
         }

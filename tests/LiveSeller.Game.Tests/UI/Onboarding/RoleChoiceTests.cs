@@ -29,7 +29,7 @@ public class RoleChoiceTests
     public void The_five_picture_story_switches_to_the_role_choice_on_frame_606()
     {
         using var rig = Scene();
-        var story = rig.Get<Node>(Root + "AllStory").GetComponent<AllStory>()!;
+        var story = rig.Get<Node>(Root + "AllStory").GetComponent<OpeningStory>()!;
         // The rig ran the story's first frame: picture 0 is up.
         Assert.Equal(1, story.ShowID);
         Assert.True(rig.IsShown(Root + "AllStory/All/0"));
@@ -58,10 +58,10 @@ public class RoleChoiceTests
     public void The_story_page_fits_the_window_under_its_skip_button(int w, int h)
     {
         using var rig = new GameRig(scene: GameScenes.SelectRole, width: w, height: h);
-        rig.RunFrames(4 * (AllStory.PictureFrames + 1) + 45); // every picture in place, before the role choice
+        rig.RunFrames(4 * (OpeningStory.PictureFrames + 1) + 45); // every picture in place, before the role choice
         var skip = rig.Get<Node>(Root + "AllStory/SkipBT").WorldRect;
         float top = Ui.HalfHeight(rig.Driver.Host), bottom = -top;
-        for (int i = 0; i < AllStory.Page.Length; i++)
+        for (int i = 0; i < OpeningStory.Page.Length; i++)
         {
             var card = rig.Get<Node>(Root + "AllStory/All/" + i).WorldRect;
             Assert.False(card.X < skip.Right && skip.X < card.Right && card.Y < skip.Bottom && skip.Y < card.Bottom,
@@ -83,7 +83,7 @@ public class RoleChoiceTests
         Assert.True(picture.LocalPosition.Y > rest.Y + 400, $"starts above its place, at {picture.LocalPosition}");
         rig.Wait(0.4);
         Assert.Equal(rest, picture.LocalPosition);
-        Assert.Equal(rest, picture.GetComponent<PerStory>()!.posiA);
+        Assert.Equal(rest, picture.GetComponent<StoryPicture>()!.posiA);
     }
 
     [Fact]

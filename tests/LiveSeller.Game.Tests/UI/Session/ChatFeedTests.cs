@@ -113,8 +113,8 @@ public class ChatFeedTests
         Assert.Equal("", line);
     }
 
-    static PerMessage[] Shown(GameRig rig) =>
-        [.. rig.Get<Node>(Lines).Children.Select(n => n.GetComponent<PerMessage>()!)];
+    static ChatLine[] Shown(GameRig rig) =>
+        [.. rig.Get<Node>(Lines).Children.Select(n => n.GetComponent<ChatLine>()!)];
 
     [Fact]
     public void Five_lines_stack_50_apart_and_the_sixth_takes_the_first_away()
@@ -129,7 +129,7 @@ public class ChatFeedTests
         // Where the line stands in the feed: it comes in at (15, -20) and rises 50 over 0.3 s.
         var show = rig.Get<Node>(Screen + "/AllMessageShow");
         System.Numerics.Vector2 InFeed(Node line) => (line.WorldPosition - show.WorldPosition) / show.WorldScale;
-        Assert.Equal(AllMessageShow.NewLineAt.X, InFeed(first).X, 3);
+        Assert.Equal(ChatScroll.NewLineAt.X, InFeed(first).X, 3);
         Assert.Equal(-20f, InFeed(first).Y, 3);
         rig.Wait(0.15);
         Assert.InRange(InFeed(first).Y, -15f, 25f);
@@ -230,7 +230,7 @@ public class ChatFeedTests
             foreach (var c in gifts.Children) cardNodes.Add(c);
         }
         Assert.True(shownLines > 30, $"{shownLines} lines");
-        Assert.True(lineNodes.Count <= AllMessageShow.MaxLines + 1, $"{shownLines} lines used {lineNodes.Count} nodes");
+        Assert.True(lineNodes.Count <= ChatScroll.MaxLines + 1, $"{shownLines} lines used {lineNodes.Count} nodes");
         // At most two cards of a gift are ever on screen together, so two nodes per gift serve them all.
         Assert.True(cardNodes.GroupBy(c => c.Name).All(g => g.Count() <= 2), string.Join(", ", cardNodes.GroupBy(c => c.Name).Select(g => $"{g.Key}: {g.Count()}")));
     }

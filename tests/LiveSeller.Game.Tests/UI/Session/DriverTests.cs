@@ -2,8 +2,9 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Kit;
-using GuideACT = LiveSeller.Game.UI.Session.GuideACT;
-using PlayerACT = LiveSeller.Game.UI.Session.PlayerACT;
+using GuideLock = LiveSeller.Game.UI.Onboarding.GuideLock;
+using StreamerPose = LiveSeller.Game.UI.Session.StreamerPose;
+using LiveSeller.Game.UI.Onboarding;
 
 namespace LiveSeller.Game.Tests.UI.Session;
 
@@ -14,7 +15,7 @@ public class DriverTests
     {
         var body = new Node("body");
         var animator = body.AddComponent(new Animator());
-        body.AddComponent(new PlayerACT(showID));
+        body.AddComponent(new StreamerPose(showID));
         rig.Get<Node>("AllUI").AddChild(body);
         return animator;
     }
@@ -29,8 +30,8 @@ public class DriverTests
         var animator = Figure(rig, showID);
         rig.RunFrames(1);
         // −100 at creation never matches, so the first frame passes "no skill".
-        Assert.True(animator.HasParameter(PlayerACT.Parameter));
-        Assert.Equal(-1, animator.GetInteger(PlayerACT.Parameter));
+        Assert.True(animator.HasParameter(StreamerPose.Parameter));
+        Assert.Equal(-1, animator.GetInteger(StreamerPose.Parameter));
         Assert.Equal(1, animator.ChangeCount);
         rig.RunFrames(30);
         Assert.Equal(1, animator.ChangeCount);
@@ -39,7 +40,7 @@ public class DriverTests
         if (showID == 0) s.skillID_now = 3; else s.skillID_other = 3;
         if (showID == 0) s.skillID_other = 4; else s.skillID_now = 4;
         rig.RunFrames(5);
-        Assert.Equal(3, animator.GetInteger(PlayerACT.Parameter));
+        Assert.Equal(3, animator.GetInteger(StreamerPose.Parameter));
         Assert.Equal(2, animator.ChangeCount);
     }
 
@@ -48,7 +49,7 @@ public class DriverTests
     {
         using var rig = new GameRig();
         var body = new Node("body");
-        body.AddComponent(new PlayerACT());
+        body.AddComponent(new StreamerPose());
         var e = Assert.Throws<InvalidOperationException>(() => rig.Get<Node>("AllUI").AddChild(body));
         Assert.Contains("Animator", e.Message);
     }
@@ -63,7 +64,7 @@ public class DriverTests
         {
             var n = new Node("Gate" + id);
             var b = n.AddComponent(new Button());
-            n.AddComponent(new GuideACT(id));
+            n.AddComponent(new GuideLock(id));
             host.AddChild(n);
             return b;
         }).ToArray();

@@ -27,7 +27,7 @@ public class GiftFeedTests
         var card = feed.Children[0];
         int id = int.Parse(card.Name);
         string value = s.Gifts[id].Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(AllAward.NewCardAt, card.LocalPosition);
+        Assert.Equal(GiftCards.NewCardAt, card.LocalPosition);
         Assert.True(card.Scale.X < 0.5f, "the card pops in from nothing");
         Assert.EndsWith("-赠送", rig.Text(Feed + "/" + card.Name + "/Text"));
         Assert.Equal("价值：" + value + "元", rig.Text(Feed + "/" + card.Name + "/Prices"));
@@ -36,9 +36,9 @@ public class GiftFeedTests
         Assert.True(s.Results.GiftIncome >= int.Parse(value));
         Assert.True(rig.Get<Image>(Feed + "/" + card.Name + "/Icon").Picture != null);
 
-        rig.Wait(PerAward.PopTime);
+        rig.Wait(GiftCard.PopTime);
         Assert.Equal(1f, card.Scale.X, 3);
-        rig.Wait(1 - PerAward.PopTime);
+        rig.Wait(1 - GiftCard.PopTime);
         Assert.Null(card.Parent);
     }
 
@@ -50,7 +50,7 @@ public class GiftFeedTests
         var feed = rig.Get<Node>(Feed);
         rig.RunUntil(() => feed.Children.Count == 2, 60, "two cards at once");
         var (older, newer) = (feed.Children[0], feed.Children[1]);
-        rig.Wait(AllAward.MoveUpDelay + AllAward.MoveUpTime + 0.02);
+        rig.Wait(GiftCards.MoveUpDelay + GiftCards.MoveUpTime + 0.02);
         Assert.Equal(370f, older.LocalPosition.Y, 2);
         Assert.Equal(250f, newer.LocalPosition.Y, 2);
         Assert.True(feed.Children.Count <= 2);

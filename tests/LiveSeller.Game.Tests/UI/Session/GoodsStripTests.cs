@@ -31,7 +31,7 @@ public class GoodsStripTests
         rig.RunFrames(2);
         Assert.Equal([("0", 60f), ("1", 180f), ("2", 300f)], Cards(rig));
         Assert.Equal(460f, rig.Get<Node>(Content).Size.X);
-        Assert.All(rig.Get<Node>(Content).Children, c => Assert.Equal(AllGoodsForSell.CardY, c.LocalPosition.Y));
+        Assert.All(rig.Get<Node>(Content).Children, c => Assert.Equal(GoodsStrip.CardY, c.LocalPosition.Y));
         Assert.Equal(s.Stock[1].Units.ToString(), rig.Text(Content + "/1/Num"));
         Assert.Equal("40", rig.Text(Content + "/1/CashNeed/Num"));
         Assert.True(rig.IsShown(Content + "/1/Num"));

@@ -21,11 +21,11 @@ public class NormalSessionTests
     static void AssertFiguresShown(GameRig rig)
     {
         var s = rig.S;
-        Assert.Equal(FormulaData.NumShow(0, s.Viewers, 2), rig.Text(Screen + "/LineFans/Num"));
+        Assert.Equal(Economy.NumShow(0, s.Viewers, 2), rig.Text(Screen + "/LineFans/Num"));
         rig.RunFrames(RollingFigure.RollFrames);
         Cash.Get(s, out int h, out int l);
-        Assert.Equal(FormulaData.NumShow(0, s.Player.Fans, 2), rig.Text(Screen + "/Fans/Num"));
-        Assert.Equal(FormulaData.NumShow(h, l, 2), rig.Text(Screen + "/Cash/Num"));
+        Assert.Equal(Economy.NumShow(0, s.Player.Fans, 2), rig.Text(Screen + "/Fans/Num"));
+        Assert.Equal(Economy.NumShow(h, l, 2), rig.Text(Screen + "/Cash/Num"));
     }
 
     static float FillWidth(GameRig rig) => rig.Get<Node>(Screen + "/GameJinDu/T").WorldRect.W;
@@ -148,7 +148,7 @@ public class NormalSessionTests
         }
         int viewers = s.Viewers;
         rig.RunUntil(() => s.Viewers != viewers, 2, "an audience step");
-        Assert.Equal(FormulaData.NumShow(0, s.Viewers, 2), rig.Text(Screen + "/LineFans/Num"));
+        Assert.Equal(Economy.NumShow(0, s.Viewers, 2), rig.Text(Screen + "/LineFans/Num"));
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public class RoomArtTests
     {
         using var rig = new GameRig(setup: s => { s.Player.RoomLevel = int.Parse(level); s.Player.LooksLevel = int.Parse(level); });
         rig.RunFrames(2);
-        Assert.Equal(details > 0, rig.IsShown(Normal + SceneShow.Decor));
+        Assert.Equal(details > 0, rig.IsShown(Normal + StageSwitch.Decor));
         var figure = Assert.Single(rig.Get<Node>(Normal + "Actor").Children);
         Assert.Equal(details, figure.Get<FigureMotion>("body").Pose.Details);
         Assert.Equal(details, rig.Get<NormalScene>("AllUI/SceneShow/NormalScene").RoomDetails_last);
@@ -123,7 +123,7 @@ public class RoomArtTests
         rig.RunFrames(1);
         var back = Assert.Single(rig.Get<Node>(Normal + "SceneB").Children);
         var figure = Assert.Single(rig.Get<Node>(Normal + "Actor").Children);
-        var decor = rig.Get<Image>(Normal + SceneShow.Decor);
+        var decor = rig.Get<Image>(Normal + StageSwitch.Decor);
         var before = decor.Picture;
         rig.S.Player.RoomLevel = 9;
         rig.S.Player.LooksLevel = 9;

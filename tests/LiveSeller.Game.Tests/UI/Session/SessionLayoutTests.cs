@@ -4,8 +4,9 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Tests.TestKit;
-using GuideACT = LiveSeller.Game.UI.Session.GuideACT;
+using GuideLock = LiveSeller.Game.UI.Onboarding.GuideLock;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
+using LiveSeller.Game.UI.Onboarding;
 
 namespace LiveSeller.Game.Tests.UI.Session;
 

@@ -63,5 +63,5 @@ internal static class SessionSteps
         Assert.True(rig.IsShown(EndPanel));
     }
 
-    public static string Show(int n) => FormulaData.NumShow(0, n, 2);
+    public static string Show(int n) => Economy.NumShow(0, n, 2);
 }

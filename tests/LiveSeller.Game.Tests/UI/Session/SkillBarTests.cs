@@ -1,10 +1,10 @@
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Session;
-using GameUpdateAdapter = LiveSeller.Game.UI.Session.GameUpdateAdapter;
+using SessionClockStep = LiveSeller.Game.UI.Session.SessionClockStep;
 using LiveSeller.Game.Tests.TestKit;
-using AllSkillShow = LiveSeller.Game.UI.Session.AllSkillShow;
-using PerSkillAct = LiveSeller.Game.UI.Session.PerSkillAct;
+using SkillBar = LiveSeller.Game.UI.Session.SkillBar;
+using SkillButton = LiveSeller.Game.UI.Session.SkillButton;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
 
 namespace LiveSeller.Game.Tests.UI.Session;
@@ -26,7 +26,7 @@ public class SkillBarTests
         return rig;
     }
 
-    static PerSkillAct Skill(GameRig rig, int id) => rig.Get<PerSkillAct>(Bar + "/" + id);
+    static SkillButton Skill(GameRig rig, int id) => rig.Get<SkillButton>(Bar + "/" + id);
 
     [Fact]
     public void The_rates_follow_room_looks_and_the_skill_in_use()
@@ -75,9 +75,9 @@ public class SkillBarTests
     {
         using var rig = Running();
         var s = rig.S;
-        var clock = rig.Get<GameUpdateAdapter>(Screen).Clock;
+        var clock = rig.Get<SessionClockStep>(Screen).Clock;
         // The fans step comes due in the tap's release frame: press frame counts up, release frame steps.
-        clock.AddFansCD_now = GameUpdate.AudienceEvery - 1;
+        clock.AddFansCD_now = SessionTick.AudienceEvery - 1;
         s.Player.Fans = 1000;
 
         rig.Tap(Bar + "/0");
@@ -107,7 +107,7 @@ public class SkillBarTests
     {
         using var rig = Running(fans: "10000");
         var s = rig.S;
-        var bar = rig.Get<AllSkillShow>(Bar);
+        var bar = rig.Get<SkillBar>(Bar);
         Assert.Equal([0, 1], bar.SkillID_CanUse);
 
         Assert.Equal("自动", rig.Text(Screen + "/AutoSkillBT"));
@@ -175,7 +175,7 @@ public class SkillBarTests
     {
         using var rig = Running(fans: "59990", auto: "0");
         var s = rig.S;
-        var bar = rig.Get<AllSkillShow>(Bar);
+        var bar = rig.Get<SkillBar>(Bar);
         rig.Tap(Bar + "/0");
         rig.RunFrames(10);
         rig.Tap(Screen + "/PauseBT");

@@ -33,7 +33,7 @@ public class StageTests
         Assert.Equal(stage, Only(rig, Normal + "SceneB").Name);
         Assert.Equal(stage, Only(rig, Normal + "SceneF").Name);
         Assert.Equal(stage, Only(rig, Normal + "Actor").Name);
-        Assert.Equal(0, rig.Get<PlayerACT>(Normal + "Actor/" + stage + "/body").ShowID);
+        Assert.Equal(0, rig.Get<StreamerPose>(Normal + "Actor/" + stage + "/body").ShowID);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public class StageTests
         Assert.Equal(MaskInteraction.VisibleInsideMask, Only(rig, PK + "ShowA/SceneF").GetComponent<Image>()!.MaskInteraction);
         Assert.Equal(MaskInteraction.VisibleOutsideMask, Only(rig, PK + "ShowB/SceneB").GetComponent<Image>()!.MaskInteraction);
         Assert.Equal(MaskInteraction.None, rig.Get<Image>(PK + "ShowB/Actor/3/body").MaskInteraction);
-        Assert.Equal(1, rig.Get<PlayerACT>(PK + "ShowB/Actor/3/body").ShowID);
-        Assert.Equal(0, rig.Get<PlayerACT>(PK + "ShowA/Actor/3/body").ShowID);
+        Assert.Equal(1, rig.Get<StreamerPose>(PK + "ShowB/Actor/3/body").ShowID);
+        Assert.Equal(0, rig.Get<StreamerPose>(PK + "ShowA/Actor/3/body").ShowID);
 
         // The battle's stage does not change while it runs, even when a level does.
         var opponentFigure = Only(rig, PK + "ShowB/Actor");
@@ -122,7 +122,7 @@ public class StageTests
         s.skillID_now = 2;
         s.skillID_other = 4;
         rig.RunFrames(2);
-        Assert.Equal(4, rig.Get<Animator>(PK + "ShowB/Actor/0/body").GetInteger(PlayerACT.Parameter));
+        Assert.Equal(4, rig.Get<Animator>(PK + "ShowB/Actor/0/body").GetInteger(StreamerPose.Parameter));
         Assert.Equal((2, false), (mine.Pose.Skill, mine.Pose.Opponent));
         Assert.Equal((4, true), (theirs.Pose.Skill, theirs.Pose.Opponent));
         // A new skill starts its motion from the beginning.

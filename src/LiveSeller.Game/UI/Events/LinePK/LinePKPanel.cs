@@ -10,7 +10,7 @@ using LiveSeller.Game.Actions;
 namespace LiveSeller.Game.UI.Events.LinePK;
 
 /// <summary>
-/// The line-PK panel: a grid of the six opponents (one <see cref="PerPK"/> per streamer level above the
+/// The line-PK panel: a grid of the six opponents (one <see cref="OpponentCard"/> per streamer level above the
 /// lowest) and the refresh that, for a rewarded video (requester 4), lets every opponent be challenged again,
 /// a limited number of times a day.
 /// </summary>
@@ -41,7 +41,7 @@ public sealed class LinePKPanel : GameBehaviour
 
     protected override void OnCreate()
     {
-        PerPK.Register(Host);
+        OpponentCard.Register(Host);
         Get<Button>("CloseBT").OnClick = CloseBT;
         Get<Button>("UpDateBT").OnClick = UpDateBT;
         Get<Text>("Title").Value = "连麦PK";
@@ -59,7 +59,7 @@ public sealed class LinePKPanel : GameBehaviour
         var s = S;
         int rows = s.StreamerLevels.Count;
         ScrollList.SetLength(list, rows / 3 * RowPitch + 20);
-        string folder = PerPK.Prefix + (s.Player.Role == Model.Role.Son ? "1/" : "0/");
+        string folder = OpponentCard.Prefix + (s.Player.Role == Model.Role.Son ? "1/" : "0/");
         for (int n = 1; n < rows; n++)
         {
             var item = Host.Templates.Instantiate(folder + Txt.Of(n));

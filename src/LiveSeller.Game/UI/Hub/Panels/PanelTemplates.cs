@@ -38,13 +38,13 @@ public static class PanelTemplates
         for (int i = 0; i < Icons.SkillCount; i++)
         {
             int id = i;
-            host.Templates.Register(PerSkill.TemplatePrefix + i, () => PerSkill.Build(host, id));
+            host.Templates.Register(SkillRow.TemplatePrefix + i, () => SkillRow.Build(host, id));
         }
         for (int i = 0; i < Icons.GoodsCount; i++)
         {
             int id = i;
-            host.Templates.Register(PerGoods_Cang.TemplatePrefix + i, () => PerGoods_Cang.Build(host, id));
-            host.Templates.Register(PerGoods_Buy.TemplatePrefix + i, () => PerGoods_Buy.Build(host, id));
+            host.Templates.Register(StockRowView.TemplatePrefix + i, () => StockRowView.Build(host, id));
+            host.Templates.Register(PurchaseItem.TemplatePrefix + i, () => PurchaseItem.Build(host, id));
         }
     }
 }

@@ -6,7 +6,7 @@ using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
-/// <summary>The skill panel: one <see cref="PerSkill"/> row per skill, made once; the rows refresh themselves.</summary>
+/// <summary>The skill panel: one <see cref="SkillRow"/> row per skill, made once; the rows refresh themselves.</summary>
 public sealed class SkillPanel : GameBehaviour
 {
     public const float RowPitch = 165;
@@ -27,7 +27,7 @@ public sealed class SkillPanel : GameBehaviour
 
         var list = Get<ScrollView>("AllSkill");
         int count = S.Skills.Count;
-        ScrollList.FillRows(Host, list, count, i => PerSkill.TemplatePrefix + i, RowPitch, -100, count * RowPitch + 20);
+        ScrollList.FillRows(Host, list, count, i => SkillRow.TemplatePrefix + i, RowPitch, -100, count * RowPitch + 20);
     }
 
     protected override void OnShow() => DropIn.Play(Node);

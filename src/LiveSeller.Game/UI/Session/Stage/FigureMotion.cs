@@ -7,7 +7,7 @@ namespace LiveSeller.Game.UI.Session.Stage;
 /// <summary>
 /// The frame animation of a streamer figure: counts frames for breathing and blinking, and restarts the
 /// skill motion whenever the body's animation driver sets the skill parameter. The figure's drawing reads
-/// <see cref="Pose"/>. Sits on the "body" after its <see cref="Animator"/> and <see cref="PlayerACT"/>.
+/// <see cref="Pose"/>. Sits on the "body" after its <see cref="Animator"/> and <see cref="StreamerPose"/>.
 /// </summary>
 public sealed class FigureMotion : Behaviour
 {
@@ -16,7 +16,7 @@ public sealed class FigureMotion : Behaviour
     const int BlinkEvery = 230, BlinkFrames = 8;
 
     Animator animator = null!;
-    PlayerACT driver = null!;
+    StreamerPose driver = null!;
     int frames, skillFrames, seenChanges = -1;
 
     /// <summary>How many of the looks' small details between two stages the figure wears (0 to 4).</summary>
@@ -28,7 +28,7 @@ public sealed class FigureMotion : Behaviour
     protected override void OnCreate()
     {
         animator = Node.GetComponent<Animator>() ?? throw new InvalidOperationException($"FigureMotion on '{Node.Path}' needs an Animator");
-        driver = Node.GetComponent<PlayerACT>() ?? throw new InvalidOperationException($"FigureMotion on '{Node.Path}' needs a PlayerACT");
+        driver = Node.GetComponent<StreamerPose>() ?? throw new InvalidOperationException($"FigureMotion on '{Node.Path}' needs a PlayerACT");
     }
 
     protected override void OnUpdate()
@@ -40,7 +40,7 @@ public sealed class FigureMotion : Behaviour
             skillFrames = 0;
         }
         else skillFrames++;
-        int skill = animator.GetInteger(PlayerACT.Parameter);
+        int skill = animator.GetInteger(StreamerPose.Parameter);
         bool opponent = driver.ShowID != 0;
         float breath = MathF.Sin((float)Ambient.Time(frames / (double)Engine.GameHost.FramesPerSecond) * MathF.Tau / BreathSeconds);
         bool blink = (frames + (opponent ? 97 : 0)) % BlinkEvery < BlinkFrames;

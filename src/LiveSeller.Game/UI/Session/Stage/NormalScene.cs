@@ -29,7 +29,7 @@ public sealed class NormalScene : GameBehaviour
     protected override void OnCreate()
     {
         festival = Get<Node>("ShowA/" + FestivalDecor.Name);
-        decor = Get<Node>("ShowA/" + SceneShow.Decor);
+        decor = Get<Node>("ShowA/" + StageSwitch.Decor);
         RoomID_last = -1;
         ActorID_last = -1;
         back = Get<Node>("ShowA/SceneB");
@@ -45,28 +45,28 @@ public sealed class NormalScene : GameBehaviour
         if (r != RoomID_last)
         {
             RoomID_last = r;
-            SceneShow.Put(Host, back, StageTemplates.BackPrefix + Txt.Of(r));
-            SceneShow.Put(Host, front, StageTemplates.FrontPrefix + Txt.Of(r));
+            StageSwitch.Put(Host, back, StageTemplates.BackPrefix + Txt.Of(r));
+            StageSwitch.Put(Host, front, StageTemplates.FrontPrefix + Txt.Of(r));
             RoomDetails_last = -1;
         }
         int rd = StageTemplates.DetailsOf(s.Player.RoomLevel, s.RoomShowInit, Art.Rooms.MaxDetails);
         if (rd != RoomDetails_last)
         {
             RoomDetails_last = rd;
-            SceneShow.ShowDecor(decor, r, rd);
+            StageSwitch.ShowDecor(decor, r, rd);
         }
         int a = StageTemplates.StageOf(s.Player.LooksLevel, s.LooksShowInit);
         if (a != ActorID_last)
         {
             ActorID_last = a;
-            SceneShow.Put(Host, actor, StageTemplates.ActorPrefix + Folder(s.Player.Role) + "/" + Txt.Of(a), showID: 0);
+            StageSwitch.Put(Host, actor, StageTemplates.ActorPrefix + Folder(s.Player.Role) + "/" + Txt.Of(a), showID: 0);
             LooksDetails_last = -1;
         }
         int ld = StageTemplates.DetailsOf(s.Player.LooksLevel, s.LooksShowInit, Art.Looks.MaxDetails);
         if (ld != LooksDetails_last)
         {
             LooksDetails_last = ld;
-            SceneShow.DressFigure(actor, ld);
+            StageSwitch.DressFigure(actor, ld);
         }
     }
 

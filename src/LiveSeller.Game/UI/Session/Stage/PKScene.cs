@@ -30,8 +30,8 @@ public sealed class PKScene : GameBehaviour
         backB = Get<Node>("ShowB/SceneB");
         frontB = Get<Node>("ShowB/SceneF");
         actorB = Get<Node>("ShowB/Actor");
-        decorA = Get<Node>("ShowA/" + SceneShow.Decor);
-        decorB = Get<Node>("ShowB/" + SceneShow.Decor);
+        decorA = Get<Node>("ShowA/" + StageSwitch.Decor);
+        decorB = Get<Node>("ShowB/" + StageSwitch.Decor);
         decorA.GetComponent<Image>()!.MaskInteraction = MaskInteraction.VisibleInsideMask;
         decorB.GetComponent<Image>()!.MaskInteraction = MaskInteraction.VisibleOutsideMask;
     }
@@ -43,22 +43,22 @@ public sealed class PKScene : GameBehaviour
         RoomID_A = StageTemplates.StageOf(s.Player.RoomLevel, s.RoomShowInit);
         ActorID_A = StageTemplates.StageOf(s.Player.LooksLevel, s.LooksShowInit);
         Layers(backA, frontA, RoomID_A, MaskInteraction.VisibleInsideMask);
-        SceneShow.Put(Host, actorA, StageTemplates.ActorPrefix + role + "/" + Txt.Of(ActorID_A), showID: 0);
-        SceneShow.ShowDecor(decorA, RoomID_A, StageTemplates.DetailsOf(s.Player.RoomLevel, s.RoomShowInit, Art.Rooms.MaxDetails));
-        SceneShow.DressFigure(actorA, StageTemplates.DetailsOf(s.Player.LooksLevel, s.LooksShowInit, Art.Looks.MaxDetails));
+        StageSwitch.Put(Host, actorA, StageTemplates.ActorPrefix + role + "/" + Txt.Of(ActorID_A), showID: 0);
+        StageSwitch.ShowDecor(decorA, RoomID_A, StageTemplates.DetailsOf(s.Player.RoomLevel, s.RoomShowInit, Art.Rooms.MaxDetails));
+        StageSwitch.DressFigure(actorA, StageTemplates.DetailsOf(s.Player.LooksLevel, s.LooksShowInit, Art.Looks.MaxDetails));
 
         // Opponents 1 to 6 stand at stages 0 to 5.
         RoomID_B = ActorID_B = Math.Clamp(s.PKID_now - 1, 0, StageTemplates.Stages - 1);
         ActorClass = NormalScene.Folder(s.Player.Role == Model.Role.Son ? Model.Role.Daughter : Model.Role.Son);
         Layers(backB, frontB, RoomID_B, MaskInteraction.VisibleOutsideMask);
-        SceneShow.Put(Host, actorB, StageTemplates.ActorPrefix + ActorClass + "/" + Txt.Of(ActorID_B), showID: 1);
-        SceneShow.ShowDecor(decorB, RoomID_B, OpponentDetails);
-        SceneShow.DressFigure(actorB, OpponentDetails);
+        StageSwitch.Put(Host, actorB, StageTemplates.ActorPrefix + ActorClass + "/" + Txt.Of(ActorID_B), showID: 1);
+        StageSwitch.ShowDecor(decorB, RoomID_B, OpponentDetails);
+        StageSwitch.DressFigure(actorB, OpponentDetails);
     }
 
     void Layers(Node back, Node front, int stage, MaskInteraction interaction)
     {
-        SceneShow.Put(Host, back, StageTemplates.BackPrefix + Txt.Of(stage)).GetComponent<Image>()!.MaskInteraction = interaction;
-        SceneShow.Put(Host, front, StageTemplates.FrontPrefix + Txt.Of(stage)).GetComponent<Image>()!.MaskInteraction = interaction;
+        StageSwitch.Put(Host, back, StageTemplates.BackPrefix + Txt.Of(stage)).GetComponent<Image>()!.MaskInteraction = interaction;
+        StageSwitch.Put(Host, front, StageTemplates.FrontPrefix + Txt.Of(stage)).GetComponent<Image>()!.MaskInteraction = interaction;
     }
 }

@@ -38,9 +38,9 @@ public static class StageFrame
     /// </summary>
     public static (float Y, float Scale) Hub(float halfHeight)
     {
-        float own = SceneShow.RoomCentre.Y + Side / 2;
-        float top = MathF.Min(own, halfHeight - MainUILayout.TitleFromTop - HubTitleHeight / 2 - Gap);
-        float bottom = -halfHeight + MainUILayout.RowFromBottom + HubRowHeight / 2;
+        float own = StageSwitch.RoomCentre.Y + Side / 2;
+        float top = MathF.Min(own, halfHeight - HubLayout.TitleFromTop - HubTitleHeight / 2 - Gap);
+        float bottom = -halfHeight + HubLayout.RowFromBottom + HubRowHeight / 2;
         float scale = Math.Clamp((top - bottom) / Side, 0.5f, 1f);
         return (top - Side * scale / 2, scale);
     }
@@ -54,14 +54,14 @@ public static class StageFrame
     public const float PkRoomsAboveBottom = 300;
 
     /// <summary>
-    /// A PK's rooms at <see cref="SceneShow.PkScale"/>, or smaller where a short canvas (a large interface size)
+    /// A PK's rooms at <see cref="StageSwitch.PkScale"/>, or smaller where a short canvas (a large interface size)
     /// leaves less between the score bar and the skill bar; never below half their own size on screen.
     /// </summary>
     public static float PkScaleFor(float halfHeight)
     {
         float top = halfHeight - ScoreFromTop - ScoreHeight / 2 - Gap;
         float bottom = -halfHeight + PkRoomsAboveBottom;
-        return Math.Clamp((top - bottom) / Side, 0.45f, SceneShow.PkScale);
+        return Math.Clamp((top - bottom) / Side, 0.45f, StageSwitch.PkScale);
     }
 
     /// <summary>
@@ -69,7 +69,7 @@ public static class StageFrame
     /// chat keeps fewer lines and the gift cards stand beside the column where the width allows. It is the height
     /// below which the hub stands its side buttons beside the stage, so both screens change at the same size.
     /// </summary>
-    public const float ShortHeight = MainUILayout.EventsOnStageHeight;
+    public const float ShortHeight = HubLayout.EventsOnStageHeight;
 
     /// <summary>The session screen is short on the host's screen now.</summary>
     public static bool IsShort(GameHost host) => Ui.HalfHeight(host) * 2 < ShortHeight;

@@ -57,7 +57,7 @@ public static class StageTemplates
         var body = n.AddChild(new Node("body", Vector2.Zero, new Vector2(Side, Side)));
         var image = body.AddComponent(new Image { BlocksPointer = false });
         body.AddComponent(new Animator());
-        body.AddComponent(new PlayerACT());
+        body.AddComponent(new StreamerPose());
         var motion = body.AddComponent(new FigureMotion());
         image.Picture = new Picture((ctx, r) => Streamers.Draw(ctx, r, role, stage, motion.Pose), new Vector2(100, 100));
         return n;

@@ -29,13 +29,13 @@ public class CoreLoopTests
     {
         s.HeifansEffect = 0;
         SessionStart.Begin(s, 0);
-        var clock = new GameUpdate(s);
+        var clock = new SessionTick(s);
         clock.OnCreate();
         clock.OnShow();
         for (int frame = 0; !s.Panels.IsOpen(PanelId.End); frame++)
         {
             Assert.True(frame <= s.GameTimeMax + 1, "the broadcast did not end");
-            var (fans, sell) = FormulaData.FansOrSellNum(s, s.skillID_now);
+            var (fans, sell) = Economy.FansOrSellNum(s, s.skillID_now);
             s.Rates.FansPerStep = fans;
             s.Rates.SalesBonusPercent = sell;
             clock.OnUpdate();

@@ -1,0 +1,116 @@
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Model;
+using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.UI.Notify;
+
+namespace LiveSeller.Game.UI.Hub;
+
+/// <summary>
+/// The panel host: the one place where panels are shown and hidden. It listens to the panel state and, in its
+/// next frame step, turns what changed into visible panels with the dimmer "Back" behind them (a panel opened by a
+/// tap shows in that frame, as the host steps after the input). A panel (and the dimmer) is hidden as soon as it
+/// closes and leaves through a short fade (<see cref="FadeOut"/>) that takes no input. Its node also carries the notification consumer
+/// (<see cref="TipConsumerStep"/>), whose pop-ups become its last children; a broadcast's own effects (plus-cash
+/// figures, goods flying off the shelf) go into its first child, "Effects", under the dimmer and every panel.
+/// </summary>
+public sealed class PanelHost : GameBehaviour
+{
+    /// <summary>Some panel is open this frame.</summary>
+    public bool isShowBack;
+
+    // A panel opened or closed since the last step; set at first so the step catches up with the state as it is.
+    bool changed = true;
+    GameStore? listened;
+    Action<PanelId, bool>? onChange;
+
+    Node back = null!;
+    FadeOut backFade = null!;
+    // Catalog entries that are built, with their nodes and fades, in the host's order.
+    PanelEntry[] entries = [];
+    Node[] panels = [];
+    FadeOut[] fades = [];
+
+    readonly IReadOnlyList<PanelEntry> catalog;
+
+    PanelHost(IReadOnlyList<PanelEntry> catalog) => this.catalog = catalog;
+
+    /// <summary>Builds the host's node tree: the effects layer, the dimmer, then every built panel (all hidden).</summary>
+    public static Node Build() => Build(PanelCatalog.All);
+
+    /// <summary>Builds a host for the given panels, in their order (tests host panels of their own).</summary>
+    public static Node Build(IReadOnlyList<PanelEntry> catalog)
+    {
+        var host = new Node("PanelUI");
+        host.AddChild(new Node(TipConsumer.EffectsLayer));
+        Ui.Dimmer(host, "Back").SetActive(false);
+        foreach (var e in catalog)
+        {
+            var panel = e.Build();
+            if (panel.Name != e.Name) throw new InvalidOperationException($"panel builder for '{e.Name}' made '{panel.Name}'");
+            panel.SetActive(false);
+            // A large interface size leaves a short canvas: a tall panel shrinks to fit it.
+            panel.AddComponent(new PanelFit());
+            host.AddChild(panel);
+        }
+        // A family call waiting for the panels to close says so above them (pop-ups still come above it).
+        host.AddChild(Onboarding.CallBell.Build());
+        host.AddComponent(new PanelHost(catalog));
+        host.AddComponent(new TipConsumerStep());
+        return host;
+    }
+
+    protected override void OnCreate()
+    {
+        back = Get<Node>("Back");
+        TopPanel.BindDimmer(Node, back);
+        var list = new List<PanelEntry>();
+        var nodes = new List<Node>();
+        foreach (var e in catalog)
+        {
+            list.Add(e);
+            nodes.Add(Get<Node>(e.Name));
+        }
+        entries = [.. list];
+        panels = [.. nodes];
+        backFade = FadeOut.Beside(back);
+        fades = new FadeOut[panels.Length];
+        for (int i = 0; i < panels.Length; i++) fades[i] = FadeOut.Beside(panels[i]);
+        listened = S;
+        onChange = (_, _) => changed = true;
+        listened.Panels.Changed += onChange;
+    }
+
+    // The store outlives the scene: the host stops listening when its node goes.
+    protected override void OnDestroy()
+    {
+        if (listened != null) listened.Panels.Changed -= onChange;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!changed) return;
+        changed = false;
+        UpdateShow();
+    }
+
+    void UpdateShow()
+    {
+        isShowBack = false;
+        var s = S;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            bool open = entries[i].IsOpen(s);
+            if (open) isShowBack = true;
+            if (panels[i].ActiveSelf != open) Switch(panels[i], fades[i], open, FadeOut.PanelDrop);
+        }
+        if (back.ActiveSelf != isShowBack) Switch(back, backFade, isShowBack, 0);
+    }
+
+    static void Switch(Node n, FadeOut fade, bool open, float drop)
+    {
+        n.SetActive(open);
+        if (open) fade.Stop();
+        else fade.Play(FadeOut.PanelSeconds, drop, FadeOut.PanelFade);
+    }
+}

@@ -1,0 +1,41 @@
+using LiveSeller.Game.Model;
+using LiveSeller.Engine;
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Actions;
+
+namespace LiveSeller.Game.UI.Onboarding;
+
+/// <summary>
+/// The family-call watcher on the hub: a call comes when <see cref="FamilyCallRule"/> says it is due. The hub sits under
+/// the panels, so a call that falls due while a panel is open waits, announced above the panels by the
+/// ringing pill (<see cref="CallBell"/>), and comes the moment the last panel closes.
+/// </summary>
+public sealed class FamilyCallWatcher : GameBehaviour
+{
+    Node panel = null!;
+
+    public static Node Build()
+    {
+        var n = new Node("JuQingUI");
+        n.AddChild(FamilyCallPanel.Build());
+        n.AddComponent(new FamilyCallWatcher());
+        return n;
+    }
+
+    protected override void OnCreate() => panel = Get<Node>(FamilyCallPanel.Name);
+
+    protected override void OnUpdate()
+    {
+        var s = S;
+        int next = FamilyCallRule.DueCall(s);
+        bool waiting = next >= 0 && Hub.PanelCatalog.AnyOpen(s);
+        s.CallWaiting = waiting ? next : -1;
+        if (next < 0 || waiting) return;
+        FamilyCallRule.Take(s, next);
+        panel.SetActive(true);
+    }
+
+    // Off the hub (a broadcast) nothing is announced: the call is taken back on the hub.
+    protected override void OnHide() => S.CallWaiting = -1;
+
+}
