@@ -2,8 +2,7 @@ using LiveSeller.Engine;
 using LiveSeller.Game.Art;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
-using LiveSeller.Game.UI.Hub;
-using LiveSeller.Game.UI.Onboarding;
+using LiveSeller.Game.Scenes;
 
 namespace LiveSeller.Game;
 
@@ -41,7 +40,7 @@ public sealed class LiveSellerGame
         host.Services.Set(game.Store);
         platform.Register(host.Services);
         Icons.Register(host, options?.AssetsFolder ?? Assets.FindFolder());
-        host.Scenes.Register(GameScenes.Start, StartLoader.BuildScene);
+        host.Scenes.Register(GameScenes.Start, StartScene.Build);
         host.Scenes.Register(GameScenes.SelectRole, scene =>
         {
             game.EnsureStartedUp();

@@ -4,6 +4,7 @@ using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.UI.Kit;
+using static LiveSeller.Game.UI.Kit.HubBands;
 
 namespace LiveSeller.Game.UI.Hub;
 
@@ -37,15 +38,12 @@ public static class HubLayout
     public static readonly string[] Markers =
         ["DayTaskBT", "AchieveBT", "FestivalBT", "LinePkBT", "LooksBT", "SkillBT", "RoomBT", "CangBT", "GoodsBT"];
 
-    // Distances from the screen edges (units) of the anchored bars.
+    // Distances from the screen edges (units) of the anchored bars (the title's and the row's in HubBands).
     public const float FiguresFromTop = 62;
-    public const float TitleFromTop = 148;
-    /// <summary>Half the level title's height: its lower edge is this far below its centre.</summary>
-    public const float TitleHalfHeight = 32;
-    public const float RowFromBottom = 318;
     public const float StartFromBottom = 118;
 
-    public static Node Build()
+    /// <param name="familyCalls">The family-call watcher, built by the scene: it sits on the hub, over the room.</param>
+    public static Node Build(Node? familyCalls = null)
     {
         var hub = Ui.Box(null, "MainUI", 0, 0, CanvasSize.Width, CanvasSize.Height);
 
@@ -102,9 +100,10 @@ public static class HubLayout
         BuildStart(hub);
         FitStage(hub, CanvasSize.HalfHeight);
         for (int kind = 0; kind < Markers.Length; kind++) Notify.TipPoint.Attach(hub.Get<Node>(Markers[kind]), kind);
-        Onboarding.GuideGates.Hub(hub);
+        // Every hub button carries a guide gate: those the tutorial leads to (purchase, warehouse, start) at their steps.
+        foreach (var (name, _, _) in HubView.Buttons) GuideGates.GateByPath(hub.Get<Node>(name), "MainUI/" + name);
         // Family calls pop up over the hub, between broadcasts.
-        hub.AddChild(Onboarding.FamilyCallWatcher.Build());
+        if (familyCalls != null) hub.AddChild(familyCalls);
 
         hub.AddComponent(new HubView());
         return hub;
@@ -113,22 +112,7 @@ public static class HubLayout
     // The room itself is the stage behind the hub; this box marks the part of the screen it shows through.
     static void BuildStage(Node hub) => Ui.Box(hub, "Stage", 0, 95, 706, 650);
 
-    const float StageMaxHeight = 1000, StageGap = 18;
-
-    /// <summary>The stage height the four event buttons need down its side.</summary>
-    public const float EventsHeight = 90 + 3 * 136 + 61;
-
-    /// <summary>The x of the side columns when they stand outside the stage, either side of the middle.</summary>
-    public const float OutsideColumnX = CanvasSize.HalfWidth + 66;
-
-    /// <summary>The canvas width that holds the side columns outside the stage (with a margin at the edges).</summary>
-    public const float OutsideColumnsWidth = 2 * (OutsideColumnX + 54 + 8);
-
-    /// <summary>
-    /// The shortest canvas whose stage holds the event buttons: a shorter one (a large interface size in a
-    /// wide window) needs <see cref="OutsideColumnsWidth"/> to stand them beside it.
-    /// </summary>
-    public const float EventsOnStageHeight = TitleFromTop + TitleHalfHeight + RowFromBottom + 71 + 2 * StageGap + EventsHeight;
+    const float StageMaxHeight = 1000;
 
     /// <summary>
     /// Fits the stage between the title and the row of upgrade buttons for a screen whose top edge is at

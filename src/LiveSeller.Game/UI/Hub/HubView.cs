@@ -46,7 +46,7 @@ public sealed class HubView : GameBehaviour
         ("StartSellBT", "开始直播", null),
     ];
 
-    public static Node Build() => HubLayout.Build();
+    public static Node Build(Node? familyCalls = null) => HubLayout.Build(familyCalls);
 
     Node[] buttons = [];
     Node[] rowButtons = [];

@@ -4,7 +4,6 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.UI.Kit;
-using LiveSeller.Game.UI.Onboarding;
 using LiveSeller.Game.UI.Video;
 
 namespace LiveSeller.Game.UI.Hub;
@@ -98,7 +97,7 @@ public sealed class KeyShortcuts : GameBehaviour
         switchUI = root.Get<Node>("SwitchUI");
         guideUI = root.Get<Node>("GuideUI");
         pauseBT = gameUI.Get<Node>("PauseBT");
-        call = root.Get<Node>("MainUI/JuQingUI/" + FamilyCallPanel.Name);
+        call = root.Get<Node>("MainUI/JuQingUI/JuQingPanel");
         ad = Host.Find(VideoLayer.RootName) ?? throw new InvalidOperationException("the game scene needs its video layer");
     }
 

@@ -35,11 +35,19 @@ public sealed class PanelHost : GameBehaviour
 
     PanelHost(IReadOnlyList<PanelEntry> catalog) => this.catalog = catalog;
 
-    /// <summary>Builds the host's node tree: the effects layer, the dimmer, then every built panel (all hidden).</summary>
-    public static Node Build() => Build(PanelCatalog.All);
+    /// <summary>True when the named node is one of this host's flag panels.</summary>
+    public bool Hosts(string name)
+    {
+        foreach (var e in catalog)
+            if (e.Name == name) return true;
+        return false;
+    }
 
-    /// <summary>Builds a host for the given panels, in their order (tests host panels of their own).</summary>
-    public static Node Build(IReadOnlyList<PanelEntry> catalog)
+    /// <summary>
+    /// Builds the host's node tree: the effects layer, the dimmer, then the given panels in their order (all
+    /// hidden), then what stands above them (the scene's: a family call's bell).
+    /// </summary>
+    public static Node Build(IReadOnlyList<PanelEntry> catalog, params Node[] abovePanels)
     {
         var host = new Node("PanelUI");
         host.AddChild(new Node(TipConsumer.EffectsLayer));
@@ -53,8 +61,8 @@ public sealed class PanelHost : GameBehaviour
             panel.AddComponent(new PanelFit());
             host.AddChild(panel);
         }
-        // A family call waiting for the panels to close says so above them (pop-ups still come above it).
-        host.AddChild(Onboarding.CallBell.Build());
+        // Pop-ups still come above these.
+        foreach (var n in abovePanels) host.AddChild(n);
         host.AddComponent(new PanelHost(catalog));
         host.AddComponent(new TipConsumerStep());
         return host;

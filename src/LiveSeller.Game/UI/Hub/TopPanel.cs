@@ -47,9 +47,11 @@ public static class TopPanel
     /// <summary>The open flag panel drawn last (on top) under the panel host, or null when none is shown.</summary>
     public static Node? Of(Node panelHost)
     {
+        var host = panelHost.GetComponent<PanelHost>();
+        if (host == null) return null;
         var kids = panelHost.Children;
         for (int i = kids.Count - 1; i >= 0; i--)
-            if (kids[i].ActiveSelf && PanelCatalog.Has(kids[i].Name)) return kids[i];
+            if (kids[i].ActiveSelf && host.Hosts(kids[i].Name)) return kids[i];
         return null;
     }
 

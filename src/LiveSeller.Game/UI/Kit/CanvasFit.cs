@@ -39,9 +39,9 @@ public sealed class CanvasFit : GameBehaviour
         float room = MathF.Min(width / (MinWidth * base_), height / (MinHeight * base_));
         // A canvas too short for the hub's event buttons on the stage needs the width to stand them beside it:
         // it keeps that height or gets that width, whichever allows more.
-        if (height / (base_ * Math.Min(room, chosen)) < UI.Hub.HubLayout.EventsOnStageHeight)
-            room = MathF.Min(room, MathF.Max(height / (UI.Hub.HubLayout.EventsOnStageHeight * base_),
-                width / (UI.Hub.HubLayout.OutsideColumnsWidth * base_)));
+        if (height / (base_ * Math.Min(room, chosen)) < HubBands.EventsOnStageHeight)
+            room = MathF.Min(room, MathF.Max(height / (HubBands.EventsOnStageHeight * base_),
+                width / (HubBands.OutsideColumnsWidth * base_)));
         return Math.Clamp(room, 1, chosen);
     }
 

@@ -12,6 +12,9 @@ public static class StreamerArt
 {
     public static readonly Vector2 NativeSize = new(380, 440);
 
+    /// <summary>The role's picture folder, in the stage's and the looks' template paths: "1" the daughter, "0" the son.</summary>
+    public static string Folder(Model.Role role) => role == Model.Role.Daughter ? "1" : "0";
+
     static readonly Color32 Skin = Color32.Hex("FFDCC4");
     static readonly Color32 SkinShade = Color32.Hex("F6C3A5");
     static readonly Color32 EyeInk = Color32.Hex("3A2A33");

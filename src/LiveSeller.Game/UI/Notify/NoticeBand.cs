@@ -14,7 +14,7 @@ public static class NoticeBand
     const float Gap = 12;
 
     /// <summary>How far below the top edge the hub's figures reach: the fans and cash chips and, under them, the level title.</summary>
-    public const float HubTopDepth = Hub.HubLayout.TitleFromTop + Hub.HubLayout.TitleHalfHeight;
+    public const float HubTopDepth = Kit.HubBands.TitleFromTop + Kit.HubBands.TitleHalfHeight;
 
     /// <summary>
     /// How far below the top edge what a pop-up must leave in sight reaches: the hub's figures; in a session the

@@ -13,12 +13,17 @@ namespace LiveSeller.Game.UI.Onboarding;
 public sealed class FamilyCallWatcher : GameBehaviour
 {
     Node panel = null!;
+    readonly Func<GameStore, bool> panelsOpen;
 
-    public static Node Build()
+    FamilyCallWatcher(Func<GameStore, bool> panelsOpen) => this.panelsOpen = panelsOpen;
+
+    /// <param name="panelsOpen">Whether some panel is open over the hub (the scene's panel host knows its panels).</param>
+    public static Node Build(Func<GameStore, bool> panelsOpen)
     {
+        ArgumentNullException.ThrowIfNull(panelsOpen);
         var n = new Node("JuQingUI");
         n.AddChild(FamilyCallPanel.Build());
-        n.AddComponent(new FamilyCallWatcher());
+        n.AddComponent(new FamilyCallWatcher(panelsOpen));
         return n;
     }
 
@@ -28,7 +33,7 @@ public sealed class FamilyCallWatcher : GameBehaviour
     {
         var s = S;
         int next = FamilyCallRule.DueCall(s);
-        bool waiting = next >= 0 && Hub.PanelCatalog.AnyOpen(s);
+        bool waiting = next >= 0 && panelsOpen(s);
         s.CallWaiting = waiting ? next : -1;
         if (next < 0 || waiting) return;
         FamilyCallRule.Take(s, next);

@@ -20,6 +20,11 @@ public sealed class OpeningStory : GameBehaviour
 {
     public const int PictureFrames = 120;
 
+    sealed class StoryPlayed;
+
+    /// <summary>The story has started once in this run.</summary>
+    public static bool Played(GameHost host) => host.Services.TryGet<StoryPlayed>(out _);
+
     /// <summary>Frames left until the next picture.</summary>
     public int ShowCD;
     /// <summary>Index of the next picture.</summary>
@@ -65,7 +70,8 @@ public sealed class OpeningStory : GameBehaviour
         all = Get<Node>("All");
         skip = Get<Node>("SkipBT");
         foreach (var child in all.Children) child.SetActive(false);
-        SelectRoleScene.MarkStoryPlayed(Host);
+        // The next load of the role scene shows the role choice.
+        Host.Services.Set(new StoryPlayed());
     }
 
     /// <summary>How far the page's cards reach above and below its centre, at full size.</summary>

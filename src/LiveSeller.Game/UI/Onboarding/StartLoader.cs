@@ -16,38 +16,8 @@ public sealed class StartLoader : GameBehaviour
     public const double DelaySeconds = 0.5;
     public const string RootName = "Loader";
 
-    public static void BuildScene(Scene scene)
-    {
-        var root = Ui.ScreenRoot(RootName);
-
-        // The title stays on screen behind the notices and the start panel.
-        var logo = Ui.Box(root, "Logo", 0, 300, 220, 220);
-        logo.AddComponent(new Image(Theme.PrimaryTop, ImageShape.Circle) { GradientColor = Theme.PrimaryBottom, Shadow = Theme.Shadow, BlocksPointer = false });
-        Ui.Icon(logo, "Mic", "UI/microphone", 0, 0, 130, 130);
-        var title = Ui.Label(root, "Title", "带货主播", 0, 120, 600, 110, 84, Theme.Ink, bold: true);
-        title.ShadowColor = new(255, 255, 255, 160);
-        Ui.Label(root, "Slogan", "从毕业生到带货达人", 0, 40, 500, 44, Theme.BodySize, Theme.InkSoft);
-
-        foreach (var view in new[] { PrivacyNoticePanel.Build(), ServicesStart.Build(), SplashPanel.Build(), StartPanel.Build(), AgeNoticePanel.Build() })
-        {
-            view.SetActive(false);
-            root.AddChild(view);
-        }
-        // The page reader, over its own dimmer, above the notices whose links open it.
-        var readerBack = Ui.Dimmer(root, ReaderBack);
-        readerBack.SetActive(false);
-        var reader = ReaderPanel.Build();
-        reader.AddComponent(new Kit.PanelFit());
-        reader.SetActive(false);
-        root.AddChild(reader);
-        root.AddChild(TipHost.Build());
-        root.AddComponent(new StartLoader());
-        scene.Add(root);
-        scene.Add(SoundPlayer.Build());
-        scene.Add(SaveStep.Build());
-    }
-
-    const string ReaderBack = "ReaderBack";
+    /// <summary>The dimmer behind the page reader.</summary>
+    public const string ReaderBack = "ReaderBack";
     Node reader = null!, readerBack = null!;
 
     protected override void OnCreate()

@@ -5,7 +5,6 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Art;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
-using LiveSeller.Game.UI.Hub;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Session.Stage;
 using LiveSeller.Game.Actions;
@@ -42,6 +41,13 @@ public sealed class BroadcastScreen : GameBehaviour
 
     /// <summary>The hater line's value in a PK, which has none.</summary>
     const int NoHaterLine = int.MinValue;
+
+    /// <summary>The skill the tutorial leads to opens at its step; the other skills, pause, price and auto are locked while it runs.</summary>
+    static void GateForGuide(Node screen)
+    {
+        foreach (var skill in screen.Get<Node>("AllSkill").Children) GuideGates.GateByPath(skill, "GameUI/AllSkill/" + skill.Name);
+        foreach (var name in new[] { "PauseBT", "GoodsPriceBT", "AutoSkillBT" }) GuideGates.Gate(screen.Get<Node>(name), GuideGates.Locked);
+    }
 
     public static Node Build()
     {
@@ -92,7 +98,7 @@ public sealed class BroadcastScreen : GameBehaviour
         Anchor(Ui.Button(n, "GoodsPriceBT", "", 296, 0, 140, 104, ButtonStyle.Primary, Theme.BodySize + 4), ScreenEdge.Bottom, 262);
         Anchor(SkillBar.Build(n, -70, 0), ScreenEdge.Bottom, 124);
         Anchor(AutoSkillSwitch.Build(n, 305, 0), ScreenEdge.Bottom, 136);
-        Onboarding.GuideGates.Session(n);
+        GateForGuide(n);
 
         // The clock steps at its place in the frame order, not here: this only ties it to the screen's lifetime.
         n.AddComponent(new SessionClockStep());

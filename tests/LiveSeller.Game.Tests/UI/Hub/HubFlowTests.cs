@@ -1,5 +1,6 @@
 using LiveSeller.Game.Model;
 using LiveSeller.Engine;
+using LiveSeller.Game.Scenes;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Tests.TestKit;

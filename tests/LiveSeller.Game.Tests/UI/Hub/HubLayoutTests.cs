@@ -82,8 +82,8 @@ public class HubLayoutTests
         var host = rig.Driver.Host;
         // A wide window shows the stage's art at the sides; everything pressed or read stays in the column,
         // except the side columns of a canvas too short to hold them on the stage: they stand beside it.
-        bool beside = Ui.HalfHeight(host) * 2 < HubLayout.EventsOnStageHeight;
-        float hw = MathF.Min(Ui.HalfWidth(host), beside ? HubLayout.OutsideColumnsWidth / 2 : 375), hh = Ui.HalfHeight(host);
+        bool beside = Ui.HalfHeight(host) * 2 < HubBands.EventsOnStageHeight;
+        float hw = MathF.Min(Ui.HalfWidth(host), beside ? HubBands.OutsideColumnsWidth / 2 : 375), hh = Ui.HalfHeight(host);
         var rects = new List<(string Name, RectF R)>();
         foreach (var p in Parts)
         {

@@ -1,6 +1,7 @@
 using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
+using LiveSeller.Game.Scenes;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;

@@ -2,7 +2,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.UI.Kit;
-using GuideLock = LiveSeller.Game.UI.Onboarding.GuideLock;
+using GuideLock = LiveSeller.Game.UI.Kit.GuideLock;
 using StreamerPose = LiveSeller.Game.UI.Session.StreamerPose;
 using LiveSeller.Game.UI.Onboarding;
 

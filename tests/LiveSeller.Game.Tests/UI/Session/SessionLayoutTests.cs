@@ -4,7 +4,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Tests.TestKit;
-using GuideLock = LiveSeller.Game.UI.Onboarding.GuideLock;
+using GuideLock = LiveSeller.Game.UI.Kit.GuideLock;
 using static LiveSeller.Game.Tests.UI.Session.SessionSteps;
 using LiveSeller.Game.UI.Onboarding;
 

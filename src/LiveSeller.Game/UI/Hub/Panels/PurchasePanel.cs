@@ -5,7 +5,6 @@ using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
-using LiveSeller.Game.UI.Onboarding;
 using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Hub.Panels;

@@ -6,7 +6,6 @@ using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
-using LiveSeller.Game.UI.Onboarding;
 using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.UI.Hub.Panels;

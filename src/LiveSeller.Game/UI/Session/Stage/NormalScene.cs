@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
@@ -59,7 +60,7 @@ public sealed class NormalScene : GameBehaviour
         if (a != ActorID_last)
         {
             ActorID_last = a;
-            StageSwitch.Put(Host, actor, StageTemplates.ActorPrefix + Folder(s.Player.Role) + "/" + Txt.Of(a), showID: 0);
+            StageSwitch.Put(Host, actor, StageTemplates.ActorPrefix + StreamerArt.Folder(s.Player.Role) + "/" + Txt.Of(a), showID: 0);
             LooksDetails_last = -1;
         }
         int ld = StageTemplates.DetailsOf(s.Player.LooksLevel, s.LooksShowInit, Art.Looks.MaxDetails);
@@ -77,7 +78,4 @@ public sealed class NormalScene : GameBehaviour
         Festival_last = f;
         FestivalDecor.Show(festival, s, f);
     }
-
-    /// <summary>The role's template folder: "1" the daughter, "0" the son.</summary>
-    internal static string Folder(Model.Role role) => role == Model.Role.Daughter ? "1" : "0";
 }

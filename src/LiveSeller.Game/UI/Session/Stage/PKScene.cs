@@ -1,4 +1,5 @@
 using LiveSeller.Engine;
+using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
@@ -15,7 +16,7 @@ public sealed class PKScene : GameBehaviour
     public int RoomID_A, ActorID_A, RoomID_B, ActorID_B;
 
     /// <summary>The opponent's role's template folder, "0" or "1".</summary>
-    public string ActorClass = NormalScene.Folder(Model.Role.Daughter);
+    public string ActorClass = StreamerArt.Folder(Model.Role.Daughter);
 
     Node backA = null!, frontA = null!, actorA = null!, backB = null!, frontB = null!, actorB = null!, decorA = null!, decorB = null!;
 
@@ -39,7 +40,7 @@ public sealed class PKScene : GameBehaviour
     protected override void OnShow()
     {
         var s = S;
-        string role = NormalScene.Folder(s.Player.Role);
+        string role = StreamerArt.Folder(s.Player.Role);
         RoomID_A = StageTemplates.StageOf(s.Player.RoomLevel, s.RoomShowInit);
         ActorID_A = StageTemplates.StageOf(s.Player.LooksLevel, s.LooksShowInit);
         Layers(backA, frontA, RoomID_A, MaskInteraction.VisibleInsideMask);
@@ -49,7 +50,7 @@ public sealed class PKScene : GameBehaviour
 
         // Opponents 1 to 6 stand at stages 0 to 5.
         RoomID_B = ActorID_B = Math.Clamp(s.PKID_now - 1, 0, StageTemplates.Stages - 1);
-        ActorClass = NormalScene.Folder(s.Player.Role == Model.Role.Son ? Model.Role.Daughter : Model.Role.Son);
+        ActorClass = StreamerArt.Folder(s.Player.Role == Model.Role.Son ? Model.Role.Daughter : Model.Role.Son);
         Layers(backB, frontB, RoomID_B, MaskInteraction.VisibleOutsideMask);
         StageSwitch.Put(Host, actorB, StageTemplates.ActorPrefix + ActorClass + "/" + Txt.Of(ActorID_B), showID: 1);
         StageSwitch.ShowDecor(decorB, RoomID_B, OpponentDetails);

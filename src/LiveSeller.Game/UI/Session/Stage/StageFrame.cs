@@ -1,6 +1,5 @@
 using LiveSeller.Engine;
 using LiveSeller.Game.UI.Kit;
-using LiveSeller.Game.UI.Hub;
 
 namespace LiveSeller.Game.UI.Session.Stage;
 
@@ -39,8 +38,8 @@ public static class StageFrame
     public static (float Y, float Scale) Hub(float halfHeight)
     {
         float own = StageSwitch.RoomCentre.Y + Side / 2;
-        float top = MathF.Min(own, halfHeight - HubLayout.TitleFromTop - HubTitleHeight / 2 - Gap);
-        float bottom = -halfHeight + HubLayout.RowFromBottom + HubRowHeight / 2;
+        float top = MathF.Min(own, halfHeight - HubBands.TitleFromTop - HubTitleHeight / 2 - Gap);
+        float bottom = -halfHeight + HubBands.RowFromBottom + HubRowHeight / 2;
         float scale = Math.Clamp((top - bottom) / Side, 0.5f, 1f);
         return (top - Side * scale / 2, scale);
     }
@@ -69,7 +68,7 @@ public static class StageFrame
     /// chat keeps fewer lines and the gift cards stand beside the column where the width allows. It is the height
     /// below which the hub stands its side buttons beside the stage, so both screens change at the same size.
     /// </summary>
-    public const float ShortHeight = HubLayout.EventsOnStageHeight;
+    public const float ShortHeight = HubBands.EventsOnStageHeight;
 
     /// <summary>The session screen is short on the host's screen now.</summary>
     public static bool IsShort(GameHost host) => Ui.HalfHeight(host) * 2 < ShortHeight;

@@ -2,8 +2,9 @@ using LiveSeller.Engine;
 using LiveSeller.Game.UI.Events;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Audio;
+using LiveSeller.Game.UI.Onboarding;
 
-namespace LiveSeller.Game.UI.Onboarding;
+namespace LiveSeller.Game.Scenes;
 
 /// <summary>
 /// The scene "SelectRole": the first time in a run it plays the opening story, which ends by loading this
@@ -14,12 +15,10 @@ public static class SelectRoleScene
 {
     public const string RootName = "SelectRole";
 
-    sealed class StoryPlayed;
-
     public static void Build(Scene scene)
     {
         var root = Ui.ScreenRoot(RootName);
-        bool story = !scene.Host.Services.TryGet<StoryPlayed>(out _);
+        bool story = !OpeningStory.Played(scene.Host);
         if (story) root.AddChild(OpeningStory.Build());
         var panel = SelectRolePanel.Build();
         panel.SetActive(!story);
@@ -28,7 +27,4 @@ public static class SelectRoleScene
         scene.Add(SoundPlayer.Build());
         scene.Add(SaveStep.Build());
     }
-
-    /// <summary>Called by the story when it starts: the next load of the scene shows the role choice.</summary>
-    public static void MarkStoryPlayed(GameHost host) => host.Services.Set(new StoryPlayed());
 }

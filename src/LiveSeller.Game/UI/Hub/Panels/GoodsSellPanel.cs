@@ -1,10 +1,9 @@
 using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
-using LiveSeller.Game.UI.Hub.Panels;
 using LiveSeller.Game.UI.Kit;
 
-namespace LiveSeller.Game.UI.Session;
+namespace LiveSeller.Game.UI.Hub.Panels;
 
 /// <summary>
 /// The mid-broadcast price panel: the stock with the warehouse's own price rows (<see cref="StockRowView"/>),

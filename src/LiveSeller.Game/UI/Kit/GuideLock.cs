@@ -1,9 +1,7 @@
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;
 
-using LiveSeller.Game.UI.Session;
-
-namespace LiveSeller.Game.UI.Onboarding;
+namespace LiveSeller.Game.UI.Kit;
 
 /// <summary>
 /// The guide gate on a button the tutorial points at or passes by: the tutorial says whether it can be pressed
