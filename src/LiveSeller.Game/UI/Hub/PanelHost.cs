@@ -38,8 +38,9 @@ public sealed class PanelHost : GameBehaviour
     /// <summary>True when the named node is one of this host's flag panels.</summary>
     public bool Hosts(string name)
     {
-        foreach (var e in catalog)
-            if (e.Name == name) return true;
+        // Indexed: a foreach over the list's interface would allocate an enumerator each frame.
+        for (int i = 0; i < catalog.Count; i++)
+            if (catalog[i].Name == name) return true;
         return false;
     }
 
