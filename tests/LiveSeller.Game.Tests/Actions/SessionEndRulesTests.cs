@@ -1,0 +1,57 @@
+using LiveSeller.Game.Data;
+using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Model;
+using LiveSeller.Game.Session;
+using LiveSeller.Game.Tests.TestKit;
+
+namespace LiveSeller.Game.Tests.Actions;
+
+public class SessionEndRulesTests
+{
+    [Theory]
+    // support at the end → result, shares of fans and gifts counted
+    [InlineData(0, PKResult.Lost, 1)]
+    [InlineData(49, PKResult.Lost, 1)]
+    [InlineData(50, PKResult.Draw, 1)]
+    [InlineData(51, PKResult.Won, 3)]
+    [InlineData(100, PKResult.Won, 3)]
+    public void A_PK_is_decided_by_half_the_support(int support, PKResult result, int shares)
+    {
+        var s = TestStores.New();
+        s.PKNum = support;
+        var end = new SessionEnd(s);
+        Assert.Equal(result, end.PKOutcome);
+        Assert.Equal(result == PKResult.Won, end.PKWon);
+        Assert.Equal(shares, end.PKShares);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reaching_the_results_stops_the_session_and_ends_the_tutorial(bool pauseAsked)
+    {
+        var s = TestStores.New();
+        s.isSelling = true;
+        s.isPause = false;
+        if (pauseAsked) s.Panels.Open(PanelId.Pause);
+        Assert.True(s.Tutorial.Running);
+
+        new SessionEnd(s).Reached();
+
+        Assert.True(s.isPause, "stands still under the results");
+        Assert.False(s.Panels.IsOpen(PanelId.Pause), "a pause asked in the same frame gives way");
+        Assert.False(s.Tutorial.Running);
+        Assert.True(s.isSelling, "the session ends only when collected");
+    }
+
+    [Fact]
+    public void A_task_refresh_brings_five_new_tasks_at_zero()
+    {
+        var s = TestStores.New();
+        s.DayTasks = [new(TaskKind.CangUpgrades, 1, 900, 1) { Claimed = true }];
+        DailyTasks.Renew(s);
+        Assert.Equal(5, s.DayTasks.Count);
+        Assert.All(s.DayTasks, t => Assert.True(t.Progress == 0 && !t.Claimed, t.Kind + " starts afresh"));
+        Assert.Equal(5, s.DayTasks.Select(t => t.Kind).Distinct().Count());
+    }
+}
