@@ -54,4 +54,14 @@ public class SessionEndRulesTests
         Assert.All(s.DayTasks, t => Assert.True(t.Progress == 0 && !t.Claimed, t.Kind + " starts afresh"));
         Assert.Equal(5, s.DayTasks.Select(t => t.Kind).Distinct().Count());
     }
+
+    [Fact]
+    public void A_festival_goods_shows_its_price_with_the_commission()
+    {
+        // Goods 0 is bought at 20; the commission is twice that, and a sale pays only the commission.
+        var s = TestStores.New();
+        Assert.Equal(20, s.GoodsTable[0].Price);
+        Assert.Equal(60, Economy.FestivalShownPrice(s, 0));
+        Assert.Equal(s.GoodsTable[5].Price * 3, Economy.FestivalShownPrice(s, 5));
+    }
 }
