@@ -41,7 +41,7 @@ public static class Attention
             {
                 int lv = StreamerLevel.Of(s);
                 for (int k = 0; k < s.Festivals.Count; k++)
-                    if (s.Festivals[k].LevelNeeded <= lv && s.FestivalStates[k] == FestivalState.Open) reason |= 1L << (k & 63);
+                    if (FestivalStart.Check(s, k, lv) == FestivalStartOutcome.Started) reason |= 1L << (k & 63);
                 return reason != 0;
             }
             case 3:
