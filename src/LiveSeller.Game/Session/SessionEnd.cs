@@ -32,6 +32,11 @@ public sealed class SessionEnd
     /// <summary>The shares of the session's fans and gifts a PK result counts: three for a win, one otherwise.</summary>
     public int PKShares => PKWon ? 3 : 1;
 
+    /// <summary>
+    /// The time is up or a result shows: the end panel is on its way or up, and nothing may open on top of it.
+    /// </summary>
+    public bool TimeUp => _store.GameTimeLast_Now >= _store.GameTimeMax || _store.Panels.IsOpen(PanelId.End) || _store.Panels.IsOpen(PanelId.EndPK);
+
     /// <summary>True while the running session's results are still to be booked.</summary>
     public bool Open => _store.BookedSession != _store.SessionNumber;
 

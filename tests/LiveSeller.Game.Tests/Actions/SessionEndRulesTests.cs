@@ -64,4 +64,20 @@ public class SessionEndRulesTests
         Assert.Equal(60, Economy.FestivalShownPrice(s, 0));
         Assert.Equal(s.GoodsTable[5].Price * 3, Economy.FestivalShownPrice(s, 5));
     }
+
+    [Theory]
+    // seconds run, a result panel open → nothing may open over the broadcast any more
+    [InlineData(1799, null, false)]
+    [InlineData(1800, null, true)]
+    [InlineData(200, PanelId.End, true)]
+    [InlineData(200, PanelId.EndPK, true)]
+    [InlineData(200, PanelId.Pause, false)]
+    public void The_end_is_on_its_way_once_the_time_is_up_or_a_result_shows(int run, PanelId? open, bool timeUp)
+    {
+        var s = TestStores.New();
+        Assert.Equal(1800, s.GameTimeMax);
+        s.GameTimeLast_Now = run;
+        if (open is { } id) s.Panels.Open(id);
+        Assert.Equal(timeUp, new SessionEnd(s).TimeUp);
+    }
 }
