@@ -68,6 +68,18 @@ public sealed class SessionEnd
         s.Panels.Close(PanelId.Pause);
     }
 
+    /// <summary>
+    /// "结束直播" on the pause: the end panel with the results so far, the broadcast staying paused under it. A
+    /// session collected already (or none running) has nothing to show: it only runs on.
+    /// </summary>
+    public void EndEarly()
+    {
+        var s = _store;
+        if (s.isSelling && Open) s.Panels.Open(PanelId.End);
+        else s.isPause = false;
+        s.Panels.Close(PanelId.Pause);
+    }
+
     /// <summary>"+3倍": asks for a rewarded video for this session's results as they stand.</summary>
     public void AskTriple()
     {

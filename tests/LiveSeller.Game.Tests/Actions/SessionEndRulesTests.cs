@@ -80,4 +80,23 @@ public class SessionEndRulesTests
         if (open is { } id) s.Panels.Open(id);
         Assert.Equal(timeUp, new SessionEnd(s).TimeUp);
     }
+
+    [Theory]
+    // selling, booked already → the end panel opens, still paused
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, false, false, false)]
+    public void Ending_from_the_pause_shows_the_results_once(bool selling, bool booked, bool endShown, bool paused)
+    {
+        var s = TestStores.New();
+        s.isSelling = selling;
+        s.isPause = true;
+        s.Panels.Open(PanelId.Pause);
+        if (booked) s.BookedSession = s.SessionNumber;
+
+        new SessionEnd(s).EndEarly();
+
+        Assert.Equal((endShown, paused), (s.Panels.IsOpen(PanelId.End), s.isPause));
+        Assert.False(s.Panels.IsOpen(PanelId.Pause));
+    }
 }
