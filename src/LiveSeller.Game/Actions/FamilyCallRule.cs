@@ -29,6 +29,24 @@ public static class FamilyCallRule
         s.Story.SessionsSince = 0;
     }
 
+    /// <summary>
+    /// One frame on the hub: the call due now is taken and its index returned to be shown, unless the player is
+    /// <paramref name="busy"/> with a panel (asked only when a call is due); then it waits behind the bell and −1
+    /// comes back, as it does when no call is due.
+    /// </summary>
+    public static int Ring(GameStore s, Func<GameStore, bool> busy)
+    {
+        int next = DueCall(s);
+        bool waiting = next >= 0 && busy(s);
+        s.CallWaiting = waiting ? next : -1;
+        if (next < 0 || waiting) return -1;
+        Take(s, next);
+        return next;
+    }
+
+    /// <summary>Off the hub (a broadcast) nothing is announced: a waiting call is taken back on the hub.</summary>
+    public static void LeaveHub(GameStore s) => s.CallWaiting = -1;
+
     /// <summary>A broadcast starts: one more towards the next call.</summary>
     public static void CountSession(GameStore s) => s.Story.SessionsSince = unchecked(s.Story.SessionsSince + 1);
 

@@ -18,10 +18,21 @@ public enum FestivalStartOutcome
 /// <summary>Starting a festival's broadcast, and the refresh that opens every festival again.</summary>
 public static class FestivalStart
 {
+    /// <summary>
+    /// Whether a streamer of <paramref name="level"/> may start the festival: <see cref="FestivalStartOutcome.Started"/>
+    /// when it may, otherwise why not (the level first).
+    /// </summary>
+    public static FestivalStartOutcome Check(GameStore s, int festivalId, int level)
+    {
+        if (level < s.Festivals[festivalId].LevelNeeded) return FestivalStartOutcome.Locked;
+        if (s.FestivalStates[festivalId] != FestivalState.Open) return FestivalStartOutcome.AlreadyRun;
+        return FestivalStartOutcome.Started;
+    }
+
     public static FestivalStartOutcome Start(GameStore s, int festivalId)
     {
-        if (StreamerLevel.Of(s) < s.Festivals[festivalId].LevelNeeded) return FestivalStartOutcome.Locked;
-        if (s.FestivalStates[festivalId] != FestivalState.Open) return FestivalStartOutcome.AlreadyRun;
+        var outcome = Check(s, festivalId, StreamerLevel.Of(s));
+        if (outcome != FestivalStartOutcome.Started) return outcome;
         s.FestivalStates[festivalId] = FestivalState.Run;
         s.FestivalID_now = festivalId;
         SessionStart.Begin(s, SellMode.Festival);

@@ -23,6 +23,24 @@ public static class SkillUse
         return true;
     }
 
+    /// <summary>
+    /// One frame of a skill's cooldown: it runs down only on unpaused frames. False on a paused frame, when
+    /// nothing moved.
+    /// </summary>
+    public static bool Cool(GameStore s, ref int cooldownLeft)
+    {
+        if (s.isPause) return false;
+        if (cooldownLeft > 0) cooldownLeft--;
+        return true;
+    }
+
+    /// <summary>The part of the skill's cooldown still to run, 1 just after a use, 0 once it can be used again.</summary>
+    public static float CooldownShare(GameStore s, int skillId, int cooldownLeft) =>
+        (float)cooldownLeft / (float)s.Skills[skillId].CooldownFrames;
+
+    /// <summary>Back on the hub no skill is in effect.</summary>
+    public static void EndInEffect(GameStore s) => s.skillID_now = -1;
+
     /// <summary>Keeps the two running rates (fans per fans step, sales bonus) those of the room, the looks and the skill in effect.</summary>
     public static void UpdateRates(GameStore s)
     {

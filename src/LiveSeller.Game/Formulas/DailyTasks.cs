@@ -17,6 +17,9 @@ public static class DailyTasks
         First,
     }
 
+    /// <summary>A refresh: the list is replaced by five new random tasks, none started, none claimed.</summary>
+    public static void Renew(GameStore store) => store.DayTasks = NewList(store, ListKind.Random);
+
     /// <summary>
     /// A new list of five tasks with no progress. Targets and rewards grow with the sum of the room, looks and
     /// warehouse levels.

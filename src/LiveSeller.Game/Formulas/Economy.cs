@@ -109,6 +109,13 @@ public static class Economy
         return result;
     }
 
+    /// <summary>
+    /// The price a festival goods shows: its purchase price and the commission on it, though a sale pays the
+    /// seller the commission alone.
+    /// </summary>
+    public static int FestivalShownPrice(GameStore store, int goodsId) =>
+        unchecked(store.GoodsTable[goodsId].Price * (store.FestivalMoneyGet + 1));
+
     /// <summary>Units one sale of a festival session moves; no upper bound, 0 with no viewers.</summary>
     public static int SellGoodsNumFestival(GameStore store, int LineFans, int goodsID, int SellAddNum)
     {

@@ -4,6 +4,14 @@ using LiveSeller.Game.Formulas;
 
 namespace LiveSeller.Game.Session;
 
+/// <summary>How a PK battle ended, by the share of support at its end.</summary>
+public enum PKResult
+{
+    Lost,
+    Draw,
+    Won,
+}
+
 /// <summary>
 /// The end of a broadcast booked into the player's record: the streaming day, the daily tasks, the
 /// bonuses of a tripled result or a won PK. A plain class over the store; the end panels show the
@@ -16,11 +24,33 @@ public sealed class SessionEnd
 
     public SessionEnd(GameStore store) => _store = store ?? throw new ArgumentNullException(nameof(store));
 
-    /// <summary>Above half the support at the end of a PK is a win.</summary>
-    public bool PKWon => _store.PKNum > 50;
+    /// <summary>Above half the support at the end of a PK is a win, below half a loss, exactly half a draw.</summary>
+    public PKResult PKOutcome => _store.PKNum > 50 ? PKResult.Won : _store.PKNum < 50 ? PKResult.Lost : PKResult.Draw;
+
+    public bool PKWon => PKOutcome == PKResult.Won;
+
+    /// <summary>The shares of the session's fans and gifts a PK result counts: three for a win, one otherwise.</summary>
+    public int PKShares => PKWon ? 3 : 1;
+
+    /// <summary>
+    /// The time is up or a result shows: the end panel is on its way or up, and nothing may open on top of it.
+    /// </summary>
+    public bool TimeUp => _store.GameTimeLast_Now >= _store.GameTimeMax || _store.Panels.IsOpen(PanelId.End) || _store.Panels.IsOpen(PanelId.EndPK);
 
     /// <summary>True while the running session's results are still to be booked.</summary>
     public bool Open => _store.BookedSession != _store.SessionNumber;
+
+    /// <summary>
+    /// A normal or festival session's time is up and its results are shown: the session stands still, a pause
+    /// asked in the same frame gives way, and the tutorial counts as finished from the first result on.
+    /// </summary>
+    public void Reached()
+    {
+        var s = _store;
+        s.isPause = true;
+        s.Panels.Close(PanelId.Pause);
+        s.Tutorial.Finish();
+    }
 
     /// <summary>
     /// Collects a normal or festival result, unless it was booked already: counts the day and books the
@@ -35,6 +65,18 @@ public sealed class SessionEnd
         s.isSelling = false;
         s.isPause = false;
         s.Panels.Close(PanelId.End);
+        s.Panels.Close(PanelId.Pause);
+    }
+
+    /// <summary>
+    /// "结束直播" on the pause: the end panel with the results so far, the broadcast staying paused under it. A
+    /// session collected already (or none running) has nothing to show: it only runs on.
+    /// </summary>
+    public void EndEarly()
+    {
+        var s = _store;
+        if (s.isSelling && Open) s.Panels.Open(PanelId.End);
+        else s.isPause = false;
         s.Panels.Close(PanelId.Pause);
     }
 

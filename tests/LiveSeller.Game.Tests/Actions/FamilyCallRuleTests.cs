@@ -63,4 +63,25 @@ public class FamilyCallRuleTests
         Assert.Equal(-1, FamilyCallRule.DueCall(s));
         Assert.Null(FamilyCallRule.LastHeard(s));
     }
+
+    [Theory]
+    // broadcasts since call 0, a panel open → shown, waiting behind the bell, last call after, busy asked
+    [InlineData(3, false, -1, -1, 0, false)]
+    [InlineData(3, true, -1, -1, 0, false)]
+    [InlineData(4, false, 1, -1, 1, true)]
+    [InlineData(4, true, -1, 1, 0, true)]
+    public void A_due_call_rings_on_the_hub_or_waits_behind_an_open_panel(int since, bool busy, int shown, int waiting, int lastAfter, bool asked)
+    {
+        var s = TestStores.New();
+        s.Story = new FamilyStory { LastCall = 0, SessionsSince = since };
+        s.CallWaiting = 5;
+        bool wasAsked = false;
+
+        Assert.Equal(shown, FamilyCallRule.Ring(s, _ => { wasAsked = true; return busy; }));
+
+        Assert.Equal((waiting, lastAfter, asked), (s.CallWaiting, s.Story.LastCall, wasAsked));
+        Assert.Equal(shown >= 0 ? 0 : since, s.Story.SessionsSince);
+        FamilyCallRule.LeaveHub(s);
+        Assert.Equal(-1, s.CallWaiting);
+    }
 }

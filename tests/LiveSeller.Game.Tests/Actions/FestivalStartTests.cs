@@ -27,6 +27,10 @@ public class FestivalStartTests
         s.FestivalStates[id] = before;
         s.FestivalID_now = -1;
 
+        // Asking first says the same and changes nothing.
+        Assert.Equal(expected, FestivalStart.Check(s, id, LiveSeller.Game.Formulas.StreamerLevel.Of(s)));
+        Assert.Equal((before, false), (s.FestivalStates[id], s.isSelling));
+
         Assert.Equal(expected, FestivalStart.Start(s, id));
 
         bool started = expected == FestivalStartOutcome.Started;
@@ -35,6 +39,20 @@ public class FestivalStartTests
         Assert.Equal(started ? id : -1, s.FestivalID_now);
         if (started) Assert.Equal(SellMode.Festival, s.SellID);
         Assert.Empty(s.TipShow); // the view tells the player
+    }
+
+    [Theory]
+    // level the row was shown at, level needed by festival 1 is 2 → what the row says
+    [InlineData(1, FestivalState.Open, FestivalStartOutcome.Locked)]
+    [InlineData(2, FestivalState.Open, FestivalStartOutcome.Started)]
+    [InlineData(2, FestivalState.Run, FestivalStartOutcome.AlreadyRun)]
+    [InlineData(1, FestivalState.Run, FestivalStartOutcome.Locked)]
+    public void A_row_is_judged_at_the_level_it_was_shown_at(int level, FestivalState state, FestivalStartOutcome expected)
+    {
+        var s = TestStores.New();
+        Assert.Equal(2, s.Festivals[1].LevelNeeded);
+        s.FestivalStates[1] = state;
+        Assert.Equal(expected, FestivalStart.Check(s, 1, level));
     }
 
     [Fact]

@@ -69,4 +69,32 @@ public class SkillUseTests
 
         Assert.Equal(waitedAfter, waited);
     }
+
+    [Theory]
+    // paused, cooldown left → frame counted, left after, share shown (skill 0 cools down for 300 frames)
+    [InlineData(false, 300, true, 299, 299f / 300)]
+    [InlineData(false, 1, true, 0, 0f)]
+    [InlineData(false, 0, true, 0, 0f)]
+    [InlineData(true, 150, false, 150, 0.5f)]
+    public void A_cooldown_runs_down_on_unpaused_frames_only(bool paused, int left, bool counted, int leftAfter, float share)
+    {
+        var s = TestStores.Started(null);
+        Assert.Equal(300, s.Skills[0].CooldownFrames);
+        s.isPause = paused;
+
+        Assert.Equal(counted, SkillUse.Cool(s, ref left));
+
+        Assert.Equal(leftAfter, left);
+        Assert.Equal(share, SkillUse.CooldownShare(s, 0, left), 5);
+    }
+
+    [Fact]
+    public void Back_on_the_hub_no_skill_is_in_effect()
+    {
+        var s = TestStores.Started(null);
+        int cooldown = 0;
+        Assert.True(SkillUse.TryStart(s, 1, ref cooldown));
+        SkillUse.EndInEffect(s);
+        Assert.Equal(-1, s.skillID_now);
+    }
 }

@@ -76,8 +76,7 @@ public sealed class DayTaskPanel : GameBehaviour
     /// <summary>A granted video (counted as one refresh) replaces the list with five new tasks at zero.</summary>
     void Renew()
     {
-        var s = S;
-        s.DayTasks = DailyTasks.NewList(s, DailyTasks.ListKind.Random);
+        DailyTasks.Renew(S);
         ShowCount();
         Rebuild();
     }

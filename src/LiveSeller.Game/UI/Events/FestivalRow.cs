@@ -76,13 +76,16 @@ public sealed class FestivalRow : GameBehaviour
         }
     }
 
-    bool Run => S.FestivalStates[id] != FestivalState.Open;
-
     enum State { Locked, Open, Run }
     Shown<State> state = null!;
 
     // Every frame, but the texts are made only when the state changes.
-    protected override void OnUpdate() => state.Set(playerLv < Needed ? State.Locked : Run ? State.Run : State.Open);
+    protected override void OnUpdate() => state.Set(FestivalStart.Check(S, id, playerLv) switch
+    {
+        FestivalStartOutcome.Locked => State.Locked,
+        FestivalStartOutcome.AlreadyRun => State.Run,
+        _ => State.Open,
+    });
 
     void ShowState(State st)
     {

@@ -139,7 +139,7 @@ public sealed class HubView : GameBehaviour
 
     protected override void OnShow()
     {
-        S.skillID_now = -1;
+        SkillUse.EndInEffect(S);
         if (shownBefore)
         {
             fans.HoldFor(RollHoldFrames);

@@ -17,7 +17,7 @@ namespace LiveSeller.Game.UI.Notify;
 /// or PK opponent open, an upgrade or purchase the cash covers. It only reads the store, a little more than
 /// three times a second. The dot pulses until the player has opened the button's panel since it appeared; then
 /// it stays a still dot until its reason changes (another task finished, the next level affordable) or it
-/// goes and comes back.
+/// goes and comes back. What counts as waiting is <see cref="Attention"/>'s to say.
 /// </summary>
 public sealed class TipPoint : GameBehaviour
 {
@@ -73,7 +73,7 @@ public sealed class TipPoint : GameBehaviour
         }
         ShowCD = CheckEvery - 1;
         bool was = isCanShow;
-        isCanShow = Holds(s, ShowID, out long now);
+        isCanShow = Attention.Holds(s, ShowID, out long now);
         // A dot that appears, or stands for something new, pulses again.
         if (isCanShow && (!was || now != reason))
         {
@@ -98,91 +98,6 @@ public sealed class TipPoint : GameBehaviour
         8 => s.Panels.IsOpen(PanelId.GoodsBuy),
         _ => false,
     };
-
-    /// <summary>Whether the marker of <paramref name="kind"/> shows its dot for the store as it is.</summary>
-    public static bool Holds(GameStore s, int kind) => Holds(s, kind, out _);
-
-    /// <summary>
-    /// Whether the dot shows, and what for: the rows that qualify as bits (tasks, achievements, festivals,
-    /// opponents), the level the cash now covers (room, looks, warehouse), the skills' levels, the warehouse
-    /// level for the purchase.
-    /// </summary>
-    public static bool Holds(GameStore s, int kind, out long reason)
-    {
-        var p = s.Player;
-        reason = 0;
-        switch (kind)
-        {
-            case 0:
-                for (int i = 0; i < s.DayTasks.Count; i++)
-                {
-                    if (TaskClaim.Check(s, i) == ClaimOutcome.Done) reason |= 1L << (i & 63);
-                }
-                return reason != 0;
-            case 1:
-            {
-                int lv = StreamerLevel.Of(s);
-                for (int j = 0; j < s.Achievements.Count; j++)
-                    if (AchieveRules.CanClaim(s, j, lv)) reason = reason * 31 + j * 1000 + s.AchievementStages[j] + 1;
-                return reason != 0;
-            }
-            case 2:
-            {
-                int lv = StreamerLevel.Of(s);
-                for (int k = 0; k < s.Festivals.Count; k++)
-                    if (s.Festivals[k].LevelNeeded <= lv && s.FestivalStates[k] == FestivalState.Open) reason |= 1L << (k & 63);
-                return reason != 0;
-            }
-            case 3:
-            {
-                // Row 0 is the player's own level: there is no opponent to challenge there.
-                int lv = StreamerLevel.Of(s);
-                for (int k = 1; k < s.Opponents.Count; k++)
-                    if (k <= lv && s.Opponents[k] == OpponentState.Open) reason |= 1L << (k & 63);
-                return reason != 0;
-            }
-            case 4:
-            {
-                int looks = p.LooksLevel;
-                reason = looks;
-                return looks < s.Room_Looks_Lv_Max[1] && Cash.CanAfford(s, Economy.UpLooksCost(s, looks));
-            }
-            case 5:
-            {
-                bool any = false;
-                for (int i = 0; i < s.Skills.Count; i++)
-                {
-                    if (SkillUpgrade.Check(s, i) == SkillUpgradeOutcome.Done)
-                    {
-                        any = true;
-                        reason = reason * 257 + i * 7 + s.SkillLevels[i] + 1;
-                    }
-                }
-                return any;
-            }
-            case 6:
-            {
-                int room = p.RoomLevel;
-                reason = room;
-                return room < s.Room_Looks_Lv_Max[0] && Cash.CanAfford(s, Economy.UpRoomCost(s, room));
-            }
-            case 7:
-            {
-                int cang = p.CangLevel;
-                reason = cang;
-                return cang < s.CangLv_Max && Cash.CanAfford(s, Economy.UpCangCost(s, cang));
-            }
-            case 8:
-            {
-                int cang = p.CangLevel;
-                reason = cang;
-                // The cheapest goods is the first: when even it is out of reach, nothing can be bought.
-                return s.StockUnits() < Economy.CangNumMax(s, cang) && Cash.CanAfford(s, s.GoodsTable[0].Price);
-            }
-            default:
-                return false;
-        }
-    }
 
     static readonly Color32 DotRed = Color32.Hex("FF3B3B");
 

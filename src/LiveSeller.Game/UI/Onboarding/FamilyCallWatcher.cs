@@ -31,16 +31,9 @@ public sealed class FamilyCallWatcher : GameBehaviour
 
     protected override void OnUpdate()
     {
-        var s = S;
-        int next = FamilyCallRule.DueCall(s);
-        bool waiting = next >= 0 && panelsOpen(s);
-        s.CallWaiting = waiting ? next : -1;
-        if (next < 0 || waiting) return;
-        FamilyCallRule.Take(s, next);
-        panel.SetActive(true);
+        if (FamilyCallRule.Ring(S, panelsOpen) >= 0) panel.SetActive(true);
     }
 
-    // Off the hub (a broadcast) nothing is announced: the call is taken back on the hub.
-    protected override void OnHide() => S.CallWaiting = -1;
+    protected override void OnHide() => FamilyCallRule.LeaveHub(S);
 
 }

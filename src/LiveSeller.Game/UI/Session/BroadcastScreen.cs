@@ -8,6 +8,7 @@ using LiveSeller.Game.Formulas;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Session.Stage;
 using LiveSeller.Game.Actions;
+using LiveSeller.Game.Session;
 
 namespace LiveSeller.Game.UI.Session;
 
@@ -232,6 +233,5 @@ public sealed class BroadcastScreen : GameBehaviour
         s.Click();
     }
 
-    // Once the time is up the end panel is on its way; nothing may open on top of it.
-    static bool TimeUp(GameStore s) => s.GameTimeLast_Now >= s.GameTimeMax || s.Panels.IsOpen(PanelId.End) || s.Panels.IsOpen(PanelId.EndPK);
+    static bool TimeUp(GameStore s) => new SessionEnd(s).TimeUp;
 }

@@ -61,15 +61,17 @@ public sealed class EndPKPanel : GameBehaviour
         lineNum.Value = "最高在线：" + Economy.NumShow(0, viewers, 2);
 
         var end = new SessionEnd(s);
-        if (end.PKWon)
+        var outcome = end.PKOutcome;
+        long shares = end.PKShares;
+        if (outcome == PKResult.Won)
         {
             title.Value = "<color=#18AE00ff>挑战胜利</color>";
-            fansAdd.Value = "粉丝增加：" + Economy.NumShowWide(3L * fans) + Bonus;
-            awardCash.Value = "打赏收入：" + Economy.NumShowWide(3L * gifts) + Bonus;
+            fansAdd.Value = "粉丝增加：" + Economy.NumShowWide(shares * fans) + Bonus;
+            awardCash.Value = "打赏收入：" + Economy.NumShowWide(shares * gifts) + Bonus;
         }
         else
         {
-            title.Value = s.PKNum < 50 ? "<color=#DE2F21ff>挑战失败</color>" : "<color=#965A41ff>连麦挑战平局</color>";
+            title.Value = outcome == PKResult.Lost ? "<color=#DE2F21ff>挑战失败</color>" : "<color=#965A41ff>连麦挑战平局</color>";
             fansAdd.Value = "粉丝增加：" + Economy.NumShow(0, fans, 2);
             awardCash.Value = "打赏收入：" + Economy.NumShow(0, gifts, 2);
         }

@@ -60,11 +60,7 @@ public sealed class EndPanel : GameBehaviour
     protected override void OnShow()
     {
         var s = S;
-        s.isPause = true;
-        // Time ran out in the frame the pause was asked for: this panel takes over.
-        s.Panels.Close(PanelId.Pause);
-        // The tutorial counts as finished from the first end panel on.
-        s.Tutorial.Finish();
+        new SessionEnd(s).Reached();
         if (s.SellID == SellMode.Normal) title.Value = "今日直播结束";
         else if (s.SellID == SellMode.Festival) title.Value = "带货节直播结束";
 

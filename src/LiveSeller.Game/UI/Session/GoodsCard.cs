@@ -70,7 +70,7 @@ public sealed class GoodsCard : GameBehaviour
         var s = S;
         if (ShowID == FestivalCard)
         {
-            goodsPrices = unchecked(s.GoodsTable[id].Price * (s.FestivalMoneyGet + 1));
+            goodsPrices = Economy.FestivalShownPrice(s, id);
         }
         else if (ShowID == StockCard)
         {

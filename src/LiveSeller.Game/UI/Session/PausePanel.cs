@@ -47,9 +47,7 @@ public sealed class PausePanel : GameBehaviour
     void CancelBT()
     {
         var s = S;
-        if (s.isSelling && new Game.Session.SessionEnd(s).Open) s.Panels.Open(PanelId.End);
-        else s.isPause = false;
-        s.Panels.Close(PanelId.Pause);
+        new Game.Session.SessionEnd(s).EndEarly();
         s.Click();
     }
 }

@@ -84,9 +84,8 @@ public sealed class SkillButton : GameBehaviour
         var s = S;
         bool inEffect = s.skillID_now == SkillID;
         if (active.ActiveSelf != inEffect) active.SetActive(inEffect);
-        if (s.isPause) return;
-        if (SkillCD > 0) SkillCD--;
-        float f = (float)SkillCD / (float)s.Skills[SkillID].CooldownFrames;
+        if (!SkillUse.Cool(s, ref SkillCD)) return;
+        float f = SkillUse.CooldownShare(s, SkillID, SkillCD);
         if (cd.FillAmount != f) cd.FillAmount = f;
     }
 
