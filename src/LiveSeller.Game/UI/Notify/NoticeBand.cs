@@ -46,7 +46,7 @@ public static class NoticeBand
         for (int i = 0; i < panels.Count; i++) // by index: a foreach over the list's interface boxes its enumerator
         {
             var panel = panels[i];
-            if (ReferenceEquals(panel, popup) || !panel.ActiveSelf || !Ui.TitleBar(panel, out float bottom, out float top)) continue;
+            if (ReferenceEquals(panel, popup) || !PanelBar(panel, out float bottom, out float top)) continue;
             if (to - half >= top + Gap) from = MathF.Max(from, top + Gap + half);
             else
             {
@@ -69,7 +69,7 @@ public static class NoticeBand
         for (int i = 0; i < panels.Count; i++) // every frame while a pop-up rises: no enumerator garbage
         {
             var panel = panels[i];
-            if (ReferenceEquals(panel, popup) || !panel.ActiveSelf || !Ui.TitleBar(panel, out float bottom, out float top)) continue;
+            if (ReferenceEquals(panel, popup) || !PanelBar(panel, out float bottom, out float top)) continue;
             if (at - half < top + Gap || to - half < top + Gap) to = MathF.Min(to, bottom - Gap - half);
         }
         return to;
@@ -97,10 +97,12 @@ public static class NoticeBand
         for (int i = panels.Count - 1; i >= 0; i--)
         {
             var panel = panels[i];
-            if (ReferenceEquals(panel, popup) || !panel.ActiveSelf || !Ui.TitleBar(panel, out _, out float barTop)) continue;
-            float y = panel.LocalPosition.Y, h = panel.Size.Y / 2;
+            if (ReferenceEquals(panel, popup) || !PanelBar(panel, out _, out float barTop)) continue;
+            // A panel shrunk to fit a short canvas (a large interface size) reaches only as far as it shows.
+            float k = panel.Scale.Y;
+            float y = panel.LocalPosition.Y, h = panel.Size.Y / 2 * k;
             float top = MathF.Max(barTop, h);
-            if (panel.Find("CloseBT") is { } close) top = MathF.Max(top, close.LocalPosition.Y + close.Size.Y / 2);
+            if (panel.Find("CloseBT") is { } close) top = MathF.Max(top, (close.LocalPosition.Y + close.Size.Y / 2) * k);
             float edge = popup.Host is { } game ? Ui.HalfHeight(game) : float.MaxValue;
             // A little over the half-height: the pop-up overshoots as it grows in.
             float room = half * 1.05f + Gap;
@@ -116,5 +118,16 @@ public static class NoticeBand
             return true;
         }
         return false;
+    }
+
+    /// <summary>An open panel's title bar in its host's units: its own, times the scale it shows at.</summary>
+    static bool PanelBar(Node panel, out float bottom, out float top)
+    {
+        bottom = top = 0;
+        if (!panel.ActiveSelf || !Ui.TitleBar(panel, out bottom, out top)) return false;
+        float k = panel.Scale.Y;
+        bottom *= k;
+        top *= k;
+        return true;
     }
 }

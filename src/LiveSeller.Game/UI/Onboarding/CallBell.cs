@@ -59,12 +59,37 @@ public sealed class CallBell : GameBehaviour
             text.Value = (father ? "爸爸来电" : "妈妈来电") + "，关闭面板后接听";
         }
         float halfW = Ui.HalfWidth(Host), halfH = Ui.HalfHeight(Host);
-        pill.LocalPosition = halfW >= PanelHalf + Beside
-            ? new Vector2((PanelHalf + halfW) / 2, 0)
+        // Beside the open panel where the width holds it: at a large interface size a tall panel reaches the
+        // bottom edge, and the pill under it would cover its buttons.
+        float panelHalf = OpenPanelHalfWidth();
+        pill.LocalPosition = halfW >= panelHalf + Beside
+            ? new Vector2((panelHalf + halfW) / 2, 0)
             : new Vector2(0, -halfH + PillHeight / 2 + 16);
         // The phone throbs as it rings: two beats, a rest.
         float t = (float)(Host.Time % 1.2);
         float beat = t < 0.5f ? MathF.Abs(MathF.Sin(t * MathF.PI * 4)) : 0;
         phone.Scale = new Vector2(1 + 0.12f * beat);
+    }
+
+    /// <summary>
+    /// How far the widest open panel reaches from the centre, in units: the panels are the host's children before
+    /// the bell (the pop-ups come after it); the widest one's half-width when none is open.
+    /// </summary>
+    float OpenPanelHalfWidth()
+    {
+        var host = Node.Parent;
+        if (host == null) return PanelHalf;
+        float half = 0;
+        var children = host.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c == Node) break;
+            if (!c.ActiveSelf || c.Name == "Back") continue;
+            var r = c.WorldRect;
+            if (r.W <= 0) continue;
+            half = MathF.Max(half, MathF.Max(MathF.Abs(r.X), MathF.Abs(r.X + r.W)));
+        }
+        return half > 0 ? MathF.Min(half, PanelHalf) : PanelHalf;
     }
 }

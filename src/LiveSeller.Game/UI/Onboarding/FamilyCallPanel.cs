@@ -27,14 +27,21 @@ public sealed class FamilyCallPanel : GameBehaviour
     static readonly FamilyCall NoCall = new(["", "", ""], 0, Caller.Mother);
     FamilyCall call = NoCall;
 
+    const float CardY = -60, CardWidth = 660, CardHeight = 400, PhotoY = 300, PhotoSize = 216;
+    /// <summary>How far the call reaches above the centre (the photo's frame) and below it (the card).</summary>
+    public const float Top = PhotoY + PhotoSize / 2, Bottom = -CardY + CardHeight / 2;
+
     public static Node Build()
     {
         var n = Ui.Box(null, Name, 0, 0, CanvasSize.Width, CanvasSize.Height);
+        // The photo stands high over the card: the shortest canvas (a large interface size) holds it with
+        // nothing to spare, so a shorter one shrinks the call about the centre, as it would a notice.
+        n.AddComponent(new PanelFit(new Vector2(CardWidth, 2 * MathF.Max(Top, Bottom))));
         var back = Ui.Dimmer(n, "Back");
         back.AddComponent(new Button());
 
         // The card lets taps through to "Back": a tap anywhere goes on with the call.
-        var card = Ui.Box(n, "Card", 0, -60, 660, 400);
+        var card = Ui.Box(n, "Card", 0, CardY, CardWidth, CardHeight);
         Ui.Fill(card, Theme.Card, Theme.CardRadius, shadow: true);
         var ribbon = Ui.Box(card, "Ribbon", 0, 196, 400, 70);
         Ui.Fill(ribbon, Theme.GreenTop, 35, Theme.GreenBottom, shadow: true);
@@ -43,7 +50,7 @@ public sealed class FamilyCallPanel : GameBehaviour
         name.ShadowColor = new Color32(0, 60, 30, 70);
 
         // The caller's photo in a white frame above the card.
-        var icons = Ui.Box(n, "IconShow", 0, 300, 216, 216);
+        var icons = Ui.Box(n, "IconShow", 0, PhotoY, PhotoSize, PhotoSize);
         icons.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 28) { Shadow = Theme.Shadow, BlocksPointer = false });
         Ui.Picture(icons, "0", FamilyArt.Mother, 0, 0, 188, 188);
         Ui.Picture(icons, "1", FamilyArt.Father, 0, 0, 188, 188).Node.SetActive(false);

@@ -25,22 +25,27 @@ public sealed class StartPanel : GameBehaviour
     static readonly Color32 HintBack = Color32.Hex("3A2430");
 
     Toggle tick = null!;
-    Node hint = null!;
+    Node hint = null!, start = null!, line = null!;
     Action fadeOut = null!;
+    float laidOutFor = -1;
+
+    // Where the hint, the start button and the agreement line stand on a tall canvas, and the footer's distance to the bottom.
+    const float HintY = -130, StartY = -260, LineY = -390, OfflineFromBottom = 70;
+    const float HintHalf = 33, StartHalf = 65, LineHalf = 30, OfflineHalf = 20, Gap = 8;
 
     public static Node Build()
     {
         var n = Ui.Box(null, Name, 0, 0, CanvasSize.Width, CanvasSize.Height);
 
-        var hint = Ui.Box(n, "SelectTip", 0, -130, 620, 66);
+        var hint = Ui.Box(n, "SelectTip", 0, HintY, 620, 2 * HintHalf);
         hint.AddComponent(new Image(new Picture((ctx, r) => ctx.FillRoundedRect(r, r.H / 2, ctx.Apply(HintBack)))) { Color = HintTint, BlocksPointer = false });
         Ui.Label(hint, "Text", Hint, 0, 0, 590, 60, Theme.SmallSize, HintInk, bold: true).OutlineColor = HintBack;
         hint.Alpha = 0;
 
-        var start = Ui.Button(n, "StartBT", "开始游戏", 0, -260, 420, 130, ButtonStyle.Primary, Theme.TitleSize + 4);
+        var start = Ui.Button(n, "StartBT", "开始游戏", 0, StartY, 420, 2 * StartHalf, ButtonStyle.Primary, Theme.TitleSize + 4);
         start.Get<Node>("Text").LocalPosition = new Vector2(0, 4);
 
-        var line = Ui.Box(n, "XieYiTip", 0, -390, 560, 60);
+        var line = Ui.Box(n, "XieYiTip", 0, LineY, 560, 2 * LineHalf);
         var box = Ui.Box(line, "SelectBT", -244, 0, 56, 56);
         box.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 10) { OutlineColor = Theme.InkSoft, OutlineWidth = 3 });
         var toggle = box.AddComponent(new Toggle());
@@ -60,8 +65,8 @@ public sealed class StartPanel : GameBehaviour
         Ui.Label(old, "Text", "适龄提示", 0, -34, 96, 30, Theme.SmallSize - 4, Theme.Edge(ButtonStyle.Green), bold: true);
         old.AddComponent(new ScreenAnchor(ScreenEdge.Top, 96));
 
-        Ui.Label(n, "Offline", "单机游戏 · 无需联网 · 进度只保存在本机", 0, -520, 640, 40, Theme.SmallSize - 2, Theme.InkSoft)
-            .Node.AddComponent(new ScreenAnchor(ScreenEdge.Bottom, 70));
+        Ui.Label(n, "Offline", "单机游戏 · 无需联网 · 进度只保存在本机", 0, -520, 640, 2 * OfflineHalf, Theme.SmallSize - 2, Theme.InkSoft)
+            .Node.AddComponent(new ScreenAnchor(ScreenEdge.Bottom, OfflineFromBottom));
 
         n.AddComponent(new StartPanel());
         return n;
@@ -75,12 +80,34 @@ public sealed class StartPanel : GameBehaviour
         Get<Button>("Old").OnClick = OldBT;
         tick = Get<Toggle>("XieYiTip/SelectBT");
         hint = Get<Node>("SelectTip");
+        start = Get<Node>("StartBT");
+        line = Get<Node>("XieYiTip");
         fadeOut = () => hint.FadeTo(0, FadeSeconds);
 
         bool first = S.isFirst;
         tick.IsOn = first;
         tick.OnValueChanged = _ => S.Click();
         Nodes.Show(Get<Node>("XieYiTip"), !first);
+        LayOut();
+    }
+
+    protected override void OnUpdate() => LayOut();
+
+    /// <summary>
+    /// A short canvas (a large interface size) brings the footer up to the agreement line: the line, the start
+    /// button and the hint then move up above it, in their order, so none covers another.
+    /// </summary>
+    void LayOut()
+    {
+        float half = Ui.HalfHeight(Host);
+        if (half == laidOutFor) return;
+        laidOutFor = half;
+        float lineY = MathF.Max(LineY, -half + OfflineFromBottom + OfflineHalf + Gap + LineHalf);
+        float startY = MathF.Max(StartY, lineY + LineHalf + Gap + StartHalf);
+        float hintY = MathF.Max(HintY, startY + StartHalf + Gap + HintHalf);
+        line.LocalPosition = new Vector2(line.LocalPosition.X, lineY);
+        start.LocalPosition = new Vector2(start.LocalPosition.X, startY);
+        hint.LocalPosition = new Vector2(hint.LocalPosition.X, hintY);
     }
 
     void StartBT()

@@ -164,4 +164,36 @@ public class SavePanelTests
         Assert.False(rig.IsShown(Panel + "FolderTip"));
         Assert.Empty(copy.Copied);
     }
+
+    [Theory]
+    [InlineData(540, 960, 100)]
+    [InlineData(1280, 800, 150)]
+    [InlineData(1200, 700, 150)]
+    [InlineData(1200, 700, 125)]
+    public void Exporting_from_the_save_panel_says_where_the_export_went(int w, int h, int percent)
+    {
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, withFolder: true, width: w, height: h,
+            platform: p => p with { UiScale = new LiveSeller.Game.Platform.UiScaleSetting(percent) });
+        rig.S.Panels.Close(PanelId.OutLineAward);
+        rig.Tap("AllUI/MainUI/SetBT");
+        rig.Wait(0.35);
+        rig.Tap("AllUI/PanelUI/SetPanel/RowC/SaveBT");
+        rig.Wait(0.35);
+        rig.Tap(Panel + "ExportBT");
+        // The message shows, and in sight all its life: a tall panel shrunk at a large size leaves it room.
+        string? said = null;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            rig.RunFrames(1);
+            foreach (var c in rig.Get<LiveSeller.Engine.Node>("AllUI/PanelUI").Children)
+            {
+                if (!c.IsShown || c.GetComponent<LiveSeller.Game.UI.Notify.TipText>() == null) continue;
+                said = c.Get<LiveSeller.Engine.Widgets.Text>("Text").Value;
+                var r = c.Get<LiveSeller.Engine.Node>("Back").ScreenRect;
+                Assert.True(r.Y >= 0 && r.Bottom <= h && r.X >= 0 && r.Right <= w, $"frame {frame}: the message {r} is off the {w} x {h} window");
+            }
+        }
+        Assert.NotNull(said);
+        Assert.StartsWith("已导出到剪贴板和 ", said);
+    }
 }

@@ -1,6 +1,9 @@
 using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Session;
+using LiveSeller.Game.Platform;
+using LiveSeller.Game.UI.Kit;
+using LiveSeller.Engine.Backend;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Model;
 
@@ -102,20 +105,26 @@ public class FamilyCallTests
         Assert.Equal((last, started), (rig.S.Story.LastCall, rig.S.Story.SessionsSince));
     }
 
-    public static TheoryData<string, int, int> WaitingCases()
+    public static TheoryData<string, int, int, int> WaitingCases()
     {
-        var data = new TheoryData<string, int, int>();
-        foreach (var (w, h) in new[] { (540, 960), (1280, 700), (1280, 1024) })
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var (w, h, percent) in new[]
+                 {
+                     (540, 960, 100), (1280, 700, 100), (1280, 1024, 100),
+                     (1200, 700, 125), (1200, 700, 150), (1280, 800, 150), (420, 1040, 150),
+                 })
         {
-            data.Add("warehouse", w, h);
-            data.Add("offline award", w, h);
+            data.Add("warehouse", w, h, percent);
+            data.Add("offline award", w, h, percent);
         }
         return data;
     }
 
+    static Func<GamePlatform, GamePlatform> Size(int percent) => p => p with { UiScale = new UiScaleSetting(percent) };
+
     [Theory]
     [MemberData(nameof(WaitingCases))]
-    public void A_call_due_while_a_panel_is_open_waits_announced_above_it_and_comes_when_it_closes(string panel, int w, int h)
+    public void A_call_due_while_a_panel_is_open_waits_announced_above_it_and_comes_when_it_closes(string panel, int w, int h, int percent)
     {
         bool award = panel == "offline award";
         using var rig = new GameRig(s =>
@@ -126,7 +135,7 @@ public class FamilyCallTests
             // Back after five hours: the award opens with the game.
             if (award) AwardStamp.Write(s, GameRig.DefaultNow.AddHours(-5));
             else s.Panels.Open(PanelId.Cang);
-        }, width: w, height: h);
+        }, width: w, height: h, platform: Size(percent));
         Assert.Equal(award, rig.S.Panels.IsOpen(PanelId.OutLineAward));
         rig.Wait(0.5);
 
@@ -145,12 +154,44 @@ public class FamilyCallTests
         var r = rig.Get<LiveSeller.Engine.Node>(pill).ScreenRect;
         Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= w && r.Bottom <= h, $"{r} is off the {w} x {h} window");
         var p = open.ScreenRect;
-        Assert.False(r.X < p.Right && p.X < r.Right && r.Y < p.Bottom && p.Y < r.Bottom, $"the pill {r} covers the panel {p} at {w} x {h}");
+        Assert.False(r.X < p.Right && p.X < r.Right && r.Y < p.Bottom && p.Y < r.Bottom, $"the pill {r} covers the panel {p} at {w} x {h}, {percent} %");
 
         if (award) rig.S.Panels.Close(PanelId.OutLineAward); else rig.S.Panels.Close(PanelId.Cang);
         rig.RunFrames(2);
         Assert.True(Calling(rig));
         Assert.Equal(["0", "0"], rig.S.JuQingData);
         Assert.False(rig.IsShown(pill));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 100)]
+    [InlineData(1200, 700, 125)]
+    [InlineData(1200, 700, 150)]
+    [InlineData(1280, 800, 150)]
+    [InlineData(1920, 1080, 150)]
+    [InlineData(420, 1040, 150)]
+    public void The_call_shows_whole_in_the_window_at_every_interface_size(int w, int h, int percent)
+    {
+        using var rig = new GameRig(s => { s.Guide_ID = GuideStep.Done; s.Story.SessionsSince = 4; },
+            width: w, height: h, platform: Size(percent));
+        rig.RunFrames(2);
+        rig.Wait(0.5);
+        Assert.True(Calling(rig));
+        Assert.NotEqual("", rig.Text(Panel + "Info"));
+        var misfits = TextFit.Misfits(rig.Get<LiveSeller.Engine.Node>(Panel.TrimEnd('/')), out _);
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+        // The photo, the card with its ribbon, the lines and the hint, all inside the window with the margin kept.
+        float margin = PanelFit.Margin * rig.Driver.Host.CanvasScale - 1;
+        var parts = new List<(string Name, RectF R)>();
+        foreach (var part in new[] { "IconShow", "Card", "Card/Ribbon", "Info", "Next" })
+        {
+            var r = rig.Get<LiveSeller.Engine.Node>(Panel + part).ScreenRect;
+            Assert.True(r.X >= margin && r.Y >= margin && r.Right <= w - margin && r.Bottom <= h - margin,
+                $"{part} {r} leaves the {w} x {h} window at {percent} %");
+            parts.Add((part, r));
+        }
+        // The photo stands clear of the ribbon it sits on.
+        var (photo, ribbon) = (parts[0].R, parts[2].R);
+        Assert.True(photo.Bottom <= ribbon.Y, $"the photo {photo} covers the ribbon {ribbon}");
     }
 }

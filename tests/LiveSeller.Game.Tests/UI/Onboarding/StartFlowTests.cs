@@ -86,6 +86,37 @@ public class StartFlowTests
         Assert.False(rig.IsShown("AllUI/GuideUI"));
     }
 
+    [Theory]
+    [InlineData(540, 960, 100)]
+    [InlineData(1280, 700, 100)]
+    [InlineData(1200, 700, 125)]
+    [InlineData(1200, 700, 150)]
+    [InlineData(1280, 800, 150)]
+    [InlineData(420, 1040, 150)]
+    public void A_returning_player_s_start_panel_keeps_its_parts_apart_and_in_the_window(int w, int h, int percent)
+    {
+        using var rig = new GameRig(s => { s.isFirst = false; s.Guide_ID = GuideStep.Done; }, scene: GameScenes.Start,
+            width: w, height: h, platform: p => p with { UiScale = new UiScaleSetting(percent) });
+        rig.RunUntil(() => rig.IsShown(Loader + "StartPanel"), 3, "the start panel follows the splash");
+        rig.RunFrames(2);
+        // The hint is measured as it shows after a start without the tick.
+        var parts = new[] { "SelectTip", "StartBT", "XieYiTip", "Offline", "Old" };
+        var rects = parts.Select(p => rig.Get<Node>(Loader + "StartPanel/" + p).ScreenRect).ToArray();
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var r = rects[i];
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= w && r.Bottom <= h, $"{parts[i]} {r} leaves the {w} x {h} window at {percent} %");
+            for (int j = i + 1; j < parts.Length; j++)
+            {
+                var q = rects[j];
+                bool overlap = r.X < q.Right && q.X < r.Right && r.Y < q.Bottom && q.Y < r.Bottom;
+                Assert.False(overlap, $"{parts[i]} {r} overlaps {parts[j]} {q} at {w} x {h}, {percent} %");
+            }
+        }
+        var misfits = TextFit.Misfits(rig.Get<Node>(Loader + "StartPanel"), out _);
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+    }
+
     [Fact]
     public void Declining_the_notice_quits_and_leaves_no_save()
     {
