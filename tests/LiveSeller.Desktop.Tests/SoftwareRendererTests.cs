@@ -17,12 +17,13 @@ public class SoftwareRendererTests
             using var game = GameProcess.Start(["--frames", "100000", "--data-dir", Path.Combine(dir, "data")], env);
             try
             {
-                // The rasteriser names its threads llvmpipe-0, llvmpipe-1, …: wait until the window's are there.
+                // The rasteriser names its threads llvmpipe-0, llvmpipe-1, …, started one after another: wait until the
+                // window's are all there (a wrong count stays wrong, and is told after the wait).
                 int threads = 0;
-                for (int i = 0; i < 600 && threads == 0 && !game.HasExited; i++)
+                for (int i = 0; i < 600 && threads != expected && !game.HasExited; i++)
                 {
                     threads = Rasterisers(game.Id);
-                    if (threads == 0) Thread.Sleep(100);
+                    if (threads != expected) Thread.Sleep(100);
                 }
                 Assert.True(threads == expected, $"LP_NUM_THREADS {given ?? "unset"}: {threads} rasteriser threads, not {expected}");
             }

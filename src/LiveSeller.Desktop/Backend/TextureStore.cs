@@ -190,6 +190,8 @@ internal sealed unsafe class TextureStore(SharedPage page, QuadBatch batch) : ID
         }
     }
 
+    private const int GlMinFilter = 0x2801, GlLinearMipmapNearest = 0x2701;
+
     private RaylibTexture Upload(Image image)
     {
         var texture = Raylib.LoadTextureFromImage(image);
@@ -197,7 +199,12 @@ internal sealed unsafe class TextureStore(SharedPage page, QuadBatch batch) : ID
         // Mipmaps keep pictures smooth when drawn smaller than they are. They come made on the processor: a software
         // renderer's own mipmap generation compiles a shader the first time, a tenth of a second at start-up.
         if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // One level sampled, not two blended: a software renderer shades every pixel of these large pictures, and
+        // blending levels doubles its texture reads. The shared page keeps blending: its shapes are stretched to every
+        // scale, and near the half-way point between levels a quad cut to the changed part can round to the other
+        // level than the same quad drawn whole (a level's step shows at the cut); blended, it rounds a level at most.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (texture.Mipmaps > 1) Rlgl.TextureParameters(texture.Id, GlMinFilter, GlLinearMipmapNearest);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var result = new RaylibTexture(texture);
         _textures.Add(result);
