@@ -139,7 +139,7 @@ public sealed class GoodsPurchase(GameStore store)
 
     /// <summary>The selling price a goods enters the stock with: its purchase price times its ratio, rounded down.</summary>
     public static int SellPrice(GameStore store, int goodsId) =>
-        Txt.Floor((float)store.GoodsTable[goodsId].Price * store.PriceRatios[goodsId]);
+        Numbers.Floor((float)store.GoodsTable[goodsId].Price * store.PriceRatios[goodsId]);
 
     BasketEntry? Entry(int goodsId)
     {

@@ -93,7 +93,7 @@ public sealed partial class SessionTick
         if (n < 1) return;
 
         int purchase = s.GoodsTable[id].Price;
-        int unit = Txt.Ceil((float)purchase * (float)s.FestivalMoneyGet);
+        int unit = Numbers.Ceil((float)purchase * (float)s.FestivalMoneyGet);
         int income = unchecked(unit * n);
         s.Results.AddGoodsSold(n);
         s.Results.AddSalesIncome(income);

@@ -150,7 +150,7 @@ public sealed class BroadcastScreen : GameBehaviour
         // A PK has no hater line: a single space keeps the line's height.
         hater = new(Get<Text>("HeiEffect"), h => h == NoHaterLine ? " " : HaterPrefix + Txt.Of(h) + "%");
         heiBack = Get<Node>("HeiBack");
-        fans = new(Get<Text>("Fans/Num"), f => Economy.NumShow(0, Txt.Clamp(f), 2), Economy.NumShowGrain);
+        fans = new(Get<Text>("Fans/Num"), f => Economy.NumShow(0, Numbers.Clamp(f), 2), Economy.NumShowGrain);
         cash = new(Get<Text>("Cash/Num"), Economy.NumShowWide, Economy.NumShowGrain);
         viewers = new(Get<Text>("LineFans/Num"), v => Economy.NumShow(0, v, 2));
         goodsPriceBT = Get<Node>("GoodsPriceBT");

@@ -89,7 +89,7 @@ public abstract class LevelUpgradePanel : GameBehaviour
 
         Nodes.ClearChildren(now);
         Nodes.ClearChildren(next);
-        int k = Txt.Floor((level - 1f) / per);
+        int k = Numbers.Floor((level - 1f) / per);
         var card = Place(now, t.PicturePath(s, k), "Lv", "Lv " + Txt.Of(k * per + 1));
         bool hasNext = level < max - 19;
         if (hasNext) Place(next, t.PicturePath(s, k + 1), "Lv", "Lv " + Txt.Of((k + 1) * per + 1));
