@@ -5,8 +5,8 @@ namespace LiveSeller.Game.Data;
 // their stored types and text forms (saves depend on them); these are names over them.
 //
 // The store's recurring requests are methods beside the fields (GameStore.Requests.cs):
-//   AdvanceGuide(), RequestVideo(requester, onGranted) (Videos, the mailbox), GrantVideo() (the video service),
-//   TipGreen(text), TipRed(text), TipCash(amount), PushTip(kind, ...), RequestSave(), RequestProgressSave(), RequestSound(id)
+//   RequestVideo(requester, onGranted) (Videos, the mailbox), GrantVideo() (the video service),
+//   TipGreen(text), TipRed(text), TipCash(amount), PushTip(tip), RequestSave(), RequestProgressSave(), RequestSound(id)
 //   and Click().
 // Views call those instead of writing the flags out by hand.
 

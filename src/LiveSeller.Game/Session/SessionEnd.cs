@@ -45,7 +45,7 @@ public sealed class SessionEnd
         s.TripleAskedSession = s.SessionNumber;
         s.TripleSales = s.Results.SalesIncome;
         s.TripleGifts = s.Results.GiftIncome;
-        s.Videos.Request(VideoRequester.EndBonus, TripleGranted);
+        s.RequestVideo(VideoRequester.EndBonus, TripleGranted);
     }
 
     /// <summary>

@@ -246,7 +246,7 @@ public sealed class HubView : GameBehaviour
     {
         var s = S;
         s.Tutorial.Report(TutorialAct.StartedSelling);
-        if (SessionAllowance.Start(s) == StartOutcome.NoneLeft) s.Videos.Request(VideoRequester.StartSession, allowanceGranted ??= AllowanceVideoGranted);
+        if (SessionAllowance.Start(s) == StartOutcome.NoneLeft) s.RequestVideo(VideoRequester.StartSession, allowanceGranted ??= AllowanceVideoGranted);
         s.Click();
     }
 }

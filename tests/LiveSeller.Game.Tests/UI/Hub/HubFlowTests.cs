@@ -200,7 +200,7 @@ public class HubFlowTests
     {
         using var rig = NewHub(s => s.Player.Allowance = 0);
         rig.Tap(Hub + "StartSellBT");
-        if (otherAsks) rig.S.RequestVideo(VideoRequester.EndBonus);
+        if (otherAsks) rig.S.Videos.Request(VideoRequester.EndBonus, null);
         if (givenUp) rig.S.Videos.Drop();
         if (otherAsks || givenUp) rig.S.GrantVideo();
         rig.RunFrames(3);
