@@ -105,8 +105,8 @@ public sealed class GoodsPurchase(GameStore store)
     public int PlanFill(out List<(int GoodsId, int Count)> plan)
     {
         plan = [];
-        Cash.Get(store, out int high, out int low);
-        int money = low + Math.Clamp(high, 0, FillHighUnits) * Cash.Unit - Cost;
+        var (high, low) = store.Player.Cash;
+        int money = low + Math.Clamp(high, 0, FillHighUnits) * Money.Unit - Cost;
         int free = Capacity - Units, added = 0;
         for (int k = GoodsUnlock.LastUnlocked(store); k >= 0 && free > 0; k--)
         {

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Globalization;
 using LiveSeller.Game.Data;
 
@@ -218,8 +219,8 @@ public static class Economy
     /// <summary>The display of a 64-bit amount (session bonuses), its hundred-millions taken as the high part.</summary>
     public static string NumShowWide(long amount)
     {
-        if (amount >= Cash.Unit && amount / Cash.Unit <= int.MaxValue)
-            return NumShow((int)(amount / Cash.Unit), (int)(amount % Cash.Unit), 2);
+        if (amount >= Money.Unit && amount / Money.Unit <= int.MaxValue)
+            return NumShow((int)(amount / Money.Unit), (int)(amount % Money.Unit), 2);
         return NumShow(0, Numbers.Clamp(amount), 2);
     }
 

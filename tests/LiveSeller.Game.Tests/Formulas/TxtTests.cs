@@ -28,7 +28,7 @@ public class TxtTests
         Assert.Equal(cash, s.Player.Cash);
         Cash.Add(s, 99999999);
         Assert.Equal(new Money(4, 4499), s.Player.Cash);
-        Cash.Set(s, -2, 0);
+        s.Player.Cash = new Money(-2, 0);
         Assert.Equal(new Money(-2, 0), s.Player.Cash);
     }
 }

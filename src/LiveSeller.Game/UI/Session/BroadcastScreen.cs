@@ -204,8 +204,7 @@ public sealed class BroadcastScreen : GameBehaviour
 
         hater.Set(s.SellID == SellMode.LinePK ? NoHaterLine : s.HeifansEffect);
         fans.Set(s.Player.Fans);
-        Cash.Get(s, out int high, out int low);
-        cash.Set((long)high * Cash.Unit + low);
+        cash.Set(s.Player.Cash.Worth);
         viewers.Set(s.Viewers);
     }
 
