@@ -12,7 +12,7 @@ namespace LiveSeller.Game.UI.Events;
 /// One staged achievement: its current goal, the cash of the stage and the claim button, or the completion line
 /// once the last stage is claimed. Named by its achievement's index, which it reads through that name.
 /// </summary>
-public sealed class AchievementRow : GameBehaviour
+public sealed class AchievementRow : GameBehaviour, IListRow
 {
     public const string TemplatePrefix = "AllAchieve/";
     public const float Width = 620, Height = 148;
@@ -29,6 +29,7 @@ public sealed class AchievementRow : GameBehaviour
     public bool isStart;
 
     int id;
+    int IListRow.Id { get => id; set => id = value; }
     Text tip = null!, cash = null!;
     Node tipNode = null!, finish = null!, cashGet = null!, getBT = null!, mask = null!;
 
@@ -61,7 +62,6 @@ public sealed class AchievementRow : GameBehaviour
 
     protected override void OnCreate()
     {
-        id = Txt.Int(Node.Name);
         tip = Get<Text>("Tip");
         tipNode = tip.Node;
         cash = Get<Text>("CashGet/Num");

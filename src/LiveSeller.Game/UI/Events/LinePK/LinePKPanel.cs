@@ -62,8 +62,7 @@ public sealed class LinePKPanel : GameBehaviour
         string folder = OpponentCard.Prefix + (s.Player.Role == Model.Role.Son ? "1/" : "0/");
         for (int n = 1; n < rows; n++)
         {
-            var item = Host.Templates.Instantiate(folder + Txt.Of(n));
-            item.Name = Txt.Of(n);
+            var item = ListRow.Bind(Host.Templates.Instantiate(folder + n), n);
             item.Scale = Vector2.One;
             item.LocalPosition = new Vector2((n - 1) % 3 * ColumnPitch - ColumnPitch, (n - 1) / 3 * -RowPitch - 160);
             list.Content.AddChild(item);

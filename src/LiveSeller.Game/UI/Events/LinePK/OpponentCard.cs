@@ -18,7 +18,7 @@ namespace LiveSeller.Game.UI.Events.LinePK;
 /// opponent in their room, the level's name, and either the fans needed to unlock it or the challenge button,
 /// greyed once challenged. Templates "AllPK/1/" + n (opponents of a son) and "AllPK/0/" + n (of a daughter).
 /// </summary>
-public sealed class OpponentCard : GameBehaviour
+public sealed class OpponentCard : GameBehaviour, IListRow
 {
     public const string Prefix = "AllPK/";
     /// <summary>Opponents 1 to 6: one per streamer level above the lowest.</summary>
@@ -35,6 +35,7 @@ public sealed class OpponentCard : GameBehaviour
     Node pkBT = null!, pkMask = null!, unlockTip = null!;
     Text pkText = null!;
     int n;
+    int IListRow.Id { get => n; set => n = value; }
     ScheduledCall? pending;
     Shown<bool> challenged = null!;
 
@@ -84,7 +85,6 @@ public sealed class OpponentCard : GameBehaviour
 
     protected override void OnCreate()
     {
-        n = Txt.Int(Node.Name);
         pkBT = Get<Node>("PkBT");
         pkMask = Get<Node>("PkBT/Mask");
         pkText = Get<Text>("PkBT/Text");

@@ -97,8 +97,7 @@ public sealed class PurchasePanel : GameBehaviour
 
     void Place(Node content, int slot, int goodsId, bool inBasket, int count)
     {
-        var item = Host.Templates.Instantiate(PurchaseItem.TemplatePrefix + Txt.Of(goodsId));
-        item.Name = Txt.Of(goodsId);
+        var item = ListRow.Bind(Host.Templates.Instantiate(PurchaseItem.TemplatePrefix + goodsId), goodsId);
         var view = item.GetComponent<PurchaseItem>()!;
         view.isSelected = inBasket;
         view.Num = count;

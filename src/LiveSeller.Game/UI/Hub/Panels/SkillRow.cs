@@ -12,7 +12,7 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// One skill's row in the skill panel: name, level, what it gives in a session, and either its upgrade
 /// button or the fans it still needs. The row is named by the skill id and reads its data through that name.
 /// </summary>
-public sealed class SkillRow : GameBehaviour
+public sealed class SkillRow : GameBehaviour, IListRow
 {
     public const string TemplatePrefix = "AllSkill/Up/";
     public const float Width = 620, Height = 150;
@@ -20,6 +20,7 @@ public sealed class SkillRow : GameBehaviour
     static readonly Color32 IconDisc = Color32.Hex("FFE3D2");
 
     int id;
+    int IListRow.Id { get => id; set => id = value; }
     Text lvText = null!, fans = null!, sell = null!, price = null!;
     Node unlock = null!, upBT = null!, mask = null!;
     Action upShow = null!;
@@ -59,7 +60,6 @@ public sealed class SkillRow : GameBehaviour
 
     protected override void OnCreate()
     {
-        id = Txt.Int(Node.Name);
         lvText = Get<Text>("Lv");
         fans = Get<Text>("Fans");
         sell = Get<Text>("Sell");
