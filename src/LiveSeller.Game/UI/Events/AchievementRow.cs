@@ -126,15 +126,15 @@ public sealed class AchievementRow : GameBehaviour, IListRow
         {
             case AchievementKind.StreamerLevel:
                 value = "";
-                goal = target >= 0 && target < s.StreamerLevels.Count ? s.StreamerLevels[target].Title : Txt.Of(target);
+                goal = target >= 0 && target < s.StreamerLevels.Count ? s.StreamerLevels[target].Title : Figure.Of(target);
                 break;
             case AchievementKind.Fans:
                 value = Economy.NumShow(0, Math.Min(s.Player.Fans, target), 1);
                 goal = Economy.NumShow(0, target, 1);
                 break;
             default:
-                value = AchieveRules.Value(s, row.Kind, 0) is { } held ? Txt.Of(Math.Min(held, target)) : "";
-                goal = Txt.Of(target);
+                value = AchieveRules.Value(s, row.Kind, 0) is { } held ? Figure.Of(Math.Min(held, target)) : "";
+                goal = Figure.Of(target);
                 break;
         }
         return template.Replace("@", value, StringComparison.Ordinal).Replace("#", goal, StringComparison.Ordinal);

@@ -72,7 +72,7 @@ public sealed class FestivalRow : GameBehaviour, IListRow
         {
             int lv = Needed;
             var levels = S.StreamerLevels;
-            return lv >= 0 && lv < levels.Count ? levels[lv].Title : Txt.Of(lv);
+            return lv >= 0 && lv < levels.Count ? levels[lv].Title : Figure.Of(lv);
         }
     }
 

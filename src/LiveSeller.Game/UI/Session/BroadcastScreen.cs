@@ -148,7 +148,7 @@ public sealed class BroadcastScreen : GameBehaviour
         stateTip = Get<Text>("StateTip");
         festivalTip = Get<Text>("FestivalTip");
         // A PK has no hater line: a single space keeps the line's height.
-        hater = new(Get<Text>("HeiEffect"), h => h == NoHaterLine ? " " : HaterPrefix + Txt.Of(h) + "%");
+        hater = new(Get<Text>("HeiEffect"), h => h == NoHaterLine ? " " : HaterPrefix + Figure.Of(h) + "%");
         heiBack = Get<Node>("HeiBack");
         fans = new(Get<Text>("Fans/Num"), f => Economy.NumShow(0, Numbers.Clamp(f), 2), Economy.NumShowGrain);
         cash = new(Get<Text>("Cash/Num"), Economy.NumShowWide, Economy.NumShowGrain);

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -75,7 +76,7 @@ public sealed class GiftCard : GameBehaviour, IListRow
         giver = Get<Text>("Text");
         price = Get<Text>("Prices");
         // The value never changes for a card, so its text is made once.
-        prices = "价值：" + Txt.Of(S.Gifts[id].Value) + "元";
+        prices = "价值：" + Figure.Of(S.Gifts[id].Value) + "元";
         leave = Leave;
     }
 

@@ -58,7 +58,7 @@ public sealed class GoodsCard : GameBehaviour, IListRow
     protected override void OnCreate()
     {
         num = Get<Text>("Num");
-        count = new Shown<int>(num, Txt.Of);
+        count = new Shown<int>(num, Figure.Of);
         price = new Shown<int>(Get<Text>("CashNeed/Num"), p => Economy.NumShow(0, p, 1));
         bool counted = ShowID != FestivalCard;
         Nodes.Show(num.Node, counted);

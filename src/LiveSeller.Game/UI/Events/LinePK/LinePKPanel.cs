@@ -47,7 +47,7 @@ public sealed class LinePKPanel : GameBehaviour
         Get<Text>("Title").Value = "连麦PK";
         Get<Text>("UpDateBT/Text").Value = "刷新";
         var count = Get<Text>("updateNum");
-        updateNum = new Shown<int>(count, used => "今日刷新次数：" + Txt.Of(used) + "/" + Txt.Of(S.updatePKNum_Max));
+        updateNum = new Shown<int>(count, used => "今日刷新次数：" + Figure.Of(used) + "/" + Figure.Of(S.updatePKNum_Max));
         updateMask = Get<Node>("UpDateBT/Mask");
         list = Get<ScrollView>("AllPK");
         initShow();

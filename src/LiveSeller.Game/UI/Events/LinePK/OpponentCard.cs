@@ -50,13 +50,13 @@ public sealed class OpponentCard : GameBehaviour, IListRow
             for (int n = 1; n <= Opponents; n++)
             {
                 int r = role, level = n;
-                host.Templates.Register(Prefix + Txt.Of(role) + "/" + Txt.Of(n), () => Build(r, level));
+                host.Templates.Register(Prefix + Figure.Of(role) + "/" + Figure.Of(n), () => Build(r, level));
             }
     }
 
     static Node Build(int role, int level)
     {
-        var card = new Node(Txt.Of(level), Vector2.Zero, new Vector2(W, H));
+        var card = new Node(Figure.Of(level), Vector2.Zero, new Vector2(W, H));
         card.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 24)
         {
             Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -4), ShadowBlur = 6,
@@ -69,7 +69,7 @@ public sealed class OpponentCard : GameBehaviour, IListRow
         frame.AddComponent(new Mask());
         var tag = Ui.Box(card, "Lv", -W / 2 + 40, H / 2 - 26, 64, 32);
         Ui.Fill(tag, role == 1 ? Theme.PrimaryBottom : Theme.BlueBottom, 16);
-        Ui.Label(tag, "Text", "Lv" + Txt.Of(level), 0, 0, 60, 30, 20, Theme.OnColour, bold: true);
+        Ui.Label(tag, "Text", "Lv" + Figure.Of(level), 0, 0, 60, 30, 20, Theme.OnColour, bold: true);
         var name = Ui.Label(card, "Name", "", 0, -44, W - 12, 40, Theme.BodySize - 2, Theme.Ink, bold: true);
         name.BestFit = true;
         var tip = Ui.Label(card, "UnLockTip", "", 0, -126, W - 14, 40, Theme.SmallSize - 2, Theme.InkSoft);
@@ -79,7 +79,7 @@ public sealed class OpponentCard : GameBehaviour, IListRow
         var bt = Ui.Button(card, "PkBT", "", 0, -114, W - 36, 72, ButtonStyle.Primary, Theme.BodySize);
         ButtonParts.Mask(bt);
         bt.SetActive(false);
-        card.AddComponent(new OpponentCard { OpponentRole = Txt.Of(role) });
+        card.AddComponent(new OpponentCard { OpponentRole = Figure.Of(role) });
         return card;
     }
 

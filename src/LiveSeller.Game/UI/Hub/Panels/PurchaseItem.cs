@@ -89,7 +89,7 @@ public sealed class PurchaseItem : GameBehaviour, IListRow
             Nodes.Show(cashNeed, true);
             Nodes.Show(numNode, true);
             Nodes.Show(unlockNode, false);
-            num.Value = Txt.Of(Num);
+            num.Value = Figure.Of(Num);
             cash.Value = Economy.NumShow(0, S.GoodsTable[id].Price, 1);
         }
     }

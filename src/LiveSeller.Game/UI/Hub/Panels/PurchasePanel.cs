@@ -125,7 +125,7 @@ public sealed class PurchasePanel : GameBehaviour
 
         CashNeed_BuyGoods = Purchase.Cost;
         Nodes.Show(buyMask, !Purchase.CanBuy);
-        tipB.Value = "已选择商品<color=#18AE00ff>(" + Txt.Of(CangNum_now) + " /" + Txt.Of(capacity) + ")</color>";
+        tipB.Value = "已选择商品<color=#18AE00ff>(" + Figure.Of(CangNum_now) + " /" + Figure.Of(capacity) + ")</color>";
         buyPrice.Value = Economy.NumShow(0, CashNeed_BuyGoods, 2);
     }
 

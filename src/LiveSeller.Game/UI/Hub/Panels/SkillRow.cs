@@ -99,10 +99,10 @@ public sealed class SkillRow : GameBehaviour, IListRow
         var s = S;
         int level = s.SkillLevels[id];
         var (f, sl) = Economy.FansOrSellAdd_Skill(s, id, level);
-        fans.Value = "吸粉：+@ /秒".Replace("@", Txt.Of(f));
-        sell.Value = "带货加成：+@%".Replace("@", Txt.Of(sl));
+        fans.Value = "吸粉：+@ /秒".Replace("@", Figure.Of(f));
+        sell.Value = "带货加成：+@%".Replace("@", Figure.Of(sl));
         price.Value = Economy.NumShow(0, SkillUpgrade.Cost(s, id), 1);
-        string stored = Txt.Of(level);
+        string stored = Figure.Of(level);
         lvText.Value = level < s.SkillLv_Max ? "Lv " + stored : "Lv " + stored + " <color=#ff0000ff>(满级)</color>";
         LockShow();
     }

@@ -53,7 +53,7 @@ public sealed class StockRowView : GameBehaviour, IListRow
     /// </summary>
     public static void FillList(GameHost host, ScrollView list, List<StockRow> stock, float extra)
     {
-        ScrollList.FillRows(host, list, stock.Count, i => TemplatePrefix + Txt.Of(stock[i].GoodsId), RowPitch, -65, stock.Count * RowPitch + extra, i => stock[i].GoodsId);
+        ScrollList.FillRows(host, list, stock.Count, i => TemplatePrefix + Figure.Of(stock[i].GoodsId), RowPitch, -65, stock.Count * RowPitch + extra, i => stock[i].GoodsId);
         list.ScrollToStart();
     }
 
@@ -97,14 +97,14 @@ public sealed class StockRowView : GameBehaviour, IListRow
     {
         var row = S.StockRow(id);
         if (row == null) return;
-        num.Value = Txt.Of(row.Units);
+        num.Value = Figure.Of(row.Units);
         PriceShow(row);
     }
 
     void PriceShow(StockRow row)
     {
         int buy = S.GoodsTable[id].Price, sellPrice = row.SellPrice;
-        string p = Txt.Of(buy), sp = Txt.Of(sellPrice);
+        string p = Figure.Of(buy), sp = Figure.Of(sellPrice);
         price.Value = buy < sellPrice ? p + " / <color=#00ff00ff>" + sp + "</color>"
             : buy == sellPrice ? p + " / " + sp
             : p + " / <color=#ff0000ff>" + sp + "</color>";
