@@ -10,7 +10,7 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// One staged achievement: its current goal, the cash of the stage and the claim button, or the completion line
-/// once the last stage is claimed. Named by its achievement's index, which it reads through that name.
+/// once the last stage is claimed. Its list hands it its achievement's index, and names it so.
 /// </summary>
 public sealed class AchievementRow : GameBehaviour, IListRow
 {

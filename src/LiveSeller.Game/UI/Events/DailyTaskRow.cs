@@ -11,7 +11,7 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// One daily task: what to do, its progress (green once reached, red before), the cash it pays and its claim
-/// button, or the claimed tag. Named by its row in the task list, which it reads through that name.
+/// button, or the claimed tag. Its list hands it its row in the task list, and names it so.
 /// </summary>
 public sealed class DailyTaskRow : GameBehaviour, IListRow
 {

@@ -13,7 +13,7 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// One festival: its name, whether it is locked, open or already run this round, and its start button.
-/// Starting needs no stock: the maker supplies the goods. Named by its festival's index, read through that name.
+/// Starting needs no stock: the maker supplies the goods. Its list hands it its festival's index, and names it so.
 /// </summary>
 public sealed class FestivalRow : GameBehaviour, IListRow
 {
