@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Diagnostics;
 using LiveSeller.Desktop.Platform;
 using LiveSeller.Desktop.Tests.TestKit;
@@ -175,6 +176,6 @@ public class DisplayLossTests
     static long CashOf(string pair)
     {
         var parts = pair.Split('|');
-        return long.Parse(parts[0]) * Cash.Unit + long.Parse(parts[1]);
+        return long.Parse(parts[0]) * Money.Unit + long.Parse(parts[1]);
     }
 }

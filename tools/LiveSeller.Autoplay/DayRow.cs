@@ -12,9 +12,8 @@ public sealed record DayRow(int Day, int Fans, int Level, string LevelName, long
     {
         int fans = s.Player.Fans;
         int level = StreamerLevel.Of(s);
-        global::LiveSeller.Game.Data.Cash.Get(s, out int high, out int low);
         return new DayRow(day, fans, level, s.StreamerLevels[level].Title,
-            (long)high * global::LiveSeller.Game.Data.Cash.Unit + low, sold, gifts, broadcasts, frame);
+            s.Player.Cash.Worth, sold, gifts, broadcasts, frame);
     }
 
     public const string CsvHeader = "day,fans,level,level_name,cash,goods_sold,gifts,broadcasts,game_minutes";

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Formulas;
 using System.Reflection;
 using System.Text;
@@ -14,7 +15,7 @@ public static class Invariants
     {
         var p = s.Player;
         var (high, low) = p.Cash;
-        if (high < 0 || low < 0 || low >= Cash.Unit) return $"cash '{high}|{low}' is negative or not normalised";
+        if (high < 0 || low < 0 || low >= Money.Unit) return $"cash '{high}|{low}' is negative or not normalised";
 
         if (p.Fans < 0) return $"fans '{p.Fans}' are not a count";
 

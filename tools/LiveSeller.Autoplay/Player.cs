@@ -1,3 +1,4 @@
+using LiveSeller.Game.UI.Kit;
 using System.Globalization;
 using System.Text;
 using LiveSeller.Engine;

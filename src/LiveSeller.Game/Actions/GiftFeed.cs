@@ -60,7 +60,7 @@ public sealed class GiftFeed(GameStore store)
         int value = s.Gifts[giftId].Value;
         Cash.Add(s, value);
         s.Results.AddGiftIncome(value);
-        s.PushTip(TipKind.Cash, Txt.Of(value));
+        s.TipCash(value);
         s.RequestProgressSave();
     }
 }

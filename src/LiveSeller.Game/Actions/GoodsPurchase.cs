@@ -105,8 +105,8 @@ public sealed class GoodsPurchase(GameStore store)
     public int PlanFill(out List<(int GoodsId, int Count)> plan)
     {
         plan = [];
-        Cash.Get(store, out int high, out int low);
-        int money = low + Math.Clamp(high, 0, FillHighUnits) * Cash.Unit - Cost;
+        var (high, low) = store.Player.Cash;
+        int money = low + Math.Clamp(high, 0, FillHighUnits) * Money.Unit - Cost;
         int free = Capacity - Units, added = 0;
         for (int k = GoodsUnlock.LastUnlocked(store); k >= 0 && free > 0; k--)
         {
@@ -139,7 +139,7 @@ public sealed class GoodsPurchase(GameStore store)
 
     /// <summary>The selling price a goods enters the stock with: its purchase price times its ratio, rounded down.</summary>
     public static int SellPrice(GameStore store, int goodsId) =>
-        Txt.Floor((float)store.GoodsTable[goodsId].Price * store.PriceRatios[goodsId]);
+        Numbers.Floor((float)store.GoodsTable[goodsId].Price * store.PriceRatios[goodsId]);
 
     BasketEntry? Entry(int goodsId)
     {

@@ -8,14 +8,6 @@ namespace LiveSeller.Game.Data;
 /// </summary>
 public static class Cash
 {
-    public const int Unit = Money.Unit;
-
-    public static Money Of(GameStore store) => store.Player.Cash;
-
-    public static void Get(GameStore store, out int high, out int low) => (high, low) = store.Player.Cash;
-
-    public static void Set(GameStore store, int high, int low) => store.Player.Cash = new Money(high, low);
-
     /// <summary>False (refused) when H ≤ 0 and L is below the price.</summary>
     public static bool CanAfford(GameStore store, int price) => store.Player.Cash.CanAfford(price);
 
@@ -37,12 +29,4 @@ public static class Cash
     /// "2147483647|99999999" rather than wrapping: "2147483647|99999990" plus 30 stays there.
     /// </summary>
     public static void Add(GameStore store, long amount) => store.Player.Cash = store.Player.Cash.Add(amount);
-
-    /// <summary>Parses "H|L" (plain decimals, optional leading "-").</summary>
-    public static bool TryParse(string? text, out int high, out int low)
-    {
-        bool ok = SaveFile.TryReadCash(text, out var cash);
-        (high, low) = cash;
-        return ok;
-    }
 }

@@ -19,14 +19,6 @@ public readonly record struct DailyRefresh(Func<Player, DailyCount> Counter, int
 
     public bool Spent(GameStore s) => Used(s) >= Max;
 
-    /// <summary>The refresh button: asks for a video, or says that today's refreshes are used up.</summary>
-    public void Ask(GameStore s)
-    {
-        if (!Spent(s)) s.RequestVideo(Requester);
-        else s.TipRed(LimitMessage);
-        s.Click();
-    }
-
     /// <summary>
     /// The refresh button, with what a granted video renews: the refresh is counted and a save requested, then
     /// <paramref name="renew"/> runs (once, on the grant).
@@ -36,7 +28,7 @@ public readonly record struct DailyRefresh(Func<Player, DailyCount> Counter, int
         if (!Spent(s))
         {
             var refresh = this;
-            s.Videos.Request(Requester, () =>
+            s.RequestVideo(Requester, () =>
             {
                 refresh.Count(s);
                 renew();
@@ -44,17 +36,6 @@ public readonly record struct DailyRefresh(Func<Player, DailyCount> Counter, int
         }
         else s.TipRed(LimitMessage);
         s.Click();
-    }
-
-    /// <summary>
-    /// True once, on the frame this list's video is granted: the refresh is counted and a save requested.
-    /// The caller then renews its list.
-    /// </summary>
-    public bool Take(GameStore s)
-    {
-        if (!s.TakeVideo(Requester)) return false;
-        Count(s);
-        return true;
     }
 
     void Count(GameStore s)

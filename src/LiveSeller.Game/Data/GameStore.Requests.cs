@@ -11,15 +11,6 @@ public sealed partial class GameStore
     /// <summary>The requests made frame by frame (read by tests; the consumers use them up within the frame).</summary>
     public RequestRecord Requests { get; } = new();
 
-    /// <summary>
-    /// Completes the tutorial's current step whatever it waits for. The game's own code reports what was done
-    /// instead (<see cref="Model.Tutorial.Report"/>), which moves the tutorial only at the step that waits for it.
-    /// </summary>
-    public void AdvanceGuide()
-    {
-        if (Tutorial.Current is { } step) Tutorial.Report(step.CompletedBy);
-    }
-
     /// <summary>The rewarded-video request waiting, with the reward its grant applies.</summary>
     public VideoMailbox Videos => videos ??= new VideoMailbox(Requests);
     VideoMailbox? videos;
@@ -27,14 +18,8 @@ public sealed partial class GameStore
     /// <summary>Asks for a rewarded video on behalf of <paramref name="requester"/>; <paramref name="onGranted"/> runs once on its grant.</summary>
     public void RequestVideo(int requester, Action onGranted) => Videos.Request(requester, onGranted);
 
-    /// <summary>Asks for a rewarded video whose grant the asker takes itself with <see cref="TakeVideo"/>.</summary>
-    public void RequestVideo(int requester) => Videos.Request(requester, null);
-
     /// <summary>The video service's side: the waiting request's video was watched and earns its reward.</summary>
     public void GrantVideo() => Videos.Grant();
-
-    /// <summary>True once when a video asked for by <paramref name="requester"/> without a reward was granted.</summary>
-    public bool TakeVideo(int requester) => Videos.TakeGranted(requester);
 
     /// <summary>Queues a notification; the panel host shows one a frame, first in first out.</summary>
     public void PushTip(Tip tip)

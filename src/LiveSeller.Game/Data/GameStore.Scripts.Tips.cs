@@ -3,8 +3,7 @@ using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Data;
 
-// The notifications as text: the play scripts' "TipShow" table, each row a kind code (TipKind) and its fields, and
-// the pushes that still name a kind code and fields in text.
+// The notifications as text: the play scripts' "TipShow" table, each row a kind code (TipKind) and its fields.
 public sealed partial class GameStore
 {
     static readonly string[] KindCodes =
@@ -63,18 +62,6 @@ public sealed partial class GameStore
                 tip = new Tip((TipType)type, "", row, 0);
                 return true;
         }
-    }
-
-    /// <summary>Queues a notification given as a <see cref="TipKind"/> and its field; one that does not read is dropped.</summary>
-    public void PushTip(string kind, string value)
-    {
-        if (TryReadTip(kind, value, null, out var tip)) PushTip(tip);
-    }
-
-    /// <summary>Queues a notification with two fields (goods sold: goods index and pieces).</summary>
-    public void PushTip(string kind, string value, string value2)
-    {
-        if (TryReadTip(kind, value, value2, out var tip)) PushTip(tip);
     }
 
     static bool TryNumber(string? text, out int value) =>

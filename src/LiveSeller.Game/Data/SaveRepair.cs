@@ -113,19 +113,20 @@ public static class SaveRepair
     // H ≥ 0 and 0 ≤ L ≤ 99999999; the worth is kept where it can be.
     static void RepairCash(List<string> p, Repairs r)
     {
-        if (!Cash.TryParse(p[PerdataSlot.Cash], out int h, out int l))
+        if (!SaveFile.TryReadCash(p[PerdataSlot.Cash], out var read))
         {
             r.Set(p, PerdataSlot.Cash, "0|200", "cash");
             return;
         }
-        if (h >= 0 && l >= 0 && l < Cash.Unit)
+        var (h, l) = read;
+        if (h >= 0 && l >= 0 && l < Money.Unit)
         {
             p[PerdataSlot.Cash] = SaveFile.CashText(new Model.Money(h, l));
             return;
         }
-        long worth = (long)h * Cash.Unit + l;
-        long high = worth < 0 ? 0 : worth / Cash.Unit, low = worth < 0 ? 0 : worth % Cash.Unit;
-        if (high > int.MaxValue) (high, low) = (int.MaxValue, Cash.Unit - 1);
+        long worth = (long)h * Money.Unit + l;
+        long high = worth < 0 ? 0 : worth / Money.Unit, low = worth < 0 ? 0 : worth % Money.Unit;
+        if (high > int.MaxValue) (high, low) = (int.MaxValue, Money.Unit - 1);
         r.Set(p, PerdataSlot.Cash, SaveFile.CashText(new Model.Money((int)high, (int)low)), "cash");
     }
 

@@ -1,12 +1,13 @@
 namespace LiveSeller.Game.Data;
 
-// Every number or text code the store's fields carry is named here, and only here: code elsewhere
-// writes PerdataSlot.Fans, SellMode.Festival, TipKind.RedText, never the bare value. The fields keep
-// their stored types and text forms (saves depend on them); these are names over them.
+// Every number or text code that the save or the play scripts see in a store field is named here, and only
+// here: code elsewhere writes PerdataSlot.Fans, SellMode.Festival, TipKind.RedText, never the bare value. The
+// fields keep their stored types and text forms (saves depend on them); these are names over them. Codes no
+// save or script sees live beside their type (SoundId with the sound queue, CanvasSize in UI/Kit).
 //
 // The store's recurring requests are methods beside the fields (GameStore.Requests.cs):
-//   AdvanceGuide(), RequestVideo(requester, onGranted) (Videos, the mailbox), GrantVideo() (the video service),
-//   TipGreen(text), TipRed(text), TipCash(amount), PushTip(kind, ...), RequestSave(), RequestProgressSave(), RequestSound(id)
+//   RequestVideo(requester, onGranted) (Videos, the mailbox), GrantVideo() (the video service),
+//   TipGreen(text), TipRed(text), TipCash(amount), PushTip(tip), RequestSave(), RequestProgressSave(), RequestSound(id)
 //   and Click().
 // Views call those instead of writing the flags out by hand.
 
@@ -126,25 +127,4 @@ public static class VideoRequester
     public const int PKRefresh = 4;
     /// <summary>The offline award's triple pay-out.</summary>
     public const int OfflineAward = 5;
-}
-
-/// <summary>Sound request ids (<see cref="GameStore.Sounds"/>).</summary>
-public static class SoundId
-{
-    public const int None = 0;
-    public const int Click = 1;
-    public const int LevelUp = 2;
-    public const int SkillUnlock = 3;
-    public const int GoodsUnlock = 4;
-    /// <summary>A gift's coin.</summary>
-    public const int Gift = 5;
-}
-
-/// <summary>The reference canvas every screen is laid out on; the origin is its centre.</summary>
-public static class CanvasSize
-{
-    public const int Width = 750;
-    public const int Height = 1334;
-    public const int HalfWidth = Width / 2;
-    public const int HalfHeight = Height / 2;
 }

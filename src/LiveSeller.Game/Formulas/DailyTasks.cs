@@ -40,7 +40,7 @@ public static class DailyTasks
         if (cang >= store.CangLv_Max) candidates.Remove(TaskKind.CangUpgrades);
 
         int d = unchecked(room + looks + cang);
-        int m = Txt.Ceil((float)d / 10f);
+        int m = Numbers.Ceil((float)d / 10f);
 
         var list = new List<DailyTask>(5);
         for (int j = 0; j < 5; j++)
@@ -69,7 +69,7 @@ public static class DailyTasks
                 TaskKind.CangUpgrades => (1, dm * 300),
                 TaskKind.FansGained => (dm * 1500, dm * 300),
                 TaskKind.GoodsSold => (d * 30, dm * 250),
-                TaskKind.SalesIncome => (d * Txt.Ceil((float)d / 5f) * 3000, dm * 300),
+                TaskKind.SalesIncome => (d * Numbers.Ceil((float)d / 5f) * 3000, dm * 300),
                 TaskKind.GiftIncome => (d * 400, dm * 300),
                 _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such task kind"),
             };

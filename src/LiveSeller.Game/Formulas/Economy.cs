@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Globalization;
 using LiveSeller.Game.Data;
 
@@ -22,22 +23,22 @@ public static class Economy
 
     /// <summary>Cash for the next room level.</summary>
     public static int UpRoomCost(GameStore store, int Lv) =>
-        unchecked(Lv * Lv * store.RoomUpCost * Txt.Ceil((float)Lv * 0.5f));
+        unchecked(Lv * Lv * store.RoomUpCost * Numbers.Ceil((float)Lv * 0.5f));
 
     /// <summary>Cash for the next looks level.</summary>
     public static int UpLooksCost(GameStore store, int Lv) =>
-        unchecked(Lv * Lv * store.LooksUpCost * Txt.Ceil((float)Lv * 0.5f));
+        unchecked(Lv * Lv * store.LooksUpCost * Numbers.Ceil((float)Lv * 0.5f));
 
     /// <summary>Cash for the next level of skill <paramref name="Id"/>.</summary>
     public static int UpSkillCost(GameStore store, int Id, int Lv)
     {
         int costBase = store.Skills[Id].CostBase;
-        return unchecked(Lv * Lv * costBase * Txt.Ceil((float)Lv / 20f));
+        return unchecked(Lv * Lv * costBase * Numbers.Ceil((float)Lv / 20f));
     }
 
     /// <summary>Cash for the next warehouse level.</summary>
     public static int UpCangCost(GameStore store, int Lv) =>
-        unchecked(Lv * Lv * store.CangUpCost * Txt.Ceil((float)Lv * 0.25f));
+        unchecked(Lv * Lv * store.CangUpCost * Numbers.Ceil((float)Lv * 0.25f));
 
     /// <summary>Warehouse capacity in units of goods.</summary>
     public static int CangNumMax(GameStore store, int Lv) => unchecked(Lv * store.Cang_init + 5);
@@ -48,7 +49,7 @@ public static class Economy
 
     /// <summary>Fans per fans step from the looks.</summary>
     public static int LooksFansAdd(GameStore store, int Lv) =>
-        unchecked(Lv * store.LooksFansAdd_init * Txt.Ceil((float)Lv / 20f));
+        unchecked(Lv * store.LooksFansAdd_init * Numbers.Ceil((float)Lv / 20f));
 
     /// <summary>
     /// What a skill in use adds: fans per fans step and the sales bonus in percent.
@@ -57,7 +58,7 @@ public static class Economy
     public static (int Fans, int Sell) FansOrSellAdd_Skill(GameStore store, int skillID, int skillLv)
     {
         var row = store.Skills[skillID];
-        int fans = unchecked(row.FansBase + skillLv * row.FansFactor * Txt.Ceil((float)skillLv / 20f));
+        int fans = unchecked(row.FansBase + skillLv * row.FansFactor * Numbers.Ceil((float)skillLv / 20f));
         int sell = unchecked(row.SalesBase + skillLv * row.SalesStep);
         return (fans, sell);
     }
@@ -77,7 +78,7 @@ public static class Economy
         float factor = (float)room / 100f;
         factor = factor + 1f;
         float fans = factor * (float)unchecked(looks + skillFans);
-        return (Txt.Floor(fans), skillSell);
+        return (Numbers.Floor(fans), skillSell);
     }
 
     // ---- Sales ----
@@ -133,12 +134,12 @@ public static class Economy
         float d = (roll / a) * (p * (float)k);
         float units = MathF.Sqrt(1f / d);
         // No viewers make d infinite and the root 0; a negative count would make it NaN.
-        return float.IsNaN(units) ? 0 : Txt.Floor(units);
+        return float.IsNaN(units) ? 0 : Numbers.Floor(units);
     }
 
     /// <summary>Fans bought by a discount worth <paramref name="CashCost"/>: one per 40 cash, rounded up.</summary>
     public static int FansAddForGoods(GameStore store, int CashCost) =>
-        Txt.Ceil((float)CashCost / store.FanPrice);
+        Numbers.Ceil((float)CashCost / store.FanPrice);
 
     // ---- PK ----
 
@@ -151,14 +152,14 @@ public static class Economy
         float f = (float)store.GameTimeLast_Now / ((float)store.GameTimeMax / store.lineNumForTimeInit);
         if (f > 1f) f = 1f;
         float o = OpponentThreshold(store);
-        return Txt.Ceil(f * (o / store.lineNumForAllInit));
+        return Numbers.Ceil(f * (o / store.lineNumForAllInit));
     }
 
     /// <summary>Extra fans per fans step in PK: 100 × (opponent level)³, 32-bit.</summary>
     public static int PKFansNumAdd(GameStore store)
     {
         int id = store.PKID_now;
-        return Txt.Ceil((float)unchecked(id * id * id * store.FansAddForPKInit));
+        return Numbers.Ceil((float)unchecked(id * id * id * store.FansAddForPKInit));
     }
 
     /// <summary>
@@ -180,7 +181,7 @@ public static class Economy
         float x = fans * bonus;
         float divisor = store.RandPKSuccessInit - (float)unchecked(2 * store.PKID_now - 2);
         float y = o / divisor;
-        int c = y > 0f ? Txt.Floor(x / y) : 100;
+        int c = y > 0f ? Numbers.Floor(x / y) : 100;
         return unchecked(c - 5 * store.skillID_other - 5);
     }
 
@@ -207,7 +208,7 @@ public static class Economy
         float rarity = (float)store.Gifts[AwardID].Rarity;
         float bonus = (float)store.Rates.SalesBonusPercent / 100f;
         bonus = bonus + 1f;
-        return Txt.Floor((viewers / rarity) * bonus);
+        return Numbers.Floor((viewers / rarity) * bonus);
     }
 
     /// <summary>Offline award for <paramref name="TimeOut"/> whole hours away: 5 × (sum of the three levels)² × hours, 32-bit.</summary>
@@ -225,9 +226,9 @@ public static class Economy
     /// <summary>The display of a 64-bit amount (session bonuses), its hundred-millions taken as the high part.</summary>
     public static string NumShowWide(long amount)
     {
-        if (amount >= Cash.Unit && amount / Cash.Unit <= int.MaxValue)
-            return NumShow((int)(amount / Cash.Unit), (int)(amount % Cash.Unit), 2);
-        return NumShow(0, Txt.Clamp(amount), 2);
+        if (amount >= Money.Unit && amount / Money.Unit <= int.MaxValue)
+            return NumShow((int)(amount / Money.Unit), (int)(amount % Money.Unit), 2);
+        return NumShow(0, Numbers.Clamp(amount), 2);
     }
 
     /// <summary>

@@ -34,3 +34,15 @@ public sealed class SoundQueue
 
     public void Clear() => count = 0;
 }
+
+/// <summary>Sound request ids (<see cref="GameStore.Sounds"/>).</summary>
+public static class SoundId
+{
+    public const int None = 0;
+    public const int Click = 1;
+    public const int LevelUp = 2;
+    public const int SkillUnlock = 3;
+    public const int GoodsUnlock = 4;
+    /// <summary>A gift's coin.</summary>
+    public const int Gift = 5;
+}

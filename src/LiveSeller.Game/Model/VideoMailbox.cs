@@ -12,7 +12,7 @@ namespace LiveSeller.Game.Model;
 public sealed class VideoMailbox(RequestRecord requests)
 {
     Action? onGranted;
-    // Granted and not yet handed out (Deliver) or taken (TakeGranted).
+    // Granted and not yet handed out (Deliver).
     bool granted;
 
     /// <summary>Who asked for the waiting video, or <see cref="VideoRequester.None"/>.</summary>
@@ -56,24 +56,13 @@ public sealed class VideoMailbox(RequestRecord requests)
 
     /// <summary>
     /// Applies a granted reward, once, and empties the mailbox; false when none is due. A request made without a
-    /// reward keeps its grant for its asker (<see cref="TakeGranted"/>).
+    /// reward (the watcher's own checks) keeps its grant until the next request or <see cref="Drop"/>.
     /// </summary>
     public bool Deliver()
     {
         if (!granted || onGranted is not { } reward) return false;
         Clear();
         reward();
-        return true;
-    }
-
-    /// <summary>
-    /// True once when the waiting request of <paramref name="requester"/>, made without a reward, was granted;
-    /// the caller applies its reward and the mailbox is empty again.
-    /// </summary>
-    public bool TakeGranted(int requester)
-    {
-        if (!granted || Requester != requester || onGranted != null) return false;
-        Clear();
         return true;
     }
 

@@ -87,7 +87,7 @@ public sealed class SessionEnd
         s.TripleAskedSession = s.SessionNumber;
         s.TripleSales = s.Results.SalesIncome;
         s.TripleGifts = s.Results.GiftIncome;
-        s.Videos.Request(VideoRequester.EndBonus, TripleGranted);
+        s.RequestVideo(VideoRequester.EndBonus, TripleGranted);
     }
 
     /// <summary>
@@ -108,8 +108,8 @@ public sealed class SessionEnd
             return;
         }
         // Booked already with the single income: the two further shares of the task counts and the bonus.
-        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, Txt.Clamp(2L * s.TripleSales));
-        DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(2L * s.TripleGifts));
+        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, Numbers.Clamp(2L * s.TripleSales));
+        DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Numbers.Clamp(2L * s.TripleGifts));
         PayTriple(s.TripleSales, s.TripleGifts);
         s.RequestSave();
     }
@@ -141,8 +141,8 @@ public sealed class SessionEnd
         DailyTasks.DayTaskAdd(s, TaskKind.FansGained, fans);
         DailyTasks.DayTaskAdd(s, TaskKind.GoodsSold, sold);
         long share = triple ? 3 : 1;
-        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, Txt.Clamp(share * sales));
-        DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(share * gifts));
+        DailyTasks.DayTaskAdd(s, TaskKind.SalesIncome, Numbers.Clamp(share * sales));
+        DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Numbers.Clamp(share * gifts));
         if (triple) PayTriple(sales, gifts);
         s.BookStats(endsDay: true);
     }
@@ -152,7 +152,7 @@ public sealed class SessionEnd
     {
         long bonus = 3L * gifts + 3L * sales;
         Cash.Add(_store, bonus);
-        _store.TipCash(Txt.Clamp(bonus));
+        _store.TipCash(Numbers.Clamp(bonus));
     }
 
     /// <summary>
@@ -169,13 +169,13 @@ public sealed class SessionEnd
             long fans2 = 2L * fans, gifts2 = 2L * gifts;
             int have = s.Player.Fans;
             // Not capped at the ceiling, but never wrapped past the 32-bit fans field either.
-            if (have < s.FansMax) s.Player.Fans = Txt.Clamp(have + fans2);
+            if (have < s.FansMax) s.Player.Fans = Numbers.Clamp(have + fans2);
             Cash.Add(s, gifts2);
             DailyTasks.DayTaskAdd(s, TaskKind.PKWins, 1);
-            DailyTasks.DayTaskAdd(s, TaskKind.FansGained, Txt.Clamp(3L * fans));
-            DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Txt.Clamp(3L * gifts));
+            DailyTasks.DayTaskAdd(s, TaskKind.FansGained, Numbers.Clamp(3L * fans));
+            DailyTasks.DayTaskAdd(s, TaskKind.GiftIncome, Numbers.Clamp(3L * gifts));
             s.TipGreen("粉丝：+" + Economy.NumShowWide(fans2));
-            s.TipCash(Txt.Clamp(gifts2));
+            s.TipCash(Numbers.Clamp(gifts2));
         }
         else
         {

@@ -32,12 +32,12 @@ public sealed partial class SessionTick
         float ramp = (float)s.GameTimeLast_Now / ((float)s.GameTimeMax / s.lineNumForTimeInit);
         if (ramp > 1f) ramp = 1f;
         float fans = (float)s.Player.Fans;
-        lineNum_A = Txt.Ceil(ramp * (fans / s.lineNumForAllInit));
+        lineNum_A = Numbers.Ceil(ramp * (fans / s.lineNumForAllInit));
 
         int g = s.Rates.FansPerStep;
-        int c = Txt.Ceil((float)g / (float)s.Line_FansAddInit);
+        int c = Numbers.Ceil((float)g / (float)s.Line_FansAddInit);
         float calm = (float)(100 - s.HeifansEffect) / 100f;
-        int d = Txt.Ceil(calm * (float)unchecked(g * c));
+        int d = Numbers.Ceil(calm * (float)unchecked(g * c));
         LineNum_B = unchecked(LineNum_B + d);
 
         int viewers = unchecked(LineNum_B + lineNum_A);

@@ -1,5 +1,6 @@
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Model;
 
 namespace LiveSeller.Game.Session;
 
@@ -76,7 +77,7 @@ public sealed partial class SessionTick
         stock -= n;
         row.Units = stock;
         Cash.Add(s, income);
-        s.PushTip(TipKind.GoodsSold, Txt.Of(id), Txt.Of(n));
+        s.PushTip(Tip.Sold(id, n));
         s.TipCash(income);
         if (stock < 1) s.Stock.RemoveAt(index);
         s.RequestProgressSave();
@@ -93,12 +94,12 @@ public sealed partial class SessionTick
         if (n < 1) return;
 
         int purchase = s.GoodsTable[id].Price;
-        int unit = Txt.Ceil((float)purchase * (float)s.FestivalMoneyGet);
+        int unit = Numbers.Ceil((float)purchase * (float)s.FestivalMoneyGet);
         int income = unchecked(unit * n);
         s.Results.AddGoodsSold(n);
         s.Results.AddSalesIncome(income);
         Cash.Add(s, income);
-        s.PushTip(TipKind.GoodsSold, Txt.Of(id), Txt.Of(n));
+        s.PushTip(Tip.Sold(id, n));
         s.TipCash(income);
         s.RequestProgressSave();
     }

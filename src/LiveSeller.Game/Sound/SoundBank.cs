@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Game.Data;
 

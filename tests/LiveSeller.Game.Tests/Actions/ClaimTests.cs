@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Tests.TestKit;
 using LiveSeller.Game.Actions;
 using LiveSeller.Game.Data;
@@ -66,8 +67,8 @@ public class ClaimTests
 
         Assert.Equal(outcome, result.Outcome);
         Assert.Equal(cash, result.Cash);
-        Cash.Get(s, out int high, out int low);
-        Assert.Equal(cash, (long)high * Cash.Unit + low);
+        var (high, low) = s.Player.Cash;
+        Assert.Equal(cash, (long)high * Money.Unit + low);
         Assert.Equal(stageAfter, s.AchievementStages[id]);
         Assert.True(s.isSaveData == (outcome == ClaimOutcome.Done), why);
     }

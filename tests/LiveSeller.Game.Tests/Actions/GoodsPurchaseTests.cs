@@ -67,8 +67,8 @@ public class GoodsPurchaseTests
     {
         var p = new GoodsPurchase(Store("9|0", fans: 2000000000, level: 120));
         p.Fill();
-        Assert.InRange(p.Cost, 1, 3L * Cash.Unit);
-        Assert.True(3L * Cash.Unit - p.Cost < 400000 || p.Units == p.Capacity);
+        Assert.InRange(p.Cost, 1, 3L * Money.Unit);
+        Assert.True(3L * Money.Unit - p.Cost < 400000 || p.Units == p.Capacity);
     }
 
     [Fact]

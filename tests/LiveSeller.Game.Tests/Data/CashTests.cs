@@ -81,7 +81,7 @@ public class CashTests
     [InlineData("", false)]
     public void Cash_pairs_parse_strictly(string text, bool ok)
     {
-        Assert.Equal(ok, Cash.TryParse(text, out _, out _));
+        Assert.Equal(ok, SaveFile.TryReadCash(text, out _));
     }
 
     [Fact]

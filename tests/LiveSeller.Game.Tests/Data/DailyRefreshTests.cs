@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.Formulas;
 
@@ -16,7 +17,7 @@ public class DailyRefreshTests
     {
         var s = TestStores.New();
         s.Player.FestivalRefreshes.Used = used;
-        DailyRefresh.Festivals(s).Ask(s);
+        DailyRefresh.Festivals(s).Ask(s, () => { });
         Assert.True(asks == s.Videos.ShowWanted, $"video asked for with {used} used");
         Assert.True(refused == s.TipShow.Any(t => t[0] == TipKind.RedText && t[1] == "今日刷新次数已达上限！"), $"limit message with {used} used");
         Assert.Equal([SoundId.Click], Enumerable.Range(0, s.Sounds.Count).Select(i => s.Sounds[i]));
@@ -28,11 +29,12 @@ public class DailyRefreshTests
         var s = TestStores.New();
         s.Player.TaskRefreshes.Used = 3;
         s.Player.PKRefreshes.Used = 3;
-        DailyRefresh.Tasks(s).Ask(s);
+        int renewed = 0;
+        DailyRefresh.Tasks(s).Ask(s, () => renewed++);
         s.GrantVideo();
-        Assert.False(DailyRefresh.LinePK(s).Take(s), "another list's grant is left alone");
-        Assert.True(DailyRefresh.Tasks(s).Take(s), "its own grant is taken");
-        Assert.False(DailyRefresh.Tasks(s).Take(s), "a grant is taken once");
+        Assert.True(s.Videos.Deliver(), "its own grant is handed out");
+        Assert.False(s.Videos.Deliver(), "a grant is handed out once");
+        Assert.Equal(1, renewed);
         Assert.Equal(4, s.Player.TaskRefreshes.Used);
         Assert.Equal(3, s.Player.PKRefreshes.Used);
         Assert.True(s.isSaveData, "the counted refresh is saved");

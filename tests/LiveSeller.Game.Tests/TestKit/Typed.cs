@@ -7,7 +7,7 @@ namespace LiveSeller.Game.Tests.TestKit;
 internal static class Typed
 {
     public static Money Cash(string text) =>
-        LiveSeller.Game.Data.Cash.TryParse(text, out int high, out int low) ? new Money(high, low) : throw new FormatException(text);
+        LiveSeller.Game.Data.SaveFile.TryReadCash(text, out var cash) ? cash : throw new FormatException(text);
 
     public static DateOnly? Day(string text) => text == "-1" ? null : DateOnly.ParseExact(text, "yyyy|M|d", System.Globalization.CultureInfo.InvariantCulture);
 

@@ -29,7 +29,7 @@ public sealed class AchievePanel : GameBehaviour
 
         var list = Get<ScrollView>("AllAchieve");
         int count = S.Achievements.Count;
-        ScrollList.FillRows(Host, list, count, i => AchievementRow.TemplatePrefix + Txt.Of(i), RowPitch, -80, count * RowPitch + 10);
+        ScrollList.FillRows(Host, list, count, i => AchievementRow.TemplatePrefix + Figure.Of(i), RowPitch, -80, count * RowPitch + 10);
     }
 
     protected override void OnShow() => DropIn.Play(Node);

@@ -10,9 +10,9 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// One staged achievement: its current goal, the cash of the stage and the claim button, or the completion line
-/// once the last stage is claimed. Named by its achievement's index, which it reads through that name.
+/// once the last stage is claimed. Its list hands it its achievement's index, and names it so.
 /// </summary>
-public sealed class AchievementRow : GameBehaviour
+public sealed class AchievementRow : GameBehaviour, IListRow
 {
     public const string TemplatePrefix = "AllAchieve/";
     public const float Width = 620, Height = 148;
@@ -29,6 +29,7 @@ public sealed class AchievementRow : GameBehaviour
     public bool isStart;
 
     int id;
+    int IListRow.Id { get => id; set => id = value; }
     Text tip = null!, cash = null!;
     Node tipNode = null!, finish = null!, cashGet = null!, getBT = null!, mask = null!;
 
@@ -61,7 +62,6 @@ public sealed class AchievementRow : GameBehaviour
 
     protected override void OnCreate()
     {
-        id = Txt.Int(Node.Name);
         tip = Get<Text>("Tip");
         tipNode = tip.Node;
         cash = Get<Text>("CashGet/Num");
@@ -126,15 +126,15 @@ public sealed class AchievementRow : GameBehaviour
         {
             case AchievementKind.StreamerLevel:
                 value = "";
-                goal = target >= 0 && target < s.StreamerLevels.Count ? s.StreamerLevels[target].Title : Txt.Of(target);
+                goal = target >= 0 && target < s.StreamerLevels.Count ? s.StreamerLevels[target].Title : Figure.Of(target);
                 break;
             case AchievementKind.Fans:
                 value = Economy.NumShow(0, Math.Min(s.Player.Fans, target), 1);
                 goal = Economy.NumShow(0, target, 1);
                 break;
             default:
-                value = AchieveRules.Value(s, row.Kind, 0) is { } held ? Txt.Of(Math.Min(held, target)) : "";
-                goal = Txt.Of(target);
+                value = AchieveRules.Value(s, row.Kind, 0) is { } held ? Figure.Of(Math.Min(held, target)) : "";
+                goal = Figure.Of(target);
                 break;
         }
         return template.Replace("@", value, StringComparison.Ordinal).Replace("#", goal, StringComparison.Ordinal);

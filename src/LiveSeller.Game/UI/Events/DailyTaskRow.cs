@@ -11,9 +11,9 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// One daily task: what to do, its progress (green once reached, red before), the cash it pays and its claim
-/// button, or the claimed tag. Named by its row in the task list, which it reads through that name.
+/// button, or the claimed tag. Its list hands it its row in the task list, and names it so.
 /// </summary>
-public sealed class DailyTaskRow : GameBehaviour
+public sealed class DailyTaskRow : GameBehaviour, IListRow
 {
     public const string TemplatePath = "PerTask";
     public const float Width = 620, Height = 136;
@@ -38,6 +38,7 @@ public sealed class DailyTaskRow : GameBehaviour
     public bool isFinish;
 
     int id;
+    int IListRow.Id { get => id; set => id = value; }
     Text info = null!;
     Image icon = null!;
     Node getBT = null!, mask = null!, tip = null!;
@@ -74,7 +75,6 @@ public sealed class DailyTaskRow : GameBehaviour
 
     protected override void OnCreate()
     {
-        id = Txt.Int(Node.Name);
         info = Get<Text>("Info");
         icon = Get<Image>("Icon");
         getBT = Get<Node>("GetBT");

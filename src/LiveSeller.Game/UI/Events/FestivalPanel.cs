@@ -42,13 +42,13 @@ public sealed class FestivalPanel : GameBehaviour
         Get<Button>("UpDateBT").OnClick = UpDateBT;
         Get<Text>("Title").Value = "直播带货节";
         Get<Text>("Tip").Value = "(带货节商品全部由厂家直接提供，无需提前采购，带货赚取@%佣金)"
-            .Replace("@", Txt.Of(Txt.Floor(S.FestivalMoneyGet * 100f)), StringComparison.Ordinal);
+            .Replace("@", Figure.Of(Numbers.Floor(S.FestivalMoneyGet * 100f)), StringComparison.Ordinal);
         updateNum = Get<Text>("updateNum");
         mask = Get<Node>("UpDateBT/Mask");
 
         var list = Get<ScrollView>("AllFestival");
         int count = S.Festivals.Count;
-        ScrollList.FillRows(Host, list, count, i => FestivalRow.TemplatePrefix + Txt.Of(i), RowPitch, -70, count * RowPitch + 10);
+        ScrollList.FillRows(Host, list, count, i => FestivalRow.TemplatePrefix + Figure.Of(i), RowPitch, -70, count * RowPitch + 10);
     }
 
     protected override void OnShow()

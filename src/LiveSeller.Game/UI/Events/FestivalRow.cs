@@ -13,9 +13,9 @@ namespace LiveSeller.Game.UI.Events;
 
 /// <summary>
 /// One festival: its name, whether it is locked, open or already run this round, and its start button.
-/// Starting needs no stock: the maker supplies the goods. Named by its festival's index, read through that name.
+/// Starting needs no stock: the maker supplies the goods. Its list hands it its festival's index, and names it so.
 /// </summary>
-public sealed class FestivalRow : GameBehaviour
+public sealed class FestivalRow : GameBehaviour, IListRow
 {
     public const string TemplatePrefix = "AllFestival/";
     public const float Width = 620, Height = 118;
@@ -26,6 +26,7 @@ public sealed class FestivalRow : GameBehaviour
     public int playerLv;
 
     int id;
+    int IListRow.Id { get => id; set => id = value; }
     Text time = null!;
     Node mask = null!;
 
@@ -53,7 +54,6 @@ public sealed class FestivalRow : GameBehaviour
 
     protected override void OnCreate()
     {
-        id = Txt.Int(Node.Name);
         time = Get<Text>("Time");
         mask = Get<Node>("StartBT/Mask");
         state = new Shown<State>(ShowState);
@@ -72,7 +72,7 @@ public sealed class FestivalRow : GameBehaviour
         {
             int lv = Needed;
             var levels = S.StreamerLevels;
-            return lv >= 0 && lv < levels.Count ? levels[lv].Title : Txt.Of(lv);
+            return lv >= 0 && lv < levels.Count ? levels[lv].Title : Figure.Of(lv);
         }
     }
 

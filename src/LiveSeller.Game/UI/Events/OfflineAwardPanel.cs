@@ -81,7 +81,7 @@ public sealed class OfflineAwardPanel : GameBehaviour
     void DoubleBT()
     {
         S.Click();
-        S.Videos.Request(VideoRequester.OfflineAward, tripleGranted ??= TripleGranted);
+        S.RequestVideo(VideoRequester.OfflineAward, tripleGranted ??= TripleGranted);
     }
 
     // Paid while the award shown is still uncollected (also when the panel went meanwhile): never twice.

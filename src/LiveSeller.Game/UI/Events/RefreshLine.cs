@@ -1,3 +1,4 @@
+using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.Data;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
@@ -10,8 +11,8 @@ public static class RefreshLine
     /// <param name="used">The day's refresh count as stored.</param>
     public static void Show(Text line, Node mask, int used, int max)
     {
-        line.Value = "今日刷新次数：@/#".Replace("@", Formulas.Txt.Of(used), StringComparison.Ordinal)
-            .Replace("#", Formulas.Txt.Of(max), StringComparison.Ordinal);
+        line.Value = "今日刷新次数：@/#".Replace("@", Figure.Of(used), StringComparison.Ordinal)
+            .Replace("#", Figure.Of(max), StringComparison.Ordinal);
         Kit.Nodes.Show(mask, used >= max);
     }
 }

@@ -89,7 +89,7 @@ public sealed class HubView : GameBehaviour
 
         title = Get<Text>("PlayerLv/Title");
         days = Get<Text>("StartSellBT/Days");
-        fans = new(Get<Text>("Fans/Num"), f => Economy.NumShow(0, Txt.Clamp(f), 2), Economy.NumShowGrain);
+        fans = new(Get<Text>("Fans/Num"), f => Economy.NumShow(0, Numbers.Clamp(f), 2), Economy.NumShowGrain);
         cash = new(Get<Text>("Cash/Num"), Economy.NumShowWide, Economy.NumShowGrain);
         var allowanceText = Get<Text>("StartSellBT/Allowance/Text");
         var allowanceIcon = Get<Node>("StartSellBT/Allowance/Icon");
@@ -246,7 +246,7 @@ public sealed class HubView : GameBehaviour
     {
         var s = S;
         s.Tutorial.Report(TutorialAct.StartedSelling);
-        if (SessionAllowance.Start(s) == StartOutcome.NoneLeft) s.Videos.Request(VideoRequester.StartSession, allowanceGranted ??= AllowanceVideoGranted);
+        if (SessionAllowance.Start(s) == StartOutcome.NoneLeft) s.RequestVideo(VideoRequester.StartSession, allowanceGranted ??= AllowanceVideoGranted);
         s.Click();
     }
 }

@@ -51,20 +51,19 @@ public static class ScrollList
     }
 
     /// <summary>
-    /// Fills a vertical list anew with one row per index: row i is made from <paramref name="template"/>(i),
-    /// named <paramref name="name"/>(i) (its index by default), at scale 1, centred, <paramref name="firstY"/>
+    /// Fills a vertical list anew with one row per index: row i is made from <paramref name="template"/>(i) for
+    /// entry <paramref name="id"/>(i) (its index by default, see <see cref="ListRow.Bind"/>), at scale 1, centred, <paramref name="firstY"/>
     /// − <paramref name="pitch"/> × i from the content's top; the content is made <paramref name="length"/> long.
     /// </summary>
     public static void FillRows(GameHost host, ScrollView view, int count, Func<int, string> template,
-        float pitch, float firstY, float length, Func<int, string>? name = null)
+        float pitch, float firstY, float length, Func<int, int>? id = null)
     {
         var content = view.Content;
         Nodes.ClearChildren(content);
         SetLength(view, length);
         for (int i = 0; i < count; i++)
         {
-            var row = host.Templates.Instantiate(template(i));
-            row.Name = name?.Invoke(i) ?? i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var row = ListRow.Bind(host.Templates.Instantiate(template(i)), id?.Invoke(i) ?? i);
             row.Scale = Vector2.One;
             row.LocalPosition = new Vector2(0, firstY - pitch * i);
             content.AddChild(row);

@@ -51,7 +51,7 @@ public sealed class OpeningStory : GameBehaviour
         {
             var (caption, from, x, y, w) = Page[i];
             float h = w * StoryArt.H / StoryArt.W;
-            var card = Ui.Card(all, Txt.Of(i), x, y, w + 20, h + 84);
+            var card = Ui.Card(all, Figure.Of(i), x, y, w + 20, h + 84);
             Ui.Picture(card, "Picture", StoryArt.Pictures[i], 0, 32, w, h);
             var text = Ui.Label(card, "Text", caption, 0, -h / 2 - 14, w, 56, Theme.SmallSize, Theme.Ink, bold: true);
             text.BestFit = true;
@@ -111,7 +111,7 @@ public sealed class OpeningStory : GameBehaviour
         if (ShowCD <= 0)
         {
             ShowCD = PictureFrames;
-            if (ShowID < count) all.Get<Node>(Txt.Of(ShowID)).SetActive(true);
+            if (ShowID < count) all.Get<Node>(Figure.Of(ShowID)).SetActive(true);
             ShowID++;
         }
         else

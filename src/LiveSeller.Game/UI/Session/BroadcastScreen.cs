@@ -155,9 +155,9 @@ public sealed class BroadcastScreen : GameBehaviour
         stateTip = Get<Text>("StateTip");
         festivalTip = Get<Text>("FestivalTip");
         // A PK has no hater line: a single space keeps the line's height.
-        hater = new(Get<Text>("HeiEffect"), h => h == NoHaterLine ? " " : HaterPrefix + Txt.Of(h) + "%");
+        hater = new(Get<Text>("HeiEffect"), h => h == NoHaterLine ? " " : HaterPrefix + Figure.Of(h) + "%");
         heiBack = Get<Node>("HeiBack");
-        fans = new(Get<Text>("Fans/Num"), f => Economy.NumShow(0, Txt.Clamp(f), 2), Economy.NumShowGrain);
+        fans = new(Get<Text>("Fans/Num"), f => Economy.NumShow(0, Numbers.Clamp(f), 2), Economy.NumShowGrain);
         cash = new(Get<Text>("Cash/Num"), Economy.NumShowWide, Economy.NumShowGrain);
         viewers = new(Get<Text>("LineFans/Num"), v => Economy.NumShow(0, v, 2));
         goodsPriceBT = Get<Node>("GoodsPriceBT");
@@ -211,8 +211,7 @@ public sealed class BroadcastScreen : GameBehaviour
 
         hater.Set(s.SellID == SellMode.LinePK ? NoHaterLine : s.HeifansEffect);
         fans.Set(s.Player.Fans);
-        Cash.Get(s, out int high, out int low);
-        cash.Set((long)high * Cash.Unit + low);
+        cash.Set(s.Player.Cash.Worth);
         viewers.Set(s.Viewers);
     }
 

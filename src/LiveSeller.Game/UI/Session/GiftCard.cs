@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
@@ -14,7 +15,7 @@ namespace LiveSeller.Game.UI.Session;
 /// value ("Prices"). Joining the feed it pays the gift, pops in and rings the coin; it leaves after a second.
 /// Its left edge sits at its position.
 /// </summary>
-public sealed class GiftCard : GameBehaviour
+public sealed class GiftCard : GameBehaviour, IListRow
 {
     public const string TemplatePrefix = "AllAward/";
     public const float Width = 248, Height = 100, IconSize = 96;
@@ -26,6 +27,7 @@ public sealed class GiftCard : GameBehaviour
     public const double BurstTime = 0.45;
 
     int id;
+    int IListRow.Id { get => id; set => id = value; }
     string prices = "";
     Text giver = null!, price = null!;
     Action leave = null!;
@@ -71,11 +73,10 @@ public sealed class GiftCard : GameBehaviour
 
     protected override void OnCreate()
     {
-        id = Txt.Int(Node.Name);
         giver = Get<Text>("Text");
         price = Get<Text>("Prices");
         // The value never changes for a card, so its text is made once.
-        prices = "价值：" + Txt.Of(S.Gifts[id].Value) + "元";
+        prices = "价值：" + Figure.Of(S.Gifts[id].Value) + "元";
         leave = Leave;
     }
 

@@ -20,7 +20,6 @@ public sealed class GiftCards : GameBehaviour
 
     GiftFeed feed = null!;
     NodePool[] pools = [];
-    string[] names = [];
     Action moveUp = null!;
     ScheduledCall? movingUp;
     Action<Node> release = null!;
@@ -41,13 +40,12 @@ public sealed class GiftCards : GameBehaviour
         feed = new GiftFeed(S);
         int count = S.Gifts.Count;
         pools = new NodePool[count];
-        names = new string[count];
         var templates = Host.Templates;
         for (int i = 0; i < count; i++)
         {
             string path = GiftCard.TemplatePrefix + i;
-            pools[i] = new NodePool(() => templates.Instantiate(path), KeptPerGift);
-            names[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            int id = i;
+            pools[i] = new NodePool(() => ListRow.Bind(templates.Instantiate(path), id), KeptPerGift);
         }
         moveUp = MoveUp;
         release = Release;
@@ -65,7 +63,6 @@ public sealed class GiftCards : GameBehaviour
         int id = feed.Step();
         if (id < 0) return;
         var card = pools[id].Take();
-        card.Name = names[id];
         card.Scale = Vector2.One;
         card.LocalPosition = NewCardAt;
         Node.AddChild(card);
@@ -91,5 +88,5 @@ public sealed class GiftCards : GameBehaviour
             kids[i].GetComponent<GiftCard>()!.MoveTo(TopY - Pitch * i);
     }
 
-    void Release(Node card) => pools[Txt.Int(card.Name)].Release(card);
+    void Release(Node card) => pools[((IListRow)card.GetComponent<GiftCard>()!).Id].Release(card);
 }

@@ -12,7 +12,7 @@ namespace LiveSeller.Game.UI.Session;
 /// selling price ("CashNeed" / "Num"). A stock card follows its stock row every frame; a festival card shows
 /// the factory price (three times the purchase price) and no count. Texts are written only when they change.
 /// </summary>
-public sealed class GoodsCard : GameBehaviour
+public sealed class GoodsCard : GameBehaviour, IListRow
 {
     public const string TemplatePrefix = "AllGoods/SellShow/";
     public const float Width = 108, Height = 108;
@@ -26,6 +26,7 @@ public sealed class GoodsCard : GameBehaviour
     public int goodsPrices;
 
     int id;
+    int IListRow.Id { get => id; set => id = value; }
     Text num = null!;
     Shown<int> count = null!, price = null!;
 
@@ -56,9 +57,8 @@ public sealed class GoodsCard : GameBehaviour
 
     protected override void OnCreate()
     {
-        id = Txt.Int(Node.Name);
         num = Get<Text>("Num");
-        count = new Shown<int>(num, Txt.Of);
+        count = new Shown<int>(num, Figure.Of);
         price = new Shown<int>(Get<Text>("CashNeed/Num"), p => Economy.NumShow(0, p, 1));
         bool counted = ShowID != FestivalCard;
         Nodes.Show(num.Node, counted);

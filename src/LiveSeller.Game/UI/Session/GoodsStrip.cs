@@ -66,7 +66,7 @@ public sealed class GoodsStrip : GameBehaviour
         {
             var card = kids[^1];
             var view = card.GetComponent<GoodsCard>();
-            if (view != null && pools.TryGetValue((Txt.Int(card.Name), view.ShowID), out var pool)) pool.Release(card);
+            if (view != null && pools.TryGetValue((((IListRow)view).Id, view.ShowID), out var pool)) pool.Release(card);
             else
             {
                 list.Content.RemoveChild(card);
@@ -82,11 +82,10 @@ public sealed class GoodsStrip : GameBehaviour
         if (!pools.TryGetValue((goodsId, showId), out var pool))
         {
             var templates = Host.Templates;
-            string template = GoodsCard.TemplatePrefix + Txt.Of(goodsId);
-            pools[(goodsId, showId)] = pool = new NodePool(() => templates.Instantiate(template), 2);
+            string template = GoodsCard.TemplatePrefix + goodsId;
+            pools[(goodsId, showId)] = pool = new NodePool(() => ListRow.Bind(templates.Instantiate(template), goodsId), 2);
         }
         var card = pool.Take();
-        card.Name = Txt.Of(goodsId);
         card.GetComponent<GoodsCard>()!.ShowID = showId;
         card.Scale = Vector2.One;
         card.LocalPosition = new Vector2(x, CardY);

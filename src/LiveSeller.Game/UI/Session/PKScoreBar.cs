@@ -69,8 +69,8 @@ public sealed class PKScoreBar : GameBehaviour
         if (pk != shown)
         {
             shown = pk;
-            numA.Value = "支持率：" + Txt.Of(pk) + "%";
-            numB.Value = "支持率：" + Txt.Of(100 - pk) + "%";
+            numA.Value = "支持率：" + Figure.Of(pk) + "%";
+            numB.Value = "支持率：" + Figure.Of(100 - pk) + "%";
         }
         // The fill glides to the score: a quarter of the way each frame, then the last step exactly.
         float target = pk / 100f;

@@ -48,7 +48,7 @@ public sealed class SkillBar : GameBehaviour
         skills = new SkillButton[count];
         for (int i = 0; i < count; i++)
         {
-            buttons[i] = Get<Node>(Txt.Of(i));
+            buttons[i] = Get<Node>(Figure.Of(i));
             skills[i] = buttons[i].GetComponent<SkillButton>()
                 ?? throw new InvalidOperationException($"skill button '{buttons[i].Path}' has no PerSkillAct");
         }

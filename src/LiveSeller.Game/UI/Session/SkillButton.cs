@@ -30,7 +30,7 @@ public sealed class SkillButton : GameBehaviour
 
     public static Node Build(Node bar, int id, float x)
     {
-        var n = Ui.Box(bar, Txt.Of(id), x, 0, Size, Size);
+        var n = Ui.Box(bar, Figure.Of(id), x, 0, Size, Size);
         n.AddComponent(new Image(Color32.White, ImageShape.Circle)
         {
             GradientColor = Theme.CardAlt,
@@ -41,7 +41,7 @@ public sealed class SkillButton : GameBehaviour
             OutlineWidth = 3,
         });
         n.AddComponent(new Button());
-        Ui.Icon(n, "Icon", "AllSkill/Show/" + Txt.Of(id), 0, 4, 72, 72);
+        Ui.Icon(n, "Icon", "AllSkill/Show/" + Figure.Of(id), 0, 4, 72, 72);
         var cd = Ui.Box(n, "CD", 0, 0, Size - 6, Size - 6);
         cd.AddComponent(new Image(new Color32(40, 20, 35, 150), ImageShape.Circle)
         {

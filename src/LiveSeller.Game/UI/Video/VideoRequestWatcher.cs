@@ -1,3 +1,4 @@
+using LiveSeller.Game.UI.Kit;
 using System.Numerics;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;

@@ -63,8 +63,8 @@ public sealed class AdsRig : IDisposable
     /// <summary>Runs until the sponsor video can be shown.</summary>
     public void WaitForVideo() => RunUntil(() => Main.isValidPositionId(), 2, "sponsor video ready");
 
-    /// <summary>Asks for a video with no reward of its own: the grant stays in the mailbox for the asker to take.</summary>
-    public void Request(int requester) => S.RequestVideo(requester);
+    /// <summary>Asks for a video with no reward of its own: the grant stays in the mailbox, where the tests read it.</summary>
+    public void Request(int requester) => S.Videos.Request(requester, null);
 
     /// <summary>Adds a node as a new root of the running scene.</summary>
     public Node AddRoot(Node node) => Driver.Host.CurrentScene!.Add(node);

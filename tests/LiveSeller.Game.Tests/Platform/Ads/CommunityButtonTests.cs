@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using System.Collections.Concurrent;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;

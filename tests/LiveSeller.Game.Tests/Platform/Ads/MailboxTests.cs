@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Tests.TestKit;

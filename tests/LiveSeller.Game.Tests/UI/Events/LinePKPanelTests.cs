@@ -176,7 +176,7 @@ public class LinePKPanelTests
         Open(rig);
         rig.Tap(Panel + "/UpDateBT");
         // Another feature asks after (its request replaces the opponents' one) and is granted.
-        rig.S.RequestVideo(VideoRequester.TaskRefresh);
+        rig.S.Videos.Request(VideoRequester.TaskRefresh, null);
         rig.S.GrantVideo();
         rig.RunFrames(1);
         Assert.Equal([VideoRequester.TaskRefresh, 1], rig.S.ADData);

@@ -68,7 +68,7 @@ public class HubFlowTests
     {
         using var rig = NewHub(s => s.Player.Fans = 49999);
         rig.S.Player.Fans = 123456;
-        Cash.Set(rig.S, 3, 5);
+        rig.S.Player.Cash = new Money(3, 5);
         rig.RunFrames(1);
         // The figures roll up: on their way after a frame, exact at the roll's end.
         Assert.NotEqual(Economy.NumShow(0, 123456, 2), rig.Text(Hub + "Fans/Num"));
@@ -81,7 +81,7 @@ public class HubFlowTests
         rig.S.isSelling = true;
         rig.Wait(0.5);
         rig.S.Player.Day = 2;
-        Cash.Set(rig.S, 4, 5);
+        rig.S.Player.Cash = new Money(4, 5);
         rig.S.isSelling = false;
         rig.RunUntil(() => rig.IsShown("AllUI/MainUI"), 0.35, "back on the hub");
         Assert.Equal("初级主播", rig.Text(Hub + "PlayerLv/Title"));
@@ -201,7 +201,7 @@ public class HubFlowTests
     {
         using var rig = NewHub(s => s.Player.Allowance = 0);
         rig.Tap(Hub + "StartSellBT");
-        if (otherAsks) rig.S.RequestVideo(VideoRequester.EndBonus);
+        if (otherAsks) rig.S.Videos.Request(VideoRequester.EndBonus, null);
         if (givenUp) rig.S.Videos.Drop();
         if (otherAsks || givenUp) rig.S.GrantVideo();
         rig.RunFrames(3);

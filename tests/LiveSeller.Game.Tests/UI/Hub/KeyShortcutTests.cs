@@ -261,7 +261,7 @@ public class KeyShortcutTests
     {
         using var rig = NewHub(s => s.Panels.Open(PanelId.Set));
         Settle(rig);
-        rig.S.RequestVideo(VideoRequester.TaskRefresh);
+        rig.S.Videos.Request(VideoRequester.TaskRefresh, null);
         rig.RunUntil(() => rig.IsShown("AD/Surface/SponsorVideo") || rig.IsShown("AD/ADTest/Back"), 5, "a video shows");
         foreach (var key in new[] { Key.Escape, Key.F1, Key.Enter })
             Press(rig, key);

@@ -45,11 +45,11 @@ public class TipQueueTests
     {
         using var rig = new GameRig();
         var q = rig.S.Tips;
-        rig.S.PushTip("0", "商品购买成功！");
-        rig.S.PushTip("1", "现金不足！");
-        rig.S.PushTip("2", "150");
-        rig.S.PushTip("9", "x"); // no notification: never queued
-        rig.S.PushTip("0", "仓库升级成功！");
+        rig.S.PushTip(Tip.Green("商品购买成功！"));
+        rig.S.PushTip(Tip.Red("现金不足！"));
+        rig.S.TipCash(150);
+        rig.S.TipShow = [.. rig.S.TipShow, ["9", "x"]]; // no notification: never queued
+        rig.S.PushTip(Tip.Green("仓库升级成功！"));
 
         rig.RunFrames(1);
         Assert.Single(Popups(rig));
@@ -77,7 +77,7 @@ public class TipQueueTests
     public void Text_toast_grows_in_halfway_and_rises_below_the_top_then_goes(int w, int h)
     {
         using var rig = new GameRig(width: w, height: h);
-        rig.S.PushTip("0", "技能升级成功！");
+        rig.S.PushTip(Tip.Green("技能升级成功！"));
         rig.RunFrames(1);
         var toast = Last(rig);
         // Its centre stops under the top bar's figures.
@@ -107,7 +107,7 @@ public class TipQueueTests
         // A click every 4 frames for two seconds, each refused with a toast, then the toasts' last moments.
         for (int frame = 0; frame < 240; frame++)
         {
-            if (frame < 120 && frame % 4 == 0) rig.S.PushTip("1", "现金不足！");
+            if (frame < 120 && frame % 4 == 0) rig.S.PushTip(Tip.Red("现金不足！"));
             rig.RunFrames(1);
             foreach (var p in Popups(rig))
             {
@@ -123,7 +123,7 @@ public class TipQueueTests
     public void Cash_pop_up_shows_plus_zero_and_rises_from_100_for_1_2_seconds()
     {
         using var rig = new GameRig();
-        rig.S.PushTip("2", "0");
+        rig.S.TipCash(0);
         rig.RunFrames(1);
         var cash = Last(rig);
         Assert.Equal("+0", cash.Get<Text>("CashNum/Num").Value);
@@ -139,24 +139,24 @@ public class TipQueueTests
     public void A_pop_up_whose_time_is_up_is_shown_again_on_top_for_the_next_entry_of_its_kind()
     {
         using var rig = new GameRig();
-        rig.S.PushTip("3", "5", "3");
+        rig.S.PushTip(Tip.Sold(5, 3));
         rig.RunFrames(1);
         var first = LastEffect(rig);
-        rig.S.PushTip("3", "5", "1"); // while the first still shows: a second one
+        rig.S.PushTip(Tip.Sold(5, 1)); // while the first still shows: a second one
         rig.RunFrames(1);
         Assert.NotSame(first, LastEffect(rig));
         rig.Wait(1.1);
         Assert.Empty(Popups(rig));
 
-        rig.S.PushTip("0", "商品购买成功！"); // another kind makes its own
-        rig.S.PushTip("3", "5", "7");
+        rig.S.PushTip(Tip.Green("商品购买成功！")); // another kind makes its own
+        rig.S.PushTip(Tip.Sold(5, 7));
         rig.RunFrames(2);
         var again = LastEffect(rig);
         Assert.Same(first, again);
         Assert.Equal(("-7", Vector2.Zero), (again.Get<Text>("Tip").Value, again.Scale));
         Assert.Single(again.Get<Node>("IconShow").Children);
         Assert.Equal(2, Popups(rig).Count);
-        rig.S.PushTip("3", "6", "1"); // other goods: their own icon, so their own pop-up
+        rig.S.PushTip(Tip.Sold(6, 1)); // other goods: their own icon, so their own pop-up
         rig.RunFrames(1);
         Assert.Equal("6", LastEffect(rig).Name);
     }
@@ -165,7 +165,7 @@ public class TipQueueTests
     public void Cash_pop_up_uses_the_number_display()
     {
         using var rig = new GameRig();
-        rig.S.PushTip(TipKind.Cash, "123456");
+        rig.S.TipCash(123456);
         rig.RunFrames(1);
         Expect.Equal("+12.35w", Last(rig).Get<Text>("CashNum/Num").Value, "the cash pop-up shows the amount in ten-thousands");
     }
@@ -177,7 +177,7 @@ public class TipQueueTests
         var gameUI = rig.Get<Node>("AllUI/GameUI");
         var button = gameUI.Find("GoodsPriceBT") ?? gameUI.AddChild(new Node("GoodsPriceBT", new Vector2(200, -400)));
         var p = button.WorldPosition;
-        rig.S.PushTip("3", "5", "3");
+        rig.S.PushTip(Tip.Sold(5, 3));
         rig.RunFrames(1);
         var goods = LastEffect(rig);
         Assert.Equal("5", goods.Name);
@@ -197,7 +197,7 @@ public class TipQueueTests
     {
         using var rig = new GameRig();
         if (rig.Driver.Find("AllUI/GameUI/GoodsPriceBT") is { } existing) existing.Name = "Elsewhere";
-        rig.S.PushTip("3", "0", "1");
+        rig.S.PushTip(Tip.Sold(0, 1));
         rig.RunFrames(1);
         Assert.Equal(new Vector2(0, 100), LastEffect(rig).WorldPosition);
     }
@@ -214,7 +214,8 @@ public class TipQueueTests
     public void Large_pop_ups_play_their_sound_and_celebrate_at_the_centre(string type, string row, string clip, string texts)
     {
         using var rig = new GameRig();
-        rig.S.PushTip(type, row);
+        Assert.True(GameStore.TryReadTip(type, row, null, out var tip));
+        rig.S.PushTip(tip);
         rig.RunFrames(1);
         var popup = Last(rig);
         Assert.Equal(row, popup.Name);
@@ -239,8 +240,8 @@ public class TipQueueTests
     public void Two_level_ups_make_two_pop_ups_a_frame_apart_each_asking_for_its_sound()
     {
         using var rig = new GameRig();
-        rig.S.PushTip(TipKind.LevelUp, "1");
-        rig.S.PushTip(TipKind.LevelUp, "2");
+        rig.S.PushTip(Tip.LevelUp(1));
+        rig.S.PushTip(Tip.LevelUp(2));
         int mark = rig.Requests.Mark();
         rig.RunFrames(1);
         Expect.Equal([SoundId.LevelUp], rig.Requests.Sounds(mark), "the first pop-up asks for its sound");
@@ -258,7 +259,7 @@ public class TipQueueTests
     {
         using var rig = new GameRig(s => s.Panels.Open(PanelId.Set));
         rig.Wait(0.4);
-        rig.S.PushTip("1", "现金不足！");
+        rig.S.PushTip(Tip.Red("现金不足！"));
         rig.RunFrames(1);
         Assert.IsType<TipText>(Last(rig).GetComponent<GameBehaviour>());
         rig.Wait(0.3);
@@ -276,12 +277,12 @@ public class TipQueueTests
         rig.Wait(0.5);
         rig.S.Panels.Open(PanelId.Pause);
         rig.Wait(0.4);
-        rig.S.PushTip(TipKind.Cash, "1800");
-        rig.S.PushTip(TipKind.GoodsSold, "5", "2");
+        rig.S.TipCash(1800);
+        rig.S.PushTip(Tip.Sold(5, 2));
         rig.RunFrames(2);
         // Claimed from a panel between broadcasts, a reward's figure comes over the panel.
         rig.S.isSelling = false;
-        rig.S.PushTip(TipKind.Cash, "500");
+        rig.S.TipCash(500);
         rig.Wait(0.3);
 
         var texts = rig.Driver.Backend.Renderer.Texts();
@@ -306,7 +307,7 @@ public class TipQueueTests
         // One that does not read is left out as it is written; one naming a row its table lacks is queued.
         rig.S.TipShow = [[.. entry]];
         bool queued = rig.S.Tips.Count == 1;
-        rig.S.PushTip(TipKind.GreenText, "next");
+        rig.S.PushTip(Tip.Green("next"));
         int mark = rig.Requests.Mark();
         rig.RunFrames(1);
         Expect.Equal(queued ? 0 : 1, Popups(rig).Count, "a broken entry makes no pop-up");
@@ -323,7 +324,7 @@ public class TipQueueTests
         rig.S.isSelling = true;
         rig.S.isPause = true;
         rig.Wait(0.5);
-        rig.S.PushTip("2", "10");
+        rig.S.TipCash(10);
         rig.RunFrames(1);
         Assert.Empty(rig.S.TipShow);
         Assert.Single(Popups(rig));

@@ -1,3 +1,4 @@
+using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Data;

@@ -84,8 +84,8 @@ public class EndPanelTests
         s.GrantVideo();
         rig.RunFrames(1);
         Assert.Equal(Typed.Cash(after), s.Player.Cash);
-        Cash.Get(s, out int h, out int l);
-        Assert.InRange(l, 0, Cash.Unit - 1);
+        var (h, l) = s.Player.Cash;
+        Assert.InRange(l, 0, Money.Unit - 1);
     }
 
     [Fact]

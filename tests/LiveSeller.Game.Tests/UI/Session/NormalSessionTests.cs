@@ -24,7 +24,7 @@ public class NormalSessionTests
         var s = rig.S;
         Assert.Equal(Economy.NumShow(0, s.Viewers, 2), rig.Text(Screen + "/LineFans/Num"));
         rig.RunFrames(RollingFigure.RollFrames);
-        Cash.Get(s, out int h, out int l);
+        var (h, l) = s.Player.Cash;
         Assert.Equal(Economy.NumShow(0, s.Player.Fans, 2), rig.Text(Screen + "/Fans/Num"));
         Assert.Equal(Economy.NumShow(h, l, 2), rig.Text(Screen + "/Cash/Num"));
     }
@@ -144,7 +144,7 @@ public class NormalSessionTests
             var cash = s.Player.Cash;
             int before = Shown();
             rig.RunUntil(() => s.Player.Cash != cash, 2, "a sale");
-            Cash.Get(s, out _, out int now);
+            int now = s.Player.Cash.Low;
             Assert.InRange(Shown(), before + 1, now);
         }
         int viewers = s.Viewers;

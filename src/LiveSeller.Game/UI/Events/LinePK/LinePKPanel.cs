@@ -47,7 +47,7 @@ public sealed class LinePKPanel : GameBehaviour
         Get<Text>("Title").Value = "连麦PK";
         Get<Text>("UpDateBT/Text").Value = "刷新";
         var count = Get<Text>("updateNum");
-        updateNum = new Shown<int>(count, used => "今日刷新次数：" + Txt.Of(used) + "/" + Txt.Of(S.updatePKNum_Max));
+        updateNum = new Shown<int>(count, used => "今日刷新次数：" + Figure.Of(used) + "/" + Figure.Of(S.updatePKNum_Max));
         updateMask = Get<Node>("UpDateBT/Mask");
         list = Get<ScrollView>("AllPK");
         initShow();
@@ -62,8 +62,7 @@ public sealed class LinePKPanel : GameBehaviour
         string folder = OpponentCard.Prefix + (s.Player.Role == Model.Role.Son ? "1/" : "0/");
         for (int n = 1; n < rows; n++)
         {
-            var item = Host.Templates.Instantiate(folder + Txt.Of(n));
-            item.Name = Txt.Of(n);
+            var item = ListRow.Bind(Host.Templates.Instantiate(folder + n), n);
             item.Scale = Vector2.One;
             item.LocalPosition = new Vector2((n - 1) % 3 * ColumnPitch - ColumnPitch, (n - 1) / 3 * -RowPitch - 160);
             list.Content.AddChild(item);

@@ -18,7 +18,7 @@ namespace LiveSeller.Game.UI.Events.LinePK;
 /// opponent in their room, the level's name, and either the fans needed to unlock it or the challenge button,
 /// greyed once challenged. Templates "AllPK/1/" + n (opponents of a son) and "AllPK/0/" + n (of a daughter).
 /// </summary>
-public sealed class OpponentCard : GameBehaviour
+public sealed class OpponentCard : GameBehaviour, IListRow
 {
     public const string Prefix = "AllPK/";
     /// <summary>Opponents 1 to 6: one per streamer level above the lowest.</summary>
@@ -35,6 +35,7 @@ public sealed class OpponentCard : GameBehaviour
     Node pkBT = null!, pkMask = null!, unlockTip = null!;
     Text pkText = null!;
     int n;
+    int IListRow.Id { get => n; set => n = value; }
     ScheduledCall? pending;
     Shown<bool> challenged = null!;
 
@@ -49,13 +50,13 @@ public sealed class OpponentCard : GameBehaviour
             for (int n = 1; n <= Opponents; n++)
             {
                 int r = role, level = n;
-                host.Templates.Register(Prefix + Txt.Of(role) + "/" + Txt.Of(n), () => Build(r, level));
+                host.Templates.Register(Prefix + Figure.Of(role) + "/" + Figure.Of(n), () => Build(r, level));
             }
     }
 
     static Node Build(int role, int level)
     {
-        var card = new Node(Txt.Of(level), Vector2.Zero, new Vector2(W, H));
+        var card = new Node(Figure.Of(level), Vector2.Zero, new Vector2(W, H));
         card.AddComponent(new Image(Theme.Card, ImageShape.RoundedRect, 24)
         {
             Shadow = Theme.Shadow, ShadowOffset = new Vector2(0, -4), ShadowBlur = 6,
@@ -68,7 +69,7 @@ public sealed class OpponentCard : GameBehaviour
         frame.AddComponent(new Mask());
         var tag = Ui.Box(card, "Lv", -W / 2 + 40, H / 2 - 26, 64, 32);
         Ui.Fill(tag, role == 1 ? Theme.PrimaryBottom : Theme.BlueBottom, 16);
-        Ui.Label(tag, "Text", "Lv" + Txt.Of(level), 0, 0, 60, 30, 20, Theme.OnColour, bold: true);
+        Ui.Label(tag, "Text", "Lv" + Figure.Of(level), 0, 0, 60, 30, 20, Theme.OnColour, bold: true);
         var name = Ui.Label(card, "Name", "", 0, -44, W - 12, 40, Theme.BodySize - 2, Theme.Ink, bold: true);
         name.BestFit = true;
         var tip = Ui.Label(card, "UnLockTip", "", 0, -126, W - 14, 40, Theme.SmallSize - 2, Theme.InkSoft);
@@ -78,13 +79,12 @@ public sealed class OpponentCard : GameBehaviour
         var bt = Ui.Button(card, "PkBT", "", 0, -114, W - 36, 72, ButtonStyle.Primary, Theme.BodySize);
         ButtonParts.Mask(bt);
         bt.SetActive(false);
-        card.AddComponent(new OpponentCard { OpponentRole = Txt.Of(role) });
+        card.AddComponent(new OpponentCard { OpponentRole = Figure.Of(role) });
         return card;
     }
 
     protected override void OnCreate()
     {
-        n = Txt.Int(Node.Name);
         pkBT = Get<Node>("PkBT");
         pkMask = Get<Node>("PkBT/Mask");
         pkText = Get<Text>("PkBT/Text");

@@ -85,26 +85,26 @@ public abstract class LevelUpgradePanel : GameBehaviour
         var s = S;
         var t = Track;
         int level = Level, max = LevelUpgrade.Max(s, t.Kind), per = t.LevelsPerPicture(s);
-        string stored = Txt.Of(level);
+        string stored = Figure.Of(level);
 
         Nodes.ClearChildren(now);
         Nodes.ClearChildren(next);
-        int k = Txt.Floor((level - 1f) / per);
-        var card = Place(now, t.PicturePath(s, k), "Lv", "Lv " + Txt.Of(k * per + 1));
+        int k = Numbers.Floor((level - 1f) / per);
+        var card = Place(now, t.PicturePath(s, k), "Lv", "Lv " + Figure.Of(k * per + 1));
         bool hasNext = level < max - 19;
-        if (hasNext) Place(next, t.PicturePath(s, k + 1), "Lv", "Lv " + Txt.Of((k + 1) * per + 1));
+        if (hasNext) Place(next, t.PicturePath(s, k + 1), "Lv", "Lv " + Figure.Of((k + 1) * per + 1));
         else Place(next, t.PicturePath(s, -1), "Tip", "(暂无)");
         // The card of the picture the player has names where the player stands, and when the next picture comes.
-        StageCard.ShowProgress(card, hasNext ? ProgressLine.Replace("@", stored).Replace("$", Txt.Of((k + 1) * per + 1)) : "Lv " + stored);
+        StageCard.ShowProgress(card, hasNext ? ProgressLine.Replace("@", stored).Replace("$", Figure.Of((k + 1) * per + 1)) : "Lv " + stored);
 
         bool below = level < max;
         lv.Value = below
-            ? LevelLine.Replace("@", stored).Replace("$", Txt.Of(level + 1))
+            ? LevelLine.Replace("@", stored).Replace("$", Figure.Of(level + 1))
             : LevelLineAtMax.Replace("@", stored);
         int gain = t.Gain(s, level);
         fansAdd.Value = below
-            ? t.GainLine.Replace("@", Txt.Of(gain)).Replace("$", Txt.Of(t.Gain(s, level + 1) - gain))
-            : t.GainLineAtMax.Replace("@", Txt.Of(gain));
+            ? t.GainLine.Replace("@", Figure.Of(gain)).Replace("$", Figure.Of(t.Gain(s, level + 1) - gain))
+            : t.GainLineAtMax.Replace("@", Figure.Of(gain));
 
         price.Value = Economy.NumShow(0, LevelUpgrade.Cost(s, t.Kind, level), 2);
         Nodes.Show(mask, !LevelUpgrade.CanRaise(s, t.Kind));

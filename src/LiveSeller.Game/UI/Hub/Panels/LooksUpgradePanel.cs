@@ -1,6 +1,6 @@
+using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.Actions;
 using LiveSeller.Engine;
-using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.Art;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
@@ -14,7 +14,7 @@ public sealed class LooksUpgradePanel : LevelUpgradePanel
     {
         Kind = Upgrade.Looks,
         LevelsPerPicture = s => s.LooksShowInit,
-        PicturePath = (s, k) => Looks.Prefix + StreamerArt.Folder(s.Player.Role) + "/" + Txt.Of(k),
+        PicturePath = (s, k) => Looks.Prefix + StreamerArt.Folder(s.Player.Role) + "/" + Figure.Of(k),
         Gain = Economy.LooksFansAdd,
         GainLine = "吸粉：@ /秒<color=#18AE00ff>（升级 +$）</color>",
         GainLineAtMax = "吸粉：@ /秒",

@@ -14,7 +14,7 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// One goods in the purchase panel, in the catalogue (tap: one unit into the basket) or in the basket
 /// (tap: one unit out). The item is its own button, named by its goods id.
 /// </summary>
-public sealed class PurchaseItem : GameBehaviour
+public sealed class PurchaseItem : GameBehaviour, IListRow
 {
     public const string TemplatePrefix = "AllGoods/buy/";
     public const float Width = 156, Height = 240;
@@ -31,6 +31,7 @@ public sealed class PurchaseItem : GameBehaviour
     bool isTipShow = true;
 
     int id;
+    int IListRow.Id { get => id; set => id = value; }
     PurchasePanel panel = null!;
     Node numNode = null!, cashNeed = null!, unlockNode = null!;
     Text num = null!, cash = null!, unlock = null!;
@@ -72,7 +73,6 @@ public sealed class PurchaseItem : GameBehaviour
 
     protected override void OnCreate()
     {
-        id = Txt.Int(Node.Name);
         panel = FindPanel();
         numNode = Get<Node>("Num");
         num = Get<Text>("Num");
@@ -89,7 +89,7 @@ public sealed class PurchaseItem : GameBehaviour
             Nodes.Show(cashNeed, true);
             Nodes.Show(numNode, true);
             Nodes.Show(unlockNode, false);
-            num.Value = Txt.Of(Num);
+            num.Value = Figure.Of(Num);
             cash.Value = Economy.NumShow(0, S.GoodsTable[id].Price, 1);
         }
     }

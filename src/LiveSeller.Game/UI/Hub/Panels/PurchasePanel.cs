@@ -96,8 +96,7 @@ public sealed class PurchasePanel : GameBehaviour
 
     void Place(Node content, int slot, int goodsId, bool inBasket, int count)
     {
-        var item = Host.Templates.Instantiate(PurchaseItem.TemplatePrefix + Txt.Of(goodsId));
-        item.Name = Txt.Of(goodsId);
+        var item = ListRow.Bind(Host.Templates.Instantiate(PurchaseItem.TemplatePrefix + goodsId), goodsId);
         var view = item.GetComponent<PurchaseItem>()!;
         view.isSelected = inBasket;
         view.Num = count;
@@ -125,7 +124,7 @@ public sealed class PurchasePanel : GameBehaviour
 
         CashNeed_BuyGoods = Purchase.Cost;
         Nodes.Show(buyMask, !Purchase.CanBuy);
-        tipB.Value = "已选择商品<color=#18AE00ff>(" + Txt.Of(CangNum_now) + " /" + Txt.Of(capacity) + ")</color>";
+        tipB.Value = "已选择商品<color=#18AE00ff>(" + Figure.Of(CangNum_now) + " /" + Figure.Of(capacity) + ")</color>";
         buyPrice.Value = Economy.NumShow(0, CashNeed_BuyGoods, 2);
     }
 

@@ -1,3 +1,4 @@
+using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.Actions;
 using LiveSeller.Engine;
 using LiveSeller.Game.Art;
@@ -13,7 +14,7 @@ public sealed class RoomUpgradePanel : LevelUpgradePanel
     {
         Kind = Upgrade.Room,
         LevelsPerPicture = s => s.RoomShowInit,
-        PicturePath = (_, k) => Rooms.Prefix + Txt.Of(k),
+        PicturePath = (_, k) => Rooms.Prefix + Figure.Of(k),
         Gain = Economy.RoomFansAdd,
         GainLine = "吸粉加成：+@%<color=#18AE00ff>（升级 +$%）</color>",
         GainLineAtMax = "吸粉加成：+@%",

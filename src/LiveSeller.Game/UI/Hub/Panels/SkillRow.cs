@@ -10,9 +10,9 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 
 /// <summary>
 /// One skill's row in the skill panel: name, level, what it gives in a session, and either its upgrade
-/// button or the fans it still needs. The row is named by the skill id and reads its data through that name.
+/// button or the fans it still needs. Its list hands it the skill id, and names the row so.
 /// </summary>
-public sealed class SkillRow : GameBehaviour
+public sealed class SkillRow : GameBehaviour, IListRow
 {
     public const string TemplatePrefix = "AllSkill/Up/";
     public const float Width = 620, Height = 150;
@@ -20,6 +20,7 @@ public sealed class SkillRow : GameBehaviour
     static readonly Color32 IconDisc = Color32.Hex("FFE3D2");
 
     int id;
+    int IListRow.Id { get => id; set => id = value; }
     Text lvText = null!, fans = null!, sell = null!, price = null!;
     Node unlock = null!, upBT = null!, mask = null!;
     Action upShow = null!;
@@ -59,7 +60,6 @@ public sealed class SkillRow : GameBehaviour
 
     protected override void OnCreate()
     {
-        id = Txt.Int(Node.Name);
         lvText = Get<Text>("Lv");
         fans = Get<Text>("Fans");
         sell = Get<Text>("Sell");
@@ -99,10 +99,10 @@ public sealed class SkillRow : GameBehaviour
         var s = S;
         int level = s.SkillLevels[id];
         var (f, sl) = Economy.FansOrSellAdd_Skill(s, id, level);
-        fans.Value = "吸粉：+@ /秒".Replace("@", Txt.Of(f));
-        sell.Value = "带货加成：+@%".Replace("@", Txt.Of(sl));
+        fans.Value = "吸粉：+@ /秒".Replace("@", Figure.Of(f));
+        sell.Value = "带货加成：+@%".Replace("@", Figure.Of(sl));
         price.Value = Economy.NumShow(0, SkillUpgrade.Cost(s, id), 1);
-        string stored = Txt.Of(level);
+        string stored = Figure.Of(level);
         lvText.Value = level < s.SkillLv_Max ? "Lv " + stored : "Lv " + stored + " <color=#ff0000ff>(满级)</color>";
         LockShow();
     }

@@ -14,7 +14,7 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// selling price, and the buttons that move the selling price by half the purchase price. The row is named
 /// by its goods id and works on the stock row of that goods.
 /// </summary>
-public sealed class StockRowView : GameBehaviour
+public sealed class StockRowView : GameBehaviour, IListRow
 {
     public const string TemplatePrefix = "AllGoods/sell/";
     public const float Width = 620, Height = 110;
@@ -22,6 +22,7 @@ public sealed class StockRowView : GameBehaviour
     static readonly Color32 RowColour = Color32.Hex("FFF9F4");
 
     int id;
+    int IListRow.Id { get => id; set => id = value; }
     Text num = null!, price = null!;
     Action show = null!;
 
@@ -52,7 +53,7 @@ public sealed class StockRowView : GameBehaviour
     /// </summary>
     public static void FillList(GameHost host, ScrollView list, List<StockRow> stock, float extra)
     {
-        ScrollList.FillRows(host, list, stock.Count, i => TemplatePrefix + Txt.Of(stock[i].GoodsId), RowPitch, -65, stock.Count * RowPitch + extra, i => Txt.Of(stock[i].GoodsId));
+        ScrollList.FillRows(host, list, stock.Count, i => TemplatePrefix + Figure.Of(stock[i].GoodsId), RowPitch, -65, stock.Count * RowPitch + extra, i => stock[i].GoodsId);
         list.ScrollToStart();
     }
 
@@ -81,7 +82,6 @@ public sealed class StockRowView : GameBehaviour
 
     protected override void OnCreate()
     {
-        id = Txt.Int(Node.Name);
         num = Get<Text>("Num");
         price = Get<Text>("Price");
         show = ShowRow;
@@ -97,14 +97,14 @@ public sealed class StockRowView : GameBehaviour
     {
         var row = S.StockRow(id);
         if (row == null) return;
-        num.Value = Txt.Of(row.Units);
+        num.Value = Figure.Of(row.Units);
         PriceShow(row);
     }
 
     void PriceShow(StockRow row)
     {
         int buy = S.GoodsTable[id].Price, sellPrice = row.SellPrice;
-        string p = Txt.Of(buy), sp = Txt.Of(sellPrice);
+        string p = Figure.Of(buy), sp = Figure.Of(sellPrice);
         price.Value = buy < sellPrice ? p + " / <color=#00ff00ff>" + sp + "</color>"
             : buy == sellPrice ? p + " / " + sp
             : p + " / <color=#ff0000ff>" + sp + "</color>";

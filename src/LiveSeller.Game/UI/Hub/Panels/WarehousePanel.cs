@@ -98,9 +98,9 @@ public sealed class WarehousePanel : GameBehaviour
     {
         var s = S;
         int level = Level;
-        cangNum.Value = "仓库容量：" + Txt.Of(CangNum_now) + " / " + Txt.Of(Economy.CangNumMax(s, level));
+        cangNum.Value = "仓库容量：" + Figure.Of(CangNum_now) + " / " + Figure.Of(Economy.CangNumMax(s, level));
         price.Value = Economy.NumShow(0, LevelUpgrade.Cost(s, Upgrade.Warehouse, level), 1);
-        string stored = Txt.Of(level);
+        string stored = Figure.Of(level);
         cangLv.Value = level < s.CangLv_Max ? "仓库：Lv " + stored : "仓库：Lv " + stored + " <color=#ff0000ff>(满级)</color>";
         levelFill.FillAmount = (float)level / s.CangLv_Max;
         Nodes.Show(maxTip, level >= s.CangLv_Max);

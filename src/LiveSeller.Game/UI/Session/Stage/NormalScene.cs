@@ -1,5 +1,5 @@
-using LiveSeller.Engine;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 
@@ -46,8 +46,8 @@ public sealed class NormalScene : GameBehaviour
         if (r != RoomID_last)
         {
             RoomID_last = r;
-            StageSwitch.Put(Host, back, StageTemplates.BackPrefix + Txt.Of(r));
-            StageSwitch.Put(Host, front, StageTemplates.FrontPrefix + Txt.Of(r));
+            StageSwitch.Put(Host, back, StageTemplates.BackPrefix + Figure.Of(r));
+            StageSwitch.Put(Host, front, StageTemplates.FrontPrefix + Figure.Of(r));
             RoomDetails_last = -1;
         }
         int rd = StageTemplates.DetailsOf(s.Player.RoomLevel, s.RoomShowInit, Art.Rooms.MaxDetails);
@@ -60,7 +60,7 @@ public sealed class NormalScene : GameBehaviour
         if (a != ActorID_last)
         {
             ActorID_last = a;
-            StageSwitch.Put(Host, actor, StageTemplates.ActorPrefix + StreamerArt.Folder(s.Player.Role) + "/" + Txt.Of(a), showID: 0);
+            StageSwitch.Put(Host, actor, StageTemplates.ActorPrefix + StreamerArt.Folder(s.Player.Role) + "/" + Figure.Of(a), showID: 0);
             LooksDetails_last = -1;
         }
         int ld = StageTemplates.DetailsOf(s.Player.LooksLevel, s.LooksShowInit, Art.Looks.MaxDetails);

@@ -1,5 +1,5 @@
-using LiveSeller.Engine;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Engine;
 using LiveSeller.Game.Data;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
@@ -44,7 +44,7 @@ public sealed class PKScene : GameBehaviour
         RoomID_A = StageTemplates.StageOf(s.Player.RoomLevel, s.RoomShowInit);
         ActorID_A = StageTemplates.StageOf(s.Player.LooksLevel, s.LooksShowInit);
         Layers(backA, frontA, RoomID_A, MaskInteraction.VisibleInsideMask);
-        StageSwitch.Put(Host, actorA, StageTemplates.ActorPrefix + role + "/" + Txt.Of(ActorID_A), showID: 0);
+        StageSwitch.Put(Host, actorA, StageTemplates.ActorPrefix + role + "/" + Figure.Of(ActorID_A), showID: 0);
         StageSwitch.ShowDecor(decorA, RoomID_A, StageTemplates.DetailsOf(s.Player.RoomLevel, s.RoomShowInit, Art.Rooms.MaxDetails));
         StageSwitch.DressFigure(actorA, StageTemplates.DetailsOf(s.Player.LooksLevel, s.LooksShowInit, Art.Looks.MaxDetails));
 
@@ -52,14 +52,14 @@ public sealed class PKScene : GameBehaviour
         RoomID_B = ActorID_B = Math.Clamp(s.PKID_now - 1, 0, StageTemplates.Stages - 1);
         ActorClass = StreamerArt.Folder(s.Player.Role == Model.Role.Son ? Model.Role.Daughter : Model.Role.Son);
         Layers(backB, frontB, RoomID_B, MaskInteraction.VisibleOutsideMask);
-        StageSwitch.Put(Host, actorB, StageTemplates.ActorPrefix + ActorClass + "/" + Txt.Of(ActorID_B), showID: 1);
+        StageSwitch.Put(Host, actorB, StageTemplates.ActorPrefix + ActorClass + "/" + Figure.Of(ActorID_B), showID: 1);
         StageSwitch.ShowDecor(decorB, RoomID_B, OpponentDetails);
         StageSwitch.DressFigure(actorB, OpponentDetails);
     }
 
     void Layers(Node back, Node front, int stage, MaskInteraction interaction)
     {
-        StageSwitch.Put(Host, back, StageTemplates.BackPrefix + Txt.Of(stage)).GetComponent<Image>()!.MaskInteraction = interaction;
-        StageSwitch.Put(Host, front, StageTemplates.FrontPrefix + Txt.Of(stage)).GetComponent<Image>()!.MaskInteraction = interaction;
+        StageSwitch.Put(Host, back, StageTemplates.BackPrefix + Figure.Of(stage)).GetComponent<Image>()!.MaskInteraction = interaction;
+        StageSwitch.Put(Host, front, StageTemplates.FrontPrefix + Figure.Of(stage)).GetComponent<Image>()!.MaskInteraction = interaction;
     }
 }

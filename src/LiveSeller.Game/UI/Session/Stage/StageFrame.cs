@@ -126,7 +126,7 @@ public sealed class StageAnchor(float offset, float? pkX = null, float? pkOffset
         bool pk = mode == Data.SellMode.LinePK;
         var (y, scale) = StageFrame.Of(Host, pk);
         float x = pk && pkX is float px ? px : ownX;
-        float halfW = Ui.HalfWidth(Host), column = Data.CanvasSize.HalfWidth;
+        float halfW = Ui.HalfWidth(Host), column = UI.Kit.CanvasSize.HalfWidth;
         if (besideWidth > 0 && StageFrame.IsShort(Host) && halfW - column >= besideWidth + 2 * BesideMargin)
             x = column + BesideMargin - besideLead;
         float by = pk && pkOffset is float po ? po : offset;

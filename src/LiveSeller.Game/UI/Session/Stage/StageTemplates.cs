@@ -29,31 +29,31 @@ public static class StageTemplates
         for (int k = 0; k < Stages; k++)
         {
             int stage = k;
-            host.Templates.Register(BackPrefix + Txt.Of(k), () =>
+            host.Templates.Register(BackPrefix + Kit.Figure.Of(k), () =>
             {
                 var back = Layer(stage, StageLayers.Back(stage));
                 RoomGlow.Build(back, stage, Side);
                 return back;
             });
-            host.Templates.Register(FrontPrefix + Txt.Of(k), () => Layer(stage, StageLayers.Front(stage)));
+            host.Templates.Register(FrontPrefix + Kit.Figure.Of(k), () => Layer(stage, StageLayers.Front(stage)));
             for (int role = 0; role < Looks.Roles; role++)
             {
                 int r = role;
-                host.Templates.Register(ActorPrefix + Txt.Of(role) + "/" + Txt.Of(k), () => Figure(r, stage));
+                host.Templates.Register(ActorPrefix + Kit.Figure.Of(role) + "/" + Kit.Figure.Of(k), () => Figure(r, stage));
             }
         }
     }
 
     static Node Layer(int stage, Picture picture)
     {
-        var n = new Node(Txt.Of(stage), Vector2.Zero, new Vector2(Side, Side));
+        var n = new Node(Kit.Figure.Of(stage), Vector2.Zero, new Vector2(Side, Side));
         n.AddComponent(new Image(picture) { BlocksPointer = false });
         return n;
     }
 
     static Node Figure(int role, int stage)
     {
-        var n = new Node(Txt.Of(stage), Vector2.Zero, new Vector2(Side, Side));
+        var n = new Node(Kit.Figure.Of(stage), Vector2.Zero, new Vector2(Side, Side));
         var body = n.AddChild(new Node("body", Vector2.Zero, new Vector2(Side, Side)));
         var image = body.AddComponent(new Image { BlocksPointer = false });
         body.AddComponent(new Animator());

@@ -69,7 +69,7 @@ public class CoreLoopTests
         Assert.False(p.IsShown("CangPanel"));
 
         Broadcast(s);
-        Cash.Get(s, out _, out int takings);
+        int takings = s.Player.Cash.Low;
         int sold = 10 - (s.Stock.Count == 0 ? 0 : s.Stock[0].Units);
         Assert.True(sold >= 2, $"only {sold} sold");
         Assert.Equal(sold * 30, takings);
