@@ -10,6 +10,7 @@ namespace LiveSeller.Game.UI.Audio;
 /// All sound of the game scene: the music while it is switched on, and every waiting sound request
 /// (<see cref="GameStore.Sounds"/>) while sound effects are on. A sound plays by showing its child; a one-shot child hides
 /// itself when its clip ends, so a request for a sound that still plays is used up without restarting it.
+/// Its node is "AllAudio".
 /// </summary>
 public sealed class SoundPlayer : GameBehaviour
 {

@@ -11,6 +11,7 @@ namespace LiveSeller.Game.UI.Events;
 /// <summary>
 /// One staged achievement: its current goal, the cash of the stage and the claim button, or the completion line
 /// once the last stage is claimed. Its list hands it its achievement's index, and names it so.
+/// Its node is "PerAchieve".
 /// </summary>
 public sealed class AchievementRow : GameBehaviour, IListRow
 {

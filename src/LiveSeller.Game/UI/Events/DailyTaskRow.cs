@@ -12,6 +12,7 @@ namespace LiveSeller.Game.UI.Events;
 /// <summary>
 /// One daily task: what to do, its progress (green once reached, red before), the cash it pays and its claim
 /// button, or the claimed tag. Its list hands it its row in the task list, and names it so.
+/// Its node is "PerTask".
 /// </summary>
 public sealed class DailyTaskRow : GameBehaviour, IListRow
 {

@@ -14,6 +14,7 @@ namespace LiveSeller.Game.UI.Events;
 /// <summary>
 /// One festival: its name, whether it is locked, open or already run this round, and its start button.
 /// Starting needs no stock: the maker supplies the goods. Its list hands it its festival's index, and names it so.
+/// Its node is "PerFestival".
 /// </summary>
 public sealed class FestivalRow : GameBehaviour, IListRow
 {

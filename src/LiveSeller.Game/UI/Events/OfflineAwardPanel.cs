@@ -12,6 +12,7 @@ namespace LiveSeller.Game.UI.Events;
 /// <summary>
 /// The offline award: cash for the whole hours since the last collection (at most 24), taken plainly or three
 /// times after a rewarded video (requester <see cref="VideoRequester.OfflineAward"/>). It has no close button: only taking the award closes it.
+/// Its node is "OutLineAwardPanel".
 /// </summary>
 public sealed class OfflineAwardPanel : GameBehaviour
 {

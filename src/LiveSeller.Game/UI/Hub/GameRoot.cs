@@ -12,6 +12,7 @@ namespace LiveSeller.Game.UI.Hub;
 /// The root view of the game scene: switches between the hub and the session screen with the transition card,
 /// shows the guide overlay while the tutorial runs, decides once whether the offline award opens, and drives
 /// the daily rollover.
+/// Its node is "AllUI".
 /// </summary>
 public sealed class GameRoot : GameBehaviour
 {

@@ -13,6 +13,7 @@ namespace LiveSeller.Game.UI.Hub;
 /// closes and leaves through a short fade (<see cref="FadeOut"/>) that takes no input. Its node also carries the notification consumer
 /// (<see cref="TipConsumerStep"/>), whose pop-ups become its last children; a broadcast's own effects (plus-cash
 /// figures, goods flying off the shelf) go into its first child, "Effects", under the dimmer and every panel.
+/// Its node is "PanelUI".
 /// </summary>
 public sealed class PanelHost : GameBehaviour
 {

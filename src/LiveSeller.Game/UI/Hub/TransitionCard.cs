@@ -9,6 +9,7 @@ namespace LiveSeller.Game.UI.Hub;
 /// <summary>
 /// The transition card between hub and session: tells what is happening and hides itself after 0.4 s. It fades
 /// in over the screen left behind and, once hidden, fades out over the new one.
+/// Its node is "SwitchUI".
 /// </summary>
 public sealed class TransitionCard : GameBehaviour
 {

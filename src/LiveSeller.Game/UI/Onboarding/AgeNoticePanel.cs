@@ -7,6 +7,7 @@ namespace LiveSeller.Game.UI.Onboarding;
 /// <summary>
 /// The age notice opened from the start panel's badge; its close button hides it, and as behind the game's panels
 /// so do Esc and a click on the dim background around its card.
+/// Its node is "ShilingTipPanel".
 /// </summary>
 public sealed class AgeNoticePanel : GameBehaviour
 {

@@ -13,6 +13,7 @@ namespace LiveSeller.Game.UI.Onboarding;
 /// <summary>
 /// A family call: the caller's portrait and the call's three lines one at a time. "Back" (a tap anywhere)
 /// shows the next line and closes the call after the third.
+/// Its node is "JuQingPanel".
 /// </summary>
 public sealed class FamilyCallPanel : GameBehaviour
 {

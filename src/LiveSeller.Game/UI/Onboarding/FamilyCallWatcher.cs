@@ -9,6 +9,7 @@ namespace LiveSeller.Game.UI.Onboarding;
 /// The family-call watcher on the hub: a call comes when <see cref="FamilyCallRule"/> says it is due. The hub sits under
 /// the panels, so a call that falls due while a panel is open waits, announced above the panels by the
 /// ringing pill (<see cref="CallBell"/>), and comes the moment the last panel closes.
+/// Its node is "JuQingUI".
 /// </summary>
 public sealed class FamilyCallWatcher : GameBehaviour
 {

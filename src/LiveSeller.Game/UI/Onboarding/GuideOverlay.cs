@@ -13,6 +13,7 @@ namespace LiveSeller.Game.UI.Onboarding;
 /// The guide overlay, shown by the root view while the tutorial runs. On the frame the step changes it shows
 /// the welcome view or points the bobbing hand "Tip" at the step's button with the speech bubble "Panel"
 /// beside it; a step into a panel or the session screen waits its delay first, so what it points into has appeared.
+/// Its node is "GuideUI".
 /// </summary>
 public sealed class GuideOverlay : GameBehaviour
 {

@@ -9,6 +9,7 @@ namespace LiveSeller.Game.UI.Onboarding;
 /// <summary>
 /// The privacy notice a new player sees first. Accepting starts the services and the splash; declining
 /// closes the game through the ordinary quit, which writes nothing for a player who was never saved.
+/// Its node is "YinSiTipPanel".
 /// </summary>
 public sealed class PrivacyNoticePanel : GameBehaviour
 {

@@ -8,6 +8,7 @@ namespace LiveSeller.Game.UI.Session;
 /// <summary>
 /// The automatic-mode switch (settings slot 2). Its label names the mode a tap switches to: "自动" while
 /// skills are used by hand, "手动" while the automatic mode runs; it turns green while the automatic mode runs.
+/// Its node is "AutoSkillBT".
 /// </summary>
 public sealed class AutoSkillSwitch : GameBehaviour
 {

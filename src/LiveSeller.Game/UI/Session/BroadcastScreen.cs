@@ -16,6 +16,7 @@ namespace LiveSeller.Game.UI.Session;
 /// The live-session screen: the running figures (fans, cash, viewers), the status and hater lines, the
 /// progress bar, the PK score bar, the goods strip, the skill bar and the price and pause buttons. It carries
 /// the session clock (<see cref="SessionClockStep"/>). Shown by the root view while a session runs.
+/// Its node is "GameUI".
 /// </summary>
 public sealed class BroadcastScreen : GameBehaviour
 {

@@ -11,6 +11,7 @@ namespace LiveSeller.Game.UI.Session;
 /// One chat line: a translucent dark bubble with the viewer's name in cyan and the line in white, and on a hater
 /// line the ban button "FengBT", which takes the hater effect back and fades the line. Its left edge sits at its
 /// position; lines longer than the bubble's widest wrap inside it.
+/// Its node is "PerMessage".
 /// </summary>
 public sealed class ChatLine : GameBehaviour
 {

@@ -14,6 +14,7 @@ namespace LiveSeller.Game.UI.Session;
 /// One gift card, named by its gift id: the gift's picture large over a small burst, the giver ("Text") and the
 /// value ("Prices"). Joining the feed it pays the gift, pops in and rings the coin; it leaves after a second.
 /// Its left edge sits at its position.
+/// Its node is "PerAward".
 /// </summary>
 public sealed class GiftCard : GameBehaviour, IListRow
 {

@@ -10,6 +10,7 @@ namespace LiveSeller.Game.UI.Session;
 /// The gift feed on the stage: rolls twice a second whether a gift arrives (<see cref="GiftFeed"/>) and places
 /// its card; a newer card sends the older one up, a third takes the oldest away. Gifts come in every session
 /// mode. Cards are reused from a small pool per gift.
+/// Its node is "AllAward".
 /// </summary>
 public sealed class GiftCards : GameBehaviour
 {

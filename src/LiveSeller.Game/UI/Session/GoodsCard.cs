@@ -11,6 +11,7 @@ namespace LiveSeller.Game.UI.Session;
 /// One goods card of the strip, named by its goods id: the goods' picture, its stock count ("Num") and its
 /// selling price ("CashNeed" / "Num"). A stock card follows its stock row every frame; a festival card shows
 /// the factory price (three times the purchase price) and no count. Texts are written only when they change.
+/// Its node is "PerGoodsForSell".
 /// </summary>
 public sealed class GoodsCard : GameBehaviour, IListRow
 {

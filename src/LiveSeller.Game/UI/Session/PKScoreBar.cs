@@ -9,6 +9,7 @@ namespace LiveSeller.Game.UI.Session;
 /// <summary>
 /// The PK score bar: the player's share of the support in red from the left, the opponent's in blue on the
 /// right, with both percentages; the fill glides to each new score. The session screen shows it only during a PK.
+/// Its node is "PKNumShow".
 /// </summary>
 public sealed class PKScoreBar : GameBehaviour
 {

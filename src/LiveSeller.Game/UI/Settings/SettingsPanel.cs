@@ -12,6 +12,7 @@ namespace LiveSeller.Game.UI.Settings;
 
 /// <summary>
 /// The settings panel: music and sound effects on or off, the interface size; closing it saves the settings.
+/// Its node is "SetPanel".
 /// </summary>
 public sealed class SettingsPanel : GameBehaviour
 {

@@ -10,6 +10,7 @@ namespace LiveSeller.Game.UI.Video;
 /// service reports success, answers whether the position is valid and shows the video. The service's
 /// callbacks come from other threads: the initialisation's success hands the video's making to the frame thread
 /// (the service's activity runs it in its next frame step).
+/// Its node is "main".
 /// </summary>
 public sealed class SponsorVideoHost : GameBehaviour
 {

@@ -10,6 +10,7 @@ namespace LiveSeller.Game.UI.Video;
 /// <summary>
 /// The request watcher: picks up a waiting rewarded-video request each frame and shows the video, or, when
 /// the position cannot offer one, the fallback countdown "Back".
+/// Its node is "ADTest".
 /// </summary>
 public sealed class VideoRequestWatcher : GameBehaviour
 {

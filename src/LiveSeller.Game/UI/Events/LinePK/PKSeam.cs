@@ -12,6 +12,7 @@ namespace LiveSeller.Game.UI.Events.LinePK;
 /// <summary>
 /// The PK frame over the stage: while a PK battle runs, "PKBreak" shows the seam between the two rooms, red
 /// on the player's side and blue on the opponent's, with a "VS" badge on it.
+/// Its node is "KuangUI".
 /// </summary>
 public sealed class PKSeam : GameBehaviour
 {

@@ -13,6 +13,7 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// <summary>
 /// One goods in the purchase panel, in the catalogue (tap: one unit into the basket) or in the basket
 /// (tap: one unit out). The item is its own button, named by its goods id.
+/// Its node is "PerGoods_Buy".
 /// </summary>
 public sealed class PurchaseItem : GameBehaviour, IListRow
 {

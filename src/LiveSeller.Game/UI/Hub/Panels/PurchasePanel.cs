@@ -12,6 +12,7 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// <summary>
 /// Buying stock: a catalogue of every goods, a basket of what was picked, the fill button that fills the free
 /// warehouse space dearest goods first, and the purchase that pays for the basket and moves it into stock.
+/// Its node is "GoodsBuyPanel".
 /// </summary>
 public sealed class PurchasePanel : GameBehaviour
 {

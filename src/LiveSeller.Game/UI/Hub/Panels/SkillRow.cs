@@ -11,6 +11,7 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// <summary>
 /// One skill's row in the skill panel: name, level, what it gives in a session, and either its upgrade
 /// button or the fans it still needs. Its list hands it the skill id, and names the row so.
+/// Its node is "PerSkill".
 /// </summary>
 public sealed class SkillRow : GameBehaviour, IListRow
 {

@@ -13,6 +13,7 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// One stock row of the warehouse (and of the session's price panel): picture, name, count, purchase and
 /// selling price, and the buttons that move the selling price by half the purchase price. The row is named
 /// by its goods id and works on the stock row of that goods.
+/// Its node is "PerGoods_Cang".
 /// </summary>
 public sealed class StockRowView : GameBehaviour, IListRow
 {

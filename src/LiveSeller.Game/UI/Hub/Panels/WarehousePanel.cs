@@ -13,6 +13,7 @@ namespace LiveSeller.Game.UI.Hub.Panels;
 /// <summary>
 /// The warehouse: the stock with its prices (one <see cref="StockRowView"/> row per goods in stock),
 /// the capacity and level, and buying warehouse levels.
+/// Its node is "CangPanel".
 /// </summary>
 public sealed class WarehousePanel : GameBehaviour
 {

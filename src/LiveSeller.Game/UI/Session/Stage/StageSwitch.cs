@@ -10,6 +10,7 @@ namespace LiveSeller.Game.UI.Session.Stage;
 /// The stage switch behind the hub and the session screen: the PK stage while a PK battle runs, the normal
 /// stage at every other time. A stage is shown or hidden only when that changes, so the PK stage builds itself
 /// once per battle and the normal stage keeps what it shows.
+/// Its node is "SceneShow".
 /// </summary>
 public sealed class StageSwitch : GameBehaviour
 {
