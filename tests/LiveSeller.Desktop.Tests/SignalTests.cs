@@ -53,7 +53,9 @@ public class SignalTests : IDisposable
         Assert.True(File.Exists(lockFile), "the game made its folder's lock");
 
         Assert.Equal(0, Kill(game.Id, signal));
-        if (!game.WaitForExit(20000))
+        // The signal is heard from before the lock, but acted on at the first frame: on a loaded machine the game may
+        // still be building its first scene, so the limit is the same generous one as the start's.
+        if (!game.WaitForExit(60000))
         {
             game.Kill();
             Assert.Fail("the game did not end after the signal");
