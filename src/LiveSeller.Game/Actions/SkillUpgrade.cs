@@ -17,6 +17,9 @@ public static class SkillUpgrade
 {
     public static bool IsLocked(GameStore s, int skillId) => !s.Skills[skillId].UnlockedAt(s.Player.Fans);
 
+    /// <summary>The skill is at its top level.</summary>
+    public static bool AtTop(GameStore s, int skillId) => s.SkillLevels[skillId] >= s.SkillLv_Max;
+
     /// <summary>The price of the skill's next level.</summary>
     public static int Cost(GameStore s, int skillId) => Economy.UpSkillCost(s, skillId, s.SkillLevels[skillId]);
 
@@ -24,7 +27,7 @@ public static class SkillUpgrade
     public static SkillUpgradeOutcome Check(GameStore s, int skillId)
     {
         if (IsLocked(s, skillId)) return SkillUpgradeOutcome.Locked;
-        if (s.SkillLevels[skillId] >= s.SkillLv_Max) return SkillUpgradeOutcome.AtMax;
+        if (AtTop(s, skillId)) return SkillUpgradeOutcome.AtMax;
         return Cash.CanAfford(s, Cost(s, skillId)) ? SkillUpgradeOutcome.Done : SkillUpgradeOutcome.TooPoor;
     }
 

@@ -5,6 +5,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.UI.Kit;
 using LiveSeller.Game.UI.Video;
+using LiveSeller.Game.Session;
 
 namespace LiveSeller.Game.UI.Hub;
 
@@ -179,13 +180,13 @@ public sealed class KeyShortcuts : GameBehaviour
         var s = S;
         if (show && s.isSelling && !s.isPause)
         {
-            s.isPause = true;
+            BroadcastPause.Hold(s);
             heldBroadcast = true;
         }
         else if (!show && heldBroadcast)
         {
             heldBroadcast = false;
-            if (s.isSelling) s.isPause = false;
+            BroadcastPause.ReleaseIfOnAir(s);
         }
         Nodes.Show(help, show);
     }

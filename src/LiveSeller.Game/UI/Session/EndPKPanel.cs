@@ -55,7 +55,7 @@ public sealed class EndPKPanel : GameBehaviour
     protected override void OnShow()
     {
         var s = S;
-        s.isPause = true;
+        BroadcastPause.Hold(s);
         var e = s.Results;
         int viewers = e.PeakViewers, fans = e.FansGained, gifts = e.GiftIncome;
         lineNum.Value = "最高在线：" + Economy.NumShow(0, viewers, 2);

@@ -2,6 +2,7 @@ using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Session;
 
 namespace LiveSeller.Game.UI.Session;
 
@@ -31,14 +32,14 @@ public sealed class PausePanel : GameBehaviour
 
     protected override void OnShow()
     {
-        S.isPause = true;
+        BroadcastPause.Hold(S);
         DropIn.Play(Node);
     }
 
     /// <summary>"继续直播": the broadcast runs on.</summary>
     void SureBT()
     {
-        S.isPause = false;
+        BroadcastPause.Release(S);
         S.Panels.Close(PanelId.Pause);
         S.Click();
     }

@@ -2,6 +2,7 @@ using LiveSeller.Game.Model;
 using LiveSeller.Engine;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.UI.Kit;
+using LiveSeller.Game.Session;
 
 namespace LiveSeller.Game.UI.Hub.Panels;
 
@@ -35,7 +36,7 @@ public sealed class GoodsSellPanel : GameBehaviour
 
     protected override void OnShow()
     {
-        S.isPause = true;
+        BroadcastPause.Hold(S);
         StockRowView.FillList(Host, list, S.Stock, 10);
         DropIn.Play(Node);
     }
@@ -44,7 +45,7 @@ public sealed class GoodsSellPanel : GameBehaviour
     {
         var s = S;
         s.Click();
-        s.isPause = false;
+        BroadcastPause.Release(s);
         s.Panels.Close(PanelId.GoodsSell);
     }
 }

@@ -104,7 +104,7 @@ public sealed class SkillRow : GameBehaviour, IListRow
         sell.Value = "带货加成：+@%".Replace("@", Figure.Of(sl));
         price.Value = Economy.NumShow(0, SkillUpgrade.Cost(s, id), 1);
         string stored = Figure.Of(level);
-        lvText.Value = level < s.SkillLv_Max ? "Lv " + stored : "Lv " + stored + " <color=#ff0000ff>(满级)</color>";
+        lvText.Value = !SkillUpgrade.AtTop(s, id) ? "Lv " + stored : "Lv " + stored + " <color=#ff0000ff>(满级)</color>";
         LockShow();
     }
 

@@ -102,9 +102,10 @@ public sealed class WarehousePanel : GameBehaviour
         cangNum.Value = "仓库容量：" + Figure.Of(CangNum_now) + " / " + Figure.Of(Economy.CangNumMax(s, level));
         price.Value = Economy.NumShow(0, LevelUpgrade.Cost(s, Upgrade.Warehouse, level), 1);
         string stored = Figure.Of(level);
-        cangLv.Value = level < s.CangLv_Max ? "仓库：Lv " + stored : "仓库：Lv " + stored + " <color=#ff0000ff>(满级)</color>";
-        levelFill.FillAmount = (float)level / s.CangLv_Max;
-        Nodes.Show(maxTip, level >= s.CangLv_Max);
+        int top = LevelUpgrade.Max(s, Upgrade.Warehouse);
+        cangLv.Value = level < top ? "仓库：Lv " + stored : "仓库：Lv " + stored + " <color=#ff0000ff>(满级)</color>";
+        levelFill.FillAmount = (float)level / top;
+        Nodes.Show(maxTip, level >= top);
         Nodes.Show(mask, !LevelUpgrade.CanRaise(s, Upgrade.Warehouse));
     }
 
