@@ -68,7 +68,7 @@ public sealed class ScriptExecutor(IScriptTarget target, TextWriter output)
                 if (Accessor() is not { } store) return "set: the game has no store";
                 var before = store.Read(step.Target);
                 if (store.Write(step.Target, step.Value) is { } failure)
-                    // A value refused by the field itself already names the field: "set Perdata[1]: refused, ...".
+                    // A value refused by the field itself already names the field: "set NAME: refused, ...".
                     return failure.StartsWith(step.Target + ": refused", StringComparison.Ordinal) ? "set " + failure : Prefix("set", null, failure);
                 if (target.StoreProblem() is not { } problem) return null;
                 // Put back what was there: the game never runs on a value it would not accept.
