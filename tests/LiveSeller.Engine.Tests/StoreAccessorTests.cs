@@ -21,6 +21,11 @@ public class StoreAccessorTests
         public readonly int Fixed = 1;
         public int Level { get; set; } = 7;
         public int Computed => 42;
+        // Lists the accessor must make anew: none there yet, or a fixed-size array behind a list type.
+        public List<double>? NoList = null;
+        public List<List<int>>? NoTable = null;
+        public float[][] Grid = [[1f], [2f]];
+        public List<Mode>? NoModes = null;
 
         // A typed value the scripts see as a text copy: writes come back through the setter.
         public int[] Typed = [1, 2];
@@ -76,6 +81,10 @@ public class StoreAccessorTests
     [InlineData("Slots", "1,2,3", "1,2,3")]
     [InlineData("SellMode", "Normal", "Normal")]
     [InlineData("Level", "8", "8")]
+    [InlineData("NoList", "1.5,2", "1.5,2")]
+    [InlineData("NoTable", "1,2;;3", "1,2;;3")]
+    [InlineData("Grid", "1.25,2;3", "1.25,2;3")]
+    [InlineData("Grid[1]", "4,5", "4,5")]
     public void Writes_read_back_the_same(string name, string value, string expected)
     {
         var accessor = new StoreAccessor(new FakeStore());
@@ -126,6 +135,7 @@ public class StoreAccessorTests
     [InlineData("SellMode", "PK", "SellMode: 'PK' is not a Mode")]
     [InlineData("Fixed", "2", "Fixed cannot be written")]
     [InlineData("Computed", "2", "Computed cannot be written")]
+    [InlineData("NoModes", "Normal", "NoModes: a list of Mode cannot be made")]
     // A setter that refuses the text says why; a read-only copy is never written into as if it were the value.
     [InlineData("TypedText[1]", "x", "TypedText[1]: refused, 'x' is not a whole number")]
     [InlineData("TypedText", "1,y", "TypedText: refused, 'y' is not a whole number")]

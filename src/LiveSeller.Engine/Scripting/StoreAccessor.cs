@@ -231,17 +231,44 @@ public sealed partial class StoreAccessor(IScriptStore store)
         var elementType = ElementType(listType);
         var items = Items(elementType, text, name);
         if (items.Failure is not null) return Probe<object?>.Fail(items.Failure);
-        // An array, or a List<T> of the element type (the store's lists are arrays, List<T> and IList<T>).
-        IList made = listType.IsArray
-            ? Array.CreateInstance(elementType, items.Value!.Count)
-            : (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
-        if (!listType.IsAssignableFrom(made.GetType())) return Probe<object?>.Fail($"{name}: a {listType.Name} cannot be made");
+        // An array of the list's own type, or a List<T> of the element type (the store's lists are arrays, List<T>
+        // and IList<T>).
+        IList? made = listType.IsArray
+            ? Array.CreateInstanceFromArrayType(listType, items.Value!.Count)
+            : ListMakers.TryGetValue(elementType, out var make) ? make() : null;
+        if (made is null || !listType.IsAssignableFrom(made.GetType()))
+            return Probe<object?>.Fail($"{name}: a list of {Describe(elementType)} cannot be made");
         for (int i = 0; i < items.Value!.Count; i++)
         {
             if (listType.IsArray) made[i] = items.Value[i];
             else made.Add(items.Value[i]);
         }
         return Probe<object?>.Of(made);
+    }
+
+    // A List<T> made for an element type known only at run time needs code made for that T, which a natively
+    // compiled game has only for the types it names: so the lists are named here, one of each kind of value the
+    // scripts read (ParseScalar) and a table of them, the shapes a script writes.
+    private static readonly Dictionary<Type, Func<IList>> ListMakers = MakeListMakers();
+
+    private static Dictionary<Type, Func<IList>> MakeListMakers()
+    {
+        var makers = new Dictionary<Type, Func<IList>>();
+        Add<string>(makers);
+        Add<object>(makers);
+        Add<bool>(makers);
+        Add<int>(makers);
+        Add<long>(makers);
+        Add<float>(makers);
+        Add<double>(makers);
+        Add<decimal>(makers);
+        return makers;
+
+        static void Add<T>(Dictionary<Type, Func<IList>> makers)
+        {
+            makers[typeof(T)] = () => new List<T>();
+            makers[typeof(List<T>)] = () => new List<List<T>>();
+        }
     }
 
     private static Probe<List<object?>> Items(Type elementType, string text, string name)
