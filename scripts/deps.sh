@@ -4,8 +4,10 @@
 # Raylib's GLFW opens these X libraries at run time, and draws through Mesa's OpenGL.
 RUN_PACKAGES="libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxrender1 libxfixes3
   libxrandr2 libxi6 libxcursor1 libxinerama1 libxkbcommon0"
-# scripts/package.sh zips the Windows and macOS builds.
-PACKAGE_PACKAGES="zip"
+# The Linux game is compiled to native code: clang links it (and brings binutils, whose objcopy strips it), against zlib.
+NATIVE_PACKAGES="clang zlib1g-dev"
+# scripts/package.sh zips the Windows and macOS builds and compiles the Linux one to native code.
+PACKAGE_PACKAGES="zip $NATIVE_PACKAGES"
 # The window tests run on virtual screens; xdotool clicks in one of them, xrdb gives one a high density. strace kills
 # the game at a chosen write, for the kill-at-each-write test. The release-build tests make the archives and play the
 # Windows build under Wine (Debian's wine64).
@@ -122,9 +124,10 @@ dotnet_rid() {
   esac
 }
 
-# Makes the game's Release build under the repository $1 when a source changed since the last one, and sets
-# GAME_OUT to its folder. It is published ReadyToRun (compiled ahead of time, so the window shows sooner) into
-# bin/run; where that cannot be made (an unknown machine, no ReadyToRun compiler to be had) a plain build
+# Makes the game's Release build under the repository $1 when a source changed since the last one, and sets GAME to
+# the command that starts it (GAME_OUT to its folder). On Linux it is compiled to native code (Native AOT: no JIT, a
+# smaller process, the window sooner) into bin/run; where that cannot be made (no clang, another system) it is
+# published ReadyToRun there instead, run by dotnet; where neither can be made (an unknown machine) a plain build
 # stands in until a source changes again.
 game_build() {
   local project="$1/src/LiveSeller.Desktop"
@@ -133,15 +136,22 @@ game_build() {
     rm -rf "$run" "$stamp"
     mkdir -p "$project/bin"
     rid=$(dotnet_rid)
-    if [ -n "$rid" ] && dotnet publish "$project" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-        -o "$run" -nologo -v q >&2; then
+    if [ -n "$rid" ] && [ "$(uname -s)" = Linux ] && command -v clang >/dev/null 2>&1 &&
+        dotnet publish "$project" -c Release -r "$rid" -p:PublishAot=true -o "$run" -nologo -v q >&2; then
+      echo native >"$stamp"
+    elif rm -rf "$run" && [ -n "$rid" ] && dotnet publish "$project" -c Release -r "$rid" --self-contained false \
+        -p:PublishReadyToRun=true -o "$run" -nologo -v q >&2; then
       echo run >"$stamp"
     else
-      echo "warning: no ReadyToRun build here; a plain build starts more slowly" >&2
+      echo "warning: no native or ReadyToRun build here; a plain build starts more slowly" >&2
       dotnet build "$project" -c Release -nologo -v q >&2 || return 1
       echo plain >"$stamp"
     fi
   fi
   read -r kind <"$stamp"
-  if [ "$kind" = run ]; then GAME_OUT=$run; else GAME_OUT="$project/bin/Release/net10.0"; fi
+  case "$kind" in
+    native) GAME_OUT=$run GAME=("$run/LiveSeller") ;;
+    run) GAME_OUT=$run GAME=(dotnet "$run/LiveSeller.dll") ;;
+    *) GAME_OUT="$project/bin/Release/net10.0" GAME=(dotnet "$GAME_OUT/LiveSeller.dll") ;;
+  esac
 }

@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # Makes the builds a player downloads: scripts/package.sh [--out DIR] [--no-timing] [RID…]
 #   RIDs: linux-x64 win-x64 osx-x64 osx-arm64 (default: all four). Archives go to DIR (default: dist/).
-# Each is self-contained (no .NET to install), compiled ahead of time (ReadyToRun), trimmed (the trim analysis must
-# be clean: a warning fails the build), one executable plus the native raylib library and the assets (on Windows the
-# runtime's files sit beside the executable too), with the licences of what it bundles and CHANGELOG.md:
+# Each is self-contained (no .NET to install) and trimmed (the trim analysis must be clean: a warning fails the build).
+# The Linux one is compiled to native code (Native AOT, whose analysis must be clean too); the Windows and macOS ones,
+# which cannot be compiled natively from Linux, ahead of time as ReadyToRun. Each is one executable plus the native
+# raylib library and the assets (on Windows the runtime's files sit beside the executable too), with the licences of
+# what it bundles and CHANGELOG.md:
 #   linux-x64  LiveSeller-<version>-linux-x64.tar.gz  a folder with LiveSeller, a .desktop entry, the icon in the
 #              usual sizes and install.sh (puts both in the user's menu)
 #   win-x64    LiveSeller-<version>-win-x64.zip       a folder with LiveSeller.exe (the game's icon and version inside)
@@ -44,17 +46,22 @@ PACKAGES=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //'
 
 # Publishes one RID into $WORK/$rid/publish, with build files of its own (a build of the source tree is left alone).
 publish() {
-  local rid=$1 log="$WORK/$1.publish.log" single=true
-  # Windows: the runtime's files beside LiveSeller.exe, not bundled inside it. A single-file host loads the runtime
-  # from inside itself by mapping a part of its own file as an image, which Wine refuses (it stops at once: "Failed
-  # to load System.Private.CoreLib.dll"), and Wine is where the Windows build is tested.
-  [ "$rid" = win-x64 ] && single=false
+  local rid=$1 log="$WORK/$1.publish.log" kind=()
+  case "$rid" in
+    # Native code: one executable with the runtime compiled in (no JIT), linked by clang.
+    linux-*) kind=(-p:PublishAot=true) ;;
+    # Windows: the runtime's files beside LiveSeller.exe, not bundled inside it. A single-file host loads the runtime
+    # from inside itself by mapping a part of its own file as an image, which Wine refuses (it stops at once: "Failed
+    # to load System.Private.CoreLib.dll"), and Wine is where the Windows build is tested.
+    win-*) kind=(-p:PublishSingleFile=false -p:PublishReadyToRun=true) ;;
+    *) kind=(-p:PublishSingleFile=true -p:PublishReadyToRun=true) ;;
+  esac
   echo "publishing $rid"
   if ! dotnet publish "$PROJECT" -c Release -r "$rid" --self-contained true --artifacts-path "$WORK/$rid/artifacts" \
-      -p:PublishSingleFile="$single" -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:ILLinkTreatWarningsAsErrors=true \
+      "${kind[@]}" -p:PublishTrimmed=true -p:ILLinkTreatWarningsAsErrors=true \
       -p:DebugType=none -p:GenerateDocumentationFile=false -o "$WORK/$rid/publish" -nologo >"$log" 2>&1; then
     grep -E "error|warning IL" "$log" | sort -u >&2 || tail -n 30 "$log" >&2
-    echo "package.sh: the $rid build failed (the trim analysis must be clean)" >&2
+    echo "package.sh: the $rid build failed (the trim and native analyses must be clean)" >&2
     return 1
   fi
 }

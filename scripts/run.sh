@@ -14,8 +14,13 @@ if [ "$(uname -s)" = Darwin ]; then LOG_DIR="$HOME/Library/Logs/LiveSeller"; els
 mkdir -p "$LOG_DIR"
 # shellcheck disable=SC2086 # the list is meant to split into names
 ensure_packages_cached "$LOG_DIR/packages" $RUN_PACKAGES || echo "warning: the window may not open without those packages" >&2
+if [ "$(uname -s)" = Linux ]; then
+  # shellcheck disable=SC2086
+  ensure_packages_cached "$LOG_DIR/build-packages" $NATIVE_PACKAGES ||
+    echo "warning: without those packages the game is not compiled to native code (a ReadyToRun build stands in)" >&2
+fi
 game_build "$ROOT"
 AUDIO_LOG="$LOG_DIR/audio.log"
 : >"$AUDIO_LOG"
 # Run from the caller's folder, so relative paths in the options mean what they say.
-exec dotnet "$GAME_OUT/LiveSeller.dll" "$@" > >(audio_to_log "$AUDIO_LOG") 2> >(audio_to_log "$AUDIO_LOG" >&2)
+exec "${GAME[@]}" "$@" > >(audio_to_log "$AUDIO_LOG") 2> >(audio_to_log "$AUDIO_LOG" >&2)

@@ -74,28 +74,38 @@ public class RunScriptTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "run")]   // the ReadyToRun publish
-    [InlineData(1, "plain")] // no ReadyToRun compiler: the plain build stands in
-    public void The_game_is_built_once_until_a_source_changes_and_run_from_the_build_that_was_made(int publishExit, string kind)
+    [InlineData(0, 0, "native")] // compiled to native code
+    [InlineData(1, 0, "run")]    // no native compile (no clang): the ReadyToRun publish
+    [InlineData(1, 1, "plain")]  // neither: the plain build stands in
+    public void The_game_is_built_once_until_a_source_changes_and_run_from_the_build_that_was_made(int nativeExit, int readyToRunExit, string kind)
     {
-        // A stand-in dotnet that logs its verb and fails a publish when told to.
+        // Stand-ins: a clang, and a dotnet that logs its verb (a native publish as such) and fails a publish when told to.
         var calls = Path.Combine(_dir, "calls");
-        var bin = StandIn("dotnet", $"echo \"$1\" >>'{calls}'\n[ \"$1\" = publish ] && exit {publishExit}\nexit 0");
+        StandIn("clang", "exit 0");
+        var bin = StandIn("dotnet", $"case \"$*\" in *PublishAot=true*) echo native >>'{calls}'; exit {nativeExit} ;; esac\n" +
+            $"echo \"$1\" >>'{calls}'\n[ \"$1\" = publish ] && exit {readyToRunExit}\nexit 0");
         var repo = Path.Combine(_dir, "repo");
         var source = Path.Combine(Directory.CreateDirectory(Path.Combine(repo, "src", "LiveSeller.Desktop")).FullName, "A.cs");
         File.WriteAllText(source, "class A {}");
         File.SetLastWriteTimeUtc(source, DateTime.UtcNow.AddMinutes(-10));
         string project = Path.Combine(repo, "src", "LiveSeller.Desktop");
-        string expected = kind == "run" ? Path.Combine(project, "bin", "run") : Path.Combine(project, "bin", "Release", "net10.0");
+        string run = Path.Combine(project, "bin", "run");
+        var (folder, command) = kind switch
+        {
+            "native" => (run, Path.Combine(run, "LiveSeller")),
+            "run" => (run, "dotnet " + Path.Combine(run, "LiveSeller.dll")),
+            _ => (Path.Combine(project, "bin", "Release", "net10.0"), "dotnet " + Path.Combine(project, "bin", "Release", "net10.0", "LiveSeller.dll")),
+        };
 
-        string build = $"game_build '{repo}' 2>/dev/null && echo \"$GAME_OUT\"";
-        Assert.Equal((0, expected + "\n"), Bash(build, path: bin));
-        Assert.Equal((0, expected + "\n"), Bash(build, path: bin));
-        string[] once = publishExit == 0 ? ["publish"] : ["publish", "build"];
+        string build = $"game_build '{repo}' 2>/dev/null && echo \"$GAME_OUT\" && echo \"${{GAME[*]}}\"";
+        string expected = folder + "\n" + command + "\n";
+        Assert.Equal((0, expected), Bash(build, path: bin));
+        Assert.Equal((0, expected), Bash(build, path: bin));
+        string[] once = kind switch { "native" => ["native"], "run" => ["native", "publish"], _ => ["native", "publish", "build"] };
         Assert.Equal(once, File.ReadAllLines(calls));
 
         File.SetLastWriteTimeUtc(source, DateTime.UtcNow.AddMinutes(5));
-        Assert.Equal((0, expected + "\n"), Bash(build, path: bin));
+        Assert.Equal((0, expected), Bash(build, path: bin));
         Assert.Equal([.. once, .. once], File.ReadAllLines(calls));
     }
 
