@@ -30,6 +30,7 @@ using Raylib_cs;
 const double WholeMedianTarget = 1.0, WholeP99Target = 2.0, WindowMedianTarget = 0.5, WindowP99Target = 1.0;
 const double PlainTarget = 1.1, CpuTarget = 0.15, MemoryTargetMiB = 160;
 if (args.Length >= 1 && args[0] == "--plain") return PlainYardstick.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 300);
+if (args.Contains("--real")) return LiveSeller.WindowBench.RealGame.Run(args);
 bool check = args.Contains("--check");
 bool verify = check || args.Contains("--verify");
 string? Value(string name) => Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;

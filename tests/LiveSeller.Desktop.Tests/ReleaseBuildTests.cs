@@ -7,6 +7,7 @@ using LiveSeller.Desktop.Tests.TestKit;
 using LiveSeller.Game.Data;
 using LiveSeller.Game.Platform;
 using LiveSeller.Desktop.Platform;
+using LiveSeller.Desktop.Hosting;
 
 namespace LiveSeller.Desktop.Tests;
 
@@ -16,7 +17,11 @@ public sealed class ReleaseArchives : IDisposable
     public string Folder { get; } = Directory.CreateTempSubdirectory("liveseller-archives-").FullName;
     readonly Lazy<string?> made;
 
-    public ReleaseArchives() => made = new(Make);
+    public ReleaseArchives()
+    {
+        made = new(Make);
+        unpacked = new(Unpack);
+    }
 
     /// <summary>Why the archives could not be made (with the script's output), or null once they are.</summary>
     public string? Problem => made.Value;
@@ -34,6 +39,19 @@ public sealed class ReleaseArchives : IDisposable
             start.ArgumentList.Add(a);
         var (code, output) = GameProcess.Run(start, TimeSpan.FromMinutes(20));
         return code == 0 ? null : $"package.sh exited {code}:\n{output}";
+    }
+
+    /// <summary>The Linux archive unpacked once (its game's folder), for the tests that run its native executable.</summary>
+    public string LinuxGame => unpacked.Value;
+    readonly Lazy<string> unpacked;
+
+    string Unpack()
+    {
+        var into = Path.Combine(Folder, "unpacked");
+        Directory.CreateDirectory(into);
+        var (code, output) = GameProcess.Run(GameProcess.Command("tar", into, "-xzf", Archive("linux-x64")), TimeSpan.FromMinutes(2));
+        if (code != 0) throw new InvalidOperationException($"tar exited {code}: {output}");
+        return Path.Combine(into, $"LiveSeller-{Version}-linux-x64");
     }
 
     public void Dispose() => TempFolder.Remove(Folder);
@@ -109,6 +127,47 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         Assert.Contains("Icon=liveseller", entry);
         foreach (var size in (int[])[16, 32, 48, 64, 128, 256])
             Assert.True(File.Exists(Path.Combine(menu, "icons", "hicolor", $"{size}x{size}", "apps", "liveseller.png")), $"no {size} icon");
+    }
+
+    /// <summary>
+    /// The Linux build is native code, with no JIT to make what its compiler did not see coming: the scripts' reads
+    /// and writes of store values of every kind (reached by name), the saves they make and load, the quit save of a
+    /// termination signal.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PlayScriptTests.Scripts), MemberType = typeof(PlayScriptTests))]
+    public void The_native_Linux_build_plays_each_script_through(string name)
+    {
+        NeedArchives();
+        string exe = Path.Combine(archives.LinuxGame, "LiveSeller");
+        var data = Path.Combine(dir, "data");
+        var (code, output) = GameProcess.Run(GameProcess.Executable(exe, ["--headless", "--script", Path.Combine(Repo.Root, "tests", "scripts", name),
+            "--data-dir", data, "--seed", "7"]), TimeSpan.FromMinutes(5));
+        Assert.True(code == 0, $"{name} exited {code}:\n{output}");
+    }
+
+    [Fact]
+    public void The_native_Linux_build_makes_its_quit_save_on_SIGTERM()
+    {
+        NeedArchives();
+        if (!OperatingSystem.IsLinux()) return;
+        string save = SignalTests.QuietSave(dir);
+        File.SetLastWriteTimeUtc(save, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        using var game = Process.Start(GameProcess.Executable(Path.Combine(archives.LinuxGame, "LiveSeller"),
+            ["--headless", "--frames", "2000000000", "--data-dir", dir]))!;
+        var lockFile = Path.Combine(dir, DataFolderLock.FileName);
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (!File.Exists(lockFile) && !game.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+        Assert.True(File.Exists(lockFile) && !game.HasExited, "the game made its folder's lock and runs");
+
+        Assert.Equal(0, SignalTests.Kill(game.Id, 15));
+        if (!game.WaitForExit(60000))
+        {
+            game.Kill();
+            Assert.Fail("the game did not end after SIGTERM");
+        }
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(File.GetLastWriteTimeUtc(save) > new DateTime(2021, 1, 1), "the quit save was written");
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public class SignalTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static int Kill(int pid, int signal)
+    internal static int Kill(int pid, int signal)
     {
         using var kill = Process.Start("kill", ["-" + signal, pid.ToString()]);
         kill.WaitForExit();
@@ -22,9 +22,9 @@ public class SignalTests : IDisposable
     }
 
     // A returning player whose start asks for no save of its own: only a quit save rewrites the file.
-    private string QuietSave()
+    internal static string QuietSave(string dir)
     {
-        var store = new GameStore(new SeededRandomSource(1), new SystemClock(), _dir);
+        var store = new GameStore(new SeededRandomSource(1), new SystemClock(), dir);
         store.StartUp();
         var today = DateOnly.FromDateTime(DateTime.Now);
         store.Player.PKRefreshes.Day = store.Player.TaskRefreshes.Day = store.Player.FestivalRefreshes.Day = today;
@@ -40,7 +40,7 @@ public class SignalTests : IDisposable
     public void A_termination_signal_ends_the_game_with_the_quit_save(int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
-        string save = QuietSave();
+        string save = QuietSave(_dir);
         File.SetLastWriteTimeUtc(save, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
 
         using var game = GameProcess.Start(["--headless", "--frames", "2000000000", "--data-dir", _dir]);

@@ -2,16 +2,36 @@ using System.Diagnostics;
 
 namespace LiveSeller.Desktop.Tests.TestKit;
 
-/// <summary>The desktop executable built beside the tests, run as `dotnet LiveSeller.dll` in a process of its own.</summary>
+/// <summary>
+/// The desktop executable built beside the tests, run as `dotnet LiveSeller.dll` in a process of its own; or, with
+/// LIVESELLER_TEST_GAME naming an executable (the native build of scripts/run.sh or of an archive), that one, so the
+/// same tests try a release build.
+/// </summary>
 internal static class GameProcess
 {
     /// <summary>Starts the game; env entries replace (or, with a null value, remove) the test's own environment variables.</summary>
     public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null) =>
-        Process.Start(Dotnet(Find(), args, env))!;
+        Process.Start(Game(args, env))!;
 
     /// <summary>Runs the game to its end (two minutes unless told): its exit code and its standard error, then output.</summary>
     public static (int Code, string Stderr) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null,
-        TimeSpan? timeout = null) => Run(Dotnet(Find(), args, env), timeout ?? TimeSpan.FromSeconds(120));
+        TimeSpan? timeout = null) => Run(Game(args, env), timeout ?? TimeSpan.FromSeconds(120));
+
+    /// <summary>The game's command: LIVESELLER_TEST_GAME's executable when set, else `dotnet LiveSeller.dll`.</summary>
+    public static ProcessStartInfo Game(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
+    {
+        if (Environment.GetEnvironmentVariable("LIVESELLER_TEST_GAME") is not { Length: > 0 } exe) return Dotnet(Find(), args, env);
+        if (!File.Exists(exe)) throw new FileNotFoundException($"LIVESELLER_TEST_GAME names no file: {exe}");
+        return Executable(exe, args, env);
+    }
+
+    /// <summary>A native executable of the game run from its own folder, its output read by the test.</summary>
+    public static ProcessStartInfo Executable(string exe, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
+    {
+        var start = Command(exe, Path.GetDirectoryName(exe)!, [.. args]);
+        start.RedirectStandardError = start.RedirectStandardOutput = true;
+        return WithEnvironment(start, env);
+    }
 
     /// <summary>The built game's main assembly.</summary>
     public static string Dll() => Find();
