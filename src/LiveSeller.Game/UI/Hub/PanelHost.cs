@@ -108,13 +108,27 @@ public sealed class PanelHost : GameBehaviour
     {
         isShowBack = false;
         var s = S;
+        Node? top = null;
         for (int i = 0; i < entries.Length; i++)
         {
             bool open = entries[i].IsOpen(s);
-            if (open) isShowBack = true;
+            if (open) { isShowBack = true; top = panels[i]; }
             if (panels[i].ActiveSelf != open) Switch(panels[i], fades[i], open, FadeOut.PanelDrop);
         }
+        if (top != null) DimUnder(top);
         if (back.ActiveSelf != isShowBack) Switch(back, backFade, isShowBack, 0);
+    }
+
+    // The dimmer (and its ghost) stand just under the top panel, so a panel opened over another (the backups over
+    // 设置) dims the one under it too: one panel in front, one close cross to press.
+    void DimUnder(Node top)
+    {
+        int at = top.SiblingIndex;
+        if (back.SiblingIndex == at - 1) return;
+        back.SiblingIndex = back.SiblingIndex < at ? at - 1 : at;
+        var ghost = backFade.Node;
+        int b = back.SiblingIndex;
+        ghost.SiblingIndex = ghost.SiblingIndex < b ? b : b + 1;
     }
 
     static void Switch(Node n, FadeOut fade, bool open, float drop)

@@ -79,7 +79,8 @@ public static class NoticeBand
     /// The lane for pop-ups over an open panel with a title bar (the one drawn on top), clear of its rows and of its
     /// title bar: the room above the bar (under the top figures) and the room under the panel's bottom edge, where
     /// each has room for a pop-up of half-height <paramref name="half"/>. With room for neither, the one place is
-    /// under the panel all the same, for the pop-up drawn smaller to fit there (<paramref name="fit"/>, its scale).
+    /// under the panel all the same, for the pop-up drawn smaller to fit there (<paramref name="fit"/>, its scale), but
+    /// never so small it cannot be read: then it reaches over the panel's lower rim.
     /// False when no such panel is open under the pop-up's host.
     /// </summary>
     /// <param name="above">The centre, in the host's units, of a pop-up above the bar, or null without room there.</param>
@@ -111,14 +112,19 @@ public static class NoticeBand
             if (under >= -edge + half) below = under;
             else if (above == null)
             {
+                // Never smaller than can be read: a pop-up that still does not fit keeps to the window's bottom
+                // edge, over the panel's lower rim (a panel shrunk to the canvas leaves only a sliver under it).
                 float space = y - h - Gap - -edge;
-                fit = Math.Clamp(space / (2 * half * 1.05f), 0.3f, 1);
-                below = y - h - Gap - half * 1.05f * fit;
+                fit = Math.Clamp(space / (2 * half * 1.05f), MinFit, 1);
+                below = MathF.Max(y - h - Gap - half * 1.05f * fit, -edge + EdgeGap + half * 1.05f * fit);
             }
             return true;
         }
         return false;
     }
+
+    // The smallest a pop-up under a panel is drawn, and what it keeps from the window's bottom edge then.
+    const float MinFit = 0.7f, EdgeGap = 4;
 
     /// <summary>An open panel's title bar in its host's units: its own, times the scale it shows at.</summary>
     static bool PanelBar(Node panel, out float bottom, out float top)

@@ -47,7 +47,8 @@ public sealed class SettingsPanel : GameBehaviour
         var row = Ui.Box(panel, "RowD", 0, y, 520, 150);
         Ui.Fill(row, Theme.CardAlt, 24, Color32.Hex("FFEDE3"));
         IconDisc(row, "UI/settings");
-        Ui.Label(row, "Tip", "", 60, 42, 280, 50, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
+        // Its name starts where the other rows' names start, the size buttons under it.
+        Ui.Label(row, "Tip", "", 0, 42, 280, 50, Theme.BodySize + 4, Theme.Ink, bold: true, align: TextAlign.MiddleLeft);
         for (int i = 0; i < UiScaleSetting.Choices.Length; i++)
             Ui.Button(row, "Size" + UiScaleSetting.Choices[i], UiScaleSetting.Choices[i] + "%", -20 + 110 * i, -12, 100, 56, ButtonStyle.Plain, Theme.SmallSize + 2);
         Ui.Label(row, "Note", "", 90, -56, 340, 30, Theme.SmallSize - 2, Theme.InkSoft).Node.SetActive(false);

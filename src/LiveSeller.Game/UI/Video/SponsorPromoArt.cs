@@ -51,14 +51,20 @@ public static class SponsorPromoArt
         }
     }
 
-    /// <summary>Draws the promotion at time t (seconds) into a stage whose centre is the screen centre.</summary>
-    public static void Draw(DrawContext ctx, RectF r, float t)
+    /// <summary>
+    /// Draws the promotion at time t (seconds) into a stage whose centre is the screen centre: the backdrop over the
+    /// whole screen, the art <paramref name="y"/> units above the centre at <paramref name="scale"/>.
+    /// </summary>
+    public static void Draw(DrawContext ctx, RectF r, float t, float y = 0, float scale = 1)
     {
         float w = ctx.Renderer.ScreenWidth, h = ctx.Renderer.ScreenHeight;
-        float u = ctx.PixelsPerUnit.Y;
-        var centre = new Vector2(r.X + r.W / 2, r.Y + r.H / 2);
+        float screenU = ctx.PixelsPerUnit.Y;
+        var screenCentre = new Vector2(r.X + r.W / 2, r.Y + r.H / 2);
 
         ctx.FillRectGradient(new RectF(0, 0, w, h), SkyTop, SkyBottom);
+
+        var centre = At(screenCentre, screenU, 0, y);
+        float u = screenU * scale;
 
         // Sunburst behind the microphone.
         var sun = At(centre, u, 0, 250);
@@ -66,7 +72,7 @@ public static class SponsorPromoArt
         for (int i = 0; i < 14; i++)
         {
             float a0 = (turn + i * 360f / 14) * MathF.PI / 180, a1 = a0 + MathF.PI / 14;
-            float reach = 1400 * u;
+            float reach = 1400 * screenU;
             ctx.FillTriangle(sun, sun + new Vector2(MathF.Sin(a0), -MathF.Cos(a0)) * reach,
                 sun + new Vector2(MathF.Sin(a1), -MathF.Cos(a1)) * reach, Ray);
         }
@@ -84,9 +90,10 @@ public static class SponsorPromoArt
         for (int i = 0; i < ConfettiCount; i++)
         {
             float fall = (cy[i] + t * speed[i]) % 1f;
-            float x = cx[i] * w + MathF.Sin(t * 1.3f + phase[i]) * 18 * u;
-            float y = fall * (h + 40 * u) - 20 * u;
-            Quad(ctx, new Vector2(x, y), size[i] * u, size[i] * 0.55f * u, t * spin[i] + phase[i], ConfettiColours[i % ConfettiColours.Length]);
+            // The confetti falls over the whole screen at the screen's own size.
+            float x = cx[i] * w + MathF.Sin(t * 1.3f + phase[i]) * 18 * screenU;
+            float down = fall * (h + 40 * screenU) - 20 * screenU;
+            Quad(ctx, new Vector2(x, down), size[i] * screenU, size[i] * 0.55f * screenU, t * spin[i] + phase[i], ConfettiColours[i % ConfettiColours.Length]);
         }
     }
 

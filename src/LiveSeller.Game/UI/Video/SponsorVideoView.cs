@@ -33,6 +33,33 @@ public sealed class SponsorVideoView : Behaviour
     Text hint = null!;
     Image progress = null!;
 
+    // The promotion's extent at its own size (units from the centre, y up): the microphone's head at the top of
+    // its bounce, the feature line at the bottom. The chips and the hint take 70 units from each edge, and their
+    // own height; a short canvas (a large interface size) moves the promotion down and shrinks it a little.
+    const float PromoTop = 410, PromoBottom = -225, TopReach = 70 + 28, BottomReach = 70 + 48, PromoGap = 12;
+    float promoY, promoScale = 1;
+    Node promo = null!;
+    int fitW = -1, fitH = -1;
+    float fitScale = -1;
+
+    /// <summary>The promotion's offset and scale on a screen whose top edge is at <paramref name="halfHeight"/>.</summary>
+    internal static (float Y, float Scale) PromoFit(float halfHeight)
+    {
+        float top = halfHeight - TopReach - PromoGap, bottom = -halfHeight + BottomReach + PromoGap;
+        if (PromoTop <= top && PromoBottom >= bottom) return (0, 1);
+        float k = Math.Clamp((top - bottom) / (PromoTop - PromoBottom), 0.5f, 1f);
+        return ((top + bottom) / 2 - k * (PromoTop + PromoBottom) / 2, k);
+    }
+
+    void Fit()
+    {
+        if (Host.ScreenWidth == fitW && Host.ScreenHeight == fitH && Host.CanvasScale == fitScale) return;
+        fitW = Host.ScreenWidth; fitH = Host.ScreenHeight; fitScale = Host.CanvasScale;
+        (promoY, promoScale) = PromoFit(Ui.HalfHeight(Host));
+        promo.LocalPosition = new Vector2(0, promoY);
+        promo.Scale = new Vector2(promoScale, promoScale);
+    }
+
     SponsorVideoView(SponsorVideo owner, double seconds)
     {
         this.owner = owner;
@@ -54,17 +81,19 @@ public sealed class SponsorVideoView : Behaviour
 
         // The stage covers any screen and swallows every click that misses the overlay's own buttons.
         var stage = Ui.Box(root, "Stage", 0, 0, 4000, 4000);
-        stage.AddComponent(new Image(new Picture((ctx, r) => SponsorPromoArt.Draw(ctx, r, view.Seconds))) { BlocksPointer = true });
+        stage.AddComponent(new Image(new Picture((ctx, r) => SponsorPromoArt.Draw(ctx, r, view.Seconds, view.promoY, view.promoScale))) { BlocksPointer = true });
         stage.AddComponent(new Button { Feedback = false });
 
-        var title = Ui.Label(root, "Title", "带货主播", 0, -20, 700, 140, 104, Color32.White, bold: true);
+        // The promotion's art and words, moved and scaled together to fit between the top chips and the hint.
+        var promo = Ui.Box(root, "Promo", 0, 0, CanvasSize.Width, CanvasSize.Height);
+        var title = Ui.Label(promo, "Title", "带货主播", 0, -20, 700, 140, 104, Color32.White, bold: true);
         title.OutlineColor = Color32.Hex("A0296E");
         title.OutlineWidth = 4;
         title.ShadowColor = new Color32(90, 20, 60, 120);
         title.ShadowOffset = new Vector2(0, -6);
-        var slogan = Ui.Label(root, "Slogan", Slogan, 0, -135, 700, 60, 36, Color32.White, bold: true);
+        var slogan = Ui.Label(promo, "Slogan", Slogan, 0, -135, 700, 60, 36, Color32.White, bold: true);
         slogan.ShadowColor = new Color32(90, 20, 60, 110);
-        Ui.Label(root, "Feature", Features[0], 0, -200, 700, 50, Theme.BodySize, new Color32(255, 240, 230));
+        Ui.Label(promo, "Feature", Features[0], 0, PromoBottom + 25, 700, 50, Theme.BodySize, new Color32(255, 240, 230));
 
         var top = Ui.Box(root, "Top", 0, 560, CanvasSize.Width, 100);
         top.AddComponent(new ScreenAnchor(ScreenEdge.Top, 70));
@@ -85,7 +114,8 @@ public sealed class SponsorVideoView : Behaviour
         var fill = Ui.Box(track, "Fill", 0, 0, 560, 16);
         fill.AddComponent(new Image(Color32.White, ImageShape.RoundedRect, 8) { FillAmount = 0, BlocksPointer = false });
 
-        if (testMode) Ui.Label(root, "TestMark", "测试广告", 0, 470, 300, 40, 24, new Color32(255, 255, 255, 200), bold: true);
+        // Between the tag and the countdown, where no art reaches.
+        if (testMode) Ui.Label(top, "TestMark", "测试广告", -95, 0, 200, 40, 24, new Color32(255, 255, 255, 200), bold: true);
 
         var confirm = Ui.Box(root, "Confirm", 0, 0, CanvasSize.Width, CanvasSize.Height);
         Ui.Dimmer(confirm, "Back");
@@ -104,8 +134,9 @@ public sealed class SponsorVideoView : Behaviour
     {
         countdown = new(Get<Text>("Top/Countdown/Text"),
             remaining => remaining > 0 ? "剩余 " + remaining.ToString(CultureInfo.InvariantCulture) + " 秒" : "播放完毕");
-        feature = new(Get<Text>("Feature"), f => Features[f]);
-        title = Get<Node>("Title");
+        feature = new(Get<Text>("Promo/Feature"), f => Features[f]);
+        title = Get<Node>("Promo/Title");
+        promo = Get<Node>("Promo");
         close = Get<Node>("Top/CloseBT");
         skip = Get<Node>("Top/SkipBT");
         confirm = Get<Node>("Confirm");
@@ -127,6 +158,7 @@ public sealed class SponsorVideoView : Behaviour
         close.Scale = Vector2.One;
         ShowEnd(false);
         WriteCountdown();
+        Fit();
         // Faded in from nearly clear, not from 0: a clear node lets clicks through to the game under it.
         Node.Alpha = 0.05f;
         Node.FadeTo(1, 0.25);
@@ -136,6 +168,7 @@ public sealed class SponsorVideoView : Behaviour
     protected override void OnUpdate()
     {
         // The video stands still while the player decides whether to skip it.
+        Fit();
         if (confirm.ActiveSelf) return;
         frames++;
         float t = Seconds;

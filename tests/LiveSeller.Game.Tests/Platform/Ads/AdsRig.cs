@@ -15,10 +15,11 @@ namespace LiveSeller.Game.Tests.Platform.Ads;
 public sealed class AdsRig : IDisposable
 {
     public AdsRig(Action<GameStore>? setup = null, PlatformSettings? settings = null, bool noAds = false,
-        bool withFolder = true, IBackgroundWorker? worker = null, Func<GamePlatform, GamePlatform>? platform = null)
+        bool withFolder = true, IBackgroundWorker? worker = null, Func<GamePlatform, GamePlatform>? platform = null,
+        int width = 750, int height = 1334)
     {
         Rig = new GameRig(setup, withFolder: withFolder, random: new SeededRandomSource(4242), settings: settings,
-            noAds: noAds, worker: worker, platform: platform);
+            noAds: noAds, worker: worker, platform: platform, width: width, height: height);
         if (Driver.Host.CurrentScene?.Name != GameScenes.MainGame) throw new InvalidOperationException("the game scene did not load");
     }
 

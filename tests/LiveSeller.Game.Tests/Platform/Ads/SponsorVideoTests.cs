@@ -1,3 +1,4 @@
+using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Headless;
 using LiveSeller.Game.Platform;
 using LiveSeller.Game.Platform.Ads;
@@ -48,6 +49,39 @@ public class SponsorVideoTests
         rig.Tap(AdsRig.ClosePath);
         Assert.Equal((1, 1), rig.Ad);
         Assert.False(rig.IsShown(AdsRig.VideoPath));
+    }
+
+    // The art's own colours: the microphone, the bag, the gift, the heart and their gold.
+    static readonly Color32[] ArtColours = [Color32.Hex("FF5F6D"), Color32.Hex("FFD45C"), Color32.Hex("5B6CF9"), Color32.Hex("FF4D79"), Color32.Hex("E8940A")];
+
+    [Theory]
+    [InlineData(750, 1334, 100)]
+    [InlineData(420, 1040, 100)]
+    [InlineData(1200, 700, 100)]
+    [InlineData(1200, 700, 150)]
+    [InlineData(1280, 800, 150)]
+    [InlineData(1920, 1080, 125)]
+    public void The_promotion_stays_between_the_top_chips_and_the_hint(int w, int h, int percent)
+    {
+        // At 150 % in a wide window the chips once stood over the microphone, the bag and the gift.
+        using var rig = new AdsRig(width: w, height: h, platform: p => p with { UiScale = new UiScaleSetting(percent) });
+        rig.WaitForVideo();
+        rig.Request(1);
+        rig.RunFrames(40); // the microphone near the top of its bounce
+        var chips = new[] { "Top/Tag", "Top/Countdown", "Top/SkipBT" }.Select(p => rig.Driver.Get<Engine.Node>(AdsRig.VideoPath + "/" + p).ScreenRect).ToArray();
+        var hint = rig.Driver.Get<Engine.Node>(AdsRig.VideoPath + "/Bottom/Hint").ScreenRect;
+        float chipsBottom = chips.Max(c => c.Bottom);
+        var art = rig.Driver.Backend.Renderer.Calls
+            .Where(c => c.Kind is DrawKind.Circle or DrawKind.RoundedRect && ArtColours.Contains(c.Color)).Select(c => c.Bounds).ToList();
+        Assert.NotEmpty(art);
+        foreach (var p in new[] { "Promo/Title", "Promo/Slogan", "Promo/Feature" })
+            art.Add(rig.Driver.Get<Engine.Node>(AdsRig.VideoPath + "/" + p).ScreenRect);
+        foreach (var r in art)
+        {
+            Assert.True(r.Y >= chipsBottom, $"{r} reaches up under the top chips (their lower edge at {chipsBottom})");
+            Assert.True(r.Bottom <= hint.Y, $"{r} reaches down to the hint {hint}");
+            Assert.True(r.X >= 0 && r.Right <= w, $"{r} leaves the window");
+        }
     }
 
     [Fact]

@@ -182,6 +182,7 @@ public class SavePanelTests
         rig.Tap(Panel + "ExportBT");
         // The message shows, and in sight all its life: a tall panel shrunk at a large size leaves it room.
         string? said = null;
+        float largest = 0;
         for (int frame = 0; frame < 90; frame++)
         {
             rig.RunFrames(1);
@@ -192,8 +193,13 @@ public class SavePanelTests
                 var r = c.Get<LiveSeller.Engine.Node>("Back").ScreenRect;
                 Assert.True(r.Y >= 0 && r.Bottom <= h && r.X >= 0 && r.Right <= w, $"frame {frame}: the message {r} is off the {w} x {h} window");
             }
+            foreach (var t in rig.Driver.Backend.Renderer.Texts())
+                if (said != null && t.Text == said) largest = MathF.Max(largest, t.Size);
         }
         Assert.NotNull(said);
         Assert.StartsWith("已导出到剪贴板和 ", said);
+        // Grown in, it reads as well as the panel's own buttons (under a shrunk panel it once showed at a third of that).
+        float button = rig.Driver.Backend.Renderer.Texts().First(t => t.Text == "导出存档").Size;
+        Assert.True(largest >= 0.7f * button, $"the message's text is {largest} px, the panel's buttons' {button} px");
     }
 }

@@ -37,6 +37,15 @@ public class SetPanelTests
     }
 
     [Fact]
+    public void The_rows_names_start_at_one_left_edge()
+    {
+        using var rig = Opened();
+        float Left(string path) => rig.Get<Node>(Panel + path).WorldRect.X;
+        foreach (var name in new[] { "TipB", "RowD/Tip", "RowC/Tip" })
+            Assert.Equal(Left("TipA"), Left(name), 0.5f);
+    }
+
+    [Fact]
     public void The_music_switch_turns_the_music_off_and_on()
     {
         using var rig = Opened();

@@ -47,11 +47,13 @@ public class HubLayoutTests
     // The event buttons and the game circle stand on the stage.
     static bool OnStage(string a, string b) => b == "Stage" && a is "AchieveBT" or "FestivalBT" or "LinePkBT" or "DayTaskBT" or "GameQuanBT" or "StatsBT";
 
+    // At every interface size: the shortest canvas (150 % in a wide window) once stood the row over the desk.
     [Theory]
-    [MemberData(nameof(Screens))]
-    public void The_room_stays_under_the_level_title_and_above_the_row(int w, int h)
+    [MemberData(nameof(Sized))]
+    public void The_room_stays_under_the_level_title_and_above_the_row(int w, int h, int percent)
     {
-        using var rig = new GameRig(s => s.Guide_ID = LiveSeller.Game.Data.GuideStep.Done, width: w, height: h);
+        using var rig = new GameRig(s => s.Guide_ID = LiveSeller.Game.Data.GuideStep.Done, width: w, height: h,
+            platform: p => p with { UiScale = new Game.Platform.UiScaleSetting(percent) });
         rig.S.Panels.Close(PanelId.OutLineAward);
         rig.RunFrames(2);
         var room = rig.Get<Node>("AllUI/SceneShow/NormalScene/ShowA").WorldRect;

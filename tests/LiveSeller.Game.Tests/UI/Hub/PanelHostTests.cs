@@ -32,6 +32,35 @@ public class PanelHostTests
     }
 
     [Fact]
+    public void A_panel_opened_over_another_dims_the_one_under_it()
+    {
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done);
+        rig.S.Panels.Close(PanelId.OutLineAward);
+        rig.Tap("AllUI/MainUI/SetBT");
+        rig.Wait(0.35);
+        rig.Tap(Host + "SetPanel/RowC/SaveBT");
+        rig.Wait(0.35);
+        int Index(string name) => rig.Get<Node>(Host + name).SiblingIndex;
+        Assert.True(Index("SetPanel") < Index("Back") && Index("Back") < Index("SavePanel"),
+            $"settings {Index("SetPanel")}, dimmer {Index("Back")}, backups {Index("SavePanel")}");
+        // The settings are under the dimmer now: a click on it beside both closes the backups only.
+        var corner = new System.Numerics.Vector2(4, 1330);
+        rig.Driver.Host.OverridePointer(corner, down: true);
+        rig.RunFrames(1);
+        rig.Driver.Host.OverridePointer(corner, down: false);
+        rig.RunFrames(1);
+        rig.Driver.Host.ReleasePointerOverride();
+        rig.Wait(0.35);
+        Assert.False(rig.IsShown(Host + "SavePanel"));
+        Assert.True(rig.IsShown(Host + "SetPanel"));
+        Assert.True(Index("Back") < Index("SetPanel"), "the dimmer went back under the settings");
+        rig.Tap(Host + "SetPanel/CloseBT");
+        rig.Wait(0.35);
+        Assert.False(rig.IsShown(Host + "SetPanel"));
+        Assert.False(rig.IsShown(Host + "Back"));
+    }
+
+    [Fact]
     public void The_show_time_step_runs_once_per_opening()
     {
         using var rig = new GameRig();

@@ -40,11 +40,14 @@ public static class StageFrame
         float own = StageSwitch.RoomCentre.Y + Side / 2;
         float top = MathF.Min(own, halfHeight - HubBands.TitleFromTop - HubTitleHeight / 2 - Gap);
         float bottom = -halfHeight + HubBands.RowFromBottom + HubRowHeight / 2;
-        float scale = Math.Clamp((top - bottom) / Side, 0.5f, 1f);
+        float scale = Math.Clamp((top - bottom) / Side, HubMinScale, 1f);
         return (top - Side * scale / 2, scale);
     }
 
     const float HubTitleHeight = 64, HubRowHeight = 142;
+    // The shortest canvas (850 units, a large interface size in a wide window) leaves the room a third of its
+    // size between the title and the row: smaller, but with its desk clear of the upgrade buttons.
+    const float HubMinScale = 0.34f;
 
     /// <summary>The centre height of a PK's two rooms (each at <see cref="PkScaleFor"/>).</summary>
     public static float Pk(float halfHeight) => halfHeight - ScoreFromTop - ScoreHeight / 2 - Gap - Side * PkScaleFor(halfHeight) / 2;
