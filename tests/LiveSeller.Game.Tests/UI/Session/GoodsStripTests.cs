@@ -92,6 +92,34 @@ public class GoodsStripTests
     }
 
     [Fact]
+    public void A_card_follows_its_own_goods_when_rows_swap_places_or_the_warehouse_list_is_replaced()
+    {
+        using var rig = Stocked("0,300,20;1,300,40");
+        var s = rig.S;
+        Start(rig, SellMode.Normal);
+        rig.RunFrames(2);
+        Assert.Equal("40", rig.Text(Content + "/1/CashNeed/Num"));
+
+        // Same row count, so no rebuild: each card must find its goods' row where it now is.
+        (s.Stock[0], s.Stock[1]) = (s.Stock[1], s.Stock[0]);
+        s.Stock[0].Units = 11;
+        rig.RunFrames(1);
+        Assert.Equal("11", rig.Text(Content + "/1/Num"));
+        Assert.Equal("300", rig.Text(Content + "/0/Num"));
+
+        // A new list of new rows (a save read back) with the same goods.
+        s.Stock = [new(0, 5, 25), new(1, 6, 45)];
+        rig.RunFrames(1);
+        Assert.Equal(("5", "25"), (rig.Text(Content + "/0/Num"), rig.Text(Content + "/0/CashNeed/Num")));
+        Assert.Equal(("6", "45"), (rig.Text(Content + "/1/Num"), rig.Text(Content + "/1/CashNeed/Num")));
+
+        // A row whose goods changed in place is no longer that card's.
+        s.Stock[1].GoodsId = 7;
+        rig.RunFrames(1);
+        Assert.Equal("0", rig.Text(Content + "/1/Num"));
+    }
+
+    [Fact]
     public void Festival_0_shows_its_four_goods_at_the_factory_price_without_counts()
     {
         using var rig = Stocked();
