@@ -71,6 +71,9 @@ public sealed class GoodsCard : GameBehaviour, IListRow
         Nodes.Show(Get<Node>("NumBack"), counted);
     }
 
+    // Shown again after being scrolled out of the strip's view: its figures are the row's before it is drawn.
+    protected override void OnShow() => OnUpdate();
+
     protected override void OnUpdate()
     {
         var s = S;

@@ -230,4 +230,36 @@ public class GoodsStripTests
         rig.RunFrames(2);
         Assert.Equal(start - (content.Size.X - viewport.Size.X), content.LocalPosition.X, 2);
     }
+
+    [Fact]
+    public void Only_the_cards_in_view_are_shown_and_one_scrolled_into_view_draws_its_row_as_it_is_now()
+    {
+        using var rig = Stocked(string.Join(";", Enumerable.Range(0, 26).Select(i => $"{i},{100 + i},{20 + i}")));
+        var s = rig.S;
+        Start(rig, SellMode.Normal);
+        Settle(rig);
+        var cards = rig.Get<Node>(Content).Children;
+        Assert.Equal(26, cards.Count);
+        Assert.True(rig.IsShown(Content + "/0") && rig.IsShown(Content + "/3"), "the first cards are in view");
+        Assert.False(rig.IsShown(Content + "/25"), "the last card is far out of view");
+        Assert.InRange(cards.Count(c => c.IsShown), 4, 7);
+
+        // Changed while hidden, then scrolled into view: the frame that shows it draws the row's figure.
+        s.Stock[25].Units = 4321;
+        var viewport = rig.Get<Node>(Screen + "/AllGoods/Viewport");
+        var input = rig.Driver.Backend.Input;
+        input.PointerMove(new System.Numerics.Vector2(viewport.ScreenRect.X + viewport.ScreenRect.W / 2, viewport.ScreenRect.Y + viewport.ScreenRect.H / 2));
+        input.Wheel(-100);
+        rig.RunFrames(1);
+        Assert.True(rig.IsShown(Content + "/25"));
+        Assert.False(rig.IsShown(Content + "/0"));
+        Assert.Equal("4321", rig.Text(Content + "/25/Num"));
+        Assert.Contains(rig.Driver.Backend.Renderer.Texts(), t => t.Text == "4321" && t.Visible);
+
+        // Back at the start: the first card again, and the strip still sells from every row.
+        input.Wheel(100);
+        rig.RunFrames(1);
+        Assert.True(rig.IsShown(Content + "/0"));
+        Assert.Equal(s.Stock[0].Units.ToString(), rig.Text(Content + "/0/Num"));
+    }
 }
