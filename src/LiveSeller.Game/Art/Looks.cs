@@ -34,6 +34,9 @@ public static class Looks
     static readonly Color32 Gold = H("FFC531"), GoldDark = H("E89A12"), Pearl = H("FFF8F0"), Gem = H("FF5F6D"), GemBlue = H("5B6CF9");
     static readonly Color32 Headset = H("2D2F3A"), Lapel = new(0, 0, 0, 60), Seam = new(0, 0, 0, 40), String = H("FFFFFF");
     static readonly Color32 Shine = new(255, 255, 255, 230);
+    // Colours of small details, parsed once (a figure is drawn again every frame).
+    static readonly Color32 Stem = H("2F8A4E"), FlowerHeart = H("FFE066"), Hood = H("3F78C2"), PocketSquare = H("FF9A5A"), ShirtButton = H("D98C45");
+    static readonly Color32 Hem = H("2E958D"), HairClip = H("FFD45C"), Bow = H("FF5F6D"), BowKnot = H("D93A4E");
 
     // Sparkle spots around the head, one more per stage.
     static readonly Vector2[] Spots = [new(14, 20), new(86, 24), new(20, 56), new(82, 60), new(28, 10), new(72, 12)];
@@ -166,14 +169,14 @@ public static class Looks
         {
             float x = 67, y = 83;
             s.Round(x - 4.5f, y, 9, 6, 1.5f, new Color32(0, 0, 0, 45));
-            s.Line(x - 1, y + 1, x - 1.5f, y - 3, 0.7f, H("2F8A4E"));
+            s.Line(x - 1, y + 1, x - 1.5f, y - 3, 0.7f, Stem);
             var petal = C(3);
             for (int i = 0; i < 5; i++)
             {
                 float a = i * MathF.Tau / 5;
                 s.Circle(x - 1.5f + MathF.Cos(a) * 1.8f, y - 4.5f + MathF.Sin(a) * 1.8f, 1.5f, petal);
             }
-            s.Circle(x - 1.5f, y - 4.5f, 1.1f, H("FFE066"));
+            s.Circle(x - 1.5f, y - 4.5f, 1.1f, FlowerHeart);
         }
     }
 
@@ -213,11 +216,11 @@ public static class Looks
                 break;
             case 1:
                 Body(s, c);
-                s.Round(33, 64, 34, 10, 5, H("3F78C2"));   // the hood around the neck
+                s.Round(33, 64, 34, 10, 5, Hood);   // the hood around the neck
                 RoundNeck(s);
                 s.Line(46, 74, 45, 86, 0.9f, String);
                 s.Line(54, 74, 55, 86, 0.9f, String);
-                s.Round(38, 88, 24, 8, 3, H("3F78C2"));    // front pocket
+                s.Round(38, 88, 24, 8, 3, Hood);    // front pocket
                 break;
             case 2:
                 Body(s, c);
@@ -252,7 +255,7 @@ public static class Looks
                 {
                     s.Rect(48.5f, 70, 3, 10, ShirtShade);
                 }
-                if (st >= 5) s.Tri(63, 80, 70, 80, 66.5f, 76, H("FF9A5A"));  // pocket square
+                if (st >= 5) s.Tri(63, 80, 70, 80, 66.5f, 76, PocketSquare);  // pocket square
                 break;
         }
     }
@@ -269,7 +272,7 @@ public static class Looks
             case 1:
                 Body(s, c);
                 s.Tri(42, 68, 58, 68, 50, 100, Shirt);
-                for (int i = 0; i < 3; i++) s.Circle(53.5f, 82 + i * 6, 1, H("D98C45"));
+                for (int i = 0; i < 3; i++) s.Circle(53.5f, 82 + i * 6, 1, ShirtButton);
                 break;
             case 2:
                 Body(s, c);
@@ -295,7 +298,7 @@ public static class Looks
                 s.Rect(16, 86, 68, 14, Skin);
                 s.Round(20, 78, 60, 22, 6, c);
                 s.Rect(20, 90, 60, 10, c);
-                s.Round(20, 77, 60, 3, 1.5f, st >= 6 ? GoldDark : H("2E958D"));
+                s.Round(20, 77, 60, 3, 1.5f, st >= 6 ? GoldDark : Hem);
                 if (st >= 6)
                 {
                     s.Sparkle(34, 88, 2.2f, Shine);
@@ -313,7 +316,7 @@ public static class Looks
     {
         if (daughter)
         {
-            if (st == 2) s.Star(62, 27, 3.4f, H("FFD45C"));                    // hair clip
+            if (st == 2) s.Star(62, 27, 3.4f, HairClip);                    // hair clip
             if (st is 3 or 4 or 5)
             {
                 s.Circle(33.5f, 48, 1.6f, st == 5 ? GemBlue : Pearl);             // earrings
@@ -321,9 +324,9 @@ public static class Looks
             }
             if (st == 4)
             {
-                s.Tri(62, 24, 56, 20, 56, 28, H("FF5F6D"));                        // bow
-                s.Tri(62, 24, 68, 20, 68, 28, H("FF5F6D"));
-                s.Circle(62, 24, 1.6f, H("D93A4E"));
+                s.Tri(62, 24, 56, 20, 56, 28, Bow);                        // bow
+                s.Tri(62, 24, 68, 20, 68, 28, Bow);
+                s.Circle(62, 24, 1.6f, BowKnot);
             }
             if (st >= 6)
             {

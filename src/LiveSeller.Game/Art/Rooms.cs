@@ -24,6 +24,11 @@ public static class Rooms
     static readonly Color32[] FloorTop = [H("C2A383"), H("C99A72"), H("D49C7E"), H("B98F7B"), H("9E7DB8"), H("4B3A78"), H("2E2152")];
     static readonly Color32[] FloorBottom = [H("A88766"), H("AE7E57"), H("B97F63"), H("9B7462"), H("7F5F9C"), H("33265C"), H("1A1233")];
 
+    // Colours of details, parsed once (a room is drawn again every frame).
+    static readonly Color32 NightTower = H("1B1538"), LitWindow = H("FFE066"), Moon = H("FFF4C2"), LampShade = H("FFD45C");
+    static readonly Color32 NightPanel = H("5A4A8A"), DoorPanel = H("E9DCCB"), NightWood = H("3F3270"), Cardboard = H("D9A873");
+    static readonly Color32 CardboardTape = H("C08E5C"), PlainCurtain = H("E2D2DE"), FramePicture = H("FFD9E4"), ShelfBack = H("F3E3CF");
+    static readonly Color32 NightShelfEdge = H("2A1E4A"), PhoneScreen = H("8FA3C0"), NightSkyTop = H("2B2360"), NightSkyBottom = H("6A4FB0");
     static readonly Color32 Wood = H("B07A4F"), WoodDark = H("8A5A36"), DeskTop = H("FFFFFF"), DeskFront = H("F2E8F0");
     static readonly Color32 Metal = H("6B6F80"), MetalDark = H("3D4050"), Mic = H("2D2F3A"), MicShine = new(255, 255, 255, 140);
     static readonly Color32 Bulb = H("FFE9A8"), BulbGlow = new(255, 233, 168, 70), Cord = H("5A4A44");
@@ -128,7 +133,7 @@ public static class Rooms
         var s = new Sketch(ctx, pixels);
         s.Gradient(0, 0, 100, 72, WallTop[st], WallBottom[st]);
         s.Gradient(0, 72, 100, 28, FloorTop[st], FloorBottom[st]);
-        s.Rect(0, 71, 100, 2, st >= 5 ? H("2A1E4A") : ShelfEdge);
+        s.Rect(0, 71, 100, 2, st >= 5 ? NightShelfEdge : ShelfEdge);
 
         if (st >= 4) Leds(s, 0, 100);
         if (st is 1 or 2) { Bunting(s, 0, 100); WallClock(s, 29, 30); }
@@ -194,7 +199,7 @@ public static class Rooms
         s.Line(24.5f, 74, 21.5f, 64, 1f, Metal);
         s.Line(24.5f, 74, 27.5f, 64, 1f, Metal);
         s.Round(21, 55, 7, 10, 1.5f, Mic);
-        s.Round(22, 56.5f, 5, 7, 1, st >= 4 ? LedB : H("8FA3C0"));
+        s.Round(22, 56.5f, 5, 7, 1, st >= 4 ? LedB : PhoneScreen);
         if (st >= 6) Trophy(s, 76, 66);
         else if (st >= 1)
         {
@@ -362,14 +367,14 @@ public static class Rooms
         if (st >= 5)
         {
             // Night city through the window.
-            s.Gradient(x, y, w, h, H("2B2360"), H("6A4FB0"));
+            s.Gradient(x, y, w, h, NightSkyTop, NightSkyBottom);
             for (int i = 0; i < 4; i++)
             {
                 float bx = x + 0.5f + i * 3.2f, bh = 5 + (i * 7 % 9);
-                s.Rect(bx, y + h - bh, 2.8f, bh, H("1B1538"));
-                s.Rect(bx + 0.9f, y + h - bh + 2, 1, 1, H("FFE066"));
+                s.Rect(bx, y + h - bh, 2.8f, bh, NightTower);
+                s.Rect(bx + 0.9f, y + h - bh + 2, 1, 1, LitWindow);
             }
-            s.Circle(x + w - 3.5f, y + 4, 2, H("FFF4C2"));
+            s.Circle(x + w - 3.5f, y + 4, 2, Moon);
         }
         else
         {
@@ -469,7 +474,7 @@ public static class Rooms
         s.Round(x + 2, 72, 32, 10, 3, Sofa);
         s.Round(x, 70, 5, 12, 2, SofaDark);
         s.Round(x + 31, 70, 5, 12, 2, SofaDark);
-        s.Round(x + 8, 67, 8, 6, 2, H("FFD45C"));
+        s.Round(x + 8, 67, 8, 6, 2, LampShade);
         s.Rect(x + 4, 82, 2, 4, WoodDark);
         s.Rect(x + 30, 82, 2, 4, WoodDark);
     }
@@ -483,8 +488,8 @@ public static class Rooms
 
     static void Door(Sketch s, float x, int st)
     {
-        var panel = st >= 5 ? H("5A4A8A") : H("E9DCCB");
-        s.Round(x - 9, 28, 18, 44, 1.5f, st >= 5 ? H("3F3270") : WoodDark);
+        var panel = st >= 5 ? NightPanel : DoorPanel;
+        s.Round(x - 9, 28, 18, 44, 1.5f, st >= 5 ? NightWood : WoodDark);
         s.Rect(x - 7.5f, 29.5f, 15, 42.5f, panel);
         s.Round(x - 5.5f, 32, 11, 16, 1, new Color32(255, 255, 255, 50));
         s.Round(x - 5.5f, 51, 11, 18, 1, new Color32(255, 255, 255, 50));
@@ -493,9 +498,9 @@ public static class Rooms
 
     static void CardBoxes(Sketch s, float x, int st)
     {
-        var card = H("D9A873");
+        var card = Cardboard;
         s.Round(x - 6, 86, 12, 11, 1, card);
-        s.Rect(x - 6, 90, 12, 1.2f, H("C08E5C"));
+        s.Rect(x - 6, 90, 12, 1.2f, CardboardTape);
         s.Round(x - 4.5f, 78, 9, 8, 1, st >= 3 ? Boxes[(st + 1) % Boxes.Length] : card);
         s.Rect(x - 0.6f, 78, 1.2f, 8, new Color32(255, 255, 255, 120));
     }
@@ -504,13 +509,13 @@ public static class Rooms
     {
         const float w = 24, h = 36, y = 14;
         s.Round(x - w / 2 - 1.5f, y - 1.5f, w + 3, h + 3, 1.5f, WindowFrame);
-        if (st >= 5) s.Gradient(x - w / 2, y, w, h, H("2B2360"), H("6A4FB0"));
+        if (st >= 5) s.Gradient(x - w / 2, y, w, h, NightSkyTop, NightSkyBottom);
         else s.Gradient(x - w / 2, y, w, h, Sky, SkyLow);
-        if (st >= 5) s.Circle(x + 5, y + 7, 2.5f, H("FFF4C2"));
+        if (st >= 5) s.Circle(x + 5, y + 7, 2.5f, Moon);
         else { s.Circle(x - 4, y + 9, 2.6f, White); s.Circle(x - 1, y + 9, 3.2f, White); s.Circle(x + 2, y + 9.5f, 2.2f, White); }
         s.Rect(x - 0.6f, y, 1.2f, h, WindowFrame);
         s.Rect(x - w / 2, y + h / 2 - 0.6f, w, 1.2f, WindowFrame);
-        var curtain = st >= 1 ? Curtain : H("E2D2DE");
+        var curtain = st >= 1 ? Curtain : PlainCurtain;
         s.Tri(x - w / 2 - 4, y - 2, x - w / 2 + 4, y - 2, x - w / 2 - 4, y + h + 6, curtain);
         s.Tri(x + w / 2 + 4, y - 2, x + w / 2 - 4, y - 2, x + w / 2 + 4, y + h + 6, curtain);
     }
@@ -529,19 +534,19 @@ public static class Rooms
     static void SmallFrame(Sketch s, float x, float y, int st)
     {
         s.Round(x - 7, y - 6, 14, 12, 1, st >= 6 ? Gold : Frame);
-        s.Rect(x - 5.5f, y - 4.5f, 11, 9, st >= 5 ? H("6A4FB0") : H("FFD9E4"));
+        s.Rect(x - 5.5f, y - 4.5f, 11, 9, st >= 5 ? NightSkyBottom : FramePicture);
         s.Heart(x, y + 0.5f, 3.4f, Neon);
     }
 
     static void SideShelf(Sketch s, float x, int st)
     {
         // A tall open shelf of goods standing on the floor.
-        s.Rect(x - 12, 30, 24, 56, st >= 5 ? H("3F3270") : Wood);
-        s.Rect(x - 10.5f, 31.5f, 21, 53, st >= 5 ? H("2A1E4A") : H("F3E3CF"));
+        s.Rect(x - 12, 30, 24, 56, st >= 5 ? NightWood : Wood);
+        s.Rect(x - 10.5f, 31.5f, 21, 53, st >= 5 ? NightShelfEdge : ShelfBack);
         for (int r = 0; r < 3; r++)
         {
             float y = 46 + r * 16;
-            s.Rect(x - 10.5f, y, 21, 1.5f, st >= 5 ? H("5A4A8A") : WoodDark);
+            s.Rect(x - 10.5f, y, 21, 1.5f, st >= 5 ? NightPanel : WoodDark);
             for (int b = 0; b < 3; b++)
             {
                 float bh = 6 + ((b + r) % 2) * 3;

@@ -15,6 +15,9 @@ public static class StageLayers
     // How far past the square room the wall and floor reach, in room units, so every screen shape is covered.
     const float Reach = 400;
 
+    // Parsed once: the back layer is drawn again every frame.
+    static readonly Color32 Skirting = Color32.Hex("E2D2DE"), NightSkirting = Color32.Hex("2A1E4A");
+
     static readonly Picture[] backs = Make(DrawBack), fronts = Make(Rooms.DrawFront);
 
     static Picture[] Make(Action<DrawContext, RectF, int> draw)
@@ -45,7 +48,7 @@ public static class StageLayers
         s.Gradient(99.5f, 72, Reach + 0.5f, 28, floorTop, floorBottom);
         s.Rect(-Reach, 99.5f, 100 + 2 * Reach, Reach, floorBottom);
         // The skirting line runs on along the wall.
-        var skirting = stage >= 5 ? Color32.Hex("2A1E4A") : Color32.Hex("E2D2DE");
+        var skirting = stage >= 5 ? NightSkirting : Skirting;
         s.Rect(-Reach, 71, Reach, 2, skirting);
         s.Rect(100, 71, Reach, 2, skirting);
         Rooms.DrawSides(ctx, pixels, stage, Reach);

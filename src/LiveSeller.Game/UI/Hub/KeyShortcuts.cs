@@ -48,6 +48,8 @@ public sealed class KeyShortcuts : GameBehaviour
 
     Node help = null!, panelHost = null!, gameUI = null!, switchUI = null!, guideUI = null!, pauseBT = null!;
     Node call = null!, ad = null!;
+    // Where the focus starts with no panel open, in a broadcast and on the hub (looked up once, not every frame).
+    Node? firstSkill, startSellBT;
     bool heldBroadcast;
 
     protected override FrameSlot? Slot => FrameOrder.Keys;
@@ -100,6 +102,8 @@ public sealed class KeyShortcuts : GameBehaviour
         pauseBT = gameUI.Get<Node>("PauseBT");
         call = root.Get<Node>("MainUI/JuQingUI/JuQingPanel");
         ad = Host.Find(VideoLayer.RootName) ?? throw new InvalidOperationException("the game scene needs its video layer");
+        firstSkill = gameUI.Find("AllSkill/0");
+        startSellBT = root.Find("MainUI/StartSellBT");
     }
 
     protected override void OnUpdate()
@@ -122,8 +126,8 @@ public sealed class KeyShortcuts : GameBehaviour
         }
         focus.Scope = panel;
         focus.Preferred = panel != null ? Target(Key.Pause) ?? TopPanel.MainButton(panel)
-            : gameUI.ActiveSelf ? gameUI.Find("AllSkill/0")
-            : Node.Parent!.Find("MainUI/StartSellBT");
+            : gameUI.ActiveSelf ? firstSkill
+            : startSellBT;
     }
 
     /// <summary>A shoulder: the focus goes to the skill before or after the focused one (from the first), round the bar.</summary>

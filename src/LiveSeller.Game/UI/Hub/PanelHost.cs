@@ -33,17 +33,17 @@ public sealed class PanelHost : GameBehaviour
     FadeOut[] fades = [];
 
     readonly IReadOnlyList<PanelEntry> catalog;
+    // The catalog's names: the focus asks every frame which shown child is a panel.
+    readonly HashSet<string> names;
 
-    PanelHost(IReadOnlyList<PanelEntry> catalog) => this.catalog = catalog;
+    PanelHost(IReadOnlyList<PanelEntry> catalog)
+    {
+        this.catalog = catalog;
+        names = new HashSet<string>(catalog.Select(e => e.Name), StringComparer.Ordinal);
+    }
 
     /// <summary>True when the named node is one of this host's flag panels.</summary>
-    public bool Hosts(string name)
-    {
-        // Indexed: a foreach over the list's interface would allocate an enumerator each frame.
-        for (int i = 0; i < catalog.Count; i++)
-            if (catalog[i].Name == name) return true;
-        return false;
-    }
+    public bool Hosts(string name) => names.Contains(name);
 
     /// <summary>
     /// Builds the host's node tree: the effects layer, the dimmer, then the given panels in their order (all

@@ -41,8 +41,7 @@ public static class NoticeBand
     /// </summary>
     public static (float From, float To) Rise(Node popup, float from, float to, float half)
     {
-        if (popup.Parent is not { } host) return (from, to);
-        var panels = host.Children;
+        if (PanelsBeside(popup) is not { } panels) return (from, to);
         for (int i = 0; i < panels.Count; i++) // by index: a foreach over the list's interface boxes its enumerator
         {
             var panel = panels[i];
@@ -64,8 +63,7 @@ public static class NoticeBand
     /// </summary>
     public static float Settle(Node popup, float at, float to, float half)
     {
-        if (popup.Parent is not { } host) return to;
-        var panels = host.Children;
+        if (PanelsBeside(popup) is not { } panels) return to;
         for (int i = 0; i < panels.Count; i++) // every frame while a pop-up rises: no enumerator garbage
         {
             var panel = panels[i];
@@ -93,8 +91,7 @@ public static class NoticeBand
     {
         above = below = null;
         fit = 1;
-        if (popup.Parent is not { } host) return false;
-        var panels = host.Children;
+        if (PanelsBeside(popup) is not { } panels) return false;
         for (int i = panels.Count - 1; i >= 0; i--)
         {
             var panel = panels[i];
@@ -126,11 +123,19 @@ public static class NoticeBand
     // The smallest a pop-up under a panel is drawn, and what it keeps from the window's bottom edge then.
     const float MinFit = 0.7f, EdgeGap = 4;
 
+    /// <summary>
+    /// The nodes beside a pop-up that may be panels, or null where none can be: a broadcast's effects layer holds its
+    /// pop-ups only (a sale's figures pile up there, each looking over the others every frame as it rises).
+    /// </summary>
+    static IReadOnlyList<Node>? PanelsBeside(Node popup) =>
+        popup.Parent is { } host && host.Name != TipConsumer.EffectsLayer ? host.Children : null;
+
     /// <summary>An open panel's title bar in its host's units: its own, times the scale it shows at.</summary>
     static bool PanelBar(Node panel, out float bottom, out float top)
     {
         bottom = top = 0;
-        if (!panel.ActiveSelf || !Ui.TitleBar(panel, out bottom, out top)) return false;
+        // Pop-ups are never panels (a toast over the panels looks past the other toasts there).
+        if (!panel.ActiveSelf || panel.GetComponent<TipPopup>() != null || !Ui.TitleBar(panel, out bottom, out top)) return false;
         float k = panel.Scale.Y;
         bottom *= k;
         top *= k;

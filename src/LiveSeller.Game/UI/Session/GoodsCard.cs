@@ -3,6 +3,7 @@ using LiveSeller.Engine;
 using LiveSeller.Engine.Backend;
 using LiveSeller.Engine.Widgets;
 using LiveSeller.Game.Formulas;
+using LiveSeller.Game.Model;
 using LiveSeller.Game.UI.Kit;
 
 namespace LiveSeller.Game.UI.Session;
@@ -30,6 +31,10 @@ public sealed class GoodsCard : GameBehaviour, IListRow
     int IListRow.Id { get => id; set => id = value; }
     Text num = null!;
     Shown<int> count = null!, price = null!;
+    // The stock row last found and where: looked up again only when that place no longer holds it (a strip of every
+    // kind would otherwise search the whole warehouse for each card each frame).
+    StockRow? row;
+    int rowAt = -1;
 
     /// <summary>The card template of goods <paramref name="goodsId"/>.</summary>
     public static Node Build(GameHost host, int goodsId)
@@ -66,6 +71,9 @@ public sealed class GoodsCard : GameBehaviour, IListRow
         Nodes.Show(Get<Node>("NumBack"), counted);
     }
 
+    // Shown again after being scrolled out of the strip's view: its figures are the row's before it is drawn.
+    protected override void OnShow() => OnUpdate();
+
     protected override void OnUpdate()
     {
         var s = S;
@@ -77,7 +85,7 @@ public sealed class GoodsCard : GameBehaviour, IListRow
         {
             // A goods sold out keeps its last price, with count 0, until the strip is rebuilt.
             goodsNum = 0;
-            if (s.StockRow(id) is { } row)
+            if (Row(s.Stock) is { } row)
             {
                 goodsNum = row.Units;
                 goodsPrices = row.SellPrice;
@@ -87,5 +95,19 @@ public sealed class GoodsCard : GameBehaviour, IListRow
         else return;
 
         price.Set(goodsPrices);
+    }
+
+    /// <summary>This card's stock row, or null when the goods is not in stock.</summary>
+    StockRow? Row(List<StockRow> stock)
+    {
+        if (rowAt >= 0 && rowAt < stock.Count && ReferenceEquals(stock[rowAt], row) && row!.GoodsId == id) return row;
+        for (int i = 0; i < stock.Count; i++)
+        {
+            if (stock[i].GoodsId != id) continue;
+            rowAt = i;
+            return row = stock[i];
+        }
+        rowAt = -1;
+        return row = null;
     }
 }

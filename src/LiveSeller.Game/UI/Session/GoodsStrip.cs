@@ -51,12 +51,33 @@ public sealed class GoodsStrip : GameBehaviour
     protected override void OnUpdate()
     {
         var s = S;
-        if (s.SellID != SellMode.Normal) return;
-        var stock = s.Stock;
-        if (stock.Count == GoodsclassNum_last) return;
-        GoodsclassNum_last = stock.Count;
-        Clear(stock.Count * Pitch + StockExtra);
-        for (int i = 0; i < stock.Count; i++) Place(stock[i].GoodsId, GoodsCard.StockCard, StockFirstX + Pitch * i);
+        if (s.SellID == SellMode.Normal && s.Stock.Count != GoodsclassNum_last)
+        {
+            var stock = s.Stock;
+            GoodsclassNum_last = stock.Count;
+            Clear(stock.Count * Pitch + StockExtra);
+            for (int i = 0; i < stock.Count; i++) Place(stock[i].GoodsId, GoodsCard.StockCard, StockFirstX + Pitch * i);
+        }
+        ShowInView();
+    }
+
+    /// <summary>
+    /// Only the cards in the viewport, and one card's pitch either side of it, are shown: a warehouse of every kind
+    /// puts 26 cards on a strip that shows four or five, and the others would be stepped and walked every frame for
+    /// nothing. A card keeps its place while hidden, and shown again it shows its row at once.
+    /// </summary>
+    void ShowInView()
+    {
+        var content = list.Content;
+        var kids = content.Children;
+        // In the viewport's units, from its centre: the content's origin is its left edge.
+        float half = list.Viewport.Size.X / 2 + Pitch, at = content.LocalPosition.X, k = content.Scale.X;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var card = kids[i];
+            float x = at + k * card.LocalPosition.X, reach = MathF.Abs(k) * card.Size.X / 2;
+            Nodes.Show(card, x + reach > -half && x - reach < half);
+        }
     }
 
     void Clear(float width)

@@ -92,6 +92,34 @@ public class GoodsStripTests
     }
 
     [Fact]
+    public void A_card_follows_its_own_goods_when_rows_swap_places_or_the_warehouse_list_is_replaced()
+    {
+        using var rig = Stocked("0,300,20;1,300,40");
+        var s = rig.S;
+        Start(rig, SellMode.Normal);
+        rig.RunFrames(2);
+        Assert.Equal("40", rig.Text(Content + "/1/CashNeed/Num"));
+
+        // Same row count, so no rebuild: each card must find its goods' row where it now is.
+        (s.Stock[0], s.Stock[1]) = (s.Stock[1], s.Stock[0]);
+        s.Stock[0].Units = 11;
+        rig.RunFrames(1);
+        Assert.Equal("11", rig.Text(Content + "/1/Num"));
+        Assert.Equal("300", rig.Text(Content + "/0/Num"));
+
+        // A new list of new rows (a save read back) with the same goods.
+        s.Stock = [new(0, 5, 25), new(1, 6, 45)];
+        rig.RunFrames(1);
+        Assert.Equal(("5", "25"), (rig.Text(Content + "/0/Num"), rig.Text(Content + "/0/CashNeed/Num")));
+        Assert.Equal(("6", "45"), (rig.Text(Content + "/1/Num"), rig.Text(Content + "/1/CashNeed/Num")));
+
+        // A row whose goods changed in place is no longer that card's.
+        s.Stock[1].GoodsId = 7;
+        rig.RunFrames(1);
+        Assert.Equal("0", rig.Text(Content + "/1/Num"));
+    }
+
+    [Fact]
     public void Festival_0_shows_its_four_goods_at_the_factory_price_without_counts()
     {
         using var rig = Stocked();
@@ -201,5 +229,37 @@ public class GoodsStripTests
         input.Wheel(-100);
         rig.RunFrames(2);
         Assert.Equal(start - (content.Size.X - viewport.Size.X), content.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void Only_the_cards_in_view_are_shown_and_one_scrolled_into_view_draws_its_row_as_it_is_now()
+    {
+        using var rig = Stocked(string.Join(";", Enumerable.Range(0, 26).Select(i => $"{i},{100 + i},{20 + i}")));
+        var s = rig.S;
+        Start(rig, SellMode.Normal);
+        Settle(rig);
+        var cards = rig.Get<Node>(Content).Children;
+        Assert.Equal(26, cards.Count);
+        Assert.True(rig.IsShown(Content + "/0") && rig.IsShown(Content + "/3"), "the first cards are in view");
+        Assert.False(rig.IsShown(Content + "/25"), "the last card is far out of view");
+        Assert.InRange(cards.Count(c => c.IsShown), 4, 7);
+
+        // Changed while hidden, then scrolled into view: the frame that shows it draws the row's figure.
+        s.Stock[25].Units = 4321;
+        var viewport = rig.Get<Node>(Screen + "/AllGoods/Viewport");
+        var input = rig.Driver.Backend.Input;
+        input.PointerMove(new System.Numerics.Vector2(viewport.ScreenRect.X + viewport.ScreenRect.W / 2, viewport.ScreenRect.Y + viewport.ScreenRect.H / 2));
+        input.Wheel(-100);
+        rig.RunFrames(1);
+        Assert.True(rig.IsShown(Content + "/25"));
+        Assert.False(rig.IsShown(Content + "/0"));
+        Assert.Equal("4321", rig.Text(Content + "/25/Num"));
+        Assert.Contains(rig.Driver.Backend.Renderer.Texts(), t => t.Text == "4321" && t.Visible);
+
+        // Back at the start: the first card again, and the strip still sells from every row.
+        input.Wheel(100);
+        rig.RunFrames(1);
+        Assert.True(rig.IsShown(Content + "/0"));
+        Assert.Equal(s.Stock[0].Units.ToString(), rig.Text(Content + "/0/Num"));
     }
 }

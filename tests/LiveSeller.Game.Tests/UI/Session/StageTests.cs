@@ -219,6 +219,16 @@ public class StageTests
         Assert.True(still > motes.Count * 20, $"motes held still in only {still} of {motes.Count * 60} frames");
         Assert.NotEqual(first, motes.Select(m => m.ScreenRect).ToList());
 
+        // The lights hold between ambient steps, but a cut given to their layer shows the next frame, mid-step.
+        double step = Ambient.Time(rig.Driver.Host.Time);
+        while (Ambient.Time(rig.Driver.Host.Time) == step) rig.RunFrames(1);
+        step = Ambient.Time(rig.Driver.Host.Time);
+        Only(rig, Normal + "SceneB").GetComponent<Image>()!.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        rig.RunFrames(1);
+        Assert.Equal(step, Ambient.Time(rig.Driver.Host.Time));
+        Assert.All(lights.Children, c => Assert.Equal(MaskInteraction.VisibleInsideMask, c.GetComponent<Image>()!.MaskInteraction));
+        Only(rig, Normal + "SceneB").GetComponent<Image>()!.MaskInteraction = MaskInteraction.None;
+
         Start(rig, SellMode.LinePK, pkLevel: 6);
         rig.RunFrames(1);
         foreach (var (side, cut) in new[] { ("ShowA", MaskInteraction.VisibleInsideMask), ("ShowB", MaskInteraction.VisibleOutsideMask) })

@@ -30,6 +30,9 @@ public sealed class RoomGlow : Behaviour
     readonly List<(Node Node, Image Image, float Base, float Swing, float Period, float Phase)> glows = [];
     readonly List<(Node Node, Image Image, Vector2 At, Vector2 Swing, Vector2 Period, float Phase)> motes = [];
     Image? layer;
+    // The step and the cut last placed: the lights hold between the clock's ambient steps (twelve a second).
+    float placedAt = float.NaN;
+    MaskInteraction placedCut;
 
     /// <summary>Adds the "Lights" node with a glow for each light of the stage's room to a back layer of that side length.</summary>
     public static void Build(Node backLayer, int stage, float side)
@@ -73,6 +76,9 @@ public sealed class RoomGlow : Behaviour
         // otherwise step every frame), and the window draws nothing in between.
         float t = (float)Ambient.Time(Host.Time);
         var cut = layer?.MaskInteraction ?? MaskInteraction.None;
+        if (t == placedAt && cut == placedCut) return;
+        placedAt = t;
+        placedCut = cut;
         foreach (var (n, img, b, swing, period, phase) in glows)
         {
             n.Alpha = Step(b + swing * MathF.Sin(t * MathF.Tau / period + phase));
