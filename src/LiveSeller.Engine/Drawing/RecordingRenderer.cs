@@ -27,6 +27,8 @@ internal sealed class RecordingRenderer : IRenderer
         // (its bounds within the clip in force); both in the recorded renderer's own pixels.
         public RectF Opaque, Reach;
         public bool Hidden;
+        // A later opaque cover over much of the call: the call is drawn only around it (empty when none).
+        public RectF Around;
         public int Clips; // the clip node in force after the call, or -1
     }
 
@@ -220,13 +222,24 @@ internal sealed class RecordingRenderer : IRenderer
             ref var c = ref span[i];
             if (c.Op is Op.Push or Op.Pop) continue;
             var reach = c.Reach.Intersect(screen);
+            c.Around = default;
+            float most = MinCover;
             foreach (var o in covers)
+            {
                 if (Inside(reach, o)) { c.Hidden = true; break; }
+                float over = Area(reach.Intersect(o));
+                if (over >= most && DrawnAlike(c)) { most = over; c.Around = o; }
+            }
+            if (c.Hidden) c.Around = default;
             if (c.Hidden || c.Opaque.W * c.Opaque.H < MinCover) continue;
             AddCover(c.Opaque);
         }
         hiddenFound = true;
     }
+
+    // A call drawn in pieces paints each pixel as it does whole: one colour over a rectangle, or a kept picture drawn
+    // texel for texel (a cut elsewhere moves a gradient's colours or a scaled picture's sampling by a rounding).
+    static bool DrawnAlike(in Call c) => c.Op == Op.Rect || c.Op == Op.Texture && c.Version != 0 && c.I == 0 && c.C == c.G && c.D == c.H;
 
     // A cover joins those it makes a rectangle with (the join may then make one with another); past the most kept,
     // the smallest goes.
@@ -303,8 +316,31 @@ internal sealed class RecordingRenderer : IRenderer
                 var b = c.Bounds;
                 if (b.X > box.Right || b.Right < box.X || b.Y > box.Bottom || b.Bottom < box.Y) continue;
             }
-            Play(r, c, x, y);
+            PlayAround(r, c, x, y);
         }
+    }
+
+    // Plays a call; one with a later opaque cover over much of it only around that cover (the bands above, below and
+    // beside it, each a clip), so the pixels the cover paints over are not shaded twice.
+    void PlayAround(IRenderer r, in Call c, float x, float y)
+    {
+        if (c.Around.W <= 0) { Play(r, c, x, y); return; }
+        var b = c.Reach;
+        var o = c.Around;
+        float dx = x - ox, dy = y - oy;
+        float y0 = MathF.Max(b.Y, o.Y), y1 = MathF.Min(b.Bottom, o.Bottom);
+        Band(r, c, x, y, new RectF(b.X + dx, b.Y + dy, b.W, o.Y - b.Y));
+        Band(r, c, x, y, new RectF(b.X + dx, o.Bottom + dy, b.W, b.Bottom - o.Bottom));
+        Band(r, c, x, y, new RectF(b.X + dx, y0 + dy, o.X - b.X, y1 - y0));
+        Band(r, c, x, y, new RectF(o.Right + dx, y0 + dy, b.Right - o.Right, y1 - y0));
+    }
+
+    void Band(IRenderer r, in Call c, float x, float y, RectF band)
+    {
+        if (band.W <= 0 || band.H <= 0) return;
+        r.PushClip(band);
+        Play(r, c, x, y);
+        r.PopClip();
     }
 
     void Play(IRenderer r, in Call c, float x, float y)
@@ -354,7 +390,7 @@ internal sealed class RecordingRenderer : IRenderer
                 var p = parts[k];
                 if (!Reaches(b, p, margin)) continue;
                 r.PushClip(p);
-                Play(r, c, 0, 0);
+                PlayAround(r, c, 0, 0);
                 r.PopClip();
             }
         }
