@@ -50,8 +50,20 @@ int frames = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } given ? int
 int mismatched = 0;
 
 var data = Directory.CreateTempSubdirectory("liveseller-windowbench-");
+// --size WxH: a window of that size (540 × 960 else), to look at wide and tall windows.
+var size = new WindowSettings();
+if (Value("--size") is { } sized)
+{
+    var wh = sized.Split('x');
+    if (wh.Length != 2 || !int.TryParse(wh[0], out int sw) || !int.TryParse(wh[1], out int sh) || sw < 200 || sh < 200 || sw > 4096 || sh > 4096)
+    {
+        Console.Error.WriteLine($"--size takes WIDTHxHEIGHT (200 to 4096 each), not '{sized}'");
+        return 2;
+    }
+    size = new WindowSettings(sw, sh, Math.Min(sw, size.MinWidth), Math.Min(sh, size.MinHeight));
+}
 var fonts = GameFonts.Load();
-using var backend = RaylibBackend.Open(new WindowSettings(), fonts, Console.Error, present: present);
+using var backend = RaylibBackend.Open(size, fonts, Console.Error, present: present);
 // The player's window, seeded and without sponsor videos, opened on the hub.
 var game = DesktopComposition.Create(backend, new DesktopOptions { DataDir = data.FullName, Seed = 20240601, NoAds = true },
     Console.Error, GameScenes.MainGame);
@@ -85,14 +97,15 @@ if (check)
 
 yardstick = new Yardstick((RaylibRenderer)backend.Renderer);
 yard = yardstick.Time(frames);
-// With --only hub|broadcast|pk: that scene alone as the window draws it, for profiling (its median and p99 printed).
+// With --only hub|warehouse|skills|purchase|broadcast|pk: that scene alone as the window draws it (with --whole: every frame drawn whole), for
+// profiling (its median and p99 printed).
 if (Array.IndexOf(args, "--only") is int at and >= 0 && at + 1 < args.Length)
 {
-    game.Host.SkipUnchangedFrames = true;
+    game.Host.SkipUnchangedFrames = !args.Contains("--whole");
     string only = args[at + 1];
-    if (only is not ("hub" or "broadcast" or "pk"))
+    if (only is not ("hub" or "broadcast" or "pk" or "warehouse" or "skills" or "purchase"))
     {
-        Console.Error.WriteLine($"--only takes hub, broadcast or pk, not '{only}'");
+        Console.Error.WriteLine($"--only takes hub, warehouse, skills, purchase, broadcast or pk, not '{only}'");
         game.OnQuit();
         return 2;
     }
@@ -106,6 +119,7 @@ if (Array.IndexOf(args, "--only") is int at and >= 0 && at + 1 < args.Length)
         s.PKID_now = 1;
         SessionStart.Begin(s, 2);
     }
+    else if (only != "hub") s.Panels.Open(only switch { "warehouse" => PanelId.Cang, "skills" => PanelId.Skill, _ => PanelId.GoodsBuy });
     driver.RunFrames(300);
     var alone = Time(frames, driver.RunFrame);
     Console.WriteLine($"  {only}: median {alone.Median:0.00} ms ({alone.Median / yard.Median:0.00} ×), p99 {alone.P99:0.00} ms ({alone.P99 / yard.Median:0.00} ×), yardstick median {yard.Median:0.00} ms");
@@ -223,6 +237,18 @@ bool Print(string how, List<(string Name, double Median, double P99, double Yard
     open();
     driver.RunFrames(60); // the drop-in and first frames settle
     if (verify && game.Host.SkipUnchangedFrames) Verify(name);
+    // With LS_BENCH_SCENES=FOLDER: each scene drawn whole, to compare between builds.
+    if (verify && game.Host.SkipUnchangedFrames && Environment.GetEnvironmentVariable("LS_BENCH_SCENES") is { Length: > 0 } scenes)
+    {
+        Directory.CreateDirectory(scenes);
+        game.Host.SkipUnchangedFrames = false;
+        game.Host.Step();
+        game.Host.Draw();
+        game.Host.SkipUnchangedFrames = true;
+        var frame = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(frame, Path.Combine(scenes, $"{name}.png"));
+        Raylib.UnloadImage(frame);
+    }
     (double Median, double P99, double Yard) t = default;
     if (timed)
     {

@@ -51,7 +51,72 @@ public class ChangeTrackerTests
         { "a change under an opaque cover shows nothing",
             r => { r.FillRect(new RectF(10, 10, 20, 20), Red); r.FillRect(new RectF(0, 0, W, H), Back); },
             r => { r.FillRect(new RectF(10, 10, 20, 20), Blue); r.FillRect(new RectF(0, 0, W, H), Back); }, false, [], [20, 20] },
+        { "a change under two opaque halves side by side shows nothing",
+            r => { r.FillRect(new RectF(190, 10, 20, 20), Red); Halves(r, 0); },
+            r => { r.FillRect(new RectF(190, 10, 20, 20), Blue); Halves(r, 0); }, false, [], [200, 20] },
+        { "halves a pixel apart cover nothing across the gap",
+            r => { r.FillRect(new RectF(190, 10, 20, 20), Red); Halves(r, 1); },
+            r => { r.FillRect(new RectF(190, 10, 20, 20), Blue); Halves(r, 1); }, false, [200, 20], [] },
+        { "a background a pixel past the screen's edge is hidden by a cover of the screen",
+            r => { r.FillRect(new RectF(-1, -1, W + 2, H + 2), Red); r.FillRect(new RectF(0, 0, W, H), Back); },
+            r => { r.FillRect(new RectF(-1, -1, W + 2, H + 2), Blue); r.FillRect(new RectF(0, 0, W, H), Back); }, false, [], [20, 20] },
     };
+
+    // Two opaque halves of the screen, the right one gap pixels right of the left one's edge.
+    static void Halves(IRenderer r, float gap)
+    {
+        r.FillRect(new RectF(0, 0, W / 2, H), Back);
+        r.FillRect(new RectF(W / 2 + gap, 0, W / 2 - gap, H), Back);
+    }
+
+    public static TheoryData<string, RectF, RectF, RectF?> Joins => new()
+    {
+        // what, two opaque rectangles, the rectangle they paint together (null: none)
+        { "one above the other, meeting", new RectF(0, 0, 100, 72), new RectF(0, 72, 100, 28), new RectF(0, 0, 100, 100) },
+        { "overlapping rows", new RectF(0, 0, 100, 60), new RectF(0, 50, 100, 50), new RectF(0, 0, 100, 100) },
+        { "side by side, meeting", new RectF(0, 0, 50, 80), new RectF(50, 0, 50, 80), new RectF(0, 0, 100, 80) },
+        { "a sliver apart with no pixel centre between", new RectF(0, 0, 100, 72.2f), new RectF(0, 72.4f, 100, 27.6f), new RectF(0, 0, 100, 100) },
+        { "edges a sliver apart over the same pixel columns", new RectF(0.2f, 0, 100, 50), new RectF(0.4f, 50, 99.8f, 50), new RectF(0.4f, 0, 99.8f, 100) },
+        { "a row of pixels apart", new RectF(0, 0, 100, 50), new RectF(0, 51, 100, 49), null },
+        { "other columns", new RectF(0, 0, 100, 50), new RectF(0, 50, 90, 50), null },
+        { "one inside the other", new RectF(0, 0, 100, 100), new RectF(10, 10, 20, 20), new RectF(0, 0, 100, 100) },
+        { "apart diagonally", new RectF(0, 0, 50, 50), new RectF(50, 50, 50, 50), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Joins))]
+    public void Opaque_rectangles_join_only_where_together_they_paint_every_pixel_of_one(string what, RectF a, RectF b, RectF? union)
+    {
+        foreach (var (x, y) in new[] { (a, b), (b, a) })
+        {
+            bool joined = RecordingRenderer.Joined(x, y, out var u);
+            Assert.True(joined == union.HasValue, $"{what}: {(joined ? $"joined as {u}" : "not joined")}");
+            if (union is { } want)
+                Assert.True(Near(want.X, u.X) && Near(want.Y, u.Y) && Near(want.Right, u.Right) && Near(want.Bottom, u.Bottom), $"{what}: {u}, not {want}");
+        }
+    }
+
+    static bool Near(float a, float b) => MathF.Abs(a - b) < 1e-3f;
+
+    [Fact]
+    public void A_picture_is_opaque_where_its_opaque_calls_together_cover_the_part_kept()
+    {
+        // A room: a ceiling reaching far up, a wall and a floor, cut to the part on the screen; a see-through glow over it.
+        var room = new RecordingRenderer();
+        room.Begin(Measure, 0, 138);
+        room.FillRect(new RectF(-2000, -2000, 4400, 2141), Red);
+        room.FillRectGradient(new RectF(0, 138, 400, 200), Red, Blue);
+        room.FillRectGradient(new RectF(0, 338, 400, 100), Blue, Red);
+        room.FillRect(new RectF(-2000, 436, 4400, 2000), Blue);
+        room.FillCircle(new Vector2(200, 200), 50, new Color32(255, 255, 255, 20));
+        Assert.Equal(new RectF(0, 0, W, H), room.OpaqueWithin(new RectF(0, 0, W, H)));
+        // One see-through band leaves the largest opaque part above it.
+        room.Begin(Measure, 0, 0);
+        room.FillRect(new RectF(0, 0, W, 300), Red);
+        room.FillRect(new RectF(0, 300, W, 10), Red with { A = 200 });
+        room.FillRect(new RectF(0, 310, W, 90), Blue);
+        Assert.Equal(new RectF(0, 0, W, 300), room.OpaqueWithin(new RectF(0, 0, W, H)));
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -44,7 +44,9 @@ internal sealed unsafe class TextureStore(SharedPage page, QuadBatch batch) : ID
     public ITexture CreateTarget(int width, int height)
     {
         var rt = LoadColourTarget(width, height);
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        // A kept picture is drawn at its own size on whole pixels, each pixel's centre on a texel's: the nearest texel
+        // is what filtering would give, at a quarter of a software renderer's texture reads.
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Point);
         var t = new RaylibTexture(rt.Texture, rt);
         _targets.Add(t);
         return t;

@@ -131,12 +131,10 @@ internal sealed class PictureCache
         finally { targets.EndTarget(); }
         e.Left = left;
         e.Top = top;
-        // Anything painted over an opaque call stays opaque: the picture is opaque wherever its largest opaque call is,
-        // within what was kept (a pixel in from its edge).
-        var solid = recorder.LargestOpaque;
-        e.Opaque = solid.W > 0
-            ? new RectF(solid.X - recorder.OriginX, solid.Y - recorder.OriginY, solid.W, solid.H).Intersect(new RectF(left + Pad + 1, top + Pad + 1, w - 2 * Pad - 2, h - 2 * Pad - 2))
-            : default;
+        // Anything painted over an opaque call stays opaque: the picture is opaque wherever its opaque calls together
+        // make a rectangle, within the part of it kept (the target holds every pixel of that part as drawn).
+        var solid = recorder.OpaqueWithin(b with { X = b.X + recorder.OriginX, Y = b.Y + recorder.OriginY });
+        e.Opaque = solid.W > 0 ? solid with { X = solid.X - recorder.OriginX, Y = solid.Y - recorder.OriginY } : default;
         e.Kept = true;
         e.KeptHash = hash;
         e.KeptAt = frame;

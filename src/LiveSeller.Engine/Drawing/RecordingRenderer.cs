@@ -27,6 +27,8 @@ internal sealed class RecordingRenderer : IRenderer
         // (its bounds within the clip in force); both in the recorded renderer's own pixels.
         public RectF Opaque, Reach;
         public bool Hidden;
+        // A later opaque cover over much of the call: the call is drawn only around it (empty when none).
+        public RectF Around;
         public int Clips; // the clip node in force after the call, or -1
     }
 
@@ -34,7 +36,7 @@ internal sealed class RecordingRenderer : IRenderer
     // The clips in force: each push a node over the one before it, so any call's stack can be walked back later.
     readonly List<(RectF Rect, int Parent)> clipNodes = new(16);
     int top = -1;
-    readonly List<int> covers = new(MaxCovers);
+    readonly List<RectF> covers = new(MaxCovers);
     const int MaxCovers = 8;
     // Opaque shapes smaller than this (pixels) are not worth looking behind.
     const float MinCover = 64 * 64;
@@ -44,7 +46,6 @@ internal sealed class RecordingRenderer : IRenderer
     float ox, oy;
     HashCode hash;
     float minX, minY, maxX, maxY;
-    RectF largestOpaque;
 
     public void Begin(IRenderer realRenderer, float originX, float originY)
     {
@@ -59,11 +60,79 @@ internal sealed class RecordingRenderer : IRenderer
         hash = new HashCode();
         minX = minY = float.PositiveInfinity;
         maxX = maxY = float.NegativeInfinity;
-        largestOpaque = default;
     }
 
-    /// <summary>The largest rectangle one call paints at full opacity (the recorded renderer's own pixels), or empty.</summary>
-    public RectF LargestOpaque => largestOpaque;
+    readonly List<RectF> solids = new(16);
+    // Opaque calls looked at for a picture's cover: its largest ones (a room's walls, floor and ceiling).
+    const int MostSolids = 32;
+
+    /// <summary>
+    /// The largest rectangle within <paramref name="within"/> the calls paint at full opacity (the recorded renderer's
+    /// own pixels), or empty. Opaque calls side by side or one above the other over the same pixels make one (a room's
+    /// wall over its floor, its ceiling cut to the screen): no single call need cover it all.
+    /// </summary>
+    public RectF OpaqueWithin(RectF within)
+    {
+        solids.Clear();
+        foreach (var c in calls)
+        {
+            if (c.Opaque.W <= 0) continue;
+            var o = c.Opaque.Intersect(within);
+            if (o.W <= 0 || o.H <= 0) continue;
+            if (solids.Count < MostSolids) { solids.Add(o); continue; }
+            int smallest = 0;
+            for (int k = 1; k < solids.Count; k++)
+                if (Area(solids[k]) < Area(solids[smallest])) smallest = k;
+            if (Area(solids[smallest]) < Area(o)) solids[smallest] = o;
+        }
+        for (bool joined = true; joined;)
+        {
+            joined = false;
+            for (int i = 0; i < solids.Count; i++)
+                for (int j = solids.Count - 1; j > i; j--)
+                {
+                    if (!Joined(solids[i], solids[j], out var u)) continue;
+                    solids[i] = u;
+                    solids.RemoveAt(j);
+                    joined = true;
+                }
+        }
+        var best = default(RectF);
+        foreach (var r in solids)
+            if (Area(r) > Area(best)) best = r;
+        return best;
+    }
+
+    // The first pixel centre at or past an edge: a rectangle paints the pixels whose centres lie from its left edge up
+    // to (not at) its right one.
+    static float Centre(float edge) => MathF.Ceiling(edge - 0.5f);
+
+    // Two opaque rectangles together paint a rectangle's pixels: the same columns of pixels, rows that meet or overlap
+    // (or the same rows and columns that meet), or one inside the other. The union is cut to the pixels both span.
+    internal static bool Joined(RectF a, RectF b, out RectF union)
+    {
+        union = default;
+        if (Inside(b, a)) { union = a; return true; }
+        if (Inside(a, b)) { union = b; return true; }
+        bool sameColumns = Centre(a.X) == Centre(b.X) && Centre(a.Right) == Centre(b.Right);
+        bool sameRows = Centre(a.Y) == Centre(b.Y) && Centre(a.Bottom) == Centre(b.Bottom);
+        if (sameColumns && Centre(a.Bottom) >= Centre(b.Y) && Centre(b.Bottom) >= Centre(a.Y))
+        {
+            float x0 = MathF.Max(a.X, b.X), x1 = MathF.Min(a.Right, b.Right), y0 = MathF.Min(a.Y, b.Y);
+            union = new RectF(x0, y0, x1 - x0, MathF.Max(a.Bottom, b.Bottom) - y0);
+            return true;
+        }
+        if (sameRows && Centre(a.Right) >= Centre(b.X) && Centre(b.Right) >= Centre(a.X))
+        {
+            float y0 = MathF.Max(a.Y, b.Y), y1 = MathF.Min(a.Bottom, b.Bottom), x0 = MathF.Min(a.X, b.X);
+            union = new RectF(x0, y0, MathF.Max(a.Right, b.Right) - x0, y1 - y0);
+            return true;
+        }
+        return false;
+    }
+
+    static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
 
     /// <summary>
     /// The last call that paints all of r at full opacity (what comes before it there is painted over), or -1.
@@ -137,32 +206,57 @@ internal sealed class RecordingRenderer : IRenderer
     public bool IsHidden(int i) => calls[i].Hidden;
 
     /// <summary>
-    /// Marks the calls painted over whole by a later opaque rectangle (a panel's body over the room and the figure
-    /// behind it): they change no pixel, so they are left out of replays and changes to them draw nothing again.
-    /// The largest few opaque shapes are looked behind.
+    /// Marks the calls painted over whole by later opaque rectangles (a panel's body over the room and the figure
+    /// behind it; a room of two halves over the background): they change no pixel, so they are left out of replays and
+    /// changes to them draw nothing again. The largest few opaque shapes are looked behind, those side by side or one
+    /// above the other over the same pixels as one.
     /// </summary>
     public void FindHidden()
     {
         covers.Clear();
+        // What lies off the screen shows nothing: a background drawn a pixel past its edge is hidden all the same.
+        var screen = new RectF(0, 0, real.ScreenWidth, real.ScreenHeight);
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(calls);
         for (int i = span.Length - 1; i >= 0; i--)
         {
             ref var c = ref span[i];
             if (c.Op is Op.Push or Op.Pop) continue;
-            var reach = c.Reach;
-            foreach (int k in covers)
+            var reach = c.Reach.Intersect(screen);
+            c.Around = default;
+            float most = MinCover;
+            foreach (var o in covers)
             {
-                var o = span[k].Opaque;
-                if (reach.X >= o.X && reach.Y >= o.Y && reach.Right <= o.Right && reach.Bottom <= o.Bottom) { c.Hidden = true; break; }
+                if (Inside(reach, o)) { c.Hidden = true; break; }
+                float over = Area(reach.Intersect(o));
+                if (over >= most && DrawnAlike(c)) { most = over; c.Around = o; }
             }
+            if (c.Hidden) c.Around = default;
             if (c.Hidden || c.Opaque.W * c.Opaque.H < MinCover) continue;
-            if (covers.Count < MaxCovers) { covers.Add(i); continue; }
-            int smallest = 0;
-            for (int k = 1; k < covers.Count; k++)
-                if (Area(span[covers[k]].Opaque) < Area(span[covers[smallest]].Opaque)) smallest = k;
-            if (Area(span[covers[smallest]].Opaque) < Area(c.Opaque)) covers[smallest] = i;
+            AddCover(c.Opaque);
         }
         hiddenFound = true;
+    }
+
+    // A call drawn in pieces paints each pixel as it does whole: one colour over a rectangle, or a kept picture drawn
+    // texel for texel (a cut elsewhere moves a gradient's colours or a scaled picture's sampling by a rounding).
+    static bool DrawnAlike(in Call c) => c.Op == Op.Rect || c.Op == Op.Texture && c.Version != 0 && c.I == 0 && c.C == c.G && c.D == c.H;
+
+    // A cover joins those it makes a rectangle with (the join may then make one with another); past the most kept,
+    // the smallest goes.
+    void AddCover(RectF o)
+    {
+        for (int k = 0; k < covers.Count; k++)
+        {
+            if (!Joined(o, covers[k], out var u)) continue;
+            covers.RemoveAt(k);
+            AddCover(u);
+            return;
+        }
+        if (covers.Count < MaxCovers) { covers.Add(o); return; }
+        int smallest = 0;
+        for (int k = 1; k < covers.Count; k++)
+            if (Area(covers[k]) < Area(covers[smallest])) smallest = k;
+        if (Area(covers[smallest]) < Area(o)) covers[smallest] = o;
     }
 
     static float Area(RectF r) => r.W * r.H;
@@ -222,8 +316,31 @@ internal sealed class RecordingRenderer : IRenderer
                 var b = c.Bounds;
                 if (b.X > box.Right || b.Right < box.X || b.Y > box.Bottom || b.Bottom < box.Y) continue;
             }
-            Play(r, c, x, y);
+            PlayAround(r, c, x, y);
         }
+    }
+
+    // Plays a call; one with a later opaque cover over much of it only around that cover (the bands above, below and
+    // beside it, each a clip), so the pixels the cover paints over are not shaded twice.
+    void PlayAround(IRenderer r, in Call c, float x, float y)
+    {
+        if (c.Around.W <= 0) { Play(r, c, x, y); return; }
+        var b = c.Reach;
+        var o = c.Around;
+        float dx = x - ox, dy = y - oy;
+        float y0 = MathF.Max(b.Y, o.Y), y1 = MathF.Min(b.Bottom, o.Bottom);
+        Band(r, c, x, y, new RectF(b.X + dx, b.Y + dy, b.W, o.Y - b.Y));
+        Band(r, c, x, y, new RectF(b.X + dx, o.Bottom + dy, b.W, b.Bottom - o.Bottom));
+        Band(r, c, x, y, new RectF(b.X + dx, y0 + dy, o.X - b.X, y1 - y0));
+        Band(r, c, x, y, new RectF(o.Right + dx, y0 + dy, b.Right - o.Right, y1 - y0));
+    }
+
+    void Band(IRenderer r, in Call c, float x, float y, RectF band)
+    {
+        if (band.W <= 0 || band.H <= 0) return;
+        r.PushClip(band);
+        Play(r, c, x, y);
+        r.PopClip();
     }
 
     void Play(IRenderer r, in Call c, float x, float y)
@@ -273,7 +390,7 @@ internal sealed class RecordingRenderer : IRenderer
                 var p = parts[k];
                 if (!Reaches(b, p, margin)) continue;
                 r.PushClip(p);
-                Play(r, c, 0, 0);
+                PlayAround(r, c, 0, 0);
                 r.PopClip();
             }
         }
@@ -341,7 +458,6 @@ internal sealed class RecordingRenderer : IRenderer
                 var o = new RectF(opaque.X + ox, opaque.Y + oy, opaque.W, opaque.H);
                 c.Opaque = top < 0 ? o : o.Intersect(clipNodes[top].Rect);
                 if (c.Opaque.W <= 0 || c.Opaque.H <= 0) c.Opaque = default;
-                else if (Area(c.Opaque) > Area(largestOpaque)) largestOpaque = c.Opaque;
             }
         }
         c.Clips = top;

@@ -1,0 +1,72 @@
+using LiveSeller.Engine.Backend;
+using LiveSeller.Engine.Headless;
+
+namespace LiveSeller.Engine.Tests;
+
+/// <summary>A call mostly under a later opaque cover, replayed: drawn around the cover only, every pixel it showed once.</summary>
+public class DrawnAroundTests
+{
+    const int W = 200, H = 120;
+    static readonly Color32 Dim = new(30, 15, 25, 150), Panel = new(255, 255, 255), Glow = new(255, 230, 200, 255);
+    static readonly RectF Body = new(20.5f, 30.25f, 150, 70);
+
+    static HeadlessRenderer Replayed(Action<IRenderer> draw, RectF? part = null)
+    {
+        var screen = new HeadlessRenderer(W, H);
+        var frame = new RecordingRenderer();
+        frame.Begin(screen, 0, 0);
+        draw(frame);
+        frame.FindHidden();
+        screen.BeginFrame(default);
+        if (part is { } p) frame.ReplayParts(screen, [p], [0], 4);
+        else frame.Replay(screen, 0, 0);
+        screen.EndFrame();
+        return screen;
+    }
+
+    // How many calls of a colour paint the pixel: those whose rectangle within their clip holds its centre.
+    static int Painted(HeadlessRenderer screen, Color32 colour, int x, int y)
+    {
+        int n = 0;
+        foreach (var c in screen.Calls)
+        {
+            if (c.Color != colour) continue;
+            var r = c.Bounds.Intersect(c.Clip);
+            if (x + 0.5f >= r.X && x + 0.5f < r.Right && y + 0.5f >= r.Y && y + 0.5f < r.Bottom) n++;
+        }
+        return n;
+    }
+
+    static bool InBody(int x, int y) => x + 0.5f >= Body.X && x + 0.5f < Body.Right && y + 0.5f >= Body.Y && y + 0.5f < Body.Bottom;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dimming_under_a_panel_is_drawn_once_around_it_and_nowhere_under_it(bool inPart)
+    {
+        var screen = Replayed(r =>
+        {
+            r.FillRect(new RectF(-10, -10, W + 20, H + 20), Dim);
+            r.FillRect(Body, Panel);
+        }, inPart ? new RectF(0, 0, W, H) : null);
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                Assert.Equal(InBody(x, y) ? 0 : 1, Painted(screen, Dim, x, y));
+                Assert.Equal(InBody(x, y) ? 1 : 0, Painted(screen, Panel, x, y));
+            }
+    }
+
+    [Fact]
+    public void A_gradient_under_a_panel_is_drawn_whole()
+    {
+        // Cut on the processor its colours would round otherwise than drawn whole: it is left as it is.
+        var screen = Replayed(r =>
+        {
+            r.FillRectGradient(new RectF(0, 0, W, H), Glow, Dim);
+            r.FillRect(Body, Panel);
+        });
+        Assert.Single(screen.Calls, c => c.Color == Glow);
+        Assert.Equal(1, Painted(screen, Glow, 100, 60));
+    }
+}
