@@ -125,6 +125,8 @@ public static class Program
             FocusTrace.AttachIfAsked(game.Host, stdout);
             if (backend is RaylibBackend { TapProblem: { } tapProblem })
                 game.Game.Platform.Log.Info("input", $"a click inside one frame is not heard: {tapProblem}");
+            if (backend is RaylibBackend { PlacesProblem: { } placesProblem })
+                game.Game.Platform.Log.Info("input", $"a press is played where the pointer is read, not where it was: {placesProblem}");
             IGameLoop loop = backend is RaylibBackend shownWindow
                 ? WindowedLoop.InRaylibWindow(game, shownWindow, options.DataDir, window, stderr) : game;
             // An error on another thread stops the frame loop like a signal; that thread waits for the report.

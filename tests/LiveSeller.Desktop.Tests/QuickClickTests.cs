@@ -140,6 +140,51 @@ public class QuickClickTests
         }
     }
 
+    /// <summary>
+    /// A tap with the pointer moved away at once, in the same burst (a touchpad tap, then the hand goes on): the window
+    /// reads the press, the release and the move together, and the tap counts where it was made, not where the pointer
+    /// went. Away is over the dim background, where a misplaced tap would close the settings instead.
+    /// </summary>
+    [XvfbFact("xdotool")]
+    public void A_tap_followed_at_once_by_a_move_presses_the_button_it_was_made_on()
+    {
+        const int rounds = 6;
+        var dir = Directory.CreateTempSubdirectory("liveseller-tapmove-").FullName;
+        try
+        {
+            var points = ScreenPoints(Path.Combine(dir, "layout"), Music, Open);
+            var script = new System.Text.StringBuilder(Setup).Append("live\n");
+            for (int i = 0; i < rounds; i++)
+                script.Append("print SetData\nwait 1800 until store SetData[0] ").Append(i % 2).Append("\nwait 10\n");
+            var file = Path.Combine(dir, "tapmove.txt");
+            File.WriteAllText(file, script.ToString());
+            using var xvfb = PrivateXvfb.Start();
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = xvfb.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+            using var game = GameProcess.Start(["--script", file, "--data-dir", Path.Combine(dir, "data")], env);
+            var stderr = game.StandardError.ReadToEndAsync();
+            string[] holds = ["click 1", "mousedown 1 mouseup 1"];
+            int taps = 0;
+            string? window = null;
+            while (game.StandardOutput.ReadLine() is { } line)
+            {
+                if (!line.StartsWith("SetData = ", StringComparison.Ordinal) || taps == rounds) continue;
+                window ??= Xdotool.WindowOf(xvfb.Name, game.Id);
+                var (at, away) = (points[0], points[1]);
+                Xdotool.Run(xvfb.Name, string.Create(CultureInfo.InvariantCulture,
+                    $"mousemove --window {window} {at.X:0} {at.Y:0} {holds[taps % 2]} mousemove --window {window} {away.X:0} {away.Y:0}"));
+                taps++;
+            }
+            if (!game.WaitForExit(TimeSpan.FromSeconds(60))) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode} after {taps} taps; stderr:\n{stderr.Result}");
+            Assert.Equal(rounds, taps);
+        }
+        finally
+        {
+            TempFolder.Remove(dir);
+        }
+    }
+
     const string Open = "AllUI/MainUI/SetBT", Close = "AllUI/PanelUI/SetPanel/CloseBT";
 
     /// <summary>

@@ -14,6 +14,8 @@ internal sealed class RaylibInput : IInput
 {
     private IButtonSource? _rawButtons;
     private readonly TapRecorder _taps = new();
+    private readonly ButtonPlaces _places = new();
+    private bool _placesHeard;
     private readonly Action<bool> _heard;
     private float _wheel;
 
@@ -23,6 +25,9 @@ internal sealed class RaylibInput : IInput
     public bool PointerDown { get; private set; }
     public float WheelDelta { get; private set; }
     public bool TappedWithinFrame { get; private set; }
+
+    /// <summary>Why the window's presses and releases are not known by their place (a press read with a move after it then counts where the pointer went), or null.</summary>
+    public string? PlacesProblem { get; private set; }
 
     /// <summary>The window's close button was pressed (at any reading of the events so far).</summary>
     public bool CloseHeard { get; private set; }
@@ -39,8 +44,14 @@ internal sealed class RaylibInput : IInput
     {
         if (OperatingSystem.IsWindows())
         {
-            _rawButtons = WindowsMessages.ListenForButtons((IntPtr)Raylib.GetWindowHandle(), out var unheard);
+            _rawButtons = WindowsMessages.ListenForButtons((IntPtr)Raylib.GetWindowHandle(), _places, out var unheard);
+            _placesHeard = _rawButtons is not null;
             return unheard;
+        }
+        if (DesktopSystem.HasX11)
+        {
+            PlacesProblem = X11ButtonPlaces.Watch(_places);
+            _placesHeard = PlacesProblem is null;
         }
         if (connection is null) return DesktopSystem.HasX11 ? "no X connection of its own" : "neither X11 nor Windows: only the button's state is read";
         if (connection.NotHeld is { } why) return why;
@@ -64,13 +75,14 @@ internal sealed class RaylibInput : IInput
     // Raylib reports touches as the mouse on desktop systems. Several game steps may run between two drawings,
     // and the window's events may be read several times between two steps: each step reads them itself, after
     // the heard clicks, so the pointer it acts on (where it is, whether it is down) is never older than a click
-    // heard. A tap found then is played where the pointer is now, not where the last drawing left it.
+    // heard. The step that sees the button go down or up (or a tap) sees the pointer where that happened, not
+    // where a move read with it took the pointer; the step after sees where the pointer is now.
     public void Poll()
     {
         _rawButtons?.Drain(_heard);
         Raylib.PollInputEvents();
         EventsPolled();
-        PointerPosition = PixelDensity.Pointer(Raylib.GetMousePosition());
+        PointerPosition = _placesHeard && _places.Take(out var at) ? at : PixelDensity.Pointer(Raylib.GetMousePosition());
         PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         WheelDelta = _wheel;
         _wheel = 0;
@@ -80,6 +92,7 @@ internal sealed class RaylibInput : IInput
 
     public void Dispose()
     {
+        if (DesktopSystem.HasX11) X11ButtonPlaces.Stop();
         _rawButtons?.Dispose();
         _rawButtons = null;
     }
@@ -106,7 +119,11 @@ public sealed class RaylibBackend : IBackend, Hosting.IWindow
         _knownWidth = PixelDensity.Width;
         _knownHeight = PixelDensity.Height;
         TapProblem = _input.ListenForTaps(display);
+        PlacesProblem = _input.PlacesProblem;
     }
+
+    /// <summary>Why a press's place is not known (see <see cref="RaylibInput.PlacesProblem"/>), or null.</summary>
+    public string? PlacesProblem { get; }
 
     private void AfterPresent()
     {

@@ -21,6 +21,7 @@ internal static unsafe partial class WindowsMessages
     static nint glfwProcedure;
     static Action? ending;
     static Action<bool>? button;
+    static ButtonPlaces? places;
     static int ended;
 
     /// <summary>
@@ -35,7 +36,7 @@ internal static unsafe partial class WindowsMessages
     }
 
     /// <summary>The window's primary-button presses and releases, or null (with the reason) when they cannot be heard.</summary>
-    public static WindowsButtons? ListenForButtons(IntPtr window, out string? problem)
+    public static WindowsButtons? ListenForButtons(IntPtr window, ButtonPlaces places, out string? problem)
     {
         if (!Hook(window))
         {
@@ -44,11 +45,16 @@ internal static unsafe partial class WindowsMessages
         }
         var buttons = new WindowsButtons();
         button = buttons.Heard;
+        WindowsMessages.places = places;
         problem = null;
         return buttons;
     }
 
-    internal static void StopButtons() => button = null;
+    internal static void StopButtons()
+    {
+        button = null;
+        places = null;
+    }
 
     static bool Hook(IntPtr window)
     {
@@ -66,8 +72,14 @@ internal static unsafe partial class WindowsMessages
     {
         switch (message)
         {
-            case LeftButtonDown: button?.Invoke(true); break;
-            case LeftButtonUp: button?.Invoke(false); break;
+            case LeftButtonDown:
+                button?.Invoke(true);
+                places?.Heard(LowWord(lParam), HighWord(lParam));
+                break;
+            case LeftButtonUp:
+                button?.Invoke(false);
+                places?.Heard(LowWord(lParam), HighWord(lParam));
+                break;
             // The game never holds the session up: it saves when told the session ends.
             case QueryEndSession when ending is not null: return 1;
             case EndSession when wParam != 0 && ending is not null && Interlocked.Exchange(ref ended, 1) == 0:
@@ -84,6 +96,10 @@ internal static unsafe partial class WindowsMessages
         }
         return CallWindowProcW(glfwProcedure, window, message, wParam, lParam);
     }
+
+    // A button message's place in the client area, in pixels: signed, as a captured pointer may be left of or above it.
+    static short LowWord(nint value) => (short)(value & 0xFFFF);
+    static short HighWord(nint value) => (short)((value >> 16) & 0xFFFF);
 
     [LibraryImport("user32.dll")]
     private static partial nint SetWindowLongPtrW(IntPtr window, int index, nint value);

@@ -1,0 +1,111 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace LiveSeller.Desktop.Backend;
+
+/// <summary>
+/// Where the primary button last went down or up, as the window's own events said (in the window's pixels). Raylib
+/// keeps only the pointer's latest place: a press or release read together with a move after it (a tap, then the
+/// hand goes on) would be played where the pointer went. The step that sees the button's change plays it here.
+/// </summary>
+internal sealed class ButtonPlaces
+{
+    int x, y;
+    bool heard;
+
+    /// <summary>A press or release of the primary button at (x, y) was read from the window's events.</summary>
+    public void Heard(int atX, int atY)
+    {
+        x = atX;
+        y = atY;
+        heard = true;
+    }
+
+    /// <summary>The place of the last press or release read since the last call, if there was one.</summary>
+    public bool Take(out Vector2 at)
+    {
+        at = new Vector2(x, y);
+        bool was = heard;
+        heard = false;
+        return was;
+    }
+}
+
+/// <summary>
+/// The primary button's presses and releases on the game window's own X connection (GLFW's), with where they were:
+/// Xlib's conversion of the core button events is wrapped, so each is seen as it is read, in order with the moves,
+/// whoever reads it. GLFW still gets every event unchanged.
+/// </summary>
+internal static unsafe partial class X11ButtonPlaces
+{
+    const int ButtonPress = 4, ButtonRelease = 5, PrimaryButton = 1;
+
+    static delegate* unmanaged<IntPtr, XButtonEvent*, void*, int> convertPress, convertRelease;
+    static ButtonPlaces? places;
+
+    /// <summary>
+    /// Starts telling <paramref name="to"/> where the window's primary button goes down and up; the reason when it
+    /// cannot (then only the pointer's latest place is known). Called once the window is made (its context current).
+    /// </summary>
+    public static string? Watch(ButtonPlaces to)
+    {
+        try
+        {
+            var display = glXGetCurrentDisplay();
+            if (display == IntPtr.Zero) return "the window has no X connection current";
+            if (convertPress == null)
+            {
+                // Xlib's own conversion, which every core event type has from the connection's opening.
+                var press = XESetWireToEvent(display, ButtonPress, (IntPtr)(delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)&OnPress);
+                var release = XESetWireToEvent(display, ButtonRelease, (IntPtr)(delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)&OnRelease);
+                convertPress = (delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)press;
+                convertRelease = (delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)release;
+            }
+            places = to;
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "no GLX or Xlib to ask: " + e.Message;
+        }
+    }
+
+    public static void Stop() => places = null;
+
+    // Runs inside Xlib with the connection locked: it must not call Xlib, and it allocates nothing.
+    [UnmanagedCallersOnly]
+    static int OnPress(IntPtr display, XButtonEvent* ev, void* wire)
+    {
+        int kept = convertPress(display, ev, wire);
+        if (kept != 0 && ev->Button == PrimaryButton) places?.Heard(ev->X, ev->Y);
+        return kept;
+    }
+
+    [UnmanagedCallersOnly]
+    static int OnRelease(IntPtr display, XButtonEvent* ev, void* wire)
+    {
+        int kept = convertRelease(display, ev, wire);
+        if (kept != 0 && ev->Button == PrimaryButton) places?.Heard(ev->X, ev->Y);
+        return kept;
+    }
+
+    // Xlib's XButtonEvent (the core event's button is already after the pointer's mapping).
+    [StructLayout(LayoutKind.Sequential)]
+    struct XButtonEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public nuint Window, Root, Subwindow, Time;
+        public int X, Y, XRoot, YRoot;
+        public uint State, Button;
+        public int SameScreen;
+    }
+
+    [LibraryImport(DesktopSystem.OpenGl)]
+    private static partial IntPtr glXGetCurrentDisplay();
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XESetWireToEvent(IntPtr display, int eventType, IntPtr procedure);
+}
