@@ -136,10 +136,12 @@ game_build() {
     rm -rf "$run" "$stamp"
     mkdir -p "$project/bin"
     rid=$(dotnet_rid)
-    if [ -n "$rid" ] && [ "$(uname -s)" = Linux ] && command -v clang >/dev/null 2>&1 &&
-        dotnet publish "$project" -c Release -r "$rid" -p:PublishAot=true -o "$run" -nologo -v q >&2; then
+    local native=0
+    [ -n "$rid" ] && [ "$(uname -s)" = Linux ] && command -v clang >/dev/null 2>&1 && native=1
+    if [ "$native" = 1 ] && dotnet publish "$project" -c Release -r "$rid" -p:PublishAot=true -o "$run" -nologo -v q >&2; then
       echo native >"$stamp"
-    elif rm -rf "$run" && [ -n "$rid" ] && dotnet publish "$project" -c Release -r "$rid" --self-contained false \
+    elif { [ "$native" = 0 ] || echo "warning: the native compile failed; a ReadyToRun build stands in" >&2; } &&
+        rm -rf "$run" && [ -n "$rid" ] && dotnet publish "$project" -c Release -r "$rid" --self-contained false \
         -p:PublishReadyToRun=true -o "$run" -nologo -v q >&2; then
       echo run >"$stamp"
     else

@@ -146,6 +146,21 @@ public class ReleaseBuildTests(ReleaseArchives archives) : IClassFixture<Release
         Assert.True(code == 0, $"{name} exited {code}:\n{output}");
     }
 
+    [XvfbFact]
+    public void The_native_Linux_build_opens_a_sound_device_and_plays_on()
+    {
+        NeedArchives();
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(Path.Combine(home, "no-tools"));
+        // ALSA's null device: a sound card that plays into nothing, so the game opens its audio and makes its music.
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        using var xvfb = PrivateXvfb.Start();
+        var (code, output) = GameProcess.Run(Bare(archives.LinuxGame, xvfb.Name, home, "--frames", "300", "--data-dir", Path.Combine(dir, "data")),
+            TimeSpan.FromMinutes(3));
+        Assert.True(code == 0, $"exit {code}:\n{output}");
+        Assert.DoesNotContain("no audio device", output);
+    }
+
     [Fact]
     public void The_native_Linux_build_makes_its_quit_save_on_SIGTERM()
     {
