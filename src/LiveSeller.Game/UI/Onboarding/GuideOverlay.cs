@@ -313,9 +313,11 @@ public sealed class GuideOverlay : GameBehaviour
         return w > 0 && h > 0 ? w * h : 0;
     }
 
+    // Within the column, as on the portrait screen the table was made for: beyond it a wide window's side
+    // buttons stand beside a short stage.
     float BubbleX(float tipX, float offset)
     {
-        float limit = MathF.Max(0, Ui.HalfWidth(Host) - BubbleWidth / 2 - 8);
+        float limit = MathF.Max(0, MathF.Min(Ui.HalfWidth(Host), CanvasSize.HalfWidth) - BubbleWidth / 2 - 8);
         return Math.Clamp(tipX + offset, -limit, limit);
     }
 }

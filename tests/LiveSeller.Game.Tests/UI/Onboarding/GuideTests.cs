@@ -182,6 +182,32 @@ public class GuideTests
 
     static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
+    // A large interface size stands the hub's side buttons beside a short stage, outside the column: the bubble
+    // of a hub step once covered the game circle there.
+    [Theory]
+    [InlineData(1200, 700, 150)]
+    [InlineData(1280, 800, 150)]
+    [InlineData(1280, 800, 125)]
+    public void A_hub_step_s_bubble_leaves_the_side_buttons_beside_a_short_stage_in_sight(int w, int h, int percent)
+    {
+        var bad = new List<string>();
+        foreach (int step in new[] { GuideStep.OpenGoodsBuy, GuideStep.OpenCang, GuideStep.StartSelling })
+        {
+            using var rig = new GameRig(s => s.Guide_ID = step, width: w, height: h,
+                platform: p => p with { UiScale = new LiveSeller.Game.Platform.UiScaleSetting(percent) });
+            rig.Wait(1);
+            var bubble = rig.Get<Node>(Guide + "Panel/PanelA").WorldRect;
+            foreach (var side in new[] { "GameQuanBT", "StatsBT", "AchieveBT", "FestivalBT", "LinePkBT", "DayTaskBT" })
+            {
+                var b = rig.Get<Node>("AllUI/MainUI/" + side).WorldRect;
+                Assert.True(MathF.Abs(b.X + b.W / 2) > CanvasSize.HalfWidth, $"{side} {b} is not beside the stage at {w} x {h}, {percent} %");
+                if (Overlaps(bubble, b)) bad.Add($"step {step}: bubble {bubble} covers {side} {b}");
+            }
+        }
+        Assert.True(bad.Count == 0, string.Join("\n", bad));
+    }
+
+
     [Fact]
     public void The_overlay_points_once_per_step_and_ignores_frames_without_a_change()
     {
