@@ -11,7 +11,7 @@ namespace LiveSeller.Desktop.Backend;
 internal sealed class ButtonPlaces
 {
     int x, y;
-    bool heard;
+    bool heard, wasDown;
 
     /// <summary>A press or release of the primary button at (x, y) was read from the window's events.</summary>
     public void Heard(int atX, int atY)
@@ -21,13 +21,19 @@ internal sealed class ButtonPlaces
         heard = true;
     }
 
-    /// <summary>The place of the last press or release read since the last call, if there was one.</summary>
-    public bool Take(out Vector2 at)
+    /// <summary>
+    /// Called once a step with the button's state then (down, or a tap found): where the step is to see the pointer.
+    /// The place heard last where the step shows the button's change, else <paramref name="pointer"/>. A place is kept
+    /// until a step shows its change, as a tap may be told a step after its events were read (the window's messages
+    /// on Windows arrive as it reads them, after that step's heard clicks were taken).
+    /// </summary>
+    public Vector2 PointerFor(bool down, bool tapped, Vector2 pointer)
     {
-        at = new Vector2(x, y);
-        bool was = heard;
+        bool changed = down != wasDown || tapped;
+        wasDown = down;
+        if (!changed || !heard) return pointer;
         heard = false;
-        return was;
+        return new Vector2(x, y);
     }
 }
 
