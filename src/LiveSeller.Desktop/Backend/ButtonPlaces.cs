@@ -48,6 +48,7 @@ internal static unsafe partial class X11ButtonPlaces
 
     static delegate* unmanaged<IntPtr, XButtonEvent*, void*, int> convertPress, convertRelease;
     static ButtonPlaces? places;
+    static IntPtr wrapped;
 
     /// <summary>
     /// Starts telling <paramref name="to"/> where the window's primary button goes down and up; the reason when it
@@ -59,13 +60,18 @@ internal static unsafe partial class X11ButtonPlaces
         {
             var display = glXGetCurrentDisplay();
             if (display == IntPtr.Zero) return "the window has no X connection current";
-            if (convertPress == null)
+            // Each window gets a connection of its own (a window made again closes the old one); a connection
+            // wrapped already is left as it is, so the wrapper never calls itself.
+            if (display != wrapped)
             {
+                var onPress = (IntPtr)(delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)&OnPress;
+                var onRelease = (IntPtr)(delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)&OnRelease;
                 // Xlib's own conversion, which every core event type has from the connection's opening.
-                var press = XESetWireToEvent(display, ButtonPress, (IntPtr)(delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)&OnPress);
-                var release = XESetWireToEvent(display, ButtonRelease, (IntPtr)(delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)&OnRelease);
-                convertPress = (delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)press;
-                convertRelease = (delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)release;
+                var press = XESetWireToEvent(display, ButtonPress, onPress);
+                var release = XESetWireToEvent(display, ButtonRelease, onRelease);
+                if (press != onPress) convertPress = (delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)press;
+                if (release != onRelease) convertRelease = (delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)release;
+                wrapped = display;
             }
             places = to;
             return null;
