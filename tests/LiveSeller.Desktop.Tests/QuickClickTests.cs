@@ -55,6 +55,31 @@ public class QuickClickTests
         }
     }
 
+    [Fact]
+    public void A_step_that_shows_the_buttons_change_sees_the_pointer_where_the_change_was()
+    {
+        // Steps of (place heard since the last step, button down, tap found, where the pointer reads) → where the step sees it.
+        var places = new ButtonPlaces();
+        Vector2 a = new(100, 200), b = new(5, 5), c = new(300, 40);
+        (Vector2? Heard, bool Down, bool Tap, Vector2 Pointer, Vector2 Seen, string What)[] steps =
+        [
+            (null, false, false, b, b, "no button event: where the pointer is"),
+            (a, true, false, b, a, "a press read with a move after it: where it was pressed"),
+            (null, true, false, c, c, "held and dragged: the pointer"),
+            (a, false, false, b, a, "released, then moved away at once: where it was released"),
+            (a, false, false, b, b, "a tap whose click is told only at the next step (Windows): the place waits..."),
+            (null, false, true, b, a, "...for the tap"),
+            (null, false, true, c, c, "a tap with no place heard: the pointer"),
+            (c, true, false, b, c, "the last place heard wins"),
+        ];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var (heard, down, tap, pointer, seen, what) = steps[i];
+            if (heard is { } h) places.Heard((int)h.X, (int)h.Y);
+            Assert.True(places.PointerFor(down, tap, pointer) == seen, $"step {i}: {what}");
+        }
+    }
+
     internal const string Setup = "load MainGame\nwait 30\nset Guide_ID 20\nwait 2\ntap AllUI/MainUI/SetBT\nwait 30\n";
     internal const string Music = "AllUI/PanelUI/SetPanel/MusicBT";
 

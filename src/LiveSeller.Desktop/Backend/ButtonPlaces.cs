@@ -11,7 +11,7 @@ namespace LiveSeller.Desktop.Backend;
 internal sealed class ButtonPlaces
 {
     int x, y;
-    bool heard;
+    bool heard, wasDown;
 
     /// <summary>A press or release of the primary button at (x, y) was read from the window's events.</summary>
     public void Heard(int atX, int atY)
@@ -21,13 +21,19 @@ internal sealed class ButtonPlaces
         heard = true;
     }
 
-    /// <summary>The place of the last press or release read since the last call, if there was one.</summary>
-    public bool Take(out Vector2 at)
+    /// <summary>
+    /// Called once a step with the button's state then (down, or a tap found): where the step is to see the pointer.
+    /// The place heard last where the step shows the button's change, else <paramref name="pointer"/>. A place is kept
+    /// until a step shows its change, as a tap may be told a step after its events were read (the window's messages
+    /// on Windows arrive as it reads them, after that step's heard clicks were taken).
+    /// </summary>
+    public Vector2 PointerFor(bool down, bool tapped, Vector2 pointer)
     {
-        at = new Vector2(x, y);
-        bool was = heard;
+        bool changed = down != wasDown || tapped;
+        wasDown = down;
+        if (!changed || !heard) return pointer;
         heard = false;
-        return was;
+        return new Vector2(x, y);
     }
 }
 
@@ -42,6 +48,7 @@ internal static unsafe partial class X11ButtonPlaces
 
     static delegate* unmanaged<IntPtr, XButtonEvent*, void*, int> convertPress, convertRelease;
     static ButtonPlaces? places;
+    static IntPtr wrapped;
 
     /// <summary>
     /// Starts telling <paramref name="to"/> where the window's primary button goes down and up; the reason when it
@@ -53,13 +60,18 @@ internal static unsafe partial class X11ButtonPlaces
         {
             var display = glXGetCurrentDisplay();
             if (display == IntPtr.Zero) return "the window has no X connection current";
-            if (convertPress == null)
+            // Each window gets a connection of its own (a window made again closes the old one); a connection
+            // wrapped already is left as it is, so the wrapper never calls itself.
+            if (display != wrapped)
             {
+                var onPress = (IntPtr)(delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)&OnPress;
+                var onRelease = (IntPtr)(delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)&OnRelease;
                 // Xlib's own conversion, which every core event type has from the connection's opening.
-                var press = XESetWireToEvent(display, ButtonPress, (IntPtr)(delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)&OnPress);
-                var release = XESetWireToEvent(display, ButtonRelease, (IntPtr)(delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)&OnRelease);
-                convertPress = (delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)press;
-                convertRelease = (delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)release;
+                var press = XESetWireToEvent(display, ButtonPress, onPress);
+                var release = XESetWireToEvent(display, ButtonRelease, onRelease);
+                if (press != onPress) convertPress = (delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)press;
+                if (release != onRelease) convertRelease = (delegate* unmanaged<IntPtr, XButtonEvent*, void*, int>)release;
+                wrapped = display;
             }
             places = to;
             return null;

@@ -82,12 +82,13 @@ internal sealed class RaylibInput : IInput
         _rawButtons?.Drain(_heard);
         Raylib.PollInputEvents();
         EventsPolled();
-        PointerPosition = _placesHeard && _places.Take(out var at) ? at : PixelDensity.Pointer(Raylib.GetMousePosition());
         PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         WheelDelta = _wheel;
         _wheel = 0;
         TappedWithinFrame = _rawButtons is not null && _taps.Take(PointerDown, Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+        var pointer = PixelDensity.Pointer(Raylib.GetMousePosition());
+        PointerPosition = _placesHeard ? _places.PointerFor(PointerDown, TappedWithinFrame, pointer) : pointer;
     }
 
     public void Dispose()
