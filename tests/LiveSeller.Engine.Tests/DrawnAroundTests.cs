@@ -57,6 +57,21 @@ public class DrawnAroundTests
             }
     }
 
+    [Theory]
+    [InlineData(10, true)] // the panel's edges cross its straight sides
+    [InlineData(40, false)] // they would cut through its corners
+    public void A_rounded_card_under_a_panel_is_drawn_around_it_only_where_its_corners_stay_whole(float radius, bool around)
+    {
+        var card = new RectF(10, 20, 180, 95);
+        var screen = Replayed(r =>
+        {
+            r.FillRoundedRect(card, radius, Glow);
+            r.FillRect(Body, Panel);
+        });
+        Assert.Equal(around ? 0 : 1, Painted(screen, Glow, 100, 60));
+        Assert.Equal(1, Painted(screen, Glow, 15, 60));
+    }
+
     [Fact]
     public void A_gradient_under_a_panel_is_drawn_whole()
     {

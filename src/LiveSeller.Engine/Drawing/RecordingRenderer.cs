@@ -228,7 +228,7 @@ internal sealed class RecordingRenderer : IRenderer
             {
                 if (Inside(reach, o)) { c.Hidden = true; break; }
                 float over = Area(reach.Intersect(o));
-                if (over >= most && DrawnAlike(c)) { most = over; c.Around = o; }
+                if (over >= most && CutsAlike(c, o)) { most = over; c.Around = o; }
             }
             if (c.Hidden) c.Around = default;
             if (c.Hidden || c.Opaque.W * c.Opaque.H < MinCover) continue;
@@ -237,9 +237,23 @@ internal sealed class RecordingRenderer : IRenderer
         hiddenFound = true;
     }
 
-    // A call drawn in pieces paints each pixel as it does whole: one colour over a rectangle, or a kept picture drawn
-    // texel for texel (a cut elsewhere moves a gradient's colours or a scaled picture's sampling by a rounding).
-    static bool DrawnAlike(in Call c) => c.Op == Op.Rect || c.Op == Op.Texture && c.Version != 0 && c.I == 0 && c.C == c.G && c.D == c.H;
+    // The call cut around the cover paints each pixel as it does whole: one colour over a rectangle, a kept picture
+    // drawn texel for texel, or a rounded rectangle of one colour whose corners the cut leaves whole (its edges are cut
+    // only along, where its picture does not change). Elsewhere a cut moves a gradient's colours or a scaled picture's
+    // sampling by a rounding.
+    bool CutsAlike(in Call c, RectF o)
+    {
+        if (c.Op == Op.Rect) return true;
+        if (c.Op == Op.Texture) return c.Version != 0 && c.I == 0 && c.C == c.G && c.D == c.H;
+        if (!(c.Op == Op.Rounded || c.Op == Op.RoundedGradient && c.C1 == c.C2)) return false;
+        float x = c.A + ox, y = c.B + oy, corner = MathF.Min(c.E, MathF.Min(c.C, c.D) / 2);
+        if (c.E <= 0.25f) return true; // drawn as a rectangle
+        return Straight(o.X, x, c.C, corner) && Straight(o.Right, x, c.C, corner) && Straight(o.Y, y, c.D, corner) && Straight(o.Bottom, y, c.D, corner);
+    }
+
+    // A cut at edge crosses a rounded rectangle's side (from start, length long, corners corner) outside its corners.
+    static bool Straight(float edge, float start, float length, float corner) =>
+        edge <= start || edge >= start + length || edge >= start + corner && edge <= start + length - corner;
 
     // A cover joins those it makes a rectangle with (the join may then make one with another); past the most kept,
     // the smallest goes.
