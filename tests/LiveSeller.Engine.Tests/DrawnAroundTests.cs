@@ -57,19 +57,20 @@ public class DrawnAroundTests
             }
     }
 
-    [Theory]
-    [InlineData(10, true)] // the panel's edges cross its straight sides
-    [InlineData(40, false)] // they would cut through its corners
-    public void A_rounded_card_under_a_panel_is_drawn_around_it_only_where_its_corners_stay_whole(float radius, bool around)
+    [Fact]
+    public void A_rounded_card_under_a_panel_is_drawn_around_it_within_its_straight_middle_only()
     {
-        var card = new RectF(10, 20, 180, 95);
+        // Corners of 30: its straight middle runs from 30 to 170 across and 30 to 90 down; the panel reaches further.
         var screen = Replayed(r =>
         {
-            r.FillRoundedRect(card, radius, Glow);
+            r.FillRoundedRect(new RectF(0, 0, 200, 120), 30, Glow);
             r.FillRect(Body, Panel);
         });
-        Assert.Equal(around ? 0 : 1, Painted(screen, Glow, 100, 60));
-        Assert.Equal(1, Painted(screen, Glow, 15, 60));
+        Assert.Equal(0, Painted(screen, Glow, 100, 60)); // under the panel, in the middle
+        Assert.Equal(1, Painted(screen, Glow, 25, 60)); // under the panel, beside the middle: a cut there would cross a corner
+        Assert.Equal(1, Painted(screen, Glow, 100, 95));
+        Assert.Equal(1, Painted(screen, Glow, 5, 5));
+        Assert.Equal(1, Painted(screen, Glow, 100, 10));
     }
 
     [Fact]
