@@ -58,6 +58,22 @@ public class DrawnAroundTests
     }
 
     [Fact]
+    public void A_rounded_card_under_a_panel_is_drawn_around_it_within_its_straight_middle_only()
+    {
+        // Corners of 30: its straight middle runs from 30 to 170 across and 30 to 90 down; the panel reaches further.
+        var screen = Replayed(r =>
+        {
+            r.FillRoundedRect(new RectF(0, 0, 200, 120), 30, Glow);
+            r.FillRect(Body, Panel);
+        });
+        Assert.Equal(0, Painted(screen, Glow, 100, 60)); // under the panel, in the middle
+        Assert.Equal(1, Painted(screen, Glow, 25, 60)); // under the panel, beside the middle: a cut there would cross a corner
+        Assert.Equal(1, Painted(screen, Glow, 100, 95));
+        Assert.Equal(1, Painted(screen, Glow, 5, 5));
+        Assert.Equal(1, Painted(screen, Glow, 100, 10));
+    }
+
+    [Fact]
     public void A_gradient_under_a_panel_is_drawn_whole()
     {
         // Cut on the processor its colours would round otherwise than drawn whole: it is left as it is.

@@ -30,6 +30,8 @@ public class PartialDrawingTests
         public int ScreenHeight => Calls.ScreenHeight;
         public void BeginFrame(Color32 clear) { Calls.BeginFrame(clear); Frames.Add("whole"); Parts.Clear(); }
         public void BeginFrameOver() { Calls.BeginFrame(default); Frames.Add("over"); Parts.Clear(); }
+        public void BeginFrameCovered() { Calls.BeginFrame(default); Frames.Add("whole"); Parts.Clear(); Uncleared++; }
+        public int Uncleared;
         public void EndFrame() => Calls.EndFrame();
         public void EndFrameParts(IReadOnlyList<RectF> parts) { Calls.EndFrame(); Parts.AddRange(parts); }
         public void PresentPending() => Frames.Add("kept");
@@ -105,6 +107,16 @@ public class PartialDrawingTests
 
     // Screen pixels of the canvas point (x, y) in units (centre origin, y up): canvas 750 × 1334 on a screen as large.
     static Vector2 Px(float x, float y) => new(375 + x, 667 - y);
+
+    [Theory]
+    [InlineData(255, 1)] // an opaque back paints every pixel: nothing to clear
+    [InlineData(200, 0)] // the clear colour shows through a see-through one
+    public void A_frame_drawn_whole_is_cleared_first_only_where_its_calls_leave_a_pixel_showing(byte backAlpha, int uncleared)
+    {
+        var scene = new Scene(root => Box(root, "Back", Vector2.Zero, new Vector2(750, 1334), new Color32(30, 30, 30, backAlpha)));
+        Assert.Equal("whole", scene.Frame());
+        Assert.Equal(uncleared, scene.Screen.Uncleared);
+    }
 
     [Fact]
     public void A_still_picture_is_kept_once_and_drawn_again_only_where_it_changed()

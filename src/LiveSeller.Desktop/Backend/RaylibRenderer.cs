@@ -77,6 +77,8 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IPartsPresente
 
     public void BeginFrameOver() => _presenter.Begin(_beforeDrawing);
 
+    public void BeginFrameCovered() => _presenter.Begin(_beforeDrawing);
+
     public void PresentPending() => _presenter.PresentPending();
 
     public void EndFrame()

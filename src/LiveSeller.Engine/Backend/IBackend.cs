@@ -263,6 +263,9 @@ public interface IPartsPresenter : IFramePresenter
     /// <summary>Begins a frame over the last one, nothing cleared (only while <see cref="KeepsFrame"/>).</summary>
     void BeginFrameOver();
 
+    /// <summary>Begins a frame drawn whole whose calls paint every pixel at full opacity: nothing cleared (ended by EndFrame).</summary>
+    void BeginFrameCovered();
+
     /// <summary>Ends a frame begun over the last one; only the given rectangles (screen pixels) changed and are shown.</summary>
     void EndFrameParts(IReadOnlyList<RectF> parts);
 }

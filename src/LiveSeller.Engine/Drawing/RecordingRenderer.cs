@@ -227,8 +227,9 @@ internal sealed class RecordingRenderer : IRenderer
             foreach (var o in covers)
             {
                 if (Inside(reach, o)) { c.Hidden = true; break; }
-                float over = Area(reach.Intersect(o));
-                if (over >= most && DrawnAlike(c)) { most = over; c.Around = o; }
+                var cut = CutAlike(c, o);
+                float over = Area(reach.Intersect(cut));
+                if (over >= most) { most = over; c.Around = cut; }
             }
             if (c.Hidden) c.Around = default;
             if (c.Hidden || c.Opaque.W * c.Opaque.H < MinCover) continue;
@@ -237,9 +238,33 @@ internal sealed class RecordingRenderer : IRenderer
         hiddenFound = true;
     }
 
-    // A call drawn in pieces paints each pixel as it does whole: one colour over a rectangle, or a kept picture drawn
-    // texel for texel (a cut elsewhere moves a gradient's colours or a scaled picture's sampling by a rounding).
-    static bool DrawnAlike(in Call c) => c.Op == Op.Rect || c.Op == Op.Texture && c.Version != 0 && c.I == 0 && c.C == c.G && c.D == c.H;
+    // The part of a cover the call may be cut around so that it paints each pixel as it does whole (empty: none): all
+    // of it for one colour over a rectangle or a kept picture drawn texel for texel; for a rounded rectangle of one
+    // colour, what lies within its straight middle (cut there, its corners stay whole and its edges are cut only along,
+    // where their picture does not change). Elsewhere a cut moves a gradient's colours or a scaled picture's sampling
+    // by a rounding.
+    RectF CutAlike(in Call c, RectF o)
+    {
+        if (c.Op == Op.Rect) return o;
+        if (c.Op == Op.Texture) return c.Version != 0 && c.I == 0 && c.C == c.G && c.D == c.H ? o : default;
+        if (!(c.Op == Op.Rounded || c.Op == Op.RoundedGradient && c.C1 == c.C2)) return default;
+        var r = new RectF(c.A + ox, c.B + oy, c.C, c.D);
+        if (c.E <= 0.25f) return o; // drawn as a rectangle
+        float corner = MathF.Min(c.E, MathF.Min(c.C, c.D) / 2);
+        var middle = new RectF(r.X + corner, r.Y + corner, r.W - 2 * corner, r.H - 2 * corner);
+        if (middle.W <= 0 || middle.H <= 0) return default;
+        // A cover edge beyond the rectangle cuts nothing: the cover is cut to the middle only on the sides it reaches in.
+        float x0 = o.X <= r.X ? o.X : MathF.Max(o.X, middle.X), x1 = o.Right >= r.Right ? o.Right : MathF.Min(o.Right, middle.Right);
+        float y0 = o.Y <= r.Y ? o.Y : MathF.Max(o.Y, middle.Y), y1 = o.Bottom >= r.Bottom ? o.Bottom : MathF.Min(o.Bottom, middle.Bottom);
+        if (x1 <= x0 || y1 <= y0) return default;
+        return Straight(x0, r.X, r.Right, middle.X, middle.Right) && Straight(x1, r.X, r.Right, middle.X, middle.Right)
+            && Straight(y0, r.Y, r.Bottom, middle.Y, middle.Bottom) && Straight(y1, r.Y, r.Bottom, middle.Y, middle.Bottom)
+            ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    // A cut at edge misses a rounded rectangle's side (from start to end) or crosses it between its corners.
+    static bool Straight(float edge, float start, float end, float from, float to) =>
+        edge <= start || edge >= end || edge >= from && edge <= to;
 
     // A cover joins those it makes a rectangle with (the join may then make one with another); past the most kept,
     // the smallest goes.

@@ -9,7 +9,11 @@ internal static class WholeFrame
     public static void Draw(RecordingRenderer frame, IRenderer screen, Color32 clear)
     {
         frame.PrepareText(screen, null, 0);
-        screen.BeginFrame(clear);
+        // A frame that paints all of the screen at full opacity (a room behind everything) needs no clearing first: a
+        // software renderer spends a tenth of such a frame writing the clear colour that is painted over.
+        if (screen is IPartsPresenter over && frame.LastCover(new RectF(0, 0, screen.ScreenWidth, screen.ScreenHeight)) >= 0)
+            over.BeginFrameCovered();
+        else screen.BeginFrame(clear);
         frame.Replay(screen, 0, 0);
         screen.EndFrame();
     }
