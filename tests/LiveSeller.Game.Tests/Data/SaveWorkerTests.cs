@@ -6,6 +6,31 @@ namespace LiveSeller.Game.Tests.Data;
 public class SaveWorkerTests
 {
     [Fact]
+    public void The_worker_runs_writes_in_order_without_being_woken_and_a_write_that_throws_stops_none_after_it()
+    {
+        var worker = new SaveWorker();
+        var ran = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var third = new ManualResetEventSlim();
+        worker.Post(() => ran.Enqueue(1));
+        worker.Post(() => throw new IOException("disk gone"));
+        worker.Post(() => ran.Enqueue(2));
+        worker.Post(() => { ran.Enqueue(3); third.Set(); });
+        // Nobody flushes: the worker finds the writes by itself.
+        Assert.True(third.Wait(TimeSpan.FromSeconds(30)), "the writes never ran");
+        Assert.Equal([1, 2, 3], ran);
+        var told = Assert.Throws<AggregateException>(worker.Flush);
+        Assert.IsType<IOException>(told.InnerException);
+
+        // Told once; a flush waits for every write asked for, a slow one and those behind it.
+        var slow = new ManualResetEventSlim();
+        worker.Post(slow.Wait);
+        worker.Post(() => ran.Enqueue(4));
+        ThreadPool.QueueUserWorkItem(_ => slow.Set());
+        worker.Flush();
+        Assert.Equal([1, 2, 3, 4], ran);
+    }
+
+    [Fact]
     public void The_player_record_written_off_the_frame_is_the_one_of_the_saves_frame_in_every_field()
     {
         using var folder = new TempFolder();
