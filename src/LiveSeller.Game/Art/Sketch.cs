@@ -13,10 +13,15 @@ public readonly struct Sketch
 {
     readonly DrawContext ctx;
     readonly float ox, oy, k;
+    // The screen in pixels: a shape wholly off it is not drawn (a room reaches far past a narrow window's edges, and
+    // its drawing runs again every frame).
+    readonly float sw, sh;
 
     public Sketch(DrawContext ctx, RectF pixels, float width = 100, float height = 100)
     {
         this.ctx = ctx;
+        sw = ctx.Renderer.ScreenWidth;
+        sh = ctx.Renderer.ScreenHeight;
         k = MathF.Min(pixels.W / width, pixels.H / height);
         ox = pixels.X + (pixels.W - width * k) / 2;
         oy = pixels.Y + (pixels.H - height * k) / 2;
@@ -30,38 +35,76 @@ public readonly struct Sketch
 
     RectF R(float x, float y, float w, float h) => new(ox + x * k, oy + y * k, w * k, h * k);
 
-    public void Rect(float x, float y, float w, float h, Color32 c) => ctx.FillRect(R(x, y, w, h), c);
+    // A pixel of slack: an anti-aliased edge reaches a little past its shape.
+    bool Off(float left, float top, float right, float bottom) => right < -1 || bottom < -1 || left > sw + 1 || top > sh + 1;
+
+    bool Off(RectF r) => Off(r.X, r.Y, r.Right, r.Bottom);
+
+    bool OffCircle(Vector2 c, float radius) => Off(c.X - radius, c.Y - radius, c.X + radius, c.Y + radius);
+
+    public void Rect(float x, float y, float w, float h, Color32 c)
+    {
+        var r = R(x, y, w, h);
+        if (!Off(r)) ctx.FillRect(r, c);
+    }
 
     /// <summary>A vertical gradient, top colour to bottom colour.</summary>
-    public void Gradient(float x, float y, float w, float h, Color32 top, Color32 bottom) => ctx.FillRectGradient(R(x, y, w, h), top, bottom);
+    public void Gradient(float x, float y, float w, float h, Color32 top, Color32 bottom)
+    {
+        var r = R(x, y, w, h);
+        if (!Off(r)) ctx.FillRectGradient(r, top, bottom);
+    }
 
-    public void Round(float x, float y, float w, float h, float radius, Color32 c) => ctx.FillRoundedRect(R(x, y, w, h), radius * k, c);
+    public void Round(float x, float y, float w, float h, float radius, Color32 c)
+    {
+        var r = R(x, y, w, h);
+        if (!Off(r)) ctx.FillRoundedRect(r, radius * k, c);
+    }
 
-    public void Outline(float x, float y, float w, float h, float radius, float thickness, Color32 c) =>
-        ctx.StrokeRoundedRect(R(x, y, w, h), radius * k, MathF.Max(1, thickness * k), c);
+    public void Outline(float x, float y, float w, float h, float radius, float thickness, Color32 c)
+    {
+        var r = R(x, y, w, h);
+        float t = MathF.Max(1, thickness * k);
+        if (!Off(r.X - t, r.Y - t, r.Right + t, r.Bottom + t)) ctx.StrokeRoundedRect(r, radius * k, t, c);
+    }
 
-    public void Circle(float cx, float cy, float radius, Color32 c) => ctx.FillCircle(P(cx, cy), radius * k, c);
+    public void Circle(float cx, float cy, float radius, Color32 c)
+    {
+        var p = P(cx, cy);
+        if (!OffCircle(p, radius * k)) ctx.FillCircle(p, radius * k, c);
+    }
 
     /// <summary>A ring of the given outer radius (a round outline; what is behind shows through the middle).</summary>
     public void Ring(float cx, float cy, float radius, float thickness, Color32 c) =>
         Outline(cx - radius, cy - radius, 2 * radius, 2 * radius, radius, thickness, c);
 
     /// <summary>A pie slice; degrees, 0 = up, clockwise.</summary>
-    public void Sector(float cx, float cy, float radius, float startDeg, float endDeg, Color32 c) =>
-        ctx.FillSector(P(cx, cy), radius * k, startDeg, endDeg, c);
+    public void Sector(float cx, float cy, float radius, float startDeg, float endDeg, Color32 c)
+    {
+        var p = P(cx, cy);
+        if (!OffCircle(p, radius * k)) ctx.FillSector(p, radius * k, startDeg, endDeg, c);
+    }
 
-    public void Tri(float x1, float y1, float x2, float y2, float x3, float y3, Color32 c) =>
-        ctx.FillTriangle(P(x1, y1), P(x2, y2), P(x3, y3), c);
+    public void Tri(float x1, float y1, float x2, float y2, float x3, float y3, Color32 c)
+    {
+        Vector2 a = P(x1, y1), b = P(x2, y2), d = P(x3, y3);
+        if (!Off(MathF.Min(a.X, MathF.Min(b.X, d.X)), MathF.Min(a.Y, MathF.Min(b.Y, d.Y)), MathF.Max(a.X, MathF.Max(b.X, d.X)), MathF.Max(a.Y, MathF.Max(b.Y, d.Y))))
+            ctx.FillTriangle(a, b, d, c);
+    }
 
     /// <summary>A four-cornered shape as two triangles (corners in order around it).</summary>
     public void Quad(float x1, float y1, float x2, float y2, float x3, float y3, float x4, float y4, Color32 c)
     {
-        ctx.FillTriangle(P(x1, y1), P(x2, y2), P(x3, y3), c);
-        ctx.FillTriangle(P(x1, y1), P(x3, y3), P(x4, y4), c);
+        Tri(x1, y1, x2, y2, x3, y3, c);
+        Tri(x1, y1, x3, y3, x4, y4, c);
     }
 
-    public void Line(float x1, float y1, float x2, float y2, float thickness, Color32 c) =>
-        ctx.DrawLine(P(x1, y1), P(x2, y2), MathF.Max(1, thickness * k), c);
+    public void Line(float x1, float y1, float x2, float y2, float thickness, Color32 c)
+    {
+        Vector2 a = P(x1, y1), b = P(x2, y2);
+        float t = MathF.Max(1, thickness * k);
+        if (!Off(MathF.Min(a.X, b.X) - t, MathF.Min(a.Y, b.Y) - t, MathF.Max(a.X, b.X) + t, MathF.Max(a.Y, b.Y) + t)) ctx.DrawLine(a, b, t, c);
+    }
 
     /// <summary>A four-pointed sparkle.</summary>
     public void Sparkle(float cx, float cy, float size, Color32 c)

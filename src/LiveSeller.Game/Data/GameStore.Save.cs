@@ -91,7 +91,8 @@ public sealed partial class GameStore
 
     // The snapshot waiting for the worker (a newer one replaces it: the worker writes the latest), and one kept for
     // the next save, so a save on the frame costs only the copying of references.
-    private SaveSnapshot? _queuedSnapshot, _spareSnapshot;
+    // Two are kept: the worker may still be writing one, and another wait for it, when the frame asks again.
+    private SaveSnapshot? _queuedSnapshot, _spareSnapshot, _otherSpareSnapshot;
     private Action? _writeQueued;
     // Used by the worker alone, one write after another.
     private readonly System.Text.StringBuilder _workerText = new(4096);
@@ -114,7 +115,10 @@ public sealed partial class GameStore
         Volatile.Write(ref _offFrameResult, result);
     }
 
-    private void Recycle(SaveSnapshot snapshot) => Volatile.Write(ref _spareSnapshot, snapshot);
+    private void Recycle(SaveSnapshot snapshot)
+    {
+        if (Interlocked.CompareExchange(ref _spareSnapshot, snapshot, null) != null) Volatile.Write(ref _otherSpareSnapshot, snapshot);
+    }
 
     /// <summary>The outcome of a write off the frame, taken in on the frame: told as any save's would be.</summary>
     private void TakeOffFrameResult()
@@ -189,7 +193,7 @@ public sealed partial class GameStore
     {
         try
         {
-            snapshot = TakeSnapshot(Interlocked.Exchange(ref _spareSnapshot, null) ?? new SaveSnapshot());
+            snapshot = TakeSnapshot(Interlocked.Exchange(ref _spareSnapshot, null) ?? Interlocked.Exchange(ref _otherSpareSnapshot, null) ?? new SaveSnapshot());
             return true;
         }
         catch (Exception e)

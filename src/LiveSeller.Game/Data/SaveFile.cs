@@ -72,6 +72,7 @@ public static class SaveFile
 
     static StringBuilder Write(SaveSnapshot save, StringBuilder sb)
     {
+        save.MakePlayerText();
         sb.Clear();
         int filler = 0;
         sb.Append(Prologue);

@@ -10,7 +10,11 @@ namespace LiveSeller.Game.Data;
 /// </summary>
 public sealed class SaveSnapshot
 {
+    /// <summary>The player record's texts, made from <see cref="player"/> with the file's text (<see cref="MakePlayerText"/>).</summary>
     internal readonly string[] Perdata = new string[PerdataSlot.Count];
+    // The player's values as they stood: copied on the frame, turned into text where the file is made (dates and
+    // cash take some formatting, which a save during a broadcast need not cost the frame).
+    readonly Model.Player player = new();
     internal readonly List<string> Skills = new(8);
     /// <summary>Stock rows flattened: id, units, price.</summary>
     internal readonly List<int> Goods = new(3 * 26);
@@ -32,7 +36,7 @@ public sealed class SaveSnapshot
     /// <summary>Fills this snapshot from the store's current state, drawing the filler letters.</summary>
     internal SaveSnapshot Take(GameStore store, bool withStats)
     {
-        SaveFile.PlayerText(store.Player, Perdata);
+        CopyPlayer(store.Player, player);
         Fillers.Clear();
         for (int k = 0; k < SaveFile.ScrambledPerdata; k++) Fill(store);
         Numbers(Skills, store.SkillLevels);
@@ -66,6 +70,31 @@ public sealed class SaveSnapshot
         Stats = withStats ? statsCopy : null;
         return this;
     }
+
+    static void CopyPlayer(Model.Player from, Model.Player to)
+    {
+        to.Fans = from.Fans;
+        to.Cash = from.Cash;
+        to.RoomLevel = from.RoomLevel;
+        to.LooksLevel = from.LooksLevel;
+        to.CangLevel = from.CangLevel;
+        to.Day = from.Day;
+        to.Allowance = from.Allowance;
+        to.AwardStamp = from.AwardStamp;
+        Copy(from.PKRefreshes, to.PKRefreshes);
+        Copy(from.TaskRefreshes, to.TaskRefreshes);
+        to.Role = from.Role;
+        Copy(from.FestivalRefreshes, to.FestivalRefreshes);
+
+        static void Copy(Model.DailyCount from, Model.DailyCount to)
+        {
+            to.Used = from.Used;
+            to.Day = from.Day;
+        }
+    }
+
+    /// <summary>The player record's texts from the values taken (reads nothing of the store: it may run off the frame).</summary>
+    internal void MakePlayerText() => SaveFile.PlayerText(player, Perdata);
 
     void Fill(GameStore store) => Fillers.Add((byte)store.RandomBelow(DataCode.otherCode.Count));
 

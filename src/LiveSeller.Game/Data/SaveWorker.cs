@@ -5,23 +5,72 @@ namespace LiveSeller.Game.Data;
 /// lands before an earlier one). <see cref="Flush"/> waits for every write asked for so far: the game does so
 /// before its last save on quitting, so nothing asked for is lost when the process ends.
 /// </summary>
+/// <remarks>
+/// Asking costs the frame no wake-up of another thread (on a loaded machine or a virtual one that took 10 to 30 µs,
+/// a third of a frame): the worker's own thread looks for writes every <see cref="LookEvery"/>, and at once when
+/// something waits in <see cref="Flush"/>. A write starts at most that much later than it was asked for.
+/// </remarks>
 public sealed class SaveWorker
 {
+    /// <summary>How long a write asked for may wait before the worker looks.</summary>
+    public static readonly TimeSpan LookEvery = TimeSpan.FromMilliseconds(50);
+
     readonly object gate = new();
-    Task tail = Task.CompletedTask;
+    readonly Queue<Action> writes = new();
+    Thread? thread;
+    long asked, done;
+    int flushing;
+    // A write that threw despite handling its own errors: the next flush tells of it rather than losing it.
+    Exception? failed;
 
     /// <summary>Queues a write; it runs after every write queued before it. The write handles its own errors.</summary>
     public void Post(Action write)
     {
         ArgumentNullException.ThrowIfNull(write);
-        lock (gate) tail = tail.ContinueWith(static (_, w) => ((Action)w!)(), write, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        lock (gate)
+        {
+            writes.Enqueue(write);
+            asked++;
+            if (thread != null) return;
+            thread = new Thread(Run) { IsBackground = true, Name = "save worker" };
+        }
+        thread.Start();
     }
 
     /// <summary>Waits until every queued write has finished.</summary>
     public void Flush()
     {
-        Task t;
-        lock (gate) t = tail;
-        t.Wait();
+        Exception? e;
+        lock (gate)
+        {
+            long target = asked;
+            flushing++;
+            Monitor.PulseAll(gate);
+            while (done < target) Monitor.Wait(gate);
+            flushing--;
+            e = failed;
+            failed = null;
+        }
+        if (e != null) throw new AggregateException("a save write failed", e);
+    }
+
+    void Run()
+    {
+        while (true)
+        {
+            Action write;
+            lock (gate)
+            {
+                while (writes.Count == 0) Monitor.Wait(gate, LookEvery);
+                write = writes.Dequeue();
+            }
+            try { write(); }
+            catch (Exception e) { lock (gate) failed ??= e; }
+            lock (gate)
+            {
+                done++;
+                if (flushing > 0) Monitor.PulseAll(gate);
+            }
+        }
     }
 }

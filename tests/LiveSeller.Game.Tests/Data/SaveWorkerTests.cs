@@ -6,6 +6,70 @@ namespace LiveSeller.Game.Tests.Data;
 public class SaveWorkerTests
 {
     [Fact]
+    public void The_worker_runs_writes_in_order_without_being_woken_and_a_write_that_throws_stops_none_after_it()
+    {
+        var worker = new SaveWorker();
+        var ran = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var third = new ManualResetEventSlim();
+        worker.Post(() => ran.Enqueue(1));
+        worker.Post(() => throw new IOException("disk gone"));
+        worker.Post(() => ran.Enqueue(2));
+        worker.Post(() => { ran.Enqueue(3); third.Set(); });
+        // Nobody flushes: the worker finds the writes by itself.
+        Assert.True(third.Wait(TimeSpan.FromSeconds(30)), "the writes never ran");
+        Assert.Equal([1, 2, 3], ran);
+        var told = Assert.Throws<AggregateException>(worker.Flush);
+        Assert.IsType<IOException>(told.InnerException);
+
+        // Told once; a flush waits for every write asked for, a slow one and those behind it.
+        var slow = new ManualResetEventSlim();
+        worker.Post(slow.Wait);
+        worker.Post(() => ran.Enqueue(4));
+        ThreadPool.QueueUserWorkItem(_ => slow.Set());
+        worker.Flush();
+        Assert.Equal([1, 2, 3, 4], ran);
+    }
+
+    [Fact]
+    public void The_player_record_written_off_the_frame_is_the_one_of_the_saves_frame_in_every_field()
+    {
+        using var folder = new TempFolder();
+        var s = TestStores.Started(folder.Path);
+        var release = new ManualResetEventSlim();
+        s.SaveWorker = new SaveWorker();
+        s.SaveWorker.Post(release.Wait);
+
+        var p = s.Player;
+        p.Fans = 123456;
+        p.Cash = new Money(7, 65432100);
+        (p.RoomLevel, p.LooksLevel, p.CangLevel, p.Day, p.Allowance) = (33, 44, 5, 66, 7);
+        p.AwardStamp = new DateTime(2026, 12, 20, 8, 30, 15);
+        p.PKRefreshes = new DailyCount { Used = 1, Day = new DateOnly(2026, 12, 21) };
+        p.TaskRefreshes.Used = 2;
+        p.TaskRefreshes.Day = new DateOnly(2026, 12, 22);
+        p.FestivalRefreshes = new DailyCount { Used = 3, Day = new DateOnly(2026, 12, 23) };
+        p.Role = Role.Daughter;
+        var expected = SaveFile.PlayerText(p);
+        s.isSaveData = true;
+        s.SaveData();
+
+        // The frames go on while the disk is slow: every field, and the daily counters in place, change.
+        p.Fans = 1;
+        p.Cash = new Money(0, 1);
+        (p.RoomLevel, p.LooksLevel, p.CangLevel, p.Day, p.Allowance) = (1, 1, 1, 1, 1);
+        p.AwardStamp = null;
+        p.PKRefreshes.Used = 9;
+        p.TaskRefreshes = new DailyCount();
+        p.FestivalRefreshes.Day = null;
+        p.Role = Role.Son;
+        release.Set();
+        s.SaveWorker.Flush();
+
+        Assert.Equal(expected, SaveFile.PlayerText(TestStores.Started(folder.Path).Player));
+        Assert.True(typeof(Player).GetProperties().Length == 12, "a field added to the player record needs its place in the save's copy of it too");
+    }
+
+    [Fact]
     public void Saves_off_the_frame_keep_the_frames_state_land_in_order_and_are_flushed_by_the_quit_save()
     {
         using var folder = new TempFolder();
