@@ -82,11 +82,12 @@ public sealed partial class GameStore
         TakeOffFrameResult();
         if (_framesSinceSave < ProgressSaveWindow) _framesSinceSave++;
         if (!isSaveData && !(ProgressSavePending && _framesSinceSave >= ProgressSaveWindow && BroadcastClockRuns)) return;
+        bool asked = isSaveData;
         isSaveData = false;
         ProgressSavePending = false;
         _framesSinceSave = 0;
         if (SaveWorker is not { } worker) TrySave();
-        else if (TrySnapshot(out var snapshot)) PostWrite(worker, snapshot);
+        else if (TrySnapshot(out var snapshot)) PostWrite(worker, snapshot, now: asked);
     }
 
     // The snapshot waiting for the worker (a newer one replaces it: the worker writes the latest), and one kept for
@@ -97,11 +98,17 @@ public sealed partial class GameStore
     // Used by the worker alone, one write after another.
     private readonly System.Text.StringBuilder _workerText = new(4096);
 
-    private void PostWrite(SaveWorker worker, SaveSnapshot? snapshot)
+    // A request (a purchase, an upgrade, a claim, a session's end) is written at once: a kill must never lose it. A
+    // broadcast's progress may wait for the worker's next look.
+    private void PostWrite(SaveWorker worker, SaveSnapshot? snapshot, bool now)
     {
         if (snapshot == null) return;
-        if (Interlocked.Exchange(ref _queuedSnapshot, snapshot) is { } superseded) Recycle(superseded);
-        else worker.Post(_writeQueued ??= WriteQueued);
+        if (Interlocked.Exchange(ref _queuedSnapshot, snapshot) is { } superseded)
+        {
+            Recycle(superseded);
+            if (now) worker.Wake();
+        }
+        else worker.Post(_writeQueued ??= WriteQueued, now);
     }
 
     // On the worker: the latest snapshot becomes the files' texts and is written.

@@ -31,6 +31,43 @@ public class SaveWorkerTests
     }
 
     [Fact]
+    public void A_write_that_must_not_wait_starts_at_once_and_takes_the_waiting_ones_before_it()
+    {
+        // A worker that would look only once an hour: only a wake-up can start its writes.
+        var worker = new SaveWorker(TimeSpan.FromHours(1));
+        var ran = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var first = new ManualResetEventSlim();
+        worker.Post(() => { ran.Enqueue("started"); first.Set(); });
+        Assert.True(first.Wait(TimeSpan.FromSeconds(30)), "the first write never started");
+
+        var urgent = new ManualResetEventSlim();
+        worker.Post(() => ran.Enqueue("progress"), now: false);
+        Thread.Sleep(100);
+        Assert.Equal(["started"], ran); // a progress save waits for the worker's look
+        worker.Post(() => { ran.Enqueue("purchase"); urgent.Set(); });
+        Assert.True(urgent.Wait(TimeSpan.FromSeconds(30)), "a purchase's save waited for the worker's look");
+        Assert.Equal(["started", "progress", "purchase"], ran);
+    }
+
+    [Fact]
+    public void A_requested_save_is_on_disk_without_a_flush_while_the_worker_looks_seldom()
+    {
+        using var folder = new TempFolder();
+        var s = TestStores.Started(folder.Path);
+        s.SaveWorker = new SaveWorker(TimeSpan.FromHours(1));
+        s.SaveWorker.Post(() => { }); // the worker's thread is up and idle
+        s.SaveWorker.Flush();
+
+        s.Player.Cash = new Money(0, 4321);
+        s.isSaveData = true; // a purchase, an upgrade, a claim
+        s.SaveData();
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (!(File.Exists(s.SavePath) && TestStores.Started(folder.Path).Player.Cash == new Money(0, 4321)) && DateTime.UtcNow < until)
+            Thread.Sleep(20);
+        Assert.Equal(new Money(0, 4321), TestStores.Started(folder.Path).Player.Cash);
+    }
+
+    [Fact]
     public void The_player_record_written_off_the_frame_is_the_one_of_the_saves_frame_in_every_field()
     {
         using var folder = new TempFolder();
