@@ -139,6 +139,23 @@ public class DrawnAroundTests
     }
 
     [Fact]
+    public void A_dimming_under_a_rounded_panel_is_left_out_under_its_middles_down_and_across_but_not_its_corners()
+    {
+        // Corners of 20 and a margin of 2 for the smoothed edge: solid down from x 42 to 148, across from y 22 to 88.
+        var screen = Replayed(r =>
+        {
+            r.FillRect(new RectF(0, 0, W, H), Dim);
+            r.FillRoundedRect(new RectF(20, 0, 150, 110), 20, Panel);
+        });
+        Assert.Equal(0, Painted(screen, Dim, 100, 5)); // in the middle down, above the middle across
+        Assert.Equal(0, Painted(screen, Dim, 25, 50)); // in the middle across, beside the middle down
+        Assert.Equal(0, Painted(screen, Dim, 100, 50));
+        Assert.Equal(1, Painted(screen, Dim, 30, 10)); // in a corner's square
+        Assert.Equal(1, Painted(screen, Dim, 165, 100));
+        Assert.Equal(1, Painted(screen, Dim, 100, 112)); // below the panel
+    }
+
+    [Fact]
     public void A_gradient_under_a_panel_is_drawn_whole()
     {
         // Cut on the processor its colours would round otherwise than drawn whole: it is left as it is.

@@ -26,6 +26,9 @@ internal sealed class RecordingRenderer : IRenderer
         // What the call is sure to paint over with full opacity (empty when nothing), and what it may paint
         // (its bounds within the clip in force); both in the recorded renderer's own pixels.
         public RectF Opaque, Reach;
+        // A rounded shape's other solid band (its middle across where Opaque is its middle down, or the other way
+        // round), within the clip; empty for other shapes. Later calls behind it are cut around both.
+        public RectF OpaqueToo;
         public bool Hidden;
         // Later opaque covers over much of the call: it is drawn only in the pieces around them, pieces[AroundStart..]
         // (none when AroundCount is 0).
@@ -38,7 +41,7 @@ internal sealed class RecordingRenderer : IRenderer
     readonly List<(RectF Rect, int Parent)> clipNodes = new(16);
     int top = -1;
     readonly List<RectF> covers = new(MaxCovers);
-    const int MaxCovers = 16;
+    const int MaxCovers = 24;
     // Opaque shapes smaller than this (pixels) are not worth looking behind.
     const float MinCover = 64 * 64;
     // A cover hiding less than this of a call is not worth cutting it around.
@@ -247,6 +250,7 @@ internal sealed class RecordingRenderer : IRenderer
             }
             if (c.Hidden || c.Opaque.W * c.Opaque.H < MinCover) continue;
             AddCover(c.Opaque);
+            if (c.OpaqueToo.W * c.OpaqueToo.H >= MinCover) AddCover(c.OpaqueToo);
         }
         hiddenFound = true;
     }
@@ -504,7 +508,7 @@ internal sealed class RecordingRenderer : IRenderer
 
     void Add(Call c, float x0, float y0, float x1, float y1) => Add(c, x0, y0, x1, y1, default);
 
-    void Add(Call c, float x0, float y0, float x1, float y1, RectF opaque)
+    void Add(Call c, float x0, float y0, float x1, float y1, RectF opaque, RectF opaqueToo = default)
     {
         var h = new HashCode();
         h.Add((int)c.Op);
@@ -531,6 +535,12 @@ internal sealed class RecordingRenderer : IRenderer
                 c.Opaque = top < 0 ? o : o.Intersect(clipNodes[top].Rect);
                 if (c.Opaque.W <= 0 || c.Opaque.H <= 0) c.Opaque = default;
             }
+            if (c.Opaque.W > 0 && opaqueToo.W > 0 && opaqueToo.H > 0)
+            {
+                var o = new RectF(opaqueToo.X + ox, opaqueToo.Y + oy, opaqueToo.W, opaqueToo.H);
+                c.OpaqueToo = top < 0 ? o : o.Intersect(clipNodes[top].Rect);
+                if (c.OpaqueToo.W <= 0 || c.OpaqueToo.H <= 0) c.OpaqueToo = default;
+            }
         }
         c.Clips = top;
         calls.Add(c);
@@ -540,24 +550,28 @@ internal sealed class RecordingRenderer : IRenderer
         minY = MathF.Min(minY, MathF.Min(y0, y1)); maxY = MathF.Max(maxY, MathF.Max(y0, y1));
     }
 
-    void AddRect(Op op, RectF r, Color32 c1, Color32 c2 = default, float e = 0, float f = 0, float grow = 0, bool flag = false, RectF opaque = default)
+    void AddRect(Op op, RectF r, Color32 c1, Color32 c2 = default, float e = 0, float f = 0, float grow = 0, bool flag = false, (RectF Most, RectF Too) opaque = default)
     {
         float x = r.X - ox, y = r.Y - oy;
         Add(new Call { Op = op, A = x, B = y, C = r.W, D = r.H, E = e, F = f, C1 = c1, C2 = c2, Bold = flag }, x - grow, y - grow, x + r.W + grow, y + r.H + grow,
-            opaque.W > 0 ? opaque with { X = opaque.X - ox, Y = opaque.Y - oy } : default);
+            Relative(opaque.Most), Relative(opaque.Too));
     }
 
-    // The pixels a filled rectangle (radius 0) or rounded one paints at full opacity: its middle band clear of the
-    // corners, less a margin for the smoothed edge.
-    static RectF Solid(RectF r, float radius, Color32 top, Color32 bottom)
+    RectF Relative(RectF o) => o.W > 0 && o.H > 0 ? o with { X = o.X - ox, Y = o.Y - oy } : default;
+
+    // The pixels a filled rectangle (radius 0) or rounded one paints at full opacity: for a rounded one its middle
+    // bands clear of the corners, down and across, less a margin for the smoothed edge (the larger first).
+    static (RectF Most, RectF Too) Solid(RectF r, float radius, Color32 top, Color32 bottom)
     {
         if (top.A != 255 || bottom.A != 255) return default;
         const float edge = 2;
         float c = MathF.Min(MathF.Max(0, radius), MathF.Min(r.W, r.H) / 2);
-        if (c <= 0) return r;
+        if (c <= 0) return (r, default);
         var tall = new RectF(r.X + c + edge, r.Y + edge, r.W - 2 * (c + edge), r.H - 2 * edge);
         var wide = new RectF(r.X + edge, r.Y + c + edge, r.W - 2 * edge, r.H - 2 * (c + edge));
-        return tall.W * tall.H >= wide.W * wide.H ? tall : wide;
+        if (tall.W <= 0 || tall.H <= 0) tall = default;
+        if (wide.W <= 0 || wide.H <= 0) wide = default;
+        return tall.W * tall.H >= wide.W * wide.H ? (tall, wide) : (wide, tall);
     }
 
     public int ScreenWidth => real.ScreenWidth;
