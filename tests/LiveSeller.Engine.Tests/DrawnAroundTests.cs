@@ -73,6 +73,88 @@ public class DrawnAroundTests
         Assert.Equal(1, Painted(screen, Glow, 100, 10));
     }
 
+    // A list's cards over a panel's inner card, as the skills panel lays them: rows with gaps, not one rectangle.
+    static readonly RectF[] Cards = [new(30.5f, 12.25f, 140, 30), new(30.5f, 46.25f, 140, 30), new(30.5f, 80.25f, 140, 30)];
+
+    static bool InCard(int x, int y)
+    {
+        foreach (var c in Cards)
+            if (x + 0.5f >= c.X && x + 0.5f < c.Right && y + 0.5f >= c.Y && y + 0.5f < c.Bottom) return true;
+        return false;
+    }
+
+    // A part of the screen drawn again: the last card lies outside it, the second across its edge.
+    static readonly RectF Part = new(10, 5, 120, 60.5f);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dimming_under_several_cards_is_drawn_once_around_all_of_them(bool inPart)
+    {
+        var screen = Replayed(r =>
+        {
+            r.FillRect(new RectF(-10, -10, W + 20, H + 20), Dim);
+            foreach (var c in Cards) r.FillRect(c, Panel);
+        }, inPart ? Part : null);
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                bool drawn = !inPart || x + 0.5f >= Part.X && x + 0.5f < Part.Right && y + 0.5f >= Part.Y && y + 0.5f < Part.Bottom;
+                Assert.Equal(!drawn || InCard(x, y) ? 0 : 1, Painted(screen, Dim, x, y));
+                Assert.Equal(drawn && InCard(x, y) ? 1 : 0, Painted(screen, Panel, x, y));
+            }
+    }
+
+    [Fact]
+    public void A_rounded_card_under_several_cards_is_cut_only_within_its_straight_middle()
+    {
+        // Corners of 20: the straight middle runs from 20 to 180 across and 20 to 100 down. The cards reach from 30.5
+        // to 170.5 across, inside it, and from 12.25 to 110.25 down, past it at both ends: there they are not cut around.
+        var screen = Replayed(r =>
+        {
+            r.FillRoundedRect(new RectF(0, 0, 200, 120), 20, Glow);
+            foreach (var c in Cards) r.FillRect(c, Panel);
+        });
+        Assert.Equal(0, Painted(screen, Glow, 100, 30)); // under the first card, in the middle
+        Assert.Equal(0, Painted(screen, Glow, 100, 60));
+        Assert.Equal(0, Painted(screen, Glow, 100, 95));
+        Assert.Equal(1, Painted(screen, Glow, 100, 44)); // between two cards
+        Assert.Equal(1, Painted(screen, Glow, 100, 15)); // under the first card, above the middle: a cut there would cross a corner
+        Assert.Equal(1, Painted(screen, Glow, 100, 105));
+        Assert.Equal(1, Painted(screen, Glow, 10, 60));
+        Assert.Equal(1, Painted(screen, Glow, 190, 60));
+    }
+
+    [Fact]
+    public void A_call_under_cards_that_together_cover_it_is_hidden()
+    {
+        // The cards are not one rectangle (they differ in width), but each pixel of the strip lies under one of them.
+        var screen = Replayed(r =>
+        {
+            r.FillRect(new RectF(40, 20, 100, 60), Dim);
+            r.FillRect(new RectF(30, 10, 130, 40), Panel);
+            r.FillRect(new RectF(35, 50, 120, 40), Panel);
+        });
+        Assert.DoesNotContain(screen.Calls, c => c.Color == Dim);
+    }
+
+    [Fact]
+    public void A_dimming_under_a_rounded_panel_is_left_out_under_its_middles_down_and_across_but_not_its_corners()
+    {
+        // Corners of 20 and a margin of 2 for the smoothed edge: solid down from x 42 to 148, across from y 22 to 88.
+        var screen = Replayed(r =>
+        {
+            r.FillRect(new RectF(0, 0, W, H), Dim);
+            r.FillRoundedRect(new RectF(20, 0, 150, 110), 20, Panel);
+        });
+        Assert.Equal(0, Painted(screen, Dim, 100, 5)); // in the middle down, above the middle across
+        Assert.Equal(0, Painted(screen, Dim, 25, 50)); // in the middle across, beside the middle down
+        Assert.Equal(0, Painted(screen, Dim, 100, 50));
+        Assert.Equal(1, Painted(screen, Dim, 30, 10)); // in a corner's square
+        Assert.Equal(1, Painted(screen, Dim, 165, 100));
+        Assert.Equal(1, Painted(screen, Dim, 100, 112)); // below the panel
+    }
+
     [Fact]
     public void A_gradient_under_a_panel_is_drawn_whole()
     {

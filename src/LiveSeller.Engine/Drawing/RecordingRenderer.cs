@@ -26,9 +26,13 @@ internal sealed class RecordingRenderer : IRenderer
         // What the call is sure to paint over with full opacity (empty when nothing), and what it may paint
         // (its bounds within the clip in force); both in the recorded renderer's own pixels.
         public RectF Opaque, Reach;
+        // A rounded shape's other solid band (its middle across where Opaque is its middle down, or the other way
+        // round), within the clip; empty for other shapes. Later calls behind it are cut around both.
+        public RectF OpaqueToo;
         public bool Hidden;
-        // A later opaque cover over much of the call: the call is drawn only around it (empty when none).
-        public RectF Around;
+        // Later opaque covers over much of the call: it is drawn only in the pieces around them, pieces[AroundStart..]
+        // (none when AroundCount is 0).
+        public int AroundStart, AroundCount;
         public int Clips; // the clip node in force after the call, or -1
     }
 
@@ -37,9 +41,16 @@ internal sealed class RecordingRenderer : IRenderer
     readonly List<(RectF Rect, int Parent)> clipNodes = new(16);
     int top = -1;
     readonly List<RectF> covers = new(MaxCovers);
-    const int MaxCovers = 8;
+    const int MaxCovers = 24;
     // Opaque shapes smaller than this (pixels) are not worth looking behind.
     const float MinCover = 64 * 64;
+    // A cover hiding less than this of a call is not worth cutting it around.
+    const float MinCut = 32 * 32;
+    // The rectangles calls are drawn in around their covers, and a call's pieces as they are cut; a call cut into more
+    // than MaxPieces is cut around fewer covers.
+    readonly List<RectF> pieces = new(64);
+    readonly List<RectF> cutting = new(MaxPieces), cutNext = new(MaxPieces);
+    const int MaxPieces = 32;
     bool hiddenFound;
     readonly List<char> chars = new(64);
     IRenderer real = null!;
@@ -194,6 +205,8 @@ internal sealed class RecordingRenderer : IRenderer
         chars.AddRange(other.chars);
         clipNodes.Clear();
         clipNodes.AddRange(other.clipNodes);
+        pieces.Clear();
+        pieces.AddRange(other.pieces);
     }
 
     /// <summary>What one call covers, in the recorded renderer's own pixels (not relative to the origin).</summary>
@@ -209,11 +222,14 @@ internal sealed class RecordingRenderer : IRenderer
     /// Marks the calls painted over whole by later opaque rectangles (a panel's body over the room and the figure
     /// behind it; a room of two halves over the background): they change no pixel, so they are left out of replays and
     /// changes to them draw nothing again. The largest few opaque shapes are looked behind, those side by side or one
-    /// above the other over the same pixels as one.
+    /// above the other over the same pixels as one. A call only partly under them is cut into the pieces around every
+    /// one over much of it (a panel's inner card around the list's cards on it), so what they paint over is not shaded
+    /// first; one whose pieces come to nothing is hidden too.
     /// </summary>
     public void FindHidden()
     {
         covers.Clear();
+        pieces.Clear();
         // What lies off the screen shows nothing: a background drawn a pixel past its edge is hidden all the same.
         var screen = new RectF(0, 0, real.ScreenWidth, real.ScreenHeight);
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(calls);
@@ -222,20 +238,62 @@ internal sealed class RecordingRenderer : IRenderer
             ref var c = ref span[i];
             if (c.Op is Op.Push or Op.Pop) continue;
             var reach = c.Reach.Intersect(screen);
-            c.Around = default;
-            float most = MinCover;
+            c.AroundStart = c.AroundCount = 0;
             foreach (var o in covers)
-            {
                 if (Inside(reach, o)) { c.Hidden = true; break; }
-                var cut = CutAlike(c, o);
-                float over = Area(reach.Intersect(cut));
-                if (over >= most) { most = over; c.Around = cut; }
+            if (!c.Hidden && CutAround(c, reach)) c.Hidden = cutting.Count == 0;
+            if (!c.Hidden && cutting.Count > 0)
+            {
+                c.AroundStart = pieces.Count;
+                c.AroundCount = cutting.Count;
+                pieces.AddRange(cutting);
             }
-            if (c.Hidden) c.Around = default;
             if (c.Hidden || c.Opaque.W * c.Opaque.H < MinCover) continue;
             AddCover(c.Opaque);
+            if (c.OpaqueToo.W * c.OpaqueToo.H >= MinCover) AddCover(c.OpaqueToo);
         }
         hiddenFound = true;
+    }
+
+    // Cuts the call's reach around each cover over much of it that it can be cut around alike, into `cutting`: true
+    // when it was cut around one at least (then `cutting` holds the pieces left, none when the covers hide it all).
+    bool CutAround(in Call c, RectF reach)
+    {
+        cutting.Clear();
+        if (reach.W <= 0 || reach.H <= 0) return false;
+        cutting.Add(reach);
+        bool cut = false;
+        foreach (var o in covers)
+        {
+            var alike = CutAlike(c, o);
+            if (Area(reach.Intersect(alike)) < MinCut) continue;
+            cutNext.Clear();
+            foreach (var p in cutting) Subtract(p, alike, cutNext);
+            if (cutNext.Count > MaxPieces) continue;
+            cutting.Clear();
+            cutting.AddRange(cutNext);
+            cut = true;
+        }
+        if (!cut) cutting.Clear();
+        return cut;
+    }
+
+    // The rectangle p less the rectangle o, as up to four pieces into `into`: the bands above and below o, and those
+    // beside it between them. Neighbours share their edges exactly, so each pixel falls in one piece.
+    internal static void Subtract(RectF p, RectF o, List<RectF> into)
+    {
+        float y0 = MathF.Max(p.Y, o.Y), y1 = MathF.Min(p.Bottom, o.Bottom);
+        float x0 = MathF.Max(p.X, o.X), x1 = MathF.Min(p.Right, o.Right);
+        if (x1 <= x0 || y1 <= y0) { into.Add(p); return; }
+        AddPiece(into, p.X, p.Y, p.Right, y0);
+        AddPiece(into, p.X, y1, p.Right, p.Bottom);
+        AddPiece(into, p.X, y0, x0, y1);
+        AddPiece(into, x1, y0, p.Right, y1);
+    }
+
+    static void AddPiece(List<RectF> into, float x0, float y0, float x1, float y1)
+    {
+        if (x1 > x0 && y1 > y0) into.Add(new RectF(x0, y0, x1 - x0, y1 - y0));
     }
 
     // The part of a cover the call may be cut around so that it paints each pixel as it does whole (empty: none): all
@@ -345,27 +403,20 @@ internal sealed class RecordingRenderer : IRenderer
         }
     }
 
-    // Plays a call; one with a later opaque cover over much of it only around that cover (the bands above, below and
-    // beside it, each a clip), so the pixels the cover paints over are not shaded twice.
-    void PlayAround(IRenderer r, in Call c, float x, float y)
+    // Plays a call; one with later opaque covers over much of it only in the pieces around them (each a clip), so the
+    // pixels the covers paint over are not shaded twice. Pieces clear of `part` (when given) are passed over.
+    void PlayAround(IRenderer r, in Call c, float x, float y, RectF part = default)
     {
-        if (c.Around.W <= 0) { Play(r, c, x, y); return; }
-        var b = c.Reach;
-        var o = c.Around;
+        if (c.AroundCount == 0) { Play(r, c, x, y); return; }
         float dx = x - ox, dy = y - oy;
-        float y0 = MathF.Max(b.Y, o.Y), y1 = MathF.Min(b.Bottom, o.Bottom);
-        Band(r, c, x, y, new RectF(b.X + dx, b.Y + dy, b.W, o.Y - b.Y));
-        Band(r, c, x, y, new RectF(b.X + dx, o.Bottom + dy, b.W, b.Bottom - o.Bottom));
-        Band(r, c, x, y, new RectF(b.X + dx, y0 + dy, o.X - b.X, y1 - y0));
-        Band(r, c, x, y, new RectF(o.Right + dx, y0 + dy, b.Right - o.Right, y1 - y0));
-    }
-
-    void Band(IRenderer r, in Call c, float x, float y, RectF band)
-    {
-        if (band.W <= 0 || band.H <= 0) return;
-        r.PushClip(band);
-        Play(r, c, x, y);
-        r.PopClip();
+        for (int k = c.AroundStart; k < c.AroundStart + c.AroundCount; k++)
+        {
+            var p = pieces[k];
+            if (part.W > 0 && (p.X >= part.Right || p.Right <= part.X || p.Y >= part.Bottom || p.Bottom <= part.Y)) continue;
+            r.PushClip(dx == 0 && dy == 0 ? p : p with { X = p.X + dx, Y = p.Y + dy });
+            Play(r, c, x, y);
+            r.PopClip();
+        }
     }
 
     void Play(IRenderer r, in Call c, float x, float y)
@@ -415,7 +466,7 @@ internal sealed class RecordingRenderer : IRenderer
                 var p = parts[k];
                 if (!Reaches(b, p, margin)) continue;
                 r.PushClip(p);
-                PlayAround(r, c, 0, 0);
+                PlayAround(r, c, 0, 0, p);
                 r.PopClip();
             }
         }
@@ -457,7 +508,7 @@ internal sealed class RecordingRenderer : IRenderer
 
     void Add(Call c, float x0, float y0, float x1, float y1) => Add(c, x0, y0, x1, y1, default);
 
-    void Add(Call c, float x0, float y0, float x1, float y1, RectF opaque)
+    void Add(Call c, float x0, float y0, float x1, float y1, RectF opaque, RectF opaqueToo = default)
     {
         var h = new HashCode();
         h.Add((int)c.Op);
@@ -484,6 +535,12 @@ internal sealed class RecordingRenderer : IRenderer
                 c.Opaque = top < 0 ? o : o.Intersect(clipNodes[top].Rect);
                 if (c.Opaque.W <= 0 || c.Opaque.H <= 0) c.Opaque = default;
             }
+            if (c.Opaque.W > 0 && opaqueToo.W > 0 && opaqueToo.H > 0)
+            {
+                var o = new RectF(opaqueToo.X + ox, opaqueToo.Y + oy, opaqueToo.W, opaqueToo.H);
+                c.OpaqueToo = top < 0 ? o : o.Intersect(clipNodes[top].Rect);
+                if (c.OpaqueToo.W <= 0 || c.OpaqueToo.H <= 0) c.OpaqueToo = default;
+            }
         }
         c.Clips = top;
         calls.Add(c);
@@ -493,24 +550,28 @@ internal sealed class RecordingRenderer : IRenderer
         minY = MathF.Min(minY, MathF.Min(y0, y1)); maxY = MathF.Max(maxY, MathF.Max(y0, y1));
     }
 
-    void AddRect(Op op, RectF r, Color32 c1, Color32 c2 = default, float e = 0, float f = 0, float grow = 0, bool flag = false, RectF opaque = default)
+    void AddRect(Op op, RectF r, Color32 c1, Color32 c2 = default, float e = 0, float f = 0, float grow = 0, bool flag = false, (RectF Most, RectF Too) opaque = default)
     {
         float x = r.X - ox, y = r.Y - oy;
         Add(new Call { Op = op, A = x, B = y, C = r.W, D = r.H, E = e, F = f, C1 = c1, C2 = c2, Bold = flag }, x - grow, y - grow, x + r.W + grow, y + r.H + grow,
-            opaque.W > 0 ? opaque with { X = opaque.X - ox, Y = opaque.Y - oy } : default);
+            Relative(opaque.Most), Relative(opaque.Too));
     }
 
-    // The pixels a filled rectangle (radius 0) or rounded one paints at full opacity: its middle band clear of the
-    // corners, less a margin for the smoothed edge.
-    static RectF Solid(RectF r, float radius, Color32 top, Color32 bottom)
+    RectF Relative(RectF o) => o.W > 0 && o.H > 0 ? o with { X = o.X - ox, Y = o.Y - oy } : default;
+
+    // The pixels a filled rectangle (radius 0) or rounded one paints at full opacity: for a rounded one its middle
+    // bands clear of the corners, down and across, less a margin for the smoothed edge (the larger first).
+    static (RectF Most, RectF Too) Solid(RectF r, float radius, Color32 top, Color32 bottom)
     {
         if (top.A != 255 || bottom.A != 255) return default;
         const float edge = 2;
         float c = MathF.Min(MathF.Max(0, radius), MathF.Min(r.W, r.H) / 2);
-        if (c <= 0) return r;
+        if (c <= 0) return (r, default);
         var tall = new RectF(r.X + c + edge, r.Y + edge, r.W - 2 * (c + edge), r.H - 2 * edge);
         var wide = new RectF(r.X + edge, r.Y + c + edge, r.W - 2 * edge, r.H - 2 * (c + edge));
-        return tall.W * tall.H >= wide.W * wide.H ? tall : wide;
+        if (tall.W <= 0 || tall.H <= 0) tall = default;
+        if (wide.W <= 0 || wide.H <= 0) wide = default;
+        return tall.W * tall.H >= wide.W * wide.H ? (tall, wide) : (wide, tall);
     }
 
     public int ScreenWidth => real.ScreenWidth;
