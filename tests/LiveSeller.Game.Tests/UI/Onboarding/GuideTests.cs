@@ -131,7 +131,13 @@ public class GuideTests
         Assert.Null(rig.Driver.Host.WhyNotTappable(rig.Get<Node>("AllUI/GameUI/PauseBT"), out _));
     }
 
-    public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 }, { 750, 1334 }, { 1000, 560 }, { 1280, 700 }, { 1280, 1024 } };
+    // At 100 % every shape of window; at a large interface size the wide ones, where a panel is fitted to a
+    // short canvas and the buttons stand close together.
+    public static TheoryData<int, int, int> Windows() => new()
+    {
+        { 540, 960, 100 }, { 1200, 700, 100 }, { 420, 1040, 100 }, { 750, 1334, 100 }, { 1000, 560, 100 }, { 1280, 700, 100 }, { 1280, 1024, 100 },
+        { 1200, 700, 125 }, { 1200, 700, 150 }, { 1280, 800, 125 }, { 1280, 800, 150 }, { 1000, 560, 150 },
+    };
 
     // The button each pointed step is passed by, in the order a new player meets them.
     static readonly string[] Walk =
@@ -143,9 +149,10 @@ public class GuideTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_bubble_sits_beside_its_target_and_leaves_it_tappable(int w, int h)
+    public void Every_bubble_sits_beside_its_target_and_leaves_it_tappable(int w, int h, int percent)
     {
-        using var rig = new GameRig(s => s.Guide_ID = GuideStep.OpenGoodsBuy, width: w, height: h);
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.OpenGoodsBuy, width: w, height: h,
+            platform: p => p with { UiScale = new LiveSeller.Game.Platform.UiScaleSetting(percent) });
         var bad = new List<string>();
         string? pressed = null;
         foreach (var button in Walk)

@@ -74,7 +74,7 @@ public static class StageFrame
     public const float ShortHeight = HubBands.EventsOnStageHeight;
 
     /// <summary>The session screen is short on the host's screen now.</summary>
-    public static bool IsShort(GameHost host) => Ui.HalfHeight(host) * 2 < ShortHeight;
+    public static bool IsShort(GameHost host) => HubBands.IsShort(host);
 
     /// <summary>Half the width of a streamer's head with its hair, in room units (of 100) either side of the room's middle.</summary>
     public const float HeadHalfWidth = 13;
