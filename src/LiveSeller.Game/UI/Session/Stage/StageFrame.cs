@@ -76,6 +76,10 @@ public static class StageFrame
     /// <summary>The session screen is short on the host's screen now.</summary>
     public static bool IsShort(GameHost host) => HubBands.IsShort(host);
 
+    /// <summary>The x of the left end of the player's desk in a PK, the leftmost of its room's figure and things.</summary>
+    public static float PkDeskLeft(float halfHeight) =>
+        -CanvasSize.HalfWidth / 2 + (Art.Rooms.DeskLeft / 100 - 0.5f) * Side * PkScaleFor(halfHeight);
+
     /// <summary>Half the width of a streamer's head with its hair, in room units (of 100) either side of the room's middle.</summary>
     public const float HeadHalfWidth = 13;
 
