@@ -91,7 +91,18 @@ public static class StageFrame
     public static float BesideFace(GameHost host, bool pk, float width)
     {
         if (pk) return 0;
-        var (_, scale) = Normal(Ui.HalfHeight(host));
+        return Beside(Normal(Ui.HalfHeight(host)).Scale, host, width);
+    }
+
+    /// <summary>
+    /// The same on the hub, where a short canvas shrinks the room under the level title and leaves no room for
+    /// a pop-up above the face; its side buttons stand beside the column there. Elsewhere 0: over the middle.
+    /// </summary>
+    public static float BesideHubFace(GameHost host, float width) =>
+        IsShort(host) ? Beside(Hub(Ui.HalfHeight(host)).Scale, host, width) : 0;
+
+    static float Beside(float scale, GameHost host, float width)
+    {
         const float Gap = 16, Margin = 8;
         float x = HeadHalfWidth * Side / 100 * scale + Gap + width / 2;
         return MathF.Max(0, MathF.Min(x, Ui.HalfWidth(host) - Margin - width / 2));
