@@ -279,7 +279,7 @@ public sealed class GuideOverlay : GameBehaviour
         // that opened it): there the bubble keeps off every button on screen, the table's place included.
         bool tight = HubBands.IsShort(Host);
         var screen = ScreenOf(targetNode);
-        float Covered(RectF bubble) => CoveredButtons(screen, bubble, targetNode) + (tight && !ReferenceEquals(screen, Node.Parent) ? CoveredBehind(screen, bubble) : 0);
+        float Covered(RectF bubble) => CoveredButtons(screen, bubble, targetNode) + (tight && screen.Parent is { Name: "PanelUI" } ? CoveredBehind(screen, bubble) : 0);
         if (Overlap(Bubble(x, y), clear) == 0 && ((asTable && !tight) || Covered(Bubble(x, y)) == 0)) return y;
         float best = y, bestCost = float.MaxValue;
         for (int side = 0; side < 2; side++)
