@@ -169,11 +169,11 @@ public sealed class GuideOverlay : GameBehaviour
         {
             var clear = Union(Grow(rect, Margin), HandRect);
             float reach = MathF.Max(0, Ui.HalfWidth(Host) - BubbleWidth / 2 - 8);
-            foreach (float wanted in (ReadOnlySpan<float>)[clear.Right + BubbleWidth / 2 + 1, clear.X - BubbleWidth / 2 - 1])
+            foreach (float wanted in (ReadOnlySpan<float>)[0, clear.Right + BubbleWidth / 2 + 1, clear.X - BubbleWidth / 2 - 1])
             {
                 float at = Math.Clamp(wanted, -reach, reach);
                 float atY = BubbleY(at, tip.LocalPosition.Y, posiB.Y, target, out float c);
-                if (c == 0) { (x, y) = (at, atY); break; }
+                if (c < covers) (x, y, covers) = (at, atY, c);
             }
         }
         panel.LocalPosition = new Vector2(0, y);
@@ -279,7 +279,13 @@ public sealed class GuideOverlay : GameBehaviour
         // that opened it): there the bubble keeps off every button on screen, the table's place included.
         bool tight = HubBands.IsShort(Host);
         var screen = ScreenOf(targetNode);
-        float Covered(RectF bubble) => CoveredButtons(screen, bubble, targetNode) + (tight && screen.Parent is { Name: "PanelUI" } ? CoveredBehind(screen, bubble) : 0);
+        // There the words are weighed too (the panel's title), as the hand weighs them.
+        // The button just used (the step before's, in the same screen) is weighed most: the player looks there.
+        var used = tight ? JustUsed(screen) : null;
+        float Covered(RectF bubble) => CoveredButtons(screen, bubble, targetNode)
+            + (tight ? CoveredWords(screen, bubble, targetNode) : 0)
+            + (used != null ? Overlap(used.WorldRect, bubble) * 20 : 0)
+            + (tight && screen.Parent is { Name: "PanelUI" } ? CoveredBehind(screen, bubble) : 0);
         if (Overlap(Bubble(x, y), clear) == 0 && ((asTable && !tight) || Covered(Bubble(x, y)) == 0)) return y;
         float best = y, bestCost = float.MaxValue;
         for (int side = 0; side < 2; side++)
@@ -313,6 +319,29 @@ public sealed class GuideOverlay : GameBehaviour
         if (!ReferenceEquals(n, target) && n.GetComponent<Clickable>() != null) sum += Overlap(n.WorldRect, bubble);
         var kids = n.Children;
         for (int i = 0; i < kids.Count; i++) sum += CoveredButtons(kids[i], bubble, target);
+        return sum;
+    }
+
+    // The shown button of the step before this one, where it is in the given screen.
+    Node? JustUsed(Node screen)
+    {
+        int i = Array.FindIndex(Tutorial.Steps, r => r.Id == GuideIDLast);
+        if (i <= 0 || !Tutorial.Steps[i - 1].Pointed) return null;
+        var n = Node.Parent?.Find(Tutorial.Steps[i - 1].Target);
+        if (n == null || !n.IsShown) return null;
+        for (var p = n; p != null; p = p.Parent)
+            if (ReferenceEquals(p, screen)) return n;
+        return null;
+    }
+
+    // How much of the shown words under a screen, other than the target's, a bubble there would cover.
+    static float CoveredWords(Node n, RectF bubble, Node target)
+    {
+        if (!n.ActiveSelf || ReferenceEquals(n, target)) return 0;
+        float sum = 0;
+        if (n.GetComponent<Text>() is { } t && t.PlainText.Length > 0) sum += Overlap(t.InkRect, bubble) * 4;
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++) sum += CoveredWords(kids[i], bubble, target);
         return sum;
     }
 

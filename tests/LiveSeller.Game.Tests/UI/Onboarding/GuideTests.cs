@@ -177,8 +177,10 @@ public class GuideTests
             if (bubble.X < -halfW || bubble.Right > halfW || bubble.Y < -halfH || bubble.Bottom > halfH)
                 bad.Add($"step {step}: bubble {bubble} leaves the screen");
             if (rig.Driver.Host.WhyNotTappable(rig.Get<Node>(button), out _) is { } why) bad.Add($"step {step}: {button} {why}");
-            // Nor does it hide the button just used (the price just raised).
-            if (pressed != null && rig.Driver.Host.Find(pressed) is { IsShown: true } last && Overlaps(bubble, last.WorldRect))
+            // Nor does it hide the button just used (the price just raised), where it is in sight: the hub's
+            // button that opened a panel counts only around that panel.
+            if (pressed != null && rig.Driver.Host.Find(pressed) is { IsShown: true } last
+                && InSight(last.WorldRect, pressed, rig).Any(part => Overlaps(bubble, part)))
                 bad.Add($"step {step}: bubble {bubble} covers {pressed}, just used");
             pressed = button;
             rig.Tap(button);
@@ -188,6 +190,18 @@ public class GuideTests
     }
 
     static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    // The parts of a hub button not behind the open panel (all of it when none is open or it is in the panel).
+    static IEnumerable<RectF> InSight(RectF r, string path, GameRig rig)
+    {
+        var panel = rig.Get<Node>("AllUI/PanelUI").Children.FirstOrDefault(p => p.IsShown && p.Name.EndsWith("Panel", StringComparison.Ordinal));
+        if (panel == null || !path.StartsWith("AllUI/MainUI/", StringComparison.Ordinal)) { yield return r; yield break; }
+        var p = panel.WorldRect;
+        if (r.X < p.X) yield return new RectF(r.X, r.Y, MathF.Min(r.Right, p.X) - r.X, r.H);
+        if (r.Right > p.Right) yield return new RectF(MathF.Max(r.X, p.Right), r.Y, r.Right - MathF.Max(r.X, p.Right), r.H);
+        if (r.Y < p.Y) yield return new RectF(r.X, r.Y, r.W, MathF.Min(r.Bottom, p.Y) - r.Y);
+        if (r.Bottom > p.Bottom) yield return new RectF(r.X, MathF.Max(r.Y, p.Bottom), r.W, r.Bottom - MathF.Max(r.Y, p.Bottom));
+    }
 
     // A large interface size stands the hub's side buttons beside a short stage, outside the column: the bubble
     // of a hub step once covered the game circle there.
