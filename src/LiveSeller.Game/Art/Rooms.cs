@@ -217,7 +217,8 @@ public static class Rooms
         }
     }
 
-    const float DeskLeft = 19, DeskRight = 81;
+    /// <summary>The desk's ends across the room (of 100): the tripod and the streamer's arm stand within them.</summary>
+    public const float DeskLeft = 19, DeskRight = 81;
 
     /// <summary>The most small details a room stage gains on top of its picture, one every few levels.</summary>
     public const int MaxDetails = 4;

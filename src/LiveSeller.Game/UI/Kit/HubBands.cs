@@ -27,6 +27,9 @@ public static class HubBands
     /// </summary>
     public const float EventsOnStageHeight = TitleFromTop + TitleHalfHeight + RowFromBottom + 71 + 2 * StageGap + EventsHeight;
 
+    /// <summary>The canvas is shorter than <see cref="EventsOnStageHeight"/> on the host's screen now: a large interface size in a wide window.</summary>
+    public static bool IsShort(LiveSeller.Engine.GameHost host) => Ui.HalfHeight(host) * 2 < EventsOnStageHeight;
+
     /// <summary>The x of the side columns when they stand outside the stage, either side of the middle.</summary>
     public const float OutsideColumnX = CanvasSize.HalfWidth + 66;
 

@@ -9,7 +9,8 @@ namespace LiveSeller.Game.UI.Notify;
 /// <summary>
 /// The plus-cash figure: grows in above the centre and rises from 100 to 400 over 1.4 s, gone after 1.2 s. Figures
 /// close together (a run of sales) stack as toasts do (see <see cref="StackedPopup"/>) instead of piling up at 400.
-/// In a broadcast it rises beside the streamer's face rather than across it (between the two in a PK).
+/// In a broadcast it rises beside the streamer's face rather than across it (between the two in a PK), and so
+/// it does on the hub of a short canvas.
 /// </summary>
 public sealed class TipCash : StackedPopup
 {
@@ -31,7 +32,8 @@ public sealed class TipCash : StackedPopup
         num.Node.LocalPosition = new Vector2(left + IconSize + Gap + num.Node.Size.X / 2, 0);
 
         var s = S;
-        across = s.isSelling ? StageFrame.BesideFace(Host, s.SellID == SellMode.LinePK, IconSize + Gap + textW) : 0;
+        float width = IconSize + Gap + textW;
+        across = s.isSelling ? StageFrame.BesideFace(Host, s.SellID == SellMode.LinePK, width) : StageFrame.BesideHubFace(Host, width);
         SetOff(Node.Size.Y / 2);
         Node.LocalPosition = new Vector2(across, Node.LocalPosition.Y);
         HideAfter(Lifetime);

@@ -162,7 +162,21 @@ public sealed class GuideOverlay : GameBehaviour
         var rect = target.WorldRect;
         PlaceHand(target, rect, posiA);
         float x = BubbleX(tip.LocalPosition.X, posiB.X);
-        panel.LocalPosition = new Vector2(0, BubbleY(x, tip.LocalPosition.Y, posiB.Y, target));
+        float y = BubbleY(x, tip.LocalPosition.Y, posiB.Y, target, out float covers);
+        // A short canvas fits a panel to its height with no row free for the bubble between its buttons, but
+        // the window is wide: beside the target and its hand there may be a place that covers nothing.
+        if (covers > 0 && HubBands.IsShort(Host))
+        {
+            var clear = Union(Grow(rect, Margin), HandRect);
+            float reach = MathF.Max(0, Ui.HalfWidth(Host) - BubbleWidth / 2 - 8);
+            foreach (float wanted in (ReadOnlySpan<float>)[0, clear.Right + BubbleWidth / 2 + 1, clear.X - BubbleWidth / 2 - 1])
+            {
+                float at = Math.Clamp(wanted, -reach, reach);
+                float atY = BubbleY(at, tip.LocalPosition.Y, posiB.Y, target, out float c);
+                if (c < covers) (x, y, covers) = (at, atY, c);
+            }
+        }
+        panel.LocalPosition = new Vector2(0, y);
         panelA.LocalPosition = new Vector2(x, 0);
         text.Value = ShowText;
         pointedW = Host.ScreenWidth;
@@ -250,16 +264,29 @@ public sealed class GuideOverlay : GameBehaviour
     // screen. Where that would cover the target, or where the other side covers another button of the same
     // screen (the price buttons just pressed), it moves away from the target until it covers the least: the
     // target always stays in sight and free to tap.
-    float BubbleY(float x, float tipY, float offset, Node targetNode)
+    /// <remarks><paramref name="covers"/>: how much of the target, hand and other buttons the place chosen covers.</remarks>
+    float BubbleY(float x, float tipY, float offset, Node targetNode, out float covers)
     {
+        covers = 0;
         float limit = Ui.HalfHeight(Host) - BubbleHeight / 2 - 8;
         float y = tipY + offset;
         bool asTable = MathF.Abs(y) <= limit;
         if (!asTable) y = tipY - offset;
         y = Math.Clamp(y, -limit, limit);
         var clear = Union(Grow(targetNode.WorldRect, Margin), HandRect);
+        // A short canvas (a large interface size in a wide window) fits a panel to its height, so the table's
+        // place lands on the panel's other buttons (the card just tapped) or the hub's beside it (the button
+        // that opened it): there the bubble keeps off every button on screen, the table's place included.
+        bool tight = HubBands.IsShort(Host);
         var screen = ScreenOf(targetNode);
-        if (Overlap(Bubble(x, y), clear) == 0 && (asTable || CoveredButtons(screen, Bubble(x, y), targetNode) == 0)) return y;
+        // There the words are weighed too (the panel's title), as the hand weighs them.
+        // The button just used (the step before's, in the same screen) is weighed most: the player looks there.
+        var used = tight ? JustUsed(screen) : null;
+        float Covered(RectF bubble) => CoveredButtons(screen, bubble, targetNode)
+            + (tight ? CoveredWords(screen, bubble, targetNode) : 0)
+            + (used != null ? Overlap(used.WorldRect, bubble) * 20 : 0)
+            + (tight && screen.Parent is { Name: "PanelUI" } ? CoveredBehind(screen, bubble) : 0);
+        if (Overlap(Bubble(x, y), clear) == 0 && ((asTable && !tight) || Covered(Bubble(x, y)) == 0)) return y;
         float best = y, bestCost = float.MaxValue;
         for (int side = 0; side < 2; side++)
             for (int step = -1; step < 10; step++)
@@ -270,8 +297,8 @@ public sealed class GuideOverlay : GameBehaviour
                     : clear.Y - BubbleHeight / 2 - step * 30;
                 float at = Math.Clamp(wanted, -limit, limit);
                 var bubble = Bubble(x, at);
-                float cost = Overlap(bubble, clear) * 1000 + CoveredButtons(screen, bubble, targetNode) + MathF.Abs(at - y) * 0.05f;
-                if (cost < bestCost) { bestCost = cost; best = at; }
+                float covered = Overlap(bubble, clear) * 1000 + Covered(bubble), c = covered + MathF.Abs(at - y) * 0.05f;
+                if (c < bestCost) { bestCost = c; best = at; covers = covered; }
             }
         return best;
     }
@@ -295,6 +322,53 @@ public sealed class GuideOverlay : GameBehaviour
         return sum;
     }
 
+    // The shown button of the step before this one, where it is in the given screen.
+    Node? JustUsed(Node screen)
+    {
+        int i = Array.FindIndex(Tutorial.Steps, r => r.Id == GuideIDLast);
+        if (i <= 0 || !Tutorial.Steps[i - 1].Pointed) return null;
+        var n = Node.Parent?.Find(Tutorial.Steps[i - 1].Target);
+        if (n == null || !n.IsShown) return null;
+        for (var p = n; p != null; p = p.Parent)
+            if (ReferenceEquals(p, screen)) return n;
+        return null;
+    }
+
+    // How much of the shown words under a screen, other than the target's, a bubble there would cover.
+    static float CoveredWords(Node n, RectF bubble, Node target)
+    {
+        if (!n.ActiveSelf || ReferenceEquals(n, target)) return 0;
+        float sum = 0;
+        if (n.GetComponent<Text>() is { } t && t.PlainText.Length > 0) sum += Overlap(t.InkRect, bubble) * 4;
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++) sum += CoveredWords(kids[i], bubble, target);
+        return sum;
+    }
+
+    // How much of the buttons in sight around a panel (the hub's, under the dimmer) a bubble would cover.
+    float CoveredBehind(Node panel, RectF bubble)
+    {
+        Node root = Node.Parent!, own = panel;
+        while (own.Parent is { } p && !ReferenceEquals(p, root)) own = p;
+        var kids = root.Children;
+        var over = panel.WorldRect;
+        float sum = 0;
+        for (int i = 0; i < kids.Count; i++)
+            if (!ReferenceEquals(kids[i], Node) && !ReferenceEquals(kids[i], own)) sum += Beside(kids[i], over, bubble);
+        return sum;
+    }
+
+    static float Beside(Node n, RectF panel, RectF bubble)
+    {
+        if (!n.ActiveSelf) return 0;
+        float sum = 0;
+        // Only the part in sight around the panel counts.
+        if (n.GetComponent<Clickable>() != null) sum += Overlap(n.WorldRect, bubble) - Overlap(Intersection(n.WorldRect, panel), bubble);
+        var kids = n.Children;
+        for (int i = 0; i < kids.Count; i++) sum += Beside(kids[i], panel, bubble);
+        return sum;
+    }
+
     static RectF Bubble(float x, float y) => new(x - BubbleWidth / 2, y - BubbleHeight / 2, BubbleWidth, BubbleHeight);
 
     const float Margin = 10;
@@ -303,6 +377,12 @@ public sealed class GuideOverlay : GameBehaviour
     {
         float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
         return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
+    }
+
+    static RectF Intersection(RectF a, RectF b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(0, MathF.Min(a.Right, b.Right) - x), MathF.Max(0, MathF.Min(a.Bottom, b.Bottom) - y));
     }
 
     static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.W + 2 * by, r.H + 2 * by);

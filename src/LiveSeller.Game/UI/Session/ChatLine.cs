@@ -56,15 +56,22 @@ public sealed class ChatLine : GameBehaviour
         fengBT.GetComponent<Button>()!.OnClick = FengBT;
     }
 
+    float textWidth = MaxTextWidth;
+
     /// <summary>
     /// Chooses what the viewer says and who says it. The feed calls it each time the line joins the feed,
-    /// new or reused.
+    /// new or reused. A line given less than its widest (<paramref name="maxWidth"/>, bubble and ban button
+    /// included) stays on one line and ends in "…" where it is longer: the lines step up by a fixed height.
     /// </summary>
-    public void Begin()
+    public void Begin(float maxWidth = float.PositiveInfinity)
     {
         var s = S;
         bool hater = ChatFeed.Pick(s, out MessageText);
         fansName = s.RandNameGet();
+        textWidth = Math.Clamp(maxWidth - 2 * PadX - (hater ? BanSize : 0), FontSize * 4, MaxTextWidth);
+        bool narrow = textWidth < MaxTextWidth;
+        text.Wrap = !narrow;
+        text.Ellipsis = narrow;
         text.Value = ChatFeed.Markup(fansName, MessageText, banned: false);
         Nodes.Show(fengBT, hater);
         Fit();
@@ -84,15 +91,16 @@ public sealed class ChatLine : GameBehaviour
     // The bubble hugs the text (and the ban button when shown); a wrapped line makes it taller.
     void Fit()
     {
+        text.Node.Size = new Vector2(textWidth, text.Node.Size.Y);
         var size = text.PreferredSize;
         float h = MathF.Max(Height, size.Y + 8);
-        float w = size.X + 2 * PadX;
+        float w = MathF.Min(size.X, textWidth) + 2 * PadX;
         if (fengBT.ActiveSelf)
         {
             fengBT.LocalPosition = new Vector2(w + BanSize / 2 - 6, 0);
             w += BanSize;
         }
         back.Size = new Vector2(w, h);
-        text.Node.Size = new Vector2(MaxTextWidth, h - 8);
+        text.Node.Size = new Vector2(textWidth, h - 8);
     }
 }

@@ -43,6 +43,17 @@ public sealed class ChatScroll : GameBehaviour
 
     Tween? slide;
 
+    /// <summary>Units kept between a line and the player's desk in a PK.</summary>
+    const float DeskGap = 12;
+
+    // On a short canvas a PK's rooms come down beside the chat: a line ends before the player's desk (its
+    // tripod and arm). Elsewhere a line has its full width.
+    float LineRoom()
+    {
+        if (S.SellID != Data.SellMode.LinePK || !Stage.StageFrame.IsShort(Host)) return float.PositiveInfinity;
+        return Stage.StageFrame.PkDeskLeft(Ui.HalfHeight(Host)) - DeskGap - (Node.WorldPosition.X + NewLineAt.X);
+    }
+
     protected override void OnCreate()
     {
         SessionTemplates.Register(Host);
@@ -68,7 +79,7 @@ public sealed class ChatScroll : GameBehaviour
         line.Scale = Vector2.One;
         line.LocalPosition = NewLineAt;
         allMess.AddChild(line);
-        line.GetComponent<ChatLine>()!.Begin();
+        line.GetComponent<ChatLine>()!.Begin(LineRoom());
 
         var kids = allMess.Children;
         for (int i = 0; i < kids.Count; i++) kids[i].LocalPosition += new Vector2(0, Step);

@@ -135,6 +135,40 @@ public class TipQueueTests
         Assert.False(cash.IsShown);
     }
 
+    // A short canvas shrinks the hub's room under the level title: a figure over the middle covered the
+    // streamer's face (the offline award taken at 150 %). At 100 % it keeps the middle (above).
+    [Theory]
+    [InlineData(1280, 800, 150)]
+    [InlineData(1200, 700, 150)]
+    [InlineData(1280, 800, 125)]
+    public void On_a_short_hub_a_cash_pop_up_rises_beside_the_streamer_s_face_clear_of_the_buttons(int w, int h, int percent)
+    {
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.Done, width: w, height: h,
+            platform: p => p with { UiScale = new LiveSeller.Game.Platform.UiScaleSetting(percent) });
+        rig.Wait(0.5);
+        var room = rig.Get<Node>("AllUI/SceneShow/NormalScene/ShowA/Actor").ScreenRect;
+        // The face with its hair, in the room's 100 units.
+        var face = new LiveSeller.Engine.Backend.RectF(room.X + room.W * 0.37f, room.Y + room.H * 0.18f, room.W * 0.26f, room.H * 0.29f);
+        var buttons = rig.Get<Node>("AllUI/MainUI").Descendants<Clickable>().Where(c => c.Node.IsShown).Select(c => (c.Node.Name, c.Node.ScreenRect)).ToArray();
+        rig.S.TipCash(972000);
+        rig.RunFrames(1);
+        var cash = Last(rig);
+        Assert.True(cash.IsShown);
+        for (int frame = 0; frame < 70 && cash.IsShown; frame++, rig.RunFrames(1))
+        {
+            var icon = cash.Get<Node>("CashNum/Icon").ScreenRect;
+            var num = cash.Get<Node>("CashNum/Num");
+            float right = num.ScreenRect.X + num.GetComponent<Text>()!.PreferredSize.X * num.ScreenRect.W / num.Size.X;
+            var drawn = new LiveSeller.Engine.Backend.RectF(icon.X, MathF.Min(icon.Y, num.ScreenRect.Y), right - icon.X, MathF.Max(icon.Bottom, num.ScreenRect.Bottom) - MathF.Min(icon.Y, num.ScreenRect.Y));
+            Assert.False(Overlap(drawn, face), $"frame {frame}: the figure {drawn} covers the face {face} ({w}×{h} at {percent} %)");
+            foreach (var (name, b) in buttons)
+                Assert.False(Overlap(drawn, b), $"frame {frame}: the figure {drawn} covers {name} {b} ({w}×{h} at {percent} %)");
+        }
+    }
+
+    static bool Overlap(LiveSeller.Engine.Backend.RectF a, LiveSeller.Engine.Backend.RectF b) =>
+        a.Right > b.X && a.X < b.Right && a.Bottom > b.Y && a.Y < b.Bottom;
+
     [Fact]
     public void A_pop_up_whose_time_is_up_is_shown_again_on_top_for_the_next_entry_of_its_kind()
     {

@@ -131,7 +131,13 @@ public class GuideTests
         Assert.Null(rig.Driver.Host.WhyNotTappable(rig.Get<Node>("AllUI/GameUI/PauseBT"), out _));
     }
 
-    public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1200, 700 }, { 420, 1040 }, { 750, 1334 }, { 1000, 560 }, { 1280, 700 }, { 1280, 1024 } };
+    // At 100 % every shape of window; at a large interface size the wide ones, where a panel is fitted to a
+    // short canvas and the buttons stand close together.
+    public static TheoryData<int, int, int> Windows() => new()
+    {
+        { 540, 960, 100 }, { 1200, 700, 100 }, { 420, 1040, 100 }, { 750, 1334, 100 }, { 1000, 560, 100 }, { 1280, 700, 100 }, { 1280, 1024, 100 },
+        { 1200, 700, 125 }, { 1200, 700, 150 }, { 1280, 800, 125 }, { 1280, 800, 150 }, { 1000, 560, 150 },
+    };
 
     // The button each pointed step is passed by, in the order a new player meets them.
     static readonly string[] Walk =
@@ -143,9 +149,10 @@ public class GuideTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_bubble_sits_beside_its_target_and_leaves_it_tappable(int w, int h)
+    public void Every_bubble_sits_beside_its_target_and_leaves_it_tappable(int w, int h, int percent)
     {
-        using var rig = new GameRig(s => s.Guide_ID = GuideStep.OpenGoodsBuy, width: w, height: h);
+        using var rig = new GameRig(s => s.Guide_ID = GuideStep.OpenGoodsBuy, width: w, height: h,
+            platform: p => p with { UiScale = new LiveSeller.Game.Platform.UiScaleSetting(percent) });
         var bad = new List<string>();
         string? pressed = null;
         foreach (var button in Walk)
@@ -170,8 +177,10 @@ public class GuideTests
             if (bubble.X < -halfW || bubble.Right > halfW || bubble.Y < -halfH || bubble.Bottom > halfH)
                 bad.Add($"step {step}: bubble {bubble} leaves the screen");
             if (rig.Driver.Host.WhyNotTappable(rig.Get<Node>(button), out _) is { } why) bad.Add($"step {step}: {button} {why}");
-            // Nor does it hide the button just used (the price just raised).
-            if (pressed != null && rig.Driver.Host.Find(pressed) is { IsShown: true } last && Overlaps(bubble, last.WorldRect))
+            // Nor does it hide the button just used (the price just raised), where it is in sight: the hub's
+            // button that opened a panel counts only around that panel.
+            if (pressed != null && rig.Driver.Host.Find(pressed) is { IsShown: true } last
+                && InSight(last.WorldRect, pressed, rig).Any(part => Overlaps(bubble, part)))
                 bad.Add($"step {step}: bubble {bubble} covers {pressed}, just used");
             pressed = button;
             rig.Tap(button);
@@ -181,6 +190,18 @@ public class GuideTests
     }
 
     static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    // The parts of a hub button not behind the open panel (all of it when none is open or it is in the panel).
+    static IEnumerable<RectF> InSight(RectF r, string path, GameRig rig)
+    {
+        var panel = rig.Get<Node>("AllUI/PanelUI").Children.FirstOrDefault(p => p.IsShown && p.Name.EndsWith("Panel", StringComparison.Ordinal));
+        if (panel == null || !path.StartsWith("AllUI/MainUI/", StringComparison.Ordinal)) { yield return r; yield break; }
+        var p = panel.WorldRect;
+        if (r.X < p.X) yield return new RectF(r.X, r.Y, MathF.Min(r.Right, p.X) - r.X, r.H);
+        if (r.Right > p.Right) yield return new RectF(MathF.Max(r.X, p.Right), r.Y, r.Right - MathF.Max(r.X, p.Right), r.H);
+        if (r.Y < p.Y) yield return new RectF(r.X, r.Y, r.W, MathF.Min(r.Bottom, p.Y) - r.Y);
+        if (r.Bottom > p.Bottom) yield return new RectF(r.X, MathF.Max(r.Y, p.Bottom), r.W, r.Bottom - MathF.Max(r.Y, p.Bottom));
+    }
 
     // A large interface size stands the hub's side buttons beside a short stage, outside the column: the bubble
     // of a hub step once covered the game circle there.

@@ -54,6 +54,45 @@ public class FeedLayoutTests
         for (int i = 0; i + 1 < rects.Length; i++) Assert.True(rects[i].Bottom <= rects[i + 1].Y + 0.5f, $"lines {i} and {i + 1} overlap");
     }
 
+    // A short canvas brings a PK's rooms down beside the chat at the left edge: a long line stops short of
+    // the player's desk (its tripod and arm) on one line ending in "…", as the lines step up a fixed height.
+    // At 100 % the chat is below the rooms and a line keeps its whole width.
+    [Theory]
+    [InlineData(1280, 800, 150, true)]
+    [InlineData(1200, 700, 150, true)]
+    [InlineData(1280, 800, 125, true)]
+    [InlineData(1280, 800, 100, false)]
+    [InlineData(540, 960, 100, false)]
+    public void A_pk_s_long_chat_lines_stop_short_of_the_player_s_desk_on_a_short_canvas(int width, int height, int percent, bool cut)
+    {
+        const string Long = "我是对面的，正式加入你们了！今天一定要把你们的支持率全部拿过来";
+        using var rig = new GameRig(width: width, height: height, platform: Sized(percent), setup: s =>
+        {
+            Arrange(s);
+            s.Chat = s.Chat with { PK = [Long, "好"] };
+        });
+        Start(rig, SellMode.LinePK);
+        var lines = rig.Get<Node>(Screen + "/AllMessageShow/AllMess");
+        static bool IsLong(Node line) => line.Get<LiveSeller.Engine.Widgets.Text>("Text").PlainText.Contains("今天");
+        rig.RunUntil(() => lines.Children.Count >= 3 && lines.Children.Any(IsLong), 60, "three chat lines, a long one among them");
+        rig.Wait(0.35);
+        var room = rig.Get<Node>("AllUI/SceneShow/PKScene/ShowA/Actor").ScreenRect;
+        float desk = room.X + room.W * LiveSeller.Game.Art.Rooms.DeskLeft / 100;
+        foreach (var line in lines.Children)
+        {
+            var back = line.Get<Node>("Back");
+            var text = line.Get<LiveSeller.Engine.Widgets.Text>("Text");
+            string where = $"{width}×{height} at {percent} %";
+            if (cut)
+            {
+                Assert.True(back.ScreenRect.Right <= desk, $"a chat line ending at {back.ScreenRect.Right} reaches the player's desk at {desk} ({where})");
+                Assert.True(back.Size.Y <= LiveSeller.Game.UI.Session.ChatLine.Height + 0.01f, $"a line {back.Size} wraps ({where})");
+                Assert.Equal(IsLong(line), text.Truncated);
+            }
+            else Assert.False(text.Truncated, $"'{text.PlainText}' is cut ({where})");
+        }
+    }
+
     public static TheoryData<int, int, int, int> FaceCases()
     {
         var data = new TheoryData<int, int, int, int>();

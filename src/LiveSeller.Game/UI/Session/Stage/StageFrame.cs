@@ -74,7 +74,11 @@ public static class StageFrame
     public const float ShortHeight = HubBands.EventsOnStageHeight;
 
     /// <summary>The session screen is short on the host's screen now.</summary>
-    public static bool IsShort(GameHost host) => Ui.HalfHeight(host) * 2 < ShortHeight;
+    public static bool IsShort(GameHost host) => HubBands.IsShort(host);
+
+    /// <summary>The x of the left end of the player's desk in a PK, the leftmost of its room's figure and things.</summary>
+    public static float PkDeskLeft(float halfHeight) =>
+        -CanvasSize.HalfWidth / 2 + (Art.Rooms.DeskLeft / 100 - 0.5f) * Side * PkScaleFor(halfHeight);
 
     /// <summary>Half the width of a streamer's head with its hair, in room units (of 100) either side of the room's middle.</summary>
     public const float HeadHalfWidth = 13;
@@ -87,7 +91,18 @@ public static class StageFrame
     public static float BesideFace(GameHost host, bool pk, float width)
     {
         if (pk) return 0;
-        var (_, scale) = Normal(Ui.HalfHeight(host));
+        return Beside(Normal(Ui.HalfHeight(host)).Scale, host, width);
+    }
+
+    /// <summary>
+    /// The same on the hub, where a short canvas shrinks the room under the level title and leaves no room for
+    /// a pop-up above the face; its side buttons stand beside the column there. Elsewhere 0: over the middle.
+    /// </summary>
+    public static float BesideHubFace(GameHost host, float width) =>
+        IsShort(host) ? Beside(Hub(Ui.HalfHeight(host)).Scale, host, width) : 0;
+
+    static float Beside(float scale, GameHost host, float width)
+    {
         const float Gap = 16, Margin = 8;
         float x = HeadHalfWidth * Side / 100 * scale + Gap + width / 2;
         return MathF.Max(0, MathF.Min(x, Ui.HalfWidth(host) - Margin - width / 2));
