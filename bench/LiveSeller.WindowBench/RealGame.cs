@@ -5,6 +5,7 @@ using LiveSeller.Game.Data;
 using LiveSeller.Game.Formulas;
 using LiveSeller.Game.Model;
 using LiveSeller.Game.Platform;
+using LiveSeller.FocusTrace;
 
 namespace LiveSeller.WindowBench;
 
@@ -43,7 +44,7 @@ internal static class RealGame
             start.Environment["LIVESELLER_FOCUS_TRACE"] = "1";
             using var game = Process.Start(start)!;
             var stderr = game.StandardError.ReadToEndAsync();
-            var player = new KeyPlayer(display, game);
+            var player = new FocusTracePlayer(display, game);
             var results = new List<(string Scene, double Cores, double Resident, double Files)>();
             Console.WriteLine($"LiveSeller real game: {string.Join(' ', command)}, a returning player with 60 000 fans, {SampleSeconds} s in each scene");
             try
@@ -97,7 +98,7 @@ internal static class RealGame
     }
 
     /// <summary>The scene settles for two seconds (the mouse moved, so the focus ring goes), then 20 s of /proc.</summary>
-    static (string, double, double, double) Sample(string scene, Process game, KeyPlayer player)
+    static (string, double, double, double) Sample(string scene, Process game, FocusTracePlayer player)
     {
         player.MoveMouseAway();
         Thread.Sleep(2000);
@@ -182,97 +183,5 @@ internal static class RealGame
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "LiveSeller.sln"))) return dir.FullName;
         throw new DirectoryNotFoundException("the repository (LiveSeller.sln) above " + AppContext.BaseDirectory);
-    }
-
-    /// <summary>Types into the game's window with xdotool and follows its focus trace ("focus PATH", "press PATH").</summary>
-    sealed class KeyPlayer
-    {
-        readonly string display;
-        readonly Process game;
-        readonly BlockingCollection<string> lines = new();
-        readonly System.Text.StringBuilder log = new();
-        string focus = "-";
-
-        public KeyPlayer(string display, Process game)
-        {
-            this.display = display;
-            this.game = game;
-            new Thread(() =>
-            {
-                while (game.StandardOutput.ReadLine() is { } line) lines.Add(line);
-                lines.CompleteAdding();
-            }) { IsBackground = true }.Start();
-        }
-
-        public string Log => log.ToString();
-
-        public void FocusWindow()
-        {
-            var window = Xdotool($"search --sync --pid {game.Id}").Split('\n')[0];
-            Xdotool($"windowfocus --sync {window}");
-        }
-
-        public void MoveMouseAway() => Xdotool("mousemove 1 1");
-
-        string? Next(TimeSpan within)
-        {
-            if (!lines.TryTake(out var line, within)) return null;
-            log.AppendLine(line);
-            if (line.StartsWith("focus ", StringComparison.Ordinal) || line.StartsWith("move ", StringComparison.Ordinal)) focus = line[(line.IndexOf(' ') + 1)..];
-            return line;
-        }
-
-        /// <summary>Tabs until the focus shows on the first screen with buttons (a Tab on the splash does nothing).</summary>
-        public void FirstFocus()
-        {
-            for (int i = 0; i < 40 && focus == "-"; i++)
-            {
-                Xdotool("keydown Tab sleep 0.1 keyup Tab");
-                var until = DateTime.UtcNow + TimeSpan.FromSeconds(3);
-                while (focus == "-" && DateTime.UtcNow < until && Next(until - DateTime.UtcNow) is not null) { }
-            }
-            if (focus == "-") throw new InvalidOperationException("no Tab showed the focus");
-        }
-
-        void Type(string key, Func<string, bool> heard)
-        {
-            Xdotool($"keydown {key} sleep 0.1 keyup {key}");
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-            while (DateTime.UtcNow < until && !lines.IsCompleted)
-                if (Next(until - DateTime.UtcNow) is { } line && heard(line)) return;
-            throw new InvalidOperationException($"{key}: the game showed no sign of it; the focus is on {focus}");
-        }
-
-        /// <summary>Tabs round until the focus is on the button, then presses it with Enter.</summary>
-        public void PressOn(string path)
-        {
-            for (int i = 0; i < 80 && focus != path; i++) Type("Tab", line => line.StartsWith("move ", StringComparison.Ordinal));
-            if (focus != path) throw new InvalidOperationException($"Tab never reached {path}; the focus is on {focus}");
-            Type("Return", line => line == "press " + path);
-        }
-
-        public void WaitForFocus(string prefix, TimeSpan within)
-        {
-            var until = DateTime.UtcNow + within;
-            while (!focus.StartsWith(prefix, StringComparison.Ordinal))
-            {
-                var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || lines.IsCompleted) throw new InvalidOperationException($"the focus never came to {prefix}; it is on {focus}");
-                Next(left);
-            }
-        }
-
-        string Xdotool(string command)
-        {
-            var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in command.Split(' ')) start.ArgumentList.Add(a);
-            start.Environment["DISPLAY"] = display;
-            using var p = Process.Start(start)!;
-            var output = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(TimeSpan.FromSeconds(30))) p.Kill();
-            p.WaitForExit();
-            if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {command}: exit {p.ExitCode}: {p.StandardError.ReadToEnd()}");
-            return output.Result.Trim();
-        }
     }
 }
